@@ -1,0 +1,71 @@
+using CarPark.Platform.Core;
+
+namespace CarPark.Desktop;
+
+/// <summary>The program's flags. Unknown flags are reported once each and ignored.</summary>
+public sealed class CommandLine
+{
+    public string? DataDir { get; private set; }
+    public string? Scene { get; private set; }
+    public int? Level { get; private set; }
+    public int? Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public bool Headless { get; private set; }
+    public int Width { get; private set; } = 540;
+    public int Height { get; private set; } = 960;
+    public bool ShowHelp { get; private set; }
+    public List<string> Problems { get; } = new();
+
+    public const string Usage =
+        "usage: CarPark [--data-dir DIR] [--scene NAME] [--level N] [--frames N] [--screenshot FILE] [--headless] [--size WxH]";
+
+    public static CommandLine Parse(string[] args)
+    {
+        var cl = new CommandLine();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string arg = args[i];
+            string? Next()
+            {
+                if (i + 1 < args.Length) return args[++i];
+                cl.Problems.Add($"flag {arg} needs a value; ignored");
+                return null;
+            }
+            switch (arg)
+            {
+                case "--data-dir": cl.DataDir = Next(); break;
+                case "--scene": cl.Scene = Next(); break;
+                case "--screenshot": cl.Screenshot = Next(); break;
+                case "--headless": cl.Headless = true; break;
+                case "--help" or "-h": cl.ShowHelp = true; break;
+                case "--level": cl.Level = ParseInt(cl, arg, Next()); break;
+                case "--frames": cl.Frames = ParseInt(cl, arg, Next()); break;
+                case "--size":
+                    var size = Next();
+                    var parts = size?.Split('x');
+                    if (parts is { Length: 2 } && int.TryParse(parts[0], out var w) && int.TryParse(parts[1], out var h) && w > 0 && h > 0)
+                    {
+                        cl.Width = w;
+                        cl.Height = h;
+                    }
+                    else if (size is not null) cl.Problems.Add($"--size wants WIDTHxHEIGHT, got '{size}'; using 540x960");
+                    break;
+                default: cl.Problems.Add($"unknown flag '{arg}' ignored"); break;
+            }
+        }
+        return cl;
+    }
+
+    private static int? ParseInt(CommandLine cl, string flag, string? value)
+    {
+        if (value is null) return null;
+        if (int.TryParse(value, out var n) && n >= 0) return n;
+        cl.Problems.Add($"{flag} wants a whole number, got '{value}'; ignored");
+        return null;
+    }
+
+    public void ReportProblems()
+    {
+        foreach (var p in Problems) Log.Warning(p);
+    }
+}

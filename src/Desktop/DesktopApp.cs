@@ -1,0 +1,130 @@
+using CarPark.Game;
+using CarPark.Platform.Backend;
+using CarPark.Platform.Core;
+using CarPark.Platform.Input;
+using CarPark.Platform.Storage;
+using Raylib_cs;
+
+namespace CarPark.Desktop;
+
+/// <summary>The composition root: reads the flags, binds the Raylib (or headless) backend, registers the game and runs the loop.</summary>
+public static class DesktopApp
+{
+    public const string Title = "CarPark";
+
+    public static int Run(string[] args)
+    {
+        var cl = CommandLine.Parse(args);
+        if (cl.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        var data = DataFolder.Open(cl.DataDir);
+        if (data.Writable) Log.OpenFile(data.File("carpark.log"));
+        Log.Info($"{Title} starting; data folder '{data.Path}'");
+        cl.ReportProblems();
+        try
+        {
+            return cl.Headless ? RunHeadless(cl, data) : RunWindow(cl, data);
+        }
+        finally
+        {
+            Log.OpenFile(null);
+        }
+    }
+
+    private static int RunHeadless(CommandLine cl, DataFolder data)
+    {
+        var options = new EngineOptions { Clock = new FixedClock(HeadlessHost.FrameSeconds), DataFolder = data, ScreenWidth = cl.Width, ScreenHeight = cl.Height };
+        var host = new Host(options, new HeadlessInput(), new NullRenderer(), new NullAudioDevice());
+        Start(host, cl);
+        int frames = cl.Frames ?? 600;
+        for (int i = 0; i < frames && !host.Engine.QuitRequested; i++) host.RunFrame();
+        if (cl.Screenshot is not null) Log.Warning("--screenshot needs a window; none taken in --headless");
+        host.Engine.Quit();
+        Log.Info($"Ran {frames} frames headless");
+        return 0;
+    }
+
+    private static int RunWindow(CommandLine cl, DataFolder data)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Log.Error("No display found (DISPLAY is not set). Run under a desktop session, under xvfb-run, or with --headless.");
+            return 2;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(cl.Width, cl.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (no usable display or OpenGL 3.3). Try --headless.");
+            return 2;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        var audio = RaylibAudioDevice.Open();
+        using var renderer = new RaylibRenderer();
+        var options = new EngineOptions { Clock = new RealClock(), DataFolder = data, ScreenWidth = Raylib.GetRenderWidth(), ScreenHeight = Raylib.GetRenderHeight() };
+        var host = new Host(options, new RaylibInput(), renderer, audio);
+        var engine = host.Engine;
+        engine.Time.TargetFrameRate = 100;
+        Start(host, cl);
+
+        int frame = 0;
+        int appliedFps = int.MinValue;
+        bool focused = true;
+        while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
+        {
+            if (appliedFps != engine.Time.TargetFrameRate)
+            {
+                appliedFps = engine.Time.TargetFrameRate;
+                Raylib.SetTargetFPS(appliedFps > 0 ? appliedFps : 0);
+            }
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                engine.SetFocus(focused);
+            }
+            engine.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            host.RunFrame();
+            frame++;
+            if (cl.Frames is int n && frame >= n)
+            {
+                if (cl.Screenshot is not null) SaveScreenshot(cl.Screenshot);
+                break;
+            }
+        }
+        engine.Quit();
+        (audio as RaylibAudioDevice)?.Close();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    /// <summary>Registers the game's scenes and opens the one asked for (or the first).</summary>
+    private static void Start(Host host, CommandLine cl)
+    {
+        var engine = host.Engine;
+        GameSetup.RegisterScenes(engine);
+        string scene = cl.Scene ?? GameSetup.FirstScene ?? CarPark.Platform.Demo.DemoScene.Name;
+        if (!engine.Scenes.Has(scene))
+        {
+            Log.Warning($"No scene named '{scene}'; opening '{GameSetup.FirstScene ?? CarPark.Platform.Demo.DemoScene.Name}'");
+            scene = GameSetup.FirstScene ?? CarPark.Platform.Demo.DemoScene.Name;
+        }
+        host.LoadScene(scene);
+    }
+
+    /// <summary>Reads back the last drawn frame and writes it as a PNG at the path given (folders created).</summary>
+    private static void SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (ok) Log.Info($"Screenshot saved to '{full}'");
+        else Log.Error($"Screenshot could not be written to '{full}'");
+    }
+}

@@ -1,0 +1,3 @@
+using CarPark.Desktop;
+
+return DesktopApp.Run(args);

@@ -1,0 +1,3 @@
+global using System.Numerics;
+global using CarPark.Platform.Core;
+global using CarPark.Platform.Timing;

@@ -1,0 +1,273 @@
+using System.Collections;
+using System.Reflection;
+
+namespace CarPark.Platform.Core;
+
+public sealed partial class SceneObject
+{
+    /// <summary>Destroys an object and its children: it tests as destroyed at once; its components are
+    /// disabled and get <see cref="Component.OnDestroyed"/> at the end of the frame.</summary>
+    public static void Destroy(SceneObject? obj)
+    {
+        if (obj is null || obj.IsDestroyed) return;
+        if (obj.World is null)
+        {
+            obj.MarkDestroyed();
+            obj.Transform.SetParent(null, false);
+            return;
+        }
+        obj.MarkDestroyed();
+        obj.World.QueueDestroy(obj);
+    }
+
+    /// <summary>Destroys one component at the end of the frame.</summary>
+    public static void Destroy(Component? component)
+    {
+        if (component is null || component.IsDestroyed) return;
+        var owner = component.SceneObject;
+        if (owner.World is null)
+        {
+            component.IsDestroyed = true;
+            owner._components.Remove(component);
+            return;
+        }
+        owner.World.Unregister(component);
+        if (component.Live)
+        {
+            component.Live = false;
+            owner.World.CallHook(component, static x => x.OnDisabled());
+        }
+        owner.World.Routines.StopAll(component);
+        component.IsDestroyed = true;
+        owner.World.QueueDestroy(component);
+    }
+
+    public void Destroy() => Destroy(this);
+
+    private void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        var children = Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) children[i].SceneObject.MarkDestroyed();
+    }
+
+    /// <summary>End-of-frame teardown of a destroyed subtree: children first, then this object.</summary>
+    internal void Teardown()
+    {
+        var children = Transform.ChildList;
+        for (int i = children.Count - 1; i >= 0; i--) children[i].SceneObject.Teardown();
+        var world = World!;
+        for (int i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (c.Live)
+            {
+                c.Live = false;
+                world.Unregister(c);
+                world.CallHook(c, static x => x.OnDisabled());
+            }
+            world.Routines.StopAll(c);
+            world.Invoker.Cancel(c, null);
+            if (c.Stage != ComponentStage.New && c.Stage != ComponentStage.Destroyed)
+                world.CallHook(c, static x => x.OnDestroyed());
+            c.Stage = ComponentStage.Destroyed;
+            c.IsDestroyed = true;
+        }
+        ActiveInHierarchyCached = false;
+    }
+
+    internal void RemoveDestroyedComponent(Component c)
+    {
+        World?.Invoker.Cancel(c, null);
+        if (c.Stage != ComponentStage.New) World?.CallHook(c, static x => x.OnDestroyed());
+        c.Stage = ComponentStage.Destroyed;
+        _components.Remove(c);
+    }
+
+    // ---- instantiation ----
+
+    /// <summary>Copies a template or a live object (with children and components) into the active scene.
+    /// The copy keeps the template's name, and references inside the template point into the copy.</summary>
+    public static SceneObject Instantiate(SceneObject template, Transform? parent = null)
+    {
+        var engine = parent?.SceneObject.World ?? Engine.Current;
+        var copy = CloneDetached(template);
+        copy.Attach(engine, parent);
+        return copy;
+    }
+
+    public static SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var copy = CloneDetached(template);
+        copy.Transform.Position = position;
+        copy.Transform.Rotation = rotation;
+        var engine = parent?.SceneObject.World ?? Engine.Current;
+        copy.Attach(engine, parent, keepWorld: true);
+        return copy;
+    }
+
+    /// <summary>Builds an object with a builder function (a template written as code) under a parent.</summary>
+    public static SceneObject Instantiate(Func<SceneObject> builder, Transform? parent = null)
+    {
+        var obj = builder();
+        if (parent is not null) obj.Transform.SetParent(parent, false);
+        return obj;
+    }
+
+    private static SceneObject CloneDetached(SceneObject template)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CloneTree(template, map);
+        // Remap references and let components fix their own state, before any hook runs.
+        foreach (var pair in map)
+        {
+            if (pair.Value is Component clone)
+            {
+                RemapFields(clone, map);
+                clone.OnCloned((Component)pair.Key);
+            }
+        }
+        return copy;
+    }
+
+    private static SceneObject CloneTree(SceneObject source, Dictionary<object, object> map)
+    {
+        var copy = new SceneObject(source.Name, null, null)
+        {
+            Tag = source.Tag,
+            _layer = source._layer,
+            _activeSelf = source._activeSelf,
+        };
+        copy.ActiveInHierarchyCached = false;
+        map[source] = copy;
+        map[source.Transform] = copy.Transform;
+        copy.Transform.CopyLocalPose(source.Transform);
+        foreach (var c in source._components)
+        {
+            if (c.IsDestroyed) continue;
+            var clone = (Component)MemberwiseCloneOf(c);
+            clone.SceneObject = copy;
+            clone.Stage = ComponentStage.New;
+            clone.Live = false;
+            clone.IsDestroyed = false;
+            clone.InUpdateList = clone.InFixedList = clone.InLateList = clone.InStartQueue = false;
+            copy._components.Add(clone);
+            map[c] = clone;
+        }
+        foreach (var child in source.Transform.ChildList)
+        {
+            if (child.SceneObject.IsDestroyed) continue;
+            var childCopy = CloneTree(child.SceneObject, map);
+            childCopy.Transform.AttachChildRaw(copy.Transform);
+        }
+        return copy;
+    }
+
+    private void Attach(Engine engine, Transform? parent, bool keepWorld = false)
+    {
+        SetWorldRecursive(engine, engine.Scenes.CurrentHandle);
+        if (parent is not null)
+        {
+            Transform.SetParent(parent, keepWorld);
+        }
+        else
+        {
+            engine.AddRoot(this);
+            RefreshHierarchy();
+        }
+    }
+
+    private void SetWorldRecursive(Engine engine, int handle)
+    {
+        World = engine;
+        SceneHandle = handle;
+        foreach (var child in Transform.ChildList) child.SceneObject.SetWorldRecursive(engine, handle);
+    }
+
+    private static readonly Func<object, object> MemberwiseCloneOf = CreateCloner();
+
+    private static Func<object, object> CreateCloner()
+    {
+        var method = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+        return obj => method.Invoke(obj, null)!;
+    }
+
+    private static readonly Dictionary<Type, FieldInfo[]> _fieldCache = new();
+
+    private static FieldInfo[] FieldsOf(Type type)
+    {
+        lock (_fieldCache)
+        {
+            if (_fieldCache.TryGetValue(type, out var cached)) return cached;
+            var list = new List<FieldInfo>();
+            for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+            {
+                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (f.IsInitOnly && f.FieldType.IsValueType) continue;
+                    list.Add(f);
+                }
+            }
+            var result = list.ToArray();
+            _fieldCache[type] = result;
+            return result;
+        }
+    }
+
+    /// <summary>Points fields that refer into the template at the copy; arrays and lists get copies of their own.</summary>
+    private static void RemapFields(Component clone, Dictionary<object, object> map)
+    {
+        foreach (var field in FieldsOf(clone.GetType()))
+        {
+            var value = field.GetValue(clone);
+            if (value is null) continue;
+            if (map.TryGetValue(value, out var mapped))
+            {
+                field.SetValue(clone, mapped);
+            }
+            else if (value is Array array && !field.FieldType.GetElementType()!.IsPrimitive)
+            {
+                var copy = (Array)array.Clone();
+                for (int i = 0; i < copy.Length; i++)
+                {
+                    var item = copy.GetValue(i);
+                    if (item is not null && map.TryGetValue(item, out var m)) copy.SetValue(m, i);
+                }
+                field.SetValue(clone, copy);
+            }
+            else if (value is Array primitives)
+            {
+                field.SetValue(clone, primitives.Clone());
+            }
+            else if (value is IList list && field.FieldType.IsGenericType && field.FieldType.GetGenericTypeDefinition() == typeof(List<>))
+            {
+                var copy = (IList)Activator.CreateInstance(field.FieldType, list.Count)!;
+                foreach (var item in list) copy.Add(item is not null && map.TryGetValue(item, out var m) ? m : item);
+                field.SetValue(clone, copy);
+            }
+        }
+    }
+
+    // ---- finding ----
+
+    /// <summary>An active object by name in the loaded scenes, or null.</summary>
+    public static SceneObject? Find(string name) => Engine.Current.FindObject(name);
+
+    public static SceneObject? FindWithTag(string tag) => Engine.Current.FindWithTag(tag);
+
+    public static List<SceneObject> FindAllWithTag(string tag)
+    {
+        var list = new List<SceneObject>();
+        Engine.Current.FindAllWithTag(tag, list);
+        return list;
+    }
+
+    public static T? FindComponent<T>(bool includeInactive = false) where T : class => Engine.Current.FindComponent<T>(includeInactive);
+
+    public static List<T> FindComponents<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        Engine.Current.FindComponents(list, includeInactive);
+        return list;
+    }
+}

@@ -1,0 +1,76 @@
+namespace CarPark.Platform.Rendering;
+
+/// <summary>Triangles built in code, in the game's frame. Indices wind clockwise seen from outside
+/// (the left-handed front face); the renderer converts. Meshes are shared and never change after building,
+/// except through <see cref="MarkChanged"/>.</summary>
+public sealed class Mesh
+{
+    private static int _nextId;
+
+    public Mesh(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices)
+    {
+        if (positions.Length != normals.Length || positions.Length != uvs.Length)
+            throw new ArgumentException("positions, normals and uvs differ in length");
+        if (positions.Length > ushort.MaxValue) throw new ArgumentException("too many vertices for one mesh");
+        Name = name;
+        Positions = positions;
+        Normals = normals;
+        Uvs = uvs;
+        Indices = indices;
+        Id = Interlocked.Increment(ref _nextId);
+        Bounds = Bounds.Of(positions);
+    }
+
+    public int Id { get; }
+    public string Name { get; }
+    public Vector3[] Positions { get; }
+    public Vector3[] Normals { get; }
+    public Vector2[] Uvs { get; }
+    public ushort[] Indices { get; }
+    public Bounds Bounds { get; private set; }
+    public int Version { get; private set; }
+    public int VertexCount => Positions.Length;
+    public int TriangleCount => Indices.Length / 3;
+
+    public void MarkChanged()
+    {
+        Version++;
+        Bounds = Bounds.Of(Positions);
+    }
+}
+
+/// <summary>An axis-aligned box.</summary>
+public readonly record struct Bounds(Vector3 Min, Vector3 Max)
+{
+    public Vector3 Center => (Min + Max) * 0.5f;
+    public Vector3 Size => Max - Min;
+    public Vector3 Extents => (Max - Min) * 0.5f;
+
+    public static Bounds Of(ReadOnlySpan<Vector3> points)
+    {
+        if (points.Length == 0) return new Bounds(Vector3.Zero, Vector3.Zero);
+        var min = points[0];
+        var max = points[0];
+        foreach (var p in points)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return new Bounds(min, max);
+    }
+
+    public Bounds Transformed(Matrix4x4 m)
+    {
+        Span<Vector3> corners = stackalloc Vector3[8];
+        for (int i = 0; i < 8; i++)
+        {
+            var c = new Vector3((i & 1) == 0 ? Min.X : Max.X, (i & 2) == 0 ? Min.Y : Max.Y, (i & 4) == 0 ? Min.Z : Max.Z);
+            corners[i] = Vector3.Transform(c, m);
+        }
+        return Of(corners);
+    }
+
+    public bool Contains(Vector3 p) => p.X >= Min.X && p.X <= Max.X && p.Y >= Min.Y && p.Y <= Max.Y && p.Z >= Min.Z && p.Z <= Max.Z;
+
+    public Bounds Encapsulate(Bounds other) => new(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
+}

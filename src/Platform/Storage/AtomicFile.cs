@@ -1,0 +1,62 @@
+using CarPark.Platform.Core;
+
+namespace CarPark.Platform.Storage;
+
+/// <summary>Writes a file so that a crash at any moment leaves either the old or the new content:
+/// write a temporary file beside it, flush it to disk, then rename it over the old one.</summary>
+public static class AtomicFile
+{
+    public const string TempSuffix = ".tmp";
+
+    /// <summary>Test seam: runs after the temporary file is on disk and before the rename.</summary>
+    internal static Action<string>? BeforeRename;
+
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    {
+        string temp = path + TempSuffix;
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+        BeforeRename?.Invoke(temp);
+        File.Move(temp, path, overwrite: true);
+    }
+
+    public static void WriteAllText(string path, string text) => WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
+
+    /// <summary>Writes and reports failure as false with one log line, never an exception.</summary>
+    public static bool TryWriteAllBytes(string path, ReadOnlySpan<byte> bytes, string what)
+    {
+        try
+        {
+            WriteAllBytes(path, bytes);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not save {what} to '{path}': {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Moves an unreadable file aside (never deletes it) so the player or a developer can recover it.</summary>
+    public static string? KeepAside(string path, string reason)
+    {
+        try
+        {
+            if (!File.Exists(path)) return null;
+            string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
+            string aside = $"{path}.bad-{stamp}";
+            for (int i = 1; File.Exists(aside); i++) aside = $"{path}.bad-{stamp}-{i}";
+            File.Move(path, aside);
+            Log.Warning($"'{Path.GetFileName(path)}' is unreadable ({reason}); kept as '{Path.GetFileName(aside)}', starting from defaults");
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"'{Path.GetFileName(path)}' is unreadable ({reason}) and could not be moved aside: {e.Message}");
+            return null;
+        }
+    }
+}

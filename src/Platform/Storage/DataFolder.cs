@@ -1,0 +1,54 @@
+using CarPark.Platform.Core;
+
+namespace CarPark.Platform.Storage;
+
+/// <summary>The persistent data folder: <c>--data-dir</c>, else <c>CARPARK_DATA_DIR</c>, else the XDG data home's "carpark".</summary>
+public sealed class DataFolder
+{
+    public const string EnvironmentVariable = "CARPARK_DATA_DIR";
+
+    private DataFolder(string path, bool writable)
+    {
+        Path = path;
+        Writable = writable;
+    }
+
+    public string Path { get; }
+
+    /// <summary>False when the folder could not be created or written; settings then live in memory only.</summary>
+    public bool Writable { get; }
+
+    public string File(string name) => System.IO.Path.Combine(Path, name.TrimStart('/', '\\'));
+
+    public static string DefaultPath()
+    {
+        var env = Environment.GetEnvironmentVariable(EnvironmentVariable);
+        if (!string.IsNullOrWhiteSpace(env)) return env;
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (string.IsNullOrWhiteSpace(xdg))
+            xdg = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return System.IO.Path.Combine(xdg, "carpark");
+    }
+
+    /// <summary>Opens (creating when missing) the folder; an unusable one is reported once and marked unwritable.</summary>
+    public static DataFolder Open(string? path)
+    {
+        path = System.IO.Path.GetFullPath(string.IsNullOrWhiteSpace(path) ? DefaultPath() : path);
+        try
+        {
+            Directory.CreateDirectory(path);
+            var probe = System.IO.Path.Combine(path, ".write-test");
+            System.IO.File.WriteAllText(probe, "");
+            System.IO.File.Delete(probe);
+            return new DataFolder(path, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log.Warning($"Data folder '{path}' is not writable ({e.Message}); progress is kept in memory only this run");
+            return new DataFolder(path, false);
+        }
+    }
+
+    /// <summary>A folder in memory only, for tools that must not touch disk.</summary>
+    public static DataFolder InMemory() => new(System.IO.Path.GetTempPath(), false);
+}

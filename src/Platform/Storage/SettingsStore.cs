@@ -1,0 +1,166 @@
+using System.Text.Json;
+using CarPark.Platform.Core;
+
+namespace CarPark.Platform.Storage;
+
+/// <summary>
+/// The key-value settings store (int, float, string). Reads come from memory; writes mark the store dirty and the
+/// engine saves it atomically before the frame ends, so nothing shown to the player is lost in a crash.
+/// </summary>
+public sealed class SettingsStore
+{
+    public const string FileName = "settings.json";
+
+    private readonly Dictionary<string, int> _ints = new();
+    private readonly Dictionary<string, float> _floats = new();
+    private readonly Dictionary<string, string> _strings = new();
+    private readonly string? _path;
+    private bool _saveFailedLogged;
+
+    public SettingsStore(DataFolder folder)
+    {
+        _path = folder.Writable ? folder.File(FileName) : null;
+        Load();
+    }
+
+    /// <summary>A store that never touches disk.</summary>
+    public SettingsStore() => _path = null;
+
+    public bool IsDirty { get; private set; }
+    public string? FilePath => _path;
+
+    public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => _floats.TryGetValue(key, out var v) ? v : defaultValue;
+    public string GetString(string key, string defaultValue = "") => _strings.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public void SetInt(string key, int value)
+    {
+        if (_ints.TryGetValue(key, out var old) && old == value && !_floats.ContainsKey(key) && !_strings.ContainsKey(key)) return;
+        ClearKey(key);
+        _ints[key] = value;
+        IsDirty = true;
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        if (_floats.TryGetValue(key, out var old) && old.Equals(value) && !_ints.ContainsKey(key) && !_strings.ContainsKey(key)) return;
+        ClearKey(key);
+        _floats[key] = value;
+        IsDirty = true;
+    }
+
+    public void SetString(string key, string value)
+    {
+        value ??= "";
+        if (_strings.TryGetValue(key, out var old) && old == value && !_ints.ContainsKey(key) && !_floats.ContainsKey(key)) return;
+        ClearKey(key);
+        _strings[key] = value;
+        IsDirty = true;
+    }
+
+    public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key) || _strings.ContainsKey(key);
+
+    public void DeleteKey(string key)
+    {
+        if (ClearKey(key)) IsDirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        _ints.Clear();
+        _floats.Clear();
+        _strings.Clear();
+        IsDirty = true;
+    }
+
+    private bool ClearKey(string key) => _ints.Remove(key) | _floats.Remove(key) | _strings.Remove(key);
+
+    public void SaveIfDirty()
+    {
+        if (IsDirty) Save();
+    }
+
+    /// <summary>Writes the file atomically; a failure is logged once and the values stay in memory.</summary>
+    public bool Save()
+    {
+        IsDirty = false;
+        if (_path is null) return false;
+        try
+        {
+            AtomicFile.WriteAllBytes(_path, Serialize());
+            _saveFailedLogged = false;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!_saveFailedLogged) Log.Error($"Settings could not be saved to '{_path}': {e.Message}; keeping them in memory");
+            _saveFailedLogged = true;
+            return false;
+        }
+    }
+
+    private byte[] Serialize()
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("version", 1);
+            w.WriteStartObject("ints");
+            foreach (var (k, v) in _ints.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteNumber(k, v);
+            w.WriteEndObject();
+            w.WriteStartObject("floats");
+            // Round-trip format: a float reads back bit for bit.
+            foreach (var (k, v) in _floats.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteString(k, v.ToString("R", System.Globalization.CultureInfo.InvariantCulture));
+            w.WriteEndObject();
+            w.WriteStartObject("strings");
+            foreach (var (k, v) in _strings.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteString(k, v);
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    private void Load()
+    {
+        if (_path is null || !File.Exists(_path)) return;
+        try
+        {
+            var bytes = File.ReadAllBytes(_path);
+            using var doc = JsonDocument.Parse(bytes);
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new FormatException("not a settings object");
+            if (root.TryGetProperty("ints", out var ints))
+                foreach (var p in ints.EnumerateObject()) _ints[p.Name] = p.Value.GetInt32();
+            if (root.TryGetProperty("floats", out var floats))
+                foreach (var p in floats.EnumerateObject())
+                    _floats[p.Name] = float.Parse(p.Value.GetString() ?? throw new FormatException("float is not text"), System.Globalization.CultureInfo.InvariantCulture);
+            if (root.TryGetProperty("strings", out var strings))
+                foreach (var p in strings.EnumerateObject()) _strings[p.Name] = p.Value.GetString() ?? "";
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or OverflowException)
+        {
+            _ints.Clear();
+            _floats.Clear();
+            _strings.Clear();
+            AtomicFile.KeepAside(_path, e.GetType().Name);
+        }
+    }
+}
+
+/// <summary>Static view of the current engine's settings store, as game code reads it.</summary>
+public static class Settings
+{
+    private static SettingsStore S => Engine.Current.Settings;
+
+    public static int GetInt(string key, int defaultValue = 0) => S.GetInt(key, defaultValue);
+    public static float GetFloat(string key, float defaultValue = 0f) => S.GetFloat(key, defaultValue);
+    public static string GetString(string key, string defaultValue = "") => S.GetString(key, defaultValue);
+    public static void SetInt(string key, int value) => S.SetInt(key, value);
+    public static void SetFloat(string key, float value) => S.SetFloat(key, value);
+    public static void SetString(string key, string value) => S.SetString(key, value);
+    public static bool HasKey(string key) => S.HasKey(key);
+    public static void DeleteKey(string key) => S.DeleteKey(key);
+    public static void DeleteAll() => S.DeleteAll();
+    public static void Save() => S.Save();
+}

@@ -1,0 +1,56 @@
+using CarPark.Platform.Core;
+
+namespace CarPark.Platform.Timing;
+
+/// <summary>Facts about the device and the wall clock, seen through the host's clock so tests can move it.</summary>
+public static class Device
+{
+    /// <summary>Desktop machines report more than 2048 MB, as the game's rules expect of a capable device.</summary>
+    public static int SystemMemoryMB { get; set; } = 8192;
+
+    /// <summary>A switch; online unless a test or the stand-in settings turn it off.</summary>
+    public static bool NetworkReachable { get; set; } = true;
+
+    public static DateTime UtcNow => Engine.HasCurrent ? Engine.Current.Clock.UtcNow : DateTime.UtcNow;
+    public static DateTime Now => UtcNow.ToLocalTime();
+}
+
+/// <summary>The game's random source: integer ranges exclude the upper bound; seedable for tests.</summary>
+public static class Rng
+{
+    private static Random _random = new();
+
+    public static void Seed(int seed) => _random = new Random(seed);
+
+    /// <summary>An integer in [min, max); returns min when the range is empty.</summary>
+    public static int Range(int minInclusive, int maxExclusive) =>
+        maxExclusive <= minInclusive ? minInclusive : _random.Next(minInclusive, maxExclusive);
+
+    /// <summary>A float in [min, max].</summary>
+    public static float Range(float min, float max) => min + (float)_random.NextDouble() * (max - min);
+
+    /// <summary>A float in [0, 1).</summary>
+    public static float Value => (float)_random.NextDouble();
+
+    public static Vector2 InsideUnitCircle
+    {
+        get
+        {
+            float angle = Value * MathF.PI * 2f;
+            float r = MathF.Sqrt(Value);
+            return new Vector2(MathF.Cos(angle) * r, MathF.Sin(angle) * r);
+        }
+    }
+
+    public static Vector3 InsideUnitSphere
+    {
+        get
+        {
+            while (true)
+            {
+                var v = new Vector3(Value * 2 - 1, Value * 2 - 1, Value * 2 - 1);
+                if (v.LengthSquared() <= 1f) return v;
+            }
+        }
+    }
+}

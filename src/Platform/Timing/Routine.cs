@@ -1,0 +1,197 @@
+using System.Collections;
+using CarPark.Platform.Core;
+
+namespace CarPark.Platform.Timing;
+
+/// <summary>A running routine; yield it from another routine to wait for it to finish.</summary>
+public sealed class Routine
+{
+    internal readonly Stack<IEnumerator> Frames = new(2);
+    internal WaitKind Kind;
+    internal double WakeAt;
+    internal object? WaitTarget;
+    internal int YieldFrame;
+
+    internal Routine(Component owner) => Owner = owner;
+
+    public Component Owner { get; }
+    public bool IsDone { get; internal set; }
+}
+
+internal enum WaitKind : byte { NextFrame, Scaled, Real, FixedStep, EndOfFrame, Until, While, Routine, Operation }
+
+/// <summary>Advances every routine of the engine. Routines start synchronously up to their first yield.</summary>
+internal sealed class RoutineScheduler
+{
+    private readonly Engine _engine;
+    private readonly List<Routine> _running = new(64);
+    private bool _needsCompact;
+
+    public RoutineScheduler(Engine engine) => _engine = engine;
+
+    public int Count => _running.Count;
+
+    public Routine Start(Component owner, IEnumerator body)
+    {
+        var routine = new Routine(owner);
+        if (!owner.Live)
+        {
+            Log.Warning($"'{owner.Name}': routine not started, the object is inactive");
+            routine.IsDone = true;
+            return routine;
+        }
+        routine.Frames.Push(body);
+        _running.Add(routine);
+        Step(routine);
+        return routine;
+    }
+
+    public void Stop(Routine routine)
+    {
+        if (routine.IsDone) return;
+        routine.IsDone = true;
+        routine.Frames.Clear();
+        _needsCompact = true;
+    }
+
+    public void StopAll(Component owner)
+    {
+        for (int i = 0; i < _running.Count; i++)
+            if (_running[i].Owner == owner) Stop(_running[i]);
+    }
+
+    public void StopAll()
+    {
+        for (int i = 0; i < _running.Count; i++) Stop(_running[i]);
+    }
+
+    /// <summary>Resumes routines waiting for the phase given; routines started during the pass wait for the next one.</summary>
+    public void Resume(WaitPhase phase)
+    {
+        int n = _running.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var r = _running[i];
+            if (r.IsDone) continue;
+            if (Ready(r, phase)) Step(r);
+        }
+        if (_needsCompact) Compact();
+    }
+
+    private bool Ready(Routine r, WaitPhase phase)
+    {
+        var time = _engine.Time;
+        switch (r.Kind)
+        {
+            case WaitKind.FixedStep: return phase == WaitPhase.FixedStep;
+            case WaitKind.EndOfFrame: return phase == WaitPhase.EndOfFrame;
+        }
+        // A routine never resumes in the frame it yielded in.
+        if (phase != WaitPhase.Frame || time.FrameCount <= r.YieldFrame) return false;
+        return r.Kind switch
+        {
+            WaitKind.NextFrame => true,
+            WaitKind.Scaled => time.Time >= r.WakeAt,
+            WaitKind.Real => time.UnscaledTime >= r.WakeAt,
+            WaitKind.Until => ((Func<bool>)r.WaitTarget!)(),
+            WaitKind.While => !((Func<bool>)r.WaitTarget!)(),
+            WaitKind.Routine => ((Routine)r.WaitTarget!).IsDone,
+            WaitKind.Operation => ((IAsyncOperation)r.WaitTarget!).IsDone,
+            _ => true,
+        };
+    }
+
+    private void Step(Routine r)
+    {
+        while (!r.IsDone)
+        {
+            var frame = r.Frames.Peek();
+            bool moved;
+            try
+            {
+                moved = frame.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"routine on '{r.Owner.Name}'");
+                Stop(r);
+                return;
+            }
+            if (r.IsDone) return; // stopped from inside itself
+            if (!moved)
+            {
+                r.Frames.Pop();
+                if (r.Frames.Count == 0)
+                {
+                    r.IsDone = true;
+                    _needsCompact = true;
+                    return;
+                }
+                continue; // the enclosing routine goes on at once, as a nested call returns
+            }
+            if (Wait(r, frame.Current)) return;
+        }
+    }
+
+    /// <summary>Sets the routine's wait from a yielded value; false when it should go on at once.</summary>
+    private bool Wait(Routine r, object? yielded)
+    {
+        var time = _engine.Time;
+        r.WaitTarget = null;
+        r.YieldFrame = time.FrameCount;
+        switch (yielded)
+        {
+            case null:
+                r.Kind = WaitKind.NextFrame;
+                return true;
+            case WaitSeconds s:
+                r.Kind = WaitKind.Scaled;
+                r.WakeAt = time.Time + s.Seconds;
+                return true;
+            case WaitRealSeconds s:
+                r.Kind = WaitKind.Real;
+                r.WakeAt = time.UnscaledTime + s.Seconds;
+                return true;
+            case WaitFixedStep:
+                r.Kind = WaitKind.FixedStep;
+                return true;
+            case WaitEndOfFrame:
+                r.Kind = WaitKind.EndOfFrame;
+                return true;
+            case WaitUntil u:
+                if (u.Condition()) return false;
+                r.Kind = WaitKind.Until;
+                r.WaitTarget = u.Condition;
+                return true;
+            case WaitWhile w:
+                if (!w.Condition()) return false;
+                r.Kind = WaitKind.While;
+                r.WaitTarget = w.Condition;
+                return true;
+            case Routine other:
+                if (other.IsDone) return false;
+                r.Kind = WaitKind.Routine;
+                r.WaitTarget = other;
+                return true;
+            case IAsyncOperation op:
+                if (op.IsDone) return false;
+                r.Kind = WaitKind.Operation;
+                r.WaitTarget = op;
+                return true;
+            case IEnumerator nested:
+                r.Frames.Push(nested);
+                return false;
+            default:
+                r.Kind = WaitKind.NextFrame;
+                return true;
+        }
+    }
+
+    private void Compact()
+    {
+        _running.RemoveAll(static r => r.IsDone);
+        _needsCompact = false;
+    }
+}
+
+internal enum WaitPhase : byte { Frame, FixedStep, EndOfFrame }

@@ -1,0 +1,15 @@
+using CarPark.Game;
+using CarPark.Platform.Backend;
+
+namespace CarPark.Game.Tests;
+
+public class Smoke
+{
+    [Fact]
+    public void GameScenesRegister()
+    {
+        using var host = HeadlessHost.Create();
+        GameSetup.RegisterScenes(host.Engine);
+        Assert.NotEmpty(host.Engine.Scenes.Names);
+    }
+}
