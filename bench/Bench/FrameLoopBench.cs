@@ -1,0 +1,43 @@
+using System.Diagnostics;
+using CarPark.Platform.Backend;
+using CarPark.Platform.Core;
+
+namespace CarPark.Bench;
+
+/// <summary>The engine's frame loop alone: many live objects, each with a component that works every frame.</summary>
+public static class FrameLoopBench
+{
+    private sealed class Spinner : Component
+    {
+        private float _angle;
+
+        protected override void OnUpdate()
+        {
+            _angle += CarPark.Platform.Timing.Time.DeltaTime * 90f;
+            Transform.LocalEulerAngles = new System.Numerics.Vector3(0, _angle, 0);
+        }
+    }
+
+    public static void Run(string[] args)
+    {
+        int objects = args.Length > 0 ? int.Parse(args[0]) : 2000;
+        int frames = args.Length > 1 ? int.Parse(args[1]) : 1000;
+        using var host = HeadlessHost.Create();
+        for (int i = 0; i < objects; i++)
+        {
+            var o = new SceneObject("Spinner_" + i);
+            o.AddComponent<Spinner>();
+        }
+        host.RunFrames(100); // warm-up: starts, JIT, list growth
+
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        host.RunFrames(frames);
+        watch.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+
+        Console.WriteLine("| objects | frames | us per frame | bytes per frame |");
+        Console.WriteLine("|---:|---:|---:|---:|");
+        Console.WriteLine($"| {objects} | {frames} | {watch.Elapsed.TotalMilliseconds * 1000.0 / frames:0.0} | {bytes / (double)frames:0.##} |");
+    }
+}
