@@ -96,9 +96,11 @@ public sealed class Camera : Component, IRegistered
     }
 
     /// <summary>Whether any part of the bounds may be in view (a cheap test against the view frustum's planes).</summary>
-    public bool IsVisible(Bounds bounds)
+    public bool IsVisible(Bounds bounds) => IsVisible(bounds, ViewMatrix * ProjectionMatrix);
+
+    /// <summary>The same test against a view-projection matrix computed once per frame.</summary>
+    public static bool IsVisible(Bounds bounds, Matrix4x4 m)
     {
-        var m = ViewMatrix * ProjectionMatrix;
         // Planes from the combined matrix (row-vector convention: columns give the planes).
         Span<Vector4> planes = stackalloc Vector4[6];
         var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
