@@ -117,7 +117,9 @@ public static class DemoScene
         emitter.EndColor = new Color(1f, 0.35f, 0.35f, 0f);
         emitter.StartSize = 0.28f;
         emitter.EndSize = 0.12f;
-        emitter.Duration = 0.1f;
+        emitter.Rate = 45f;
+        emitter.Loop = true;
+        emitter.PlayOnStart = true;
         burst.AddComponent<Repeat>();
     }
 
@@ -168,7 +170,7 @@ public static class DemoScene
         }
     }
 
-    /// <summary>Every two seconds: replays the object's particle burst, or sets an animator trigger.</summary>
+    /// <summary>Every 1.5 seconds: replays the object's particle burst, or sets an animator trigger.</summary>
     private sealed class Repeat : Component
     {
         private float _next = 0.3f;
@@ -178,7 +180,7 @@ public static class DemoScene
         protected internal override void OnUpdate()
         {
             if (Timing.Time.TimeSinceStart < _next) return;
-            _next += 2f;
+            _next += 1.5f;
             if (Trigger is null) GetComponent<ParticleEmitter>()?.Play();
             else GetComponent<StateAnimator>()?.SetTrigger(Trigger);
         }
