@@ -40,6 +40,9 @@ public static unsafe class RenderBench
         var rows = new List<(string Case, double Fps, double Bytes, int Draws)>();
         rows.Add(Bare(world, renderer, seconds));
         world.ShadowsEnabled = false;
+        renderer.Batching = false;
+        rows.Add(Ours("ours, shadows off, no batching", host, renderer, seconds));
+        renderer.Batching = true;
         rows.Add(Ours("ours, shadows off", host, renderer, seconds));
         world.ShadowsEnabled = true;
         rows.Add(Ours("ours, shadows on", host, renderer, seconds));
@@ -75,7 +78,7 @@ public static unsafe class RenderBench
     {
         var shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         var material = Raylib.LoadMaterialDefault();
-        if (Environment.GetEnvironmentVariable("BARE_DEFAULT_SHADER") is null) material.Shader = shader;
+        material.Shader = shader;
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightDir"), Vector3.Normalize(new Vector3(0.3f, -1f, -0.4f)), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightColor"), new Vector3(0.8f), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "ambient"), new Vector3(0.45f), ShaderUniformDataType.Vec3);

@@ -131,8 +131,8 @@ public sealed unsafe partial class RaylibRenderer
             _particlePositions[i] = Handedness.ToRightHanded(batch.Positions[i]);
             _particleColors[i] = ToRl(batch.Colors[i]);
         }
-        Raylib.UpdateMeshBuffer(_particleMesh, 0, new ReadOnlySpan<Vector3>(_particlePositions, 0, verts), 0);
-        Raylib.UpdateMeshBuffer(_particleMesh, 3, new ReadOnlySpan<RlColor>(_particleColors, 0, verts), 0);
+        Raylib.UpdateMeshBuffer(_particleMesh, RlMesh.VboIdIndexVertices, new ReadOnlySpan<Vector3>(_particlePositions, 0, verts), 0);
+        Raylib.UpdateMeshBuffer(_particleMesh, RlMesh.VboIdIndexColors, new ReadOnlySpan<RlColor>(_particleColors, 0, verts), 0);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor(255, 255, 255, 255);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
         SetFloat(_locFlash, 0f, ref _sentFlash);

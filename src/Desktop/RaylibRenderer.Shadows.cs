@@ -35,14 +35,7 @@ public sealed unsafe partial class RaylibRenderer
         Raylib.BeginMode3D(lightCamera);
         var lightView = Rlgl.GetMatrixModelview();
         var lightProjection = Rlgl.GetMatrixProjection();
-        var items = draws.Items;
-        for (int i = 0; i < draws.OpaqueCount; i++)
-        {
-            ref readonly var item = ref items[i];
-            if ((item.Flags & DrawFlags.CastShadows) == 0) continue;
-            Raylib.DrawMesh(Upload(item.Mesh), _depthMaterial, Matrix4x4.Transpose(Handedness.ToRightHanded(item.World)));
-            DrawCalls++;
-        }
+        DrawOpaque(draws, DrawFlags.CastShadows, shadows: false, depthOnly: true);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         return Raymath.MatrixMultiply(lightView, lightProjection);

@@ -25,7 +25,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     private RlMaterial _depthMaterial;
     private readonly Texture2D _white;
     private readonly int _locLightDir, _locLightColor, _locAmbient, _locFlash, _locGray, _locUnlit, _locAlbedoAdd, _locTexTransform,
-        _locRound, _locLightVP, _locShadowOn, _locShadowMap, _locShadowStrength, _locShadowTexel;
+        _locRound, _locLightVP, _locShadowOn, _locShadowMap, _locShadowStrength;
 
     // Last values sent, so unchanged uniforms are not sent again for every draw.
     private float _sentFlash = -1, _sentGray = -1, _sentUnlit = -1, _sentRound = -1;
@@ -51,7 +51,6 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         _locShadowOn = Raylib.GetShaderLocation(_shader, "shadowOn");
         _locShadowMap = Raylib.GetShaderLocation(_shader, "shadowMap");
         _locShadowStrength = Raylib.GetShaderLocation(_shader, "shadowStrength");
-        _locShadowTexel = Raylib.GetShaderLocation(_shader, "shadowTexel");
 
         _depthShader = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         _depthMaterial = Raylib.LoadMaterialDefault();
@@ -102,11 +101,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         Raylib.BeginMode3D(rlCamera);
 
         var items = draws.Items;
-        for (int i = 0; i < draws.OpaqueCount; i++)
-        {
-            ref readonly var item = ref items[i];
-            if ((item.Flags & DrawFlags.InView) != 0) Draw(in item, shadows);
-        }
+        DrawOpaque(draws, DrawFlags.InView, shadows, depthOnly: false);
         if (items.Length > draws.OpaqueCount || draws.Particles.QuadCount > 0)
         {
             // Blended things test depth but do not write it, so they never hide one another.
@@ -133,7 +128,6 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         if (!shadows) return;
         Raylib.SetShaderValueMatrix(_shader, _locLightVP, lightVP);
         Raylib.SetShaderValue(_shader, _locShadowStrength, light!.ShadowStrength, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _locShadowTexel, 1f / _shadowSize, ShaderUniformDataType.Float);
         Rlgl.ActiveTextureSlot(ShadowSlot);
         Rlgl.EnableTexture(_shadowDepthId);
         Rlgl.ActiveTextureSlot(0);
@@ -185,6 +179,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         UnloadResources();
+        UnloadBatches();
         UnloadShadowMap();
         Raylib.UnloadShader(_shader);
         Raylib.UnloadShader(_depthShader);

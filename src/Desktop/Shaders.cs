@@ -52,8 +52,7 @@ internal static class Shaders
         uniform mat4 lightVP;
         uniform float shadowOn;
         uniform float shadowStrength;
-        uniform float shadowTexel;
-        out vec4 finalColor;
+                out vec4 finalColor;
 
         float shadowAt(vec3 n)
         {
@@ -61,13 +60,8 @@ internal static class Shaders
             vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 0.0;
             float bias = max(0.0025 * (1.0 - dot(n, -lightDir)), 0.0008);
-            float lit = 0.0;
-            // Four taps half a texel apart soften the edge at a quarter of a 3 x 3 filter's cost.
-            lit += step(p.z - bias, texture(shadowMap, p.xy + vec2(-0.5, -0.5) * shadowTexel).r);
-            lit += step(p.z - bias, texture(shadowMap, p.xy + vec2(0.5, -0.5) * shadowTexel).r);
-            lit += step(p.z - bias, texture(shadowMap, p.xy + vec2(-0.5, 0.5) * shadowTexel).r);
-            lit += step(p.z - bias, texture(shadowMap, p.xy + vec2(0.5, 0.5) * shadowTexel).r);
-            return 1.0 - lit * 0.25;
+            // One tap: on a software rasteriser every texture fetch over the whole screen counts.
+            return step(texture(shadowMap, p.xy).r, p.z - bias);
         }
 
         void main()

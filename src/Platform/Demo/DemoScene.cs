@@ -30,8 +30,8 @@ public static class DemoScene
         var lightObject = new SceneObject("Sun");
         var light = lightObject.AddComponent<DirectionalLight>();
         light.Color = new Color(1f, 0.96f, 0.9f);
-        light.Intensity = 0.75f;
-        light.Ambient = new Color(0.50f, 0.53f, 0.60f);
+        light.Intensity = 0.85f;
+        light.Ambient = new Color(0.44f, 0.47f, 0.54f);
         lightObject.Transform.EulerAngles = new Vector3(52f, -35f, 0f);
 
         BuildGround();

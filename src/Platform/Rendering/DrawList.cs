@@ -39,8 +39,8 @@ public struct DrawItem
 }
 
 /// <summary>
-/// What a frame draws, built from the render world for one camera: opaque draws first, grouped by material and mesh so
-/// repeated meshes sit together (the renderer batches them), then transparent draws back to front.
+/// What a frame draws, built from the render world for one camera: opaque draws first, near to far (hidden pixels are
+/// rejected before shading), then transparent draws back to front.
 /// The arrays are reused, so a steady frame allocates nothing.
 /// </summary>
 public sealed class DrawList
@@ -156,7 +156,7 @@ public sealed class DrawList
 
     private void Sort()
     {
-        // Opaque first, grouped by material then mesh (then near to far); transparent after, far to near.
+        // Opaque first, near to far; transparent after, far to near.
         // Sorting primitive keys with an index array allocates nothing, unlike a comparer.
         if (_keys.Length < _items.Length)
         {
@@ -171,8 +171,10 @@ public sealed class DrawList
             if ((item.Flags & DrawFlags.Transparent) == 0)
             {
                 opaque++;
-                long depth = (long)Math.Clamp(item.Depth * 16f, 0f, (1 << 18) - 1);
-                key = ((long)(item.Material.Id & 0x3FFFFF) << 40) | ((long)(item.Mesh.Id & 0x3FFFFF) << 18) | depth;
+                // Near to far first, so the depth test rejects hidden pixels before they are shaded; then by
+                // material and mesh, which keeps equal draws together.
+                long depth = (long)Math.Clamp(item.Depth * 64f, 0f, (1 << 22) - 1);
+                key = (depth << 40) | ((long)(item.Material.Id & 0xFFFFF) << 20) | (long)(item.Mesh.Id & 0xFFFFF);
             }
             else
             {

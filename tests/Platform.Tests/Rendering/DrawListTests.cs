@@ -67,6 +67,13 @@ public sealed class DrawListTests : IDisposable
         Assert.Equal(DrawFlags.CastShadows | DrawFlags.ReceiveShadows | DrawFlags.InView, item.Flags);
         var spriteItem = draws.Items.ToArray().Single(d => d.Source == sprite);
         Assert.Equal(DrawFlags.Unlit | DrawFlags.Transparent | DrawFlags.InView, spriteItem.Flags);
+
+        // A model swap and a hide show in the next frame's list.
+        car.Mesh = Meshes.Sphere;
+        sprite.Visible = false;
+        _host.Engine.Rendering.BuildDrawList();
+        Assert.Same(Meshes.Sphere, draws.Items.ToArray().Single(d => d.Source == car).Mesh);
+        Assert.DoesNotContain(draws.Items.ToArray(), d => d.Source == sprite);
     }
 
     [Fact]
