@@ -79,7 +79,18 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 
         Raylib.BeginDrawing();
         var main = world.MainCamera;
-        Raylib.ClearBackground(ToRl(main?.ClearColor ?? world.Background));
+        var clear = ToRl(main?.ClearColor ?? world.Background);
+        if (main is { FixedAspect: > 0 })
+        {
+            // Letterbox: black bars, the camera's colour inside its viewport.
+            Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
+            var v = main.Viewport;
+            Raylib.DrawRectangle((int)v.X, (int)(engine.Screen.Height - v.Y - v.Height), (int)v.Width, (int)v.Height, clear);
+        }
+        else
+        {
+            Raylib.ClearBackground(clear);
+        }
         if (haveCamera && main is not null) DrawScene(world, draws, main, shadows, lightVP);
         AfterScene?.Invoke(engine);
         Raylib.EndDrawing();
@@ -99,6 +110,16 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         SetLight(world.MainLight, shadows, lightVP);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(rlCamera);
+        bool letterboxed = camera.FixedAspect > 0;
+        if (letterboxed)
+        {
+            // Raylib frames for the whole window; a fixed aspect draws into its own viewport with its own projection,
+            // so what is drawn matches the camera's screen rays.
+            var v = camera.Viewport;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Viewport((int)v.X, (int)v.Y, (int)v.Width, (int)v.Height);
+            Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, camera.Aspect, camera.NearClip, camera.FarClip));
+        }
 
         var items = draws.Items;
         DrawOpaque(draws, DrawFlags.InView, shadows, depthOnly: false);
@@ -113,6 +134,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             Rlgl.EnableDepthMask();
         }
         Raylib.EndMode3D();
+        if (letterboxed) Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
     private void SetLight(DirectionalLight? light, bool shadows, Matrix4x4 lightVP)
