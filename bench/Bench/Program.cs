@@ -4,6 +4,7 @@ using CarPark.Bench;
 var benches = new Dictionary<string, (string About, Action<string[]> Run)>(StringComparer.OrdinalIgnoreCase)
 {
     ["frame"] = ("2,000 objects with a per-frame component, headless: time and bytes per frame", FrameLoopBench.Run),
+    ["drawlist"] = ("the densest board's draw list built headless: time and bytes per frame", DrawListBench.Run),
     ["render"] = ("the densest board in a 540x960 window (xvfb-run): our renderer next to a bare Raylib loop", RenderBench.Run),
 };
 

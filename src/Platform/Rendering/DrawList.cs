@@ -76,7 +76,7 @@ public sealed class DrawList
         Camera = camera;
         View = camera.ViewMatrix;
         Projection = camera.ProjectionMatrix;
-        var viewProjection = View * Projection;
+        var frustum = Frustum.From(View * Projection);
         var camPos = camera.Transform.Position;
         var camForward = camera.Transform.Forward;
 
@@ -96,7 +96,7 @@ public sealed class DrawList
             var flags = DrawFlags.None;
             if (r.CastShadows) flags |= DrawFlags.CastShadows;
             if (r.ReceiveShadows) flags |= DrawFlags.ReceiveShadows;
-            if (Camera.IsVisible(bounds, viewProjection)) flags |= DrawFlags.InView;
+            if (frustum.Intersects(bounds)) flags |= DrawFlags.InView;
             if ((flags & (DrawFlags.InView | DrawFlags.CastShadows)) == 0) continue;
             var material = r.Material;
             if (material.Unlit) flags |= DrawFlags.Unlit;
