@@ -156,6 +156,7 @@ public sealed unsafe partial class RaylibRenderer
             SetFloat(_locGray, 0f, ref _sentGray);
             SetFloat(_locUnlit, 0f, ref _sentUnlit);
             SetFloat(_locRound, 0f, ref _sentRound);
+            SetFloat(_locTextured, 0f, ref _sentTextured);
             if (_sentAlbedo != Vector3.Zero)
             {
                 _sentAlbedo = Vector3.Zero;

@@ -139,6 +139,7 @@ public sealed unsafe partial class RaylibRenderer
         SetFloat(_locGray, 0f, ref _sentGray);
         SetFloat(_locUnlit, 1f, ref _sentUnlit);
         SetFloat(_locRound, 1f, ref _sentRound);
+        SetFloat(_locTextured, 0f, ref _sentTextured);
         SetTexTransform(new Vector4(1, 1, 0, 0));
         var mesh = _particleMesh;
         mesh.TriangleCount = quads * 2;

@@ -25,10 +25,10 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     private RlMaterial _depthMaterial;
     private readonly Texture2D _white;
     private readonly int _locLightDir, _locLightColor, _locAmbient, _locFlash, _locGray, _locUnlit, _locAlbedoAdd, _locTexTransform,
-        _locRound, _locLightVP, _locShadowOn, _locShadowMap, _locShadowStrength;
+        _locRound, _locTextured, _locLightVP, _locShadowOn, _locShadowMap, _locShadowStrength;
 
     // Last values sent, so unchanged uniforms are not sent again for every draw.
-    private float _sentFlash = -1, _sentGray = -1, _sentUnlit = -1, _sentRound = -1;
+    private float _sentFlash = -1, _sentGray = -1, _sentUnlit = -1, _sentRound = -1, _sentTextured = -1;
     private Vector3 _sentAlbedo = new(-1);
     private Vector4 _sentTexTransform = new(-1);
 
@@ -47,6 +47,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         _locAlbedoAdd = Raylib.GetShaderLocation(_shader, "albedoAdd");
         _locTexTransform = Raylib.GetShaderLocation(_shader, "texTransform");
         _locRound = Raylib.GetShaderLocation(_shader, "roundSprite");
+        _locTextured = Raylib.GetShaderLocation(_shader, "textured");
         _locLightVP = Raylib.GetShaderLocation(_shader, "lightVP");
         _locShadowOn = Raylib.GetShaderLocation(_shader, "shadowOn");
         _locShadowMap = Raylib.GetShaderLocation(_shader, "shadowMap");
@@ -166,6 +167,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         SetFloat(_locGray, item.Grayscale, ref _sentGray);
         SetFloat(_locUnlit, (item.Flags & DrawFlags.Unlit) != 0 ? 1f : 0f, ref _sentUnlit);
         SetFloat(_locRound, 0f, ref _sentRound);
+        SetFloat(_locTextured, material.Texture is null ? 0f : 1f, ref _sentTextured);
         var albedo = new Vector3(item.FlashColor.R, item.FlashColor.G, item.FlashColor.B);
         if (albedo != _sentAlbedo)
         {

@@ -49,6 +49,7 @@ internal static class Shaders
         uniform float gray;
         uniform float unlit;
         uniform float roundSprite;
+        uniform float textured;
         uniform mat4 lightVP;
         uniform float shadowOn;
         uniform float shadowStrength;
@@ -66,7 +67,8 @@ internal static class Shaders
 
         void main()
         {
-            vec4 texel = texture(texture0, fragTexCoord);
+            // Most surfaces are plain colour: skipping the fetch saves a filtered read per pixel on a software rasteriser.
+            vec4 texel = textured > 0.5 ? texture(texture0, fragTexCoord) : vec4(1.0);
             vec4 surface = texel * colDiffuse * fragColor;
             if (roundSprite > 0.5) surface.a *= 1.0 - smoothstep(0.3, 0.5, length(fragUv - vec2(0.5)));
             if (surface.a < 0.01) discard;
