@@ -46,8 +46,10 @@ public static class DemoScene
             .CastShadows = false;
         Add(new SceneObject("Road"), Meshes.Plane, new Color(0.30f, 0.31f, 0.34f), new Vector3(3f, -0.01f, 5f), scale: new Vector3(9f, 1f, 13f))
             .CastShadows = false;
-        Add(new SceneObject("Board"), Meshes.Plane, new Color(0.40f, 0.42f, 0.46f), new Vector3(3f, 0f, 5f), scale: new Vector3(6f, 1f, 10f))
-            .CastShadows = false;
+        var board = Add(new SceneObject("Board"), Meshes.Plane, new Color(0.46f, 0.48f, 0.53f), new Vector3(3f, 0f, 5f), scale: new Vector3(6f, 1f, 10f));
+        board.CastShadows = false;
+        board.Material.Texture = Texture.Load("textures/asphalt.png");
+        board.Material.TextureScale = new Vector2(3f, 5f);
         var lines = new MeshBuilder { Color = new Color(0.92f, 0.92f, 0.88f) };
         for (int x = 0; x <= 6; x++) lines.AddBox(new Vector3(x, 0.005f, 5f), new Vector3(0.05f, 0.01f, 10f));
         for (int z = 0; z <= 10; z += 2) lines.AddBox(new Vector3(3f, 0.005f, z), new Vector3(6f, 0.01f, 0.05f));

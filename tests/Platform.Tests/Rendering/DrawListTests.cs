@@ -157,4 +157,21 @@ public sealed class DrawListTests : IDisposable
         Vector3 ra = Handedness.ToRightHanded(a), rb = Handedness.ToRightHanded(c), rc = Handedness.ToRightHanded(b);
         Assert.True(Vector3.Cross(rb - ra, rc - ra).Y > 0, "right-handed counter-clockwise normal points up");
     }
+
+    [Fact]
+    public void ShaderNamedValuesReachTheRendererAndUnknownNamesAreLoggedOnce()
+    {
+        var r = Renderer("Car", Meshes.Box, Vector3.Zero);
+        using var log = new LogCapture();
+        r.SetColor("_Albedo", new Color(0.4f, 0.4f, 0.4f, 0.4f));
+        r.SetFloat("_GrayscaleIntensity", 0.25f);
+        r.SetColor("_Tint", Color.Red);
+        r.SetFloat("_NoSuchValue", 1f);
+        r.SetFloat("_NoSuchValue", 2f);
+
+        Assert.Equal(new Color(0.4f, 0.4f, 0.4f, 0.4f), r.FlashColor);
+        Assert.Equal(0.25f, r.GetFloat("_GrayscaleIntensity"));
+        Assert.Equal(Color.Red, r.Tint);
+        Assert.Equal(1, log.Count(t => t.Contains("_NoSuchValue")));
+    }
 }
