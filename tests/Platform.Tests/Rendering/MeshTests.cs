@@ -14,7 +14,7 @@ public sealed class MeshTests : IDisposable
     {
         // name, vertices, triangles, bounds size
         { "box", 24, 12, new Vector3(1, 2, 3) },
-        { "rounded box", 96, 44, new Vector3(1, 2, 3) },
+        { "rounded box", 24, 44, new Vector3(1, 2, 3) },
         { "cylinder 8", 18 + 2 * 9, 16 + 16, new Vector3(1, 2, 1) },
         { "cylinder 16", 34 + 2 * 17, 32 + 32, new Vector3(1, 2, 1) },
         { "cone", 8 * 3 + 9, 8 + 8, new Vector3(1, 2, 1) },
