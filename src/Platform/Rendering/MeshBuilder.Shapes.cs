@@ -82,31 +82,37 @@ public sealed partial class MeshBuilder
         AddQuad(center + new Vector3(-x, 0, -z), center + new Vector3(-x, 0, z), center + new Vector3(x, 0, z), center + new Vector3(x, 0, -z), Vector3.UnitY);
     }
 
-    /// <summary>A cylinder standing on the y axis, centred on <paramref name="center"/>, with flat caps.
-    /// Small round things (wheels, coins, bollards) read well at 8 slices.</summary>
+    /// <summary>A cylinder standing on the y axis, centred on <paramref name="center"/>. With caps, each rim vertex is
+    /// shared by the side and its cap, its normal leaning from the side towards the cap (a softly rounded rim): 2 x slices
+    /// vertices in all. Small round things (wheels, coins, bollards) read well at 8 slices.</summary>
     public void AddCylinder(Vector3 center, float radius, float height, int slices = 8, bool caps = true)
     {
         if (Rejected("cylinder", NotPositive(radius) || NotPositive(height), new Vector2(radius, height))) return;
         slices = Math.Max(3, slices);
         float hh = height * 0.5f;
+        const float lean = 0.45f;
         int start = VertexCount;
-        for (int i = 0; i <= slices; i++)
+        for (int i = 0; i < slices; i++)
         {
             var dir = Around(i, slices);
-            AddVertex(center + dir * radius + new Vector3(0, -hh, 0), dir, new Vector2(i / (float)slices, 0));
-            AddVertex(center + dir * radius + new Vector3(0, hh, 0), dir, new Vector2(i / (float)slices, 1));
+            var down = caps ? Vector3.Normalize(dir - Vector3.UnitY * lean) : dir;
+            var up = caps ? Vector3.Normalize(dir + Vector3.UnitY * lean) : dir;
+            AddVertex(center + dir * radius - new Vector3(0, hh, 0), down, new Vector2(i / (float)slices, 0));
+            AddVertex(center + dir * radius + new Vector3(0, hh, 0), up, new Vector2(i / (float)slices, 1));
         }
         for (int i = 0; i < slices; i++)
         {
-            int a = start + i * 2;
+            int a = start + i * 2, next = start + (i + 1) % slices * 2;
             var outward = Around(i * 2 + 1, slices * 2);
-            AddFacing(a, a + 1, a + 3, outward);
-            AddFacing(a, a + 3, a + 2, outward);
+            AddFacing(a, a + 1, next + 1, outward);
+            AddFacing(a, next + 1, next, outward);
         }
-        if (caps)
+        if (!caps) return;
+        // Each cap is a fan over its rim.
+        for (int i = 1; i + 1 < slices; i++)
         {
-            AddDisc(center + new Vector3(0, hh, 0), radius, slices, Vector3.UnitY);
-            AddDisc(center - new Vector3(0, hh, 0), radius, slices, -Vector3.UnitY);
+            AddFacing(start + 1, start + i * 2 + 1, start + (i + 1) * 2 + 1, Vector3.UnitY);
+            AddFacing(start, start + i * 2, start + (i + 1) * 2, -Vector3.UnitY);
         }
     }
 
