@@ -30,8 +30,9 @@ public static class FrameLoopBench
         }
         host.RunFrames(100); // warm-up: starts, JIT, list growth
 
+        var watch = new Stopwatch();
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        watch.Start();
         host.RunFrames(frames);
         watch.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
