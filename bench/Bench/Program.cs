@@ -3,7 +3,7 @@ using CarPark.Bench;
 // Each benchmark is a subcommand; run in Release: dotnet run -c Release --project bench/Bench -- NAME
 var benches = new Dictionary<string, (string About, Action<string[]> Run)>(StringComparer.OrdinalIgnoreCase)
 {
-    ["frame"] = ("2,000 objects with a per-frame component, headless: time and bytes per frame", FrameLoopBench.Run),
+    ["frame"] = ("[objects] [frames] [idle]: objects with a per-frame component, headless: time and bytes per frame", FrameLoopBench.Run),
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var bench))
