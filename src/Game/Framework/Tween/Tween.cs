@@ -37,6 +37,9 @@ public sealed partial class Tween : Component
 
     public static Tween? Instance => instance;
 
+    /// <summary>The engine component of the running world, or null when none runs yet.</summary>
+    internal static Tween? Live => instance is not null && !instance.IsDestroyed && Engine.HasCurrent && instance._world == Engine.Current ? instance : null;
+
     public static int UpdateFramesCount => _loops[0].framesCount;
     public static int FixedUpdateFramesCount => _loops[1].framesCount;
     public static int LateUpdateFramesCount => _loops[2].framesCount;
