@@ -207,4 +207,27 @@ public class TweenEngineTests
         host.RunFrames(2);
         Assert.Equal(new[] { 5f, 5f }, values); // eased step at the end, then the exact result
     }
+
+    [Fact]
+    public void ReplacingTheEngineObjectKeepsTheRunningCasesButANewWorldStartsClean()
+    {
+        int calls = 0;
+        using (var host = HeadlessHost.Create())
+        {
+            Tween.DelayedCall(0.1f, () => calls++);
+            Tween.Instance!.SceneObject.Destroy();
+            host.RunFrames(1);
+            Tween.DelayedCall(0.1f, () => calls++);
+            host.RunSeconds(0.2f);
+            Assert.Equal(2, calls);
+            Tween.DelayedCall(1f, () => calls++);
+        }
+        using (var host = HeadlessHost.Create())
+        {
+            Tween.DelayedCall(0.1f, () => { });
+            Assert.Equal(1, Tween.UpdateTweensCount);
+            host.RunSeconds(1.2f);
+            Assert.Equal(2, calls);
+        }
+    }
 }

@@ -34,6 +34,8 @@ public sealed partial class Tween : Component
 
     // The engine (world) this component runs in; a component of an earlier world is stale.
     private Engine? _world;
+    // The world the static loops belong to; a replacement engine component in the same world keeps them.
+    private static Engine? _stateWorld;
 
     public static Tween? Instance => instance;
 
@@ -67,7 +69,12 @@ public sealed partial class Tween : Component
             Log.Warning("[Tween]: A tween engine already runs; '" + Name + "' stays idle.");
             return;
         }
-        if (instance is null || instance._world != Engine.Current) ResetLoops();
+        if (_stateWorld != Engine.Current)
+        {
+            // A new world (a new launch, or the next test): cases of the old one must not run here.
+            ResetLoops();
+            _stateWorld = Engine.Current;
+        }
         _world = Engine.Current;
         instance = this;
         SceneObject.KeepOnLoad();
