@@ -13,7 +13,7 @@ namespace Tarnwick;
 //   RectTransform: DOAnchoredPosition (DOVector2Property), DOAnchoredPositionX / Y (TweenCaseVector2AxisProperty, axis 0 / 1),
 //                  DOAnchoredPositionShake (TweenCaseVector2ShakeProperty), DOSize and DOSizeScale (DOVector2Property on SizeDelta)
 //   LayoutElement: DOPreferredHeight (DOProperty on PreferredHeight)
-//   AudioSource:   DOVolume (DOProperty on Volume)
+//   AudioSource:   DOVolume already exists on IAudioVoice (AudioCases.cs); adapt the engine source to IAudioVoice
 public static partial class TweenExtensions
 {
 }
