@@ -13,6 +13,9 @@ namespace Tarnwick;
 //   RectTransform: DOAnchoredPosition (DOVector2Property), DOAnchoredPositionX / Y (TweenCaseVector2AxisProperty, axis 0 / 1),
 //                  DOAnchoredPositionShake (TweenCaseVector2ShakeProperty), DOSize and DOSizeScale (DOVector2Property on SizeDelta)
 //   LayoutElement: DOPreferredHeight (DOProperty on PreferredHeight)
+//   TextMesh:      DOFade, DOColor, DOFontSize        SpriteRenderer: DOFade, DOColor   (once the engine has those types)
+//   Camera:        DOSize (needs an orthographic size on Camera)
+//   Material:      DoFloat by property id (needs float properties on Material); DOColor by colour id (one colour today)
 //   AudioSource:   DOVolume already exists on IAudioVoice (AudioCases.cs); adapt the engine source to IAudioVoice
 public static partial class TweenExtensions
 {

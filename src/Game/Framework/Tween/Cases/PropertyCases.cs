@@ -8,12 +8,10 @@ namespace Tarnwick;
 /// <summary>A float property, blended without clamping.</summary>
 public class TweenCaseFloatProperty<T> : TweenCaseFunction<T, float> where T : class
 {
-    private readonly Func<T, float> _get;
     private readonly Action<T, float> _set;
 
     public TweenCaseFloatProperty(T target, float resultValue, Func<T, float> get, Action<T, float> set) : base(target, resultValue)
     {
-        _get = get;
         _set = set;
         startValue = get(target);
     }
@@ -25,12 +23,10 @@ public class TweenCaseFloatProperty<T> : TweenCaseFunction<T, float> where T : c
 /// <summary>An integer property (a font size): the blend truncated toward zero.</summary>
 public class TweenCaseIntProperty<T> : TweenCaseFunction<T, int> where T : class
 {
-    private readonly Func<T, int> _get;
     private readonly Action<T, int> _set;
 
     public TweenCaseIntProperty(T target, int resultValue, Func<T, int> get, Action<T, int> set) : base(target, resultValue)
     {
-        _get = get;
         _set = set;
         startValue = get(target);
     }
@@ -42,12 +38,10 @@ public class TweenCaseIntProperty<T> : TweenCaseFunction<T, int> where T : class
 /// <summary>A 2D vector property (an anchored position, a size).</summary>
 public class TweenCaseVector2Property<T> : TweenCaseFunction<T, Vector2> where T : class
 {
-    private readonly Func<T, Vector2> _get;
     private readonly Action<T, Vector2> _set;
 
     public TweenCaseVector2Property(T target, Vector2 resultValue, Func<T, Vector2> get, Action<T, Vector2> set) : base(target, resultValue)
     {
-        _get = get;
         _set = set;
         startValue = get(target);
     }
@@ -96,12 +90,10 @@ public class TweenCaseVector2ShakeProperty<T> : TweenCaseFunction<T, Vector2> wh
 /// <summary>A colour property, blended per channel.</summary>
 public class TweenCaseColorProperty<T> : TweenCaseFunction<T, Color> where T : class
 {
-    private readonly Func<T, Color> _get;
     private readonly Action<T, Color> _set;
 
     public TweenCaseColorProperty(T target, Color resultValue, Func<T, Color> get, Action<T, Color> set) : base(target, resultValue)
     {
-        _get = get;
         _set = set;
         startValue = get(target);
     }
