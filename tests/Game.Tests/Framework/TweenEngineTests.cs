@@ -230,4 +230,26 @@ public class TweenEngineTests
             Assert.Equal(2, calls);
         }
     }
+
+    [Fact]
+    public void ConditionWaitEndsWhenItsCallbackCompletesItAndACollectionReportsOnceAllAreDone()
+    {
+        using var host = HeadlessHost.Create();
+        int polls = 0, collected = 0;
+        Tween.BeginTweenCaseCollection();
+        Tween.DoWaitForCondition(c =>
+        {
+            if (++polls == 5) c.Complete();
+        });
+        Tween.DelayedCall(0.02f, () => { });
+        var collection = Tween.EndTweenCaseCollection()!;
+        collection.OnComplete(() => collected++);
+        Assert.Equal(2, collection.tweensCount);
+
+        host.RunFrames(3);
+        Assert.Equal(0, collected);
+        host.RunFrames(5);
+        Assert.Equal((5, 1), (polls, collected));
+        Assert.True(collection.IsComplete());
+    }
 }

@@ -191,6 +191,7 @@ public sealed partial class Tween : Component
 
     public static void BeginTweenCaseCollection()
     {
+        EnsureEngine(); // a first engine of a new world starts from clean state; it must not drop this collection
         isActiveTweenCaseCollectionEnabled = true;
         activeTweenCaseCollection = new TweenCaseCollection();
     }
