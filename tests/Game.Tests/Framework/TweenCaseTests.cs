@@ -28,6 +28,10 @@ public class TweenCaseTests
         { "DOBezierMove", t => t.DOBezierMove(new Vector3(4, 0, 4), 2f, 1f, 0.2f), t => t.Position, new Vector3(4, 0, 4) },
         { "DoPath", t => t.DoPath(new[] { new Vector3(1, 2, 8), new Vector3(6, 2, 8) }, 0.2f), t => t.Position, new Vector3(6, 2, 8) },
         { "DOShake", t => t.DOShake(0.5f, 0.2f), t => t.Position, new Vector3(1, 2, 3) },
+        { "DOLookAt", t => t.DOLookAt(new Vector3(5, 2, 3), 0.2f), t => t.EulerAngles, new Vector3(0, 90, 0) },
+        { "DOLookAt2D", t => t.DOLookAt2D(new Vector3(1, 2, 0), LookAtAxis.Y, 0.2f), t => t.EulerAngles, new Vector3(0, 180, 0) },
+        { "DORotate quaternion", t => t.DORotate(Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2), 0.2f), t => t.EulerAngles, new Vector3(0, 90, 0) },
+        { "DOPushScale", t => t.DOPushScale(new Vector3(2), new Vector3(3), 0.1f, 0.1f, Ease.Type.BackOut, Ease.Type.QuadIn), t => t.LocalScale, new Vector3(3) },
     };
 
     [Theory]
@@ -156,5 +160,23 @@ public class TweenCaseTests
         host.RunFrames(5);
         Assert.Equal(yaw, follower.EulerAngles.Y);
         Assert.True(yaw > 10f);
+    }
+
+    [Fact]
+    public void PingPongScaleSwingsBetweenItsBoundsUntilKilled()
+    {
+        using var host = HeadlessHost.Create();
+        var t = new SceneObject("Gift").Transform;
+        var swing = t.DOPingPongScale(1f, 2f, 0.1f);
+        host.RunFrames(10);
+        Assert.Equal(2f, t.LocalScale.X, 1e-3);
+        host.RunFrames(10);
+        Assert.Equal(1f, t.LocalScale.X, 1e-3);
+        host.RunFrames(5);
+        swing.Kill();
+        var held = t.LocalScale;
+        host.RunFrames(5);
+        Assert.Equal(held, t.LocalScale);
+        Assert.InRange(held.X, 1.4f, 1.6f);
     }
 }
