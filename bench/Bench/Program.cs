@@ -4,6 +4,7 @@ using CarPark.Bench;
 var benches = new Dictionary<string, (string About, Action<string[]> Run)>(StringComparer.OrdinalIgnoreCase)
 {
     ["frame"] = ("[objects] [frames] [idle]: objects with a per-frame component, headless: time and bytes per frame", FrameLoopBench.Run),
+    ["tween"] = ("1,000 running framework tweens for 1,000 frames: time and bytes per frame", TweenBench.Run),
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var bench))
