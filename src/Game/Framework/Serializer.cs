@@ -72,6 +72,7 @@ public static class Serializer
             Log.Error(TypeNotFound);
             return new T();
         }
+        if (!Engine.Current.Data.Writable) return new T(); // a folder in memory only: nothing on disk is ours
         string path = PathOf(fileName);
         if (!File.Exists(path))
         {

@@ -47,6 +47,9 @@ public sealed partial class StoreController : Component
         if (!focused) Save();
     }
 
+    // A desktop window can close without losing focus first; the last selection must not be lost then.
+    protected override void OnApplicationQuit() => Save();
+
     protected override void OnDestroyed()
     {
         Save();

@@ -125,5 +125,12 @@ public sealed class SerializerTests : IDisposable
         Assert.Null(((List<string>?)null).GetRandomItem());
         Assert.True(((int[]?)null).IsNullOrEmpty() && new List<int>().IsNullOrEmpty() && !items.IsNullOrEmpty());
         Assert.Equal(StorePageName.Page1, EnumUtils.GetDefaultEnum<StorePageName>());
+        Assert.Equal(Declared.Second, EnumUtils.GetDefaultEnum<Declared>());
+    }
+
+    private enum Declared
+    {
+        Second = 2,
+        First = 1,
     }
 }

@@ -64,7 +64,7 @@ public class StoreLoadTests
     }
 
     [Fact]
-    public void FocusLossAndDestructionSaveTheSelection()
+    public void FocusLossQuitAndDestructionSaveTheSelection()
     {
         using var h = new StoreHarness();
         var controller = h.Start(StoreHarness.Standard());
@@ -76,6 +76,10 @@ public class StoreLoadTests
         Assert.Equal(1, ReadFile(h)!.selectedCarSetSkinId);
         h.Host.Engine.SetFocus(false);
         Assert.Equal(2, ReadFile(h)!.selectedCarSetSkinId);
+
+        StoreController.SetSelectedProductSkinID(StoreProductType.CarsSetSkin, 11);
+        h.Host.Engine.Quit();
+        Assert.Equal(11, ReadFile(h)!.selectedCarSetSkinId);
 
         StoreController.SetSelectedProductSkinID(StoreProductType.CarsSetSkin, 1);
         SceneObject.Destroy(controller.SceneObject);
