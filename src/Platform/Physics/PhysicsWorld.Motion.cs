@@ -34,9 +34,9 @@ public sealed partial class PhysicsWorld
         PushOut(body);
     }
 
-    /// <summary>Moves a body from where it is towards a target. A move longer than half the body's thickness along
-    /// it is walked in pieces of that length; at the first piece that overlaps a solid the body was clear of, the
-    /// point of first touch is found by halving, and the body stays there (just inside, so the contact is seen).</summary>
+    /// <summary>Moves a body from where it is towards a target, in pieces no longer than half the body's thickness
+    /// along the move. At the first piece that overlaps a solid the body was clear of, the point of first touch is
+    /// found by halving and the body stays there (just inside, so the contact is seen), whatever its speed.</summary>
     private void SweepTo(Body body, Vector3 from, Vector3 target)
     {
         var delta = target - from;
@@ -59,7 +59,7 @@ public sealed partial class PhysicsWorld
             max = Vector3.Max(max, c.WorldShape.Max);
         }
         thin = MathF.Max(thin, 1e-3f);
-        if (!body.Sweep || !anySolid || len <= thin)
+        if (!body.Sweep || !anySolid)
         {
             body.Transform.Position = target;
             return;
