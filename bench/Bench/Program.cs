@@ -4,6 +4,7 @@ using CarPark.Bench;
 var benches = new Dictionary<string, (string About, Action<string[]> Run)>(StringComparer.OrdinalIgnoreCase)
 {
     ["frame"] = ("2,000 objects with a per-frame component, headless: time and bytes per frame", FrameLoopBench.Run),
+    ["physics"] = ("physics step: 60 moving cars, 40 boxes, 20 triggers; 300 falling coins: time, bytes and events per step", PhysicsBench.Run),
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var bench))

@@ -111,7 +111,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _colliders.Count; i++)
         {
             var o = _colliders[i];
-            if (o.IsTrigger || o.AttachedBodyInternal == body) continue;
+            if (o.IsTrigger || o.AttachedBodyInternal == body || !AnyLayerMeets(cols, o)) continue;
             o.RefreshShape();
             if (!swept.BoundsOverlap(o.WorldShape)) continue;
             bool meets = false, touching = false;
@@ -124,6 +124,14 @@ public sealed partial class PhysicsWorld
             }
             if (meets && !touching) _candidates.Add(o);
         }
+    }
+
+    private bool AnyLayerMeets(List<Collider> cols, Collider o)
+    {
+        uint ignored = _ignoredLayers[o.SceneObject.Layer];
+        for (int j = 0; j < cols.Count; j++)
+            if ((ignored & (1u << cols[j].SceneObject.Layer)) == 0) return true;
+        return false;
     }
 
     private bool HitsCandidate(Body body)
