@@ -1,3 +1,4 @@
+using CarPark.Platform.Audio;
 using CarPark.Platform.Backend;
 using CarPark.Platform.Input;
 using CarPark.Platform.Physics;
@@ -43,6 +44,7 @@ public sealed partial class Engine
         // Built-in systems, in the order they step within each phase.
         Rendering = AddSystem(new RenderWorld());
         Physics = AddSystem(new PhysicsWorld());
+        Audio = AddSystem(new AudioSystem(options.AudioDevice ?? new NullAudioDevice()));
     }
 
     /// <summary>The engine that game statics talk to.</summary>
@@ -51,6 +53,7 @@ public sealed partial class Engine
 
     public RenderWorld Rendering { get; }
     public PhysicsWorld Physics { get; }
+    public AudioSystem Audio { get; }
 
     public EngineOptions Options { get; }
     public IClock Clock { get; }
