@@ -117,3 +117,30 @@ public class AudioTests
         return ms.ToArray();
     }
 }
+
+public class ShippedSoundTests
+{
+    private static readonly string[] TableNames =
+    {
+        "buttonSound", "finishAudioClip", "obstacleHitAudioClip", "drivingAwayAudioClip", "finalCoinCollectClip",
+        "bounceSpawnAudioClip", "bounceHideAudioClip", "hornShort", "hornLong", "levelFail", "levelComplete",
+        "conffettiPop", "progressBar", "swoosh", "imageScrolling", "dataScroll", "fastSwish", "shortWoosh", "coinTouch",
+        "countDown", "timerticker", "pring", "manHurt", "whistle", "HorseSound", "gameMusic", "BossLevelMusic",
+    };
+
+    [Fact]
+    public void EverySoundTheTableNamesShipsAsAShortMonoClipThatIsNotSilent()
+    {
+        using var host = HeadlessHost.Create();
+        using var capture = new LogCapture();
+        foreach (var name in TableNames)
+        {
+            var clip = host.Engine.Audio.LoadClip($"audio/{name}.wav");
+            Assert.False(clip.IsSilent, name);
+            Assert.Equal((1, 44100), (clip.Channels, clip.SampleRate));
+            Assert.InRange(clip.Length, 0.05f, 10f);
+            Assert.InRange(clip.Samples.Max(s => Math.Abs((int)s)), 3000, 24000); // audible, never near clipping
+        }
+        Assert.Empty(capture.Lines);
+    }
+}
