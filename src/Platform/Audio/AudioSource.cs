@@ -93,4 +93,13 @@ public sealed class AudioSource : Component
     }
 
     protected internal override void OnDisabled() => Stop();
+
+    /// <summary>A copy starts silent, whatever the original was doing.</summary>
+    protected internal override void OnCloned(Component original)
+    {
+        Playing = Waiting = Paused = Tracked = false;
+        Voice = 0;
+        Position = 0;
+        PlayingClip = null;
+    }
 }

@@ -19,7 +19,7 @@ public sealed class Body : Component, IRegistered
     internal uint Id;
     internal bool HasPendingMove;
     internal bool InWorld;
-    internal readonly List<Collider> Colliders = new(2);
+    internal List<Collider> Colliders = new(2);
 
     public bool IsKinematic { get; set; } = true;
 
@@ -75,6 +75,14 @@ public sealed class Body : Component, IRegistered
     }
 
     protected internal override void OnDisabled() => HasPendingMove = false;
+
+    protected internal override void OnCloned(Component original)
+    {
+        Id = 0;
+        InWorld = false;
+        HasPendingMove = false;
+        Colliders = new List<Collider>(2);
+    }
 
     void IRegistered.OnRegistered(Engine engine) => engine.Physics.Add(this);
     void IRegistered.OnUnregistered(Engine engine) => engine.Physics.Remove(this);

@@ -99,6 +99,15 @@ public abstract class Collider : Component, IRegistered
         return new Vector3(value.X >= 0 ? value.X : 0, value.Y >= 0 ? value.Y : 0, value.Z >= 0 ? value.Z : 0);
     }
 
+    /// <summary>A copy is a new collider: it gets its own id and joins the world when it goes live.</summary>
+    protected internal override void OnCloned(Component original)
+    {
+        Id = 0;
+        InWorld = false;
+        AttachedBodyInternal = null;
+        _shapeDirty = true;
+    }
+
     void IRegistered.OnRegistered(Engine engine) => engine.Physics.Add(this);
     void IRegistered.OnUnregistered(Engine engine) => engine.Physics.Remove(this);
 }

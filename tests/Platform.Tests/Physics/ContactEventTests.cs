@@ -144,3 +144,25 @@ public class ContactEventTests
         Assert.Equal(1, capture.Count(t => t.Contains("Crate") && t.Contains("negative")));
     }
 }
+
+public class ClonedColliderTests
+{
+    [Fact]
+    public void ACopyOfALiveBodyCollidesAsItselfAndTheOriginalKeepsItsPairs()
+    {
+        using var host = HeadlessHost.Create();
+        var log = new List<string>();
+        var wall = Make("Wall", ShapeCase.Box, new Vector3(0, 0, 5), log, body: false);
+        var car = Make("Car", ShapeCase.Box, new Vector3(0, 0, 4.5f), log);
+        host.RunFrames(2);
+        var copy = SceneObject.Instantiate(car);
+        copy.Name = "Copy";
+        copy.Transform.Position = new Vector3(0, 0, 5.5f);
+        copy.GetComponent<EventRecorder>()!.Log = log;
+        host.RunFrames(2);
+        Assert.Equal(3, host.Engine.Physics.ColliderCount);
+        Assert.Contains("Copy began Wall", log);
+        Assert.Contains("Wall began Copy", log);
+        Assert.DoesNotContain(log, l => l.Contains("ended"));
+    }
+}
