@@ -28,6 +28,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly List<int> _ended = new();
+    private readonly Stack<Voice> _spare = new();
     private int _nextVoice;
 
     private RaylibAudioDevice() { }
@@ -55,7 +56,12 @@ public sealed class RaylibAudioDevice : IAudioDevice
         if (clip.IsSilent) return id;
         try
         {
-            var v = new Voice { Clip = clip, Loop = loop };
+            var v = _spare.Count > 0 ? _spare.Pop() : new Voice();
+            v.Clip = clip;
+            v.Loop = loop;
+            v.IsMusic = v.Paused = false;
+            v.Data = null;
+            v.Alias = -1;
             if (loop && clip.SourcePath is not null && File.Exists(clip.SourcePath))
             {
                 v.Music = Raylib.LoadMusicStream(clip.SourcePath);
@@ -114,6 +120,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
     public void Stop(int voice)
     {
         if (!_voices.Remove(voice, out var v)) return;
+        _spare.Push(v);
         if (v.IsMusic)
         {
             Raylib.StopMusicStream(v.Music);
