@@ -70,13 +70,14 @@ public sealed partial class PhysicsWorld
             body.Transform.Position = target;
             return;
         }
+        // Walk the shapes as they stand at the start, moved by offsets; the transform moves once, at the end.
         int pieces = (int)MathF.Ceiling(len / thin);
         float prev = 0;
+        float end = 1f;
         for (int k = 1; k <= pieces; k++)
         {
             float t = k == pieces ? 1f : k / (float)pieces;
-            body.Transform.Position = from + delta * t;
-            if (!HitsCandidate(body))
+            if (!HitsCandidate(body, delta * t))
             {
                 prev = t;
                 continue;
@@ -85,13 +86,13 @@ public sealed partial class PhysicsWorld
             for (int r = 0; r < RefineSteps; r++)
             {
                 float mid = (lo + hi) * 0.5f;
-                body.Transform.Position = from + delta * mid;
-                if (HitsCandidate(body)) hi = mid;
+                if (HitsCandidate(body, delta * mid)) hi = mid;
                 else lo = mid;
             }
-            body.Transform.Position = from + delta * hi;
-            return;
+            end = hi;
+            break;
         }
+        body.Transform.Position = end >= 1f ? target : from + delta * end;
     }
 
     private static float HalfAlong(in Shape s, Vector3 u)
@@ -102,16 +103,17 @@ public sealed partial class PhysicsWorld
         return ax * s.Half.X + MathF.Abs(u.Y) * s.Half.Y + az * s.Half.Z;
     }
 
-    /// <summary>Solids in the swept bounds that the body does not already overlap (so it can always move off a contact).</summary>
+    /// <summary>Static and kinematic solids in the swept bounds that the body does not already overlap (so it can
+    /// always move off a contact). Falling bodies never stop a move: a car drives through coins, as it would push them.</summary>
     private void GatherCandidates(Body body, Vector3 min, Vector3 max)
     {
         _candidates.Clear();
         var swept = new Shape { Min = min, Max = max };
         var cols = body.Colliders;
-        for (int i = 0; i < _colliders.Count; i++)
+        for (int i = 0; i < _blockers.Count; i++)
         {
-            var o = _colliders[i];
-            if (o.IsTrigger || o.AttachedBodyInternal == body || !AnyLayerMeets(cols, o)) continue;
+            var o = _blockers[i];
+            if (o.AttachedBodyInternal == body || !AnyLayerMeets(cols, o)) continue;
             o.RefreshShape();
             if (!swept.BoundsOverlap(o.WorldShape)) continue;
             bool meets = false, touching = false;
@@ -134,18 +136,18 @@ public sealed partial class PhysicsWorld
         return false;
     }
 
-    private bool HitsCandidate(Body body)
+    private bool HitsCandidate(Body body, Vector3 offset)
     {
         var cols = body.Colliders;
         for (int j = 0; j < cols.Count; j++)
         {
             var c = cols[j];
             if (c.IsTrigger || !c.InWorld) continue;
-            c.RefreshShape();
+            var moved = c.WorldShape.Offset(offset);
             for (int i = 0; i < _candidates.Count; i++)
             {
                 var o = _candidates[i];
-                if (LayersMeet(c, o) && ShapeTests.Overlap(c.WorldShape, o.WorldShape, out _, out _, out _)) return true;
+                if (LayersMeet(c, o) && ShapeTests.Overlap(moved, o.WorldShape, out _, out _, out _)) return true;
             }
         }
         return false;

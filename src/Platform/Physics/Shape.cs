@@ -44,6 +44,18 @@ internal struct Shape
         };
     }
 
+    /// <summary>The same shape moved by an offset.</summary>
+    public readonly Shape Offset(Vector3 d)
+    {
+        var s = this;
+        s.Center += d;
+        s.P0 += d;
+        s.P1 += d;
+        s.Min += d;
+        s.Max += d;
+        return s;
+    }
+
     public readonly bool BoundsOverlap(in Shape o) =>
         Min.X <= o.Max.X && Max.X >= o.Min.X && Min.Y <= o.Max.Y && Max.Y >= o.Min.Y && Min.Z <= o.Max.Z && Max.Z >= o.Min.Z;
 

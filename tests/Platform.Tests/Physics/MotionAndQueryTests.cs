@@ -50,6 +50,22 @@ public class MotionAndQueryTests
     }
 
     [Fact]
+    public void FallingBodiesNeverStopACarButStillMeetIt()
+    {
+        using var host = HeadlessHost.Create();
+        var log = new List<string>();
+        var car = Make("Car", ShapeCase.Box, Vector3.Zero, log);
+        var coin = Make("Coin", ShapeCase.Sphere, new Vector3(0, 0, 3), log);
+        coin.GetComponent<Body>()!.IsKinematic = false;
+        coin.GetComponent<Body>()!.UseGravity = false;
+        car.GetComponent<Body>()!.Velocity = new Vector3(0, 0, 20);
+        host.RunFrames(20);
+        Assert.True(car.Transform.Position.Z > 3.5f);
+        Assert.Contains("Car began Coin", log);
+        Assert.Contains("Coin began Car", log);
+    }
+
+    [Fact]
     public void AMoveStartingInContactLeavesItFreely()
     {
         using var host = HeadlessHost.Create();
