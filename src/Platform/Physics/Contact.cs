@@ -27,14 +27,3 @@ public readonly struct Contact
     /// <summary>A component of the other collider's object.</summary>
     public T? GetOther<T>() where T : class => Other.SceneObject.GetComponent<T>();
 }
-
-/// <summary>The nearest thing a ray met.</summary>
-public readonly record struct RaycastHit(Collider Collider, Vector3 Point, float Distance, Vector3 Normal)
-{
-    public SceneObject SceneObject => Collider.SceneObject;
-    public Transform Transform => Collider.Transform;
-    public Body? Body => Collider.AttachedBody;
-}
-
-/// <summary>Whether a query sees trigger colliders.</summary>
-public enum TriggerQuery { Include, Ignore }
