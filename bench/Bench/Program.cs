@@ -3,9 +3,9 @@ using CarPark.Bench;
 // Each benchmark is a subcommand; run in Release: dotnet run -c Release --project bench/Bench -- NAME
 var benches = new Dictionary<string, (string About, Action<string[]> Run)>(StringComparer.OrdinalIgnoreCase)
 {
-    ["frame"] = ("2,000 objects with a per-frame component, headless: time and bytes per frame", FrameLoopBench.Run),
-    ["physics"] = ("physics step: 60 moving cars, 40 boxes, 20 triggers; 300 falling coins: time, bytes and events per step", PhysicsBench.Run),
-    ["audio"] = ("the shipped clips on many sources through the sound device (or silent): time and bytes per frame", AudioBench.Run),
+    ["frame"] = ("[objects] [frames] [idle]: objects with a per-frame component, headless: time and bytes per frame", FrameLoopBench.Run),
+    ["physics"] = ("[steps]: physics step: 60 moving cars, 40 boxes, 20 triggers; 300 falling coins: time, bytes and events per step", PhysicsBench.Run),
+    ["audio"] = ("[frames]: the shipped clips on many sources through the sound device (or silent): time and bytes per frame", AudioBench.Run),
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var bench))

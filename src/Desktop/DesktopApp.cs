@@ -64,7 +64,7 @@ public static class DesktopApp
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         var audio = RaylibAudioDevice.Open();
-        using var renderer = new RaylibRenderer();
+        var renderer = new RaylibRenderer();
         var options = new EngineOptions { Clock = new RealClock(), DataFolder = data, ScreenWidth = Raylib.GetRenderWidth(), ScreenHeight = Raylib.GetRenderHeight() };
         var host = new Host(options, new RaylibInput(), renderer, audio);
         var engine = host.Engine;
@@ -97,6 +97,8 @@ public static class DesktopApp
             }
         }
         engine.Quit();
+        // GPU resources go before the context that owns them.
+        renderer.Dispose();
         (audio as RaylibAudioDevice)?.Close();
         Raylib.CloseWindow();
         return 0;

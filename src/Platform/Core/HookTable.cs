@@ -56,7 +56,8 @@ internal sealed class HookList
         for (int i = 0; i < n; i++)
         {
             var c = _items[i];
-            if (c.Live && c.Stage == ComponentStage.Started) engine.CallHook(c, hook);
+            // A destroyed object stops at once, though its teardown waits for the frame's end.
+            if (c.Live && c.Stage == ComponentStage.Started && !c.SceneObject.IsDestroyed) engine.CallHook(c, hook);
         }
         if (_needsCompact) Compact();
     }

@@ -1,0 +1,112 @@
+using CarPark.Platform.Backend;
+using CarPark.Platform.Core;
+using CarPark.Platform.Storage;
+
+namespace CarPark.Platform.Tests.Storage;
+
+public sealed class SettingsStoreTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "carpark-settings-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        AtomicFile.BeforeRename = null;
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+
+    private string SettingsPath => Path.Combine(_dir, SettingsStore.FileName);
+
+    [Fact]
+    public void ValuesSurviveARestartOfTheGame()
+    {
+        using (var host = HeadlessHost.Create(_dir))
+        {
+            Settings.SetInt("settings_CoinsCountID", 1250);
+            Settings.SetFloat("settings_Volume", 0.3f);
+            Settings.SetString("PlayerName", "Ana \"Ace\" ✓");
+            Settings.SetInt("Gone", 1);
+            Settings.DeleteKey("Gone");
+            host.RunFrames(1); // saved before the frame ends
+        }
+        using (HeadlessHost.Create(_dir))
+        {
+            Assert.Equal(1250, Settings.GetInt("settings_CoinsCountID"));
+            Assert.Equal(0.3f, Settings.GetFloat("settings_Volume"));
+            Assert.Equal("Ana \"Ace\" ✓", Settings.GetString("PlayerName"));
+            Assert.False(Settings.HasKey("Gone"));
+            Assert.Equal(7, Settings.GetInt("Missing", 7));
+        }
+    }
+
+    [Fact]
+    public void WriteDuringAFrameIsOnDiskWhenTheFrameEnds()
+    {
+        using var host = HeadlessHost.Create(_dir);
+        new SceneObject("Earner").AddComponent<Earner>();
+        host.RunFrames(1);
+        var reread = new SettingsStore(DataFolder.Open(_dir));
+        Assert.Equal(10, reread.GetInt("coins"));
+    }
+
+    private sealed class Earner : Component
+    {
+        protected internal override void OnUpdate() => Settings.SetInt("coins", Settings.GetInt("coins") + 10);
+    }
+
+    [Fact]
+    public void ACrashBetweenTempWriteAndRenameLeavesTheOldFileReadable()
+    {
+        var store = new SettingsStore(DataFolder.Open(_dir));
+        store.SetInt("level", 4);
+        Assert.True(store.Save());
+
+        store.SetInt("level", 5);
+        AtomicFile.BeforeRename = _ => throw new IOException("power cut");
+        Assert.False(store.Save());
+        AtomicFile.BeforeRename = null;
+
+        var reread = new SettingsStore(DataFolder.Open(_dir));
+        Assert.Equal(4, reread.GetInt("level"));
+    }
+
+    [Theory]
+    [InlineData("{\"version\":1,\"ints\":{\"level\":4")]   // truncated
+    [InlineData("not json at all")]
+    [InlineData("[1,2,3]")]
+    [InlineData("{\"ints\":{\"level\":\"four\"}}")]
+    public void ACorruptFileYieldsDefaultsAndIsKeptAside(string content)
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(SettingsPath, content);
+        using var log = new LogCapture();
+
+        var store = new SettingsStore(DataFolder.Open(_dir));
+
+        Assert.False(store.HasKey("level"));
+        var aside = Directory.GetFiles(_dir, SettingsStore.FileName + ".bad-*");
+        Assert.Single(aside);
+        Assert.Equal(content, File.ReadAllText(aside[0]));
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("unreadable"));
+    }
+
+    [Fact]
+    public void MissingDataFolderIsCreatedAndAnUnusableOneRunsInMemory()
+    {
+        var nested = Path.Combine(_dir, "a", "b");
+        Assert.True(DataFolder.Open(nested).Writable);
+        Assert.True(Directory.Exists(nested));
+
+        Directory.CreateDirectory(_dir);
+        var blocker = Path.Combine(_dir, "file");
+        File.WriteAllText(blocker, "");
+        using var log = new LogCapture();
+        var folder = DataFolder.Open(Path.Combine(blocker, "sub"));
+        Assert.False(folder.Writable);
+        Assert.Single(log.Lines, l => l.Text.Contains("not writable"));
+
+        using var host = HeadlessHost.Create(Path.Combine(blocker, "sub"));
+        Settings.SetInt("coins", 3);
+        host.RunFrames(1);
+        Assert.Equal(3, Settings.GetInt("coins"));
+    }
+}
