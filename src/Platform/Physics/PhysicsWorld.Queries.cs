@@ -8,7 +8,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Every layer.</summary>
     public const int AllLayers = -1;
 
-    private static bool InMask(Collider c, int mask) => (mask & (1 << c.SceneObject.Layer)) != 0;
+    private static bool InMask(Collider c, int mask) => (mask & (1 << c.SceneObject.Layer)) != 0 && !c.SceneObject.IsDestroyed;
 
     /// <summary>The nearest collider a ray (any direction length) meets within maxDistance on the mask's layers;
     /// ties go to the older collider. A ray that starts inside a collider does not hit that collider.</summary>

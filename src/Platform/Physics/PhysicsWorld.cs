@@ -10,7 +10,7 @@ namespace CarPark.Platform.Physics;
 /// otherwise they meet when their layers collide in <see cref="GetLayerCollision"/>. A pair with a trigger on
 /// either side raises trigger events, else contact events. Events go to the live components of each collider's
 /// object, and of its body's object when that differs. A side whose collider was disabled or destroyed gets
-/// nothing; the other side gets the ended event.</para>
+/// nothing (a destroyed object counts as gone at once); the other side gets the ended event.</para>
 /// </summary>
 public sealed partial class PhysicsWorld : EngineSystem
 {
@@ -152,7 +152,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         for (int i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
-            if (!body.InWorld) continue;
+            if (!body.InWorld || body.SceneObject.IsDestroyed) continue;
             if (body.IsKinematic) MoveKinematic(body, dt);
             else MoveFalling(body, dt);
         }
@@ -168,7 +168,8 @@ public sealed partial class PhysicsWorld : EngineSystem
         {
             var c = _colliders[i];
             c.RefreshShape();
-            if (!c.IsTrigger && (c.AttachedBodyInternal is null || c.AttachedBodyInternal.IsKinematic)) _blockers.Add(c);
+            if (c.IsTrigger || c.SceneObject.IsDestroyed) continue;
+            if (c.AttachedBodyInternal is null || c.AttachedBodyInternal.IsKinematic) _blockers.Add(c);
         }
     }
 
@@ -191,12 +192,13 @@ public sealed partial class PhysicsWorld : EngineSystem
         for (int i = 0; i < list.Count; i++)
         {
             var a = list[i];
+            if (a.SceneObject.IsDestroyed) continue; // gone at once, though torn down at the frame's end
             float maxX = a.WorldShape.Max.X;
             for (int j = i + 1; j < list.Count; j++)
             {
                 var b = list[j];
                 if (b.WorldShape.Min.X > maxX) break;
-                if (!Meet(a, b) || !LayersMeet(a, b)) continue;
+                if (b.SceneObject.IsDestroyed || !Meet(a, b) || !LayersMeet(a, b)) continue;
                 if (!ShapeTests.Overlap(a.WorldShape, b.WorldShape, out var normal, out _, out var point)) continue;
                 var (lo, hi) = a.Id < b.Id ? (a, b) : (b, a);
                 if (lo != a) normal = -normal;
@@ -250,7 +252,7 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     private void Deliver(EventKind kind, bool trigger, Collider self, Collider other, Vector3 point, Vector3 normal)
     {
-        if (!self.InWorld) return;
+        if (!self.InWorld || self.SceneObject.IsDestroyed) return;
         var contact = new Contact(self, other, point, normal);
         DeliverTo(self.SceneObject, kind, trigger, other, contact);
         var body = self.AttachedBodyInternal;

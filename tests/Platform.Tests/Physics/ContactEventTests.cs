@@ -70,17 +70,30 @@ public class ContactEventTests
         Assert.Empty(log);
     }
 
-    [Fact]
-    public void DisablingOneSideWhileTouchingTellsTheOtherSideItEnded()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void DisablingOrDestroyingOneSideWhileTouchingTellsOnlyTheOtherSideItEnded(bool destroy)
     {
         using var host = HeadlessHost.Create();
         var log = new List<string>();
         var a = Make("A", ShapeCase.Box, Vector3.Zero, log);
         var b = Make("B", ShapeCase.Box, new Vector3(0.5f, 0, 0), log, body: false, trigger: true);
         host.RunFrames(4);
-        a.GetComponent<Collider>()!.Enabled = false;
+        int before = log.Count;
+        if (destroy)
+        {
+            a.Destroy();
+            host.Engine.Physics.Step(0.02f); // inside the frame of the destroy, before its teardown
+        }
+        else
+        {
+            a.GetComponent<Collider>()!.Enabled = false;
+        }
         host.RunFrames(4);
         Assert.Equal(new[] { "A entered B", "B entered A", "B exited A" }, WithoutStays(log));
+        Assert.DoesNotContain(log.Skip(before), l => l.StartsWith("A "));
+        Assert.False(CarPark.Platform.Physics.Physics.Raycast(new Vector3(-5, 0, 0), Vector3.UnitX, out var hit) && hit.SceneObject == a);
     }
 
     [Fact]
