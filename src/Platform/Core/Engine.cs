@@ -1,5 +1,7 @@
+using CarPark.Platform.Audio;
 using CarPark.Platform.Backend;
 using CarPark.Platform.Input;
+using CarPark.Platform.Physics;
 using CarPark.Platform.Rendering;
 using CarPark.Platform.Storage;
 using CarPark.Platform.Timing;
@@ -41,6 +43,8 @@ public sealed partial class Engine
         _current = this;
         // Built-in systems, in the order they step within each phase.
         Rendering = AddSystem(new RenderWorld());
+        Physics = AddSystem(new PhysicsWorld());
+        Audio = AddSystem(new AudioSystem(options.AudioDevice ?? new NullAudioDevice()));
     }
 
     /// <summary>The engine that game statics talk to.</summary>
@@ -48,6 +52,8 @@ public sealed partial class Engine
     public static bool HasCurrent => _current is not null;
 
     public RenderWorld Rendering { get; }
+    public PhysicsWorld Physics { get; }
+    public AudioSystem Audio { get; }
 
     public EngineOptions Options { get; }
     public IClock Clock { get; }
