@@ -1,0 +1,231 @@
+using CarPark.Platform.Core;
+
+namespace CarPark.Platform.Tweening;
+
+/// <summary>
+/// The general tweening library: runs every tween, sequence and delayed call, each frame after the components'
+/// update (before routines resume). A tween follows scaled game time unless set to real time; real time goes on
+/// while the time scale is 0. Tween objects are pooled: starting, running and ending tweens allocate nothing
+/// once the pools are warm. A tween whose target is destroyed ends quietly (no callbacks); an exception in a
+/// callback is logged and kills that tween.
+/// </summary>
+public sealed partial class TweenSystem : EngineSystem
+{
+    private readonly List<TweenCore> _running = new(256);
+    private readonly Dictionary<Type, Stack<TweenCore>> _pools = new();
+    private bool _needsCompact;
+
+    /// <summary>Ease given to new tweens (sequences start linear).</summary>
+    public Ease DefaultEase { get; set; } = Ease.OutQuad;
+
+    /// <summary>Top-level tweens, sequences and delayed calls that have not ended.</summary>
+    public int ActiveCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _running.Count; i++)
+                if (!_running[i].Dead && _running[i].Parent is null) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Pooled tween objects waiting for reuse (all kinds).</summary>
+    public int PooledCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var p in _pools.Values) n += p.Count;
+            return n;
+        }
+    }
+
+    protected internal override void OnUpdate()
+    {
+        var time = Engine.Time;
+        float scaled = time.FrameDeltaTime;
+        float real = time.UnscaledDeltaTime;
+        // Tweens started during this pass wait for the next frame.
+        int n = _running.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var t = _running[i];
+            if (t.Dead || t.Parent is not null || !t.Playing) continue;
+            if (t.TargetGone())
+            {
+                End(t, false);
+                continue;
+            }
+            float dt = t.RealTime ? real : scaled;
+            if (dt <= 0 && t.Started) continue;
+            t.Render(t.Position + dt);
+            AfterStep(t);
+        }
+        if (_needsCompact) Compact();
+    }
+
+    /// <summary>Kills a top-level tween that faulted, and ends one that completed.</summary>
+    private void AfterStep(TweenCore t)
+    {
+        if (t.Dead) return;
+        if (t.Faulted) End(t, true);
+        else if (t.Completed)
+        {
+            if (t.AutoKill) End(t, true);
+            else t.Playing = false;
+        }
+    }
+
+    internal void End(TweenCore t, bool callbacks)
+    {
+        if (t.Dead) return;
+        t.MarkDead(callbacks);
+        _needsCompact = true;
+    }
+
+    private void Compact()
+    {
+        _needsCompact = false;
+        int w = 0;
+        for (int r = 0; r < _running.Count; r++)
+        {
+            var t = _running[r];
+            if (t.Parent is not null || t.Adopted) continue; // owned by a sequence from now on
+            if (t.Dead)
+            {
+                t.Recycle();
+                continue;
+            }
+            _running[w++] = t;
+        }
+        _running.RemoveRange(w, _running.Count - w);
+    }
+
+    internal T Rent<T>(float duration) where T : TweenCore, new()
+    {
+        T t = _pools.TryGetValue(typeof(T), out var stack) && stack.Count > 0 ? (T)stack.Pop() : new T();
+        t.Begin(this, duration);
+        return t;
+    }
+
+    /// <summary>Puts a tween in the running list; it first moves on the next pass.</summary>
+    internal Tween Launch(TweenCore t)
+    {
+        _running.Add(t);
+        return new Tween(t);
+    }
+
+    internal void ReturnToPool(TweenCore t)
+    {
+        t.Clear();
+        var type = t.GetType();
+        if (!_pools.TryGetValue(type, out var stack))
+        {
+            stack = new Stack<TweenCore>(64);
+            _pools[type] = stack;
+        }
+        stack.Push(t);
+    }
+
+    /// <summary>Called when a top-level tween is moved into a sequence: drop it from the running list at the next tidy-up.</summary>
+    internal void Adopted() => _needsCompact = true;
+
+    internal static bool Matches(TweenCore t, object key) =>
+        ReferenceEquals(t.Target, key) || (t.Id is not null && t.Id.Equals(key));
+
+    // ---- control by target or id ----
+
+    /// <summary>Kills every tween (also inside sequences) whose target is <paramref name="targetOrId"/> or whose
+    /// id equals it. With <paramref name="complete"/> a top-level tween first jumps to its end and completes.
+    /// Returns how many were killed.</summary>
+    public int Kill(object? targetOrId, bool complete = false)
+    {
+        if (targetOrId is null) return 0;
+        int killed = 0;
+        int n = _running.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var t = _running[i];
+            if (t.Dead || t.Parent is not null) continue;
+            if (Matches(t, targetOrId))
+            {
+                if (complete) CompleteNow(t);
+                End(t, true);
+                killed++;
+            }
+            else if (t is SequenceCore s) killed += s.KillMatching(targetOrId, complete);
+        }
+        return killed;
+    }
+
+    /// <summary>Kills every tween; with <paramref name="complete"/> each first jumps to its end.</summary>
+    public int KillAll(bool complete = false)
+    {
+        int killed = 0;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var t = _running[i];
+            if (t.Dead || t.Parent is not null) continue;
+            if (complete) CompleteNow(t);
+            End(t, true);
+            killed++;
+        }
+        return killed;
+    }
+
+    /// <summary>Jumps the matching top-level tweens to their end (callbacks fire) and ends them.</summary>
+    public int Complete(object? targetOrId)
+    {
+        if (targetOrId is null) return 0;
+        int n = 0;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var t = _running[i];
+            if (t.Dead || t.Parent is not null || !Matches(t, targetOrId)) continue;
+            CompleteNow(t);
+            AfterComplete(t);
+            n++;
+        }
+        return n;
+    }
+
+    public int Pause(object? targetOrId) => SetPlaying(targetOrId, false);
+    public int Play(object? targetOrId) => SetPlaying(targetOrId, true);
+
+    private int SetPlaying(object? key, bool playing)
+    {
+        if (key is null) return 0;
+        int n = 0;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var t = _running[i];
+            if (t.Dead || t.Parent is not null || !Matches(t, key) || t.Completed) continue;
+            t.Playing = playing;
+            n++;
+        }
+        return n;
+    }
+
+    /// <summary>True while a tween of this target or id has not ended (paused ones count).</summary>
+    public bool IsTweening(object? targetOrId)
+    {
+        if (targetOrId is null) return false;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var t = _running[i];
+            if (!t.Dead && t.Parent is null && Matches(t, targetOrId) && !t.Completed) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Plays a tween to its end now: every step and callback on the way fires, in order.</summary>
+    internal static void CompleteNow(TweenCore t)
+    {
+        if (t.Dead || t.Completed) return;
+        if (t.Loops < 0) t.Loops = Math.Max(1, t.CompletedLoops + 1); // endless: finish the loop it is in
+        t.Render(t.FullDuration);
+    }
+
+    internal void AfterComplete(TweenCore t) => AfterStep(t);
+}
