@@ -35,6 +35,8 @@ internal sealed class TransformTween : Tweener
 
     private void Write(Vector3 v)
     {
+        // One-axis tweens leave the other axes to whatever else moves them.
+        if (Axis >= 0) v = WithComponent(Read(), Axis, Component(v, Axis));
         switch (Channel)
         {
             case TransformChannel.Position: Tr.Position = v; break;
