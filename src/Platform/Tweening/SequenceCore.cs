@@ -182,9 +182,10 @@ internal sealed class SequenceCore : TweenCore
             return true;
         }
         if (forward && time < e.Start) return true;
-        float local = time - e.Start;
-        if (local < 0) local = 0;
         float full = child.FullDuration;
+        // Compare with the end itself: start + length - start can round below the length.
+        float local = time >= e.End ? full : time - e.Start;
+        if (local < 0) local = 0;
         if (local > full) local = full;
         if (local == child.Position && (child.Started || !forward)) return true;
         child.Render(local);

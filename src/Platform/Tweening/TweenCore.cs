@@ -116,7 +116,7 @@ internal abstract class TweenCore
         bool end;
         int loop;
         float t;
-        if (Duration <= 0 || (Loops > 0 && local >= Duration * Loops))
+        if (Duration <= 0 || (Loops > 0 && (local >= Duration * Loops || position >= FullDuration)))
         {
             // A zero-length tween with endless loops would never finish: it plays once.
             end = true;
