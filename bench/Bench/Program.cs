@@ -4,6 +4,7 @@ using CarPark.Bench;
 var benches = new Dictionary<string, (string About, Action<string[]> Run)>(StringComparer.OrdinalIgnoreCase)
 {
     ["frame"] = ("2,000 objects with a per-frame component, headless: time and bytes per frame", FrameLoopBench.Run),
+    ["tweens"] = ("0 / 100 / 1,000 running tweens replaced from the pool as they end: time and bytes per frame", TweenBench.Run),
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var bench))
