@@ -59,10 +59,24 @@ public sealed partial class TweenSystem : EngineSystem
             }
             float dt = t.RealTime ? real : scaled;
             if (dt <= 0 && t.Started) continue;
-            t.Render(t.Position + dt);
-            AfterStep(t);
+            Step(t, t.Position + dt);
         }
         if (_needsCompact) Compact();
+    }
+
+    /// <summary>Moves a top-level tween to a position; a throwing setter is logged and kills it, as a callback would.</summary>
+    internal void Step(TweenCore t, float position)
+    {
+        try
+        {
+            t.Render(position);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "tween" + (t.Target is null ? "" : " on " + t.Target));
+            t.Faulted = true;
+        }
+        AfterStep(t);
     }
 
     /// <summary>Kills a top-level tween that faulted, and ends one that completed.</summary>
@@ -224,7 +238,15 @@ public sealed partial class TweenSystem : EngineSystem
     {
         if (t.Dead || t.Completed) return;
         if (t.Loops < 0) t.Loops = Math.Max(1, t.CompletedLoops + 1); // endless: finish the loop it is in
-        t.Render(t.FullDuration);
+        try
+        {
+            t.Render(t.FullDuration);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "tween" + (t.Target is null ? "" : " on " + t.Target));
+            t.Faulted = true;
+        }
     }
 
     internal void AfterComplete(TweenCore t) => AfterStep(t);

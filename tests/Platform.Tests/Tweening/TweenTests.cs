@@ -146,23 +146,39 @@ public class TweenTests
         AssertNear(new Vector3(4, 0, 0), box.Transform.Position);
     }
 
-    [Fact]
-    public void ATweenOnADestroyedObjectEndsQuietly()
+    public static TheoryData<string> TargetKinds() => new() { "transform", "component", "scene object" };
+
+    [Theory]
+    [MemberData(nameof(TargetKinds))]
+    public void ATweenOnADestroyedTargetEndsQuietly(string kind)
     {
         using var host = HeadlessHost.Create();
         using var log = new LogCapture();
+        var tweens = host.Engine.Tweens;
         var coin = new SceneObject("Coin");
+        var glow = coin.AddComponent<Glow>();
         bool anyCallback = false;
-        var tween = coin.Transform.MoveTo(new Vector3(1, 1, 1), 1f)
-            .OnUpdate(() => { if (coin.IsDestroyed) anyCallback = true; })
+        var tween = kind switch
+        {
+            "transform" => coin.Transform.MoveTo(new Vector3(1, 1, 1), 1f),
+            "component" => tweens.To(glow, static g => g.Level, static (g, v) => g.Level = v, 1f, 1f),
+            _ => tweens.DelayedCall(1f, () => anyCallback = true, target: coin),
+        };
+        tween.OnUpdate(() => { if (coin.IsDestroyed) anyCallback = true; })
             .OnComplete(() => anyCallback = true).OnKill(() => anyCallback = true);
         host.RunFrames(10);
-        SceneObject.Destroy(coin);
+        if (kind == "component") SceneObject.Destroy(glow);
+        else SceneObject.Destroy(coin);
         host.RunFrames(150);
         Assert.False(tween.IsActive);
         Assert.False(anyCallback);
         Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warning);
-        Assert.Equal(0, host.Engine.Tweens.ActiveCount);
+        Assert.Equal(0, tweens.ActiveCount);
+    }
+
+    private sealed class Glow : Component
+    {
+        public float Level;
     }
 
     [Fact]
@@ -182,12 +198,26 @@ public class TweenTests
         Assert.Equal(1, log.Count(t => t.Contains("boom")));
     }
 
-    [Theory]
-    [InlineData(false, false, 2f, 8f)]  // to 8
-    [InlineData(true, false, 2f, 10f)]  // relative: 2 + 8
-    public void RelativeAddsTheEndToTheStart(bool relative, bool unused, float startX, float expectedX)
+    [Fact]
+    public void AThrowingSetterIsLoggedOnceAndEndsItsTween()
     {
-        _ = unused;
+        using var host = HeadlessHost.Create();
+        using var log = new LogCapture();
+        var tweens = host.Engine.Tweens;
+        float x = 0;
+        var bad = tweens.To(() => 0f, v => throw new InvalidOperationException("gone"), 1f, 1f);
+        tweens.To(() => x, v => x = v, 1f, 0.5f);
+        host.RunFrames(60);
+        Assert.False(bad.IsActive);
+        Assert.Equal(1f, x);
+        Assert.Equal(1, log.Count(t => t.Contains("gone")));
+    }
+
+    [Theory]
+    [InlineData(false, 2f, 8f)] // to 8
+    [InlineData(true, 2f, 10f)] // relative: 2 + 8
+    public void RelativeAddsTheEndToTheStart(bool relative, float startX, float expectedX)
+    {
         using var host = HeadlessHost.Create();
         var box = new SceneObject("Box");
         box.Transform.Position = new Vector3(startX, 0, 0);
