@@ -94,7 +94,16 @@ internal sealed class SequenceCore : TweenCore
 
     internal float LastStart => _lastStart;
 
-    protected override void Capture() { }
+    /// <summary>At the first start: a child's delay or loops set after it was added still count.</summary>
+    protected override void Capture()
+    {
+        for (int i = 0; i < _count; i++)
+        {
+            float end = _entries[i].End;
+            if (end > _length) _length = end;
+        }
+        Duration = _length;
+    }
 
     protected override void Evaluate(int loop, float t)
     {

@@ -83,18 +83,20 @@ public class SequenceTests
     }
 
     [Theory]
-    [InlineData(LoopType.Yoyo, 2, 0f)]
-    [InlineData(LoopType.Yoyo, 3, 0.9f)]
-    [InlineData(LoopType.Restart, 3, 0.9f)]
-    public void NestedLoopingSequencesEndWhereTheyShould(LoopType type, int loops, float expectedY)
+    [InlineData(LoopType.Yoyo, 2, 0f, 1)]     // callbacks fire on forward passes only
+    [InlineData(LoopType.Yoyo, 3, 0.9f, 2)]
+    [InlineData(LoopType.Restart, 3, 0.9f, 3)]
+    public void NestedLoopingSequencesEndWhereTheyShould(LoopType type, int loops, float expectedY, int midwayCalls)
     {
         // A squash: y down while x up, then back, looping inside an outer sequence.
         using var host = HeadlessHost.Create();
         var tweens = host.Engine.Tweens;
         var box = new SceneObject("Box");
+        int calls = 0;
         var squash = tweens.Sequence()
             .Append(box.Transform.ScaleYTo(0.9f, 0.2f))
             .Join(box.Transform.ScaleXTo(1.1f, 0.2f))
+            .InsertCallback(0.1f, () => calls++)
             .SetLoops(loops, type);
         bool after = false;
         var outer = tweens.Sequence().Append(box.Transform.ScaleTo(1f, 0.1f)).Append(squash).AppendCallback(() => after = true);
@@ -102,6 +104,7 @@ public class SequenceTests
         host.RunFrames(10 + 20 * loops + 5);
         Assert.True(after);
         Assert.Equal(expectedY == 0 ? 1f : expectedY, box.Transform.LocalScale.Y, 3);
+        Assert.Equal(midwayCalls, calls);
     }
 
     [Fact]
