@@ -134,4 +134,8 @@ public static class TransformTweens
     public static int KillTweens(this Transform t, bool complete = false) => t is null ? 0 : Sys.Kill(t, complete);
 
     public static bool IsTweening(this Transform t) => t is not null && Sys.IsTweening(t);
+
+    /// <summary>Kills the tweens of the object itself and of its transform.</summary>
+    public static int KillTweens(this SceneObject o, bool complete = false) =>
+        o is null ? 0 : Sys.Kill(o, complete) + Sys.Kill(o.Transform, complete);
 }

@@ -102,9 +102,14 @@ public class TweenTests
         int calls = 0;
         tweens.DelayedCall(0.1f, () => calls++).SetId("hide");
         tweens.DelayedCall(0.1f, () => calls++, target: owner);
+        var panel = new SceneObject("Panel");
+        tweens.DelayedCall(0.1f, () => calls++, target: panel);
+        panel.Transform.ScaleTo(0f, 0.1f);
         tweens.DelayedCall(0.1f, () => calls += 10);
         Assert.Equal(1, tweens.Kill("hide"));
         Assert.Equal(1, tweens.Kill(owner));
+        Assert.Equal(2, panel.KillTweens());
+        Assert.Equal(Vector3.One, panel.Transform.LocalScale);
         host.RunFrames(20);
         Assert.Equal(10, calls);
     }
