@@ -5,6 +5,7 @@ using CarPark.Platform.Physics;
 using CarPark.Platform.Rendering;
 using CarPark.Platform.Storage;
 using CarPark.Platform.Timing;
+using CarPark.Platform.Tweening;
 
 namespace CarPark.Platform.Core;
 
@@ -45,6 +46,7 @@ public sealed partial class Engine
         Rendering = AddSystem(new RenderWorld());
         Physics = AddSystem(new PhysicsWorld());
         Audio = AddSystem(new AudioSystem(options.AudioDevice ?? new NullAudioDevice()));
+        Tweens = AddSystem(new TweenSystem());
     }
 
     /// <summary>The engine that game statics talk to.</summary>
@@ -54,6 +56,7 @@ public sealed partial class Engine
     public RenderWorld Rendering { get; }
     public PhysicsWorld Physics { get; }
     public AudioSystem Audio { get; }
+    public TweenSystem Tweens { get; }
 
     public EngineOptions Options { get; }
     public IClock Clock { get; }
