@@ -114,12 +114,13 @@ internal static class UiLayout
     public static void BuildDrawList(Canvas canvas)
     {
         canvas.Graphics.Clear();
-        Visit(canvas.Rect, canvas, UiXform.Identity, 1f, true, true, UiRect.Infinite, false, true);
+        Visit(canvas.Rect, canvas, UiXform.Identity, 1f, true, true, UiRect.Infinite, false, true, root: true);
     }
 
-    private static void Visit(RectTransform rt, Canvas canvas, UiXform parent, float alpha, bool interactable, bool blocks, UiRect clip, bool clipped, bool unit)
+    private static void Visit(RectTransform rt, Canvas canvas, UiXform parent, float alpha, bool interactable, bool blocks, UiRect clip, bool clipped, bool unit, bool root = false)
     {
-        var s = rt.Transform.LocalScale;
+        // A canvas's own transform places it in the world; it is not a UI scale.
+        var s = root ? Vector3.One : rt.Transform.LocalScale;
         var x = parent;
         if (s.X != 1f || s.Y != 1f)
         {
