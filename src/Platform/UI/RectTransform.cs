@@ -93,6 +93,19 @@ public sealed class RectTransform : Component
 
     public Vector2 Size => LayoutRect.Size;
 
+    /// <summary>Layout units to the canvas plane: the scales of this element and its ancestors about their pivots.</summary>
+    public UiXform CanvasTransform => Xform;
+
+    /// <summary>Whether a mask above clips this element, and the clip box on the canvas plane.</summary>
+    public bool IsClipped => Clipped;
+    public UiRect ClipRect => Clip;
+
+    /// <summary>No scale other than the canvas's applies (steady text can use an exact-size atlas).</summary>
+    public bool HasUnitScale => UnitScale;
+
+    /// <summary>Alpha of the canvas groups above, multiplied.</summary>
+    public float GroupAlpha => Alpha;
+
     /// <summary>The box on the canvas plane, scales of this element and its ancestors applied.</summary>
     public UiRect CanvasRect => Xform.Apply(LayoutRect);
 
