@@ -4,6 +4,7 @@ using CarPark.Bench;
 var benches = new Dictionary<string, (string About, Action<string[]> Run)>(StringComparer.OrdinalIgnoreCase)
 {
     ["frame"] = ("2,000 objects with a per-frame component, headless: time and bytes per frame", FrameLoopBench.Run),
+    ["ui"] = ("a canvas of ~200 widgets laid out and hit-tested per frame while it changes", UiBench.Run),
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var bench))
