@@ -14,7 +14,7 @@ namespace CarPark.Desktop;
 /// 3D pass on their planes. Boxes are snapped to whole pixels and text is drawn from atlases at its final pixel size,
 /// so both stay sharp at any window size. Steady frames allocate nothing: textures and atlases are cached.
 /// </summary>
-public sealed class RaylibUiRenderer : IDisposable
+public sealed unsafe class RaylibUiRenderer : IDisposable
 {
     private readonly RaylibFonts _fonts;
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
@@ -25,6 +25,12 @@ public sealed class RaylibUiRenderer : IDisposable
     private int _frame;
     private bool _scissor;
     private UiRect _scissorRect;
+    private Texture2D _disc;
+
+    // A soft-edged white disc: its quarters are the corners of every rounded box, its middle strips the edges,
+    // so rounded panels are smooth without multisampling.
+    private const int DiscSize = 256;
+    private const float DiscHalf = DiscSize / 2f;
 
     public RaylibUiRenderer(AssetFolder assets)
     {
@@ -33,7 +39,59 @@ public sealed class RaylibUiRenderer : IDisposable
         _fonts.Preload(UiFont.Bold);
         _fonts.Preload(UiFont.Regular);
         TextMetrics.Source = _fonts;
+        _disc = CreateDisc();
     }
+
+    private static Texture2D CreateDisc()
+    {
+        var pixels = new RlColor[DiscSize * DiscSize];
+        for (int y = 0; y < DiscSize; y++)
+        {
+            for (int x = 0; x < DiscSize; x++)
+            {
+                float dx = x + 0.5f - DiscHalf, dy = y + 0.5f - DiscHalf;
+                float a = Math.Clamp(DiscHalf - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0f, 1f);
+                pixels[y * DiscSize + x] = new RlColor((byte)255, (byte)255, (byte)255, (byte)(a * 255f + 0.5f));
+            }
+        }
+        fixed (RlColor* data = pixels)
+        {
+            var image = new Raylib_cs.Image { Data = data, Width = DiscSize, Height = DiscSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var tex = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+            return tex;
+        }
+    }
+
+    /// <summary>A box with round corners of radius <paramref name="r"/> pixels (clamped to half the short side).</summary>
+    private void DrawRounded(Rectangle d, float r, RlColor tint)
+    {
+        r = MathF.Min(r, MathF.Min(d.Width, d.Height) * 0.5f);
+        if (r < 0.75f || _disc.Id == 0)
+        {
+            Raylib.DrawRectangleRec(d, tint);
+            return;
+        }
+        const float h = DiscHalf;
+        float x = d.X, y = d.Y, w = d.Width, ht = d.Height;
+        Piece(new Rectangle(0, 0, h, h), new Rectangle(x, y, r, r), tint);
+        Piece(new Rectangle(h, 0, h, h), new Rectangle(x + w - r, y, r, r), tint);
+        Piece(new Rectangle(0, h, h, h), new Rectangle(x, y + ht - r, r, r), tint);
+        Piece(new Rectangle(h, h, h, h), new Rectangle(x + w - r, y + ht - r, r, r), tint);
+        if (w - 2 * r > 0)
+        {
+            Piece(new Rectangle(h - 1, 0, 2, h), new Rectangle(x + r, y, w - 2 * r, r), tint);
+            Piece(new Rectangle(h - 1, h, 2, h), new Rectangle(x + r, y + ht - r, w - 2 * r, r), tint);
+        }
+        if (ht - 2 * r > 0)
+        {
+            Piece(new Rectangle(0, h - 1, h, 2), new Rectangle(x, y + r, r, ht - 2 * r), tint);
+            Piece(new Rectangle(h, h - 1, h, 2), new Rectangle(x + w - r, y + r, r, ht - 2 * r), tint);
+            if (w - 2 * r > 0) Piece(new Rectangle(h - 1, h - 1, 2, 2), new Rectangle(x + r, y + r, w - 2 * r, ht - 2 * r), tint);
+        }
+    }
+
+    private void Piece(Rectangle src, Rectangle dest, RlColor tint) => Raylib.DrawTexturePro(_disc, src, dest, Vector2.Zero, 0f, tint);
 
     /// <summary>Hooks into the renderer: world canvases in the 3D pass, overlays after it.</summary>
     public void Attach(RaylibRenderer renderer)
@@ -59,6 +117,8 @@ public sealed class RaylibUiRenderer : IDisposable
             _snap = true;
             DrawCanvas(c, true);
         }
+        // Culling is applied when the batch is drawn, so draw it before switching culling back on.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -143,7 +203,8 @@ public sealed class RaylibUiRenderer : IDisposable
         bool textured = sprite.Kind == SpriteKind.Texture && TryTexture(sprite.AssetPath!, out tex);
         if (radial)
         {
-            if (sprite.Kind == SpriteKind.Circle) DrawCircleSector(img, box, tint);
+            // A round image's fan samples the soft disc, so its rim stays smooth.
+            if (sprite.Kind == SpriteKind.Circle) DrawFan(img, box, _disc.Id, tint);
             else DrawFan(img, box, textured ? tex.Id : Rlgl.GetTextureIdDefault(), tint);
             return;
         }
@@ -151,15 +212,10 @@ public sealed class RaylibUiRenderer : IDisposable
         switch (sprite.Kind)
         {
             case SpriteKind.Rounded:
-            {
-                float r = sprite.Radius * MathF.Abs(rt.CanvasTransform.Scale.Y) * _k;
-                float shortSide = MathF.Min(dest.Width, dest.Height);
-                float roundness = shortSide > 0 ? MathF.Min(1f, 2f * r / shortSide) : 0f;
-                Raylib.DrawRectangleRounded(dest, roundness, Math.Clamp((int)(r / 2.5f), 4, 20), tint);
+                DrawRounded(dest, sprite.Radius * MathF.Abs(rt.CanvasTransform.Scale.Y) * _k, tint);
                 break;
-            }
             case SpriteKind.Circle:
-                Raylib.DrawRectangleRounded(dest, 1f, Math.Clamp((int)(MathF.Min(dest.Width, dest.Height) / 5f), 8, 28), tint);
+                DrawRounded(dest, float.MaxValue, tint);
                 break;
             case SpriteKind.Texture when textured:
             {
@@ -184,13 +240,16 @@ public sealed class RaylibUiRenderer : IDisposable
         Span<Vector2> pts = stackalloc Vector2[8];
         int n = ImageFill.Radial(box, img.FillOrigin, img.FillClockwise, img.FillAmount, pts);
         if (n < 3) return;
+        // Quads (each triangle with its last corner twice) keep the batch in the mode every other UI draw uses:
+        // a change of primitive would start a draw with the default texture.
         Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (int i = 1; i + 1 < n; i++)
         {
             Vertex(box, pts[0]);
             Vertex(box, pts[i]);
+            Vertex(box, pts[i + 1]);
             Vertex(box, pts[i + 1]);
         }
         Rlgl.End();
@@ -202,17 +261,6 @@ public sealed class RaylibUiRenderer : IDisposable
         Rlgl.TexCoord2f((p.X - box.X) / box.Width, 1f - (p.Y - box.Y) / box.Height);
         var s = ToScreen(p);
         Rlgl.Vertex2f(s.X, s.Y);
-    }
-
-    private void DrawCircleSector(UiImage img, UiRect box, RlColor tint)
-    {
-        var c = ToScreen(box.Center);
-        float radius = MathF.Min(box.Width, box.Height) * 0.5f * _k;
-        // Raylib's angles grow clockwise on screen (y down): bottom is 90, right 0, top 270, left 180.
-        float start = (img.FillOrigin & 3) switch { 0 => 90f, 1 => 0f, 2 => 270f, _ => 180f };
-        float sweep = 360f * img.FillAmount;
-        float end = img.FillClockwise ? start + sweep : start - sweep;
-        Raylib.DrawCircleSector(c, radius, MathF.Min(start, end), MathF.Max(start, end), Math.Clamp((int)(sweep / 6f), 4, 60), tint);
     }
 
     private bool TryTexture(string path, out Texture2D tex)
@@ -316,6 +364,7 @@ public sealed class RaylibUiRenderer : IDisposable
     public void Dispose()
     {
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
+        if (_disc.Id != 0) Raylib.UnloadTexture(_disc);
         _textures.Clear();
         _fonts.Dispose();
     }
