@@ -135,12 +135,18 @@ public sealed class CanvasScaler : UiComponent
 
     public float ConstantScale { get => _constant; set { _constant = value > 0 ? value : 1f; MarkDirty(); } }
 
+    /// <summary>Chooses the match on every layout: the width on screens narrower than the reference's aspect, the
+    /// height on wider ones, so the reference area always fits (a window can turn from portrait to landscape).</summary>
+    public bool MatchByAspect { get; set; }
+
     public float ScaleFor(float screenWidth, float screenHeight)
     {
         if (Mode == ScaleMode.ConstantPixelSize) return _constant;
-        float lw = MathF.Log2(MathF.Max(1, screenWidth) / _reference.X);
-        float lh = MathF.Log2(MathF.Max(1, screenHeight) / _reference.Y);
-        return MathF.Pow(2f, lw + (lh - lw) * _match);
+        float w = MathF.Max(1, screenWidth), h = MathF.Max(1, screenHeight);
+        float lw = MathF.Log2(w / _reference.X);
+        float lh = MathF.Log2(h / _reference.Y);
+        float match = MatchByAspect ? (w / h > _reference.X / _reference.Y ? 1f : 0f) : _match;
+        return MathF.Pow(2f, lw + (lh - lw) * match);
     }
 
     internal override void Attach(RectTransform rect) { }

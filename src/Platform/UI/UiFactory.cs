@@ -14,9 +14,7 @@ public static class UiFactory
         var obj = new SceneObject(name);
         var canvas = obj.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
-        var scaler = obj.AddComponent<CanvasScaler>();
-        var screen = Engine.Current.Screen;
-        scaler.MatchWidthOrHeight = screen.Width / (float)screen.Height > 1080f / 1920f ? 1f : 0f;
+        obj.AddComponent<CanvasScaler>().MatchByAspect = true;
         return canvas;
     }
 

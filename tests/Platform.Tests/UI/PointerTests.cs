@@ -134,3 +134,47 @@ public class PointerTests
         public int GetHashCode(Vector2 v) => 0;
     }
 }
+
+public class CatcherAndEventTests
+{
+    [Fact]
+    public void APopupCatcherTakesTapsOutsideThePopupAndLetsItsButtonWork()
+    {
+        using var host = HeadlessHost.Create();
+        var hud = UiFactory.Canvas("Hud");
+        var shop = UiFactory.Button("ShopButton", hud.Transform, "SHOP", Color.Blue, null, out _);
+        shop.Rect.Place(new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(300, 120));
+        var popup = UiFactory.Canvas("Popup", sortOrder: 10);
+        var catcher = UiFactory.Element("Catcher", popup.Transform).SceneObject.AddComponent<PointerCatcher>();
+        var ok = UiFactory.Button("OkButton", popup.Transform, "OK", Color.Green, null, out _);
+        ok.Rect.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(300, 120));
+        var log = new List<string>();
+        shop.OnClick.AddListener(() => log.Add("shop"));
+        ok.OnClick.AddListener(() => log.Add("ok"));
+        catcher.OnClick.AddListener(() => log.Add("outside"));
+        host.RunFrames(1);
+
+        host.Click("ShopButton");
+        host.Click("OkButton");
+        popup.Enabled = false;
+        host.Click("ShopButton");
+
+        Assert.Equal(["outside", "ok", "shop"], log);
+    }
+
+    [Fact]
+    public void AThrowingListenerIsLoggedAndTheRestStillRun()
+    {
+        using var log = new LogCapture();
+        var e = new UiEvent<int>();
+        int sum = 0;
+        e.AddListener(v => sum += v);
+        e.AddListener(_ => throw new InvalidOperationException("listener broke"));
+        e.AddListener(v => sum += 10 * v);
+
+        e.Invoke(2);
+
+        Assert.Equal(22, sum);
+        Assert.True(log.Any("listener broke"));
+    }
+}
