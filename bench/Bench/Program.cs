@@ -8,6 +8,7 @@ var benches = new Dictionary<string, (string About, Action<string[]> Run)>(Strin
     ["physics"] = ("[steps]: physics step: 60 moving cars, 40 boxes, 20 triggers; 300 falling coins: time, bytes and events per step", PhysicsBench.Run),
     ["audio"] = ("[frames]: the shipped clips on many sources through the sound device (or silent): time and bytes per frame", AudioBench.Run),
     ["tweens"] = ("0 / 100 / 1,000 running tweens replaced from the pool as they end: time and bytes per frame", TweeningBench.Run),
+    ["ui"] = ("a canvas of ~200 widgets laid out and hit-tested per frame while it changes", UiBench.Run),
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var bench))

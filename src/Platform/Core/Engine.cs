@@ -6,6 +6,7 @@ using CarPark.Platform.Rendering;
 using CarPark.Platform.Storage;
 using CarPark.Platform.Timing;
 using CarPark.Platform.Tweening;
+using CarPark.Platform.UI;
 
 namespace CarPark.Platform.Core;
 
@@ -47,6 +48,7 @@ public sealed partial class Engine
         Physics = AddSystem(new PhysicsWorld());
         Audio = AddSystem(new AudioSystem(options.AudioDevice ?? new NullAudioDevice()));
         Tweens = AddSystem(new TweenSystem());
+        Ui = AddSystem(new UiSystem());
     }
 
     /// <summary>The engine that game statics talk to.</summary>
@@ -57,6 +59,12 @@ public sealed partial class Engine
     public PhysicsWorld Physics { get; }
     public AudioSystem Audio { get; }
     public TweenSystem Tweens { get; }
+    public UiSystem Ui { get; }
+
+    /// <summary>Bumps when any object is re-parented or reordered among its siblings (the UI re-lays out).</summary>
+    public int HierarchyVersion { get; private set; }
+
+    internal void NoteHierarchyChanged() => HierarchyVersion++;
 
     public EngineOptions Options { get; }
     public IClock Clock { get; }
