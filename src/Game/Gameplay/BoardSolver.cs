@@ -30,6 +30,7 @@ public static class BoardSolver
 {
     public const int MaxCars = 64;
     private const int Gone = 15;
+    private const int Unreachable = 1 << 20;
 
     public static SolveResult Solve(Level level, int targetCar = -1, int maxStates = 2_000_000) =>
         new Search(level, targetCar).Run(maxStates);
@@ -75,7 +76,10 @@ public static class BoardSolver
         private readonly GridPoint[] _forward;
         private readonly int[] _maxPos;
         private readonly GridPoint[] _scratch = new GridPoint[64];
+        private readonly GridPoint[] _boundScratch = new GridPoint[64];
         private readonly Key _start;
+        private bool[][][]? _rays;               // target car: cells ahead of it per position and side
+        private bool[][]? _rayBlockedForGood;     // a static obstacle stands on that ray
 
         public Search(Level level, int target)
         {
@@ -117,6 +121,31 @@ public static class BoardSolver
                 start = start.With(i, min);
             }
             _start = start;
+            if (target >= 0) BuildRays(target);
+        }
+
+        private void BuildRays(int t)
+        {
+            _rays = new bool[_maxPos[t] + 1][][];
+            _rayBlockedForGood = new bool[_maxPos[t] + 1][];
+            for (int pos = 0; pos <= _maxPos[t]; pos++)
+            {
+                _rays[pos] = new bool[2][];
+                _rayBlockedForGood[pos] = new bool[2];
+                var cells = CellsAt(t, pos).ToArray();
+                for (int side = 0; side < 2; side++)
+                {
+                    var step = side == 0 ? _axis[t] : BoardGrid.Negate(_axis[t]);
+                    var mask = new bool[_w * _h];
+                    foreach (var c in cells)
+                        for (int x = c.x + step.x, y = c.y + step.y; x >= 0 && y >= 0 && x < _w && y < _h; x += step.x, y += step.y)
+                        {
+                            mask[y * _w + x] = true;
+                            if (_base[y * _w + x] == BoardRules.ObstacleCell) _rayBlockedForGood[pos][side] = true;
+                        }
+                    _rays[pos][side] = mask;
+                }
+            }
         }
 
         public SolveResult Run(int maxStates)
@@ -142,6 +171,7 @@ public static class BoardSolver
 
             void Push(int node, int g, int f)
             {
+                if (f >= Unreachable) return;
                 while (open.Count <= f) open.Add(new Stack<(int, int)>());
                 open[f].Push((node, g));
             }
@@ -203,14 +233,42 @@ public static class BoardSolver
             return true;
         }
 
-        // Each swipe takes at most one car off the board.
+        // Each swipe takes at most one car off the board. Freeing one car needs its own swipe plus one swipe of every
+        // car standing on its way out, on the side it leaves by.
         private int Heuristic(Key k)
         {
-            if (_target >= 0) return k.Get(_target) == Gone ? 0 : 1;
+            if (_target >= 0) return TargetBound(k);
             int left = 0;
             for (int i = 0; i < _n; i++)
                 if (k.Get(i) != Gone) left++;
             return left;
+        }
+
+        private int TargetBound(Key k)
+        {
+            int tpos = k.Get(_target);
+            if (tpos == Gone) return 0;
+            int bestSide = int.MaxValue;
+            for (int side = 0; side < 2; side++)
+            {
+                if (_rayBlockedForGood![tpos][side]) continue;
+                var mask = _rays![tpos][side];
+                int count = 0;
+                for (int car = 0; car < _n; car++)
+                {
+                    if (car == _target) continue;
+                    int pos = k.Get(car);
+                    if (pos == Gone) continue;
+                    foreach (var c in CellsAt(car, pos, _boundScratch))
+                        if (mask[c.y * _w + c.x])
+                        {
+                            count++;
+                            break;
+                        }
+                }
+                bestSide = Math.Min(bestSide, count);
+            }
+            return bestSide == int.MaxValue ? Unreachable : 1 + bestSide;
         }
 
         private void Occupy(Key k)
@@ -224,11 +282,13 @@ public static class BoardSolver
             }
         }
 
-        private ReadOnlySpan<GridPoint> CellsAt(int car, int pos)
+        private ReadOnlySpan<GridPoint> CellsAt(int car, int pos) => CellsAt(car, pos, _scratch);
+
+        private ReadOnlySpan<GridPoint> CellsAt(int car, int pos, GridPoint[] buffer)
         {
             var src = _cells[car];
             var axis = _axis[car];
-            var dst = _scratch.AsSpan(0, src.Length);
+            var dst = buffer.AsSpan(0, src.Length);
             for (int i = 0; i < src.Length; i++) dst[i] = new GridPoint(src[i].x + axis.x * pos, src[i].y + axis.y * pos);
             return dst;
         }
