@@ -363,6 +363,8 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
 
     public void Dispose()
     {
+        // After the window closed the GL context is gone with everything in it.
+        if (!Raylib.IsWindowReady()) return;
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
         if (_disc.Id != 0) Raylib.UnloadTexture(_disc);
         _textures.Clear();
