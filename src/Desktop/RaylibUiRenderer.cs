@@ -69,7 +69,7 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
         r = MathF.Min(r, MathF.Min(d.Width, d.Height) * 0.5f);
         if (r < 0.75f || _disc.Id == 0)
         {
-            Raylib.DrawRectangleRec(d, tint);
+            DrawBox(d, tint);
             return;
         }
         const float h = DiscHalf;
@@ -91,7 +91,23 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
         }
     }
 
-    private void Piece(Rectangle src, Rectangle dest, RlColor tint) => Raylib.DrawTexturePro(_disc, src, dest, Vector2.Zero, 0f, tint);
+    private void Piece(Rectangle src, Rectangle dest, RlColor tint) => DrawTexture(_disc, src, dest, tint);
+
+    // The image being drawn turns about this screen point by this many degrees (clockwise on screen); 0 for most.
+    private Vector2 _pivot;
+    private float _angle;
+
+    private void DrawTexture(Texture2D tex, Rectangle src, Rectangle dest, RlColor tint)
+    {
+        if (_angle == 0f) Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0f, tint);
+        else Raylib.DrawTexturePro(tex, src, new Rectangle(_pivot.X, _pivot.Y, dest.Width, dest.Height), new Vector2(_pivot.X - dest.X, _pivot.Y - dest.Y), _angle, tint);
+    }
+
+    private void DrawBox(Rectangle dest, RlColor tint)
+    {
+        if (_angle == 0f) Raylib.DrawRectangleRec(dest, tint);
+        else Raylib.DrawRectanglePro(new Rectangle(_pivot.X, _pivot.Y, dest.Width, dest.Height), new Vector2(_pivot.X - dest.X, _pivot.Y - dest.Y), _angle, tint);
+    }
 
     /// <summary>Hooks into the renderer: world canvases in the 3D pass, overlays after it.</summary>
     public void Attach(RaylibRenderer renderer)
@@ -209,6 +225,13 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
             return;
         }
         var dest = ToScreen(part);
+        // A turn about z spins the picture about its pivot (a shine behind a reward); layout and hits ignore it.
+        _angle = -rt.Transform.LocalEulerAngles.Z;
+        if (_angle != 0f)
+        {
+            var r = rt.Rect;
+            _pivot = ToScreen(rt.CanvasTransform.Apply(r.Min + r.Size * rt.Pivot));
+        }
         switch (sprite.Kind)
         {
             case SpriteKind.Rounded:
@@ -226,11 +249,11 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
                     var info = new NPatchInfo { Source = src, Left = (int)b.X, Bottom = (int)b.Y, Right = (int)b.Z, Top = (int)b.W, Layout = NPatchLayout.NinePatch };
                     Raylib.DrawTextureNPatch(tex, info, dest, Vector2.Zero, 0f, tint);
                 }
-                else Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0f, tint);
+                else DrawTexture(tex, src, dest, tint);
                 break;
             }
             default:
-                Raylib.DrawRectangleRec(dest, tint);
+                DrawBox(dest, tint);
                 break;
         }
     }
