@@ -13,7 +13,9 @@ public sealed partial class UiSystem
     private bool _dragging;
     private Vector2 _pressPosition;
 
-    /// <summary>True when the pointer is over a UI element that blocks presses this frame (board input ignores it).</summary>
+    /// <summary>True when the pointer is over a UI element that blocks presses this frame (board input ignores it):
+    /// anything hit on an overlay canvas, and only widgets (elements that handle presses) on a world canvas, so labels
+    /// floating over the board do not stop touches on it.</summary>
     public bool IsPointerOverUi { get; private set; }
 
     /// <summary>True from a press that landed on UI until its release: the whole gesture belongs to the UI.</summary>
@@ -94,7 +96,7 @@ public sealed partial class UiSystem
         var pos = input.PointerPosition;
         var hover = Raycast(pos, out var hoverCanvas);
         Hovered = hover;
-        IsPointerOverUi = hover is not null;
+        IsPointerOverUi = hover is not null && (hoverCanvas!.Mode == CanvasMode.ScreenOverlay || IsWidget(hover));
         var e = _event;
         e.Position = pos;
         e.Delta = input.PointerDelta;
@@ -107,7 +109,7 @@ public sealed partial class UiSystem
             _pressed = hover;
             _pressCanvas = hoverCanvas;
             _pressPosition = pos;
-            PressBeganOverUi = hover is not null;
+            PressBeganOverUi = IsPointerOverUi;
             BlurOnPressElsewhere(hover);
             e.PressPosition = pos;
             e.Pressed = hover;
@@ -151,6 +153,9 @@ public sealed partial class UiSystem
 
         if (e.Wheel != 0 && FindHandler<IScrollHandler>(hover) is { } scroll) Send(scroll, static (h, ev) => h.OnScroll(ev));
     }
+
+    private static bool IsWidget(RectTransform rt) =>
+        FindHandler<IPointerDownHandler>(rt) is not null || FindHandler<IPointerClickHandler>(rt) is not null || FindHandler<IDragHandler>(rt) is not null;
 
     /// <summary>Ends a press without a click (its element went away, or a new press began).</summary>
     private void CancelPress()
