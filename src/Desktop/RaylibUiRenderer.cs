@@ -91,6 +91,31 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
         }
     }
 
+    /// <summary>A fill shorter than the corners: the whole rounded box, cut to the filled part, so the end stays round.</summary>
+    private void DrawRoundedPart(Rectangle whole, Rectangle part, float r, RlColor tint)
+    {
+        var cut = new UiRect(part.X, part.Y, part.Width, part.Height);
+        bool hadClip = _scissor;
+        var oldClip = _scissorRect;
+        if (hadClip)
+        {
+            var c = ToScreen(oldClip);
+            cut = cut.Intersect(new UiRect(c.X, c.Y, c.Width, c.Height));
+            Raylib.EndScissorMode();
+        }
+        if (cut.Width >= 1 && cut.Height >= 1)
+        {
+            Raylib.BeginScissorMode((int)cut.X, (int)cut.Y, (int)MathF.Ceiling(cut.Width), (int)MathF.Ceiling(cut.Height));
+            DrawRounded(whole, r, tint);
+            Raylib.EndScissorMode();
+        }
+        if (hadClip)
+        {
+            var c = ToScreen(oldClip);
+            Raylib.BeginScissorMode((int)c.X, (int)c.Y, (int)MathF.Max(0, c.Width), (int)MathF.Max(0, c.Height));
+        }
+    }
+
     private void Piece(Rectangle src, Rectangle dest, RlColor tint) => DrawTexture(_disc, src, dest, tint);
 
     // The image being drawn turns about this screen point by this many degrees (clockwise on screen); 0 for most.
@@ -235,8 +260,15 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
         switch (sprite.Kind)
         {
             case SpriteKind.Rounded:
-                DrawRounded(dest, sprite.Radius * MathF.Abs(rt.CanvasTransform.Scale.Y) * _k, tint);
+            {
+                float r = sprite.Radius * MathF.Abs(rt.CanvasTransform.Scale.Y) * _k;
+                var whole = ToScreen(box);
+                float round = MathF.Min(r, MathF.Min(whole.Width, whole.Height) * 0.5f);
+                bool shortFill = filled && (img.FillMethod == FillMethod.Vertical ? dest.Height : dest.Width) < 2 * round;
+                if (shortFill) DrawRoundedPart(whole, dest, r, tint);
+                else DrawRounded(dest, r, tint);
                 break;
+            }
             case SpriteKind.Circle:
                 DrawRounded(dest, float.MaxValue, tint);
                 break;

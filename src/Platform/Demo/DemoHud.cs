@@ -83,10 +83,6 @@ public static class DemoHud
         var pe = pill.SceneObject.AddComponent<LayoutElement>();
         pe.PreferredWidth = 300;
         pe.PreferredHeight = 100;
-        var shine = UiFactory.Image("CoinShine", pill.Transform, new Color(1f, 0.95f, 0.6f, 0.22f), Sprite.Rounded(18f));
-        shine.Rect.Place(new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(112, 112), new Vector2(0.5f, 0.5f));
-        shine.RaycastTarget = false;
-        shine.SceneObject.AddComponent<DemoSpin>();
         var coin = UiFactory.Image("CoinIcon", pill.Transform, GoldDark, Sprite.Circle);
         coin.Rect.Place(new Vector2(0, 0.5f), new Vector2(4, 0), new Vector2(92, 92), new Vector2(0, 0.5f));
         var face = UiFactory.Image("CoinFace", coin.Transform, Gold, Sprite.Circle);
@@ -230,18 +226,6 @@ public sealed class DemoProgress : Component
         float v = MathF.Min(1f, _t);
         _fill.FillAmount = v;
         _label.Value = Percents[(int)(v * 100f)];
-    }
-}
-
-/// <summary>Turns its image slowly about its centre.</summary>
-public sealed class DemoSpin : Component
-{
-    private float _angle = 20f;
-
-    protected internal override void OnUpdate()
-    {
-        _angle = (_angle + Timing.Time.DeltaTime * 45f) % 360f;
-        Transform.LocalEulerAngles = new Vector3(0, 0, _angle);
     }
 }
 
