@@ -12,7 +12,7 @@ public static class UiBench
 {
     private static readonly string[] Counts = Enumerable.Range(0, 1000).Select(i => i.ToString("N0")).ToArray();
 
-    private sealed class Churn : Component
+    internal sealed class Churn : Component
     {
         public Text? Counter;
         public LayoutElement? Grow;
@@ -35,9 +35,16 @@ public static class UiBench
 
     public static void Run(string[] args)
     {
-        int frames = args.Length > 0 ? int.Parse(args[0]) : 2000;
+        bool window = args.Contains("--window");
+        var numbers = args.Where(a => !a.StartsWith("--")).ToArray();
+        int frames = numbers.Length > 0 ? int.Parse(numbers[0]) : 2000;
         Console.WriteLine("| case | widgets | frames | us per frame | bytes per frame |");
         Console.WriteLine("|---|---:|---:|---:|---:|");
+        if (window)
+        {
+            DrawBench.Run(frames, Build);
+            return;
+        }
         Measure("layout + hits, changing", frames, churn: true);
         Measure("steady, pointer moving", frames, churn: false);
     }
@@ -65,7 +72,7 @@ public static class UiBench
         Console.WriteLine($"| {name} | {widgets} | {frames} | {watch.Elapsed.TotalMilliseconds * 1000.0 / frames:0.0} | {bytes / (double)frames:0.##} |");
     }
 
-    private static int Build(out Churn churn)
+    internal static int Build(out Churn churn)
     {
         var canvas = UiFactory.Canvas("BenchCanvas");
         int widgets = 0;

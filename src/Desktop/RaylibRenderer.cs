@@ -144,6 +144,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        // After the window closed the GL context is gone with everything in it; unloading then would crash.
+        if (!Raylib.IsWindowReady()) return;
         foreach (var (mesh, _) in _meshes.Values) Raylib.UnloadMesh(mesh);
         _meshes.Clear();
         Raylib.UnloadShader(_shader);
