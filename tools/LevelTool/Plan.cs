@@ -63,7 +63,6 @@ public static class Plan
                 level.unlockAfterLevel = 6 + 6 * k;
                 break;
             case "challenge":
-                level.levelType = LevelType.BossLevel;
                 level.price = 200 + 50 * k;
                 level.reward = 2 * level.price;
                 level.unlockAfterLevel = 25 + 5 * k;
