@@ -49,10 +49,14 @@ public static class Generator
             int len = Catalogue.Cars[element].size.y;
             double bestScore = double.NegativeInfinity;
             (LevelFiles.PlacementJson P, GridPoint[] Cells, GridPoint Axis)? best = null;
+            Depth(occ, w, h, cars, spec.Stuck is not null, out var rounds);
             for (int attempt = 0, attempts = w * h > 120 ? 24 : 60; attempt < attempts; attempt++)
             {
                 int angle = rng.Next(4) * 90;
                 var anchor = new GridPoint(rng.Next(w), rng.Next(h));
+                // Most tries aim across the way out of one of the most buried cars, which is what deepens the chains.
+                if (cars.Count > 0 && rng.NextDouble() < 0.7 * spec.Interlock && Aim(rng, cars, rounds, occ, w, h, len, spec.Stuck is not null) is { } aimed)
+                    (anchor, angle) = aimed;
                 var cells = Cells(anchor, angle, len);
                 if (!Free(occ, w, h, cells, inner: false)) continue;
                 var forward = BoardRules.GridForward(angle);
@@ -113,7 +117,10 @@ public static class Generator
     /// How deep the board is buried: cars that can leave at once are round 1, those freed by round 1 are round 2, and
     /// so on; the sum over all cars (the stuck car counts triple). Cars that never get free count one round past the last.
     /// </summary>
-    private static double Depth(int[] occ, int w, int h, List<(LevelFiles.PlacementJson P, GridPoint[] Cells, GridPoint Axis)> cars, bool stuckFirst)
+    private static double Depth(int[] occ, int w, int h, List<(LevelFiles.PlacementJson P, GridPoint[] Cells, GridPoint Axis)> cars, bool stuckFirst) =>
+        Depth(occ, w, h, cars, stuckFirst, out _);
+
+    private static double Depth(int[] occ, int w, int h, List<(LevelFiles.PlacementJson P, GridPoint[] Cells, GridPoint Axis)> cars, bool stuckFirst, out int[] rounds)
     {
         var work = (int[])occ.Clone();
         var round = new int[cars.Count];
@@ -141,8 +148,43 @@ public static class Generator
         }
         double sum = 0;
         for (int i = 0; i < cars.Count; i++)
-            sum += (round[i] == 0 ? r + 1 : round[i]) * (stuckFirst && i == 0 ? 3 : 1);
+        {
+            if (round[i] == 0) round[i] = r + 1;
+            sum += round[i] * (stuckFirst && i == 0 ? 3 : 1);
+        }
+        rounds = round;
         return sum;
+    }
+
+    /// <summary>An anchor and angle that put a car of this length across an open way out of a deeply buried car.</summary>
+    private static (GridPoint Anchor, int Angle)? Aim(Random rng, List<(LevelFiles.PlacementJson P, GridPoint[] Cells, GridPoint Axis)> cars, int[] rounds, int[] occ, int w, int h, int length, bool stuckFirst)
+    {
+        int deepest = rounds.Max();
+        var pool = Enumerable.Range(0, cars.Count).Where(i => rounds[i] >= deepest - 1 || (stuckFirst && i == 0)).ToArray();
+        int pick = stuckFirst && rng.Next(2) == 0 ? 0 : pool[rng.Next(pool.Length)];
+        var car = cars[pick];
+        var step = rng.Next(2) == 0 ? car.Axis : BoardGrid.Negate(car.Axis);
+        if (!BoardRules.Slide(occ, w, h, car.Cells, step, pick).Leaves)
+        {
+            step = BoardGrid.Negate(step);
+            if (!BoardRules.Slide(occ, w, h, car.Cells, step, pick).Leaves) return null;
+        }
+        var lead = car.Cells.OrderByDescending(c => c.x * step.x + c.y * step.y).First();
+        int room = step.x > 0 ? w - 1 - lead.x : step.x < 0 ? lead.x : step.y > 0 ? h - 1 - lead.y : lead.y;
+        if (room <= 0) return null;
+        int k = 1 + rng.Next(room);
+        var cell = new GridPoint(lead.x + step.x * k, lead.y + step.y * k);
+        // Across the lane: a car driving along x crosses a column lane, and the other way round.
+        int angle = (car.Axis.x != 0 ? 0 : 90) + 180 * rng.Next(2);
+        int j = rng.Next(length);
+        var anchor = angle switch
+        {
+            0 => new GridPoint(cell.x, cell.y - j),
+            90 => new GridPoint(cell.x + j, cell.y),
+            180 => new GridPoint(cell.x, cell.y + j),
+            _ => new GridPoint(cell.x - j, cell.y),
+        };
+        return (anchor, angle);
     }
 
     public static GridPoint[] Cells(GridPoint anchor, int angle, int length)

@@ -59,6 +59,7 @@ public class LevelLoaderTests
     [InlineData("{\"levels\":[" + Good + ",")]
     [InlineData("not json at all")]
     [InlineData("")]
+    [InlineData("{\"levels\":7}")]
     public void MalformedFileGivesAnEmptyDatabaseAndOneLine(string json)
     {
         using var log = new LogCapture();
@@ -72,7 +73,7 @@ public class LevelLoaderTests
     public void MalformedCatalogueLeavesEveryLevelOutWithoutACrash()
     {
         using var log = new LogCapture();
-        var catalogue = LevelLoader.ReadCatalogue("{\"movableObjects\":[", "catalogue.json");
+        var catalogue = LevelLoader.ReadCatalogue("{\"movableObjects\":[{\"size\":[\"wide\",2]}]}", "catalogue.json");
         var db = LevelLoader.ReadDatabase("{\"levels\":[" + Good + "]}", "classic.json", catalogue);
         Assert.Equal(0, db.LevelsCount);
         Assert.Equal(2, log.Lines.Count);
