@@ -77,7 +77,7 @@ public static class Content
         string prefix = database switch { "classic" => "Level_", "boss" => "Boss_", "challenge" => "Challenge_", _ => "Race_" };
         string name = prefix + (i + 1).ToString(database == "classic" ? "000" : "00", System.Globalization.CultureInfo.InvariantCulture);
         (LevelFiles.LevelJson Json, SolveResult Result, double Score)? best = null;
-        int candidates = i == 0 && database == "classic" ? 40 : database == "challenge" ? 12 : i >= 60 ? 3 : 5;
+        int candidates = i == 0 && database == "classic" ? 40 : database == "challenge" ? 40 : i >= 90 ? 4 : 10;
         for (int c = 0; c < candidates * 6 && (best is null || c < candidates); c++)
         {
             var rng = new Random(seed * 7919 + i * 131 + c);
@@ -103,7 +103,7 @@ public static class Content
         if (database == "classic" && i == 3 && level.ObstaclesCount == 0) return false;
         if (database == "classic" && i == 5 && !level.obstacles.Any(o => o.element?.kind == ObstacleKind.Pedestrian)) return false;
         if (spec.Walkers + spec.Movers > 0 && !level.obstacles.Any(o => o.element?.kind != ObstacleKind.Static)) return false;
-        if (database == "challenge") return result.Moves >= 3 + i / 6;
+        if (database == "challenge") return result.Moves >= 3 + i / 4;
         return true;
     }
 

@@ -150,7 +150,7 @@ public static class Generator
         for (int i = 0; i < cars.Count; i++)
         {
             if (round[i] == 0) round[i] = r + 1;
-            sum += round[i] * (stuckFirst && i == 0 ? 3 : 1);
+            sum += round[i] * (stuckFirst && i == 0 ? 6 : 1);
         }
         rounds = round;
         return sum;
@@ -221,7 +221,7 @@ public static class Generator
                 before++;
                 if (!OnRay(car.Cells, step, cells, w, h)) after++;
             }
-            double weight = stuckFirst && i == 0 ? 3 : 1;
+            double weight = stuckFirst && i == 0 ? 6 : 1;
             closed += weight * (before - after + (before > 0 && after == 0 ? 1 : 0));
         }
         return closed;
