@@ -4,7 +4,7 @@ using Tarnwick;
 namespace CarPark.Game.Tests.Gameplay;
 
 /// <summary>Small boards written as text: cars "length:x,y,angle;..." and obstacles "x,y;...".</summary>
-internal static class Boards
+public static class Boards
 {
     public static readonly MovableObject Short = Element(2);
     public static readonly MovableObject Long = Element(3);

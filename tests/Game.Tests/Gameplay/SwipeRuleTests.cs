@@ -4,17 +4,8 @@ namespace CarPark.Game.Tests.Gameplay;
 
 public class SwipeRuleTests
 {
-    // 5 x 6 boards. Car 0 drives; blocker -1 = nothing (it leaves), -2 = an obstacle, else the car it hit.
     [Theory]
-    [InlineData("leaves forward through the far edge", "2:1,3,0", "", true, true, 5, -1)]
-    [InlineData("leaves backward through the near edge", "2:1,3,0", "", false, true, 3, -1)]
-    [InlineData("blocked at once by a car across its nose", "2:1,3,0; 2:2,2,90", "", true, false, 0, 1)]
-    [InlineData("blocked after two cells", "2:1,4,0; 2:2,1,90", "", true, false, 2, 1)]
-    [InlineData("blocked by an obstacle", "2:1,4,0", "1,0", true, false, 3, -2)]
-    [InlineData("a sideways car drives along x", "3:3,2,90; 2:0,1,0", "", false, false, 0, 1)]
-    [InlineData("a car at 270 reverses along +x and leaves", "3:1,2,270", "", false, true, 4, -1)]
-    [InlineData("a long car reversing stops short of a car in its lane", "3:1,5,180; 2:1,0,0", "", false, false, 1, 1)]
-    [InlineData("a car at 180 drives towards the near edge", "3:1,5,180; 2:1,0,0", "", true, true, 3, -1)]
+    [MemberData(nameof(SwipeCases.OnFiveBySix), MemberType = typeof(SwipeCases))]
     public void SwipeStopsInTheLastWholeCellOrLeaves(string what, string cars, string obstacles, bool forward, bool leaves, int cells, int blocker)
     {
         var grid = new BoardGrid(Boards.Make(5, 6, cars, obstacles));
