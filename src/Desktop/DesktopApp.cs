@@ -68,6 +68,8 @@ public static class DesktopApp
         var options = new EngineOptions { Clock = new RealClock(), DataFolder = data, ScreenWidth = Raylib.GetRenderWidth(), ScreenHeight = Raylib.GetRenderHeight() };
         var host = new Host(options, new RaylibInput(), renderer, audio);
         var engine = host.Engine;
+        using var ui = new RaylibUiRenderer(engine.Assets);
+        ui.Attach(renderer);
         engine.Time.TargetFrameRate = 100;
         Start(host, cl);
 

@@ -44,7 +44,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var main = world.MainCamera;
         Raylib.ClearBackground(ToRl(main?.ClearColor ?? world.Background));
         DrawCalls = 0;
-        if (main is not null) DrawScene(world, main);
+        if (main is not null) DrawScene(engine, main);
         AfterScene?.Invoke(engine);
         Raylib.EndDrawing();
     }
@@ -52,8 +52,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Drawn after the 3D scene inside the same frame (the UI layer hooks in here).</summary>
     public Action<Engine>? AfterScene { get; set; }
 
-    private void DrawScene(RenderWorld world, Camera camera)
+    /// <summary>Drawn inside the 3D pass after the scene's meshes (world-space canvases).</summary>
+    public Action<Engine>? InScene { get; set; }
+
+    private void DrawScene(Engine engine, Camera camera)
     {
+        var world = engine.Rendering;
         var t = camera.Transform;
         var rlCamera = new Camera3D
         {
@@ -72,6 +76,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             if (!r.Visible || r.Mesh is null) continue;
             DrawRenderer(r);
         }
+        InScene?.Invoke(engine);
         Raylib.EndMode3D();
     }
 

@@ -51,6 +51,8 @@ public static class DemoScene
         ball.Transform.Position = new Vector3(3.5f, 0.75f, -2f);
         ball.Transform.LocalScale = new Vector3(1.5f);
         Add(ball, Meshes.Sphere, new Color(0.95f, 0.45f, 0.20f));
+
+        DemoHud.Build(engine);
     }
 
     private static void Add(SceneObject obj, Mesh mesh, Color color)
