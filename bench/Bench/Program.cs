@@ -9,6 +9,7 @@ var benches = new Dictionary<string, (string About, Action<string[]> Run)>(Strin
     ["audio"] = ("[frames]: the shipped clips on many sources through the sound device (or silent): time and bytes per frame", AudioBench.Run),
     ["tweens"] = ("0 / 100 / 1,000 running tweens replaced from the pool as they end: time and bytes per frame", TweeningBench.Run),
     ["ui"] = ("a canvas of ~200 widgets laid out and hit-tested per frame while it changes", UiBench.Run),
+    ["levels"] = ("the swipe rule on the densest board and the exact proof of every shipped level", LevelSolveBench.Run),
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var bench))
