@@ -19,8 +19,9 @@ public static class LevelSolveBench
         // Swipe rule: peek every car both ways, many times.
         const int rounds = 20000;
         for (int car = 0; car < grid.CarCount; car++) grid.Peek(car, true);
+        var watch = new Stopwatch();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        watch.Start();
         int leaves = 0;
         for (int r = 0; r < rounds; r++)
             for (int car = 0; car < grid.CarCount; car++)

@@ -25,8 +25,11 @@ internal static class DrawBench
         int widgets = build(out _);
         for (int i = 0; i < 300; i++) host.RunFrame(); // warm-up: atlases, textures, JIT
 
+        var watch = new Stopwatch();
+
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+
+        watch.Start();
         for (int i = 0; i < frames; i++) host.RunFrame();
         watch.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
