@@ -87,13 +87,16 @@ public sealed partial class LocalAdNetwork
         var ring = UiFactory.Image("CountRing", card.Transform, Accent.WithAlpha(0.15f), Sprite.Circle);
         ring.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(260, 260));
         _countText = UiFactory.Text("Countdown", ring.Transform, "", 120, Accent);
-        _countText.Rect.Stretch();
+        _countText.Rect.Stretch(30f);
+        _countText.BestFit = true;
+        _countText.MaxSize = 120f;
+        _countText.Wrap = false;
 
         _hintText = UiFactory.Text("Hint", card.Transform, "", 40, Ink.WithAlpha(0.7f), Alignment.MiddleCenter, UiFont.Regular);
-        _hintText.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 300), new Vector2(760, 60));
+        _hintText.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 270), new Vector2(760, 60));
 
         _closeButton = UiFactory.Button(CloseButtonName, card.Transform, "Close", CloseColor, null, out _, 60f);
-        _closeButton.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(520, 150));
+        _closeButton.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(520, 150));
         _closeButton.Interactable = false;
         _closeButton.OnClick.AddListener(Close);
         _overlay = canvas;
@@ -106,7 +109,7 @@ public sealed partial class LocalAdNetwork
         int second = _countLeft > 0f ? Math.Min(9, (int)MathF.Ceiling(_countLeft)) : 0;
         if (second == _shownSecond) return;
         _shownSecond = second;
-        _countText.Value = Digits[second];
+        _countText.Value = second == 0 ? "Done" : Digits[second];
         bool done = second == 0;
         _hintText.Value = done
             ? (_showing == AdFormat.Rewarded ? "Reward earned. Close to collect." : "You can close the ad now.")
