@@ -160,7 +160,8 @@ public partial class Quorvent
 
     public bool isRewardedVideoAvailable(Placeholders placeHolderName) => Network.IsReady(AdFormat.Rewarded);
 
-    public bool isInterestitialAvailable(Placeholders placeHolderName) => !_areAdsRemoved && Network.IsReady(AdFormat.Interstitial);
+    public bool isInterestitialAvailable(Placeholders placeHolderName) =>
+        InterestitialsManager.Instance?.isInterestitialReadyToShow(placeHolderName) ?? false;
 
     public bool isRewardedInterestitialAvailble() => Network.IsReady(AdFormat.Rewarded);
 

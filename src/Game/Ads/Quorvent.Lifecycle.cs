@@ -43,6 +43,7 @@ public partial class Quorvent
         SDKStartTime = Device.UtcNow;
         _areAdsRemoved = Settings.GetInt(RemoveAdsKey, 0) == 1;
         _ = Network;
+        if (SceneObject.GetComponent<InterestitialsManager>() is null) SceneObject.AddComponent<InterestitialsManager>();
     }
 
     protected override void OnUpdate()
@@ -54,6 +55,11 @@ public partial class Quorvent
             hideBanner();
             hideBigBanner();
             _areAdsRemoved = true;
+        }
+        if (flg_openGoogleReviewDialog)
+        {
+            flg_openGoogleReviewDialog = false;
+            log("Store review requested; there is no store review on this machine.");
         }
     }
 

@@ -142,3 +142,42 @@ public class FullScreenAdTests
         Assert.Contains(lines, l => l.Contains("\"action\":\"closed\"") && l.Contains("\"placement\":\"Shop\""));
     }
 }
+
+public class AdBreakTimerTests
+{
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 3)]
+    public void AdBreakTimerFiresEveryPeriodOrOnce(bool runOnlyOnce, int expected)
+    {
+        using var h = new AdsHarness();
+        h.Facade.EnableAdBreak = true;
+        h.Facade.AdBreakTimer = 1;
+        int fired = 0;
+
+        h.Facade.setAdBreakCallBack(() => fired++, runOnlyOnce);
+        h.Host.RunSeconds(3.2f);
+        Assert.Equal(expected, fired);
+
+        h.Facade.stopAdBreakLogic();
+        h.Host.RunSeconds(2f);
+        Assert.Equal(expected, fired);
+    }
+
+    [Fact]
+    public void ReadyCheckFollowsTheLoadedAdAndTheRemovedState()
+    {
+        using var h = new AdsHarness();
+        var manager = InterestitialsManager.Instance!;
+        Assert.True(manager.isInterestitialReadyToShow(Quorvent.Placeholders.AdBreak));
+
+        Assert.True(h.Facade.ShowInterestitial(Quorvent.Placeholders.AdBreak));
+        Assert.False(h.Facade.isInterestitialAvailable(Quorvent.Placeholders.AdBreak));
+        h.CloseAd();
+        h.Host.RunUntil(() => manager.isInterestitialReadyToShow(Quorvent.Placeholders.AdBreak));
+
+        h.Facade.removeAds();
+        h.Host.RunFrame();
+        Assert.False(manager.isInterestitialReadyToShow(Quorvent.Placeholders.AdBreak));
+    }
+}
