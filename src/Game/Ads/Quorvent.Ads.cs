@@ -153,10 +153,7 @@ public partial class Quorvent
         showRewardedVideoAds(placeHolderName, rewardedAdCompleted, rewardedFailedCallback);
     }
 
-    private static void FailLater(Action? failed)
-    {
-        if (failed is not null) Engine.Current.Dispatcher.Post(failed);
-    }
+    private static void FailLater(Action? failed) => Network.Later(failed);
 
     public bool isRewardedVideoAvailable(Placeholders placeHolderName) => Network.IsReady(AdFormat.Rewarded);
 

@@ -66,8 +66,8 @@ public sealed partial class LocalAdNetwork : EngineSystem
         AdvanceOverlay(dt);
     }
 
-    /// <summary>Runs the action through the dispatcher on a later frame than this one.</summary>
-    private void Later(Action? action)
+    /// <summary>Runs the action through the dispatcher on a later frame than this one, never inside the caller's call.</summary>
+    public void Later(Action? action)
     {
         if (action is not null) _due.Add((Time.FrameCount, action));
     }

@@ -1,3 +1,4 @@
+using CarPark.Platform.Core;
 using CarPark.Platform.Timing;
 using CarPark.Platform.Services;
 using CarPark.Platform.UI;
@@ -37,13 +38,25 @@ public class FullScreenAdTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void OfflineRewardedFailsOnTheNextFrameAndNeverRewards(bool networkSwitch)
+    [InlineData("network switched off")]
+    [InlineData("device offline")]
+    [InlineData("device offline, no-internet dialog on")]
+    [InlineData("not initialised")]
+    public void UnservedRewardedFailsOnTheNextFrameAndNeverRewards(string why)
     {
-        using var h = new AdsHarness();
-        if (networkSwitch) h.Network.Offline = true;
-        else Device.NetworkReachable = false;
+        using var h = new AdsHarness(initialise: why != "not initialised");
+        var dialog = new SceneObject("NoInternetDialog");
+        dialog.SetActive(false);
+        h.Facade.NoInternetDialog = dialog;
+        switch (why)
+        {
+            case "network switched off": h.Network.Offline = true; break;
+            case "device offline": Device.NetworkReachable = false; break;
+            case "device offline, no-internet dialog on":
+                Device.NetworkReachable = false;
+                h.Facade.EnableNoInternetCheck = true;
+                break;
+        }
         int rewards = 0, failures = 0;
 
         h.Facade.showRewardedVideoAds(Quorvent.Placeholders.Reward, () => rewards++, () => failures++);
@@ -56,6 +69,7 @@ public class FullScreenAdTests
         Assert.Equal(0, rewards);
         Assert.Equal(1, failures);
         Assert.Null(h.Host.Engine.FindObject(LocalAdNetwork.OverlayName));
+        Assert.Equal(h.Facade.EnableNoInternetCheck, dialog.ActiveSelf);
     }
 
     [Fact]
