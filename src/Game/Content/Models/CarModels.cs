@@ -20,6 +20,9 @@ public static class CarModels
     private static readonly int[] Lengths = [2, 2, 2, 3, 3, 3, 2, 3, 3];
     private static readonly ModelCache Cache = new();
 
+    /// <summary>Forgets every built mesh (tests that watch the build's own log lines).</summary>
+    internal static void ClearCache() => Cache.Clear();
+
     private static readonly CarStyle[] Styles =
     [
         // City classics: everyday paints, silver trim, grey hubs.
@@ -40,19 +43,19 @@ public static class CarModels
         // Neon racers: vivid paints, low bodies, spoilers, glowing side stripes and underglow.
         new("Neon Racers", 3,
             [new(0.42f, 0.16f, 0.70f), new(0.92f, 0.14f, 0.56f), new(0.50f, 0.90f, 0.18f), new(0.08f, 0.76f, 0.88f),
-             new(0.20f, 0.20f, 0.30f), new(0.96f, 0.36f, 0.10f)],
-            Roof: new(0.10f, 0.10f, 0.13f), Glass: new(0.06f, 0.07f, 0.10f), Trim: new(0.10f, 0.10f, 0.12f), Tyre: new(0.07f, 0.07f, 0.08f),
+             new(1f, 0.84f, 0.10f), new(0.96f, 0.36f, 0.10f)],
+            Roof: null, Glass: new(0.06f, 0.07f, 0.10f), Trim: new(0.10f, 0.10f, 0.12f), Tyre: new(0.07f, 0.07f, 0.08f),
             Hub: new(0.20f, 1f, 0.90f), WhiteWall: null, Accent: new(0.20f, 1f, 0.90f),
             Police: new(0.08f, 0.10f, 0.30f), Fire: new(0.95f, 0.12f, 0.16f),
-            Round: 0.06f, Height: 0.86f, WheelScale: 1f, Spoiler: true, SideStripe: true, Glow: new(0.25f, 1f, 0.95f)),
+            Round: 0.06f, Height: 0.86f, WheelScale: 1f, Spoiler: true, SideStripe: true, Glow: new(0.25f, 1f, 0.95f), Decor: RoofDecor.Stripes),
         // Toy box: primary colours, chunky rounded bodies on big wheels.
         new("Toy Box", 4,
             [new(0.96f, 0.20f, 0.20f), new(0.16f, 0.46f, 0.96f), new(1f, 0.80f, 0.10f), new(0.22f, 0.78f, 0.32f),
              new(1f, 0.55f, 0.10f), new(0.98f, 0.50f, 0.72f)],
-            Roof: new(0.98f, 0.98f, 0.98f), Glass: new(0.30f, 0.62f, 0.85f), Trim: new(0.98f, 0.98f, 0.98f), Tyre: new(0.16f, 0.16f, 0.20f),
+            Roof: null, Glass: new(0.30f, 0.62f, 0.85f), Trim: new(0.98f, 0.98f, 0.98f), Tyre: new(0.16f, 0.16f, 0.20f),
             Hub: new(1f, 0.86f, 0.16f), WhiteWall: null, Accent: new(0.98f, 0.98f, 0.98f),
             Police: new(0.14f, 0.30f, 0.86f), Fire: new(1f, 0.20f, 0.14f),
-            Round: 0.16f, Height: 1.06f, WheelScale: 1.3f, Spoiler: false, SideStripe: false, Glow: null),
+            Round: 0.16f, Height: 1.06f, WheelScale: 1.3f, Spoiler: false, SideStripe: false, Glow: null, Decor: RoofDecor.Roundel),
     ];
 
     public static int SetCount => Styles.Length;
@@ -144,6 +147,7 @@ public static class CarModels
         b.Color = s.Roof ?? paint;
         if (police) b.Color = Parts.White;
         b.AddRoundedBox(new Vector3(0, 0.79f, cz - 0.02f), new Vector3(width - 0.06f, 0.06f, cl - 0.12f), 0.02f);
+        if (!police) Decor(b, s, 0.82f, cz - 0.02f, cl - 0.2f, length);
         // Pillars between the side windows keep the cabin from reading as one dark block.
         b.Color = s.Roof ?? paint;
         if (police) b.Color = Parts.White;
@@ -189,6 +193,7 @@ public static class CarModels
         b.AddWedge(new Vector3(0, 0.56f, 0.26f), new Vector3(width - 0.12f, 0.22f, 0.26f));
         b.Color = s.Roof ?? paint;
         b.AddRoundedBox(new Vector3(0, 0.68f, -0.26f), new Vector3(width - 0.14f, 0.05f, 0.54f), 0.02f);
+        Decor(b, s, 0.705f, -0.26f, 0.44f, length);
         Bumpers(b, s, half, width);
         Parts.Lamps(b, half + 0.005f, -half - 0.005f, 0.37f, 0.27f, 0.18f, 0.06f);
         Spoiler(b, s, -half + 0.1f, 0.48f, s.Spoiler ? s.Accent : paint);
@@ -207,9 +212,10 @@ public static class CarModels
         b.Color = paint;
         b.AddRoundedBox(new Vector3(0, 0.40f, 0), new Vector3(width, 0.44f, length), s.Round);
         b.Color = s.Roof ?? paint;
-        b.AddRoundedBox(new Vector3(0, 0.88f, -0.22f), new Vector3(width - 0.02f, 0.56f, length - 0.46f), s.Round);
+        b.AddRoundedBox(new Vector3(0, 0.88f, -0.19f), new Vector3(width - 0.02f, 0.56f, length - 0.5f), s.Round);
         b.Color = s.Glass;
         b.AddWedge(new Vector3(0, 0.86f, half - 0.35f), new Vector3(width - 0.1f, 0.5f, 0.26f));
+        Decor(b, s, 1.16f, -0.22f, length - 0.7f, 0f);
         // Side windows behind the cab, then a plain cargo panel.
         b.AddBox(new Vector3(0, 0.92f, 0.55f), new Vector3(width + 0.01f, 0.28f, 0.42f));
         b.AddBox(new Vector3(0, 0.92f, 0.02f), new Vector3(width + 0.01f, 0.28f, 0.5f));
@@ -225,7 +231,7 @@ public static class CarModels
 
     private static void BuildTruck(MeshBuilder b, CarStyle s)
     {
-        const float width = 0.86f, length = 2.76f;
+        const float width = 0.84f, length = 2.76f;
         float half = length * 0.5f;
         var paint = s.Paints[4];
         float wr = WheelRadius(s, 0.19f);
@@ -278,6 +284,7 @@ public static class CarModels
         for (int i = 0; i < 5; i++) b.AddBox(new Vector3(0, 0.92f, -half + 0.45f + i * 0.46f), new Vector3(width + 0.02f, 0.32f, 0.05f));
         b.Color = s.Roof ?? new Color(0.95f, 0.95f, 0.94f);
         b.AddRoundedBox(new Vector3(0, 1.21f, -0.1f), new Vector3(width - 0.14f, 0.06f, length - 0.7f), 0.02f);
+        Decor(b, s, 1.24f, -0.1f, length - 0.9f, 0f);
         b.Color = s.Accent;
         b.AddBox(new Vector3(0, 0.56f, 0), new Vector3(width + 0.01f, 0.07f, length - 0.06f));
         b.Color = Parts.Dark;
@@ -327,7 +334,7 @@ public static class CarModels
 
     private static void BuildFireTruck(MeshBuilder b, CarStyle s)
     {
-        const float width = 0.86f, length = 2.80f;
+        const float width = 0.84f, length = 2.80f;
         float half = length * 0.5f;
         var red = s.Fire;
         float wr = WheelRadius(s, 0.19f);
@@ -372,6 +379,34 @@ public static class CarModels
         Parts.Wheels(b, width * 0.5f - 0.07f, half - 0.40f, -half + 0.36f, wr, 0.14f, s.Tyre, s.Hub, s.WhiteWall, middleZ: -half + 0.80f);
     }
 
+    /// <summary>The set's roof mark: racing stripes (over the bonnet too on short cars) or a toy roundel.</summary>
+    private static void Decor(MeshBuilder b, CarStyle s, float y, float z, float len, float carLength)
+    {
+        switch (s.Decor)
+        {
+            case RoofDecor.Stripes:
+                b.Color = s.Accent;
+                b.AddBox(new Vector3(-0.08f, y, z), new Vector3(0.06f, 0.012f, len));
+                b.AddBox(new Vector3(0.08f, y, z), new Vector3(0.06f, 0.012f, len));
+                if (carLength > 0)
+                {
+                    float front = carLength * 0.5f - 0.04f, from = z + len * 0.5f + 0.3f;
+                    if (front > from)
+                    {
+                        b.AddBox(new Vector3(-0.08f, 0.525f, (front + from) * 0.5f), new Vector3(0.06f, 0.012f, front - from));
+                        b.AddBox(new Vector3(0.08f, 0.525f, (front + from) * 0.5f), new Vector3(0.06f, 0.012f, front - from));
+                    }
+                }
+                break;
+            case RoofDecor.Roundel:
+                b.Color = s.Accent;
+                b.AddCylinder(new Vector3(0, y, z), 0.17f, 0.02f, 8);
+                b.Color = Parts.Dark;
+                b.AddBox(new Vector3(0, y + 0.012f, z), new Vector3(0.05f, 0.01f, 0.18f));
+                break;
+        }
+    }
+
     private static void Bumpers(MeshBuilder b, CarStyle s, float half, float width)
     {
         b.Color = s.Trim;
@@ -398,4 +433,6 @@ public static class CarModels
 
 internal sealed record CarStyle(
     string Name, int ProductId, Color[] Paints, Color? Roof, Color Glass, Color Trim, Color Tyre, Color Hub, Color? WhiteWall,
-    Color Accent, Color Police, Color Fire, float Round, float Height, float WheelScale, bool Spoiler, bool SideStripe, Color? Glow);
+    Color Accent, Color Police, Color Fire, float Round, float Height, float WheelScale, bool Spoiler, bool SideStripe, Color? Glow, RoofDecor Decor = RoofDecor.None);
+
+internal enum RoofDecor { None, Stripes, Roundel }

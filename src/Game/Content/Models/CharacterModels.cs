@@ -14,6 +14,9 @@ public static class CharacterModels
     private static readonly int[] ProductIds = [31, 32, 33, 34];
     private static readonly ModelCache Cache = new();
 
+    /// <summary>Forgets every built mesh (tests that watch the build's own log lines).</summary>
+    internal static void ClearCache() => Cache.Clear();
+
     private static readonly Color[] Skins = [new(0.96f, 0.80f, 0.64f), new(0.78f, 0.57f, 0.42f), new(0.52f, 0.36f, 0.26f)];
 
     public static int SetCount => Names.Length;

@@ -23,6 +23,9 @@ public static class EnvironmentModels
 
     private static readonly ModelCache Cache = new();
 
+    /// <summary>Forgets every built mesh (tests that watch the build's own log lines).</summary>
+    internal static void ClearCache() => Cache.Clear();
+
     private static readonly EnvironmentLook[] Looks =
     [
         new("Downtown Lot", 11, Ground: new(0.58f, 0.60f, 0.62f), Road: new(0.27f, 0.28f, 0.31f), Lot: new(0.40f, 0.42f, 0.46f),

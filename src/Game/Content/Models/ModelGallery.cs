@@ -10,15 +10,15 @@ public static class ModelGallery
     public const int BoardWidth = 10, BoardHeight = 9;
 
     /// <summary>Builds the scene into the current engine; returns the number of model objects placed.</summary>
-    public static int Build(int carSet, int environment, int characterSet = 0)
+    public static int Build(int carSet, int environment, int characterSet = 0, bool closeUp = false)
     {
         var look = EnvironmentModels.Look(environment);
         var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.ClearColor = look.Sky;
-        cam.Transform.Position = new Vector3(BoardWidth * 0.5f, 11.5f, -5.2f);
-        cam.Transform.LookAt(new Vector3(BoardWidth * 0.5f, 0f, BoardHeight * 0.5f - 0.2f));
+        cam.Transform.Position = closeUp ? new Vector3(BoardWidth * 0.5f, 3.4f, 2.4f) : new Vector3(BoardWidth * 0.5f, 11.5f, -5.2f);
+        cam.Transform.LookAt(closeUp ? new Vector3(BoardWidth * 0.5f, 0.3f, BoardHeight - 1.8f) : new Vector3(BoardWidth * 0.5f, 0f, BoardHeight * 0.5f - 0.2f));
 
         var sun = new SceneObject("Sun");
         var light = sun.AddComponent<DirectionalLight>();

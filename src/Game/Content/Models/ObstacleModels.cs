@@ -17,6 +17,9 @@ public static class ObstacleModels
     private static readonly int[] Lengths = [1, 1, 2, 2, 3];
     private static readonly ModelCache Cache = new();
 
+    /// <summary>Forgets every built mesh (tests that watch the build's own log lines).</summary>
+    internal static void ClearCache() => Cache.Clear();
+
     public static string ObstacleName(int obstacle) => (uint)obstacle < ObstacleCount ? Names[obstacle] : "";
 
     /// <summary>Cells covered (across, along).</summary>
