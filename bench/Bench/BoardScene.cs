@@ -23,7 +23,7 @@ public static class BoardScene
         sun.AddComponent<DirectionalLight>();
         sun.Transform.EulerAngles = new Vector3(52f, -35f, 0f);
 
-        Add("Board", Meshes.Plane, new Color(0.4f, 0.42f, 0.46f), new Vector3(5f, 0, 8f), 0, new Vector3(12f, 1f, 18f));
+        Add("Board", Meshes.Plane, new Color(0.4f, 0.42f, 0.46f), new Vector3(5f, 0, 8f), 0, new Vector3(12f, 1f, 18f)).CastShadows = false;
         var paints = new[] { new Color(0.9f, 0.22f, 0.2f), new Color(0.18f, 0.52f, 0.92f), new Color(0.98f, 0.74f, 0.12f), new Color(0.22f, 0.74f, 0.42f) };
         var glass = new Material("Glass", new Color(0.16f, 0.22f, 0.3f));
         var tyre = new Material("Tyre", new Color(0.12f, 0.12f, 0.13f));

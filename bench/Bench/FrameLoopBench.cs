@@ -18,6 +18,12 @@ public static class FrameLoopBench
         }
     }
 
+    private sealed class Idle : Component
+    {
+        public int Ticks;
+        protected override void OnUpdate() => Ticks++;
+    }
+
     public static void Run(string[] args)
     {
         int objects = args.Length > 0 ? int.Parse(args[0]) : 2000;
@@ -26,12 +32,14 @@ public static class FrameLoopBench
         for (int i = 0; i < objects; i++)
         {
             var o = new SceneObject("Spinner_" + i);
-            o.AddComponent<Spinner>();
+            if (args.Length > 2 && args[2] == "idle") o.AddComponent<Idle>();
+            else o.AddComponent<Spinner>();
         }
         host.RunFrames(100); // warm-up: starts, JIT, list growth
 
+        var watch = new Stopwatch();
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        watch.Start();
         host.RunFrames(frames);
         watch.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;

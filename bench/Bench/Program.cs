@@ -3,7 +3,13 @@ using CarPark.Bench;
 // Each benchmark is a subcommand; run in Release: dotnet run -c Release --project bench/Bench -- NAME
 var benches = new Dictionary<string, (string About, Action<string[]> Run)>(StringComparer.OrdinalIgnoreCase)
 {
-    ["frame"] = ("2,000 objects with a per-frame component, headless: time and bytes per frame", FrameLoopBench.Run),
+    ["frame"] = ("[objects] [frames] [idle]: objects with a per-frame component, headless: time and bytes per frame", FrameLoopBench.Run),
+    ["tween"] = ("1,000 running framework tweens for 1,000 frames: time and bytes per frame", TweenBench.Run),
+    ["physics"] = ("[steps]: physics step: 60 moving cars, 40 boxes, 20 triggers; 300 falling coins: time, bytes and events per step", PhysicsBench.Run),
+    ["audio"] = ("[frames]: the shipped clips on many sources through the sound device (or silent): time and bytes per frame", AudioBench.Run),
+    ["tweens"] = ("0 / 100 / 1,000 running tweens replaced from the pool as they end: time and bytes per frame", TweeningBench.Run),
+    ["ui"] = ("a canvas of ~200 widgets laid out and hit-tested per frame while it changes", UiBench.Run),
+    ["levels"] = ("the swipe rule on the densest board and the exact proof of every shipped level", LevelSolveBench.Run),
     ["drawlist"] = ("the densest board's draw list built headless: time and bytes per frame", DrawListBench.Run),
     ["render"] = ("the densest board in a 540x960 window (xvfb-run): our renderer next to a bare Raylib loop", RenderBench.Run),
 };

@@ -14,13 +14,13 @@ namespace CarPark.Bench;
 /// <summary>
 /// The densest board drawn in a 540 x 960 window with vertical sync off: our renderer (engine frame and draw list
 /// included) next to a bare Raylib loop that draws the same meshes with the same shader in the same window, plus bytes
-/// allocated per frame. Needs a display: run under xvfb-run. Options: seconds per case (default 4).
+/// allocated per frame. Needs a display: run under xvfb-run. Options: seconds per case (default 6).
 /// </summary>
 public static unsafe class RenderBench
 {
     public static void Run(string[] args)
     {
-        float seconds = args.Length > 0 ? float.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 4f;
+        float seconds = args.Length > 0 ? float.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 6f;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(540, 960, "CarPark render bench");
         Raylib.SetTargetFPS(0);
@@ -37,15 +37,19 @@ public static unsafe class RenderBench
         host.LoadScene("Board");
         var world = host.Engine.Rendering;
 
-        var rows = new List<(string Case, double Fps, double Bytes, int Draws)>();
-        rows.Add(Bare(world, renderer, seconds));
-        world.ShadowsEnabled = false;
-        renderer.Batching = false;
-        rows.Add(Ours("ours, shadows off, no batching", host, renderer, seconds));
-        renderer.Batching = true;
-        rows.Add(Ours("ours, shadows off", host, renderer, seconds));
-        world.ShadowsEnabled = true;
-        rows.Add(Ours("ours, shadows on", host, renderer, seconds));
+        // Three rounds, cases interleaved, best of each: a busy machine slows a case, it never speeds one up.
+        var rows = new (string Case, double Fps, double Bytes, int Draws)[4];
+        for (int round = 0; round < 3; round++)
+        {
+            Keep(ref rows[0], Bare(world, seconds / 3));
+            world.ShadowsEnabled = false;
+            renderer.Batching = false;
+            Keep(ref rows[1], Ours("ours, shadows off, no batching", host, renderer, seconds / 3));
+            renderer.Batching = true;
+            Keep(ref rows[2], Ours("ours, shadows off", host, renderer, seconds / 3));
+            world.ShadowsEnabled = true;
+            Keep(ref rows[3], Ours("ours, shadows on", host, renderer, seconds / 3));
+        }
 
         Console.WriteLine($"| case | frames per second | ratio to bare | bytes per frame | draw calls |");
         Console.WriteLine("|---|---:|---:|---:|---:|");
@@ -54,6 +58,11 @@ public static unsafe class RenderBench
         Console.WriteLine($"vertices drawn per frame: {CountVertices(world)} ({BoardScene.Draws} renderers)");
         renderer.Dispose();
         Raylib.CloseWindow();
+    }
+
+    private static void Keep(ref (string Case, double Fps, double Bytes, int Draws) best, (string, double, double, int) run)
+    {
+        if (best.Case is null || run.Item2 > best.Fps) best = run;
     }
 
     private static (string, double, double, int) Ours(string name, Host host, RaylibRenderer renderer, float seconds)
@@ -74,7 +83,7 @@ public static unsafe class RenderBench
     }
 
     /// <summary>The floor: Raylib alone, the same meshes, matrices and shader, nothing else.</summary>
-    private static (string, double, double, int) Bare(RenderWorld world, RaylibRenderer renderer, float seconds)
+    private static (string, double, double, int) Bare(RenderWorld world, float seconds)
     {
         var shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         var material = Raylib.LoadMaterialDefault();
@@ -133,7 +142,8 @@ public static unsafe class RenderBench
         }
         watch.Stop();
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        foreach (var m in meshes.Distinct()) Raylib.UnloadMesh(m);
+        foreach (var m in _bareMeshes.Values) Raylib.UnloadMesh(m);
+        _bareMeshes.Clear();
         Raylib.UnloadShader(shader);
         return ("bare Raylib loop", frames / watch.Elapsed.TotalSeconds, bytes / (double)frames, meshArray.Length);
     }

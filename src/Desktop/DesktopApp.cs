@@ -64,10 +64,12 @@ public static class DesktopApp
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         var audio = RaylibAudioDevice.Open();
-        using var renderer = new RaylibRenderer();
+        var renderer = new RaylibRenderer();
         var options = new EngineOptions { Clock = new RealClock(), DataFolder = data, ScreenWidth = Raylib.GetRenderWidth(), ScreenHeight = Raylib.GetRenderHeight() };
         var host = new Host(options, new RaylibInput(), renderer, audio);
         var engine = host.Engine;
+        using var ui = new RaylibUiRenderer(engine.Assets);
+        ui.Attach(renderer);
         engine.Time.TargetFrameRate = 100;
         Start(host, cl);
 
@@ -97,6 +99,8 @@ public static class DesktopApp
             }
         }
         engine.Quit();
+        // GPU resources go before the context that owns them.
+        renderer.Dispose();
         (audio as RaylibAudioDevice)?.Close();
         Raylib.CloseWindow();
         return 0;

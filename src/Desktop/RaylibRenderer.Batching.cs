@@ -114,7 +114,8 @@ public sealed unsafe partial class RaylibRenderer
             var flat = ToRl(tint);
             for (int v = 0; v < count; v++)
             {
-                var n = Vector3.Normalize(Vector3.TransformNormal(normals[v], normalMatrix));
+                // Not normalised here: the vertex shader normalises every normal anyway.
+                var n = Vector3.TransformNormal(normals[v], normalMatrix);
                 dstNormals[start + v] = new Vector3(n.X, n.Y, -n.Z);
                 dstColors[start + v] = colors is null ? flat : ToRl(colors[v] * tint);
             }

@@ -68,6 +68,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Drawn after the 3D scene inside the same frame (the UI layer hooks in here).</summary>
     public Action<Engine>? AfterScene { get; set; }
 
+    /// <summary>Drawn inside the 3D pass after the scene's meshes, sprites and particles (world-space canvases).</summary>
+    public Action<Engine>? InScene { get; set; }
+
     public void Render(Engine engine)
     {
         var world = engine.Rendering;
@@ -92,13 +95,14 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         {
             Raylib.ClearBackground(clear);
         }
-        if (haveCamera && main is not null) DrawScene(world, draws, main, shadows, lightVP);
+        if (haveCamera && main is not null) DrawScene(engine, draws, main, shadows, lightVP);
         AfterScene?.Invoke(engine);
         Raylib.EndDrawing();
     }
 
-    private void DrawScene(RenderWorld world, DrawList draws, Camera camera, bool shadows, Matrix4x4 lightVP)
+    private void DrawScene(Engine engine, DrawList draws, Camera camera, bool shadows, Matrix4x4 lightVP)
     {
+        var world = engine.Rendering;
         var t = camera.Transform;
         var rlCamera = new Camera3D
         {
@@ -134,6 +138,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
+        InScene?.Invoke(engine);
         Raylib.EndMode3D();
         if (letterboxed) Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
@@ -202,6 +207,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        // After the window closed the GL context is gone with everything in it; unloading then would crash.
+        if (!Raylib.IsWindowReady()) return;
         UnloadResources();
         UnloadBatches();
         UnloadShadowMap();

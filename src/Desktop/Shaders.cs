@@ -18,13 +18,11 @@ internal static class Shaders
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec2 fragTexCoord;
-        out vec2 fragUv;
         out vec4 fragColor;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragUv = vertexTexCoord;
             fragTexCoord = vertexTexCoord * texTransform.xy + texTransform.zw;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -36,7 +34,6 @@ internal static class Shaders
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec2 fragTexCoord;
-        in vec2 fragUv;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform sampler2D shadowMap;
@@ -70,7 +67,7 @@ internal static class Shaders
             // Most surfaces are plain colour: skipping the fetch saves a filtered read per pixel on a software rasteriser.
             vec4 texel = textured > 0.5 ? texture(texture0, fragTexCoord) : vec4(1.0);
             vec4 surface = texel * colDiffuse * fragColor;
-            if (roundSprite > 0.5) surface.a *= 1.0 - smoothstep(0.3, 0.5, length(fragUv - vec2(0.5)));
+            if (roundSprite > 0.5) surface.a *= 1.0 - smoothstep(0.3, 0.5, length(fragTexCoord - vec2(0.5)));
             if (surface.a < 0.01) discard;
             vec3 base = surface.rgb + albedoAdd;
             vec3 n = normalize(fragNormal);

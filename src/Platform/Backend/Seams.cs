@@ -1,3 +1,4 @@
+using CarPark.Platform.Audio;
 using CarPark.Platform.Core;
 
 namespace CarPark.Platform.Backend;
@@ -17,10 +18,34 @@ public interface IRenderer
     void Render(Engine engine);
 }
 
-/// <summary>Plays sound. The null device keeps every call working in silence.</summary>
+/// <summary>Plays sound. The engine's audio system decides when a voice starts and ends (it times every clip
+/// itself, so sounds behave the same with and without a device); the device only makes it heard.
+/// The null device keeps every call working in silence.</summary>
 public interface IAudioDevice
 {
     bool IsAvailable { get; }
+
+    /// <summary>Starts a voice of a clip (looping or once) at a volume in [0, 1] and a pitch (1 = as recorded),
+    /// from <paramref name="startSeconds"/> into it. Returns the voice's id, never 0.</summary>
+    int Play(AudioClip clip, float volume, float pitch, bool loop, float startSeconds);
+
+    /// <summary>Stops a voice; an unknown or finished voice is ignored.</summary>
+    void Stop(int voice);
+
+    /// <summary>Changes a playing voice's volume and pitch.</summary>
+    void SetVoice(int voice, float volume, float pitch);
+
+    void Pause(int voice);
+    void Resume(int voice);
+
+    /// <summary>Whether the device is still sounding a voice (the null device never is).</summary>
+    bool IsPlaying(int voice);
+
+    /// <summary>Once per frame: keeps streams fed.</summary>
+    void Update();
+
+    /// <summary>Frees what the device loaded for a clip.</summary>
+    void Release(AudioClip clip);
 }
 
 public sealed class NullRenderer : IRenderer
@@ -31,7 +56,21 @@ public sealed class NullRenderer : IRenderer
 
 public sealed class NullAudioDevice : IAudioDevice
 {
+    private int _nextVoice;
+
     public bool IsAvailable => false;
+
+    /// <summary>Voices started so far (tests read it).</summary>
+    public int VoicesStarted => _nextVoice;
+
+    public int Play(AudioClip clip, float volume, float pitch, bool loop, float startSeconds) => ++_nextVoice;
+    public void Stop(int voice) { }
+    public void SetVoice(int voice, float volume, float pitch) { }
+    public void Pause(int voice) { }
+    public void Resume(int voice) { }
+    public bool IsPlaying(int voice) => false;
+    public void Update() { }
+    public void Release(AudioClip clip) { }
 }
 
 /// <summary>Exactly the same frame length every frame; the wall clock starts at a fixed date and moves with the frames

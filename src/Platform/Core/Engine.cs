@@ -1,8 +1,12 @@
+using CarPark.Platform.Audio;
 using CarPark.Platform.Backend;
 using CarPark.Platform.Input;
+using CarPark.Platform.Physics;
 using CarPark.Platform.Rendering;
 using CarPark.Platform.Storage;
 using CarPark.Platform.Timing;
+using CarPark.Platform.Tweening;
+using CarPark.Platform.UI;
 
 namespace CarPark.Platform.Core;
 
@@ -41,6 +45,10 @@ public sealed partial class Engine
         _current = this;
         // Built-in systems, in the order they step within each phase.
         Rendering = AddSystem(new RenderWorld());
+        Physics = AddSystem(new PhysicsWorld());
+        Audio = AddSystem(new AudioSystem(options.AudioDevice ?? new NullAudioDevice()));
+        Tweens = AddSystem(new TweenSystem());
+        Ui = AddSystem(new UiSystem());
     }
 
     /// <summary>The engine that game statics talk to.</summary>
@@ -48,6 +56,15 @@ public sealed partial class Engine
     public static bool HasCurrent => _current is not null;
 
     public RenderWorld Rendering { get; }
+    public PhysicsWorld Physics { get; }
+    public AudioSystem Audio { get; }
+    public TweenSystem Tweens { get; }
+    public UiSystem Ui { get; }
+
+    /// <summary>Bumps when any object is re-parented or reordered among its siblings (the UI re-lays out).</summary>
+    public int HierarchyVersion { get; private set; }
+
+    internal void NoteHierarchyChanged() => HierarchyVersion++;
 
     public EngineOptions Options { get; }
     public IClock Clock { get; }

@@ -29,6 +29,7 @@ public sealed partial class Transform
             var list = Parent._children;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
+            SceneObject.World?.NoteHierarchyChanged();
         }
     }
 
@@ -79,6 +80,7 @@ public sealed partial class Transform
             _localPosition = parent is null ? position : parent.InverseTransformPoint(position);
         }
         MarkDirty();
+        SceneObject.World?.NoteHierarchyChanged();
         SceneObject.RefreshHierarchy();
     }
 

@@ -38,6 +38,8 @@ public static class DemoScene
         BuildVehicles();
         BuildProps();
         BuildEffects();
+
+        DemoHud.Build(engine);
     }
 
     private static void BuildGround()

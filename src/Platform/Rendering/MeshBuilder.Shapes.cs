@@ -16,8 +16,9 @@ public sealed partial class MeshBuilder
         AddQuad(P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1), Vector3.UnitX);
     }
 
-    /// <summary>A box with its edges bevelled by <paramref name="radius"/> (one flat step: it catches the light as a
-    /// rounded edge does, at 96 vertices). The radius is capped at half the smallest side.</summary>
+    /// <summary>A box with its edges bevelled by <paramref name="radius"/>, in 24 shared vertices (as many as a plain box):
+    /// each vertex's normal leans from its face towards its corner, so the bevels and the faces near them shade as a
+    /// rounded edge does. The radius is capped at half the smallest side.</summary>
     public void AddRoundedBox(Vector3 center, Vector3 size, float radius)
     {
         if (Rejected("rounded box", NotPositive(size.X) || NotPositive(size.Y) || NotPositive(size.Z), size)) return;
@@ -27,52 +28,50 @@ public sealed partial class MeshBuilder
             AddBox(center, size);
             return;
         }
+        const float lean = 0.3f;
         var h = size * 0.5f;
         var inner = h - new Vector3(r);
-        // Faces: inset rectangles pushed out to the full size.
-        for (int axis = 0; axis < 3; axis++)
+        int start = VertexCount;
+        // Vertex (corner, axis) at start + corner * 3 + axis: the corner of that axis's face, the face pushed out to the full size.
+        for (int corner = 0; corner < 8; corner++)
         {
-            for (int sign = -1; sign <= 1; sign += 2)
+            var s = new Vector3((corner & 1) == 0 ? -1 : 1, (corner & 2) == 0 ? -1 : 1, (corner & 4) == 0 ? -1 : 1);
+            for (int axis = 0; axis < 3; axis++)
             {
-                var n = Axis(axis) * sign;
-                var u = Axis((axis + 1) % 3);
-                var v = Axis((axis + 2) % 3);
-                var c = center + n * Get(h, axis);
-                float iu = Get(inner, (axis + 1) % 3), iv = Get(inner, (axis + 2) % 3);
-                AddQuad(c - u * iu - v * iv, c + u * iu - v * iv, c + u * iu + v * iv, c - u * iu + v * iv, n);
+                var n = Axis(axis) * Get(s, axis);
+                var p = center + inner * s + n * r;
+                AddVertex(p, Vector3.Normalize(n + (s - n) * lean), new Vector2(0.5f + Get(s, (axis + 1) % 3) * 0.5f, 0.5f + Get(s, (axis + 2) % 3) * 0.5f));
             }
         }
-        // Edges: a slanted strip along each of the 12 edges.
-        for (int axis = 0; axis < 3; axis++)
+        int V(int cx, int cy, int cz, int axis) => start + ((cx > 0 ? 1 : 0) | (cy > 0 ? 2 : 0) | (cz > 0 ? 4 : 0)) * 3 + axis;
+        for (int a = -1; a <= 1; a += 2)
         {
-            var along = Axis(axis);
-            var a1 = Axis((axis + 1) % 3);
-            var a2 = Axis((axis + 2) % 3);
-            float len = Get(inner, axis);
-            float i1 = Get(inner, (axis + 1) % 3), i2 = Get(inner, (axis + 2) % 3);
-            for (int s1 = -1; s1 <= 1; s1 += 2)
+            for (int b = -1; b <= 1; b += 2)
             {
-                for (int s2 = -1; s2 <= 1; s2 += 2)
+                // Faces: x, y and z at sign a, spanned by the other two signs.
+                if (b < 0)
                 {
-                    var corner = center + a1 * (s1 * i1) + a2 * (s2 * i2);
-                    var p1 = corner + a1 * (s1 * r);
-                    var p2 = corner + a2 * (s2 * r);
-                    var n = Vector3.Normalize(a1 * s1 + a2 * s2);
-                    AddQuad(p1 - along * len, p1 + along * len, p2 + along * len, p2 - along * len, n);
+                    Quad(V(a, -1, -1, 0), V(a, 1, -1, 0), V(a, 1, 1, 0), V(a, -1, 1, 0), new Vector3(a, 0, 0));
+                    Quad(V(-1, a, -1, 1), V(1, a, -1, 1), V(1, a, 1, 1), V(-1, a, 1, 1), new Vector3(0, a, 0));
+                    Quad(V(-1, -1, a, 2), V(1, -1, a, 2), V(1, 1, a, 2), V(-1, 1, a, 2), new Vector3(0, 0, a));
                 }
+                // Edges: between the x and y faces (along z), x and z (along y), y and z (along x).
+                Quad(V(a, b, -1, 0), V(a, b, 1, 0), V(a, b, 1, 1), V(a, b, -1, 1), new Vector3(a, b, 0));
+                Quad(V(a, -1, b, 0), V(a, 1, b, 0), V(a, 1, b, 2), V(a, -1, b, 2), new Vector3(a, 0, b));
+                Quad(V(-1, a, b, 1), V(1, a, b, 1), V(1, a, b, 2), V(-1, a, b, 2), new Vector3(0, a, b));
             }
         }
-        // Corners: one triangle each.
-        for (int i = 0; i < 8; i++)
+        for (int corner = 0; corner < 8; corner++)
         {
-            var s = new Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1);
-            var c = center + inner * s;
-            var n = Vector3.Normalize(s);
-            int a = AddVertex(c + new Vector3(s.X * r, 0, 0), n, Vector2.Zero);
-            int b = AddVertex(c + new Vector3(0, s.Y * r, 0), n, Vector2.Zero);
-            int d = AddVertex(c + new Vector3(0, 0, s.Z * r), n, Vector2.Zero);
-            AddFacing(a, b, d, n);
+            var s = new Vector3((corner & 1) == 0 ? -1 : 1, (corner & 2) == 0 ? -1 : 1, (corner & 4) == 0 ? -1 : 1);
+            AddFacing(start + corner * 3, start + corner * 3 + 1, start + corner * 3 + 2, s);
         }
+    }
+
+    private void Quad(int a, int b, int c, int d, Vector3 outward)
+    {
+        AddFacing(a, b, c, outward);
+        AddFacing(a, c, d, outward);
     }
 
     /// <summary>A flat rectangle in x-z facing up.</summary>
@@ -83,31 +82,37 @@ public sealed partial class MeshBuilder
         AddQuad(center + new Vector3(-x, 0, -z), center + new Vector3(-x, 0, z), center + new Vector3(x, 0, z), center + new Vector3(x, 0, -z), Vector3.UnitY);
     }
 
-    /// <summary>A cylinder standing on the y axis, centred on <paramref name="center"/>, with flat caps.
-    /// Small round things (wheels, coins, bollards) read well at 8 slices.</summary>
+    /// <summary>A cylinder standing on the y axis, centred on <paramref name="center"/>. With caps, each rim vertex is
+    /// shared by the side and its cap, its normal leaning from the side towards the cap (a softly rounded rim): 2 x slices
+    /// vertices in all. Small round things (wheels, coins, bollards) read well at 8 slices.</summary>
     public void AddCylinder(Vector3 center, float radius, float height, int slices = 8, bool caps = true)
     {
         if (Rejected("cylinder", NotPositive(radius) || NotPositive(height), new Vector2(radius, height))) return;
         slices = Math.Max(3, slices);
         float hh = height * 0.5f;
+        const float lean = 0.45f;
         int start = VertexCount;
-        for (int i = 0; i <= slices; i++)
+        for (int i = 0; i < slices; i++)
         {
             var dir = Around(i, slices);
-            AddVertex(center + dir * radius + new Vector3(0, -hh, 0), dir, new Vector2(i / (float)slices, 0));
-            AddVertex(center + dir * radius + new Vector3(0, hh, 0), dir, new Vector2(i / (float)slices, 1));
+            var down = caps ? Vector3.Normalize(dir - Vector3.UnitY * lean) : dir;
+            var up = caps ? Vector3.Normalize(dir + Vector3.UnitY * lean) : dir;
+            AddVertex(center + dir * radius - new Vector3(0, hh, 0), down, new Vector2(i / (float)slices, 0));
+            AddVertex(center + dir * radius + new Vector3(0, hh, 0), up, new Vector2(i / (float)slices, 1));
         }
         for (int i = 0; i < slices; i++)
         {
-            int a = start + i * 2;
+            int a = start + i * 2, next = start + (i + 1) % slices * 2;
             var outward = Around(i * 2 + 1, slices * 2);
-            AddFacing(a, a + 1, a + 3, outward);
-            AddFacing(a, a + 3, a + 2, outward);
+            AddFacing(a, a + 1, next + 1, outward);
+            AddFacing(a, next + 1, next, outward);
         }
-        if (caps)
+        if (!caps) return;
+        // Each cap is a fan over its rim.
+        for (int i = 1; i + 1 < slices; i++)
         {
-            AddDisc(center + new Vector3(0, hh, 0), radius, slices, Vector3.UnitY);
-            AddDisc(center - new Vector3(0, hh, 0), radius, slices, -Vector3.UnitY);
+            AddFacing(start + 1, start + i * 2 + 1, start + (i + 1) * 2 + 1, Vector3.UnitY);
+            AddFacing(start, start + i * 2, start + (i + 1) * 2, -Vector3.UnitY);
         }
     }
 

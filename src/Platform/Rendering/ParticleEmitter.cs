@@ -18,8 +18,10 @@ public sealed class ParticleEmitter : Component, IRegistered
         public float Life;
     }
 
+    private static int _emitters;
+
     private Particle[] _particles = new Particle[64];
-    private Random _random = new(1);
+    private Random _random = new(++_emitters); // each emitter its own sequence; Seed makes one repeatable
     private int _alive;
     private float _emitDebt;
     private float _playTime;
@@ -190,7 +192,7 @@ public sealed class ParticleEmitter : Component, IRegistered
     protected internal override void OnCloned(Component original)
     {
         _particles = new Particle[64];
-        _random = new Random(1);
+        _random = new Random(++_emitters);
         _alive = 0;
     }
 

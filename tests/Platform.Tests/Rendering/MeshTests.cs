@@ -14,9 +14,9 @@ public sealed class MeshTests : IDisposable
     {
         // name, vertices, triangles, bounds size
         { "box", 24, 12, new Vector3(1, 2, 3) },
-        { "rounded box", 96, 44, new Vector3(1, 2, 3) },
-        { "cylinder 8", 18 + 2 * 9, 16 + 16, new Vector3(1, 2, 1) },
-        { "cylinder 16", 34 + 2 * 17, 32 + 32, new Vector3(1, 2, 1) },
+        { "rounded box", 24, 44, new Vector3(1, 2, 3) },
+        { "cylinder 8", 16, 16 + 2 * 6, new Vector3(1, 2, 1) },
+        { "cylinder 16", 32, 32 + 2 * 14, new Vector3(1, 2, 1) },
         { "cone", 8 * 3 + 9, 8 + 8, new Vector3(1, 2, 1) },
         { "sphere", 9 * 7, 8 * 6 * 2 - 16, new Vector3(1, 1, 1) },
         { "capsule", 9 * 8, 8 * 7 * 2 - 16, new Vector3(1, 2, 1) },
@@ -80,15 +80,16 @@ public sealed class MeshTests : IDisposable
         b.Append(Meshes.Box, Matrix4x4.CreateTranslation(-3, 0, 0), Color.Green);
         var mesh = b.Build("Composite");
 
-        Assert.Equal(24 + 36 + 24, mesh.VertexCount);
+        Assert.Equal(24 + 16 + 24, mesh.VertexCount);
         Assert.NotNull(mesh.Colors);
         Assert.Equal(Color.Red, mesh.Colors![0]);
         Assert.Equal(Color.Blue, mesh.Colors[24]);
+        Assert.Equal(Color.Blue, mesh.Colors[39]);
         Assert.Equal(Color.Green, mesh.Colors[^1]);
         Assert.Equal(new Vector3(-3.5f, -0.5f, -0.5f), mesh.Bounds.Min);
         Assert.Equal(3.5f, mesh.Bounds.Max.X, 4);
         // Each part is convex around its own centre.
-        foreach (var (first, count, centre) in new[] { (0, 12, Vector3.Zero), (12, 32, new Vector3(3, 0, 0)), (44, 12, new Vector3(-3, 0, 0)) })
+        foreach (var (first, count, centre) in new[] { (0, 12, Vector3.Zero), (12, 28, new Vector3(3, 0, 0)), (40, 12, new Vector3(-3, 0, 0)) })
         {
             var part = new Mesh("part", mesh.Positions, mesh.Normals, mesh.Uvs, mesh.Indices[(first * 3)..((first + count) * 3)]);
             AssertWoundOutward(part, centre);

@@ -1,0 +1,154 @@
+using CarPark.Platform.Core;
+using CarPark.Platform.UI;
+using Raylib_cs;
+
+namespace CarPark.Desktop;
+
+/// <summary>
+/// The UI's fonts through Raylib: one metrics load per face (advances per unit size, which layout reads), and glyph
+/// atlases at the pixel sizes drawn, cached for the run and never rebuilt per frame. A face whose file is missing
+/// falls back to Raylib's built-in font, with one log line.
+/// </summary>
+public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
+{
+    private const int MetricsSize = 64;
+    private const int MaxAtlas = 160;
+    private const int MaxExactAtlases = 24;
+    private static readonly int[] Ladder = [12, 16, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 112, 128, 144, 160];
+
+    private sealed class Face
+    {
+        public required UiFont Font;
+        public required string? Path;
+        public readonly float[] Latin = new float[256];
+        public readonly Dictionary<int, float> Other = new();
+        public readonly Dictionary<int, Font> Atlases = new();
+        public Font Fallback;
+        public bool Missing;
+    }
+
+    private readonly Dictionary<int, Face> _faces = new();
+    private readonly int[] _codepoints;
+    private readonly AssetFolder _assets;
+    private int _loadsThisFrame;
+    private int _frame = -1;
+
+    public RaylibFonts(AssetFolder assets)
+    {
+        _assets = assets;
+        _codepoints = FontCharset.Codepoints.ToArray();
+    }
+
+    public int AtlasCount { get; private set; }
+
+    /// <summary>Loads a face's metrics now (start-up), so the first layout already measures with the real advances.</summary>
+    public void Preload(UiFont font) => FaceOf(font);
+
+    public float Advance(UiFont font, int codepoint)
+    {
+        var f = FaceOf(font);
+        if ((uint)codepoint < 256) return f.Latin[codepoint];
+        return f.Other.TryGetValue(codepoint, out var a) ? a : f.Latin['?'];
+    }
+
+    public float LineHeight(UiFont font) => HeadlessFontMetrics.Line;
+
+    /// <summary>The atlas to draw a face at a pixel size: the exact size for steady text, a size from a short ladder
+    /// for text being scaled by an animation (so a pop-in does not load an atlas per frame).</summary>
+    public Font AtlasFor(UiFont font, float pixelSize, bool exact, int frame)
+    {
+        var f = FaceOf(font);
+        if (f.Missing) return f.Fallback;
+        if (frame != _frame)
+        {
+            _frame = frame;
+            _loadsThisFrame = 0;
+        }
+        // A window dragged through many sizes would ask for an atlas per size: past a few, sizes share the ladder's.
+        if (f.Atlases.Count >= MaxExactAtlases) exact = false;
+        int px = Math.Clamp((int)MathF.Round(pixelSize), 6, MaxAtlas);
+        if (!exact || pixelSize > MaxAtlas)
+        {
+            int i = 0;
+            while (i < Ladder.Length - 1 && Ladder[i] < px) i++;
+            px = Ladder[i];
+        }
+        if (f.Atlases.TryGetValue(px, out var atlas)) return atlas;
+        // Loading is slow: at most two new sizes a frame; meanwhile the nearest larger (else smaller) atlas stands in.
+        if (_loadsThisFrame >= 2 && f.Atlases.Count > 0) return Nearest(f, px);
+        _loadsThisFrame++;
+        atlas = Raylib.LoadFontEx(f.Path!, px, _codepoints, _codepoints.Length);
+        if (!Raylib.IsFontValid(atlas) || atlas.Texture.Id == 0)
+        {
+            Log.Warning($"Font '{font.AssetPath}' could not be loaded at {px} px; using the built-in font");
+            f.Missing = true;
+            return f.Fallback;
+        }
+        Raylib.SetTextureFilter(atlas.Texture, TextureFilter.Bilinear);
+        f.Atlases[px] = atlas;
+        AtlasCount++;
+        return atlas;
+    }
+
+    private static Font Nearest(Face f, int px)
+    {
+        Font best = default;
+        int bestSize = int.MaxValue;
+        foreach (var (size, atlas) in f.Atlases)
+        {
+            int score = size >= px ? size - px : (px - size) * 4;
+            if (score < bestSize)
+            {
+                bestSize = score;
+                best = atlas;
+            }
+        }
+        return best;
+    }
+
+    private Face FaceOf(UiFont font)
+    {
+        if (_faces.TryGetValue(font.Id, out var face)) return face;
+        var path = _assets.PathOf(font.AssetPath);
+        face = new Face { Font = font, Path = path, Fallback = Raylib.GetFontDefault() };
+        _faces[font.Id] = face;
+        Font metrics = default;
+        if (File.Exists(path)) metrics = Raylib.LoadFontEx(path, MetricsSize, _codepoints, _codepoints.Length);
+        if (metrics.GlyphCount == 0 || metrics.Texture.Id == 0)
+        {
+            Log.Warning($"Font '{font.AssetPath}' is missing or unreadable; using the built-in font");
+            face.Missing = true;
+            FillMetrics(face, face.Fallback);
+            return face;
+        }
+        FillMetrics(face, metrics);
+        Raylib.SetTextureFilter(metrics.Texture, TextureFilter.Bilinear);
+        face.Atlases[MetricsSize] = metrics;
+        AtlasCount++;
+        return face;
+    }
+
+    private static void FillMetrics(Face face, Font font)
+    {
+        float baseSize = MathF.Max(1, font.BaseSize);
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var g = font.Glyphs[i];
+            float adv = (g.AdvanceX > 0 ? g.AdvanceX : font.Recs[i].Width) / baseSize;
+            if ((uint)g.Value < 256) face.Latin[g.Value] = adv;
+            else face.Other[g.Value] = adv;
+        }
+        // Characters the font lacks advance like the replacement glyph.
+        float fallback = face.Other.TryGetValue(FontCharset.Replacement, out var r) ? r : face.Latin['?'];
+        for (int c = 0; c < 256; c++)
+            if (face.Latin[c] == 0) face.Latin[c] = fallback;
+    }
+
+    public void Dispose()
+    {
+        if (!Raylib.IsWindowReady()) return;
+        foreach (var face in _faces.Values)
+            foreach (var atlas in face.Atlases.Values) Raylib.UnloadFont(atlas);
+        _faces.Clear();
+    }
+}

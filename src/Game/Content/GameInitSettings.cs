@@ -1,0 +1,21 @@
+using Tarnwick;
+
+namespace CarPark.Game.Content;
+
+/// <summary>The start-up settings the game ships with: stored settings, then the tween engine, then audio.</summary>
+public static class GameInitSettings
+{
+    /// <summary>The game's modules. Music is started by the splash itself, so the audio module plays none of its own:
+    /// two tracks would otherwise play over each other.</summary>
+    public static ProjectInitSettings Create(Engine engine)
+    {
+        Vibration.Device = new EngineVibrator();
+        var audio = new AudioControllerInitModule
+        {
+            audioSettings = AudioSettingsLoader.Load(engine),
+            playRandomMusic = false,
+            output = new EngineAudioOutput(),
+        };
+        return new ProjectInitSettings(new PrefsInitModule { prefsSettings = PrefsSettings.CreateDefault() }, new TweenInitModule(), audio);
+    }
+}

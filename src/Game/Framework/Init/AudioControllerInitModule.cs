@@ -1,0 +1,18 @@
+namespace Tarnwick;
+
+/// <summary>Makes the audio facade on the start-up object; it reads the stored volume, so it comes after the settings.</summary>
+public sealed class AudioControllerInitModule : InitModule
+{
+    public AudioSettings? audioSettings;
+    public bool playRandomMusic = true;
+    /// <summary>The engine's audio; silent voices when none is given.</summary>
+    public IAudioOutput? output;
+
+    public AudioControllerInitModule() => moduleName = "Audio Controller";
+
+    public override void CreateComponent(Initialiser initialiser)
+    {
+        AudioController.Init(audioSettings, initialiser.SceneObject, output);
+        if (playRandomMusic) AudioController.PlayRandomMusic();
+    }
+}

@@ -1,0 +1,135 @@
+using System.Xml;
+using System.Xml.Serialization;
+using CarPark.Platform.Storage;
+
+namespace Tarnwick;
+
+/// <summary>
+/// Keeps one record per file in the persistent data folder. Writes go through a temporary file and a rename, so a
+/// crash mid-save leaves the previous file; a file that cannot be decoded is moved aside, never overwritten
+/// unread, and the caller gets a fresh record.
+/// </summary>
+public static class Serializer
+{
+    public enum SerializeType
+    {
+        Binary = 0,
+        Xml = 1,
+    }
+
+    private const string TypeNotFound = "Serialization type is not found.";
+
+    /// <summary>The running engine's data folder followed by "/". Read on each call (not fixed at first use) so
+    /// that every engine, and every test host, sees its own folder.</summary>
+    public static string persistentDataPath => Engine.Current.Data.Path + "/";
+
+    private static string PathOf(string fileName) => persistentDataPath + fileName;
+
+    /// <summary>Writes the record; false (with one log line) when nothing was written. The key is unused.</summary>
+    public static bool SerializeToPDP<T>(T obj, string fileName, SerializeType serializationType = SerializeType.Binary, string secureKey = "")
+        where T : class, IBinaryRecord<T>, new()
+    {
+        string path = PathOf(fileName);
+        byte[] bytes;
+        try
+        {
+            switch (serializationType)
+            {
+                case SerializeType.Binary:
+                    bytes = obj.ToBinary();
+                    break;
+                case SerializeType.Xml:
+                    using (var stream = new MemoryStream())
+                    {
+                        new XmlSerializer(typeof(T)).Serialize(stream, obj);
+                        bytes = stream.ToArray();
+                    }
+                    break;
+                default:
+                    Log.Error(TypeNotFound);
+                    return false;
+            }
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            Log.Error($"Could not encode '{fileName}': {e.Message}");
+            return false;
+        }
+        if (!Engine.Current.Data.Writable)
+        {
+            Log.Error($"Could not save '{fileName}': the data folder is not writable");
+            return false;
+        }
+        return AtomicFile.TryWriteAllBytes(path, bytes, fileName);
+    }
+
+    /// <summary>Reads the record; a missing, unreadable or foreign file gives a new record (see the class notes).</summary>
+    public static T DeserializeFromPDP<T>(string fileName, SerializeType serializationType = SerializeType.Binary, string secureKey = "", bool logIfFileNotExists = false)
+        where T : class, IBinaryRecord<T>, new()
+    {
+        if (serializationType is not (SerializeType.Binary or SerializeType.Xml))
+        {
+            Log.Error(TypeNotFound);
+            return new T();
+        }
+        if (!Engine.Current.Data.Writable) return new T(); // a folder in memory only: nothing on disk is ours
+        string path = PathOf(fileName);
+        if (!File.Exists(path))
+        {
+            if (logIfFileNotExists) Log.Warning("File at path : \"" + path + "\" does not exist.");
+            return new T();
+        }
+
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The file may be fine and only locked or unreadable just now: leave it where it is.
+            Log.Error($"Could not read '{fileName}': {e.Message}");
+            return new T();
+        }
+
+        string reason;
+        T? record = serializationType == SerializeType.Binary ? T.FromBinary(bytes, out reason) : FromXml<T>(bytes, out reason);
+        if (record is not null) return record;
+        AtomicFile.KeepAside(path, reason);
+        return new T();
+    }
+
+    private static T? FromXml<T>(byte[] bytes, out string reason) where T : class
+    {
+        try
+        {
+            using var stream = new MemoryStream(bytes, writable: false);
+            using var reader = XmlReader.Create(stream, new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null });
+            if (new XmlSerializer(typeof(T)).Deserialize(reader) is T record)
+            {
+                reason = "";
+                return record;
+            }
+            reason = "the file holds no record";
+        }
+        catch (InvalidOperationException e)
+        {
+            reason = e.InnerException?.Message ?? e.Message;
+        }
+        return null;
+    }
+
+    public static bool FileExistsAtPDP(string fileName) => File.Exists(PathOf(fileName));
+
+    public static void DeleteFileAtPDP(string fileName)
+    {
+        try
+        {
+            File.Delete(PathOf(fileName));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not delete '{fileName}': {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,60 @@
+namespace Tarnwick;
+
+/// <summary>
+/// Base of every case that animates one property of a target. The start value is read from the target when the
+/// case is made; <see cref="TweenCase.Validate"/> fails once the target's scene object (or the target component)
+/// is destroyed, so the engine drops the case without completion.
+/// </summary>
+public abstract class TweenCaseFunction<TBaseObject, TValue> : TweenCase where TBaseObject : class
+{
+    public TBaseObject tweenObject;
+    public TValue startValue = default!;
+    public TValue resultValue;
+
+    protected TweenCaseFunction(TBaseObject tweenObject, TValue resultValue)
+    {
+        this.tweenObject = tweenObject;
+        this.resultValue = resultValue;
+        parentObject = tweenObject switch
+        {
+            Component c => c.SceneObject,
+            Transform t => t.SceneObject,
+            SceneObject o => o,
+            _ => null,
+        };
+    }
+
+    public override bool Validate()
+    {
+        if (parentObject is null) return true; // plain data targets (materials) have nothing to outlive
+        return !parentObject.IsDestroyed && !(tweenObject is Component c && c.IsDestroyed);
+    }
+}
+
+internal static class VectorMath
+{
+    public static Vector3 With(Vector3 v, int axis, float value) => axis switch
+    {
+        0 => new Vector3(value, v.Y, v.Z),
+        1 => new Vector3(v.X, value, v.Z),
+        _ => new Vector3(v.X, v.Y, value),
+    };
+
+    public static float Get(Vector3 v, int axis) => axis switch { 0 => v.X, 1 => v.Y, _ => v.Z };
+
+    public static Vector2 With(Vector2 v, int axis, float value) => axis == 0 ? new Vector2(value, v.Y) : new Vector2(v.X, value);
+
+    public static float Get(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;
+
+    public static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
+    public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => a + (b - a) * t;
+
+    public static Vector2 Lerp(Vector2 a, Vector2 b, float t) => a + (b - a) * t;
+
+    public static Vector3 Bezier(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)
+    {
+        float u = 1f - t;
+        return u * u * u * p0 + 3f * u * u * t * p1 + 3f * u * t * t * p2 + t * t * t * p3;
+    }
+}

@@ -1,0 +1,145 @@
+namespace Tarnwick;
+
+/// <summary>
+/// One running animation or wait of the <see cref="Tween"/> engine: a duration, a progress <see cref="state"/>
+/// from 0 to 1, an ease and completion callbacks. Setters, <see cref="OnComplete"/> and <see cref="Kill"/> return
+/// the case so calls chain.
+/// </summary>
+public abstract class TweenCase
+{
+    /// <summary>Slot in its loop's array; -1 while not in a loop.</summary>
+    public int activeId = -1;
+    /// <summary>The duration in seconds (the length of the tween, not a wait before it).</summary>
+    public float delay;
+    public bool isActive;
+    public bool isPaused;
+    public bool isUnscaled;
+    public bool isCompleted;
+    public TweenType tweenType;
+    public bool isKilling;
+    public float state;
+    public Ease.EaseFunction easeFunction = Ease.GetFunction(Ease.Type.Linear);
+    /// <summary>The scene object a component case animates; null for the general-purpose cases.</summary>
+    public SceneObject? parentObject;
+    public Tween.TweenCallback? onCompleteCallback;
+    public KeyframeCurve? easingCurve;
+
+    // The loop the case was placed in; removal goes back to it even if tweenType is changed later.
+    internal Tween.Loop? placedLoop;
+    private Ease.EaseFunction? _curveEase;
+
+    /// <summary>Hands the case to the engine on its <see cref="tweenType"/> loop.</summary>
+    public virtual TweenCase StartTween()
+    {
+        Tween.AddTween(this, tweenType);
+        return this;
+    }
+
+    /// <summary>False once the animated target is gone; the engine then kills the case without completion.</summary>
+    public abstract bool Validate();
+
+    /// <summary>Applies the current eased progress.</summary>
+    public abstract void Invoke(float deltaTime);
+
+    /// <summary>Applies the final value.</summary>
+    public abstract void DefaultComplete();
+
+    public TweenCase SetTime(float newDelay)
+    {
+        delay = newDelay;
+        return this;
+    }
+
+    public TweenCase SetEasing(Ease.Type ease)
+    {
+        easeFunction = Ease.GetFunction(ease);
+        return this;
+    }
+
+    public TweenCase EnableCustomEasing(KeyframeCurve curve)
+    {
+        easingCurve = curve;
+        _curveEase ??= p => easingCurve is null ? p : easingCurve.Evaluate(easingCurve.LastKeyTime * p);
+        easeFunction = _curveEase;
+        return this;
+    }
+
+    public TweenCase SetUnscaledMode(bool unscaled)
+    {
+        isUnscaled = unscaled;
+        return this;
+    }
+
+    public TweenCase SetType(TweenType type)
+    {
+        tweenType = type;
+        return this;
+    }
+
+    /// <summary>Chains one more completion callback; callbacks run in the order added.</summary>
+    public TweenCase OnComplete(Tween.TweenCallback callback)
+    {
+        onCompleteCallback = onCompleteCallback is null ? callback : onCompleteCallback + callback;
+        return this;
+    }
+
+    /// <summary>Stops the case without completion; it leaves its loop at the end of the current pass.</summary>
+    public TweenCase Kill()
+    {
+        if (isKilling) return this;
+        isActive = false;
+        isKilling = true;
+        Tween.MarkForKilling(this);
+        return this;
+    }
+
+    /// <summary>Jumps to the end; the next pass of its loop applies the final value and runs the callbacks.</summary>
+    public TweenCase Complete()
+    {
+        isPaused = false;
+        state = 1f;
+        isCompleted = true;
+        return this;
+    }
+
+    public TweenCase Pause()
+    {
+        isPaused = true;
+        return this;
+    }
+
+    public TweenCase Resume()
+    {
+        isPaused = false;
+        return this;
+    }
+
+    public float Interpolate(float p) => easeFunction(p);
+
+    /// <summary>Advances <see cref="state"/> by one time step; a duration of 0 or less completes at once.</summary>
+    public void NextState(float deltaTime)
+    {
+        if (!(delay > 0f))
+        {
+            // 0 / 0 would leave the progress at NaN and write NaN into the target.
+            state = 1f;
+            isCompleted = true;
+            return;
+        }
+        float s = state + deltaTime / delay;
+        if (s < 0f)
+        {
+            state = 0f;
+        }
+        else if (s > 1f)
+        {
+            state = 1f;
+            isCompleted = true;
+        }
+        else
+        {
+            state = s;
+            if (s == 1f) isCompleted = true;
+        }
+    }
+}

@@ -1,0 +1,156 @@
+using System.Text.Json;
+using Tarnwick;
+
+namespace CarPark.Game;
+
+/// <summary>
+/// Reads the catalogue and the level databases. A level that cannot be used (bad fields, an element outside the
+/// catalogue, a car or obstacle off the grid or overlapping another) is left out with one warning naming the
+/// file and the level; the rest of the database is kept. A file that is not JSON at all gives an empty database.
+/// </summary>
+public static class LevelLoader
+{
+    public static LevelFiles.Catalogue ReadCatalogue(string? json, string fileName)
+    {
+        var catalogue = new LevelFiles.Catalogue();
+        if (json is null)
+        {
+            Log.Warning($"Level catalogue '{fileName}' is missing: no car or obstacle elements");
+            return catalogue;
+        }
+        try
+        {
+            var file = JsonSerializer.Deserialize<LevelFiles.CatalogueJson>(json, LevelFiles.Options) ?? new LevelFiles.CatalogueJson();
+            catalogue.Obstacles = Array.ConvertAll(file.obstacles ?? Array.Empty<LevelFiles.ElementJson?>(), e => e is null ? null : new Obstacle
+            {
+                name = e.name ?? "",
+                shopIndex = e.shopIndex,
+                kind = e.kind,
+                fieldElement = new FieldElement(e.texture, e.horizontalOffset, e.verticalOffset, e.size),
+            });
+            catalogue.MovableObjects = Array.ConvertAll(file.movableObjects ?? Array.Empty<LevelFiles.ElementJson?>(), e => e is null ? null : new MovableObject
+            {
+                name = e.name ?? "",
+                shopIndex = e.shopIndex,
+                fieldElement = new FieldElement(e.texture, e.horizontalOffset, e.verticalOffset, e.size),
+            });
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+        {
+            Log.Warning($"Level catalogue '{fileName}' is not valid JSON ({e.Message}): no car or obstacle elements");
+        }
+        return catalogue;
+    }
+
+    public static LevelDatabase ReadDatabase(string? json, string fileName, LevelFiles.Catalogue catalogue)
+    {
+        var database = new LevelDatabase
+        {
+            name = Path.GetFileNameWithoutExtension(fileName),
+            obstacles = catalogue.Obstacles,
+            movableObjects = catalogue.MovableObjects,
+        };
+        if (json is null)
+        {
+            Log.Warning($"Level file '{fileName}' is missing: the database is empty");
+            return database;
+        }
+        LevelFiles.DatabaseJson file;
+        try
+        {
+            file = JsonSerializer.Deserialize<LevelFiles.DatabaseJson>(json, LevelFiles.Options) ?? new LevelFiles.DatabaseJson();
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+        {
+            Log.Warning($"Level file '{fileName}' is not valid JSON ({e.Message}): the database is empty");
+            return database;
+        }
+        var levels = new List<Level>(file.levels?.Length ?? 0);
+        var raw = file.levels ?? Array.Empty<JsonElement>();
+        for (int i = 0; i < raw.Length; i++)
+        {
+            string label = $"level {i}";
+            try
+            {
+                var dto = raw[i].Deserialize<LevelFiles.LevelJson>(LevelFiles.Options) ?? throw new JsonException("null level");
+                if (!string.IsNullOrEmpty(dto.name)) label += $" ({dto.name})";
+                string? fault = Build(dto, catalogue, out var level);
+                if (fault is null) levels.Add(level!);
+                else Log.Warning($"Level file '{fileName}', {label}: left out: {fault}");
+            }
+            catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+            {
+                Log.Warning($"Level file '{fileName}', {label}: left out: unreadable fields ({e.Message})");
+            }
+        }
+        database.levels = levels.ToArray();
+        return database;
+    }
+
+    /// <summary>Turns a level's JSON form into a level, or names what is wrong with it.</summary>
+    private static string? Build(LevelFiles.LevelJson dto, LevelFiles.Catalogue catalogue, out Level? level)
+    {
+        level = null;
+        var size = dto.size;
+        if (size.x < 1 || size.y < 1 || size.x > 64 || size.y > 64) return $"grid size {size.x} x {size.y} is not usable";
+        var owner = new int[size.x * size.y];
+        Array.Fill(owner, -1);
+        var cars = dto.movableObjects ?? Array.Empty<LevelFiles.PlacementJson>();
+        var blocks = dto.obstacles ?? Array.Empty<LevelFiles.PlacementJson>();
+        var carData = new MovableObjectData[cars.Length];
+        var obstacleData = new ObstacleData[blocks.Length];
+        for (int i = 0; i < blocks.Length; i++)
+        {
+            var p = blocks[i] ?? throw new JsonException("null obstacle placement");
+            var element = p.element >= 0 && p.element < catalogue.Obstacles.Length ? catalogue.Obstacles[p.element] : null;
+            if (element is null) return $"obstacle {i} names element {p.element}, which the catalogue does not hold";
+            string? fault = Claim(owner, size, element.fieldElement, p, i + cars.Length, $"obstacle {i}");
+            if (fault is not null) return fault;
+            obstacleData[i] = new ObstacleData { element = element, position = p.position, angle = p.angle };
+        }
+        for (int i = 0; i < cars.Length; i++)
+        {
+            var p = cars[i] ?? throw new JsonException("null car placement");
+            var element = p.element >= 0 && p.element < catalogue.MovableObjects.Length ? catalogue.MovableObjects[p.element] : null;
+            if (element is null) return $"car {i} names element {p.element}, which the catalogue does not hold";
+            string? fault = Claim(owner, size, element.fieldElement, p, i, $"car {i}");
+            if (fault is not null) return fault;
+            carData[i] = new MovableObjectData { element = element, position = p.position, angle = p.angle };
+        }
+        level = new Level
+        {
+            name = dto.name ?? "",
+            size = size,
+            moves = dto.moves,
+            levelType = dto.levelType,
+            price = dto.price,
+            reward = dto.reward,
+            unlockAfterLevel = dto.unlockAfterLevel,
+            stuckCar = dto.stuckCar,
+            timeSeconds = dto.timeSeconds,
+            multiplyerTimeSeconds = dto.multiplyerTimeSeconds,
+            hasMobileObstacles = dto.hasMobileObstacles,
+            movableObjects = carData,
+            obstacles = obstacleData,
+        };
+        return null;
+    }
+
+    private static string? Claim(int[] owner, GridPoint size, FieldElement element, LevelFiles.PlacementJson p, int id, string what)
+    {
+        if (!BoardRules.IsGridAngle(p.angle)) return $"{what} stands at angle {p.angle}, not a quarter turn";
+        var fp = element.size;
+        if (fp.x < 1 || fp.y < 1 || fp.x * fp.y > 64) return $"{what} has an unusable footprint {fp.x} x {fp.y}";
+        for (int i = 0; i < fp.x; i++)
+            for (int j = 0; j < fp.y; j++)
+            {
+                var c = BoardRules.CellAt(p.position, p.angle, i, j);
+                if (c.x < 0 || c.y < 0 || c.x >= size.x || c.y >= size.y)
+                    return $"{what} at {p.position} angle {p.angle} covers cell {c}, off the {size.x} x {size.y} grid";
+                int at = c.y * size.x + c.x;
+                if (owner[at] >= 0) return $"{what} overlaps another element at cell {c}";
+                owner[at] = id;
+            }
+        return null;
+    }
+}

@@ -1,0 +1,101 @@
+using CarPark.Platform.Core;
+
+namespace CarPark.Platform.UI;
+
+/// <summary>
+/// Runs the user interface. Early in each frame (after input) it hit-tests the pointer against what was drawn and sends
+/// pointer events; late in each frame it lays out the canvases that changed and rebuilds their draw lists for the
+/// renderer. Steady frames allocate nothing. Reach it as <c>engine.Ui</c>.
+/// </summary>
+public sealed partial class UiSystem : EngineSystem
+{
+    private readonly List<Canvas> _canvases = new(8);
+    private int _version;
+    private int _registrations;
+
+    /// <summary>Live root canvases, top-most (highest sort order) first.</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>Bumps on every change that can move a box: layout runs for canvases that have not seen it.</summary>
+    public int LayoutVersion => _version;
+
+    public void MarkLayoutDirty() => _version++;
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        canvas.Order = _registrations++;
+        canvas.Nested = canvas.Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() is not null;
+        canvas.LayoutDirty = true;
+        if (!canvas.Nested) _canvases.Add(canvas);
+        SortCanvases();
+        MarkLayoutDirty();
+    }
+
+    internal void RemoveCanvas(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        if (_pressCanvas == canvas) CancelPress();
+        MarkLayoutDirty();
+    }
+
+    internal void SortCanvases()
+    {
+        // Insertion sort: stable, allocation-free, and the list is short.
+        for (int i = 1; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            int j = i - 1;
+            while (j >= 0 && Before(c, _canvases[j]))
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+            _canvases[j + 1] = c;
+        }
+    }
+
+    // Overlays above world canvases; then higher sort order; then the later canvas.
+    private static bool Before(Canvas a, Canvas b)
+    {
+        if (a.Mode != b.Mode) return a.Mode == CanvasMode.ScreenOverlay;
+        if (a.SortOrder != b.SortOrder) return a.SortOrder > b.SortOrder;
+        return a.Order > b.Order;
+    }
+
+    protected internal override void OnEarlyUpdate()
+    {
+        if (NeedsLayout()) Refresh();
+        DispatchPointer();
+    }
+
+    protected internal override void OnLateUpdate() => Refresh();
+
+    protected internal override void OnSceneUnloading() => CancelPress();
+
+    /// <summary>Lays out canvases that changed and rebuilds every draw list, so rectangles are current now.</summary>
+    public void Refresh()
+    {
+        var screen = Engine.Screen;
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            if (c.LaidOutVersion != _version || c.LaidOutScreen != screen.Version || c.LaidOutHierarchy != Engine.HierarchyVersion || c.LayoutDirty)
+                UiLayout.LayoutCanvas(c, screen.Width, screen.Height);
+            c.LaidOutVersion = _version;
+            c.LaidOutScreen = screen.Version;
+            c.LaidOutHierarchy = Engine.HierarchyVersion;
+            c.LayoutDirty = false;
+            UiLayout.BuildDrawList(c);
+        }
+    }
+
+    private bool NeedsLayout()
+    {
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            if (c.LayoutDirty || c.LaidOutVersion != _version || c.LaidOutScreen != Engine.Screen.Version || c.LaidOutHierarchy != Engine.HierarchyVersion) return true;
+        }
+        return false;
+    }
+}

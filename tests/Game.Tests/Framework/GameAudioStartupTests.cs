@@ -1,0 +1,33 @@
+using CarPark.Game.Content;
+using CarPark.Platform.Backend;
+using CarPark.Platform.Core;
+using Tarnwick;
+
+namespace CarPark.Game.Tests.Framework;
+
+public class GameAudioStartupTests
+{
+    [Fact]
+    public void StartUpLoadsEveryClipOfTheTablePlaysNoMusicAndTimesSoundsOnTheEngine()
+    {
+        using var host = HeadlessHost.Create();
+        using var log = new LogCapture();
+        Initialiser.Create(GameInitSettings.Create(host.Engine));
+        host.RunFrames(2);
+
+        Assert.True(!log.Lines.Any(l => l.Level >= LogLevel.Warning), string.Join("\n", log.Lines));
+        foreach (var field in typeof(Sounds).GetFields())
+        {
+            var clip = (IAudioClip?)field.GetValue(AudioController.Sounds);
+            Assert.True(clip is { Length: > 0f }, $"{field.Name} has no sound");
+        }
+        var sources = SceneObject.FindComponents<CarPark.Platform.Audio.AudioSource>();
+        Assert.DoesNotContain(sources, s => s.IsPlaying); // no music of its own
+
+        var button = AudioController.Sounds.buttonSound!;
+        AudioController.PlaySound(button);
+        Assert.Contains(SceneObject.FindComponents<CarPark.Platform.Audio.AudioSource>(), s => s.IsPlaying);
+        host.RunSeconds(button.Length + 0.05f);
+        Assert.DoesNotContain(SceneObject.FindComponents<CarPark.Platform.Audio.AudioSource>(), s => s.IsPlaying);
+    }
+}

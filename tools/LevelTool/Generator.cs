@@ -1,0 +1,238 @@
+using CarPark.Game;
+
+namespace CarPark.LevelTool;
+
+/// <summary>What one level should look like; the generator draws boards that fit it.</summary>
+public sealed record LevelShape(
+    int Width, int Height, int Cars, double LongShare, int Blocks, int Movers, int Walkers,
+    double Interlock, double FreeShare, StuckCar? Stuck = null);
+
+/// <summary>
+/// Builds boards in reverse order of play: each new car is given a clear way to the edge past the cars placed
+/// before it, so taking the cars off newest first always clears the board. New cars prefer spots that close the
+/// ways out of cars already placed, which is what interlocks the board. A small share of cars may be placed with
+/// no way out at all; the solver then decides whether the board still clears, and how many extra swipes it costs.
+/// </summary>
+public static class Generator
+{
+    private const int Empty = BoardRules.EmptyCell, Block = BoardRules.ObstacleCell;
+
+    public static LevelFiles.LevelJson Draw(LevelShape shape, Random rng, string name)
+    {
+        int w = shape.Width, h = shape.Height;
+        var occ = new int[w * h];
+        Array.Fill(occ, Empty);
+        var level = new LevelFiles.LevelJson { name = name, size = new GridPoint(w, h) };
+        if (shape.Stuck is { } stuckCar) level.stuckCar = stuckCar;
+        var blocks = new List<LevelFiles.PlacementJson>();
+        var cars = new List<(LevelFiles.PlacementJson P, GridPoint[] Cells, GridPoint Axis)>();
+
+        // Static blocks, kept off the outer ring so that they stop cars rather than wall off whole edges.
+        for (int b = 0, tries = 0; b < shape.Blocks && tries < 200; tries++)
+        {
+            int element = rng.NextDouble() < 0.25 ? Catalogue.Planter : (rng.Next(2) == 0 ? Catalogue.Cone : Catalogue.Barrel);
+            int len = Catalogue.Obstacles[element].size.y;
+            int angle = rng.Next(4) * 90;
+            var anchor = new GridPoint(1 + rng.Next(Math.Max(1, w - 2)), 1 + rng.Next(Math.Max(1, h - 2)));
+            var cells = Cells(anchor, angle, len);
+            if (!Free(occ, w, h, cells, inner: true)) continue;
+            foreach (var c in cells) occ[c.y * w + c.x] = Block;
+            blocks.Add(new LevelFiles.PlacementJson { element = element, position = anchor, angle = angle });
+            b++;
+        }
+
+        for (int k = 0; k < shape.Cars; k++)
+        {
+            bool stuck = k == 0 && shape.Stuck is not null;
+            int element = stuck ? Catalogue.StuckCarElement[(int)shape.Stuck!.Value]
+                : rng.NextDouble() < shape.LongShare ? Catalogue.LongCars[rng.Next(3)] : Catalogue.ShortCars[rng.Next(3)];
+            int len = Catalogue.Cars[element].size.y;
+            double bestScore = double.NegativeInfinity;
+            (LevelFiles.PlacementJson P, GridPoint[] Cells, GridPoint Axis)? best = null;
+            Depth(occ, w, h, cars, shape.Stuck is not null, out var rounds);
+            for (int attempt = 0, attempts = w * h > 120 ? 24 : 60; attempt < attempts; attempt++)
+            {
+                int angle = rng.Next(4) * 90;
+                var anchor = new GridPoint(rng.Next(w), rng.Next(h));
+                // Most tries aim across the way out of one of the most buried cars, which is what deepens the chains.
+                if (cars.Count > 0 && rng.NextDouble() < 0.7 * shape.Interlock && Aim(rng, cars, rounds, occ, w, h, len, shape.Stuck is not null) is { } aimed)
+                    (anchor, angle) = aimed;
+                var cells = Cells(anchor, angle, len);
+                if (!Free(occ, w, h, cells, inner: false)) continue;
+                var forward = BoardRules.GridForward(angle);
+                var axis = new GridPoint(Math.Abs(forward.x), Math.Abs(forward.y));
+                bool canLeave = BoardRules.Slide(occ, w, h, cells, axis, -99).Leaves
+                    || BoardRules.Slide(occ, w, h, cells, BoardGrid.Negate(axis), -99).Leaves;
+                if (!canLeave && (stuck || rng.NextDouble() >= shape.FreeShare)) continue;
+                foreach (var c in cells) occ[c.y * w + c.x] = cars.Count;
+                cars.Add((default!, cells, axis));
+                double depth = Depth(occ, w, h, cars, shape.Stuck is not null);
+                cars.RemoveAt(cars.Count - 1);
+                foreach (var c in cells) occ[c.y * w + c.x] = Empty;
+                double score = shape.Interlock * (depth + 0.5 * ClosedWays(occ, w, h, cells, cars, shape.Stuck is not null)) + rng.NextDouble();
+                if (score > bestScore)
+                {
+                    bestScore = score;
+                    best = (new LevelFiles.PlacementJson { element = element, position = anchor, angle = angle }, cells, axis);
+                }
+            }
+            if (best is null) continue;
+            foreach (var c in best.Value.Cells) occ[c.y * w + c.x] = cars.Count;
+            cars.Add(best.Value);
+        }
+
+        // Moving obstacles and pedestrians go only where no car ever drives, so no line of play hangs on their timing.
+        var lanes = new bool[w * h];
+        foreach (var car in cars)
+            foreach (var c in car.Cells)
+                for (int i = 0; i < (car.Axis.x != 0 ? w : h); i++)
+                    lanes[car.Axis.x != 0 ? c.y * w + i : i * w + c.x] = true;
+        PlaceOffLane(shape.Walkers, Catalogue.Pedestrian);
+        PlaceOffLane(shape.Movers, Catalogue.SlidingBarrier);
+
+        // Spawn order carries no hint of the solution.
+        var order = cars.Select(c => c.P).OrderBy(_ => rng.Next()).ToArray();
+        level.movableObjects = order;
+        level.obstacles = blocks.ToArray();
+        level.hasMobileObstacles = blocks.Any(b => b.element is Catalogue.SlidingBarrier or Catalogue.Pedestrian);
+        return level;
+
+        void PlaceOffLane(int count, int element)
+        {
+            int len = Catalogue.Obstacles[element].size.y;
+            for (int placed = 0, tries = 0; placed < count && tries < 400; tries++)
+            {
+                int angle = rng.Next(4) * 90;
+                var anchor = new GridPoint(rng.Next(w), rng.Next(h));
+                var cells = Cells(anchor, angle, len);
+                if (!Free(occ, w, h, cells, inner: false) || cells.Any(c => lanes[c.y * w + c.x])) continue;
+                foreach (var c in cells) occ[c.y * w + c.x] = Block;
+                blocks.Add(new LevelFiles.PlacementJson { element = element, position = anchor, angle = angle });
+                placed++;
+            }
+        }
+    }
+
+    /// <summary>
+    /// How deep the board is buried: cars that can leave at once are round 1, those freed by round 1 are round 2, and
+    /// so on; the sum over all cars (the stuck car counts triple). Cars that never get free count one round past the last.
+    /// </summary>
+    private static double Depth(int[] occ, int w, int h, List<(LevelFiles.PlacementJson P, GridPoint[] Cells, GridPoint Axis)> cars, bool stuckFirst) =>
+        Depth(occ, w, h, cars, stuckFirst, out _);
+
+    private static double Depth(int[] occ, int w, int h, List<(LevelFiles.PlacementJson P, GridPoint[] Cells, GridPoint Axis)> cars, bool stuckFirst, out int[] rounds)
+    {
+        var work = (int[])occ.Clone();
+        var round = new int[cars.Count];
+        var leaving = new List<int>();
+        int r = 0, left = cars.Count;
+        while (left > 0)
+        {
+            r++;
+            leaving.Clear();
+            for (int i = 0; i < cars.Count; i++)
+            {
+                if (round[i] != 0) continue;
+                var car = cars[i];
+                if (BoardRules.Slide(work, w, h, car.Cells, car.Axis, i).Leaves
+                    || BoardRules.Slide(work, w, h, car.Cells, BoardGrid.Negate(car.Axis), i).Leaves)
+                    leaving.Add(i);
+            }
+            if (leaving.Count == 0) break;
+            foreach (int i in leaving)
+            {
+                round[i] = r;
+                foreach (var c in cars[i].Cells) work[c.y * w + c.x] = Empty;
+                left--;
+            }
+        }
+        double sum = 0;
+        for (int i = 0; i < cars.Count; i++)
+        {
+            if (round[i] == 0) round[i] = r + 1;
+            sum += round[i] * (stuckFirst && i == 0 ? 6 : 1);
+        }
+        rounds = round;
+        return sum;
+    }
+
+    /// <summary>An anchor and angle that put a car of this length across an open way out of a deeply buried car.</summary>
+    private static (GridPoint Anchor, int Angle)? Aim(Random rng, List<(LevelFiles.PlacementJson P, GridPoint[] Cells, GridPoint Axis)> cars, int[] rounds, int[] occ, int w, int h, int length, bool stuckFirst)
+    {
+        int deepest = rounds.Max();
+        var pool = Enumerable.Range(0, cars.Count).Where(i => rounds[i] >= deepest - 1 || (stuckFirst && i == 0)).ToArray();
+        int pick = stuckFirst && rng.Next(2) == 0 ? 0 : pool[rng.Next(pool.Length)];
+        var car = cars[pick];
+        var step = rng.Next(2) == 0 ? car.Axis : BoardGrid.Negate(car.Axis);
+        if (!BoardRules.Slide(occ, w, h, car.Cells, step, pick).Leaves)
+        {
+            step = BoardGrid.Negate(step);
+            if (!BoardRules.Slide(occ, w, h, car.Cells, step, pick).Leaves) return null;
+        }
+        var lead = car.Cells.OrderByDescending(c => c.x * step.x + c.y * step.y).First();
+        int room = step.x > 0 ? w - 1 - lead.x : step.x < 0 ? lead.x : step.y > 0 ? h - 1 - lead.y : lead.y;
+        if (room <= 0) return null;
+        int k = 1 + rng.Next(room);
+        var cell = new GridPoint(lead.x + step.x * k, lead.y + step.y * k);
+        // Across the lane: a car driving along x crosses a column lane, and the other way round.
+        int angle = (car.Axis.x != 0 ? 0 : 90) + 180 * rng.Next(2);
+        int j = rng.Next(length);
+        var anchor = angle switch
+        {
+            0 => new GridPoint(cell.x, cell.y - j),
+            90 => new GridPoint(cell.x + j, cell.y),
+            180 => new GridPoint(cell.x, cell.y + j),
+            _ => new GridPoint(cell.x - j, cell.y),
+        };
+        return (anchor, angle);
+    }
+
+    public static GridPoint[] Cells(GridPoint anchor, int angle, int length)
+    {
+        var cells = new GridPoint[length];
+        for (int j = 0; j < length; j++) cells[j] = BoardRules.CellAt(anchor, angle, 0, j);
+        return cells;
+    }
+
+    private static bool Free(int[] occ, int w, int h, GridPoint[] cells, bool inner)
+    {
+        int lo = inner ? 1 : 0;
+        foreach (var c in cells)
+        {
+            if (c.x < lo || c.y < lo || c.x >= w - lo || c.y >= h - lo) return false;
+            if (occ[c.y * w + c.x] != Empty) return false;
+        }
+        return true;
+    }
+
+    /// <summary>How many ways out of the cars already placed the new cells would close (the stuck car counts triple).</summary>
+    private static double ClosedWays(int[] occ, int w, int h, GridPoint[] cells, List<(LevelFiles.PlacementJson P, GridPoint[] Cells, GridPoint Axis)> cars, bool stuckFirst)
+    {
+        double closed = 0;
+        for (int i = 0; i < cars.Count; i++)
+        {
+            var car = cars[i];
+            int before = 0, after = 0;
+            for (int side = 0; side < 2; side++)
+            {
+                var step = side == 0 ? car.Axis : BoardGrid.Negate(car.Axis);
+                var slide = BoardRules.Slide(occ, w, h, car.Cells, step, i);
+                if (!slide.Leaves) continue;
+                before++;
+                if (!OnRay(car.Cells, step, cells, w, h)) after++;
+            }
+            double weight = stuckFirst && i == 0 ? 6 : 1;
+            closed += weight * (before - after + (before > 0 && after == 0 ? 1 : 0));
+        }
+        return closed;
+    }
+
+    private static bool OnRay(GridPoint[] from, GridPoint step, GridPoint[] cells, int w, int h)
+    {
+        foreach (var c in from)
+            for (int x = c.x + step.x, y = c.y + step.y; x >= 0 && y >= 0 && x < w && y < h; x += step.x, y += step.y)
+                foreach (var n in cells)
+                    if (n.x == x && n.y == y) return true;
+        return false;
+    }
+}

@@ -1,0 +1,81 @@
+using CarPark.Game;
+
+namespace CarPark.LevelTool;
+
+/// <summary>The shape of every database: how boards grow along each list.</summary>
+public static class Plan
+{
+    public const int ClassicCount = 130, BossCount = 12, ChallengeCount = 12, RaceCount = 12;
+
+    /// <summary>Classic path: from a 4 x 5 lot with three cars up to the full 15 x 15 lot, denser and more interlocked.</summary>
+    public static LevelShape Classic(int i, Random rng)
+    {
+        if (i == 0) return new LevelShape(4, 5, 3, 0, 0, 0, 0, 1, 0);
+        double t = i / (double)(ClassicCount - 1);
+        int w = Math.Clamp((int)Math.Round(4 + 11 * Math.Pow(t, 0.75)), 4, 15);
+        int h = Math.Min(15, w + 1);
+        // Every fifth level runs against a fixed countdown, so it is a lighter board.
+        bool timed = (i + 1) % 5 == 0;
+        double density = (0.33 + 0.27 * t) * (timed ? 0.75 : 1);
+        double longShare = 0.1 + 0.3 * t;
+        int cars = Math.Max(3, (int)Math.Round(w * h * density / (2 + longShare)));
+        int blocks = i < 3 ? 0 : i == 3 ? 2 : rng.Next(1 + (int)Math.Round(5 * t) + 1);
+        int walkers = i == 5 || (i >= 8 && rng.NextDouble() < 0.35) ? 1 : 0;
+        int movers = i >= 12 && rng.NextDouble() < 0.3 ? 1 : 0;
+        double free = i >= 9 && w * h <= 120 && i % 3 == 0 ? 0.25 : 0;
+        return new LevelShape(w, h, cars, longShare, blocks, movers, walkers, 0.4 + 0.6 * t, free);
+    }
+
+    public static LevelShape Boss(int k, Random rng)
+    {
+        int w = 7 + (int)Math.Round(k * 0.55);
+        int h = Math.Min(15, w + 1);
+        bool timed = (k + 1) % 5 == 0;
+        int cars = (int)Math.Round(w * h * (timed ? 0.38 : 0.5) / 2.3);
+        return new LevelShape(w, h, cars, 0.3, 2 + rng.Next(4), rng.Next(2), rng.Next(2), 1, w <= 9 ? 0.2 : 0);
+    }
+
+    public static LevelShape Challenge(int k, Random rng)
+    {
+        int w = 7 + k / 2;
+        int h = Math.Min(15, w + 1);
+        int cars = (int)Math.Round(w * h * 0.45 / 2.3);
+        return new LevelShape(w, h, cars, 0.3, 1 + rng.Next(3), rng.Next(2), rng.Next(2), 1, 0.15, (StuckCar)(k % 3));
+    }
+
+    public static LevelShape Race(int k, Random rng)
+    {
+        int w = 7 + (int)Math.Round(k * 0.4);
+        int h = Math.Min(15, w + 1);
+        int cars = (int)Math.Round(w * h * 0.42 / 2.3);
+        return new LevelShape(w, h, cars, 0.3, rng.Next(3), 0, rng.Next(2), 0.8, 0);
+    }
+
+    public static void Finish(string database, int k, LevelFiles.LevelJson level, int optimal)
+    {
+        level.moves = optimal;
+        switch (database)
+        {
+            case "boss":
+                level.levelType = LevelType.BossLevel;
+                level.price = 150 + 50 * k;
+                level.reward = 2 * level.price;
+                level.unlockAfterLevel = 6 + 6 * k;
+                break;
+            case "challenge":
+                level.price = 200 + 50 * k;
+                level.reward = 2 * level.price;
+                level.unlockAfterLevel = 25 + 5 * k;
+                level.stuckCar = (StuckCar)(k % 3);
+                // Four seconds a swipe to find and free the vehicle; the game adds its extra percentage on top.
+                level.timeSeconds = RoundUpTo5(15 + 4 * optimal);
+                break;
+            case "race":
+                // The opponent's time: three seconds a swipe plus ten, which a quick player beats.
+                level.multiplyerTimeSeconds = RoundUpTo5(10 + 3 * optimal);
+                break;
+        }
+    }
+
+    private static int RoundUpTo5(int seconds) => (seconds + 4) / 5 * 5;
+}

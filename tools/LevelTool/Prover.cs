@@ -1,0 +1,132 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using CarPark.Game;
+using Tarnwick;
+
+namespace CarPark.LevelTool;
+
+/// <summary>Loads the shipped databases with the game's own loader, solves every level exactly and writes the report.</summary>
+public static class Prover
+{
+    public sealed record Row(string Database, int Index, string Name, int Width, int Height, int Cars, int Obstacles,
+        int Moves, int Optimal, int Rounds, long States, double Milliseconds, string Solution);
+
+    public static int Prove(string assets)
+    {
+        var folder = new CarPark.Platform.Core.AssetFolder(assets);
+        var (classic, boss, challenge, race) = LevelDatabases.LoadAll(folder);
+        var rows = new List<Row>();
+        int faults = 0;
+        foreach (var (db, file) in new[] { (classic, "classic"), (boss, "boss"), (challenge, "challenge"), (race, "race") })
+        {
+            for (int i = 0; i < db.LevelsCount; i++)
+            {
+                var level = db.levels[i];
+                int target = file == "challenge" ? StuckCars.IndexIn(level) : -1;
+                var watch = Stopwatch.StartNew();
+                var result = BoardSolver.Solve(level, target, Content.StateBudget * 2);
+                watch.Stop();
+                int optimal = result.Solved ? result.Moves : -1;
+                if (optimal != level.moves || (file == "challenge" && target < 0))
+                {
+                    faults++;
+                    Console.Error.WriteLine($"{file} {level.name}: moves {level.moves}, solver says {(result.OverBudget ? "over budget" : optimal.ToString(CultureInfo.InvariantCulture))}");
+                }
+                string solution = string.Join(" ", result.Solution.Select(m => $"{m.Car}{Axis(m.Step)}"));
+                rows.Add(new Row(file, i, level.name, level.size.x, level.size.y, level.MovableCount, level.ObstaclesCount,
+                    level.moves, optimal, Content.Rounds(level), result.States, watch.Elapsed.TotalMilliseconds, solution));
+            }
+        }
+        faults += CheckTutorial(folder, classic);
+        File.WriteAllText(Path.Combine(assets, "levels", "report.md"), Markdown(rows));
+        File.WriteAllText(Path.Combine(assets, "levels", "report.json"), Json(rows));
+        Console.WriteLine(Summary(rows));
+        Console.WriteLine(faults == 0 ? "every level proved: moves equal the optimum" : $"{faults} fault(s)");
+        return faults == 0 ? 0 : 1;
+    }
+
+    /// <summary>"+x", "-x", "+y", "-y": the way a car drove, in cells (rows count down the lot).</summary>
+    public static string Axis(GridPoint step) => step.x > 0 ? "+x" : step.x < 0 ? "-x" : step.y > 0 ? "+y" : "-y";
+
+    private static int CheckTutorial(CarPark.Platform.Core.AssetFolder folder, LevelDatabase classic)
+    {
+        var text = folder.ReadText("levels/" + LevelFiles.TutorialFile);
+        if (text is null) return 1;
+        using var doc = JsonDocument.Parse(text);
+        var entry = doc.RootElement.GetProperty("tutorials")[0];
+        var level = classic.levels.First(l => l.name == entry.GetProperty("level").GetString());
+        var grid = new BoardGrid(level);
+        foreach (var step in entry.GetProperty("steps").EnumerateArray())
+        {
+            int car = step.GetProperty("carId").GetInt32();
+            var dir = step.GetProperty("direction").GetInt32() switch
+            {
+                0 => new GridPoint(-1, 0),
+                1 => new GridPoint(0, -1),
+                2 => new GridPoint(1, 0),
+                _ => new GridPoint(0, 1),
+            };
+            grid.Swipe(car, dir);
+        }
+        if (grid.IsCleared) return 0;
+        Console.Error.WriteLine("the first-level tutorial does not clear its level");
+        return 1;
+    }
+
+    public static string Summary(List<Row> rows)
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine("| database | levels | optimal swipes min / median / max | cars max | interlock depth max | slowest solve |");
+        sb.AppendLine("|---|---|---|---|---|---|");
+        foreach (var g in rows.GroupBy(r => r.Database))
+        {
+            var opt = g.Select(r => r.Optimal).OrderBy(x => x).ToArray();
+            var slow = g.MaxBy(r => r.Milliseconds)!;
+            sb.AppendLine(CultureInfo.InvariantCulture, $"| {g.Key} | {opt.Length} | {opt[0]} / {opt[opt.Length / 2]} / {opt[^1]} | {g.Max(r => r.Cars)} | {g.Max(r => r.Rounds)} | {slow.Name}: {slow.Milliseconds:0.0} ms, {slow.States} states |");
+        }
+        return sb.ToString();
+    }
+
+    private static string Markdown(List<Row> rows)
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine("# Level report");
+        sb.AppendLine();
+        sb.AppendLine("Written by `dotnet run -c Release --project tools/LevelTool -- prove`: every level loaded with the game's loader and");
+        sb.AppendLine("solved exactly (fewest swipes to clear the lot; for a challenge level, to free its emergency vehicle).");
+        sb.AppendLine("Depth: rounds of cars taken off together until the lot is clear (how interlocked it is; -1: it needs a swipe that takes no car off).");
+        sb.AppendLine("report.json lists each solution as car index and the way it drove (+x right, -x left, -y up the lot, +y down).");
+        sb.AppendLine();
+        sb.Append(Summary(rows));
+        sb.AppendLine();
+        sb.AppendLine("| database | # | name | grid | cars | obstacles | moves | optimal | depth | states | ms |");
+        sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|");
+        foreach (var r in rows)
+            sb.AppendLine(CultureInfo.InvariantCulture, $"| {r.Database} | {r.Index} | {r.Name} | {r.Width} x {r.Height} | {r.Cars} | {r.Obstacles} | {r.Moves} | {r.Optimal} | {r.Rounds} | {r.States} | {r.Milliseconds:0.0} |");
+        return sb.ToString();
+    }
+
+    private static string Json(List<Row> rows)
+    {
+        var sb = new StringBuilder("{\"levels\":[\n");
+        sb.AppendJoin(",\n", rows.Select(r => JsonSerializer.Serialize(new
+        {
+            database = r.Database,
+            index = r.Index,
+            name = r.Name,
+            size = new[] { r.Width, r.Height },
+            cars = r.Cars,
+            obstacles = r.Obstacles,
+            moves = r.Moves,
+            optimal = r.Optimal,
+            depth = r.Rounds,
+            states = r.States,
+            ms = Math.Round(r.Milliseconds, 1),
+            solution = r.Solution,
+        })));
+        sb.Append("\n]}\n");
+        return sb.ToString();
+    }
+}
