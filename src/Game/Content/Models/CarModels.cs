@@ -103,7 +103,7 @@ public static class CarModels
         var name = $"{s.Name} {ElementNames[element]}";
         switch (element)
         {
-            case Hatchback: Small(b, s, s.Paints[0], length: 1.60f, cabinBack: -0.70f, cabinFront: 0.36f, police: false); break;
+            case Hatchback: Small(b, s, s.Paints[0], length: 1.52f, cabinBack: -0.66f, cabinFront: 0.30f, police: false); break;
             case Sedan: Small(b, s, s.Paints[1], length: 1.80f, cabinBack: -0.46f, cabinFront: 0.40f, police: false); break;
             case Coupe: BuildCoupe(b, s); break;
             case Van: BuildVan(b, s); break;

@@ -46,7 +46,7 @@ public static class EnvironmentModels
             Accent: new(0.80f, 0.40f, 0.22f), Leaves: new(0.36f, 0.60f, 0.30f), Trunk: new(0.55f, 0.40f, 0.26f), Lamp: new(0.40f, 0.30f, 0.24f), Night: false),
         new("Night Market", 15, Ground: new(0.16f, 0.15f, 0.26f), Road: new(0.12f, 0.12f, 0.17f), Lot: new(0.22f, 0.22f, 0.30f),
             Lines: new(0.40f, 0.98f, 0.95f), Kerb: new(0.95f, 0.35f, 0.75f), KerbAlt: new(0.32f, 0.30f, 0.45f), RoadLines: new(1f, 0.80f, 0.30f),
-            Sky: new(0.10f, 0.10f, 0.22f), Sun: new(0.70f, 0.72f, 1f), SunIntensity: 0.55f, Ambient: new(0.40f, 0.38f, 0.58f),
+            Sky: new(0.10f, 0.10f, 0.22f), Sun: new(0.70f, 0.72f, 1f), SunIntensity: 0.68f, Ambient: new(0.40f, 0.38f, 0.58f),
             Accent: new(1f, 0.45f, 0.30f), Leaves: new(0.22f, 0.42f, 0.40f), Trunk: new(0.30f, 0.24f, 0.22f), Lamp: new(1f, 0.85f, 0.45f), Night: true),
     ];
 
@@ -305,8 +305,9 @@ public static class EnvironmentModels
         b.AddBox(p + new Vector3(0.36f, 1.72f, 0), new Vector3(0.16f, 0.08f, 0.12f));
         if (look.Night)
         {
-            b.Color = look.Lamp * 0.55f;
-            b.AddPlane(p + new Vector3(0.36f, -0.025f, 0), new Vector2(1.1f, 1.1f));
+            // A pool of warm light on the ground under the lamp head.
+            b.Color = Color.Lerp(look.Ground, look.Lamp, 0.45f);
+            b.AddCylinder(p + new Vector3(0.36f, -0.026f, 0), 0.75f, 0.002f, 8);
         }
     }
 
