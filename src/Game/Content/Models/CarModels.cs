@@ -146,7 +146,7 @@ public static class CarModels
         b.AddRoundedBox(new Vector3(0, 0.64f, cz), new Vector3(width - 0.08f, 0.26f, cl), s.Round * 0.7f);
         b.Color = s.Roof ?? paint;
         if (police) b.Color = Parts.White;
-        b.AddRoundedBox(new Vector3(0, 0.79f, cz - 0.02f), new Vector3(width - 0.06f, 0.06f, cl - 0.12f), 0.02f);
+        b.AddRoundedBox(new Vector3(0, 0.79f, cz - 0.02f), new Vector3(width - 0.1f, 0.06f, cl - 0.14f), 0.025f);
         if (!police) Decor(b, s, 0.82f, cz - 0.02f, cl - 0.2f, length);
         // Pillars between the side windows keep the cabin from reading as one dark block.
         b.Color = s.Roof ?? paint;
@@ -280,6 +280,7 @@ public static class CarModels
         b.AddBox(new Vector3(0, 0.92f, -0.08f), new Vector3(width + 0.01f, 0.32f, length - 0.5f));
         b.AddBox(new Vector3(0, 0.86f, half + 0.002f), new Vector3(width - 0.12f, 0.44f, 0.02f));
         b.AddBox(new Vector3(width * 0.5f + 0.006f, 0.66f, half - 0.32f), new Vector3(0.02f, 0.7f, 0.26f));
+        b.AddBox(new Vector3(0, 0.96f, -half - 0.002f), new Vector3(width - 0.2f, 0.26f, 0.02f));
         b.Color = s.Roof ?? Parts.Shade(paint, 1.12f);
         for (int i = 0; i < 5; i++) b.AddBox(new Vector3(0, 0.92f, -half + 0.45f + i * 0.46f), new Vector3(width + 0.02f, 0.32f, 0.05f));
         b.Color = s.Roof ?? new Color(0.95f, 0.95f, 0.94f);
@@ -365,7 +366,7 @@ public static class CarModels
         float ladderLen = ladderFront - ladderBack, ladderZ = (ladderBack + ladderFront) * 0.5f;
         b.AddBox(new Vector3(-0.17f, top + 0.09f, ladderZ), new Vector3(0.04f, 0.06f, ladderLen));
         b.AddBox(new Vector3(0.17f, top + 0.09f, ladderZ), new Vector3(0.04f, 0.06f, ladderLen));
-        int rungs = 9;
+        int rungs = 7;
         for (int i = 0; i < rungs; i++)
             b.AddBox(new Vector3(0, top + 0.09f, ladderBack + 0.1f + i * (ladderLen - 0.2f) / (rungs - 1)), new Vector3(0.32f, 0.025f, 0.03f));
         b.Color = Parts.Dark;

@@ -47,7 +47,7 @@ public static class EnvironmentModels
         new("Night Market", 15, Ground: new(0.16f, 0.15f, 0.26f), Road: new(0.12f, 0.12f, 0.17f), Lot: new(0.22f, 0.22f, 0.30f),
             Lines: new(0.40f, 0.98f, 0.95f), Kerb: new(0.95f, 0.35f, 0.75f), KerbAlt: new(0.32f, 0.30f, 0.45f), RoadLines: new(1f, 0.80f, 0.30f),
             Sky: new(0.10f, 0.10f, 0.22f), Sun: new(0.70f, 0.72f, 1f), SunIntensity: 0.68f, Ambient: new(0.40f, 0.38f, 0.58f),
-            Accent: new(1f, 0.45f, 0.30f), Leaves: new(0.22f, 0.42f, 0.40f), Trunk: new(0.30f, 0.24f, 0.22f), Lamp: new(1f, 0.85f, 0.45f), Night: true),
+            Accent: new(1f, 0.45f, 0.30f), Leaves: new(0.26f, 0.62f, 0.46f), Trunk: new(0.30f, 0.24f, 0.22f), Lamp: new(1f, 0.85f, 0.45f), Night: true),
     ];
 
     public static int EnvironmentCount => Looks.Length;
@@ -115,7 +115,7 @@ public static class EnvironmentModels
         float cx = w * 0.5f, cz = h * 0.5f;
         // Outer ground, road ring and exit lane, lot: stacked a hair apart so each paints over the last.
         b.Color = look.Ground;
-        b.AddPlane(new Vector3(cx, -0.03f, cz), new Vector2(w + 2 * r + 24f, h + 2 * r + 24f));
+        b.AddPlane(new Vector3(cx, -0.03f, cz), new Vector2(w + 2 * r + 60f, h + 2 * r + 60f));
         b.Color = look.Road;
         b.AddPlane(new Vector3(cx, -0.02f, cz), new Vector2(w + 2 * r, h + 2 * r));
         b.AddPlane(new Vector3(-r * 0.5f, -0.02f, h + r + 6f), new Vector2(r, 12f));
@@ -230,9 +230,9 @@ public static class EnvironmentModels
         // The sea along the right side, with a band of wet sand; a pier runs into it.
         float r = RoadWidth;
         b.Color = new Color(0.86f, 0.76f, 0.55f);
-        b.AddPlane(new Vector3(w + r + 2.2f, -0.028f, h * 0.5f), new Vector2(2.4f, h + 2 * r + 24f));
+        b.AddPlane(new Vector3(w + r + 2.2f, -0.028f, h * 0.5f), new Vector2(2.4f, h + 2 * r + 60f));
         b.Color = new Color(0.22f, 0.62f, 0.82f);
-        b.AddPlane(new Vector3(w + r + 10.4f, -0.026f, h * 0.5f), new Vector2(14f, h + 2 * r + 24f));
+        b.AddPlane(new Vector3(w + r + 18.4f, -0.026f, h * 0.5f), new Vector2(30f, h + 2 * r + 60f));
         b.Color = new Color(0.60f, 0.86f, 0.95f);
         for (int i = 0; i < 4; i++) b.AddPlane(new Vector3(w + r + 4.2f + i * 1.6f, -0.024f, h * 0.5f - 3f + i * 2.3f), new Vector2(0.9f, 0.06f));
         b.Color = new Color(0.58f, 0.42f, 0.28f);

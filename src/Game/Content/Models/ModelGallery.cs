@@ -17,8 +17,8 @@ public static class ModelGallery
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.ClearColor = look.Sky;
-        cam.Transform.Position = closeUp ? new Vector3(BoardWidth * 0.5f, 3.4f, 2.4f) : new Vector3(BoardWidth * 0.5f, 11.5f, -5.2f);
-        cam.Transform.LookAt(closeUp ? new Vector3(BoardWidth * 0.5f, 0.3f, BoardHeight - 1.8f) : new Vector3(BoardWidth * 0.5f, 0f, BoardHeight * 0.5f - 0.2f));
+        cam.Transform.Position = closeUp ? new Vector3(-1.5f, 3.2f, 3.6f) : new Vector3(BoardWidth * 0.5f, 11.5f, -5.2f);
+        cam.Transform.LookAt(closeUp ? new Vector3(3.5f, 0.3f, BoardHeight - 1.4f) : new Vector3(BoardWidth * 0.5f, 0f, BoardHeight * 0.5f - 0.2f));
 
         var sun = new SceneObject("Sun");
         var light = sun.AddComponent<DirectionalLight>();
