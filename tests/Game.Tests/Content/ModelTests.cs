@@ -187,4 +187,26 @@ public class ModelTests
         for (int m = 0; m < ObstacleModels.MobileCount; m++) ObstacleModels.Mobile(m);
         Assert.Empty(log.Lines);
     }
+
+    [Fact]
+    public void RepeatedLookupsAllocateNothingEvenForBadIndices()
+    {
+        void Lookups()
+        {
+            CarModels.Get(1, CarModels.Van);
+            CarModels.ForSetId(3, CarModels.Police);
+            CarModels.Get(12, 40);
+            ObstacleModels.Get(2, ObstacleModels.Barrel);
+            ObstacleModels.Get(2, ObstacleModels.Pedestrian, 1, 2);
+            ObstacleModels.Get(-4, 0);
+            CharacterModels.Get(3, 2);
+            EnvironmentModels.Ground(3, 8, 12);
+            EnvironmentModels.Ground(3, 0, 12);
+            EnvironmentModels.Look(77);
+        }
+        Lookups();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) Lookups();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -83,8 +83,7 @@ public static class CarModels
     public static Mesh Get(int setIndex, int element)
     {
         if ((uint)setIndex >= (uint)Styles.Length || (uint)element >= ElementCount)
-            return Cache.Fallback((0, setIndex, element, 1), $"No car model for set {setIndex}, element {element}; using the default hatchback",
-                () => Get(0, Hatchback));
+            return Cache.TryGet((0, setIndex, element, 1), out var known) ? known : BadCar(setIndex, element);
         return Cache.Get((0, setIndex, element, 0), static k => Build(Styles[k.Item2], k.Item3));
     }
 
@@ -93,9 +92,16 @@ public static class CarModels
     {
         int set = SetIndexOf(productId);
         if (set < 0)
-            return Cache.Fallback((1, productId, element, 1), $"No car set with id {productId}; using the default set", () => Get(0, element));
+            return Cache.TryGet((1, productId, element, 1), out var known) ? known : BadSetId(productId, element);
         return Get(set, element);
     }
+
+    // Kept apart so the lambdas' captures cost nothing on the hot path.
+    private static Mesh BadCar(int setIndex, int element) => Cache.Fallback((0, setIndex, element, 1),
+        $"No car model for set {setIndex}, element {element}; using the default hatchback", () => Get(0, Hatchback));
+
+    private static Mesh BadSetId(int productId, int element) => Cache.Fallback((1, productId, element, 1),
+        $"No car set with id {productId}; using the default set", () => Get(0, element));
 
     private static Mesh Build(CarStyle s, int element)
     {

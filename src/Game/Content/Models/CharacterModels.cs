@@ -32,9 +32,11 @@ public static class CharacterModels
     {
         int v = ((variant % VariantCount) + VariantCount) % VariantCount;
         if ((uint)set >= (uint)Names.Length)
-            return Cache.Fallback((0, set, v, 1), $"No character set {set}; using the commuters", () => Get(0, v));
+            return Cache.TryGet((0, set, v, 1), out var known) ? known : BadSet(set, v);
         return Cache.Get((0, set, v, 0), static k => Build(k.Item2, k.Item3));
     }
+
+    private static Mesh BadSet(int set, int v) => Cache.Fallback((0, set, v, 1), $"No character set {set}; using the commuters", () => Get(0, v));
 
     private static Mesh Build(int set, int v)
     {

@@ -56,7 +56,8 @@ public static class EnvironmentModels
     public static EnvironmentLook Look(int environment)
     {
         if ((uint)environment < (uint)Looks.Length) return Looks[environment];
-        Cache.Fallback((9, environment, 0, 1), $"No environment {environment}; using the downtown lot", () => Meshes.Box);
+        if (!Cache.TryGet((9, environment, 0, 1), out _))
+            Cache.Fallback((9, environment, 0, 1), $"No environment {environment}; using the downtown lot", static () => Meshes.Box);
         return Looks[0];
     }
 
@@ -76,21 +77,26 @@ public static class EnvironmentModels
     public static Mesh Ground(int environment, int width, int height)
     {
         if ((uint)environment >= (uint)Looks.Length)
-            return Cache.Fallback((0, environment, width, height), $"No environment {environment}; using the downtown lot", () => Ground(0, width, height));
+            return Cache.TryGet((0, environment, width, height), out var known) ? known : BadGround(environment, width, height, true);
         if (width < 1 || height < 1 || width > MaxSide || height > MaxSide)
-        {
-            int w = Math.Clamp(width, 1, MaxSide), h = Math.Clamp(height, 1, MaxSide);
-            return Cache.Fallback((0, environment, width, height), $"Board size {width} x {height} is outside 1..{MaxSide}; building {w} x {h}",
-                () => Ground(environment, w, h));
-        }
+            return Cache.TryGet((0, environment, width, height), out var known) ? known : BadGround(environment, width, height, false);
         return Cache.Get((0, environment, width, height), static k => BuildGround(k.Item2, k.Item3, k.Item4));
+    }
+
+    private static Mesh BadGround(int environment, int width, int height, bool badEnvironment)
+    {
+        if (badEnvironment)
+            return Cache.Fallback((0, environment, width, height), $"No environment {environment}; using the downtown lot", () => Ground(0, width, height));
+        int w = Math.Clamp(width, 1, MaxSide), h = Math.Clamp(height, 1, MaxSide);
+        return Cache.Fallback((0, environment, width, height), $"Board size {width} x {height} is outside 1..{MaxSide}; building {w} x {h}",
+            () => Ground(environment, w, h));
     }
 
     /// <summary>The barrier arm, hinged at its own origin and reaching along +x across the exit lane.</summary>
     public static Mesh BarrierArm(int environment)
     {
         if ((uint)environment >= (uint)Looks.Length)
-            return Cache.Fallback((1, environment, 0, 1), $"No environment {environment}; using the downtown lot", () => BarrierArm(0));
+            return Cache.TryGet((1, environment, 0, 1), out var known) ? known : Cache.Fallback((1, environment, 0, 1), $"No environment {environment}; using the downtown lot", static () => BarrierArm(0));
         return Cache.Get((1, environment, 0, 0), static k =>
         {
             var look = Looks[k.Item2];

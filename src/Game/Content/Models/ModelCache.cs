@@ -15,6 +15,11 @@ internal sealed class ModelCache
         get { lock (_gate) return _meshes.Count; }
     }
 
+    public bool TryGet((int, int, int, int) key, out Mesh mesh)
+    {
+        lock (_gate) return _meshes.TryGetValue(key, out mesh!);
+    }
+
     public Mesh Get((int, int, int, int) key, Func<(int, int, int, int), Mesh> build)
     {
         lock (_gate)

@@ -30,8 +30,8 @@ public static class ObstacleModels
     public static Mesh Get(int environment, int obstacle, int characterSet = 0, int variant = 0)
     {
         if ((uint)environment >= (uint)EnvironmentModels.EnvironmentCount || (uint)obstacle >= ObstacleCount)
-            return Cache.Fallback((0, environment, obstacle, 1), $"No obstacle model {obstacle} for environment {environment}; using the cone",
-                () => Get(0, Cone));
+            return Cache.TryGet((0, environment, obstacle, 1), out var known) ? known
+                : Cache.Fallback((0, environment, obstacle, 1), $"No obstacle model {obstacle} for environment {environment}; using the cone", static () => Get(0, Cone));
         if (obstacle == Pedestrian) return CharacterModels.Get(characterSet, variant);
         return Cache.Get((0, environment, obstacle, 0), static k => Build(k.Item2, k.Item3));
     }
@@ -40,7 +40,7 @@ public static class ObstacleModels
     public static Mesh Mobile(int index)
     {
         if ((uint)index >= MobileCount)
-            return Cache.Fallback((1, index, 0, 1), $"No moving obstacle model {index}; using the trolley", () => Mobile(0));
+            return Cache.TryGet((1, index, 0, 1), out var known) ? known : Cache.Fallback((1, index, 0, 1), $"No moving obstacle model {index}; using the trolley", static () => Mobile(0));
         return Cache.Get((1, index, 0, 0), static k => BuildMobile(k.Item2));
     }
 
