@@ -120,6 +120,7 @@ public class ModelTests
         ObstacleModels.ClearCache();
         CharacterModels.ClearCache();
         EnvironmentModels.ClearCache();
+        PropModels.ClearCache();
     }
 
     [Fact]
@@ -163,7 +164,7 @@ public class ModelTests
         host.Engine.Scenes.Load(ModelGallery.SceneName);
         host.RunFrames(3);
 
-        Assert.Equal(CarModels.ElementCount + ObstacleModels.ObstacleCount + CharacterModels.VariantCount + ObstacleModels.MobileCount, placed);
+        Assert.Equal(CarModels.ElementCount + ObstacleModels.ObstacleCount + CharacterModels.VariantCount + ObstacleModels.MobileCount + 8, placed);
         var renderers = SceneObject.FindComponents<MeshRenderer>();
         Assert.All(renderers, r => Assert.False(r.Mesh!.IsEmpty));
         Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warning);
@@ -185,6 +186,15 @@ public class ModelTests
         for (int c = 0; c < CharacterModels.SetCount; c++)
             for (int v = 0; v < CharacterModels.VariantCount; v++) CharacterModels.Get(c, v);
         for (int m = 0; m < ObstacleModels.MobileCount; m++) ObstacleModels.Mobile(m);
+        for (int env = 0; env < EnvironmentModels.EnvironmentCount; env++)
+        {
+            PropModels.ArrowSign(env);
+            PropModels.BuildingSign(env);
+        }
+        for (int t = 0; t < PropModels.TrafficLightStates; t++) PropModels.TrafficLight(t);
+        PropModels.Coin();
+        PropModels.ExclamationMark();
+        PropModels.Horse();
         Assert.Empty(log.Lines);
     }
 

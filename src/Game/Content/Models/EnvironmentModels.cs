@@ -28,7 +28,7 @@ public static class EnvironmentModels
 
     private static readonly EnvironmentLook[] Looks =
     [
-        new("Downtown Lot", 11, Ground: new(0.58f, 0.60f, 0.62f), Road: new(0.27f, 0.28f, 0.31f), Lot: new(0.40f, 0.42f, 0.46f),
+        new("Downtown Lot", 11, Ground: new(0.66f, 0.66f, 0.66f), Road: new(0.27f, 0.28f, 0.31f), Lot: new(0.40f, 0.42f, 0.46f),
             Lines: new(0.95f, 0.95f, 0.92f), Kerb: new(0.84f, 0.82f, 0.78f), KerbAlt: new(0.84f, 0.82f, 0.78f), RoadLines: new(0.98f, 0.85f, 0.25f),
             Sky: new(0.55f, 0.76f, 0.93f), Sun: new(1f, 0.96f, 0.9f), SunIntensity: 0.85f, Ambient: new(0.44f, 0.47f, 0.54f),
             Accent: new(0.46f, 0.70f, 0.36f), Leaves: new(0.30f, 0.62f, 0.30f), Trunk: new(0.45f, 0.32f, 0.20f), Lamp: new(0.30f, 0.32f, 0.36f), Night: false),
@@ -292,6 +292,11 @@ public static class EnvironmentModels
 
     private static void Tree(MeshBuilder b, EnvironmentLook look, Vector3 p)
     {
+        // A square of grass with a low edge round the tree pit.
+        b.Color = Parts.Shade(look.Kerb, 0.95f);
+        b.AddBox(p + new Vector3(0, 0.02f, 0), new Vector3(1.3f, 0.04f, 1.3f));
+        b.Color = look.Accent;
+        b.AddPlane(p + new Vector3(0, 0.045f, 0), new Vector2(1.1f, 1.1f));
         b.Color = look.Trunk;
         b.AddCylinder(p + new Vector3(0, 0.4f, 0), 0.09f, 0.8f, 6);
         b.Color = look.Leaves;

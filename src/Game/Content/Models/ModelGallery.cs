@@ -57,6 +57,14 @@ public static class ModelGallery
             Add("Mobile", ObstacleModels.Mobile(m), new Vector3(6f + m * 1.2f, 0, 1.2f), 150);
             placed++;
         }
+        // Props: along the bottom edge of the lot, a mark over the first pedestrian, a building outside the road.
+        Add("TrafficLight", PropModels.TrafficLight(2), new Vector3(-2.2f, 0, 2f), 90);
+        Add("ArrowSign", PropModels.ArrowSign(environment), new Vector3(-2.2f, 0, 5f), 90);
+        Add("Horse", PropModels.Horse(), new Vector3(8.8f, 0, 3.2f), 220);
+        Add("Exclamation", PropModels.ExclamationMark(), new Vector3(4.5f, 1.6f, 2.5f), 180);
+        Add("Building", PropModels.BuildingSign(environment), new Vector3(BoardWidth * 0.5f, 0, -EnvironmentModels.RoadWidth - 2.4f), 180);
+        for (int i = 0; i < 3; i++) Add("Coin", PropModels.Coin(), new Vector3(1.5f + i * 0.6f, 0.5f, 0.5f), 180);
+        placed += 8;
         return placed;
     }
 
