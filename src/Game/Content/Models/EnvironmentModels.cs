@@ -314,12 +314,7 @@ public static class EnvironmentModels
         b.AddBox(p + new Vector3(0.2f, 1.78f, 0), new Vector3(0.4f, 0.05f, 0.06f));
         b.Color = look.Night ? look.Lamp : new Color(1f, 0.96f, 0.8f);
         b.AddBox(p + new Vector3(0.36f, 1.72f, 0), new Vector3(0.16f, 0.08f, 0.12f));
-        if (look.Night)
-        {
-            // A pool of warm light on the ground under the lamp head.
-            b.Color = Color.Lerp(look.Ground, look.Lamp, 0.45f);
-            b.AddCylinder(p + new Vector3(0.36f, -0.026f, 0), 0.75f, 0.002f, 8);
-        }
+        if (look.Night) b.AddSphere(p + new Vector3(0.36f, 1.64f, 0), 0.1f, 6, 4);
     }
 
     private static void Palm(MeshBuilder b, EnvironmentLook look, Vector3 p)
@@ -409,5 +404,11 @@ public static class EnvironmentModels
         b.AddWedge(p + new Vector3(0, 1.3f, 0.05f), new Vector3(1.05f, 0.2f, 0.8f));
         b.Color = look.Lamp;
         for (int k = 0; k < 3; k++) b.AddSphere(p + new Vector3(-0.3f + k * 0.3f, 1.12f, 0.42f), 0.06f, 6, 4);
+        // Goods on the counter.
+        for (int k = 0; k < 3; k++)
+        {
+            b.Color = awnings[(i + k + 1) % 3];
+            b.AddBox(p + new Vector3(-0.28f + k * 0.28f, 0.76f, 0.1f), new Vector3(0.2f, 0.12f, 0.2f));
+        }
     }
 }
