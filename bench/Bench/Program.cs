@@ -11,6 +11,7 @@ var benches = new Dictionary<string, (string About, Action<string[]> Run)>(Strin
     ["ui"] = ("a canvas of ~200 widgets laid out and hit-tested per frame while it changes", UiBench.Run),
     ["levels"] = ("the swipe rule on the densest board and the exact proof of every shipped level", LevelSolveBench.Run),
     ["drawlist"] = ("the densest board's draw list built headless: time and bytes per frame", DrawListBench.Run),
+    ["models"] = ("the built-in car, obstacle, character and ground models: build cost, vertices, lookups", ModelsBench.Run),
     ["render"] = ("the densest board in a 540x960 window (xvfb-run): our renderer next to a bare Raylib loop", RenderBench.Run),
 };
 
