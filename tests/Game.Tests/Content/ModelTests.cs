@@ -164,7 +164,7 @@ public class ModelTests
         host.Engine.Scenes.Load(ModelGallery.SceneName);
         host.RunFrames(3);
 
-        Assert.Equal(CarModels.ElementCount + ObstacleModels.ObstacleCount + CharacterModels.VariantCount + ObstacleModels.MobileCount + 8, placed);
+        Assert.Equal(CarModels.ElementCount + ObstacleModels.ObstacleCount + CharacterModels.VariantCount + ObstacleModels.MobileCount + 9, placed);
         var renderers = SceneObject.FindComponents<MeshRenderer>();
         Assert.All(renderers, r => Assert.False(r.Mesh!.IsEmpty));
         Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warning);
@@ -195,6 +195,9 @@ public class ModelTests
         PropModels.Coin();
         PropModels.ExclamationMark();
         PropModels.Horse();
+        var tow = PropModels.TowTruck().Bounds;
+        Assert.True(tow.Max.X <= 0.45f && tow.Min.X >= -0.45f && tow.Max.Z <= 1.45f && tow.Min.Z >= -1.45f && tow.Min.Y >= 0f);
+        Assert.All(PropModels.IceBlock().Colors!, c => Assert.True(c.A < 1f));
         Assert.Empty(log.Lines);
     }
 

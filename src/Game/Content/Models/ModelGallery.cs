@@ -64,7 +64,8 @@ public static class ModelGallery
         Add("Exclamation", PropModels.ExclamationMark(), new Vector3(4.5f, 1.6f, 2.5f), 180);
         Add("Building", PropModels.BuildingSign(environment), new Vector3(BoardWidth * 0.5f, 0, -EnvironmentModels.RoadWidth - 2.4f), 180);
         for (int i = 0; i < 3; i++) Add("Coin", PropModels.Coin(), new Vector3(1.5f + i * 0.6f, 0.5f, 0.5f), 180);
-        placed += 8;
+        Add("TowTruck", PropModels.TowTruck(), new Vector3(9.5f, 0, 4.5f), 180);
+        placed += 9;
         return placed;
     }
 

@@ -150,8 +150,13 @@ public static class ObstacleModels
                 break;
             case 3:
                 b.Color = look.Leaves;
-                b.AddCapsule(new Vector3(0, 0.7f, -0.4f), 0.12f, 0.6f, 8, 4);
-                b.AddCapsule(new Vector3(0, 0.62f, 0.4f), 0.1f, 0.44f, 8, 4);
+                b.AddCapsule(new Vector3(0, 0.82f, -0.4f), 0.15f, 0.84f, 8, 4);
+                b.AddCapsule(new Vector3(0.17f, 0.88f, -0.4f), 0.07f, 0.3f, 8, 4);
+                b.AddBox(new Vector3(0.1f, 0.78f, -0.4f), new Vector3(0.14f, 0.08f, 0.08f));
+                b.AddCapsule(new Vector3(0, 0.7f, 0.42f), 0.13f, 0.6f, 8, 4);
+                b.Color = new Color(0.95f, 0.45f, 0.55f);
+                b.AddSphere(new Vector3(0, 1.25f, -0.4f), 0.05f, 6, 4);
+                b.AddSphere(new Vector3(0, 1.01f, 0.42f), 0.05f, 6, 4);
                 b.Color = new Color(0.85f, 0.75f, 0.55f);
                 b.AddSphere(new Vector3(0.15f, 0.48f, 0.05f), 0.12f, 6, 4);
                 break;

@@ -145,4 +145,47 @@ public static class PropModels
         b.AddBox(new Vector3(0.092f, 1.18f, 0.66f), new Vector3(0.01f, 0.04f, 0.04f));
         return b.Build("Horse");
     });
+
+    /// <summary>The tow truck of the car-removal power-up: a yellow cab, a flat bed and a crane arm with a hook at the
+    /// back, facing +z, 2.7 long, fitting a 1 x 3 footprint.</summary>
+    public static Mesh TowTruck() => Cache.Get((6, 0, 0, 0), static _ =>
+    {
+        var yellow = new Color(1f, 0.78f, 0.12f);
+        var b = new MeshBuilder();
+        b.Color = Parts.Dark;
+        b.AddBox(new Vector3(0, 0.28f, 0), new Vector3(0.72f, 0.14f, 2.6f));
+        b.Color = yellow;
+        b.AddRoundedBox(new Vector3(0, 0.64f, 0.9f), new Vector3(0.84f, 0.8f, 0.8f), 0.08f);
+        b.Color = new Color(0.17f, 0.23f, 0.31f);
+        b.AddBox(new Vector3(0, 0.82f, 1.302f), new Vector3(0.72f, 0.28f, 0.02f));
+        b.AddBox(new Vector3(0, 0.82f, 0.98f), new Vector3(0.85f, 0.26f, 0.4f));
+        b.Color = new Color(1f, 0.55f, 0.1f);
+        b.AddBox(new Vector3(0, 1.07f, 0.85f), new Vector3(0.5f, 0.06f, 0.14f));
+        b.Color = Parts.Shade(yellow, 0.85f);
+        b.AddBox(new Vector3(0, 0.42f, -0.45f), new Vector3(0.84f, 0.12f, 1.8f));
+        b.Color = Parts.Dark;
+        b.AddBox(new Vector3(0, 0.5f, -0.45f), new Vector3(0.7f, 0.04f, 1.7f));
+        b.Color = new Color(0.78f, 0.79f, 0.82f);
+        b.Place(new Vector3(0, 0.95f, -0.75f), new Vector3(-30, 0, 0));
+        b.AddBox(Vector3.Zero, new Vector3(0.12f, 0.12f, 1.3f));
+        b.ResetPlacement();
+        b.AddBox(new Vector3(0, 0.75f, -0.25f), new Vector3(0.14f, 0.5f, 0.14f));
+        b.Color = Parts.Dark;
+        b.AddBox(new Vector3(0, 0.95f, -1.3f), new Vector3(0.02f, 0.5f, 0.02f));
+        b.AddBox(new Vector3(0, 0.68f, -1.3f), new Vector3(0.12f, 0.06f, 0.06f));
+        Parts.Lamps(b, 1.305f, -1.305f, 0.46f, 0.28f, 0.14f, 0.08f);
+        Parts.Wheels(b, 0.35f, 0.9f, -0.85f, 0.19f, 0.13f, Parts.Tyre, new Color(0.7f, 0.72f, 0.75f), middleZ: -0.4f);
+        return b.Build("Tow truck");
+    });
+
+    /// <summary>A block of ice to close round a frozen pedestrian: pale blue, half see-through (draw it with a
+    /// transparent material), 0.6 x 1.25 x 0.6.</summary>
+    public static Mesh IceBlock() => Cache.Get((7, 0, 0, 0), static _ =>
+    {
+        var b = new MeshBuilder { Color = new Color(0.7f, 0.9f, 1f, 0.45f) };
+        b.AddRoundedBox(new Vector3(0, 0.625f, 0), new Vector3(0.6f, 1.25f, 0.6f), 0.06f);
+        b.Color = new Color(0.92f, 0.98f, 1f, 0.7f);
+        b.AddBox(new Vector3(0, 1.255f, 0), new Vector3(0.5f, 0.01f, 0.5f));
+        return b.Build("Ice block");
+    });
 }
