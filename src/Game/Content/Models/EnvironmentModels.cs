@@ -127,7 +127,7 @@ public static class EnvironmentModels
         b.AddPlane(new Vector3(-r * 0.5f, -0.02f, h + r + 6f), new Vector2(r, 12f));
         b.Color = look.Lot;
         b.AddPlane(new Vector3(cx, -0.01f, cz), new Vector2(w, h));
-        if (environment == 1) Water(b, look, w, h);
+        if (environment == 1) Water(b, w, h);
 
         // Cell lines: a painted grid, with a thicker outline round the lot.
         b.Color = look.Lines;
@@ -169,7 +169,7 @@ public static class EnvironmentModels
     {
         float r = RoadWidth;
         float x0 = -r, x1 = w + r, z0 = -r, z1 = h + r;
-        const float t = 0.22f, kh = 0.12f;
+        const float t = 0.22f;
         KerbRun(b, look, new Vector3(x0 - t * 0.5f, 0, z0 - t), new Vector3(x0 - t * 0.5f, 0, z1 + 6f), alongZ: true);
         KerbRun(b, look, new Vector3(x1 + t * 0.5f, 0, z0 - t), new Vector3(x1 + t * 0.5f, 0, z1 + t), alongZ: true);
         KerbRun(b, look, new Vector3(x0, 0, z0 - t * 0.5f), new Vector3(x1, 0, z0 - t * 0.5f), alongZ: false);
@@ -181,7 +181,6 @@ public static class EnvironmentModels
         b.AddBox(new Vector3(w * 0.5f, 0.015f, h + 0.04f), new Vector3(w + 0.08f, 0.05f, 0.08f));
         b.AddBox(new Vector3(-0.04f, 0.015f, h * 0.5f), new Vector3(0.08f, 0.05f, h + 0.08f));
         b.AddBox(new Vector3(w + 0.04f, 0.015f, h * 0.5f), new Vector3(0.08f, 0.05f, h + 0.08f));
-        _ = kh;
     }
 
     private static void KerbRun(MeshBuilder b, EnvironmentLook look, Vector3 from, Vector3 to, bool alongZ)
@@ -231,7 +230,7 @@ public static class EnvironmentModels
         b.AddPlane(new Vector3(-RoadWidth * 0.5f, -0.008f, p.Z + 0.2f), new Vector2(RoadWidth, 0.12f));
     }
 
-    private static void Water(MeshBuilder b, EnvironmentLook look, int w, int h)
+    private static void Water(MeshBuilder b, int w, int h)
     {
         // The sea along the right side, with a band of wet sand; a pier runs into it.
         float r = RoadWidth;
@@ -248,7 +247,6 @@ public static class EnvironmentModels
             b.AddCylinder(new Vector3(w + r + 3.2f + i * 1.3f, 0.03f, h * 0.6f - 0.5f), 0.06f, 0.12f, 6);
             b.AddCylinder(new Vector3(w + r + 3.2f + i * 1.3f, 0.03f, h * 0.6f + 0.5f), 0.06f, 0.12f, 6);
         }
-        _ = look;
     }
 
     /// <summary>Props outside the road: along the left, right and bottom sides, every few units, of the

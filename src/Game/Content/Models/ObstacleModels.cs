@@ -50,7 +50,7 @@ public static class ObstacleModels
         var b = new MeshBuilder();
         switch (obstacle)
         {
-            case Cone: BuildCone(b, environment, look); break;
+            case Cone: BuildCone(b, environment); break;
             case Barrel: BuildBarrel(b, environment, look); break;
             case Planter: BuildPlanter(b, environment, look); break;
             default: BuildBarrier(b, environment, look); break;
@@ -58,7 +58,7 @@ public static class ObstacleModels
         return b.Build($"{look.Name} {Names[obstacle]}");
     }
 
-    private static void BuildCone(MeshBuilder b, int environment, EnvironmentLook look)
+    private static void BuildCone(MeshBuilder b, int environment)
     {
         Color body = environment switch
         {
@@ -79,7 +79,6 @@ public static class ObstacleModels
             b.Color = Parts.White;
             b.AddSphere(new Vector3(0, 0.66f, 0), 0.06f, 6, 4);
         }
-        _ = look;
     }
 
     private static void BuildBarrel(MeshBuilder b, int environment, EnvironmentLook look)
