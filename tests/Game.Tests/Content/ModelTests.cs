@@ -63,6 +63,26 @@ public class ModelTests
     }
 
     [Fact]
+    public void TurnedCarFacesForwardUnderABodyPartAtYawNinety()
+    {
+        using var host = HeadlessHost.Create();
+        var car = new SceneObject("Car");
+        var body = new SceneObject("Body");
+        body.Transform.SetParent(car.Transform, false);
+        body.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        var mesh = CarModels.GetForTurnedPart(1, CarModels.Bus);
+        Assert.Same(mesh, CarModels.GetForTurnedPart(1, CarModels.Bus));
+
+        // Head lamps end up at the car's front (+z), the whole bus inside its 1 x 3 cells.
+        var head = Enumerable.Range(0, mesh.VertexCount).Where(i => mesh.Colors![i] == new Color(1f, 0.96f, 0.80f)).ToList();
+        Assert.NotEmpty(head);
+        var m = body.Transform.LocalToWorld;
+        Assert.All(head, i => Assert.True(Vector3.Transform(mesh.Positions[i], m).Z > 1.2f));
+        var world = mesh.Bounds.Transformed(m);
+        Assert.True(world.Size.Z > 2.3f && world.Size.X < 1f);
+    }
+
+    [Fact]
     public void SameArgumentsGiveTheSameMesh()
     {
         Assert.Same(CarModels.Get(2, CarModels.Bus), CarModels.Get(2, CarModels.Bus));

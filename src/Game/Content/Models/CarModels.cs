@@ -87,6 +87,21 @@ public static class CarModels
         return Cache.Get((0, setIndex, element, 0), static k => Build(Styles[k.Item2], k.Item3));
     }
 
+    /// <summary>The same car turned a quarter turn (its front along -x), for mounting on a tilting body part that rests
+    /// at a local yaw of 90 degrees: under that part the car faces +z again. Bad indices fall back as <see cref="Get"/> does.</summary>
+    public static Mesh GetForTurnedPart(int setIndex, int element)
+    {
+        _ = Get(setIndex, element); // reports a bad index once
+        if ((uint)setIndex >= (uint)Styles.Length || (uint)element >= ElementCount) setIndex = element = -1;
+        return Cache.Get((2, setIndex, element, 0), static k =>
+        {
+            var upright = k.Item2 < 0 ? Get(0, Hatchback) : Get(k.Item2, k.Item3);
+            var b = new MeshBuilder();
+            b.Append(upright, Matrix4x4.CreateFromQuaternion(MathUtil.FromEuler(0, -90, 0)));
+            return b.Build(upright.Name + " turned");
+        });
+    }
+
     /// <summary>The car of the set with this store product id.</summary>
     public static Mesh ForSetId(int productId, int element)
     {
