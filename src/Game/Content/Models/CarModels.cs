@@ -39,7 +39,7 @@ public static class CarModels
             Roof: new(0.97f, 0.93f, 0.82f), Glass: new(0.22f, 0.30f, 0.36f), Trim: new(0.88f, 0.89f, 0.92f), Tyre: Parts.Tyre,
             Hub: new(0.90f, 0.91f, 0.94f), WhiteWall: new(0.95f, 0.94f, 0.90f), Accent: new(0.97f, 0.93f, 0.82f),
             Police: new(0.10f, 0.12f, 0.22f), Fire: new(0.80f, 0.14f, 0.12f),
-            Round: 0.13f, Height: 1.02f, WheelScale: 1f, Spoiler: false, SideStripe: true, Glow: null),
+            Round: 0.13f, Height: 1.02f, WheelScale: 1f, Spoiler: false, SideStripe: true, Glow: null, Retro: true),
         // Neon racers: vivid paints, low bodies, spoilers, glowing side stripes and underglow.
         new("Neon Racers", 3,
             [new(0.42f, 0.16f, 0.70f), new(0.92f, 0.14f, 0.56f), new(0.50f, 0.90f, 0.18f), new(0.08f, 0.76f, 0.88f),
@@ -174,7 +174,8 @@ public static class CarModels
         if (police) b.Color = Parts.White;
         b.AddBox(new Vector3(0, 0.64f, cz), new Vector3(width - 0.06f, 0.24f, 0.06f));
         Bumpers(b, s, half, width);
-        Parts.Lamps(b, half + 0.005f, -half - 0.005f, 0.42f, 0.26f);
+        Lamps(b, s, half, 0.42f, 0.26f, 0.16f, 0.08f);
+        if (s.Retro && !police) Fins(b, s, paint, half, width, 0.52f);
         if (police)
         {
             Parts.LightBar(b, 0.82f, cz, 0.56f);
@@ -216,7 +217,8 @@ public static class CarModels
         b.AddRoundedBox(new Vector3(0, 0.68f, -0.26f), new Vector3(width - 0.14f, 0.05f, 0.54f), 0.02f);
         Decor(b, s, 0.705f, -0.26f, 0.44f, length);
         Bumpers(b, s, half, width);
-        Parts.Lamps(b, half + 0.005f, -half - 0.005f, 0.37f, 0.27f, 0.18f, 0.06f);
+        Lamps(b, s, half, 0.37f, 0.27f, 0.18f, 0.06f);
+        if (s.Retro) Fins(b, s, paint, half, width, 0.45f);
         Spoiler(b, s, -half + 0.1f, 0.48f, s.Spoiler ? s.Accent : paint);
         b.ResetPlacement();
         if (s.Glow is { } g) Glow(b, g, width, length);
@@ -244,7 +246,7 @@ public static class CarModels
         b.Color = s.Accent;
         b.AddBox(new Vector3(0, 0.56f, -0.1f), new Vector3(width + 0.01f, 0.07f, length - 0.5f));
         Bumpers(b, s, half, width);
-        Parts.Lamps(b, half + 0.005f, -half - 0.005f, 0.48f, 0.28f);
+        Lamps(b, s, half, 0.48f, 0.28f, 0.16f, 0.08f);
         b.ResetPlacement();
         if (s.Glow is { } g) Glow(b, g, width, length);
         Parts.Wheels(b, width * 0.5f - 0.07f, half - 0.42f, -half + 0.45f, wr, 0.13f, s.Tyre, s.Hub, s.WhiteWall);
@@ -312,7 +314,7 @@ public static class CarModels
         b.Color = Parts.Dark;
         b.AddBox(new Vector3(0, 1.12f, half + 0.004f), new Vector3(0.5f, 0.1f, 0.02f));
         Bumpers(b, s, half, width);
-        Parts.Lamps(b, half + 0.005f, -half - 0.005f, 0.40f, 0.3f);
+        Lamps(b, s, half, 0.40f, 0.3f, 0.16f, 0.08f);
         b.ResetPlacement();
         if (s.Glow is { } g) Glow(b, g, width, length);
         Parts.Wheels(b, width * 0.5f - 0.07f, half - 0.48f, -half + 0.52f, wr, 0.13f, s.Tyre, s.Hub, s.WhiteWall);
@@ -429,6 +431,40 @@ public static class CarModels
         }
     }
 
+    /// <summary>Head and tail lamps: round chrome-ringed ones for the retro set, flat blocks for the others.</summary>
+    private static void Lamps(MeshBuilder b, CarStyle s, float half, float y, float spread, float w, float h)
+    {
+        if (!s.Retro)
+        {
+            Parts.Lamps(b, half + 0.005f, -half - 0.005f, y, spread, w, h);
+            return;
+        }
+        var saved = b.Transform;
+        for (int end = -1; end <= 1; end += 2)
+        {
+            for (int side = -1; side <= 1; side += 2)
+            {
+                b.Transform = Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(side * spread, y, end * (half + 0.004f)) * saved;
+                b.Color = s.Trim;
+                b.AddCylinder(Vector3.Zero, 0.075f, 0.02f, 8);
+                b.Color = end > 0 ? Parts.HeadLight : Parts.TailLight;
+                b.AddCylinder(new Vector3(0, end * 0.008f, 0), 0.055f, 0.02f, 8);
+            }
+        }
+        b.Transform = saved;
+    }
+
+    /// <summary>Tail fins rising over the back wings.</summary>
+    private static void Fins(MeshBuilder b, CarStyle s, Color paint, float half, float width, float top)
+    {
+        b.Color = paint;
+        // A wedge is tallest at its back (-z): a fin rising towards the rear.
+        for (int side = -1; side <= 1; side += 2)
+            b.AddWedge(new Vector3(side * (width * 0.5f - 0.06f), top + 0.05f, -half + 0.24f), new Vector3(0.06f, 0.1f, 0.4f));
+        b.Color = s.Trim;
+        b.AddBox(new Vector3(0, 0.3f, -half - 0.01f), new Vector3(width - 0.3f, 0.04f, 0.02f));
+    }
+
     private static void Bumpers(MeshBuilder b, CarStyle s, float half, float width)
     {
         b.Color = s.Trim;
@@ -455,6 +491,6 @@ public static class CarModels
 
 internal sealed record CarStyle(
     string Name, int ProductId, Color[] Paints, Color? Roof, Color Glass, Color Trim, Color Tyre, Color Hub, Color? WhiteWall,
-    Color Accent, Color Police, Color Fire, float Round, float Height, float WheelScale, bool Spoiler, bool SideStripe, Color? Glow, RoofDecor Decor = RoofDecor.None);
+    Color Accent, Color Police, Color Fire, float Round, float Height, float WheelScale, bool Spoiler, bool SideStripe, Color? Glow, RoofDecor Decor = RoofDecor.None, bool Retro = false);
 
 internal enum RoofDecor { None, Stripes, Roundel }
