@@ -10,5 +10,7 @@ public static class GameSetup
     {
         CarPark.Platform.Demo.DemoScene.Register(engine);
         MainMenuScene.Register(engine);
+        // A look-book of every model, for whoever draws or tunes them: --scene ModelGallery.
+        engine.Scenes.Register(Content.ModelGallery.SceneName, 90, _ => Content.ModelGallery.Build(0, 0));
     }
 }
