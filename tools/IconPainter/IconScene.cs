@@ -9,7 +9,7 @@ namespace CarPark.IconPainter;
 /// painted over the render (badges, symbols).</summary>
 public sealed class IconScene
 {
-    public readonly record struct Item(Mesh Mesh, Vector3 Position, float Yaw, Color Tint, bool Subject, bool Unlit = false, float Scale = 1f);
+    public readonly record struct Item(Mesh Mesh, Vector3 Position, float Yaw, Color Tint, bool Subject, bool Unlit = false, float Scale = 1f, float Frost = 0f);
 
     public List<Item> Items { get; } = new();
     public int Environment { get; set; }
@@ -29,9 +29,9 @@ public sealed class IconScene
 
     public Action<Canvas>? Overlay { get; set; }
 
-    public IconScene Add(Mesh mesh, Vector3 position, float yaw, bool subject = true, Color? tint = null, bool unlit = false, float scale = 1f)
+    public IconScene Add(Mesh mesh, Vector3 position, float yaw, bool subject = true, Color? tint = null, bool unlit = false, float scale = 1f, float frost = 0f)
     {
-        Items.Add(new Item(mesh, position, yaw, tint ?? Color.White, subject, unlit, scale));
+        Items.Add(new Item(mesh, position, yaw, tint ?? Color.White, subject, unlit, scale, frost));
         return this;
     }
 
@@ -52,7 +52,7 @@ public sealed class IconScene
 
     private static IconScene CarSet(int set)
     {
-        var s = new IconScene { CameraYaw = 0f, CameraPitch = 32f, Fill = 0.9f };
+        var s = new IconScene { CameraYaw = 0f, CameraPitch = 32f, Fill = 1.0f };
         s.Add(CarModels.Get(set, CarModels.Van), new Vector3(-1.25f, 0, 0.9f), 200);
         s.Add(CarModels.Get(set, CarModels.Sedan), new Vector3(1.3f, 0, 0.7f), 160);
         s.Add(CarModels.Get(set, CarModels.Coupe), new Vector3(0.05f, 0, -0.55f), 195);
@@ -73,7 +73,7 @@ public sealed class IconScene
 
     private static IconScene Trail(int trail)
     {
-        var s = new IconScene { CameraYaw = 0f, CameraPitch = 28f, Fill = 0.92f };
+        var s = new IconScene { CameraYaw = 0f, CameraPitch = 28f, Fill = 1.0f };
         // The car drives towards the lower left; the trail streams out behind it to the upper right.
         s.Add(CarModels.Get(0, trail % 2 == 0 ? CarModels.Hatchback : CarModels.Coupe), new Vector3(-0.9f, 0, -0.5f), 235);
         var back = new Vector3(MathF.Sin(55f * MathF.PI / 180f), 0, MathF.Cos(55f * MathF.PI / 180f));
@@ -184,7 +184,7 @@ public sealed class IconScene
             default: // character freeze: an icy figure under a snowflake
             {
                 var s = new IconScene { CameraYaw = 0f, CameraPitch = 16f, Fill = 0.72f, AimOffset = new Vector3(0, 0.18f, 0) };
-                s.Add(CharacterModels.Get(0, 0), new Vector3(0, 0, 0), 200, tint: new Color(0.62f, 0.86f, 1f));
+                s.Add(CharacterModels.Get(0, 0), new Vector3(0, 0, 0), 200, tint: new Color(0.8f, 0.93f, 1f), frost: 0.22f);
                 s.Add(IceShards(), new Vector3(0, 0, 0), 0);
                 s.Overlay = c => Badges.Snowflake(c, 0.72f, 0.27f);
                 return s;

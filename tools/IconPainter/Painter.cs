@@ -26,6 +26,11 @@ public static unsafe class Painter
             var r = obj.AddComponent<MeshRenderer>();
             r.Mesh = item.Mesh;
             r.Tint = item.Tint;
+            if (item.Frost > 0f)
+            {
+                r.Flash = item.Frost;
+                r.FlashColor = new Color(0.6f, 0.88f, 1f);
+            }
             if (item.Unlit) r.Material = new CarPark.Platform.Rendering.Material("Glow", Color.White) { Unlit = true };
             placed.Add(r);
             if (item.Subject) subject.Add(r);
@@ -36,7 +41,7 @@ public static unsafe class Painter
         if (scene.Pedestal)
         {
             var ext = bounds.Extents;
-            float radius = MathF.Max(ext.X, ext.Z) * 1.35f + 0.25f;
+            float radius = MathF.Max(ext.X, ext.Z) * 1.2f + 0.2f;
             var b = new MeshBuilder { Color = Shade(backdrop, 0.86f) };
             b.AddCylinder(new Vector3(0, -0.04f, 0), radius, 0.08f, 48);
             var disc = new SceneObject("Pedestal");
