@@ -8,22 +8,28 @@ public static class PngFile
 {
     private static readonly uint[] CrcTable = BuildCrcTable();
 
-    public static void Write(string path, int width, int height, byte[] rgba)
+    public static void Write(string path, int width, int height, byte[] rgba) => Write(path, width, height, rgba, 4, null);
+
+    /// <summary>An indexed PNG: one byte per pixel into a palette of RGBA entries.</summary>
+    public static void WriteIndexed(string path, int width, int height, byte[] palette, byte[] indices) =>
+        Write(path, width, height, indices, 1, palette);
+
+    private static void Write(string path, int width, int height, byte[] pixels, int bpp, byte[]? palette)
     {
         using var raw = new MemoryStream();
-        int stride = width * 4;
+        int stride = width * bpp;
         var prev = new byte[stride];
         var cur = new byte[stride];
         var trial = new byte[stride];
         var best = new byte[stride];
         for (int y = 0; y < height; y++)
         {
-            Array.Copy(rgba, y * stride, cur, 0, stride);
+            Array.Copy(pixels, y * stride, cur, 0, stride);
             int bestFilter = 0;
             long bestScore = long.MaxValue;
-            for (int f = 0; f < 5; f++)
+            for (int f = 0; f < (bpp == 1 ? 1 : 5); f++)
             {
-                Filter(f, cur, prev, trial);
+                Filter(f, cur, prev, trial, bpp);
                 long score = 0;
                 for (int i = 0; i < stride; i++) score += (sbyte)trial[i] is var s && s < 0 ? -s : s;
                 if (score < bestScore)
@@ -47,17 +53,32 @@ public static class PngFile
         BinaryPrimitives.WriteInt32BigEndian(ihdr, width);
         BinaryPrimitives.WriteInt32BigEndian(ihdr.AsSpan(4), height);
         ihdr[8] = 8; // bit depth
-        ihdr[9] = 6; // RGBA
+        ihdr[9] = (byte)(palette is null ? 6 : 3); // RGBA or indexed
         Chunk(file, "IHDR", ihdr);
+        if (palette is not null)
+        {
+            int n = palette.Length / 4;
+            var plte = new byte[n * 3];
+            var trns = new byte[n];
+            for (int i = 0; i < n; i++)
+            {
+                plte[i * 3] = palette[i * 4];
+                plte[i * 3 + 1] = palette[i * 4 + 1];
+                plte[i * 3 + 2] = palette[i * 4 + 2];
+                trns[i] = palette[i * 4 + 3];
+            }
+            Chunk(file, "PLTE", plte);
+            Chunk(file, "tRNS", trns);
+        }
         Chunk(file, "IDAT", packed.ToArray());
         Chunk(file, "IEND", []);
     }
 
-    private static void Filter(int type, byte[] cur, byte[] prev, byte[] output)
+    private static void Filter(int type, byte[] cur, byte[] prev, byte[] output, int bpp)
     {
         for (int i = 0; i < cur.Length; i++)
         {
-            int a = i >= 4 ? cur[i - 4] : 0, b = prev[i], c = i >= 4 ? prev[i - 4] : 0;
+            int a = i >= bpp ? cur[i - bpp] : 0, b = prev[i], c = i >= bpp ? prev[i - bpp] : 0;
             int predictor = type switch
             {
                 1 => a,

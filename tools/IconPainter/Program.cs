@@ -70,7 +70,8 @@ int Save(string relative, Canvas canvas, int side)
 {
     if (string.IsNullOrWhiteSpace(relative) || !done.Add(relative)) return 0;
     var path = engine.Assets.PathOf(relative);
-    PngFile.Write(path, side, side, canvas.Reduce(canvas.Size / side));
+    var (palette, indices) = Palette.Reduce(canvas.Reduce(canvas.Size / side));
+    PngFile.WriteIndexed(path, side, side, palette, indices);
     return 1;
 }
 
