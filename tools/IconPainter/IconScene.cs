@@ -157,7 +157,8 @@ public sealed class IconScene
     private static IconScene Mobile(int index)
     {
         var s = new IconScene { CameraYaw = 0f, CameraPitch = 28f, Fill = 0.8f };
-        s.Add(ObstacleModels.Mobile(index), Vector3.Zero, 215);
+        // The tyre turned further so its tread shows, not only its face.
+        s.Add(ObstacleModels.Mobile(index), Vector3.Zero, index == 1 ? 205 : 215);
         return s;
     }
 
@@ -184,7 +185,7 @@ public sealed class IconScene
             default: // character freeze: an icy figure under a snowflake
             {
                 var s = new IconScene { CameraYaw = 0f, CameraPitch = 16f, Fill = 0.72f, AimOffset = new Vector3(0, 0.18f, 0) };
-                s.Add(CharacterModels.Get(0, 0), new Vector3(0, 0, 0), 200, tint: new Color(0.8f, 0.93f, 1f), frost: 0.22f);
+                s.Add(CharacterModels.Get(0, 0), new Vector3(0, 0, 0), 200, tint: new Color(0.62f, 0.8f, 0.95f), frost: 0.3f);
                 s.Add(IceShards(), new Vector3(0, 0, 0), 0);
                 s.Overlay = c => Badges.Snowflake(c, 0.72f, 0.27f);
                 return s;

@@ -28,8 +28,8 @@ public static unsafe class Painter
             r.Tint = item.Tint;
             if (item.Frost > 0f)
             {
-                r.Flash = item.Frost;
-                r.FlashColor = new Color(0.6f, 0.88f, 1f);
+                // Added to the surface colour: keeps the outfit readable under an icy cast.
+                r.FlashColor = new Color(0.25f * item.Frost, 0.6f * item.Frost, item.Frost);
             }
             if (item.Unlit) r.Material = new CarPark.Platform.Rendering.Material("Glow", Color.White) { Unlit = true };
             placed.Add(r);
