@@ -9,5 +9,6 @@ public static class GameSetup
     public static void RegisterScenes(Engine engine)
     {
         CarPark.Platform.Demo.DemoScene.Register(engine);
+        Content.GameScene.Register(engine);
     }
 }

@@ -44,6 +44,7 @@ public sealed class EnvironmentController : Component
     public void Init(Level level, bool clear)
     {
         int x = level.size.x, y = level.size.y;
+        GetComponent<ParkingPattern>()?.Layout(level.size);
         SetWorld(topEnvironment, new Vector3(0f, 0f, y + 5f));
         SetWorld(rightEnvironment, new Vector3(x + 5f, 0f, y));
         SetWorld(bottomEnvironment, new Vector3(x, 0f, -5f));
@@ -66,6 +67,7 @@ public sealed class EnvironmentController : Component
     public void NewLevelTransition(Level level)
     {
         int x = level.size.x, y = level.size.y;
+        GetComponent<ParkingPattern>()?.Layout(level.size);
         Glide(topEnvironment, new Vector3(0f, 0f, y + 5f));
         Glide(rightEnvironment, new Vector3(x + 5f, 0f, y));
         Glide(bottomEnvironment, new Vector3(x, 0f, -5f));
