@@ -6,7 +6,8 @@ public sealed class MovesHandler : Component
 {
     public static MovesHandler? instance;
 
-    public int movesNumber;
+    // -1: no budget set yet, so a swipe is never refused.
+    public int movesNumber = -1;
 
     /// <summary>Swipes the board accepted since the last set-up (tests read it).</summary>
     public int movesMade;
