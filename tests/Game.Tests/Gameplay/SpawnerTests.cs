@@ -53,4 +53,25 @@ public class SpawnerTests
         Assert.Equal(level.MovableCount, LevelObjectsSpawner.MovablesCount);
         Assert.Equal(1, log.Count(l => l.Contains("has no pool")));
     }
+
+    [Fact]
+    public void AMovingObstacleWithoutStepsIsLoggedOnceAndStandsStill()
+    {
+        using var host = CarPark.Platform.Backend.HeadlessHost.Create();
+        using var log = new Platform.Core.LogCapture();
+        BoardStatics.Reset();
+        LevelController.CurrentLevel = new Level { size = new GridPoint(5, 5) };
+        var obj = Platform.Core.SceneObject.Instantiate(Content.ObstacleTemplates.Get(3, 3));
+        var barrier = obj.GetComponent<ObstacleController>()!;
+        barrier.movementData = [];
+        var element = new Obstacle { fieldElement = new FieldElement(null, 0, 0, new GridPoint(1, 2)) };
+        var placement = new ObstacleData { element = element, position = new GridPoint(2, 2) };
+        var rest = barrier.movablePart!.LocalPosition;
+        barrier.Init(placement);
+        barrier.Init(placement);
+        host.RunSeconds(3f);
+        Assert.Equal(rest, barrier.movablePart.LocalPosition);
+        Assert.Equal(1, log.Count(l => l.Contains("no movement steps")));
+        BoardStatics.Reset();
+    }
 }
