@@ -61,7 +61,7 @@ public class SpawnerTests
         using var log = new Platform.Core.LogCapture();
         BoardStatics.Reset();
         LevelController.CurrentLevel = new Level { size = new GridPoint(5, 5) };
-        var obj = Platform.Core.SceneObject.Instantiate(Content.ObstacleTemplates.Get(3, 3));
+        var obj = Platform.Core.SceneObject.Instantiate(CarPark.Game.Content.ObstacleTemplates.Get(3, 3));
         var barrier = obj.GetComponent<ObstacleController>()!;
         barrier.movementData = [];
         var element = new Obstacle { fieldElement = new FieldElement(null, 0, 0, new GridPoint(1, 2)) };
