@@ -169,7 +169,7 @@ public static class EnvironmentTemplates
         canvas.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         var group = canvas.SceneObject.AddComponent<CanvasGroup>();
         var title = UiFactory.Image("Title", canvas.Transform, new Color(0.1f, 0.12f, 0.2f, 0.82f));
-        title.Rect.AnchoredPosition = new Vector2(0f, 60f);
+        title.Rect.AnchoredPosition = new Vector2(0f, 40f);
         var titleText = UiFactory.Text("TitleText", title.Transform, "CAR PARK", 140f, new Color(1f, 0.85f, 0.2f));
         titleText.Rect.Stretch();
         var tap = UiFactory.Text("TapToPlay", canvas.Transform, "TAP TO PLAY", 60f, Color.White);
@@ -180,6 +180,7 @@ public static class EnvironmentTemplates
         panel.startCanvasRect = canvas.Rect;
         panel.titleImage = title;
         panel.tapToPlayText = tap;
+        panel.titleText = titleText;
         env.EnvironmentStartPanel = panel;
         canvas.SceneObject.SetActive(false);
     }
