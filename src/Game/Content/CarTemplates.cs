@@ -1,0 +1,63 @@
+using CarPark.Platform.Physics;
+using CarPark.Platform.Rendering;
+using static CarPark.Game.Content.ModelKit;
+
+namespace CarPark.Game.Content;
+
+/// <summary>
+/// The board's car templates: the car set's model on a tilting body part, a box collider a little inside the
+/// footprint, a kinematic body for the swept drive, and the emoji holders.
+/// </summary>
+public static class CarTemplates
+{
+    private static readonly Color Eye = new(0.1f, 0.1f, 0.11f);
+
+    private static readonly Dictionary<(int, int), SceneObject> _cache = new();
+
+    /// <summary>The car template for a shop index in a car set (index into the store's sets).</summary>
+    public static SceneObject Get(int shopIndex, int set)
+    {
+        if (!_cache.TryGetValue((shopIndex, set), out var t))
+        {
+            t = Build(shopIndex, set);
+            _cache[(shopIndex, set)] = t;
+        }
+        return t;
+    }
+
+    private static SceneObject Build(int shopIndex, int set)
+    {
+        var (width, length) = CarModels.Footprint(shopIndex);
+        var root = SceneObject.CreateTemplate($"{width}x{length}_{CarModels.ElementName(shopIndex)}");
+        root.Layer = BoardLayers.Cars;
+        var body = root.AddComponent<Body>();
+        body.IsKinematic = true;
+        body.Sweep = true;
+        var box = root.AddComponent<BoxCollider>();
+        box.Size = new Vector3(width - 0.12f, 0.8f, length - 0.12f);
+        box.Center = new Vector3(0f, 0.4f, 0f);
+
+        // The body part rests at a local yaw of 90 so its tilt angles read as the game's; the turned mesh faces +z under it.
+        var modelNode = Node("Model", root.Transform, Vector3.Zero, 90f);
+        var main = modelNode.AddComponent<MeshRenderer>();
+        main.Mesh = CarModels.GetForTurnedPart(set, shopIndex);
+        main.Material = MaterialOf(Color.White);
+
+        var car = root.AddComponent<MovableController>();
+        car.collidablePart = modelNode.Transform;
+        car.movableRenderer = main;
+        car.angryEmojis = [Emoji(root.Transform, "Angry", new Color(0.95f, 0.3f, 0.2f))];
+        car.happyEmojis = [Emoji(root.Transform, "Happy", new Color(1f, 0.85f, 0.2f))];
+        return root;
+    }
+
+    private static SceneObject Emoji(Transform root, string name, Color color)
+    {
+        var holder = Node(name + "EmojiHolder", root, new Vector3(0f, 1.7f, 0f));
+        var face = Ball(name + "Emoji", holder.Transform, Vector3.Zero, new Vector3(0.7f), color, false);
+        Ball("EyeL", face.Transform, new Vector3(-0.18f, 0.12f, -0.42f), new Vector3(0.16f), Eye, false);
+        Ball("EyeR", face.Transform, new Vector3(0.18f, 0.12f, -0.42f), new Vector3(0.16f), Eye, false);
+        face.SceneObject.SetActive(false);
+        return face.SceneObject;
+    }
+}

@@ -1,0 +1,63 @@
+using CarPark.Platform.Rendering;
+using CarPark.Platform.UI;
+using Tarnwick;
+
+namespace CarPark.Game.Content;
+
+/// <summary>Builds the scene "Game": the camera rig, light, the board's controllers, the touch layer and a small
+/// level line. Opened directly (no splash before it) it runs the framework's start-up and the store first.</summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+    public const int BuildIndex = 3;
+
+    public static void Register(Engine engine) => engine.Scenes.Register(Name, BuildIndex, Build);
+
+    public static void Build(Engine engine)
+    {
+        if (!Initialiser.IsInititalized) Initialiser.Create(GameInitSettings.Create(engine));
+        if (StoreController.instance is null || StoreController.instance.IsDestroyed) new SceneObject("Store").AddComponent<StoreController>();
+        BoardTemplates.Install();
+        new SceneObject("[PoolManager]").AddComponent<PoolManager>();
+
+        var rig = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        var camera = rig.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.FixedAspect = 9f / 16f;
+        camera.ClearColor = new Color(0.6f, 0.8f, 0.95f);
+        camera.FarClip = 400f;
+        rig.Transform.EulerAngles = new Vector3(60f, 0f, 0f);
+        rig.AddComponent<CameraController>();
+
+        var sun = new SceneObject("Sun");
+        var light = sun.AddComponent<DirectionalLight>();
+        light.Ambient = new Color(0.55f, 0.57f, 0.62f);
+        sun.Transform.EulerAngles = new Vector3(55f, -35f, 0f);
+
+        var systems = new SceneObject("GameSystems");
+        systems.AddComponent<GameAudioController>();
+        systems.AddComponent<MovesHandler>();
+        systems.AddComponent<TimerHandler>();
+        systems.AddComponent<PowerUpHandler>();
+        systems.AddComponent<TutorialController>();
+        systems.AddComponent<GameUIController>();
+
+        var canvas = UiFactory.Canvas("GameCanvas");
+        var touch = new SceneObject("TouchHandler", canvas.Transform);
+        touch.AddComponent<RectTransform>();
+        touch.AddComponent<UITouchHandler>();
+        var level = UiFactory.Text("LevelText", canvas.Transform, "LEVEL 1", 72f, Color.White);
+        level.Rect.AnchorMin = new Vector2(0f, 1f);
+        level.Rect.AnchorMax = new Vector2(1f, 1f);
+        level.Rect.SizeDelta = new Vector2(0f, 120f);
+        level.Rect.AnchoredPosition = new Vector2(0f, -110f);
+        UIController.levelText = level;
+
+        var board = new SceneObject("LevelController");
+        var lc = board.AddComponent<LevelController>();
+        lc.environmentTemplate = BoardTemplates.Environment;
+        board.AddComponent<LevelObjectsSpawner>();
+
+        new SceneObject("GameController").AddComponent<GameController>();
+    }
+}

@@ -1,0 +1,24 @@
+using Tarnwick;
+
+namespace CarPark.Game;
+
+/// <summary>Puts every static of the board back to its first value, as a new launch finds it (tests, benchmarks).</summary>
+internal static class BoardStatics
+{
+    public static void Reset()
+    {
+        GameConstants.ResetStatics();
+        GameController.ResetLevelStatics();
+        GameController.ResetWalletStatics();
+        LevelController.ResetStatics();
+        LevelObjectsSpawner.ResetStatics();
+        LevelPoolHandler.ResetStatics();
+        CameraController.ResetStatics();
+        UITouchHandler.ResetStatics();
+        GameAudioController.ResetStatics();
+        StoreController.ResetStatics();
+        TutorialController.Active = false;
+        TutorialController.IsBossLevelTutorialRunning = false;
+        UIController.levelText = null;
+    }
+}

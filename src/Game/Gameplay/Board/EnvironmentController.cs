@@ -1,0 +1,255 @@
+using System.Collections;
+using CarPark.Platform.Rendering;
+using Tarnwick;
+
+namespace CarPark.Game;
+
+/// <summary>
+/// The car park's surroundings, fitted to the level: scenery blocks, borders, the roads around the lot with their
+/// start and end points, and the parking strips with their painted pattern, which fades in when play begins.
+/// </summary>
+public sealed class EnvironmentController : Component
+{
+    public Transform? topEnvironment, rightEnvironment, bottomEnvironment, leftEnvironment;
+    public Transform? leftBorder, topBorder, rightBorder, bottomBorder;
+    public Transform? topRoad, rightRoad, bottomRoad, leftRoad;
+    public Transform? leftOutRoadEndPoint, bottomRoadEndPoint, rightRoadEndPoint, topRoadEndPoint;
+    public Transform? leftOutRoadStartPoint, bottomRoadStartPoint, rightRoadStartPoint, topRoadStartPoint;
+    public Transform? bottomParking, middleParking, topParking, topFreeParking, bottomFreeParking;
+    /// <summary>The painted pattern; its tint goes from the line colour (blend 0) to the ground's (blend 1).</summary>
+    public MeshRenderer[] parkingPattern = [];
+    public Color patternColor = new(0.95f, 0.95f, 0.92f);
+    public Color groundColor = new(0.33f, 0.35f, 0.38f);
+    public float blendDuration = 0.5f;
+    public int winAmountOfCoins;
+
+    public EnvironmentStartPanel? EnvironmentStartPanel;
+
+    private Routine? _blend;
+
+    /// <summary>"_Tiling" of the pattern: whole thirds of the level's width across.</summary>
+    public Vector4 Tiling { get; private set; }
+
+    /// <summary>"_BlendCoef": 1 = pattern blended away, 0 = pattern shown.</summary>
+    public float BlendCoef { get; private set; }
+
+    protected override void OnCreated() => EnvironmentStartPanel ??= GetComponentInChildren<EnvironmentStartPanel>(true);
+
+    public static float MiddleStripDepth(int rows, bool transition)
+    {
+        float pad = transition ? 0.05f : 0.04f;
+        return rows > 9 ? rows - 9.5f + pad : pad;
+    }
+
+    public void Init(Level level, bool clear)
+    {
+        int x = level.size.x, y = level.size.y;
+        GetComponent<ParkingPattern>()?.Layout(level.size);
+        SetWorld(topEnvironment, new Vector3(0f, 0f, y + 5f));
+        SetWorld(rightEnvironment, new Vector3(x + 5f, 0f, y));
+        SetWorld(bottomEnvironment, new Vector3(x, 0f, -5f));
+        SetBorder(leftBorder, null, y / 2f, y);
+        SetBorder(topBorder, x / 2f, null, x);
+        SetBorder(rightBorder, null, y / 2f, y);
+        SetBorder(bottomBorder, null, x / 2f, x);
+        SetWorld(topRoad, new Vector3(-0.25f, 0f, y + 0.25f));
+        SetWorld(rightRoad, new Vector3(x + 0.25f, 0f, y + 0.25f));
+        SetWorld(bottomRoad, new Vector3(x + 0.25f, 0f, -0.25f));
+        SetStrip(bottomParking, new Vector3(x + 0.25f, 0f, 4.75f), new Vector3(x + 0.5f, 1f, 5f));
+        SetStrip(middleParking, new Vector3(-0.25f, 0.01f, 4.73f), new Vector3(x + 0.5f, 1f, MiddleStripDepth(y, false)));
+        SetStrip(topParking, new Vector3(-0.25f, 0f, y - 5f + 0.25f), new Vector3(x + 0.5f, 1f, 5f));
+        Tiling = new Vector4(x / 3, 1f, 0f, 0f);
+        if (clear) EnvironmentStartPanel?.Init(level);
+        SetBlend(clear ? 1f : 0f);
+    }
+
+    /// <summary>The same layout as a half-second glide, then the pattern fades in.</summary>
+    public void NewLevelTransition(Level level)
+    {
+        int x = level.size.x, y = level.size.y;
+        GetComponent<ParkingPattern>()?.Layout(level.size);
+        Glide(topEnvironment, new Vector3(0f, 0f, y + 5f));
+        Glide(rightEnvironment, new Vector3(x + 5f, 0f, y));
+        Glide(bottomEnvironment, new Vector3(x, 0f, -5f));
+        GlideBorder(leftBorder, null, y / 2f, y);
+        GlideBorder(topBorder, x / 2f, null, x);
+        GlideBorder(rightBorder, null, y / 2f, y);
+        GlideBorder(bottomBorder, null, x / 2f, x);
+        Glide(topRoad, new Vector3(-0.25f, 0f, y + 0.25f));
+        Glide(rightRoad, new Vector3(x + 0.25f, 0f, y + 0.25f));
+        Glide(bottomRoad, new Vector3(x + 0.25f, 0f, -0.25f));
+        GlideStrip(bottomParking, new Vector3(x + 0.25f, 0f, 4.75f), new Vector3(x + 0.5f, 1f, 5f));
+        GlideStrip(middleParking, new Vector3(-0.25f, 0.01f, 4.73f), new Vector3(x + 0.5f, 1f, MiddleStripDepth(y, true)));
+        GlideStrip(topParking, new Vector3(-0.25f, 0f, y - 5f + 0.25f), new Vector3(x + 0.5f, 1f, 5f));
+        Tiling = new Vector4(x / 3, 1f, 0f, 0f);
+        StartBlend(1f, 0f);
+    }
+
+    /// <summary>Takes the layout of the environment being replaced.</summary>
+    public void Init(EnvironmentController other)
+    {
+        CopyLocal(leftBorder, other.leftBorder);
+        CopyLocal(topBorder, other.topBorder);
+        CopyLocal(rightBorder, other.rightBorder);
+        CopyLocal(bottomBorder, other.bottomBorder);
+        CopyWorld(bottomParking, other.bottomParking, true);
+        CopyWorld(middleParking, other.middleParking, true);
+        CopyWorld(topParking, other.topParking, true);
+        CopyWorld(topEnvironment, other.topEnvironment, false);
+        CopyWorld(rightEnvironment, other.rightEnvironment, false);
+        CopyWorld(bottomEnvironment, other.bottomEnvironment, false);
+        CopyWorld(topRoad, other.topRoad, false);
+        CopyWorld(rightRoad, other.rightRoad, false);
+        CopyWorld(bottomRoad, other.bottomRoad, false);
+        Tiling = other.Tiling;
+        SetBlend(other.BlendCoef);
+        winAmountOfCoins = other.winAmountOfCoins;
+        if (EnvironmentStartPanel is not null && other.EnvironmentStartPanel is not null) EnvironmentStartPanel.Init(other.EnvironmentStartPanel);
+    }
+
+    public void FirstTap()
+    {
+        EnvironmentStartPanel?.FadeOut(blendDuration);
+        StartBlend(1f, 0f);
+    }
+
+    public void BlendToClear() => StartBlend(0f, 1f);
+
+    public void ShowStartPanel() => EnvironmentStartPanel?.ShowStartPanel();
+
+    /// <summary>The win coins go to the wallet.</summary>
+    public void CollectCoins()
+    {
+        if (winAmountOfCoins > 0) GameController.CollectCoins(winAmountOfCoins);
+        winAmountOfCoins = 0;
+    }
+
+    public Vector3 GetStartPosition(Transform? road)
+    {
+        if (road is not null && road == bottomRoad) return PointOf(bottomRoadStartPoint);
+        if (road is not null && road == rightRoad) return PointOf(rightRoadStartPoint);
+        if (road is not null && road == topRoad) return PointOf(topRoadStartPoint);
+        return PointOf(leftOutRoadStartPoint);
+    }
+
+    public Vector3 GetFinishPosition(Transform? road)
+    {
+        if (road is not null && road == bottomRoad) return PointOf(bottomRoadEndPoint);
+        if (road is not null && road == rightRoad) return PointOf(rightRoadEndPoint);
+        if (road is not null && road == topRoad) return PointOf(topRoadEndPoint);
+        return PointOf(leftOutRoadEndPoint);
+    }
+
+    /// <summary>The road beside a point off the board (a car restored on its way out learns its road from it).</summary>
+    public Transform? NearestRoad(Vector3 p)
+    {
+        var size = LevelController.CurrentLevel?.size ?? new GridPoint(15, 15);
+        if (p.X < 0f) return leftRoad;
+        if (p.Z > size.y) return topRoad;
+        if (p.X > size.x) return rightRoad;
+        return bottomRoad;
+    }
+
+    public void DisableTop() => topEnvironment?.SceneObject.SetActive(false);
+    public void EnableTop() => topEnvironment?.SceneObject.SetActive(true);
+
+    public void DisableAll()
+    {
+        topEnvironment?.SceneObject.SetActive(false);
+        rightEnvironment?.SceneObject.SetActive(false);
+        bottomEnvironment?.SceneObject.SetActive(false);
+        leftEnvironment?.SceneObject.SetActive(false);
+    }
+
+    public void EnableBottomLeftAndRight()
+    {
+        bottomEnvironment?.SceneObject.SetActive(true);
+        leftEnvironment?.SceneObject.SetActive(true);
+        rightEnvironment?.SceneObject.SetActive(true);
+    }
+
+    private Vector3 PointOf(Transform? t) => t?.Position ?? Transform.Position;
+
+    private void StartBlend(float from, float to)
+    {
+        StopRoutine(_blend);
+        _blend = StartRoutine(Blend(from, to));
+    }
+
+    private IEnumerator Blend(float from, float to)
+    {
+        float elapsed = 0f;
+        while (true)
+        {
+            elapsed += Time.DeltaTime;
+            if (elapsed >= blendDuration)
+            {
+                SetBlend(to);
+                yield break;
+            }
+            SetBlend(from + elapsed / blendDuration * (to - from));
+            yield return null;
+        }
+    }
+
+    private void SetBlend(float value)
+    {
+        BlendCoef = value;
+        var c = Color.Lerp(patternColor, groundColor, Math.Clamp(value, 0f, 1f));
+        for (int i = 0; i < parkingPattern.Length; i++) parkingPattern[i].Tint = c;
+    }
+
+    private static void SetWorld(Transform? t, Vector3 p)
+    {
+        if (t is not null) t.Position = p;
+    }
+
+    private static void SetBorder(Transform? t, float? x, float? z, float length)
+    {
+        if (t is null) return;
+        var lp = t.LocalPosition;
+        t.LocalPosition = new Vector3(x ?? lp.X, 0f, z ?? lp.Z);
+        t.LocalScale = new Vector3(length - 1.5f, 1f, 1f);
+    }
+
+    private static void SetStrip(Transform? t, Vector3 p, Vector3 s)
+    {
+        if (t is null) return;
+        t.Position = p;
+        t.LocalScale = s;
+    }
+
+    private static void Glide(Transform? t, Vector3 p)
+    {
+        t?.DOMove(p, 0.5f).SetEasing(Ease.Type.SineInOut);
+    }
+
+    private static void GlideBorder(Transform? t, float? x, float? z, float length)
+    {
+        if (t is null) return;
+        var lp = t.LocalPosition;
+        t.DOLocalMove(new Vector3(x ?? lp.X, 0f, z ?? lp.Z), 0.5f).SetEasing(Ease.Type.SineInOut);
+        t.DOScale(new Vector3(length - 1.5f, 1f, 1f), 0.5f).SetEasing(Ease.Type.SineInOut);
+    }
+
+    private static void GlideStrip(Transform? t, Vector3 p, Vector3 s)
+    {
+        if (t is null) return;
+        t.DOMove(p, 0.5f).SetEasing(Ease.Type.SineInOut);
+        t.DOScale(s, 0.5f).SetEasing(Ease.Type.SineInOut);
+    }
+
+    private static void CopyLocal(Transform? t, Transform? from)
+    {
+        if (t is null || from is null) return;
+        t.LocalPosition = from.LocalPosition;
+        t.LocalScale = from.LocalScale;
+    }
+
+    private static void CopyWorld(Transform? t, Transform? from, bool scale)
+    {
+        if (t is null || from is null) return;
+        t.Position = from.Position;
+        if (scale) t.LocalScale = from.LocalScale;
+    }
+}

@@ -1,0 +1,350 @@
+using CarPark.Platform.UI;
+using Tarnwick;
+
+namespace CarPark.Game;
+
+/// <summary>The game scene's level side: the level ids, the level start with the logo or in place, the first tap,
+/// the HUD's power-up buttons, replay, the move budget and the win's bookkeeping.</summary>
+public partial class GameController
+{
+    public static GameController? instance;
+    public static bool StartStage;
+    public static bool WinStage;
+    public static int TurnsAfterRewardVideo = 5;
+    public static WalkingPeopleDetector? walkingPeopleDetector;
+
+    public LevelDatabase? levelDatabase, bossLevelDatabase, challengeLevelDatabase, multiplayerLevelDatabase;
+    public GameConfigurations gameConfigurations = GameConfigurations.Default;
+    public SceneObject?[] toBeEnabledOnTap = [];
+    public SceneObject? GemsPosition;
+    public int levelScreenCounter;
+    public Routine? levelCompleteRoutine;
+
+    public static GameConfigurations GameConfigurations => instance?.gameConfigurations ?? GameConfigurations.Default;
+
+    public static LevelDatabase LevelDatabase
+    {
+        get
+        {
+            if (GameConstants.BossLevelId != -1) return BossLevelDatabase;
+            return GameConstants.Mode switch
+            {
+                Modes.Challenge => ChallengeLevelDatabase,
+                Modes.Multiplayer => MultiplayerLevelDatabase,
+                _ => ClassicLevelDatabase,
+            };
+        }
+    }
+
+    public static LevelDatabase ClassicLevelDatabase => instance?.levelDatabase ?? LevelDatabases.Classic;
+    public static LevelDatabase BossLevelDatabase => instance?.bossLevelDatabase ?? LevelDatabases.Boss;
+    public static LevelDatabase ChallengeLevelDatabase => instance?.challengeLevelDatabase ?? LevelDatabases.Challenge;
+    public static LevelDatabase MultiplayerLevelDatabase => instance?.multiplayerLevelDatabase ?? LevelDatabases.Multiplayer;
+
+    public static int BossLevelId { get => GameConstants.BossLevelId; set => GameConstants.BossLevelId = value; }
+    public static int MultiplayerLevel => GameConstants.MultiplayerLevelId;
+
+    public static int CurrentLevelId
+    {
+        get => ReadId(PrefsSettings.Key.CurrentLevelID);
+        set => WriteId(PrefsSettings.Key.CurrentLevelID, value);
+    }
+
+    public static int ActualLevelId
+    {
+        get => ReadId(PrefsSettings.Key.ActualLevelID);
+        set => WriteId(PrefsSettings.Key.ActualLevelID, value);
+    }
+
+    public static int GetLevelNumber => ActualLevelId + 1;
+
+    private static int ReadId(PrefsSettings.Key key)
+    {
+        if (GameConstants.BossLevelId != -1) return GameConstants.BossLevelId;
+        return GameConstants.Mode switch
+        {
+            Modes.Challenge => GameConstants.ChallengeLevelId,
+            Modes.Multiplayer => GameConstants.MultiplayerLevelId,
+            _ => PrefsSettings.GetInt(key),
+        };
+    }
+
+    private static void WriteId(PrefsSettings.Key key, int value)
+    {
+        switch (GameConstants.Mode)
+        {
+            case Modes.Challenge: GameConstants.ChallengeLevelId = value; break;
+            case Modes.Multiplayer: break;
+            default: PrefsSettings.SetInt(key, value); break;
+        }
+    }
+
+    protected override void OnStart()
+    {
+        Quorvent.log("Start1");
+        instance = this;
+        TurnsAfterRewardVideo = 5;
+        ReadSelectedProducts();
+        try
+        {
+            LevelController.instance?.Init();
+        }
+        catch (Exception e)
+        {
+            if (FirebaseManager.Instance.isFirebaseOkToUse())
+            {
+                Quorvent.LogException(e, "LevelController5");
+                Quorvent.LogException(e, null);
+            }
+            else Log.Exception(e, "LevelController5");
+        }
+        if (GameConstants.Mode == Modes.Multiplayer)
+        {
+            StartStage = false;
+        }
+        else
+        {
+            StartStage = true;
+            StartLevel(ActualLevelId, true);
+        }
+        WinStage = false;
+        Time.VSyncCount = 0;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
+    private static void ReadSelectedProducts()
+    {
+        carSetSkinProduct = Selected<CarSkinProduct>(StoreProductType.CarsSetSkin);
+        if (carSetSkinProduct is null) Quorvent.log("carSetSkinProduct is null");
+        environmentSkinProduct = Selected<EnvironmentSkinProduct>(StoreProductType.EnvironmentSkin);
+        if (environmentSkinProduct is null) Quorvent.log("environmentSkinProduct is null");
+        carTrailProduct = Selected<CarTrailProduct>(StoreProductType.CarTrailSkin);
+        if (carTrailProduct is null) Quorvent.log("carTrailProduct is null");
+        characterSkinProduct = Selected<CharacterSkinProduct>(StoreProductType.CharacterSkin);
+        if (characterSkinProduct is null) Quorvent.log("characterSkin is null");
+        powerUpProduct = Selected<PowerUpProduct>(StoreProductType.PowerUp);
+        if (powerUpProduct is null) Quorvent.log("powerUpProduct is null");
+        mobileObstacleProduct = Selected<MobileObstacleProduct>(StoreProductType.MobileObstacle);
+        if (mobileObstacleProduct is null) Quorvent.log("mobileObstacleProduct is null");
+        if (environmentSkinProduct is null)
+        {
+            environmentSkinProduct = StoreController.GetProduct<EnvironmentSkinProduct>(StoreController.GetDefaultProductId(StoreProductType.EnvironmentSkin));
+            Quorvent.log("environmentSkinProduct was null, set to Default.");
+        }
+    }
+
+    // A kind with nothing selected yet (id 0) is an ordinary state here: it gets its own debug line, not the
+    // store's error for an unknown id.
+    private static T? Selected<T>(StoreProductType type) where T : StoreProduct
+    {
+        int id = StoreController.GetSelectedProductSkinID(type);
+        var products = StoreController.Database?.Products;
+        if (products is null) return null;
+        foreach (var p in products)
+            if (p.id == id) return p as T;
+        return null;
+    }
+
+    public void StartLevel(int levelId, bool withLogo)
+    {
+        var level = LevelDatabase.GetLevel(levelId);
+        switch (GameConstants.Mode)
+        {
+            case Modes.Classic:
+                Quorvent.logLevelProgression(FirebaseManager.LevelStatus.LevelStart, FirebaseManager.LevelType.Classic, ActualLevelId + 1, FirebaseManager.LevelFailReason.NotApplicable);
+                Quorvent.log("LevelStartLevelNo" + (ActualLevelId + 1));
+                break;
+            case Modes.Challenge:
+                Quorvent.logLevelProgression(FirebaseManager.LevelStatus.LevelStart, FirebaseManager.LevelType.Challenge, ActualLevelId + 1, FirebaseManager.LevelFailReason.NotApplicable);
+                Quorvent.log("ChallengeLevelStartLevelNo" + (ActualLevelId + 1));
+                AudioController.ReleaseMusic();
+                AudioController.PlayMusic(AudioController.Music.BossLevelMusic, 0.4f);
+                break;
+        }
+        if (withLogo) LevelController.InitLevelWithLogo(level);
+        else LevelController.InitLevel(level);
+        CameraController.instance?.Init(level);
+        GameConstants.RemainingMovables = level.MovableCount;
+        UIController.SetLevel(CurrentLevelId, GameConstants.BossLevelId != -1);
+        GameUIController.SetCoinsAmount(CoinsCount);
+    }
+
+    /// <summary>The first tap: the board bounces in, the HUD shows and the camera swings to the game view.</summary>
+    public void StartGame()
+    {
+        StartStage = false;
+        HudUIShowState(true);
+        LevelController.LoadObstaclesAndCars(true);
+        UIController.SetSkipButtonVisibility(true);
+        if (LevelController.CurrentLevel is { } level) CameraController.instance?.ChangeAngleToGamePosition(level);
+        StartPowerUpTutorial();
+    }
+
+    private static void StartPowerUpTutorial()
+    {
+        if (ActualLevelId == 3 || ActualLevelId == 7) UITouchHandler.Enabled = false;
+    }
+
+    public void HudUIShowState(bool on)
+    {
+        for (int i = 0; i < toBeEnabledOnTap.Length; i++) toBeEnabledOnTap[i]?.SetActive(on);
+        if (toBeEnabledOnTap.Length < 5 || toBeEnabledOnTap[4] is not { } holder || holder.Transform.ChildCount < 2) return;
+        var b0 = holder.Transform.GetChild(0).SceneObject;
+        var b1 = holder.Transform.GetChild(1).SceneObject;
+        b0.SetActive(true);
+        b1.SetActive(true);
+        int number = ActualLevelId + 1;
+        bool first = number > 3 && ActualLevelId != 7;
+        if (number <= 3) Quorvent.log("sdfgh...");
+        bool second = number > 7;
+        if (!second) Quorvent.log("POWERUP .....");
+        if (GameConstants.BossLevelId != -1)
+        {
+            holder.SetActive(true);
+            first = true;
+            second = GameConstants.BossLevelId != 0;
+        }
+        SetInteractable(b0, first);
+        SetInteractable(b1, second);
+    }
+
+    private static void SetInteractable(SceneObject obj, bool value)
+    {
+        if (obj.GetComponent<Button>() is { } b) b.Interactable = value;
+    }
+
+    public void StartLevelWithTransition(int id, LevelType type)
+    {
+        Level level;
+        if (GameConstants.Mode == Modes.Challenge)
+        {
+            level = ChallengeLevelDatabase.GetLevel(id);
+            Quorvent.logLevelProgression(FirebaseManager.LevelStatus.LevelStart, FirebaseManager.LevelType.Challenge, id + 1, FirebaseManager.LevelFailReason.NotApplicable);
+            Quorvent.log("LevelStartWithouttransitionChallengeLevelNo" + (id + 1));
+            AudioController.PlayMusic(AudioController.Music.BossLevelMusic, 0.3f);
+            UIController.SetLevel(id, type);
+            if (LevelDatabase.GetChallengeLevelState(id) != LevelState.Won) LevelDatabase.SetChallengeLevelState(id, LevelState.Failed);
+        }
+        else if (GameConstants.Mode == Modes.Multiplayer)
+        {
+            level = MultiplayerLevelDatabase.GetLevel(id);
+            AudioController.PlayMusic(AudioController.Music.BossLevelMusic, 0.3f);
+        }
+        else if (type == LevelType.BossLevel)
+        {
+            level = BossLevelDatabase.GetLevel(id);
+            Quorvent.logLevelProgression(FirebaseManager.LevelStatus.LevelStart, FirebaseManager.LevelType.Boss, id + 1, FirebaseManager.LevelFailReason.NotApplicable);
+            Quorvent.log("LevelStartWithouttransitionBossLevelNo" + (id + 1));
+            BossLevelId = id;
+            UIController.SetLevel(id, true);
+            AudioController.PlayMusic(AudioController.Music.BossLevelMusic, 0.3f);
+            if (LevelDatabase.GetBossLevelState(id) != LevelState.Won) LevelDatabase.SetBossLevelState(id, LevelState.Failed);
+        }
+        else
+        {
+            BossLevelId = -1;
+            level = LevelDatabase.GetLevel(id);
+            Quorvent.logLevelProgression(FirebaseManager.LevelStatus.LevelStart, FirebaseManager.LevelType.Classic, ActualLevelId + 1, FirebaseManager.LevelFailReason.NotApplicable);
+            Quorvent.log("LevelStartWithouttransitionLevelNo" + (ActualLevelId + 1));
+            UIController.SetLevel(CurrentLevelId, false);
+            Quorvent.log("GameControllerStarted...");
+            StartPowerUpTutorial();
+        }
+        GameConstants.RemainingMovables = level.MovableCount;
+        LevelController.InitLevelWithTransition(level);
+        GameUIController.SetCoinsAmount(CoinsCount);
+        WinStage = false;
+    }
+
+    public void StartBossLevel(int number) => StartClear(number);
+
+    public void StartChallengeLevel(int number) => StartClear(number);
+
+    public void BossLevel() => StartBossLevel(0);
+
+    private void StartClear(int number)
+    {
+        if (LevelController.instance is { } lc) StartRoutine(lc.ClearLevel(number));
+    }
+
+    public void ReplayLevel()
+    {
+        if (LevelController.isReplaying) return;
+        LevelController.ReplayLevel();
+    }
+
+    public void PreviousLevel()
+    {
+        ActualLevelId = Math.Max(0, ActualLevelId - 1);
+        CurrentLevelId = ActualLevelId;
+        StartLevel(ActualLevelId, StartStage);
+    }
+
+    public void FirstLevel()
+    {
+        CurrentLevelId = 0;
+        ActualLevelId = 0;
+        StartLevel(0, StartStage);
+    }
+
+    public void PrevLevelDev()
+    {
+        LevelController.DestroyLevel();
+        PreviousLevel();
+    }
+
+    public void FirstLevelDev()
+    {
+        LevelController.DestroyLevel();
+        FirstLevel();
+    }
+
+    /// <summary>The level's moves plus the bonus percentage, rounded half to even in single precision.</summary>
+    public static int GetCurrentLevelMoves(LevelType type)
+    {
+        Level? level = type switch
+        {
+            LevelType.SimpleLevel => LevelDatabase.GetLevel(ActualLevelId),
+            LevelType.BossLevel => BossLevelDatabase.GetLevel(BossLevelId),
+            _ => null,
+        };
+        if (level is null) return 0;
+        return MovesWithBonus(level.moves, GameConstants.GetTotalMovesPercentage());
+    }
+
+    public static int MovesWithBonus(int moves, long percentage) =>
+        moves + (int)MathF.Round(percentage / 100f * moves, MidpointRounding.ToEven);
+
+    public static int RandomMultiplayerLevel()
+    {
+        GameConstants.MultiplayerLevelId = Rng.Range(0, MultiplayerLevelDatabase.LevelsCount);
+        return GameConstants.MultiplayerLevelId;
+    }
+
+    public void CheckAutoStoreOpen()
+    {
+        if (GameConstants.Mode == Modes.Multiplayer) return;
+        levelScreenCounter++;
+        if (levelScreenCounter % GameConstants.GetGamePlayLevelStartCounter() == 0) GameUIController.AutoStorePanelOpen();
+    }
+
+    public void SetGemPosition(Transform at)
+    {
+        if (GemsPosition is null) return;
+        GemsPosition.SetActive(true);
+        GemsPosition.Transform.SetPositionAndRotation(at.Position + new Vector3(0f, 3f, 0f), at.Rotation);
+    }
+
+    internal static void ResetLevelStatics()
+    {
+        instance = null;
+        StartStage = false;
+        WinStage = false;
+        TurnsAfterRewardVideo = 5;
+        walkingPeopleDetector = null;
+    }
+}

@@ -1,0 +1,244 @@
+using System.Collections;
+using Tarnwick;
+
+namespace CarPark.Game;
+
+/// <summary>
+/// The cars and obstacles standing on the board, placed from the current level, and the board's bounce-in and
+/// bounce-out: objects pop in or shrink away one after the other with a rising-pitch cue.
+/// </summary>
+public sealed class LevelObjectsSpawner : Component
+{
+    private static List<MovableController> movables = new();
+    private static List<ObstacleController> obstacles = new();
+    private static Dictionary<MovableObjectData, MovableController.State> savedMovables = new(ReferenceEqualityComparer.Instance);
+    private static readonly HashSet<object> _warned = new(ReferenceEqualityComparer.Instance);
+
+    public static IReadOnlyList<MovableController> Movables => movables;
+    public static IReadOnlyList<ObstacleController> Obstacles => obstacles;
+    public static int MovablesCount => movables.Count;
+    public static bool IsMovablesEmpty => movables.Count == 0;
+    public static MovableController GetCar(int index) => movables[index];
+
+    protected override void OnCreated()
+    {
+        movables = new List<MovableController>();
+        obstacles = new List<ObstacleController>();
+        savedMovables = new Dictionary<MovableObjectData, MovableController.State>(ReferenceEqualityComparer.Instance);
+    }
+
+    /// <summary>The wait between two objects of a run of <paramref name="count"/>.</summary>
+    public static float StepWait(int count) => count <= 4 ? 0.05f : count <= 9 ? 0.03f : 0.016f;
+
+    /// <summary>The cue pitch of the i-th of n objects animated one after the other.</summary>
+    public static float StepPitch(int i, int n) => 0.75f + 0.5f * i / n;
+
+    public static void SpawnObstacles(bool scaled)
+    {
+        obstacles.Clear();
+        var level = LevelController.CurrentLevel;
+        if (level is null) return;
+        for (int i = 0; i < level.ObstaclesCount; i++)
+        {
+            var placement = level.GetObstacle(i);
+            var pool = LevelPoolHandler.GetObstaclePool(placement.element);
+            var obj = pool?.GetPooledObject(true);
+            var controller = obj?.GetComponent<ObstacleController>();
+            if (controller is null)
+            {
+                WarnOnce(placement, $"Obstacle {i} of '{level.name}' has no pool or no obstacle model; it is not placed");
+                obj?.SetActive(false);
+                continue;
+            }
+            obj!.Transform.LocalScale = Vector3.One;
+            controller.Init(placement);
+            obj.Transform.LocalScale = scaled ? Vector3.One : Vector3.Zero;
+            obstacles.Add(controller);
+        }
+    }
+
+    public static void SpawnCars(bool scaled)
+    {
+        movables.Clear();
+        var level = LevelController.CurrentLevel;
+        if (level is null) return;
+        var placements = level.movableObjects;
+        for (int i = 0; i < placements.Length; i++)
+        {
+            var placement = placements[i];
+            var obj = LevelPoolHandler.GetMovablePool(placement.element)?.GetPooledObject(true);
+            var car = obj?.GetComponent<MovableController>();
+            if (car is null)
+            {
+                WarnOnce(placement, $"Car {i} of '{level.name}' has no pool or no car model; it is not placed");
+                obj?.SetActive(false);
+                continue;
+            }
+            car.Init(placement);
+            obj!.Transform.LocalScale = scaled ? Vector3.One : Vector3.Zero;
+            movables.Add(car);
+        }
+    }
+
+    public static IEnumerator SpawnBounceCars()
+    {
+        SpawnCars(false);
+        int n = movables.Count;
+        float w = StepWait(n);
+        for (int i = 0; i < n; i++)
+        {
+            BounceIn(movables[i].Transform);
+            GameAudioController.PlayBounceSpawn(StepPitch(i, n));
+            yield return new WaitSeconds(w);
+        }
+        yield return new WaitSeconds(w * movables.Count + 0.5f);
+        if (GameConstants.Mode == Modes.Challenge) MovesHandler.ShowChallengeObjective();
+        if (GameConstants.Mode == Modes.Classic && GameController.GetLevelNumber % 5 == 0)
+        {
+            var timer = TimerHandler.instance;
+            if (timer is not null)
+            {
+                timer.timeRemaining = 80f + 80f * GameConstants.GetExtraTimePercentage() / 100f;
+                timer.timerIsRunning = true;
+                timer.SceneObject.SetActive(true);
+            }
+        }
+        GameController.instance?.CheckAutoStoreOpen();
+    }
+
+    public static IEnumerator SpawnBounceObstacles()
+    {
+        SpawnObstacles(false);
+        int n = obstacles.Count;
+        float w = StepWait(n);
+        for (int i = 0; i < n; i++)
+        {
+            BounceIn(obstacles[i].Transform);
+            GameAudioController.PlayBounceSpawn(StepPitch(i, n));
+            yield return new WaitSeconds(w);
+        }
+    }
+
+    /// <summary>Shrinks away the cars on the board now; only those are taken off the list when it ends, so a
+    /// level placed meanwhile keeps its cars.</summary>
+    public static IEnumerator HideBounceCars()
+    {
+        var hiding = new List<MovableController>(movables);
+        int n = hiding.Count;
+        float w = StepWait(n);
+        for (int i = 0; i < n; i++)
+        {
+            var car = hiding[i];
+            BounceOut(car.Transform, () =>
+            {
+                car.SceneObject.SetActive(false);
+                car.Transform.LocalScale = Vector3.One;
+                car.Disable();
+            });
+            GameAudioController.PlayBounceHide(StepPitch(i, n));
+            yield return new WaitSeconds(w);
+        }
+        yield return new WaitSeconds(w * movables.Count + 0.5f);
+        for (int i = 0; i < hiding.Count; i++) movables.Remove(hiding[i]);
+    }
+
+    public static IEnumerator HideBounceObstacles()
+    {
+        var hiding = new List<ObstacleController>(obstacles);
+        int n = hiding.Count;
+        float w = StepWait(n);
+        for (int i = 0; i < n; i++)
+        {
+            var obstacle = hiding[i];
+            BounceOut(obstacle.Transform, () =>
+            {
+                obstacle.SceneObject.SetActive(false);
+                obstacle.Transform.LocalScale = Vector3.One;
+                obstacle.Disable();
+            });
+            GameAudioController.PlayBounceHide(StepPitch(i, n));
+            CloseOpenPanels();
+            yield return new WaitSeconds(w);
+        }
+        yield return new WaitSeconds(w * n + 0.5f);
+        CloseOpenPanels();
+        for (int i = 0; i < hiding.Count; i++) obstacles.Remove(hiding[i]);
+        // Only when no new level placed obstacles meanwhile: its obstacles must stay on the board.
+        if (obstacles.Count == 0) LevelPoolHandler.ReturnObstaclesToPool();
+    }
+
+    private static void CloseOpenPanels()
+    {
+        if (Task_Organizer.isPanelOpen) Task_Organizer.instance?.ClosePanel(false);
+    }
+
+    private static void BounceIn(Transform t) =>
+        t.DOScale(0.5f, 0.15f).OnComplete(() => t.DOScale(1f, 0.35f).SetEasing(Ease.Type.BackOut));
+
+    private static void BounceOut(Transform t, Action done) =>
+        t.DOScale(0.5f, 0.35f).SetEasing(Ease.Type.BackIn).OnComplete(() => t.DOScale(0f, 0.15f).OnComplete(() => done()));
+
+    public static void RemoveCar(MovableController car)
+    {
+        movables.Remove(car);
+        car.Disable();
+        Quorvent.log("CAR DESTROYEEEDDD.");
+    }
+
+    public static void DisableMovables()
+    {
+        for (int i = 0; i < movables.Count; i++) movables[i].Disable();
+    }
+
+    public static void SetInteractables(MovableController interactableCar)
+    {
+        for (int i = 0; i < movables.Count; i++) movables[i].SetInteractable(movables[i] == interactableCar);
+    }
+
+    public static void SetInteractablesAA(bool val)
+    {
+        for (int i = 0; i < movables.Count; i++) movables[i].SetInteractable(val);
+    }
+
+    public static void ResetInteractables() => SetInteractablesAA(true);
+
+    public static void SaveCars()
+    {
+        savedMovables.Clear();
+        for (int i = 0; i < movables.Count; i++)
+        {
+            var car = movables[i];
+            if (car.Data is not null) savedMovables[car.Data] = car.CreateState();
+            car.Disable();
+        }
+        movables.Clear();
+    }
+
+    public static void RestoreCarsFromSave()
+    {
+        foreach (var (placement, state) in savedMovables)
+        {
+            var car = LevelPoolHandler.GetMovablePool(placement.element)?.GetPooledObject(true)?.GetComponent<MovableController>();
+            if (car is null)
+            {
+                WarnOnce(placement, "A saved car has no pool; it is not restored");
+                continue;
+            }
+            car.Init(state, placement);
+            movables.Add(car);
+        }
+    }
+
+    private static void WarnOnce(object key, string message)
+    {
+        if (_warned.Add(key)) Log.Warning(message);
+    }
+
+    internal static void ResetStatics()
+    {
+        movables = new List<MovableController>();
+        obstacles = new List<ObstacleController>();
+        savedMovables = new Dictionary<MovableObjectData, MovableController.State>(ReferenceEqualityComparer.Instance);
+        _warned.Clear();
+    }
+}

@@ -1,0 +1,192 @@
+using System.Collections;
+using CarPark.Platform.Physics;
+using Tarnwick;
+
+namespace CarPark.Game;
+
+public sealed partial class MovableController
+{
+    private const float JoltDistance = 0.3f;
+    private const float JoltSeconds = 0.075f;
+
+    protected override void OnContactBegan(Contact contact)
+    {
+        if (IsFinishing || !isMoving || _inPedestrianHit) return;
+        IsInteractable = true;
+        var other = contact.OtherObject;
+        if (contact.OtherTag == BoardLayers.WalkingPeopleTag)
+        {
+            if (PowerUpHandler.Current == PowerUps.CharacterFreeze) return;
+            HitPedestrian(other.GetComponentInParent<ObstacleController>());
+            if (rb is not null) rb.Velocity = Vector3.Zero;
+            _stopAfterStep = true;
+            SnapAndJolt();
+            GameAudioController.PlayObstacleHitAudio();
+            return;
+        }
+        bool obstacle = contact.OtherLayer == BoardLayers.Obstacles;
+        if (obstacle)
+        {
+            var struck = other.GetComponentInParent<ObstacleController>();
+            if (struck is not null && !struck.IsTilting)
+            {
+                struck.Collide(movementDirection);
+                EventManager.Current?.HitObstacle?.Invoke();
+            }
+        }
+        else if (contact.OtherTag != BoardLayers.WorldSpaceButtonTag)
+        {
+            var car = other.GetComponentInParent<MovableController>();
+            if (car is not null && car != this && !car.IsTilting && !car.isMoving)
+            {
+                car.Collide(movementDirection);
+                car.ShowAngryEmoji();
+                EventManager.Current?.BumpCar?.Invoke();
+            }
+        }
+        if (isCollisionMovement) return;
+        if (obstacle)
+        {
+            GameAudioController.PlayObstacleHitAudio();
+        }
+        else
+        {
+            if (hitParticle is not null)
+            {
+                var t = hitParticle.Transform;
+                var lp = t.LocalPosition;
+                float z = MathF.Abs(lp.Z);
+                t.LocalPosition = new Vector3(lp.X, lp.Y, isMovingBackwards ? -z : z);
+                hitParticle.SetActive(true);
+            }
+            GameAudioController.PlayHornShortAudio();
+        }
+        if (rb is not null) rb.Velocity = Vector3.Zero;
+        _stopAfterStep = true;
+        SnapAndJolt();
+    }
+
+    private void SnapAndJolt()
+    {
+        var snapped = SnapPosition(Position, offset, movementDirection);
+        Position = snapped;
+        isCollisionMovement = true;
+        StartRoutine(Jolt(snapped, movementDirection));
+        GameAudioController.VibrateShort();
+    }
+
+    private void HitPedestrian(ObstacleController? pedestrian)
+    {
+        _inPedestrianHit = true;
+        UITouchHandler.Enabled = false;
+        var hurt = AudioController.Sounds.manHurt;
+        float clip = hurt?.Length ?? 0f;
+        AudioController.PlaySound(hurt, 1f, 1f);
+        Tween.DelayedCall(clip, () => AudioController.PlaySound(AudioController.Sounds.whistle, 1f, 1f));
+        Quorvent.log("Collided Walking People");
+        if (pedestrian is not null) pedestrian.StopWalking();
+        if (GameConstants.Mode == Modes.Multiplayer)
+        {
+            Tween.DelayedCall(clip + 0.7f, () =>
+            {
+                AudioController.PlaySound(AudioController.Sounds.levelFail, 1f, 1f);
+                Tween.DelayedCall(1f, () => MultiplayerHandler.instance?.WinLosePanel.ShowWinFailPanel(false));
+            });
+            return;
+        }
+        Tween.DelayedCall(clip + 0.1f, () =>
+        {
+            AudioController.PlaySound(AudioController.Sounds.levelFail, 1f, 1f);
+            Tween.DelayedCall(1f, () =>
+            {
+                Quorvent.log("COLLIDED...");
+                GameUIController.ShowRevivePanel();
+            });
+            Tween.DelayedCall(2f, () => pedestrian?.ResumeWalking());
+        });
+    }
+
+    private IEnumerator Jolt(Vector3 from, Vector3 direction)
+    {
+        var to = from + direction * JoltDistance;
+        float elapsed = 0f;
+        while (true)
+        {
+            elapsed += Time.DeltaTime;
+            Position = from + (to - from) * (elapsed / JoltSeconds);
+            if (elapsed >= JoltSeconds) break;
+            yield return null;
+        }
+        yield return null;
+        var reached = Position;
+        elapsed = 0f;
+        while (true)
+        {
+            elapsed += Time.DeltaTime;
+            Position = reached + (from - reached) * (elapsed / JoltSeconds);
+            if (elapsed >= JoltSeconds) break;
+            yield return null;
+        }
+        Position = from;
+        isCollisionMovement = false;
+    }
+
+    /// <summary>Struck by a moving car driving along <paramref name="direction"/>: the body tilts away and back.</summary>
+    public void Collide(Vector3 direction)
+    {
+        IsTilting = true;
+        StartRoutine(Tilt(direction));
+    }
+
+    /// <summary>The tilt angles of a struck board element: (x, z) input turned by the element's yaw plus a quarter.</summary>
+    public static Vector3 TiltTarget(float yaw, Vector3 direction, float offsetDegrees, int extraTurn)
+    {
+        float a = yaw == 90f || yaw == 270f ? 1f : -1f;
+        float b = yaw == 180f || yaw == 0f ? 1f : -1f;
+        var v = BoardRules.Yaw(new Vector3(direction.Z * a, 0f, direction.X * b), (int)MathF.Round(yaw) + extraTurn);
+        return new Vector3(v.X * offsetDegrees, 0f, v.Z * offsetDegrees);
+    }
+
+    private IEnumerator Tilt(Vector3 direction)
+    {
+        var part = collidablePart;
+        if (part is null)
+        {
+            IsTilting = false;
+            yield break;
+        }
+        float yaw = NormalizedYaw(Euler.Y);
+        var rest = part.LocalEulerAngles;
+        var current = rest;
+        var keys = GameController.GameConfigurations.collisionData;
+        for (int k = 0; k < keys.Length; k++)
+        {
+            var key = keys[k];
+            var target = TiltTarget(yaw, direction, key.offset, 90) + new Vector3(0f, 90f, 0f);
+            var ease = Ease.GetFunction(key.easeFunction);
+            float elapsed = 0f;
+            while (true)
+            {
+                elapsed += Time.DeltaTime;
+                float p = key.duration > 0f ? elapsed / key.duration : 1f;
+                var value = current + (target - current) * ease(MathF.Min(p, 1f));
+                part.LocalEulerAngles = value;
+                if (elapsed >= key.duration)
+                {
+                    current = value;
+                    break;
+                }
+                yield return null;
+            }
+        }
+        part.LocalEulerAngles = rest;
+        IsTilting = false;
+    }
+
+    internal static float NormalizedYaw(float yaw)
+    {
+        float y = yaw % 360f;
+        if (y < 0f) y += 360f;
+        return MathF.Round(y * 1000f) / 1000f;
+    }
+}

@@ -1,0 +1,125 @@
+using System.Collections;
+using Tarnwick;
+
+namespace CarPark.Game;
+
+public sealed partial class MovableController
+{
+    private const float ShineSeconds = 0.2f;
+    private const float ShinePeak = 0.4f;
+
+    private void HideEffects()
+    {
+        foreach (var e in exhaustParticle) e?.SetActive(false);
+        foreach (var e in happyEmojis) e?.SetActive(false);
+        foreach (var e in angryEmojis) e?.SetActive(false);
+        hitParticle?.SetActive(false);
+        endingParticle?.SetActive(false);
+    }
+
+    private void WriteGray(float value)
+    {
+        for (int i = 0; i < _bodyRenderers.Length; i++) _bodyRenderers[i].GrayscaleIntensity = value;
+    }
+
+    private void WriteFlash(float value)
+    {
+        for (int i = 0; i < _bodyRenderers.Length; i++) _bodyRenderers[i].Flash = value;
+    }
+
+    private void StartShine()
+    {
+        StopRoutine(_shineRoutine);
+        _shineRoutine = StartRoutine(Shine());
+    }
+
+    private IEnumerator Shine()
+    {
+        var up = Ease.GetFunction(Ease.Type.SineOut);
+        var down = Ease.GetFunction(Ease.Type.SineIn);
+        float elapsed = 0f;
+        while (elapsed < ShineSeconds)
+        {
+            elapsed += Time.DeltaTime;
+            WriteFlash(ShinePeak * up(MathF.Min(elapsed / ShineSeconds, 1f)));
+            yield return null;
+        }
+        elapsed = 0f;
+        while (elapsed < ShineSeconds)
+        {
+            elapsed += Time.DeltaTime;
+            WriteFlash(ShinePeak - ShinePeak * down(MathF.Min(elapsed / ShineSeconds, 1f)));
+            yield return null;
+        }
+        WriteFlash(0f);
+    }
+
+    private IEnumerator GrayRoutine()
+    {
+        float elapsed = 0f;
+        while (true)
+        {
+            elapsed += Time.DeltaTime;
+            WriteGray(IsInteractable ? 1f - elapsed : elapsed);
+            if (elapsed >= 1f) yield break;
+            yield return null;
+        }
+    }
+
+    public void ShowAngryEmoji()
+    {
+        if (angryEmojis.Length == 0) return;
+        var emoji = angryEmojis[Rng.Range(0, angryEmojis.Length)];
+        if (emoji is null) return;
+        emoji.SetActive(true);
+        emojiHand?.SetActive(true);
+        var parent = emoji.Transform.Parent ?? emoji.Transform;
+        parent.LocalScale = Vector3.Zero;
+        parent.DOScale(1.2f, 0.2f).OnComplete(() =>
+        {
+            if (SceneObject.ActiveInHierarchy) StartRoutine(CloseEmoji(emoji, 0.2f, false));
+        });
+    }
+
+    public void ShowHappyEmoji()
+    {
+        try
+        {
+            if (happyEmojis.Length > 0)
+            {
+                int i = Rng.Range(0, happyEmojis.Length);
+                var emoji = happyEmojis[i];
+                if (emoji is not null)
+                {
+                    emoji.SetActive(true);
+                    var parent = emoji.Transform.Parent ?? emoji.Transform;
+                    parent.LocalScale = Vector3.Zero;
+                    parent.DOScale(1.2f, 0.2f).OnComplete(() => happyEmojiCo(i));
+                }
+            }
+            endingParticle?.SetActive(true);
+        }
+        catch (Exception e)
+        {
+            Quorvent.LogException(e, "ShowHappyEmojiException");
+        }
+    }
+
+    /// <summary>Closes the happy emoji at an index (it shrinks away and hides the hand too).</summary>
+    public void happyEmojiCo(int index)
+    {
+        if ((uint)index >= (uint)happyEmojis.Length || happyEmojis[index] is not { } emoji) return;
+        if (SceneObject.ActiveInHierarchy) StartRoutine(CloseEmoji(emoji, 1f, true));
+    }
+
+    private IEnumerator CloseEmoji(SceneObject emoji, float shrinkSeconds, bool hideHand)
+    {
+        yield return new WaitSeconds(0.5f);
+        var parent = emoji.Transform.Parent ?? emoji.Transform;
+        bool done = false;
+        parent.DOScale(0f, shrinkSeconds).OnComplete(() => done = true);
+        while (!done) yield return null;
+        emoji.SetActive(false);
+        if (hideHand) emojiHand?.SetActive(false);
+    }
+}

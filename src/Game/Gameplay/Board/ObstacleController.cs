@@ -1,0 +1,220 @@
+using System.Collections;
+using CarPark.Platform.Physics;
+using Tarnwick;
+
+namespace CarPark.Game;
+
+/// <summary>
+/// Everything on the board that is not a car: a static block, a moving obstacle that slides between positions and
+/// opens or closes a lane, or a walking pedestrian. It stands on its cells by the same rule as a car and tilts when
+/// a car drives into it.
+/// </summary>
+public sealed class ObstacleController : Component
+{
+    /// <summary>One motion step of a moving obstacle or a pedestrian.</summary>
+    [Serializable]
+    public struct MovementData
+    {
+        public Ease.Type easeFunction;
+        public float duration;
+        public Vector3 position;
+        public bool isInteractable;
+        public bool isWalk;
+        public Action? onComplete;
+        public bool isLook;
+        public Transform? lookPosition;
+
+        public readonly bool IsSnteractable => isInteractable;
+    }
+
+    public Transform? collidablePart;
+    public bool isMoving;
+    public bool isWalkingPeople;
+    public Transform? movablePart;
+    public BoxCollider? blockingCollider;
+    public MovementData[] movementData = [];
+    public bool canMove = true;
+    public TweenCase? MoveTween;
+    public bool IsTilting;
+    public ObstacleData? Data;
+    public Vector3 offset;
+    public WalkingPeopleDetector? walkingPeople;
+    public bool characterFreeze;
+    public MovementData currentMovement;
+    public Vector3 fromPos, targetPos;
+    public int currentMovementIndex;
+    public float speed = 6f;
+    public float t;
+    public float[] Speeds = [];
+
+    private Action? _allowMove;
+    private Routine? _motion;
+    private bool _warnedNoSteps;
+    private readonly List<Collider> _overlaps = new(4);
+
+    public Vector3 Position { get => Transform.Position; set => Transform.Position = value; }
+    public Vector3 EulerAngles { get => Transform.EulerAngles; set => Transform.EulerAngles = value; }
+    public Quaternion Rotation => Transform.Rotation;
+
+    protected override void OnCreated() => walkingPeople ??= GetComponentInChildren<WalkingPeopleDetector>(true);
+
+    public void Init(ObstacleData data)
+    {
+        if (Speeds.Length > 0) speed = Speeds[Rng.Range(0, Speeds.Length)];
+        Data = data;
+        var size = data.element?.Size ?? new GridPoint(1, 1);
+        var levelSize = LevelController.CurrentLevel?.size ?? new GridPoint(15, 15);
+        var p = BoardRules.Place(size, data.position, data.angle, levelSize);
+        EulerAngles = p.Euler;
+        Position = p.Position;
+        offset = p.Offset;
+        StopRoutine(_motion);
+        _motion = null;
+        if (isWalkingPeople)
+        {
+            if (movementData.Length > 0)
+            {
+                currentMovementIndex %= movementData.Length;
+                currentMovement = movementData[currentMovementIndex];
+                targetPos = fromPos = currentMovement.position;
+                if (movablePart is not null) movablePart.LocalPosition = fromPos;
+            }
+        }
+        else if (isMoving)
+        {
+            if (movementData.Length > 0) _motion = StartRoutine(Motion());
+            else if (!_warnedNoSteps)
+            {
+                _warnedNoSteps = true;
+                Log.Warning($"Obstacle '{SceneObject.Name}' is set to move but has no movement steps; it stands still");
+            }
+        }
+        IsTilting = false;
+        canMove = false;
+        Engine.Current.Tweens.DelayedCall(2f, _allowMove ??= AllowMove, realTime: true, target: this);
+    }
+
+    private void AllowMove() => canMove = true;
+
+    public void Disable()
+    {
+        IsTilting = false;
+        StopAllRoutines();
+        _motion = null;
+    }
+
+    private IEnumerator Motion()
+    {
+        while (Enabled && SceneObject.ActiveInHierarchy)
+        {
+            for (int i = 0; i < movementData.Length; i++)
+            {
+                var step = movementData[i];
+                if (blockingCollider is not null && !blockingCollider.Enabled && step.isInteractable)
+                {
+                    while (LaneHoldsCar()) yield return new WaitSeconds(0.1f);
+                }
+                if (step.isLook && canMove && step.lookPosition is not null && movablePart is not null)
+                    movablePart.DORotate(step.lookPosition.Rotation, 0.5f);
+                if (canMove && movablePart is not null)
+                {
+                    var done = step.onComplete;
+                    MoveTween = movablePart.DOLocalMove(step.position, step.duration).SetEasing(step.easeFunction);
+                    if (done is not null) MoveTween.OnComplete(() => done());
+                }
+                if (blockingCollider is not null) blockingCollider.Enabled = step.isInteractable;
+                yield return new WaitSeconds(step.duration);
+                yield return null;
+            }
+        }
+    }
+
+    private bool LaneHoldsCar()
+    {
+        var c = blockingCollider!;
+        var centre = c.Transform.TransformPoint(c.Center);
+        var half = c.Size * 0.5f;
+        _overlaps.Clear();
+        return Physics.OverlapBox(centre, half, _overlaps, c.Transform.EulerAngles.Y, BoardLayers.CarsMask, TriggerQuery.Ignore) > 0;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!isWalkingPeople || movementData.Length == 0 || movablePart is null) return;
+        if (Vector3.DistanceSquared(movablePart.LocalPosition, targetPos) < 0.1f)
+        {
+            currentMovementIndex = (currentMovementIndex + 1) % movementData.Length;
+            currentMovement = movementData[currentMovementIndex];
+            fromPos = targetPos;
+            targetPos = currentMovement.position;
+            if (!currentMovement.isWalk) StartRoutine(Pause(currentMovement));
+            t = 0f;
+        }
+        if (canMove && currentMovement.isWalk && !characterFreeze)
+        {
+            t += Time.DeltaTime * speed;
+            movablePart.LocalPosition = fromPos + (targetPos - fromPos) * Math.Clamp(t, 0f, 1f);
+            var d = targetPos - fromPos;
+            if (d.LengthSquared() > 1e-6f) movablePart.LocalEulerAngles = new Vector3(0f, MathF.Atan2(d.X, d.Z) * MathUtil.Rad2Deg, 0f);
+        }
+    }
+
+    private IEnumerator Pause(MovementData step)
+    {
+        canMove = false;
+        yield return new WaitSeconds(step.duration + 1f);
+        if (step.isLook && step.lookPosition is not null) movablePart?.DORotate(step.lookPosition.Rotation, 0.5f);
+        canMove = true;
+    }
+
+    /// <summary>A car ran the pedestrian over: it stands still until the car's reaction lets it walk again.</summary>
+    public void StopWalking() => isWalkingPeople = false;
+
+    public void ResumeWalking() => isWalkingPeople = true;
+
+    /// <summary>The hit angle of a car driving along <paramref name="d"/>.</summary>
+    public static Vector3 HitAngle(Vector3 d) =>
+        d.X == 1f ? new Vector3(0f, 90f, 0f) : d.X == -1f ? new Vector3(0f, 270f, 0f) : d.Z == 1f ? Vector3.Zero : new Vector3(0f, 180f, 0f);
+
+    public void Collide(Vector3 direction)
+    {
+        IsTilting = true;
+        StartRoutine(Tilt(direction));
+    }
+
+    private IEnumerator Tilt(Vector3 direction)
+    {
+        var part = collidablePart;
+        if (part is null)
+        {
+            IsTilting = false;
+            yield break;
+        }
+        float yaw = MovableController.NormalizedYaw(EulerAngles.Y);
+        var rest = part.LocalEulerAngles;
+        var current = rest;
+        var keys = GameController.GameConfigurations.collisionData;
+        for (int k = 0; k < keys.Length; k++)
+        {
+            var key = keys[k];
+            var target = MovableController.TiltTarget(yaw, direction, key.offset, 180);
+            var ease = Ease.GetFunction(key.easeFunction);
+            float elapsed = 0f;
+            while (true)
+            {
+                elapsed += Time.DeltaTime;
+                float p = key.duration > 0f ? MathF.Min(elapsed / key.duration, 1f) : 1f;
+                var value = current + (target - current) * ease(p);
+                part.LocalEulerAngles = value;
+                if (elapsed >= key.duration)
+                {
+                    current = value;
+                    break;
+                }
+                yield return null;
+            }
+        }
+        part.LocalEulerAngles = rest;
+        IsTilting = false;
+    }
+}

@@ -1,0 +1,128 @@
+using CarPark.Game.Content;
+using CarPark.Platform.Backend;
+using CarPark.Platform.Rendering;
+using CarPark.Platform.Storage;
+using Tarnwick;
+
+namespace CarPark.Game.Tests.Gameplay;
+
+/// <summary>The "Game" scene on a headless host at a chosen classic level, with helpers that play it as a person
+/// would: swipe a car on screen, wait for it to settle.</summary>
+public sealed class BoardHarness : IDisposable
+{
+    public HeadlessHost Host { get; }
+
+    public BoardHarness(int classicLevel = 0, bool startPlay = true) : this(classicLevel, null, startPlay)
+    {
+    }
+
+    /// <summary>A challenge level: the mode and its id are set as the main menu sets them.</summary>
+    public static BoardHarness Challenge(int id)
+    {
+        return new BoardHarness(0, null, true, () =>
+        {
+            GameConstants.Mode = Modes.Challenge;
+            GameConstants.ChallengeLevelId = id;
+        });
+    }
+
+    /// <summary>Plays a level of the test's own, drawn from the shipped catalogue.</summary>
+    public BoardHarness(Level level, bool startPlay = true) : this(0, level, startPlay)
+    {
+    }
+
+    private BoardHarness(int classicLevel, Level? custom, bool startPlay, Action? menu = null)
+    {
+        BoardStatics.Reset();
+        menu?.Invoke();
+        Host = HeadlessHost.Create();
+        if (custom is not null)
+        {
+            // The fixture's elements came from the databases loaded by MakeLevel; the pools key by those objects.
+            var classic = LevelDatabases.Classic;
+            var db = new LevelDatabase { name = "test", levels = [custom], obstacles = classic.obstacles, movableObjects = classic.movableObjects };
+            LevelDatabases.Use(db, LevelDatabases.Boss, LevelDatabases.Challenge, LevelDatabases.Multiplayer);
+        }
+        Settings.SetInt(PrefsSettings.StoredName(PrefsSettings.Key.CurrentLevelID), classicLevel);
+        Settings.SetInt(PrefsSettings.StoredName(PrefsSettings.Key.ActualLevelID), classicLevel);
+        GameSetup.RegisterScenes(Host.Engine);
+        Host.LoadScene(GameScene.Name);
+        Host.RunFrame();
+        if (startPlay) WaitForPlay();
+    }
+
+    public Level Level => LevelController.CurrentLevel!;
+
+    /// <summary>Waits until the level has started by itself and board touch is on, with the cars at full size and
+    /// the camera still.</summary>
+    public void WaitForPlay()
+    {
+        Host.RunUntil(() => !GameController.StartStage, 600);
+        Host.RunUntil(() => UITouchHandler.Enabled && CameraController.instance is { IsSwinging: false }, 300);
+        Host.RunSeconds(0.3f);
+    }
+
+    /// <summary>The car standing for a placement index of the level.</summary>
+    public MovableController Car(int placement)
+    {
+        var data = Level.movableObjects[placement];
+        foreach (var car in LevelObjectsSpawner.Movables)
+            if (car.Data == data) return car;
+        throw new InvalidOperationException($"car {placement} is not on the board");
+    }
+
+    public Vector2 ScreenPoint(Vector3 world)
+    {
+        var p = Camera.Main!.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Presses on a car and drags the finger along a world direction by <paramref name="pixels"/>.</summary>
+    public void Swipe(MovableController car, GridPoint step, float pixels = 120f)
+    {
+        var world = BoardRules.ToWorld(step);
+        var from = ScreenPoint(car.Position + new Vector3(0f, 0.5f, 0f));
+        // The car reads the sign of the screen drag along its own axis: up or right is towards +z or +x.
+        var drag = world.X != 0 ? new Vector2(MathF.Sign(world.X) * pixels, 0f) : new Vector2(0f, MathF.Sign(world.Z) * pixels);
+        Host.Drag(from, from + drag);
+    }
+
+    /// <summary>Runs until the car has stopped on the board, or has left it and is clear of the grid.</summary>
+    public void Settle(MovableController car)
+    {
+        Host.RunUntil(() => !car.SceneObject.ActiveSelf
+            || (car.IsFinishing && car.finishSnap.stage is not (MovableController.FinishSnap.FinishStage.WAITING or MovableController.FinishSnap.FinishStage.MOVING_IN_PARKING))
+            || (!car.isMoving && !car.isCollisionMovement && !car.IsFinishing), 600);
+    }
+
+    /// <summary>The grid cells a car stands on now, from its world position.</summary>
+    public static GridPoint AnchorOf(MovableController car, GridPoint levelSize)
+    {
+        var data = car.Data!;
+        var placed = BoardRules.Place(data.element!.Size, data.position, data.angle, levelSize);
+        var moved = car.Position - placed.Position;
+        var step = new GridPoint((int)MathF.Round(moved.X), -(int)MathF.Round(moved.Z));
+        return new GridPoint(data.position.x + step.x, data.position.y + step.y);
+    }
+
+    /// <summary>A level on the shipped catalogue: car placements (element, x, y, angle), obstacles likewise.</summary>
+    public static Level MakeLevel(GridPoint size, (int Element, int X, int Y, int Angle)[] cars, (int Element, int X, int Y, int Angle)[] obstacles)
+    {
+        var db = LevelDatabases.LoadAll(new Platform.Core.AssetFolder(null)).classic;
+        // Kept for the harness: it plays the fixture on this very catalogue.
+        return new Level
+        {
+            name = "Fixture",
+            size = size,
+            movableObjects = cars.Select(c => new MovableObjectData { element = db.movableObjects[c.Element], position = new GridPoint(c.X, c.Y), angle = c.Angle }).ToArray(),
+            obstacles = obstacles.Select(o => new ObstacleData { element = db.obstacles[o.Element], position = new GridPoint(o.X, o.Y), angle = o.Angle }).ToArray(),
+        };
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        LevelDatabases.ResetStatics();
+        BoardStatics.Reset();
+    }
+}
