@@ -13,7 +13,7 @@ var benches = new Dictionary<string, (string About, Action<string[]> Run)>(Strin
     ["levels"] = ("the swipe rule on the densest board and the exact proof of every shipped level", LevelSolveBench.Run),
     ["drawlist"] = ("the densest board's draw list built headless: time and bytes per frame", DrawListBench.Run),
     ["models"] = ("the built-in car, obstacle, character and ground models: build cost, vertices, lookups", ModelsBench.Run),
-    ["render"] = ("the densest board in a 540x960 window (xvfb-run): our renderer next to a bare Raylib loop", RenderBench.Run),
+    ["render"] = ("[game [level]] [seconds]: a board-sized scene, or the real game scene at its densest level, in a 540x960 window (xvfb-run): our renderer next to a bare Raylib loop", RenderBench.Run),
     ["board"] = ("[frames]: the densest shipped level in the real game scene, at rest and while cars drive out: time and bytes per frame", GameBoardBench.Run),
 };
 

@@ -18,8 +18,17 @@ namespace CarPark.Bench;
 /// </summary>
 public static unsafe class RenderBench
 {
+    /// <summary>The densest shipped level (15 x 15, 50 cars) by its shown number.</summary>
+    private const int DensestLevelNumber = 127;
+
+    /// <summary>`render [seconds]` draws the synthetic board; `render game [level] [seconds]` draws the real game
+    /// scene at a classic level (the densest by default) once its cars have bounced in.</summary>
     public static void Run(string[] args)
     {
+        bool game = args.Length > 0 && args[0] == "game";
+        if (game) args = args[1..];
+        int level = game && args.Length > 0 ? int.Parse(args[0]) : DensestLevelNumber;
+        if (game && args.Length > 0) args = args[1..];
         float seconds = args.Length > 0 ? float.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 6f;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(540, 960, "CarPark render bench");
@@ -33,8 +42,19 @@ public static unsafe class RenderBench
         var renderer = new RaylibRenderer();
         var options = new EngineOptions { Clock = new FixedClock(0.01f), ScreenWidth = 540, ScreenHeight = 960 };
         var host = new Host(options, new HeadlessInput(), renderer, new NullAudioDevice());
-        host.Engine.Scenes.Register("Board", 0, BoardScene.Build);
-        host.LoadScene("Board");
+        if (game)
+        {
+            CarPark.Game.GameSetup.RegisterScenes(host.Engine);
+            CarPark.Game.GameSetup.StartAtLevel(level);
+            host.LoadScene("Game");
+            // Opening swing, start panel, auto-start and the bounce-in of every car.
+            for (int i = 0; i < 800; i++) host.RunFrame();
+        }
+        else
+        {
+            host.Engine.Scenes.Register("Board", 0, BoardScene.Build);
+            host.LoadScene("Board");
+        }
         var world = host.Engine.Rendering;
 
         // Three rounds, cases interleaved, best of each: a busy machine slows a case, it never speeds one up.
@@ -55,7 +75,7 @@ public static unsafe class RenderBench
         Console.WriteLine("|---|---:|---:|---:|---:|");
         foreach (var r in rows)
             Console.WriteLine($"| {r.Case} | {r.Fps:0.0} | {r.Fps / rows[0].Fps:0.00} | {r.Bytes:0.##} | {r.Draws} |");
-        Console.WriteLine($"vertices drawn per frame: {CountVertices(world)} ({BoardScene.Draws} renderers)");
+        Console.WriteLine($"vertices drawn per frame: {CountVertices(world)} ({world.Renderers.Count} renderers){(game ? $", game scene at level {level}" : "")}");
         renderer.Dispose();
         Raylib.CloseWindow();
     }
