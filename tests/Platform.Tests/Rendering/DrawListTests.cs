@@ -106,7 +106,8 @@ public sealed class DrawListTests : IDisposable
         emitter.Loop = true;
         emitter.Play();
         var world = _host.Engine.Rendering;
-        _host.RunFrames(5);
+        // Long enough for the particle count to reach its steady state, so no buffer grows while measuring.
+        _host.RunFrames(400);
         world.BuildDrawList();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
