@@ -17,6 +17,26 @@ public sealed class PowerUpHandler : Component
 
     public static PowerUps Current => instance?.currentPowerUp ?? PowerUps.None;
 
+    public const string ObstacleHideCountKey = "ObstacleHideCount";
+    public const string CarDestroyCountKey = "CarDestroyCount";
+    public const string CharacterFreezeCountKey = "CharacterFreezeCount";
+
+    /// <summary>The stored use count of a power-up (0 for none).</summary>
+    public static int UsesOf(PowerUps kind) => CountKey(kind) is { } key ? CarPark.Platform.Storage.Settings.GetInt(key) : 0;
+
+    public static void AddUses(PowerUps kind, int amount)
+    {
+        if (CountKey(kind) is { } key) CarPark.Platform.Storage.Settings.SetInt(key, CarPark.Platform.Storage.Settings.GetInt(key) + amount);
+    }
+
+    private static string? CountKey(PowerUps kind) => kind switch
+    {
+        PowerUps.ObstacleHide => ObstacleHideCountKey,
+        PowerUps.CarDestroy => CarDestroyCountKey,
+        PowerUps.CharacterFreeze => CharacterFreezeCountKey,
+        _ => null,
+    };
+
     protected override void OnCreated() => instance = this;
 
     protected override void OnDestroyed()

@@ -5,7 +5,7 @@ namespace CarPark.Game;
 /// <summary>Common ground of the product kinds that can be owned: ownership is the store record's, buying goes through the wallet.</summary>
 public abstract class PurchasableProduct : StoreProduct
 {
-    public static IProductWallet? Wallet;
+    public static IProductWallet? Wallet = GameWallet.Instance;
 
     /// <summary>Which variant of its kind the product shows (the exhaust effect, the pedestrian model...).</summary>
     public int Index;

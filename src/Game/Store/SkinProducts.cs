@@ -36,7 +36,7 @@ public sealed class PowerUpProduct : SingleModelProduct
     public int powerUpType;
 
     /// <summary>Reads the stored use count of the power-up; set by the power-up handler.</summary>
-    public static Func<int, int>? CountOf;
+    public static Func<int, int>? CountOf = static kind => PowerUpHandler.UsesOf((PowerUps)kind);
 
     public PowerUpProduct() => type = StoreProductType.PowerUp;
 

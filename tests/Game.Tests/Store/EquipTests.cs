@@ -55,3 +55,25 @@ public class EquipTests
         Assert.Null(SceneObject.FindComponent<EnvironmentController>(includeInactive: true));
     }
 }
+
+public class BuyingTests
+{
+    [Theory]
+    [InlineData(5000, true)]
+    [InlineData(10, false)] // too few coins: nothing changes
+    public void BuyingAPowerUpPaysAndAddsExactlyOneUse(int coins, bool bought)
+    {
+        using var host = HeadlessHost.Create();
+        new SceneObject("Store").AddComponent<StoreController>();
+        GameController.CoinsCount = coins;
+        var powerUp = StoreController.Database!.Products.OfType<PowerUpProduct>().First(p => p.powerUpType != 0 && p.productPrice > 0);
+        int usesBefore = powerUp.GetCount();
+
+        Assert.Equal(bought, StoreController.TryToBuyProduct(powerUp));
+        host.RunFrames(2);
+
+        Assert.Equal(usesBefore + (bought ? 1 : 0), powerUp.GetCount());
+        Assert.Equal(bought ? coins - powerUp.productPrice : coins, GameController.CoinsCount);
+        if (bought) Assert.Same(powerUp, GameController.PowerUpProduct);
+    }
+}

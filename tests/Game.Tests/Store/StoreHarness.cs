@@ -36,7 +36,7 @@ public sealed class StoreHarness : IDisposable
     public void Dispose()
     {
         StoreController.ResetStatics();
-        PurchasableProduct.Wallet = null;
+        PurchasableProduct.Wallet = GameWallet.Instance;
         Log.Dispose();
         Host.Dispose();
     }
