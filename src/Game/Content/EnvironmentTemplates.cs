@@ -82,6 +82,7 @@ public static class EnvironmentTemplates
         var pattern = root.AddComponent<ParkingPattern>();
         pattern.color = Line;
         StartPanel(root, env);
+        WinPanelTemplates.Add(root, env);
         return root;
     }
 

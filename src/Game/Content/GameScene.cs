@@ -19,6 +19,7 @@ public static class GameScene
         if (StoreController.instance is null || StoreController.instance.IsDestroyed) new SceneObject("Store").AddComponent<StoreController>();
         BoardTemplates.Install();
         new SceneObject("[PoolManager]").AddComponent<PoolManager>();
+        WinPanelTemplates.InstallPool();
 
         var rig = new SceneObject("Main Camera") { Tag = "MainCamera" };
         var camera = rig.AddComponent<Camera>();

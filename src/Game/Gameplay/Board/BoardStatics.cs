@@ -9,8 +9,11 @@ internal static class BoardStatics
     {
         GameConstants.ResetStatics();
         GameController.ResetLevelStatics();
+        GameController.ResetFinishStatics();
+        EnvironmentController.ResetWinStatics();
         GameController.ResetWalletStatics();
         LevelController.ResetStatics();
+        LevelController.ResetFinishStatics();
         LevelObjectsSpawner.ResetStatics();
         LevelPoolHandler.ResetStatics();
         CameraController.ResetStatics();
