@@ -16,14 +16,25 @@ public sealed class BoardHarness : IDisposable
     {
     }
 
+    /// <summary>A challenge level: the mode and its id are set as the main menu sets them.</summary>
+    public static BoardHarness Challenge(int id)
+    {
+        return new BoardHarness(0, null, true, () =>
+        {
+            GameConstants.Mode = Modes.Challenge;
+            GameConstants.ChallengeLevelId = id;
+        });
+    }
+
     /// <summary>Plays a level of the test's own, drawn from the shipped catalogue.</summary>
     public BoardHarness(Level level, bool startPlay = true) : this(0, level, startPlay)
     {
     }
 
-    private BoardHarness(int classicLevel, Level? custom, bool startPlay)
+    private BoardHarness(int classicLevel, Level? custom, bool startPlay, Action? menu = null)
     {
         BoardStatics.Reset();
+        menu?.Invoke();
         Host = HeadlessHost.Create();
         if (custom is not null)
         {
