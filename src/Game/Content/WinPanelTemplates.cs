@@ -42,7 +42,10 @@ public static class WinPanelTemplates
         var play = UiFactory.Text("Play", video.Transform, "\u25B6", 60f, new Color(0.2f, 0.72f, 0.3f));
         play.Rect.Stretch();
         var buttonText = UiFactory.Text("GetX3ButtonText", button.Transform, "GET X5", 47f, Color.White);
-        var noThanks = UiFactory.Text("NoThanksText", canvas.Transform, "TAP ANYWHERE TO CONTINUE", 47f, new Color(1f, 1f, 1f, 0.9f));
+        var noThanks = UiFactory.Text("NoThanksText", canvas.Transform, "TAP TO CONTINUE", 47f, new Color(1f, 1f, 1f, 0.9f));
+        // Pinned to the board's near edge, under the counter.
+        noThanks.Rect.AnchorMin = new Vector2(0.5f, 0f);
+        noThanks.Rect.AnchorMax = new Vector2(0.5f, 0f);
 
         var panel = root.AddComponent<EnvironmentWinPanel>();
         panel.winCanvas = canvas;
