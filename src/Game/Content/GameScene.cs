@@ -59,6 +59,7 @@ public static class GameScene
         lc.environmentTemplate = BoardTemplates.Environment;
         board.AddComponent<LevelObjectsSpawner>();
 
+        LevelCompleteBuilder.Build();
         new SceneObject("GameController").AddComponent<GameController>();
     }
 }

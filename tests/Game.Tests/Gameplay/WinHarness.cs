@@ -72,7 +72,7 @@ public sealed class WinHarness : IDisposable
     public void TapBoard()
     {
         Host.RunUntil(() => UITouchHandler.Enabled, 600);
-        Host.Tap(new Vector2(540f, 60f));
+        Host.Tap(new Vector2(100f, 700f));
     }
 
     public void Dispose()

@@ -14,6 +14,7 @@ internal static class BoardStatics
         GameController.ResetWalletStatics();
         LevelController.ResetStatics();
         LevelController.ResetFinishStatics();
+        LevelCompletePanel.ResetStatics();
         LevelObjectsSpawner.ResetStatics();
         LevelPoolHandler.ResetStatics();
         CameraController.ResetStatics();

@@ -104,6 +104,7 @@ public partial class GameController
         UITouchHandler.CanReplay = false;
         int current = ActualLevelId;
         LevelController.Environment?.CloseWinPanel();
+        LevelCompletePanel.instance?.HideLevelCompletePanel();
         if (withTransition)
         {
             Quorvent.log("BossLevelCheck Ack " + ActualLevelId + " Curr " + CurrentLevelId);
