@@ -18,25 +18,25 @@ public static class LevelCompleteBuilder
         panelRect.Stretch();
         var group = panelObj.AddComponent<CanvasGroup>();
 
-        var upper = Band("UpperGroup", panelObj.Transform, top: true, 620f);
+        var upper = Band("UpperGroup", panelObj.Transform, top: true, 560f, 0.94f);
         var title = UiFactory.Text("Title", upper.Transform, "LEVEL COMPLETE", 96f, Gold);
-        Place(title, new Vector2(1000f, 130f), new Vector2(0f, 170f));
+        Place(title, new Vector2(1000f, 130f), new Vector2(0f, 150f));
         var encourage = UiFactory.Text("Encourage", upper.Transform, "AMAZING!", 64f, Color.White);
-        Place(encourage, new Vector2(1000f, 90f), new Vector2(0f, 50f));
+        Place(encourage, new Vector2(1000f, 90f), new Vector2(0f, 30f));
         var pill = UiFactory.Image("TotalCoins", upper.Transform, new Color(0f, 0f, 0f, 0.45f), Sprite.Rounded(48f));
-        Place(pill, new Vector2(420f, 100f), new Vector2(0f, -80f));
+        Place(pill, new Vector2(420f, 100f), new Vector2(0f, -110f));
         var icon = UiFactory.Image("CoinIcon", pill.Transform, Gold, Sprite.Circle);
         Place(icon, new Vector2(70f, 70f), new Vector2(-150f, 0f));
         var total = UiFactory.Text("TotalCoinsText", pill.Transform, "0", 60f, Color.White);
         Place(total, new Vector2(280f, 90f), new Vector2(40f, 0f));
 
-        var lower = Band("LowerGroup", panelObj.Transform, top: false, 620f);
-        var combo = Counter("BestCombo", lower.Transform, "BEST COMBO", new Vector2(-250f, 190f), out var comboIcon);
-        var moves = Counter("MovesLeft", lower.Transform, "MOVES LEFT", new Vector2(250f, 190f), out var movesIcon);
+        var lower = Band("LowerGroup", panelObj.Transform, top: false, 560f, 0.7f);
+        var combo = Counter("BestCombo", lower.Transform, "BEST COMBO", new Vector2(-250f, 170f), out var comboIcon);
+        var moves = Counter("MovesLeft", lower.Transform, "MOVES LEFT", new Vector2(250f, 170f), out var movesIcon);
         var x3 = UiFactory.Button("Reward3xButton", lower.Transform, "\u25B6  GET X5", new Color(0.2f, 0.72f, 0.3f), Sprite.Rounded(50f), out _, 60f);
-        Place(x3.GetComponent<Image>()!, new Vector2(560f, 130f), new Vector2(0f, 10f));
+        Place(x3.GetComponent<Image>()!, new Vector2(560f, 120f), new Vector2(0f, 0f));
         var next = UiFactory.Button("NextButton", lower.Transform, "CONTINUE", new Color(0.98f, 0.62f, 0.12f), Sprite.Rounded(50f), out _, 64f);
-        Place(next.GetComponent<Image>()!, new Vector2(560f, 130f), new Vector2(0f, -170f));
+        Place(next.GetComponent<Image>()!, new Vector2(520f, 120f), new Vector2(0f, -160f));
 
         var loading = UiFactory.Image("LoadingPanel", canvas.Transform, new Color(0.05f, 0.07f, 0.12f, 1f));
         loading.Rect.Stretch();
@@ -62,9 +62,9 @@ public static class LevelCompleteBuilder
         return panel;
     }
 
-    private static CanvasGroup Band(string name, Transform parent, bool top, float height)
+    private static CanvasGroup Band(string name, Transform parent, bool top, float height, float alpha)
     {
-        var shade = UiFactory.Image(name, parent, Shade);
+        var shade = UiFactory.Image(name, parent, new Color(Shade.R, Shade.G, Shade.B, alpha));
         // Only the buttons take presses; a tap elsewhere reaches the board.
         shade.RaycastTarget = false;
         shade.Rect.AnchorMin = new Vector2(0f, top ? 1f : 0f);

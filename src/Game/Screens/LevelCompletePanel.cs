@@ -66,6 +66,27 @@ public sealed class LevelCompletePanel : Component
         if (levelCompleteTotalCoinsText is not null) levelCompleteTotalCoinsText.Value = GameController.CoinsCount.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
     }
 
+    /// <summary>The balance the player will have once the counted coins are credited.</summary>
+    public void ShowCounted(int counted)
+    {
+        if (levelCompleteTotalCoinsText is not null) levelCompleteTotalCoinsText.Value = (counted + GameController.CoinsCount).ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public void BounceTotal()
+    {
+        if (levelCompleteTotalCoinsText is null) return;
+        var t = levelCompleteTotalCoinsText.Transform;
+        t.DOScale(1.2f, 0.1f).OnComplete(() => t.DOScale(1f, 0.1f));
+    }
+
+    private static void StartCount(Text? text, int total)
+    {
+        if (text is null) return;
+        // The counter itself shows nothing for 0; the panel still says so.
+        if (total <= 0) text.Value = "0";
+        else text.GetComponent<CounterText>()?.StartCounter(total);
+    }
+
     public IEnumerator ShowLevelCompletePanel()
     {
         if (LevelCompleteComboText is not null) LevelCompleteComboText.Value = "";
@@ -110,14 +131,14 @@ public sealed class LevelCompletePanel : Component
             Tween.DelayedCall(1.5f, () => t.DOScale(1f, 1f).OnComplete(() => button.Interactable = true));
         }
         Quorvent.Instance?.ShowRateUsDialog(n);
-        LevelCompleteComboText?.GetComponent<CounterText>()?.StartCounter(temp);
+        StartCount(LevelCompleteComboText, temp);
         ComboIcon?.DOScale(1.2f, 0.1f).OnComplete(() => ComboIcon.DOScale(1f, 0.1f));
         yield return Wait035;
 
         int moves = MovesHandler.instance?.movesNumber ?? 0;
+        StartCount(LevelCompleteRemainingMovesText, GameConstants.BossLevelId == -1 ? moves : 0);
         if (GameConstants.BossLevelId == -1 && moves > 0)
         {
-            LevelCompleteRemainingMovesText?.GetComponent<CounterText>()?.StartCounter(moves);
             MovesIcon?.DOScale(1.2f, 0.1f).OnComplete(() => MovesIcon.DOScale(1f, 0.1f));
         }
         yield return Wait1;

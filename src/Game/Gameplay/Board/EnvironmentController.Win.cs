@@ -80,7 +80,7 @@ public sealed partial class EnvironmentController
     {
         yield return IconWait;
         if (session != _winSession) yield break;
-        GameUIController.GamePlayGemAnimation(false);
+        LevelCompletePanel.instance?.coinIcon?.SetActive(true);
         yield return CountWait;
         if (session != _winSession) yield break;
         collectedAmount += 1;

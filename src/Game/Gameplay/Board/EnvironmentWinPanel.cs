@@ -129,7 +129,7 @@ public sealed class EnvironmentWinPanel : Component
     {
         Quorvent.log("gfds..." + temp);
         if (coinsText is not null) coinsText.Value = "+" + amount;
-        GameUIController.SetCoinsAmount(GameController.CoinsCount);
+        LevelCompletePanel.instance?.ShowCounted(amount);
     }
 
     public void BounceCoin()
@@ -142,6 +142,7 @@ public sealed class EnvironmentWinPanel : Component
             isBouncingCoin = false;
             return;
         }
+        LevelCompletePanel.instance?.BounceTotal();
         var image = coinImage.Transform;
         image.DOScale(1.2f, 0.1f).OnComplete(() => image.DOScale(1f, 0.1f).OnComplete(() => isBouncingCoin = false));
     }
