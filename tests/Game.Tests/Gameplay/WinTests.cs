@@ -180,4 +180,56 @@ public class WinTests
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }
+
+    [Fact]
+    public void TheMultiplierBarsShowerIsCreditedOnlyOnMovingOn()
+    {
+        using var h = new WinHarness(0);
+        int before = GameController.CoinsCount;
+        GameController.instance!.FinishLevel();
+        var env = WinHarness.Env;
+        env.ShowWinPanel(LevelController.CurrentLevel!, 20);
+        Assert.Equal(20, env.RewardBarAdComplete());
+        env.RewardBarAdComplete(3);
+        Assert.Equal(60, env.winAmountOfCoins);
+        h.Host.RunUntil(() => env.collectedAmount == 80, 3000);
+        h.Host.RunSeconds(4f);
+        Assert.Equal(80, EnvironmentController.CountedTotal);
+        Assert.Equal(before, GameController.CoinsCount);
+        Assert.False(WinHarness.Panel.getX3Button!.SceneObject.ActiveSelf);
+        h.TapBoard();
+        h.Host.RunSeconds(3f);
+        Assert.Equal(before + 60, GameController.CoinsCount);
+    }
+
+    [Fact]
+    public void TheCountChimesRiseWithTheStepPitch()
+    {
+        using var h = new WinHarness(0);
+        PrefsSettings.SetFloat(PrefsSettings.Key.Volume, 1f);
+        var pitches = new List<float>();
+        void Heard(IAudioClip? clip, float volume, float pitch)
+        {
+            if (clip is not null && clip == AudioController.Sounds.finalCoinCollectClip) pitches.Add(pitch);
+        }
+        GameAudioController.Played += Heard;
+        try
+        {
+            GameController.instance!.FinishLevel();
+            WinHarness.Env.ShowWinPanel(LevelController.CurrentLevel!, 20);
+            h.Host.RunUntil(() => WinHarness.Env.collectedAmount == 20, 3000);
+        }
+        finally
+        {
+            GameAudioController.Played -= Heard;
+        }
+        Assert.NotEmpty(pitches);
+        for (int i = 0; i < pitches.Count; i++)
+        {
+            float steps = (pitches[i] - 0.75f) / 0.5f * 20f;
+            Assert.Equal(MathF.Round(steps), steps, 3);
+            Assert.InRange(pitches[i], 0.775f - 1e-4f, 1.25f + 1e-4f);
+            if (i > 0) Assert.True(pitches[i] > pitches[i - 1]);
+        }
+    }
 }
