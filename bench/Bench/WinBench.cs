@@ -61,7 +61,10 @@ public static class WinBench
                 || (!car.isMoving && !car.isCollisionMovement && !car.IsFinishing), 600);
         }
         var panel = LevelController.Environment!.EnvironmentWinPanel!;
-        Until(host, () => GameController.WinStage && panel.IsShown, 1500);
+        Until(host, () => GameController.WinStage, 1500);
+        for (int i = 0; i < 25; i++) host.RunFrame();
+        if (shots is not null) Shot(host, Path.Combine(shots, "win-confetti.png"));
+        Until(host, () => panel.IsShown, 1500);
         var env = LevelController.Environment!;
         Console.WriteLine($"level {levelId} ('{level.name}') {level.size.x} x {level.size.y}: {env.winAmountOfCoins} coins");
         Console.WriteLine($"{"phase",-26} {"frames",7} {"ms/frame",9} {"bytes/frame",12}");

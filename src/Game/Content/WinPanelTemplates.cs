@@ -70,6 +70,27 @@ public static class WinPanelTemplates
         trigger.Size = new Vector3(1.2f, 3f, 1.2f);
         env.coinsGatherTrigger = trigger;
         env.coinsRain = root.AddComponent<CoinsRain>();
+
+        // Confetti over the cleared board: three colours, thrown up and drifting down.
+        Color[] colours = [new(1f, 0.82f, 0.2f), new(1f, 0.35f, 0.55f), new(0.3f, 0.8f, 1f)];
+        env.confetti = new ParticleEmitter[colours.Length];
+        for (int i = 0; i < colours.Length; i++)
+        {
+            var obj = new SceneObject("Confetti" + i, root.Transform);
+            var p = obj.AddComponent<ParticleEmitter>();
+            p.StartColor = colours[i];
+            p.EndColor = colours[i].WithAlpha(0f);
+            p.StartSize = 0.28f;
+            p.EndSize = 0.16f;
+            p.Lifetime = 1.8f;
+            p.MinSpeed = 6f;
+            p.MaxSpeed = 11f;
+            p.Spread = 55f;
+            p.Radius = 1.5f;
+            p.Gravity = new Vector3(0f, -7f, 0f);
+            p.MaxParticles = 90;
+            env.confetti[i] = p;
+        }
     }
 
     /// <summary>The pooled coin: a gold mesh on a falling body with a small sphere.</summary>

@@ -18,6 +18,7 @@ public sealed partial class EnvironmentController
     public BoxCollider? coinsFloor;
     public EnvironmentWinPanel? EnvironmentWinPanel;
     public CoinsRain? coinsRain;
+    public CarPark.Platform.Rendering.ParticleEmitter[] confetti = [];
 
     /// <summary>Coins counted on the panel since the game started; tests and the bench read it.</summary>
     internal static int CountedTotal;
@@ -45,6 +46,17 @@ public sealed partial class EnvironmentController
         coinsRain?.RainCoins(winAmountOfCoins, false);
         // Nothing to count: the buttons come at once rather than waiting for coins that never fall.
         if (winAmountOfCoins == 0) EnvironmentWinPanel?.ShowButtons();
+    }
+
+    /// <summary>A burst of confetti over the cleared board.</summary>
+    public void PlayConfetti(Level level)
+    {
+        var centre = new Vector3(level.size.x / 2f, 0.5f, level.size.y / 2f);
+        for (int i = 0; i < confetti.Length; i++)
+        {
+            confetti[i].Transform.Position = centre;
+            confetti[i].Burst(80);
+        }
     }
 
     /// <summary>The floor spans the board and the widest margin a coin can start over, a little beyond.</summary>

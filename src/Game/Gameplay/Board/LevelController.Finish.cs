@@ -35,6 +35,7 @@ public sealed partial class LevelController
     {
         int level = generation;
         if (GameAudioController.SoundEnabled) AudioController.PlaySound(AudioController.Sounds.conffettiPop, 1f, 1f);
+        if (CurrentLevel is { } board) Environment?.PlayConfetti(board);
         CloseOpenPanels();
         yield return LevelObjectsSpawner.HideBounceObstacles();
         if (level != generation || GameConstants.Mode == Modes.Multiplayer) yield break;
