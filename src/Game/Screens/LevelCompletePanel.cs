@@ -72,11 +72,13 @@ public sealed class LevelCompletePanel : Component
         if (levelCompleteTotalCoinsText is not null) levelCompleteTotalCoinsText.Value = (counted + GameController.CoinsCount).ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
     }
 
+    private Tween.TweenCallback? _totalBack;
+
     public void BounceTotal()
     {
         if (levelCompleteTotalCoinsText is null) return;
-        var t = levelCompleteTotalCoinsText.Transform;
-        t.DOScale(1.2f, 0.1f).OnComplete(() => t.DOScale(1f, 0.1f));
+        _totalBack ??= () => levelCompleteTotalCoinsText?.Transform.DOScale(1f, 0.1f);
+        levelCompleteTotalCoinsText.Transform.DOScale(1.2f, 0.1f).OnComplete(_totalBack);
     }
 
     private static void StartCount(Text? text, int total)

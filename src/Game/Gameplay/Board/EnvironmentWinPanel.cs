@@ -51,7 +51,16 @@ public sealed class EnvironmentWinPanel : Component
         public float NoThanksY => NoThanksFont * 0.6944444f;
     }
 
-    protected override void OnCreated() => getX3Button?.OnClick.AddListener(PressVideo);
+    // Cached so a bounce per counted coin allocates no closures.
+    private Tween.TweenCallback? _textBack, _imageBack, _bounceDone;
+
+    protected override void OnCreated()
+    {
+        getX3Button?.OnClick.AddListener(PressVideo);
+        _textBack = () => coinsText?.Transform.DOScale(1f, 0.1f);
+        _bounceDone = () => isBouncingCoin = false;
+        _imageBack = () => coinImage?.Transform.DOScale(1f, 0.1f).OnComplete(_bounceDone!);
+    }
 
     private void PressVideo() => GetComponent<EnvironmentController>()?.GetX3Click();
 
@@ -136,15 +145,19 @@ public sealed class EnvironmentWinPanel : Component
     {
         if (isBouncingCoin) return;
         isBouncingCoin = true;
-        coinsText?.Transform.DOScale(1.2f, 0.1f).OnComplete(() => coinsText.Transform.DOScale(1f, 0.1f));
+        if (_textBack is not null) coinsText?.Transform.DOScale(1.2f, 0.1f).OnComplete(_textBack);
         if (coinImage is null)
         {
             isBouncingCoin = false;
             return;
         }
         LevelCompletePanel.instance?.BounceTotal();
-        var image = coinImage.Transform;
-        image.DOScale(1.2f, 0.1f).OnComplete(() => image.DOScale(1f, 0.1f).OnComplete(() => isBouncingCoin = false));
+        if (_imageBack is null)
+        {
+            isBouncingCoin = false;
+            return;
+        }
+        coinImage.Transform.DOScale(1.2f, 0.1f).OnComplete(_imageBack);
     }
 
     public void ShowButtons()
