@@ -232,4 +232,22 @@ public class WinTests
             if (i > 0) Assert.True(pitches[i] > pitches[i - 1]);
         }
     }
+
+    [Fact]
+    public void AfterABossWinTheTapEndsTheBossLevelAndPlaysTheClassicOne()
+    {
+        using var h = new WinHarness(3);
+        GameController.instance!.StartLevelWithTransition(0, LevelType.BossLevel);
+        h.Host.RunSeconds(1.5f);
+        Assert.Equal(0, GameConstants.BossLevelId);
+        GameController.instance.FinishLevel();
+        LevelController.instance!.FinishLevel();
+        h.WaitForCount();
+        Assert.Equal(GameController.BossLevelDatabase.GetLevel(0).reward, WinHarness.Env.winAmountOfCoins);
+        h.TapBoard();
+        Assert.Equal(-1, GameConstants.BossLevelId);
+        Assert.Equal(Modes.Classic, GameConstants.Mode);
+        Assert.Equal(3, Stored(PrefsSettings.Key.CurrentLevelID));
+        Assert.Same(GameController.ClassicLevelDatabase.GetLevel(3), LevelController.CurrentLevel);
+    }
 }
