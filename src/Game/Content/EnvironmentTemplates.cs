@@ -84,6 +84,7 @@ public static class EnvironmentTemplates
         var pattern = root.AddComponent<ParkingPattern>();
         pattern.color = look.Lines;
         StartPanel(root, env);
+        WinPanelTemplates.Add(root, env);
         return root;
     }
 

@@ -19,6 +19,7 @@ public static class GameScene
         if (StoreController.instance is null || StoreController.instance.IsDestroyed) new SceneObject("Store").AddComponent<StoreController>();
         BoardTemplates.Install();
         new SceneObject("[PoolManager]").AddComponent<PoolManager>();
+        WinPanelTemplates.InstallPool();
 
         var rig = new SceneObject("Main Camera") { Tag = "MainCamera" };
         var camera = rig.AddComponent<Camera>();
@@ -58,6 +59,7 @@ public static class GameScene
         lc.environmentTemplate = BoardTemplates.Environment;
         board.AddComponent<LevelObjectsSpawner>();
 
+        LevelCompleteBuilder.Build();
         new SceneObject("GameController").AddComponent<GameController>();
     }
 }

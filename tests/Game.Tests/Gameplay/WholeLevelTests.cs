@@ -44,7 +44,7 @@ public class WholeLevelTests
 
         Assert.Equal(0, GameConstants.RemainingMovables);
         Assert.Equal(solution.Moves, MovesHandler.instance!.movesMade);
-        h.Host.RunUntil(() => LevelObjectsSpawner.IsMovablesEmpty && GameController.WinStage, 3000);
+        h.Host.RunSeconds(5f); Assert.True(GameController.WinStage, "win"); Assert.True(LevelObjectsSpawner.IsMovablesEmpty, "empty " + LevelObjectsSpawner.Movables.Count + " " + string.Join(",", LevelObjectsSpawner.Movables.Select(m => m.Position + " " + m.IsFinishing + " " + m.SceneObject.ActiveSelf)));
     }
 
     [Theory]

@@ -9,8 +9,12 @@ internal static class BoardStatics
     {
         GameConstants.ResetStatics();
         GameController.ResetLevelStatics();
+        GameController.ResetFinishStatics();
+        EnvironmentController.ResetWinStatics();
         GameController.ResetWalletStatics();
         LevelController.ResetStatics();
+        LevelController.ResetFinishStatics();
+        LevelCompletePanel.ResetStatics();
         LevelObjectsSpawner.ResetStatics();
         LevelPoolHandler.ResetStatics();
         CameraController.ResetStatics();

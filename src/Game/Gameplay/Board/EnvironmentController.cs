@@ -8,7 +8,7 @@ namespace CarPark.Game;
 /// The car park's surroundings, fitted to the level: scenery blocks, borders, the roads around the lot with their
 /// start and end points, and the parking strips with their painted pattern, which fades in when play begins.
 /// </summary>
-public sealed class EnvironmentController : Component
+public sealed partial class EnvironmentController : Component
 {
     public Transform? topEnvironment, rightEnvironment, bottomEnvironment, leftEnvironment;
     public Transform? leftBorder, topBorder, rightBorder, bottomBorder;
@@ -21,7 +21,6 @@ public sealed class EnvironmentController : Component
     public Color patternColor = new(0.95f, 0.95f, 0.92f);
     public Color groundColor = new(0.33f, 0.35f, 0.38f);
     public float blendDuration = 0.5f;
-    public int winAmountOfCoins;
 
     public EnvironmentStartPanel? EnvironmentStartPanel;
 
@@ -33,7 +32,11 @@ public sealed class EnvironmentController : Component
     /// <summary>"_BlendCoef": 1 = pattern blended away, 0 = pattern shown.</summary>
     public float BlendCoef { get; private set; }
 
-    protected override void OnCreated() => EnvironmentStartPanel ??= GetComponentInChildren<EnvironmentStartPanel>(true);
+    protected override void OnCreated()
+    {
+        EnvironmentStartPanel ??= GetComponentInChildren<EnvironmentStartPanel>(true);
+        EnvironmentWinPanel ??= GetComponentInChildren<EnvironmentWinPanel>(true);
+    }
 
     public static float MiddleStripDepth(int rows, bool transition)
     {
@@ -104,6 +107,7 @@ public sealed class EnvironmentController : Component
         Tiling = other.Tiling;
         SetBlend(other.BlendCoef);
         winAmountOfCoins = other.winAmountOfCoins;
+        if (EnvironmentWinPanel is not null && other.EnvironmentWinPanel is not null) EnvironmentWinPanel.Init(other.EnvironmentWinPanel);
         if (EnvironmentStartPanel is not null && other.EnvironmentStartPanel is not null) EnvironmentStartPanel.Init(other.EnvironmentStartPanel);
     }
 
@@ -116,13 +120,6 @@ public sealed class EnvironmentController : Component
     public void BlendToClear() => StartBlend(0f, 1f);
 
     public void ShowStartPanel() => EnvironmentStartPanel?.ShowStartPanel();
-
-    /// <summary>The win coins go to the wallet.</summary>
-    public void CollectCoins()
-    {
-        if (winAmountOfCoins > 0) GameController.CollectCoins(winAmountOfCoins);
-        winAmountOfCoins = 0;
-    }
 
     public Vector3 GetStartPosition(Transform? road)
     {

@@ -107,11 +107,4 @@ public sealed partial class LevelController
         }
         return false;
     }
-
-    /// <summary>The won level leaves the board: the pattern fades and the obstacles bounce away.</summary>
-    public void FinishLevel()
-    {
-        Environment?.BlendToClear();
-        StartRoutine(LevelObjectsSpawner.HideBounceObstacles());
-    }
 }

@@ -1,0 +1,171 @@
+using System.Collections;
+using CarPark.Platform.Physics;
+using Tarnwick;
+
+namespace CarPark.Game;
+
+/// <summary>The win coins: the panel opens with the amount, the coins rain and are counted as they arrive, the
+/// rewarded video multiplies the amount, and moving on credits it once.</summary>
+public sealed partial class EnvironmentController
+{
+    public const float IconDelay = 1.2f, CountDelay = 1.5f;
+
+    public int winAmountOfCoins;
+    public int collectedAmount;
+    public bool additionalCoinsAnimation;
+    public BoxCollider? coinsGatherTrigger;
+    /// <summary>The solid that catches the shower: the whole board and its margins, under the lot.</summary>
+    public BoxCollider? coinsFloor;
+    public EnvironmentWinPanel? EnvironmentWinPanel;
+    public CoinsRain? coinsRain;
+    public CarPark.Platform.Rendering.ParticleEmitter[] confetti = [];
+
+    /// <summary>Coins counted on the panel since the game started; tests and the bench read it.</summary>
+    internal static int CountedTotal;
+    /// <summary>Coins credited to the wallet by the panel since the game started.</summary>
+    internal static int CreditedTotal;
+
+    // Counts still on their way when the player moves on belong to the closed panel and are dropped.
+    private int _winSession;
+
+    private static readonly WaitSeconds IconWait = new(IconDelay);
+    private static readonly WaitSeconds CountWait = new(CountDelay - IconDelay);
+
+    /// <summary>Opens the panel for the level and rains <paramref name="amountOfCoins"/> coins onto the board.</summary>
+    public void ShowWinPanel(Level level, int amountOfCoins)
+    {
+        UITouchHandler.Enabled = false;
+        _winSession++;
+        additionalCoinsAnimation = false;
+        collectedAmount = 0;
+        winAmountOfCoins = Math.Max(0, amountOfCoins);
+        FitFloor(level);
+        EnvironmentWinPanel?.Show(level);
+        if (coinsGatherTrigger is not null && EnvironmentWinPanel is not null) coinsGatherTrigger.Transform.Position = EnvironmentWinPanel.CoinGatherPoint;
+        coinsRain ??= GetComponent<CoinsRain>();
+        coinsRain?.RainCoins(winAmountOfCoins, false);
+        // Nothing to count: the buttons come at once rather than waiting for coins that never fall.
+        if (winAmountOfCoins == 0) EnvironmentWinPanel?.ShowButtons();
+    }
+
+    /// <summary>A burst of confetti over the cleared board.</summary>
+    public void PlayConfetti(Level level)
+    {
+        var centre = new Vector3(level.size.x / 2f, 0.5f, level.size.y / 2f);
+        for (int i = 0; i < confetti.Length; i++)
+        {
+            confetti[i].Transform.Position = centre;
+            confetti[i].Burst(80);
+        }
+    }
+
+    /// <summary>The floor spans the board and the widest margin a coin can start over, a little beyond.</summary>
+    public static (Vector3 Centre, Vector3 Size) FloorBounds(GridPoint size)
+    {
+        const float margin = CoinsRain.Margin + 2f;
+        return (new Vector3(size.x / 2f, -0.5f, size.y / 2f), new Vector3(size.x + 2f * margin, 1f, size.y + 2f * margin));
+    }
+
+    private void FitFloor(Level level)
+    {
+        if (coinsFloor is null) return;
+        var (centre, size) = FloorBounds(level.size);
+        coinsFloor.Transform.Position = centre;
+        coinsFloor.Size = size;
+    }
+
+    public Vector3 CoinGatherPoint => EnvironmentWinPanel?.CoinGatherPoint ?? Transform.Position;
+
+    /// <summary>A coin has arrived at the gather point.</summary>
+    public void CollectCoin() => StartRoutine(CountCoin(_winSession));
+
+    /// <summary>Moving on: the panel fades, coins still in the air go back to the pool, late counts are dropped.</summary>
+    public void CloseWinPanel()
+    {
+        _winSession++;
+        EnvironmentWinPanel?.HideWinCanvas();
+        coinsRain ??= GetComponent<CoinsRain>();
+        coinsRain?.coinsPool?.ReturnToPoolEverything();
+    }
+
+    private IEnumerator CountCoin(int session)
+    {
+        yield return IconWait;
+        if (session != _winSession) yield break;
+        LevelCompletePanel.instance?.coinIcon?.SetActive(true);
+        yield return CountWait;
+        if (session != _winSession) yield break;
+        collectedAmount += 1;
+        CountedTotal += 1;
+        float pitch = winAmountOfCoins > 0 ? 0.75f + 0.5f * collectedAmount / winAmountOfCoins : 1.25f;
+        GameAudioController.PlayFinalCoinCollect(pitch);
+        var panel = EnvironmentWinPanel;
+        panel?.BounceCoin();
+        panel?.SetCoinsAmount(collectedAmount, winAmountOfCoins);
+        UITouchHandler.Enabled = true;
+        if (collectedAmount == winAmountOfCoins && !additionalCoinsAnimation) panel?.ShowButtons();
+    }
+
+    /// <summary>The panel's video button: a rewarded video for the larger reward.</summary>
+    public void GetX3Click()
+    {
+        if (EnvironmentWinPanel?.getX3Button is { } button) button.Interactable = false;
+        Quorvent.Instance?.showRewardedVideoAds(Quorvent.Placeholders.Reward, RewardedComplete2x);
+    }
+
+    /// <summary>The video was watched: three times the amount more falls, and moving on pays five times it.</summary>
+    public void RewardedComplete2x()
+    {
+        GameController.TurnsAfterRewardVideo = 0;
+        coinsRain ??= GetComponent<CoinsRain>();
+        coinsRain?.RainCoins(3 * winAmountOfCoins, true);
+        winAmountOfCoins *= 5;
+        UITouchHandler.Enabled = false;
+        additionalCoinsAnimation = true;
+        EnvironmentWinPanel?.HideButtons();
+        GameUIController.SetCoinsAmount(GameController.CoinsCount);
+    }
+
+    /// <summary>The multiplier bar's video: m times the amount falls and becomes the amount to credit.</summary>
+    public void RewardBarAdComplete(int multiplier)
+    {
+        GameController.TurnsAfterRewardVideo = 0;
+        coinsRain ??= GetComponent<CoinsRain>();
+        coinsRain?.RainCoins(multiplier * winAmountOfCoins, true);
+        winAmountOfCoins *= multiplier;
+        UITouchHandler.Enabled = false;
+        additionalCoinsAnimation = true;
+    }
+
+    /// <summary>The multiplier bar reads the amount; from here on it owns the panel's close.</summary>
+    public int RewardBarAdComplete()
+    {
+        UITouchHandler.Enabled = false;
+        additionalCoinsAnimation = true;
+        return winAmountOfCoins;
+    }
+
+    /// <summary>Declining the video: credit, count the turn and move on.</summary>
+    public void RewardedClosed2x()
+    {
+        CollectCoins();
+        GameController.TurnsAfterRewardVideo += 1;
+        GameController.instance?.NextLevel(true);
+    }
+
+    /// <summary>Credits the win once: the amount is cleared after it goes to the wallet.</summary>
+    public void CollectCoins()
+    {
+        int amount = winAmountOfCoins;
+        winAmountOfCoins = 0;
+        if (amount <= 0) return;
+        CreditedTotal += amount;
+        GameController.CollectCoins(amount);
+    }
+
+    internal static void ResetWinStatics()
+    {
+        CountedTotal = 0;
+        CreditedTotal = 0;
+    }
+}

@@ -1,0 +1,243 @@
+using CarPark.Platform.Physics;
+using CarPark.Platform.UI;
+using Tarnwick;
+
+namespace CarPark.Game;
+
+/// <summary>The world-space panel over the won board: "PERFECT", the coin counter the shower gathers at, and the
+/// video offer for a larger reward. Laid out in canvas units from the level's size (100 per cell).</summary>
+public sealed class EnvironmentWinPanel : Component
+{
+    public Canvas? winCanvas;
+    public CanvasGroup? winCanvasGroup;
+    public RectTransform? winCanvasRect;
+    public Text? perfectText;
+    public Image? coinImage;
+    public Text? coinsText;
+    public Button? getX3Button;
+    public Text? getX3ButtonText;
+    public Image? videoImage;
+    public Text? noThanksText;
+    public BoxCollider? buttonCollider;
+    public bool isBouncingCoin;
+
+    /// <summary>Canvas units per cell.</summary>
+    public const float UnitsPerCell = 100f;
+    /// <summary>The collider's depth: the press ray needs a little thickness to meet it.</summary>
+    public const float ButtonColliderDepth = 10f;
+
+    public readonly struct Layout
+    {
+        public readonly float U;
+        public Layout(GridPoint size) => U = 10f * Math.Min(size.x, size.y);
+        public Vector2 PerfectSize => new(10f * U, 2f * U);
+        public Vector2 PerfectPosition => new(0f, -U);
+        public int PerfectFont => (int)(PerfectSize.Y / 200f * 126f);
+        public Vector2 CoinImageSize => new(1.2f * U, 1.2f * U);
+        public Vector2 CoinImagePosition => new(-U, -4f * U);
+        public Vector2 CoinsTextSize => new(3f * U, 1.4f * U);
+        public Vector2 CoinsTextPosition => new(1.4f * U, -4f * U);
+        public int CoinsTextFont => (int)(0.625f * U * 1.4f);
+        public Vector2 ButtonSize => new(5f * U, 2f * U);
+        public Vector2 ButtonPosition => new(0f, 2f * U);
+        public Vector3 ColliderCentre => new(0f, U, 0f);
+        public Vector2 VideoImageSize => new(1.6f * U, 1.6f * U);
+        public Vector2 VideoImagePosition => new(-1.3f * U, 0f);
+        public Vector2 ButtonTextSize => new(3.5f * U, 2.5f * U);
+        public Vector2 ButtonTextPosition => new(1.3f * U, 0f);
+        public int ButtonTextFont => (int)(0.32f * U * 2.5f);
+        public Vector2 NoThanksSize => new(10f * U, 1.1f * U);
+        public int NoThanksFont => (int)(NoThanksSize.Y / 100f * 72f);
+        public float NoThanksY => NoThanksFont * 0.6944444f;
+    }
+
+    // Cached so a bounce per counted coin allocates no closures.
+    private Tween.TweenCallback? _textBack, _imageBack, _bounceDone;
+
+    protected override void OnCreated()
+    {
+        getX3Button?.OnClick.AddListener(PressVideo);
+        _textBack = () => coinsText?.Transform.DOScale(1f, 0.1f);
+        _bounceDone = () => isBouncingCoin = false;
+        _imageBack = () => coinImage?.Transform.DOScale(1f, 0.1f).OnComplete(_bounceDone!);
+    }
+
+    private void PressVideo() => GetComponent<EnvironmentController>()?.GetX3Click();
+
+    /// <summary>The world position of the coin image, where the shower gathers.</summary>
+    public Vector3 CoinGatherPoint => coinImage?.Transform.Position ?? Transform.Position;
+
+    public void Show(Level level)
+    {
+        isBouncingCoin = false;
+        SetShown(getX3Button?.SceneObject, false);
+        SetShown(getX3ButtonText?.SceneObject, false);
+        SetShown(noThanksText?.SceneObject, false);
+        if (coinsText is not null) coinsText.Value = "";
+        if (winCanvas is not null)
+        {
+            winCanvas.Transform.Position = new Vector3(level.size.x / 2f, 0.06f, level.size.y / 2f);
+            winCanvas.SceneObject.SetActive(true);
+        }
+        if (winCanvasGroup is not null)
+        {
+            winCanvasGroup.Alpha = 0f;
+            winCanvasGroup.DOFade(1f, 0.5f);
+        }
+        Apply(new Layout(level.size), level.size);
+        if (perfectText is not null)
+        {
+            perfectText.Transform.LocalScale = Vector3.Zero;
+            perfectText.Transform.DOScale(1f, 1f).SetEasing(Ease.Type.BackOut);
+        }
+        if (coinImage is not null)
+        {
+            var t = coinImage.Transform;
+            t.LocalScale = Vector3.Zero;
+            Tween.DelayedCall(0.3f, () => t.DOScale(1f, 1f).SetEasing(Ease.Type.BackOut));
+        }
+    }
+
+    private void Apply(Layout l, GridPoint size)
+    {
+        if (winCanvasRect is not null) winCanvasRect.SizeDelta = new Vector2(UnitsPerCell * size.x, UnitsPerCell * size.y);
+        Place(perfectText, l.PerfectSize, l.PerfectPosition);
+        if (perfectText is not null) perfectText.FontSize = l.PerfectFont;
+        Place(coinImage, l.CoinImageSize, l.CoinImagePosition);
+        Place(coinsText, l.CoinsTextSize, l.CoinsTextPosition);
+        if (coinsText is not null) coinsText.FontSize = l.CoinsTextFont;
+        if (getX3Button is not null)
+        {
+            getX3Button.Rect.SizeDelta = l.ButtonSize;
+            getX3Button.Rect.AnchoredPosition = l.ButtonPosition;
+        }
+        if (buttonCollider is not null)
+        {
+            buttonCollider.Size = new Vector3(l.ButtonSize.X, l.ButtonSize.Y, ButtonColliderDepth);
+            buttonCollider.Center = l.ColliderCentre;
+        }
+        Place(videoImage, l.VideoImageSize, l.VideoImagePosition);
+        Place(getX3ButtonText, l.ButtonTextSize, l.ButtonTextPosition);
+        if (getX3ButtonText is not null) getX3ButtonText.FontSize = l.ButtonTextFont;
+        if (noThanksText is not null)
+        {
+            noThanksText.Rect.SizeDelta = l.NoThanksSize;
+            noThanksText.FontSize = l.NoThanksFont;
+            noThanksText.Rect.AnchoredPosition = new Vector2(0f, l.NoThanksY);
+        }
+    }
+
+    private static void Place(Graphic? g, Vector2 size, Vector2 position)
+    {
+        if (g is null) return;
+        g.Rect.SizeDelta = size;
+        g.Rect.AnchoredPosition = position;
+    }
+
+    public void SetCoinsAmount(int amount, int temp)
+    {
+        Quorvent.log("gfds..." + temp);
+        if (coinsText is not null) coinsText.Value = "+" + amount;
+        LevelCompletePanel.instance?.ShowCounted(amount);
+    }
+
+    public void BounceCoin()
+    {
+        if (isBouncingCoin) return;
+        isBouncingCoin = true;
+        if (_textBack is not null) coinsText?.Transform.DOScale(1.2f, 0.1f).OnComplete(_textBack);
+        if (coinImage is null)
+        {
+            isBouncingCoin = false;
+            return;
+        }
+        LevelCompletePanel.instance?.BounceTotal();
+        if (_imageBack is null)
+        {
+            isBouncingCoin = false;
+            return;
+        }
+        coinImage.Transform.DOScale(1.2f, 0.1f).OnComplete(_imageBack);
+    }
+
+    public void ShowButtons()
+    {
+        if (getX3Button is null) return;
+        getX3Button.SceneObject.SetActive(true);
+        getX3Button.Interactable = true;
+        var image = getX3Button.GetComponent<Image>();
+        if (getX3ButtonText is not null)
+        {
+            getX3ButtonText.SceneObject.SetActive(true);
+            getX3ButtonText.Alpha = 0f;
+            getX3ButtonText.DOFade(1f, 0.5f);
+        }
+        if (noThanksText is not null)
+        {
+            noThanksText.SceneObject.SetActive(true);
+            noThanksText.Alpha = 0f;
+            noThanksText.DOFade(1f, 0.5f);
+        }
+        if (image is null)
+        {
+            UITouchHandler.Enabled = true;
+            return;
+        }
+        image.Alpha = 0f;
+        image.DOFade(1f, 0.5f).OnComplete(static () => UITouchHandler.Enabled = true);
+    }
+
+    /// <summary>After the video the offer goes; the extra shower is counted on.</summary>
+    public void HideButtons()
+    {
+        SetShown(getX3Button?.SceneObject, false);
+        SetShown(getX3ButtonText?.SceneObject, false);
+        SetShown(noThanksText?.SceneObject, false);
+    }
+
+    public void HideWinCanvas()
+    {
+        isBouncingCoin = false;
+        if (winCanvasGroup is null || winCanvas is null)
+        {
+            winCanvas?.SceneObject.SetActive(false);
+            return;
+        }
+        var canvas = winCanvas;
+        winCanvasGroup.DOFade(0f, 0.5f).OnComplete(() => canvas.SceneObject.SetActive(false));
+    }
+
+    public bool IsShown => winCanvas is not null && winCanvas.SceneObject.ActiveSelf;
+
+    public void Init(EnvironmentWinPanel other)
+    {
+        if (winCanvas is not null && other.winCanvas is not null)
+        {
+            winCanvas.SceneObject.SetActive(other.winCanvas.SceneObject.ActiveSelf);
+            winCanvas.Transform.Position = other.winCanvas.Transform.Position;
+        }
+        if (winCanvasRect is not null && other.winCanvasRect is not null) winCanvasRect.SizeDelta = other.winCanvasRect.SizeDelta;
+        if (winCanvasGroup is not null && other.winCanvasGroup is not null) winCanvasGroup.Alpha = other.winCanvasGroup.Alpha;
+        CopySize(perfectText, other.perfectText);
+        CopySize(noThanksText, other.noThanksText);
+        if (getX3Button is not null && other.getX3Button is not null) getX3Button.Rect.SizeDelta = other.getX3Button.Rect.SizeDelta;
+        if (perfectText is not null && other.perfectText is not null) perfectText.FontSize = other.perfectText.FontSize;
+        if (noThanksText is not null && other.noThanksText is not null) noThanksText.FontSize = other.noThanksText.FontSize;
+        if (getX3ButtonText is not null && other.getX3ButtonText is not null) getX3ButtonText.FontSize = other.getX3ButtonText.FontSize;
+        if (buttonCollider is not null && other.buttonCollider is not null)
+        {
+            buttonCollider.Size = other.buttonCollider.Size;
+            buttonCollider.Center = other.buttonCollider.Center;
+        }
+        if (getX3Button is not null) getX3Button.Interactable = true;
+        if (other.getX3Button is not null) other.getX3Button.Interactable = true;
+        isBouncingCoin = false;
+    }
+
+    private static void CopySize(Graphic? to, Graphic? from)
+    {
+        if (to is not null && from is not null) to.Rect.SizeDelta = from.Rect.SizeDelta;
+    }
+
+    private static void SetShown(SceneObject? obj, bool on) => obj?.SetActive(on);
+}
