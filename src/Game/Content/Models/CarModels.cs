@@ -87,19 +87,38 @@ public static class CarModels
         return Cache.Get((0, setIndex, element, 0), static k => Build(Styles[k.Item2], k.Item3));
     }
 
-    /// <summary>The same car turned a quarter turn (its front along -x), for mounting on a tilting body part that rests
-    /// at a local yaw of 90 degrees: under that part the car faces +z again. Bad indices fall back as <see cref="Get"/> does.</summary>
-    public static Mesh GetForTurnedPart(int setIndex, int element)
+    /// <summary>The same car in low detail (plain wheels, no hub or wall discs), for boards whose cells are small on
+    /// screen; the same footprint and colours. Bad indices fall back as <see cref="Get"/> does.</summary>
+    public static Mesh GetLowDetail(int setIndex, int element)
     {
         _ = Get(setIndex, element); // reports a bad index once
         if ((uint)setIndex >= (uint)Styles.Length || (uint)element >= ElementCount) setIndex = element = -1;
-        return Cache.Get((2, setIndex, element, 0), static k =>
+        return Cache.Get((3, setIndex, element, 0), static k =>
         {
-            var upright = k.Item2 < 0 ? Get(0, Hatchback) : Get(k.Item2, k.Item3);
+            var s = k.Item2 < 0 ? Styles[0] : Styles[k.Item2];
+            Parts.LowDetail = true;
+            try { return Build(s, k.Item2 < 0 ? Hatchback : k.Item3); }
+            finally { Parts.LowDetail = false; }
+        });
+    }
+
+    /// <summary>The same car turned a quarter turn (its front along -x), for mounting on a tilting body part that rests
+    /// at a local yaw of 90 degrees: under that part the car faces +z again. Bad indices fall back as <see cref="Get"/> does.</summary>
+    public static Mesh GetForTurnedPart(int setIndex, int element, bool lowDetail = false)
+    {
+        _ = Get(setIndex, element); // reports a bad index once
+        if ((uint)setIndex >= (uint)Styles.Length || (uint)element >= ElementCount) setIndex = element = -1;
+        if (lowDetail) return Cache.Get((4, setIndex, element, 0), static k => Turned(GetLowDetail(k.Item2 < 0 ? 0 : k.Item2, k.Item2 < 0 ? Hatchback : k.Item3)));
+        return Cache.Get((2, setIndex, element, 0), static k => Turned(k.Item2 < 0 ? Get(0, Hatchback) : Get(k.Item2, k.Item3)));
+    }
+
+    private static Mesh Turned(Mesh upright)
+    {
+        {
             var b = new MeshBuilder();
             b.Append(upright, Matrix4x4.CreateFromQuaternion(MathUtil.FromEuler(0, -90, 0)));
             return b.Build(upright.Name + " turned");
-        });
+        }
     }
 
     /// <summary>The car of the set with this store product id.</summary>
@@ -121,7 +140,7 @@ public static class CarModels
     private static Mesh Build(CarStyle s, int element)
     {
         var b = new MeshBuilder();
-        var name = $"{s.Name} {ElementNames[element]}";
+        var name = $"{s.Name} {ElementNames[element]}{(Parts.LowDetail ? " low" : "")}";
         switch (element)
         {
             case Hatchback: Small(b, s, s.Paints[0], length: 1.52f, cabinBack: -0.66f, cabinFront: 0.30f, police: false); break;

@@ -189,7 +189,11 @@ public sealed class EnvironmentController : Component
         if (ground is not null) ground.Mesh = EnvironmentModels.Ground(skin, size.x, size.y, false);
         if (bays is not null) bays.Mesh = EnvironmentModels.Bays(size.x, size.y);
         if (exitBarrier is not null) exitBarrier.Position = BarrierPoint(size);
+        if (SceneObject.FindComponent<DirectionalLight>() is { } sun) sun.ShadowArea = ShadowAreaFor(size);
     }
+
+    /// <summary>Shadows cover the board and its road ring and little more, so each shadow texel stays small.</summary>
+    public static float ShadowAreaFor(GridPoint size) => Math.Max(size.x, size.y) + 2f * EnvironmentModels.RoadWidth + 2f;
 
     private Vector3 PointOf(Transform? t) => t?.Position ?? Transform.Position;
 
