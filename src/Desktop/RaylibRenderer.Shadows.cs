@@ -13,8 +13,8 @@ public sealed unsafe partial class RaylibRenderer
     /// area, centred where the camera looks at the ground) and returns the light's view-projection for the main pass.</summary>
     private Matrix4x4 DrawShadowMap(RenderWorld world, DrawList draws)
     {
-        EnsureShadowMap();
         var light = world.MainLight!;
+        EnsureShadowMap(light.ShadowArea);
         var camera = draws.Camera!;
         var center = GroundFocus(camera);
         var dir = Vector3.Normalize(light.Direction);
@@ -54,9 +54,14 @@ public sealed unsafe partial class RaylibRenderer
         return p + f * 10f;
     }
 
-    private void EnsureShadowMap()
+    /// <summary>Texels per world unit the map aims at: about the screen's own density over a board, so a smaller
+    /// area gets a smaller, cheaper map with the same sharpness (never above <see cref="ShadowMapSize"/>).</summary>
+    private const float ShadowTexelsPerUnit = 32f;
+
+    private void EnsureShadowMap(float area)
     {
-        int size = Math.Clamp(ShadowMapSize, 256, 4096);
+        int wanted = (int)MathF.Ceiling(area * ShadowTexelsPerUnit / 64f) * 64;
+        int size = Math.Clamp(Math.Min(wanted, ShadowMapSize), 256, 4096);
         if (_shadowDepthId != 0 && _shadowSize == size) return;
         UnloadShadowMap();
         var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };

@@ -25,7 +25,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     private RlMaterial _depthMaterial;
     private readonly Texture2D _white;
     private readonly int _locLightDir, _locLightColor, _locAmbient, _locFlash, _locGray, _locUnlit, _locAlbedoAdd, _locTexTransform,
-        _locRound, _locTextured, _locLightVP, _locShadowOn, _locShadowMap, _locShadowStrength;
+        _locRound, _locTextured, _locLightVP, _locShadowOn, _locShadowMap, _locShadowStrength, _locShadowTexel;
 
     // Last values sent, so unchanged uniforms are not sent again for every draw.
     private float _sentFlash = -1, _sentGray = -1, _sentUnlit = -1, _sentRound = -1, _sentTextured = -1;
@@ -52,6 +52,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         _locShadowOn = Raylib.GetShaderLocation(_shader, "shadowOn");
         _locShadowMap = Raylib.GetShaderLocation(_shader, "shadowMap");
         _locShadowStrength = Raylib.GetShaderLocation(_shader, "shadowStrength");
+        _locShadowTexel = Raylib.GetShaderLocation(_shader, "shadowTexel");
 
         _depthShader = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         _depthMaterial = Raylib.LoadMaterialDefault();
@@ -156,6 +157,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         if (!shadows) return;
         Raylib.SetShaderValueMatrix(_shader, _locLightVP, lightVP);
         Raylib.SetShaderValue(_shader, _locShadowStrength, light!.ShadowStrength, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _locShadowTexel, 1f / Math.Max(1, _shadowSize), ShaderUniformDataType.Float);
         Rlgl.ActiveTextureSlot(ShadowSlot);
         Rlgl.EnableTexture(_shadowDepthId);
         Rlgl.ActiveTextureSlot(0);

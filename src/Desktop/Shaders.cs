@@ -50,6 +50,7 @@ internal static class Shaders
         uniform mat4 lightVP;
         uniform float shadowOn;
         uniform float shadowStrength;
+        uniform float shadowTexel;
                 out vec4 finalColor;
 
         float shadowAt(vec3 n)
@@ -60,8 +61,11 @@ internal static class Shaders
             vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 0.0;
             float bias = max(0.0025 * (1.0 - dot(n, -lightDir)), 0.0008);
-            // One tap: on a software rasteriser every texture fetch over the whole screen counts.
-            return step(texture(shadowMap, p.xy).r, p.z - bias);
+            // Two taps a texel apart across the diagonal: edges get a half-shade step in place of a hard saw-tooth,
+            // for one more fetch per lit pixel (each fetch counts on a software rasteriser).
+            vec2 o = vec2(shadowTexel * 0.5, -shadowTexel * 0.5);
+            float z = p.z - bias;
+            return 0.5 * (step(texture(shadowMap, p.xy + o).r, z) + step(texture(shadowMap, p.xy - o).r, z));
         }
 
         void main()

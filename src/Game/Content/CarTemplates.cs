@@ -46,6 +46,8 @@ public static class CarTemplates
         var car = root.AddComponent<MovableController>();
         car.collidablePart = modelNode.Transform;
         car.movableRenderer = main;
+        car.detailMesh = main.Mesh;
+        car.lowDetailMesh = CarModels.GetForTurnedPart(set, shopIndex, lowDetail: true);
         car.angryEmojis = [Emoji(root.Transform, "Angry", new Color(0.95f, 0.3f, 0.2f))];
         car.happyEmojis = [Emoji(root.Transform, "Happy", new Color(1f, 0.85f, 0.2f))];
         return root;

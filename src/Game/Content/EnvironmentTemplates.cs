@@ -42,7 +42,12 @@ public static class EnvironmentTemplates
         var env = root.AddComponent<EnvironmentController>();
         env.groundColor = look.Lot;
         env.patternColor = look.Lines;
-        Flat("Ground", root.Transform, new Vector3(10f, -0.03f, 20f), new Vector2(160f, 200f), look.Ground);
+        env.skin = model;
+        // The whole lot, road ring, kerbs, barrier post and props are one mesh per board size; the bays are a
+        // second, white one whose tint fades them.
+        env.ground = Surface("Ground", root.Transform, false);
+        env.bays = Surface("Bays", root.Transform, false);
+        env.parkingPattern = [env.bays];
 
         // Scenery blocks; the borders are their children, so the layout moves both.
         var top = Node("TopEnvironment", root.Transform, Vector3.Zero);
@@ -53,19 +58,19 @@ public static class EnvironmentTemplates
         env.rightEnvironment = right.Transform;
         env.bottomEnvironment = bottom.Transform;
         env.leftEnvironment = left.Transform;
-        env.topBorder = Border("TopBorder", top.Transform, new Vector3(0f, 0f, -4.45f), 0f, look.Kerb);
-        env.rightBorder = Border("RightBorder", right.Transform, new Vector3(4.45f, 0f, 0f), 90f, look.Kerb);
-        env.bottomBorder = Border("BottomBorder", bottom.Transform, new Vector3(4.45f, 0f, 0f), 90f, look.Kerb);
-        env.leftBorder = Border("LeftBorder", left.Transform, new Vector3(-0.55f, 0f, 0f), 90f, look.Kerb);
-        Scenery(top.Transform, look, model, 1);
-        Scenery(right.Transform, look, model, 2);
-        Scenery(bottom.Transform, look, model, 3);
+        env.topBorder = Node("TopBorder", top.Transform, new Vector3(0f, 0f, -4.45f)).Transform;
+        env.rightBorder = Node("RightBorder", right.Transform, new Vector3(4.45f, 0f, 0f), 90f).Transform;
+        env.bottomBorder = Node("BottomBorder", bottom.Transform, new Vector3(4.45f, 0f, 0f), 90f).Transform;
+        env.leftBorder = Node("LeftBorder", left.Transform, new Vector3(-0.55f, 0f, 0f), 90f).Transform;
+        Scenery(top.Transform, model, 1);
+        if (model != 1) Scenery(right.Transform, model, 2);
+        Scenery(bottom.Transform, model, 3);
 
         // Roads: each carries its trigger; the points the exit path drives to move with them.
-        env.topRoad = Road("TopRoad", root.Transform, new Vector3(Far * 0.5f - 5f, 0f, 2.25f), new Vector3(Far, 1f, RoadWidth), look.Road);
-        env.rightRoad = Road("RightRoad", root.Transform, new Vector3(2.25f, 0f, -Far * 0.5f + 4.75f), new Vector3(RoadWidth, 1f, Far), look.Road);
-        env.bottomRoad = Road("BottomRoad", root.Transform, new Vector3(-Far * 0.5f + 4.75f, 0f, -2.25f), new Vector3(Far, 1f, RoadWidth), look.Road);
-        env.leftRoad = Road("LeftRoad", root.Transform, new Vector3(-2.25f, 0f, Far * 0.5f - 5f), new Vector3(RoadWidth, 1f, Far), look.Road);
+        env.topRoad = Road("TopRoad", root.Transform, new Vector3(Far * 0.5f - 5f, 0f, 2.25f), new Vector3(Far, 1f, RoadWidth));
+        env.rightRoad = Road("RightRoad", root.Transform, new Vector3(2.25f, 0f, -Far * 0.5f + 4.75f), new Vector3(RoadWidth, 1f, Far));
+        env.bottomRoad = Road("BottomRoad", root.Transform, new Vector3(-Far * 0.5f + 4.75f, 0f, -2.25f), new Vector3(Far, 1f, RoadWidth));
+        env.leftRoad = Road("LeftRoad", root.Transform, new Vector3(-2.25f, 0f, Far * 0.5f - 5f), new Vector3(RoadWidth, 1f, Far));
         env.leftRoad.LocalPosition = new Vector3(-0.25f, 0f, 0f);
         env.rightRoadStartPoint = Node("RightRoadStart", env.rightRoad, new Vector3(-0.25f, 0f, 2.25f)).Transform;
         env.topRoadEndPoint = Node("TopRoadEnd", env.rightRoad, new Vector3(-0.25f, 0f, 2.25f)).Transform;
@@ -75,45 +80,37 @@ public static class EnvironmentTemplates
         env.bottomRoadEndPoint = Node("BottomRoadEnd", env.leftRoad, new Vector3(0.25f, 0f, -2.5f)).Transform;
         env.leftOutRoadEndPoint = Node("LeftRoadEnd", env.leftRoad, new Vector3(-2.25f, 0f, 60f)).Transform;
         env.topRoadStartPoint = Node("TopRoadStart", env.topRoad, new Vector3(0f, 0f, 2.25f)).Transform;
-        Barrier(env.leftRoad, new Vector3(-2.25f, 0f, 34f), model);
+        env.exitBarrier = Barrier(env.leftRoad, new Vector3(-2.25f, 0f, 34f), model);
 
-        // The lot: three strips whose corners the layout places, and the painted bays over them.
-        env.bottomParking = Strip("BottomParking", root.Transform, new Vector3(-0.5f, 0f, -0.5f), look.Lot);
-        env.middleParking = Strip("MiddleParking", root.Transform, new Vector3(0.5f, 0f, 0.5f), look.Lot);
-        env.topParking = Strip("TopParking", root.Transform, new Vector3(0.5f, 0f, 0.5f), look.Lot);
-        var pattern = root.AddComponent<ParkingPattern>();
-        pattern.color = look.Lines;
+        // The lot's three strips keep their layout (the ground mesh draws the surface itself).
+        env.bottomParking = Node("BottomParking", root.Transform, Vector3.Zero).Transform;
+        env.middleParking = Node("MiddleParking", root.Transform, Vector3.Zero).Transform;
+        env.topParking = Node("TopParking", root.Transform, Vector3.Zero).Transform;
         StartPanel(root, env);
         WinPanelTemplates.Add(root, env);
         return root;
     }
 
-    private static Transform Border(string name, Transform block, Vector3 local, float yaw, Color kerb)
+    private static MeshRenderer Surface(string name, Transform parent, bool shadows)
     {
-        var b = Node(name, block, local, yaw);
-        Box("Kerb", b.Transform, new Vector3(0f, 0.06f, 0f), new Vector3(1f, 0.12f, 0.16f), kerb);
-        return b.Transform;
+        var o = Node(name, parent, Vector3.Zero);
+        var r = o.AddComponent<MeshRenderer>();
+        r.Material = MaterialOf(Color.White);
+        r.CastShadows = shadows;
+        return r;
     }
 
-    private static Transform Road(string name, Transform parent, Vector3 centre, Vector3 size, Color tar)
+    private static Transform Road(string name, Transform parent, Vector3 centre, Vector3 size)
     {
         var road = Node(name, parent, Vector3.Zero);
         var trigger = road.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Center = centre + new Vector3(0f, 0.5f, 0f);
         trigger.Size = size;
-        Flat("Tar", road.Transform, centre + new Vector3(0f, -0.01f, 0f), new Vector2(size.X, size.Z), tar);
         return road.Transform;
     }
 
-    private static Transform Strip(string name, Transform parent, Vector3 corner, Color lot)
-    {
-        var strip = Node(name, parent, Vector3.Zero);
-        Flat("Surface", strip.Transform, corner + new Vector3(0f, -0.015f, 0f), Vector2.One, lot);
-        return strip.Transform;
-    }
-
-    private static void Barrier(Transform road, Vector3 at, int model)
+    private static Transform Barrier(Transform road, Vector3 at, int model)
     {
         var gate = Node("ExitBarrier", road, at);
         gate.Tag = BoardLayers.BarrierTriggerTag;
@@ -121,10 +118,10 @@ public static class EnvironmentTemplates
         zone.IsTrigger = true;
         zone.Size = new Vector3(RoadWidth, 1f, 0.6f);
         zone.Center = new Vector3(0f, 0.5f, 0f);
-        Box("Post", gate.Transform, new Vector3(-2.6f, 0.5f, 0f), new Vector3(0.3f, 1f, 0.3f), new Color(0.3f, 0.3f, 0.32f));
-        var pivot = Node("Pivot", gate.Transform, new Vector3(-2.6f, 0.9f, 0f));
+        // The post is part of the ground mesh, a quarter cell outside the lane's left kerb.
+        var pivot = Node("Pivot", gate.Transform, new Vector3(-RoadWidth * 0.5f - 0.25f, 0.55f, 0f));
         var arm = Node("Arm", pivot.Transform, Vector3.Zero);
-        arm.Transform.LocalScale = new Vector3(RoadWidth / 1.55f, 1.6f, 1.6f);
+        arm.Transform.LocalScale = new Vector3((RoadWidth + 0.1f) / 1.6f, 1.6f, 1.6f);
         var armRenderer = arm.AddComponent<MeshRenderer>();
         armRenderer.Mesh = EnvironmentModels.BarrierArm(model);
         armRenderer.Material = MaterialOf(Color.White);
@@ -135,24 +132,14 @@ public static class EnvironmentTemplates
         barrier.barrierPivot = pivot.Transform;
         barrier.openDirection = open.Transform;
         barrier.closeDirection = closed.Transform;
+        return gate.Transform;
     }
 
-    // Beyond the road: a grass verge with trees, lamp posts and a few buildings, laid out in the block's own frame
-    // (local +z away from the board for the top block; the side blocks are turned to face the board).
-    private static void Scenery(Transform block, EnvironmentLook look, int model, int seed)
+    // Beyond the props along the road: a row of buildings, laid out in the block's own frame (local +z away from
+    // the board for the top block; the side blocks are turned to face the board).
+    private static void Scenery(Transform block, int model, int seed)
     {
         var rng = new Random(model * 31 + seed);
-        var leaf = look.Leaves;
-        for (int i = 0; i < 14; i++)
-        {
-            float along = -6f + i * 3.3f + (float)rng.NextDouble();
-            float out_ = 1.5f + (float)rng.NextDouble() * 3f;
-            Vector3 p = seed == 1 ? new Vector3(along, 0f, out_) : new Vector3(-out_, 0f, along - 2f);
-            if (seed == 3) p = new Vector3(-out_, 0f, along - 8f);
-            var tree = Node("Tree", block, p);
-            Box("Trunk", tree.Transform, new Vector3(0f, 0.5f, 0f), new Vector3(0.22f, 1f, 0.22f), look.Trunk);
-            Ball("Crown", tree.Transform, new Vector3(0f, 1.4f, 0f), new Vector3(1.3f, 1.4f, 1.3f), Lighter(leaf, (float)rng.NextDouble() * 0.25f));
-        }
         Color[] walls = [new(0.92f, 0.86f, 0.74f), new(0.75f, 0.82f, 0.9f), new(0.95f, 0.7f, 0.55f), new(0.8f, 0.8f, 0.82f)];
         for (int i = 0; i < 6; i++)
         {

@@ -115,6 +115,36 @@ public class ModelTests
         for (int m = 0; m < ObstacleModels.MobileCount; m++) Assert.False(ObstacleModels.Mobile(m).IsEmpty);
     }
 
+    [Fact]
+    public void LowDetailCarsKeepTheirFootprintWithFewerVertices()
+    {
+        for (int set = 0; set < CarModels.SetCount; set++)
+            for (int e = 0; e < CarModels.ElementCount; e++)
+            {
+                var full = CarModels.Get(set, e);
+                var low = CarModels.GetLowDetail(set, e);
+                Assert.True(low.VertexCount < full.VertexCount, $"set {set} element {e}");
+                // The same outline from above (the body's extent), within a wheel's bulge.
+                Assert.Equal(full.Bounds.Size.X, low.Bounds.Size.X, 1);
+                Assert.Equal(full.Bounds.Size.Z, low.Bounds.Size.Z, 1);
+                Assert.Equal(full.Bounds.Max.Y, low.Bounds.Max.Y, 1);
+                Assert.True(low.Bounds.Size.Z <= CarModels.Footprint(e).Length);
+            }
+        Assert.Same(CarModels.GetForTurnedPart(0, 0, lowDetail: true), CarModels.GetForTurnedPart(0, 0, lowDetail: true));
+    }
+
+    [Fact]
+    public void PruningDropsSmallPartsAndGroundFacesOnly()
+    {
+        var b = new MeshBuilder();
+        b.AddBox(Vector3.Zero, new Vector3(1f, 0.5f, 2f));
+        b.AddBox(new Vector3(0.6f, 0f, 0f), new Vector3(0.05f, 0.05f, 0.05f));
+        var pruned = CarModels.Prune(b.Build("t"), 0.1f);
+        Assert.Equal(20, pruned.VertexCount); // the big box less its bottom face
+        Assert.DoesNotContain(pruned.Normals, n => n.Y < -0.7f);
+        Assert.Equal(new Vector3(1f, 0.5f, 2f), pruned.Bounds.Size);
+    }
+
     [Theory]
     [InlineData(0, 6, 10)]
     [InlineData(4, 1, 1)]

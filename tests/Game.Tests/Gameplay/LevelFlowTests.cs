@@ -1,3 +1,4 @@
+using CarPark.Game.Content;
 using CarPark.Platform.Core;
 using CarPark.Platform.UI;
 using Tarnwick;
@@ -39,6 +40,36 @@ public class LevelFlowTests
         env.Init(new Level { size = new GridPoint(5, 9) }, true);
         Assert.Equal(1f, env.Tiling.X);
         Assert.Equal(1f, env.BlendCoef);
+    }
+
+    [Theory]
+    [InlineData(6, 10)]
+    [InlineData(15, 15)]
+    public void TheGroundAndBarrierLieOnTheExitPath(int x, int y)
+    {
+        using var h = new BoardHarness(0);
+        var env = LevelController.Environment!;
+        env.Init(new Level { size = new GridPoint(x, y) }, false);
+        Assert.Same(EnvironmentModels.Ground(env.skin, x, y, false), env.ground!.Mesh);
+        Assert.Same(EnvironmentModels.Bays(x, y), env.bays!.Mesh);
+        // Every point the exit path drives through is on the middle line of the drawn road ring.
+        float lane = EnvironmentModels.LaneOffset;
+        Transform?[] points = [env.topRoadStartPoint, env.rightRoadStartPoint, env.bottomRoadStartPoint, env.leftOutRoadStartPoint,
+            env.topRoadEndPoint, env.rightRoadEndPoint, env.bottomRoadEndPoint, env.leftOutRoadEndPoint];
+        foreach (var t in points)
+        {
+            var p = t!.Position;
+            bool onLane = MathF.Abs(p.X + lane) < 0.01f || MathF.Abs(p.X - x - lane) < 0.01f
+                || MathF.Abs(p.Z + lane) < 0.01f || MathF.Abs(p.Z - y - lane) < 0.01f;
+            Assert.True(onLane, $"{t.SceneObject.Name} at {p}");
+        }
+        // The barrier spans the exit lane past the top road, so only cars leaving up the lane pass it.
+        var gate = env.exitBarrier!.Position;
+        var finish = env.GetFinishPosition(env.leftRoad);
+        Assert.Equal(finish.X, gate.X, 3);
+        Assert.InRange(gate.Z, y + EnvironmentModels.RoadWidth + 0.5f, finish.Z - 10f);
+        Assert.Equal(gate.Z, EnvironmentModels.BarrierPosition(x, y).Z, 3);
+        Assert.True(env.ground.Mesh!.Bounds.Max.Z >= finish.Z);
     }
 
     [Fact]

@@ -87,19 +87,95 @@ public static class CarModels
         return Cache.Get((0, setIndex, element, 0), static k => Build(Styles[k.Item2], k.Item3));
     }
 
-    /// <summary>The same car turned a quarter turn (its front along -x), for mounting on a tilting body part that rests
-    /// at a local yaw of 90 degrees: under that part the car faces +z again. Bad indices fall back as <see cref="Get"/> does.</summary>
-    public static Mesh GetForTurnedPart(int setIndex, int element)
+    /// <summary>The same car in low detail (plain wheels, no hub or wall discs), for boards whose cells are small on
+    /// screen; the same footprint and colours. Bad indices fall back as <see cref="Get"/> does.</summary>
+    public static Mesh GetLowDetail(int setIndex, int element)
     {
         _ = Get(setIndex, element); // reports a bad index once
         if ((uint)setIndex >= (uint)Styles.Length || (uint)element >= ElementCount) setIndex = element = -1;
-        return Cache.Get((2, setIndex, element, 0), static k =>
+        return Cache.Get((3, setIndex, element, 0), static k =>
         {
-            var upright = k.Item2 < 0 ? Get(0, Hatchback) : Get(k.Item2, k.Item3);
+            var s = k.Item2 < 0 ? Styles[0] : Styles[k.Item2];
+            Parts.LowDetail = true;
+            try { return Prune(Build(s, k.Item2 < 0 ? Hatchback : k.Item3), SmallestPart); }
+            finally { Parts.LowDetail = false; }
+        });
+    }
+
+    /// <summary>Parts smaller than this (largest side, in cells) vanish from the low-detail car.</summary>
+    public const float SmallestPart = 0.1f;
+
+    /// <summary>The mesh without faces turned to the ground (no camera or sun sees them) and without separate parts
+    /// whose largest side is under <paramref name="minSize"/>; unused vertices go too.</summary>
+    internal static Mesh Prune(Mesh mesh, float minSize)
+    {
+        var pos = mesh.Positions;
+        var idx = mesh.Indices;
+        // Parts are the sets of vertices joined by triangles.
+        var parent = new int[pos.Length];
+        for (int i = 0; i < parent.Length; i++) parent[i] = i;
+        int Root(int v)
+        {
+            while (parent[v] != v) v = parent[v] = parent[parent[v]];
+            return v;
+        }
+        for (int t = 0; t + 2 < idx.Length; t += 3)
+        {
+            int a = Root(idx[t]), b = Root(idx[t + 1]), c = Root(idx[t + 2]);
+            parent[b] = a;
+            parent[Root(c)] = a;
+        }
+        var min = new Vector3[pos.Length];
+        var max = new Vector3[pos.Length];
+        Array.Fill(min, new Vector3(float.MaxValue));
+        Array.Fill(max, new Vector3(float.MinValue));
+        for (int v = 0; v < pos.Length; v++)
+        {
+            int r = Root(v);
+            min[r] = Vector3.Min(min[r], pos[v]);
+            max[r] = Vector3.Max(max[r], pos[v]);
+        }
+        var b2 = new MeshBuilder();
+        var map = new int[pos.Length];
+        Array.Fill(map, -1);
+        var normals = mesh.Normals;
+        var colors = mesh.Colors;
+        for (int t = 0; t + 2 < idx.Length; t += 3)
+        {
+            int i0 = idx[t], i1 = idx[t + 1], i2 = idx[t + 2];
+            if (normals[i0].Y < -0.7f && normals[i1].Y < -0.7f && normals[i2].Y < -0.7f) continue;
+            int r = Root(i0);
+            var size = max[r] - min[r];
+            if (MathF.Max(size.X, MathF.Max(size.Y, size.Z)) < minSize) continue;
+            b2.AddTriangle(Keep(i0), Keep(i1), Keep(i2));
+        }
+        return b2.Build(mesh.Name);
+
+        int Keep(int v)
+        {
+            if (map[v] >= 0) return map[v];
+            if (colors is not null) b2.Color = colors[v];
+            return map[v] = b2.AddVertex(pos[v], normals[v], mesh.Uvs[v]);
+        }
+    }
+
+    /// <summary>The same car turned a quarter turn (its front along -x), for mounting on a tilting body part that rests
+    /// at a local yaw of 90 degrees: under that part the car faces +z again. Bad indices fall back as <see cref="Get"/> does.</summary>
+    public static Mesh GetForTurnedPart(int setIndex, int element, bool lowDetail = false)
+    {
+        _ = Get(setIndex, element); // reports a bad index once
+        if ((uint)setIndex >= (uint)Styles.Length || (uint)element >= ElementCount) setIndex = element = -1;
+        if (lowDetail) return Cache.Get((4, setIndex, element, 0), static k => Turned(GetLowDetail(k.Item2 < 0 ? 0 : k.Item2, k.Item2 < 0 ? Hatchback : k.Item3)));
+        return Cache.Get((2, setIndex, element, 0), static k => Turned(k.Item2 < 0 ? Get(0, Hatchback) : Get(k.Item2, k.Item3)));
+    }
+
+    private static Mesh Turned(Mesh upright)
+    {
+        {
             var b = new MeshBuilder();
             b.Append(upright, Matrix4x4.CreateFromQuaternion(MathUtil.FromEuler(0, -90, 0)));
             return b.Build(upright.Name + " turned");
-        });
+        }
     }
 
     /// <summary>The car of the set with this store product id.</summary>
@@ -121,7 +197,7 @@ public static class CarModels
     private static Mesh Build(CarStyle s, int element)
     {
         var b = new MeshBuilder();
-        var name = $"{s.Name} {ElementNames[element]}";
+        var name = $"{s.Name} {ElementNames[element]}{(Parts.LowDetail ? " low" : "")}";
         switch (element)
         {
             case Hatchback: Small(b, s, s.Paints[0], length: 1.52f, cabinBack: -0.66f, cabinFront: 0.30f, police: false); break;

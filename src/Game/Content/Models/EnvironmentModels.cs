@@ -15,8 +15,15 @@ public sealed record EnvironmentLook(
 /// </summary>
 public static class EnvironmentModels
 {
-    /// <summary>Width of the road ring round the lot.</summary>
-    public const float RoadWidth = 1.5f;
+    /// <summary>Width of the road ring round the lot: the exit path turns off the board on a 2.5-cell radius, so
+    /// cars drive along the ring's middle.</summary>
+    public const float RoadWidth = 5f;
+
+    /// <summary>Distance from the lot's edge to the line cars drive along on the ring and up the exit lane.</summary>
+    public const float LaneOffset = RoadWidth * 0.5f;
+
+    /// <summary>How far up the exit lane is paved (cars leave the screen well before).</summary>
+    public const float ExitLaneEnd = 64f;
 
     /// <summary>Largest board side built; larger sizes are clamped with a log line.</summary>
     public const int MaxSide = 40;
@@ -74,22 +81,40 @@ public static class EnvironmentModels
 
     /// <summary>The ground of an environment for a board of width x height cells. A bad environment gives the
     /// downtown lot and a size outside 1..<see cref="MaxSide"/> is clamped, each with one log line.</summary>
-    public static Mesh Ground(int environment, int width, int height)
+    /// <param name="bays">False leaves the cell lines out, for a lot that draws them as <see cref="Bays"/> to fade them.</param>
+    public static Mesh Ground(int environment, int width, int height, bool bays = true)
     {
+        int kind = bays ? 0 : 2;
         if ((uint)environment >= (uint)Looks.Length)
-            return Cache.TryGet((0, environment, width, height), out var known) ? known : BadGround(environment, width, height, true);
+            return Cache.TryGet((kind, environment, width, height), out var known) ? known : BadGround(environment, width, height, true, bays);
         if (width < 1 || height < 1 || width > MaxSide || height > MaxSide)
-            return Cache.TryGet((0, environment, width, height), out var known) ? known : BadGround(environment, width, height, false);
-        return Cache.Get((0, environment, width, height), static k => BuildGround(k.Item2, k.Item3, k.Item4));
+            return Cache.TryGet((kind, environment, width, height), out var known) ? known : BadGround(environment, width, height, false, bays);
+        return bays
+            ? Cache.Get((0, environment, width, height), static k => BuildGround(k.Item2, k.Item3, k.Item4, true))
+            : Cache.Get((2, environment, width, height), static k => BuildGround(k.Item2, k.Item3, k.Item4, false));
     }
 
-    private static Mesh BadGround(int environment, int width, int height, bool badEnvironment)
+    /// <summary>The painted cell lines of a lot alone, in white, so a renderer's tint can fade them into the lot.
+    /// Sizes are clamped to 1..<see cref="MaxSide"/> (the ground logs a bad size).</summary>
+    public static Mesh Bays(int width, int height)
     {
-        if (badEnvironment)
-            return Cache.Fallback((0, environment, width, height), $"No environment {environment}; using the downtown lot", () => Ground(0, width, height));
         int w = Math.Clamp(width, 1, MaxSide), h = Math.Clamp(height, 1, MaxSide);
-        return Cache.Fallback((0, environment, width, height), $"Board size {width} x {height} is outside 1..{MaxSide}; building {w} x {h}",
-            () => Ground(environment, w, h));
+        return Cache.Get((3, 0, w, h), static k =>
+        {
+            var b = new MeshBuilder { Color = Parts.White };
+            CellLines(b, k.Item3, k.Item4);
+            return b.Build($"bays {k.Item3}x{k.Item4}");
+        });
+    }
+
+    private static Mesh BadGround(int environment, int width, int height, bool badEnvironment, bool bays)
+    {
+        int kind = bays ? 0 : 2;
+        if (badEnvironment)
+            return Cache.Fallback((kind, environment, width, height), $"No environment {environment}; using the downtown lot", () => Ground(0, width, height, bays));
+        int w = Math.Clamp(width, 1, MaxSide), h = Math.Clamp(height, 1, MaxSide);
+        return Cache.Fallback((kind, environment, width, height), $"Board size {width} x {height} is outside 1..{MaxSide}; building {w} x {h}",
+            () => Ground(environment, w, h, bays));
     }
 
     /// <summary>The barrier arm, hinged at its own origin and reaching along +x across the exit lane.</summary>
@@ -113,7 +138,7 @@ public static class EnvironmentModels
         });
     }
 
-    private static Mesh BuildGround(int environment, int w, int h)
+    private static Mesh BuildGround(int environment, int w, int h, bool bays)
     {
         var look = Looks[environment];
         var b = new MeshBuilder();
@@ -124,26 +149,29 @@ public static class EnvironmentModels
         b.AddPlane(new Vector3(cx, -0.03f, cz), new Vector2(w + 2 * r + 60f, h + 2 * r + 60f));
         b.Color = look.Road;
         b.AddPlane(new Vector3(cx, -0.02f, cz), new Vector2(w + 2 * r, h + 2 * r));
-        b.AddPlane(new Vector3(-r * 0.5f, -0.02f, h + r + 6f), new Vector2(r, 12f));
+        b.AddPlane(new Vector3(-r * 0.5f, -0.02f, (h + r + ExitLaneEnd) * 0.5f), new Vector2(r, ExitLaneEnd - h - r));
         b.Color = look.Lot;
         b.AddPlane(new Vector3(cx, -0.01f, cz), new Vector2(w, h));
         if (environment == 1) Water(b, w, h);
 
-        // Cell lines: a painted grid, with a thicker outline round the lot.
-        b.Color = look.Lines;
-        for (int x = 1; x < w; x++) b.AddPlane(new Vector3(x, -0.004f, cz), new Vector2(0.04f, h - 0.1f));
-        for (int z = 1; z < h; z++) b.AddPlane(new Vector3(cx, -0.004f, z), new Vector2(w - 0.1f, 0.04f));
-        b.AddPlane(new Vector3(cx, -0.004f, 0.04f), new Vector2(w, 0.08f));
-        b.AddPlane(new Vector3(cx, -0.004f, h - 0.04f), new Vector2(w, 0.08f));
-        b.AddPlane(new Vector3(0.04f, -0.004f, cz), new Vector2(0.08f, h));
-        b.AddPlane(new Vector3(w - 0.04f, -0.004f, cz), new Vector2(0.08f, h));
+        if (bays)
+        {
+            b.Color = look.Lines;
+            CellLines(b, w, h);
+        }
 
-        // Dashed centre line of the road ring.
+        // The ring is one-way with cars along its middle, so it has edge lines and no centre line.
         b.Color = look.RoadLines;
-        Dashes(b, new Vector3(-r * 0.5f, -0.012f, -r * 0.5f), new Vector3(-r * 0.5f, -0.012f, h + r + 10f));
-        Dashes(b, new Vector3(-r * 0.5f, -0.012f, h + r * 0.5f), new Vector3(w + r * 0.5f, -0.012f, h + r * 0.5f));
-        Dashes(b, new Vector3(w + r * 0.5f, -0.012f, -r * 0.5f), new Vector3(w + r * 0.5f, -0.012f, h + r * 0.5f));
-        Dashes(b, new Vector3(-r * 0.5f, -0.012f, -r * 0.5f), new Vector3(w + r * 0.5f, -0.012f, -r * 0.5f));
+        const float e = 0.35f, y = -0.012f;
+        Line(b, new Vector3(-e, y, -e), new Vector3(w + e, y, -e));
+        Line(b, new Vector3(-e, y, h + e), new Vector3(w + e, y, h + e));
+        Line(b, new Vector3(-e, y, -e), new Vector3(-e, y, h + e));
+        Line(b, new Vector3(w + e, y, -e), new Vector3(w + e, y, h + e));
+        Line(b, new Vector3(-r + e, y, -r + e), new Vector3(w + r - e, y, -r + e));
+        Line(b, new Vector3(-e, y, h + r - e), new Vector3(w + r - e, y, h + r - e));
+        Line(b, new Vector3(w + r - e, y, -r + e), new Vector3(w + r - e, y, h + r - e));
+        Line(b, new Vector3(-r + e, y, -r + e), new Vector3(-r + e, y, ExitLaneEnd));
+        Line(b, new Vector3(-e, y, h + r - e), new Vector3(-e, y, ExitLaneEnd));
 
         Kerbs(b, look, w, h);
         Barrier(b, look, w, h);
@@ -151,17 +179,24 @@ public static class EnvironmentModels
         return b.Build($"{look.Name} {w}x{h}");
     }
 
-    private static void Dashes(MeshBuilder b, Vector3 from, Vector3 to)
+    /// <summary>A painted grid, with a thicker outline round the lot.</summary>
+    private static void CellLines(MeshBuilder b, int w, int h)
+    {
+        float cx = w * 0.5f, cz = h * 0.5f;
+        for (int x = 1; x < w; x++) b.AddPlane(new Vector3(x, -0.004f, cz), new Vector2(0.04f, h - 0.1f));
+        for (int z = 1; z < h; z++) b.AddPlane(new Vector3(cx, -0.004f, z), new Vector2(w - 0.1f, 0.04f));
+        b.AddPlane(new Vector3(cx, -0.004f, 0.04f), new Vector2(w, 0.08f));
+        b.AddPlane(new Vector3(cx, -0.004f, h - 0.04f), new Vector2(w, 0.08f));
+        b.AddPlane(new Vector3(0.04f, -0.004f, cz), new Vector2(0.08f, h));
+        b.AddPlane(new Vector3(w - 0.04f, -0.004f, cz), new Vector2(0.08f, h));
+    }
+
+    /// <summary>A painted line along x or z.</summary>
+    private static void Line(MeshBuilder b, Vector3 from, Vector3 to)
     {
         var d = to - from;
-        float len = d.Length();
-        var dir = d / len;
-        bool alongX = MathF.Abs(dir.X) > 0.5f;
-        for (float t = 0.3f; t + 0.4f < len; t += 0.9f)
-        {
-            var c = from + dir * (t + 0.2f);
-            b.AddPlane(c, alongX ? new Vector2(0.4f, 0.06f) : new Vector2(0.06f, 0.4f));
-        }
+        bool alongX = MathF.Abs(d.X) > MathF.Abs(d.Z);
+        b.AddPlane((from + to) * 0.5f, alongX ? new Vector2(MathF.Abs(d.X) + 0.06f, 0.06f) : new Vector2(0.06f, MathF.Abs(d.Z) + 0.06f));
     }
 
     /// <summary>Kerbs on the outer edge of the road, in blocks so two-colour kerbs alternate; the exit lane leaves a gap.</summary>
@@ -170,11 +205,11 @@ public static class EnvironmentModels
         float r = RoadWidth;
         float x0 = -r, x1 = w + r, z0 = -r, z1 = h + r;
         const float t = 0.22f;
-        KerbRun(b, look, new Vector3(x0 - t * 0.5f, 0, z0 - t), new Vector3(x0 - t * 0.5f, 0, z1 + 6f), alongZ: true);
+        KerbRun(b, look, new Vector3(x0 - t * 0.5f, 0, z0 - t), new Vector3(x0 - t * 0.5f, 0, ExitLaneEnd), alongZ: true);
         KerbRun(b, look, new Vector3(x1 + t * 0.5f, 0, z0 - t), new Vector3(x1 + t * 0.5f, 0, z1 + t), alongZ: true);
         KerbRun(b, look, new Vector3(x0, 0, z0 - t * 0.5f), new Vector3(x1, 0, z0 - t * 0.5f), alongZ: false);
         KerbRun(b, look, new Vector3(0, 0, z1 + t * 0.5f), new Vector3(x1, 0, z1 + t * 0.5f), alongZ: false);
-        KerbRun(b, look, new Vector3(0 + t * 0.5f, 0, z1 + t), new Vector3(0 + t * 0.5f, 0, z1 + 6f), alongZ: true);
+        KerbRun(b, look, new Vector3(0 + t * 0.5f, 0, z1 + t), new Vector3(0 + t * 0.5f, 0, ExitLaneEnd), alongZ: true);
         // A low island kerb round the lot, so the lot reads as a raised car park inside the road.
         b.Color = Parts.Shade(look.Kerb, 0.92f);
         b.AddBox(new Vector3(w * 0.5f, 0.015f, -0.04f), new Vector3(w + 0.08f, 0.05f, 0.08f));

@@ -63,13 +63,22 @@ internal static class Parts
 
     public static Color Shade(Color c, float k) => new(Math.Clamp(c.R * k, 0f, 1f), Math.Clamp(c.G * k, 0f, 1f), Math.Clamp(c.B * k, 0f, 1f), c.A);
 
+    /// <summary>Builds in low detail while set (models for boards whose cells are small on screen): wheels are
+    /// six-sided tyres without hub or wall discs. Set only around a build on the thread doing it.</summary>
+    [ThreadStatic] public static bool LowDetail;
+
     /// <summary>A wheel on the x axis at (x, r, z): tyre plus a hub disc standing out on the outer side.</summary>
     public static void Wheel(MeshBuilder b, float x, float z, float radius, float width, Color tyre, Color hub, Color? wall = null)
     {
         var saved = b.Transform;
         b.Color = tyre;
         b.Transform = Matrix4x4.CreateRotationZ(-MathF.PI / 2) * Matrix4x4.CreateTranslation(x, radius, z) * saved;
-        b.AddCylinder(Vector3.Zero, radius, width, 8);
+        b.AddCylinder(Vector3.Zero, radius, width, LowDetail ? 6 : 8);
+        if (LowDetail)
+        {
+            b.Transform = saved;
+            return;
+        }
         float side = MathF.Sign(x) == 0 ? 1 : MathF.Sign(x);
         if (wall is { } w)
         {

@@ -1,5 +1,6 @@
 using System.Collections;
 using CarPark.Platform.Rendering;
+using CarPark.Game.Content;
 using Tarnwick;
 
 namespace CarPark.Game;
@@ -18,6 +19,12 @@ public sealed partial class EnvironmentController : Component
     public Transform? bottomParking, middleParking, topParking, topFreeParking, bottomFreeParking;
     /// <summary>The painted pattern; its tint goes from the line colour (blend 0) to the ground's (blend 1).</summary>
     public MeshRenderer[] parkingPattern = [];
+    /// <summary>The lot, road ring and props, and the painted bays, rebuilt for each board size.</summary>
+    public MeshRenderer? ground, bays;
+    /// <summary>The exit barrier on the left road, kept just past the top road on the exit lane.</summary>
+    public Transform? exitBarrier;
+    /// <summary>Index of the environment skin the ground is built for.</summary>
+    public int skin;
     public Color patternColor = new(0.95f, 0.95f, 0.92f);
     public Color groundColor = new(0.33f, 0.35f, 0.38f);
     public float blendDuration = 0.5f;
@@ -47,7 +54,7 @@ public sealed partial class EnvironmentController : Component
     public void Init(Level level, bool clear)
     {
         int x = level.size.x, y = level.size.y;
-        GetComponent<ParkingPattern>()?.Layout(level.size);
+        Fit(level.size);
         SetWorld(topEnvironment, new Vector3(0f, 0f, y + 5f));
         SetWorld(rightEnvironment, new Vector3(x + 5f, 0f, y));
         SetWorld(bottomEnvironment, new Vector3(x, 0f, -5f));
@@ -70,7 +77,7 @@ public sealed partial class EnvironmentController : Component
     public void NewLevelTransition(Level level)
     {
         int x = level.size.x, y = level.size.y;
-        GetComponent<ParkingPattern>()?.Layout(level.size);
+        Fit(level.size);
         Glide(topEnvironment, new Vector3(0f, 0f, y + 5f));
         Glide(rightEnvironment, new Vector3(x + 5f, 0f, y));
         Glide(bottomEnvironment, new Vector3(x, 0f, -5f));
@@ -91,6 +98,7 @@ public sealed partial class EnvironmentController : Component
     /// <summary>Takes the layout of the environment being replaced.</summary>
     public void Init(EnvironmentController other)
     {
+        Fit(other.Size);
         CopyLocal(leftBorder, other.leftBorder);
         CopyLocal(topBorder, other.topBorder);
         CopyLocal(rightBorder, other.rightBorder);
@@ -164,6 +172,25 @@ public sealed partial class EnvironmentController : Component
         leftEnvironment?.SceneObject.SetActive(true);
         rightEnvironment?.SceneObject.SetActive(true);
     }
+
+    /// <summary>The board size the ground was last built for.</summary>
+    public GridPoint Size { get; private set; } = new(15, 15);
+
+    /// <summary>Where the exit barrier stands for a board: across the exit lane, just past the top road.</summary>
+    public static Vector3 BarrierPoint(GridPoint size) =>
+        new(-EnvironmentModels.LaneOffset, 0f, EnvironmentModels.BarrierPosition(size.x, size.y).Z);
+
+    private void Fit(GridPoint size)
+    {
+        Size = size;
+        if (ground is not null) ground.Mesh = EnvironmentModels.Ground(skin, size.x, size.y, false);
+        if (bays is not null) bays.Mesh = EnvironmentModels.Bays(size.x, size.y);
+        if (exitBarrier is not null) exitBarrier.Position = BarrierPoint(size);
+        if (SceneObject.FindComponent<DirectionalLight>() is { } sun) sun.ShadowArea = ShadowAreaFor(size);
+    }
+
+    /// <summary>Shadows cover the board and its road ring and little more, so each shadow texel stays small.</summary>
+    public static float ShadowAreaFor(GridPoint size) => Math.Max(size.x, size.y) + 2f * EnvironmentModels.RoadWidth + 2f;
 
     private Vector3 PointOf(Transform? t) => t?.Position ?? Transform.Position;
 

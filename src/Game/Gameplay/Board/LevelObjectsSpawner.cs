@@ -75,6 +75,7 @@ public sealed class LevelObjectsSpawner : Component
                 continue;
             }
             car.Init(placement);
+            car.FitDetail();
             obj!.Transform.LocalScale = scaled ? Vector3.One : Vector3.Zero;
             movables.Add(car);
         }
@@ -225,6 +226,7 @@ public sealed class LevelObjectsSpawner : Component
                 continue;
             }
             car.Init(state, placement);
+            car.FitDetail();
             movables.Add(car);
         }
     }

@@ -18,6 +18,10 @@ public sealed partial class MovableController : Component
     public float acceleration = GameConfigurations.Default.acceleration;
     public float maxSpeed = GameConfigurations.Default.maxSpeed;
     public MeshRenderer? movableRenderer;
+    /// <summary>The body model in full and in low detail; boards of <see cref="LowDetailSide"/> cells or more
+    /// show their cars too small on screen for hub discs and round wheels.</summary>
+    public Mesh? detailMesh, lowDetailMesh;
+    public const int LowDetailSide = 12;
     /// <summary>The body model; tilts when struck. Rests at a local yaw of 90.</summary>
     public Transform? collidablePart;
     public SceneObject?[] exhaustParticle = [];
@@ -87,6 +91,15 @@ public sealed partial class MovableController : Component
     protected override void OnEnabled() => vipcarManager = GetComponent<VipCarsManager>();
 
     /// <summary>Places a fresh car for a placement of the current level.</summary>
+    /// <summary>Picks the full or low-detail body for the current board's size.</summary>
+    public void FitDetail()
+    {
+        if (movableRenderer is null || detailMesh is null) return;
+        var size = LevelController.CurrentLevel?.size ?? new GridPoint(1, 1);
+        bool low = Math.Max(size.x, size.y) >= LowDetailSide && lowDetailMesh is not null;
+        movableRenderer.Mesh = low ? lowDetailMesh : detailMesh;
+    }
+
     public void Init(MovableObjectData data)
     {
         HideEffects();
