@@ -39,8 +39,9 @@ public static class AudioBench
             Drive(i);
             host.RunFrame();
         }
+        var watch = new Stopwatch();
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        watch.Start();
         int maxPlaying = 0;
         for (int i = 0; i < frames; i++)
         {

@@ -113,8 +113,9 @@ public static class PhysicsBench
             world.Step(0.02f);
         }
         int eventsBefore = events();
+        var watch = new Stopwatch();
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        watch.Start();
         for (int i = 0; i < steps; i++)
         {
             drive(i);

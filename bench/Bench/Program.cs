@@ -9,6 +9,10 @@ var benches = new Dictionary<string, (string About, Action<string[]> Run)>(Strin
     ["audio"] = ("[frames]: the shipped clips on many sources through the sound device (or silent): time and bytes per frame", AudioBench.Run),
     ["tweens"] = ("0 / 100 / 1,000 running tweens replaced from the pool as they end: time and bytes per frame", TweeningBench.Run),
     ["ui"] = ("a canvas of ~200 widgets laid out and hit-tested per frame while it changes", UiBench.Run),
+    ["ads"] = ("[frames]: the ads facade with a banner up, then a full-screen ad counting down: time and bytes per frame", AdsBench.Run),
+    ["levels"] = ("the swipe rule on the densest board and the exact proof of every shipped level", LevelSolveBench.Run),
+    ["drawlist"] = ("the densest board's draw list built headless: time and bytes per frame", DrawListBench.Run),
+    ["render"] = ("the densest board in a 540x960 window (xvfb-run): our renderer next to a bare Raylib loop", RenderBench.Run),
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var bench))

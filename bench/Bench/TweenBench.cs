@@ -65,8 +65,9 @@ public static class TweenBench
         host.RunFrames(200); // warm-up: starts, JIT, list growth
 
         _starts = 0;
+        var watch = new Stopwatch();
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        watch.Start();
         host.RunFrames(frames);
         watch.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;

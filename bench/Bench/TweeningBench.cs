@@ -66,8 +66,9 @@ public static class TweeningBench
             host.RunFrames(1);
         }
         started = 0;
+        var watch = new Stopwatch();
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        watch.Start();
         for (int f = 0; f < frames; f++)
         {
             Refill();

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
 using CarPark.Platform.Rendering;
+using CarPark.Platform.Tweening;
 using CarPark.Platform.UI;
 
 namespace CarPark.Bench;
@@ -12,7 +13,7 @@ public static class UiBench
 {
     private static readonly string[] Counts = Enumerable.Range(0, 1000).Select(i => i.ToString("N0")).ToArray();
 
-    private sealed class Churn : Component
+    internal sealed class Churn : Component
     {
         public Text? Counter;
         public LayoutElement? Grow;
@@ -35,22 +36,41 @@ public static class UiBench
 
     public static void Run(string[] args)
     {
-        int frames = args.Length > 0 ? int.Parse(args[0]) : 2000;
+        bool window = args.Contains("--window");
+        var numbers = args.Where(a => !a.StartsWith("--")).ToArray();
+        int frames = numbers.Length > 0 ? int.Parse(numbers[0]) : 2000;
         Console.WriteLine("| case | widgets | frames | us per frame | bytes per frame |");
         Console.WriteLine("|---|---:|---:|---:|---:|");
-        Measure("layout + hits, changing", frames, churn: true);
-        Measure("steady, pointer moving", frames, churn: false);
+        if (window)
+        {
+            DrawBench.Run(frames, Build);
+            return;
+        }
+        Measure("layout + hits, changing", frames, churn: true, tweens: 0);
+        Measure("steady, pointer moving", frames, churn: false, tweens: 0);
+        Measure("changing, 100 tweens running", frames, churn: true, tweens: 100);
     }
 
-    private static void Measure(string name, int frames, bool churn)
+    private static void Measure(string name, int frames, bool churn, int tweens)
     {
         using var host = HeadlessHost.Create();
         int widgets = Build(out var c);
         c.Enabled2 = churn;
+        // Endless yoyo tweens on icons, texts and panels: fades, fills and scales, as screens animate them.
+        var graphics = SceneObject.FindComponents<Graphic>();
+        for (int i = 0; i < tweens; i++)
+        {
+            var target = graphics[i % graphics.Count];
+            if (i % 2 == 0) target.FadeTo(0.3f, 0.5f + i % 5 * 0.1f).SetLoops(-1, LoopType.Yoyo);
+            else target.Transform.ScaleTo(1.1f, 0.4f + i % 3 * 0.1f).SetLoops(-1, LoopType.Yoyo);
+        }
         host.RunFrames(1000); // warm-up: JIT tiers, list growth, text layout caches
 
+        var watch = new Stopwatch();
+
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+
+        watch.Start();
         for (int i = 0; i < frames; i++)
         {
             // Sweep the pointer over the panels; press and release now and then.
@@ -65,7 +85,7 @@ public static class UiBench
         Console.WriteLine($"| {name} | {widgets} | {frames} | {watch.Elapsed.TotalMilliseconds * 1000.0 / frames:0.0} | {bytes / (double)frames:0.##} |");
     }
 
-    private static int Build(out Churn churn)
+    internal static int Build(out Churn churn)
     {
         var canvas = UiFactory.Canvas("BenchCanvas");
         int widgets = 0;

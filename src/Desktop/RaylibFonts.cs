@@ -13,6 +13,7 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
 {
     private const int MetricsSize = 64;
     private const int MaxAtlas = 160;
+    private const int MaxExactAtlases = 24;
     private static readonly int[] Ladder = [12, 16, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 112, 128, 144, 160];
 
     private sealed class Face
@@ -63,6 +64,8 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
             _frame = frame;
             _loadsThisFrame = 0;
         }
+        // A window dragged through many sizes would ask for an atlas per size: past a few, sizes share the ladder's.
+        if (f.Atlases.Count >= MaxExactAtlases) exact = false;
         int px = Math.Clamp((int)MathF.Round(pixelSize), 6, MaxAtlas);
         if (!exact || pixelSize > MaxAtlas)
         {
@@ -143,6 +146,7 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
 
     public void Dispose()
     {
+        if (!Raylib.IsWindowReady()) return;
         foreach (var face in _faces.Values)
             foreach (var atlas in face.Atlases.Values) Raylib.UnloadFont(atlas);
         _faces.Clear();

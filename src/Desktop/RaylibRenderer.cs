@@ -3,59 +3,104 @@ using CarPark.Platform.Core;
 using CarPark.Platform.Rendering;
 using Raylib_cs;
 using GameColor = CarPark.Platform.Rendering.Color;
-using GameMesh = CarPark.Platform.Rendering.Mesh;
 using RlColor = Raylib_cs.Color;
-using RlMesh = Raylib_cs.Mesh;
 using RlMaterial = Raylib_cs.Material;
 
 namespace CarPark.Desktop;
 
 /// <summary>
-/// Draws the engine's render world through Raylib. The game's left-handed frame becomes Raylib's right-handed one
-/// here and nowhere else: vertices and matrices are mirrored in z and triangle winding is reversed.
-/// Steady frames allocate nothing: meshes are uploaded once and found by id.
+/// Draws the frame's draw list through Raylib. The game's left-handed frame becomes Raylib's right-handed one here and
+/// nowhere else: vertices and matrices are mirrored in z and triangle winding is reversed.
+/// Each frame: the render world builds its draw list, the shadow pass (when on) fills a depth map from the light,
+/// then opaque draws, transparent draws and the particle batch, then <see cref="AfterScene"/> (the UI).
+/// Steady frames allocate nothing: meshes and textures are uploaded once and found by id.
 /// </summary>
-public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 {
-    private readonly Dictionary<int, (RlMesh Mesh, int Version)> _meshes = new();
-    private Shader _shader;
-    private RlMaterial _material;
-    private int _locLightDir, _locLightColor, _locAmbient, _locFlash, _locGray, _locUnlit;
+    private const int ShadowSlot = 10;
 
-    public int DrawCalls { get; private set; }
+    private readonly Shader _shader;
+    private readonly Shader _depthShader;
+    private RlMaterial _material;
+    private RlMaterial _depthMaterial;
+    private readonly Texture2D _white;
+    private readonly int _locLightDir, _locLightColor, _locAmbient, _locFlash, _locGray, _locUnlit, _locAlbedoAdd, _locTexTransform,
+        _locRound, _locTextured, _locLightVP, _locShadowOn, _locShadowMap, _locShadowStrength;
+
+    // Last values sent, so unchanged uniforms are not sent again for every draw.
+    private float _sentFlash = -1, _sentGray = -1, _sentUnlit = -1, _sentRound = -1, _sentTextured = -1;
+    private Vector3 _sentAlbedo = new(-1);
+    private Vector4 _sentTexTransform = new(-1);
 
     public RaylibRenderer()
     {
         _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
+        _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         _locLightDir = Raylib.GetShaderLocation(_shader, "lightDir");
         _locLightColor = Raylib.GetShaderLocation(_shader, "lightColor");
         _locAmbient = Raylib.GetShaderLocation(_shader, "ambient");
         _locFlash = Raylib.GetShaderLocation(_shader, "flash");
         _locGray = Raylib.GetShaderLocation(_shader, "gray");
         _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
+        _locAlbedoAdd = Raylib.GetShaderLocation(_shader, "albedoAdd");
+        _locTexTransform = Raylib.GetShaderLocation(_shader, "texTransform");
+        _locRound = Raylib.GetShaderLocation(_shader, "roundSprite");
+        _locTextured = Raylib.GetShaderLocation(_shader, "textured");
+        _locLightVP = Raylib.GetShaderLocation(_shader, "lightVP");
+        _locShadowOn = Raylib.GetShaderLocation(_shader, "shadowOn");
+        _locShadowMap = Raylib.GetShaderLocation(_shader, "shadowMap");
+        _locShadowStrength = Raylib.GetShaderLocation(_shader, "shadowStrength");
+
+        _depthShader = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
+        _depthMaterial = Raylib.LoadMaterialDefault();
+        _depthMaterial.Shader = _depthShader;
+        CreateParticleMesh();
     }
 
-    public void Render(Engine engine)
-    {
-        var world = engine.Rendering;
-        Raylib.BeginDrawing();
-        var main = world.MainCamera;
-        Raylib.ClearBackground(ToRl(main?.ClearColor ?? world.Background));
-        DrawCalls = 0;
-        if (main is not null) DrawScene(engine, main);
-        AfterScene?.Invoke(engine);
-        Raylib.EndDrawing();
-    }
+    /// <summary>Draws issued in the last frame (shadow pass included).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Side of the square shadow map in texels.</summary>
+    public int ShadowMapSize { get; set; } = 1024;
 
     /// <summary>Drawn after the 3D scene inside the same frame (the UI layer hooks in here).</summary>
     public Action<Engine>? AfterScene { get; set; }
 
-    /// <summary>Drawn inside the 3D pass after the scene's meshes (world-space canvases).</summary>
+    /// <summary>Drawn inside the 3D pass after the scene's meshes, sprites and particles (world-space canvases).</summary>
     public Action<Engine>? InScene { get; set; }
 
-    private void DrawScene(Engine engine, Camera camera)
+    public void Render(Engine engine)
+    {
+        var world = engine.Rendering;
+        DrawCalls = 0;
+        bool haveCamera = world.BuildDrawList();
+        var draws = world.Draws;
+        bool shadows = haveCamera && world.ShadowsActive && draws.ShadowCasterCount > 0;
+        Matrix4x4 lightVP = default;
+        if (shadows) lightVP = DrawShadowMap(world, draws);
+
+        Raylib.BeginDrawing();
+        var main = world.MainCamera;
+        var clear = ToRl(main?.ClearColor ?? world.Background);
+        if (main is { FixedAspect: > 0 })
+        {
+            // Letterbox: black bars, the camera's colour inside its viewport.
+            Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
+            var v = main.Viewport;
+            Raylib.DrawRectangle((int)v.X, (int)(engine.Screen.Height - v.Y - v.Height), (int)v.Width, (int)v.Height, clear);
+        }
+        else
+        {
+            Raylib.ClearBackground(clear);
+        }
+        if (haveCamera && main is not null) DrawScene(engine, draws, main, shadows, lightVP);
+        AfterScene?.Invoke(engine);
+        Raylib.EndDrawing();
+    }
+
+    private void DrawScene(Engine engine, DrawList draws, Camera camera, bool shadows, Matrix4x4 lightVP)
     {
         var world = engine.Rendering;
         var t = camera.Transform;
@@ -67,20 +112,38 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             FovY = camera.FieldOfView,
             Projection = CameraProjection.Perspective,
         };
-        SetLight(world.MainLight);
+        SetLight(world.MainLight, shadows, lightVP);
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(rlCamera);
-        var renderers = world.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
+        bool letterboxed = camera.FixedAspect > 0;
+        if (letterboxed)
         {
-            var r = renderers[i];
-            if (!r.Visible || r.Mesh is null) continue;
-            DrawRenderer(r);
+            // Raylib frames for the whole window; a fixed aspect draws into its own viewport with its own projection,
+            // so what is drawn matches the camera's screen rays.
+            var v = camera.Viewport;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Viewport((int)v.X, (int)v.Y, (int)v.Width, (int)v.Height);
+            Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, camera.Aspect, camera.NearClip, camera.FarClip));
+        }
+
+        var items = draws.Items;
+        DrawOpaque(draws, DrawFlags.InView, shadows, depthOnly: false);
+        if (items.Length > draws.OpaqueCount || draws.Particles.QuadCount > 0)
+        {
+            // Blended things test depth but do not write it, so they never hide one another.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            for (int i = draws.OpaqueCount; i < items.Length; i++) Draw(in items[i], false);
+            DrawParticles(draws.Particles);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
         }
         InScene?.Invoke(engine);
         Raylib.EndMode3D();
+        if (letterboxed) Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
-    private void SetLight(DirectionalLight? light)
+    private void SetLight(DirectionalLight? light, bool shadows, Matrix4x4 lightVP)
     {
         var dir = light is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f)) : light.Direction;
         var rlDir = Handedness.ToRightHanded(Vector3.Normalize(dir));
@@ -89,53 +152,53 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.SetShaderValue(_shader, _locLightDir, rlDir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _locLightColor, color, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _locAmbient, ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locShadowOn, shadows ? 1f : 0f, ShaderUniformDataType.Float);
+        if (!shadows) return;
+        Raylib.SetShaderValueMatrix(_shader, _locLightVP, lightVP);
+        Raylib.SetShaderValue(_shader, _locShadowStrength, light!.ShadowStrength, ShaderUniformDataType.Float);
+        Rlgl.ActiveTextureSlot(ShadowSlot);
+        Rlgl.EnableTexture(_shadowDepthId);
+        Rlgl.ActiveTextureSlot(0);
+        Raylib.SetShaderValue(_shader, _locShadowMap, ShadowSlot, ShaderUniformDataType.Int);
     }
 
-    private void DrawRenderer(MeshRenderer r)
+    private void Draw(in DrawItem item, bool shadows)
     {
-        var mesh = Upload(r.Mesh!);
-        var c = r.Material.Color * r.Tint;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(c);
-        Raylib.SetShaderValue(_shader, _locFlash, r.Flash, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _locGray, r.GrayscaleIntensity, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _locUnlit, r.Material.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
-        var model = Handedness.ToRightHanded(r.Transform.LocalToWorld);
+        var mesh = Upload(item.Mesh);
+        var material = item.Material;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(item.Color);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = material.Texture is null ? _white : Upload(material.Texture);
+        SetFloat(_locFlash, item.Flash, ref _sentFlash);
+        SetFloat(_locGray, item.Grayscale, ref _sentGray);
+        SetFloat(_locUnlit, (item.Flags & DrawFlags.Unlit) != 0 ? 1f : 0f, ref _sentUnlit);
+        SetFloat(_locRound, 0f, ref _sentRound);
+        SetFloat(_locTextured, material.Texture is null ? 0f : 1f, ref _sentTextured);
+        var albedo = new Vector3(item.FlashColor.R, item.FlashColor.G, item.FlashColor.B);
+        if (albedo != _sentAlbedo)
+        {
+            _sentAlbedo = albedo;
+            Raylib.SetShaderValue(_shader, _locAlbedoAdd, albedo, ShaderUniformDataType.Vec3);
+        }
+        SetTexTransform(new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y));
+        if (shadows && (item.Flags & DrawFlags.ReceiveShadows) == 0) Raylib.SetShaderValue(_shader, _locShadowOn, 0f, ShaderUniformDataType.Float);
         // Raylib's matrices are column-vector; System.Numerics' are row-vector.
-        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(model));
+        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(Handedness.ToRightHanded(item.World)));
+        if (shadows && (item.Flags & DrawFlags.ReceiveShadows) == 0) Raylib.SetShaderValue(_shader, _locShadowOn, 1f, ShaderUniformDataType.Float);
         DrawCalls++;
     }
 
-    private RlMesh Upload(GameMesh source)
+    private void SetFloat(int location, float value, ref float sent)
     {
-        if (_meshes.TryGetValue(source.Id, out var cached) && cached.Version == source.Version) return cached.Mesh;
-        if (_meshes.TryGetValue(source.Id, out var stale)) Raylib.UnloadMesh(stale.Mesh);
+        if (value == sent) return;
+        sent = value;
+        Raylib.SetShaderValue(_shader, location, value, ShaderUniformDataType.Float);
+    }
 
-        var mesh = new RlMesh(source.VertexCount, source.TriangleCount);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocTexCoords();
-        mesh.AllocIndices();
-        var vertices = mesh.VerticesAs<Vector3>();
-        var normals = mesh.NormalsAs<Vector3>();
-        var uvs = mesh.TexCoordsAs<Vector2>();
-        var indices = mesh.IndicesAs<ushort>();
-        for (int i = 0; i < source.VertexCount; i++)
-        {
-            vertices[i] = Handedness.ToRightHanded(source.Positions[i]);
-            normals[i] = Handedness.ToRightHanded(source.Normals[i]);
-            uvs[i] = source.Uvs[i];
-        }
-        var src = source.Indices;
-        for (int i = 0; i + 2 < src.Length; i += 3)
-        {
-            // The mirror reverses winding; swap two corners to keep front faces front.
-            indices[i] = src[i];
-            indices[i + 1] = src[i + 2];
-            indices[i + 2] = src[i + 1];
-        }
-        Raylib.UploadMesh(ref mesh, false);
-        _meshes[source.Id] = (mesh, source.Version);
-        return mesh;
+    private void SetTexTransform(Vector4 value)
+    {
+        if (value == _sentTexTransform) return;
+        _sentTexTransform = value;
+        Raylib.SetShaderValue(_shader, _locTexTransform, value, ShaderUniformDataType.Vec4);
     }
 
     private static RlColor ToRl(GameColor c) => new(
@@ -144,8 +207,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
-        foreach (var (mesh, _) in _meshes.Values) Raylib.UnloadMesh(mesh);
-        _meshes.Clear();
+        // After the window closed the GL context is gone with everything in it; unloading then would crash.
+        if (!Raylib.IsWindowReady()) return;
+        UnloadResources();
+        UnloadBatches();
+        UnloadShadowMap();
         Raylib.UnloadShader(_shader);
+        Raylib.UnloadShader(_depthShader);
     }
 }

@@ -69,7 +69,7 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
         r = MathF.Min(r, MathF.Min(d.Width, d.Height) * 0.5f);
         if (r < 0.75f || _disc.Id == 0)
         {
-            Raylib.DrawRectangleRec(d, tint);
+            DrawBox(d, tint);
             return;
         }
         const float h = DiscHalf;
@@ -91,7 +91,48 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
         }
     }
 
-    private void Piece(Rectangle src, Rectangle dest, RlColor tint) => Raylib.DrawTexturePro(_disc, src, dest, Vector2.Zero, 0f, tint);
+    /// <summary>A fill shorter than the corners: the whole rounded box, cut to the filled part, so the end stays round.</summary>
+    private void DrawRoundedPart(Rectangle whole, Rectangle part, float r, RlColor tint)
+    {
+        var cut = new UiRect(part.X, part.Y, part.Width, part.Height);
+        bool hadClip = _scissor;
+        var oldClip = _scissorRect;
+        if (hadClip)
+        {
+            var c = ToScreen(oldClip);
+            cut = cut.Intersect(new UiRect(c.X, c.Y, c.Width, c.Height));
+            Raylib.EndScissorMode();
+        }
+        if (cut.Width >= 1 && cut.Height >= 1)
+        {
+            Raylib.BeginScissorMode((int)cut.X, (int)cut.Y, (int)MathF.Ceiling(cut.Width), (int)MathF.Ceiling(cut.Height));
+            DrawRounded(whole, r, tint);
+            Raylib.EndScissorMode();
+        }
+        if (hadClip)
+        {
+            var c = ToScreen(oldClip);
+            Raylib.BeginScissorMode((int)c.X, (int)c.Y, (int)MathF.Max(0, c.Width), (int)MathF.Max(0, c.Height));
+        }
+    }
+
+    private void Piece(Rectangle src, Rectangle dest, RlColor tint) => DrawTexture(_disc, src, dest, tint);
+
+    // The image being drawn turns about this screen point by this many degrees (clockwise on screen); 0 for most.
+    private Vector2 _pivot;
+    private float _angle;
+
+    private void DrawTexture(Texture2D tex, Rectangle src, Rectangle dest, RlColor tint)
+    {
+        if (_angle == 0f) Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0f, tint);
+        else Raylib.DrawTexturePro(tex, src, new Rectangle(_pivot.X, _pivot.Y, dest.Width, dest.Height), new Vector2(_pivot.X - dest.X, _pivot.Y - dest.Y), _angle, tint);
+    }
+
+    private void DrawBox(Rectangle dest, RlColor tint)
+    {
+        if (_angle == 0f) Raylib.DrawRectangleRec(dest, tint);
+        else Raylib.DrawRectanglePro(new Rectangle(_pivot.X, _pivot.Y, dest.Width, dest.Height), new Vector2(_pivot.X - dest.X, _pivot.Y - dest.Y), _angle, tint);
+    }
 
     /// <summary>Hooks into the renderer: world canvases in the 3D pass, overlays after it.</summary>
     public void Attach(RaylibRenderer renderer)
@@ -209,11 +250,25 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
             return;
         }
         var dest = ToScreen(part);
+        // A turn about z spins the picture about its pivot (a shine behind a reward); layout and hits ignore it.
+        _angle = -rt.Transform.LocalEulerAngles.Z;
+        if (_angle != 0f)
+        {
+            var r = rt.Rect;
+            _pivot = ToScreen(rt.CanvasTransform.Apply(r.Min + r.Size * rt.Pivot));
+        }
         switch (sprite.Kind)
         {
             case SpriteKind.Rounded:
-                DrawRounded(dest, sprite.Radius * MathF.Abs(rt.CanvasTransform.Scale.Y) * _k, tint);
+            {
+                float r = sprite.Radius * MathF.Abs(rt.CanvasTransform.Scale.Y) * _k;
+                var whole = ToScreen(box);
+                float round = MathF.Min(r, MathF.Min(whole.Width, whole.Height) * 0.5f);
+                bool shortFill = filled && (img.FillMethod == FillMethod.Vertical ? dest.Height : dest.Width) < 2 * round;
+                if (shortFill) DrawRoundedPart(whole, dest, r, tint);
+                else DrawRounded(dest, r, tint);
                 break;
+            }
             case SpriteKind.Circle:
                 DrawRounded(dest, float.MaxValue, tint);
                 break;
@@ -226,11 +281,11 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
                     var info = new NPatchInfo { Source = src, Left = (int)b.X, Bottom = (int)b.Y, Right = (int)b.Z, Top = (int)b.W, Layout = NPatchLayout.NinePatch };
                     Raylib.DrawTextureNPatch(tex, info, dest, Vector2.Zero, 0f, tint);
                 }
-                else Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0f, tint);
+                else DrawTexture(tex, src, dest, tint);
                 break;
             }
             default:
-                Raylib.DrawRectangleRec(dest, tint);
+                DrawBox(dest, tint);
                 break;
         }
     }
@@ -363,6 +418,8 @@ public sealed unsafe class RaylibUiRenderer : IDisposable
 
     public void Dispose()
     {
+        // After the window closed the GL context is gone with everything in it.
+        if (!Raylib.IsWindowReady()) return;
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
         if (_disc.Id != 0) Raylib.UnloadTexture(_disc);
         _textures.Clear();

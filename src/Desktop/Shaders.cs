@@ -1,7 +1,8 @@
 namespace CarPark.Desktop;
 
-/// <summary>The one lighting shader: a directional light with ambient fill, plus the per-object tint,
-/// flash and grey-out values.</summary>
+/// <summary>The one lighting shader (a directional light with ambient fill and an optional shadow map, texture with
+/// offset and scale, vertex colours, and the per-object tint, albedo flash, white flash and grey-out) and the
+/// depth-only shader of the shadow pass.</summary>
 internal static class Shaders
 {
     public const string LitVertex = """
@@ -9,44 +10,90 @@ internal static class Shaders
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec2 vertexTexCoord;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 texTransform; // xy scale, zw offset
+        out vec3 fragPosition;
         out vec3 fragNormal;
         out vec2 fragTexCoord;
+        out vec4 fragColor;
         void main()
         {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragTexCoord = vertexTexCoord;
+            fragTexCoord = vertexTexCoord * texTransform.xy + texTransform.zw;
+            fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     public const string LitFragment = """
         #version 330
+        in vec3 fragPosition;
         in vec3 fragNormal;
         in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
+        uniform vec3 albedoAdd;
         uniform float flash;
         uniform float gray;
         uniform float unlit;
-        out vec4 finalColor;
+        uniform float roundSprite;
+        uniform float textured;
+        uniform mat4 lightVP;
+        uniform float shadowOn;
+        uniform float shadowStrength;
+                out vec4 finalColor;
+
+        float shadowAt(vec3 n)
+        {
+            vec4 ls = lightVP * vec4(fragPosition, 1.0);
+            vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 0.0;
+            float bias = max(0.0025 * (1.0 - dot(n, -lightDir)), 0.0008);
+            // One tap: on a software rasteriser every texture fetch over the whole screen counts.
+            return step(texture(shadowMap, p.xy).r, p.z - bias);
+        }
+
         void main()
         {
+            // Most surfaces are plain colour: skipping the fetch saves a filtered read per pixel on a software rasteriser.
+            vec4 texel = textured > 0.5 ? texture(texture0, fragTexCoord) : vec4(1.0);
+            vec4 surface = texel * colDiffuse * fragColor;
+            if (roundSprite > 0.5) surface.a *= 1.0 - smoothstep(0.3, 0.5, length(fragTexCoord - vec2(0.5)));
+            if (surface.a < 0.01) discard;
+            vec3 base = surface.rgb + albedoAdd;
             vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, -lightDir), 0.0);
+            if (shadowOn > 0.5 && diffuse > 0.0) diffuse *= 1.0 - shadowStrength * shadowAt(n);
             // A soft wrap keeps faces turned away from the sun from going flat.
-            float wrap = 0.5 + 0.5 * dot(n, vec3(0.0, 1.0, 0.0));
-            vec3 base = colDiffuse.rgb;
+            float wrap = 0.5 + 0.5 * n.y;
             vec3 lit = base * (ambient * (0.75 + 0.25 * wrap) + lightColor * diffuse);
             lit = mix(lit, base, unlit);
             float g = dot(lit, vec3(0.299, 0.587, 0.114));
             lit = mix(lit, vec3(g), gray);
             lit = mix(lit, vec3(1.0), flash);
-            finalColor = vec4(lit, colDiffuse.a);
+            finalColor = vec4(lit, surface.a);
         }
+        """;
+
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
         """;
 }

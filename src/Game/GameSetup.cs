@@ -10,5 +10,6 @@ public static class GameSetup
     {
         CarPark.Platform.Demo.DemoScene.Register(engine);
         Content.GameScene.Register(engine);
+        MainMenuScene.Register(engine);
     }
 }

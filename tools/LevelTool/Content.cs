@@ -58,7 +58,7 @@ public static class Content
         return rounds;
     }
 
-    private static List<(LevelFiles.LevelJson Json, SolveResult Result)> Build(string database, int count, int seed, Func<int, Random, LevelSpec> plan)
+    private static List<(LevelFiles.LevelJson Json, SolveResult Result)> Build(string database, int count, int seed, Func<int, Random, LevelShape> plan)
     {
         var picked = new (LevelFiles.LevelJson Json, SolveResult Result)[count];
         // Each level depends only on its own seed, so levels are drawn side by side and the output stays the same.
@@ -72,24 +72,24 @@ public static class Content
         return picked.ToList();
     }
 
-    private static (LevelFiles.LevelJson Json, SolveResult Result) Pick(string database, int i, int seed, Func<int, Random, LevelSpec> plan)
+    private static (LevelFiles.LevelJson Json, SolveResult Result) Pick(string database, int i, int seed, Func<int, Random, LevelShape> plan)
     {
         string prefix = database switch { "classic" => "Level_", "boss" => "Boss_", "challenge" => "Challenge_", _ => "Race_" };
         string name = prefix + (i + 1).ToString(database == "classic" ? "000" : "00", System.Globalization.CultureInfo.InvariantCulture);
         (LevelFiles.LevelJson Json, SolveResult Result, double Score)? best = null;
-        int candidates = i == 0 && database == "classic" ? 40 : database == "challenge" ? 12 : i >= 60 ? 3 : 5;
+        int candidates = i == 0 && database == "classic" ? 40 : database == "challenge" ? 40 : i >= 90 ? 4 : 10;
         for (int c = 0; c < candidates * 6 && (best is null || c < candidates); c++)
         {
             var rng = new Random(seed * 7919 + i * 131 + c);
-            var spec = plan(i, rng);
-            var json = Generator.Draw(spec, rng, name);
+            var shape = plan(i, rng);
+            var json = Generator.Draw(shape, rng, name);
             var level = ToLevel(json);
-            int target = spec.Stuck is null ? -1 : StuckCars.IndexIn(level);
+            int target = shape.Stuck is null ? -1 : StuckCars.IndexIn(level);
             var result = BoardSolver.Solve(level, target, StateBudget);
             int rounds = result.Solved ? Rounds(level) : 0;
             if (!result.Solved) continue;
             int extra = result.Moves - level.MovableCount;
-            if (!Accept(database, i, level, result, rounds, spec)) continue;
+            if (!Accept(database, i, level, result, rounds, shape)) continue;
             double score = database == "challenge" ? result.Moves : rounds + 3 * Math.Max(0, extra) + 0.05 * level.MovableCount;
             if (best is null || score > best.Value.Score) best = (json, result, score);
         }
@@ -97,13 +97,13 @@ public static class Content
         return (best.Value.Json, best.Value.Result);
     }
 
-    private static bool Accept(string database, int i, Level level, SolveResult result, int rounds, LevelSpec spec)
+    private static bool Accept(string database, int i, Level level, SolveResult result, int rounds, LevelShape shape)
     {
         if (database == "classic" && i == 0) return level.MovableCount == 3 && rounds >= 2;
         if (database == "classic" && i == 3 && level.ObstaclesCount == 0) return false;
         if (database == "classic" && i == 5 && !level.obstacles.Any(o => o.element?.kind == ObstacleKind.Pedestrian)) return false;
-        if (spec.Walkers + spec.Movers > 0 && !level.obstacles.Any(o => o.element?.kind != ObstacleKind.Static)) return false;
-        if (database == "challenge") return result.Moves >= 3 + i / 6;
+        if (shape.Walkers + shape.Movers > 0 && !level.obstacles.Any(o => o.element?.kind != ObstacleKind.Static)) return false;
+        if (database == "challenge") return result.Moves >= 3 + i / 4;
         return true;
     }
 

@@ -3,7 +3,7 @@ using CarPark.Game;
 namespace CarPark.LevelTool;
 
 /// <summary>What one level should look like; the generator draws boards that fit it.</summary>
-public sealed record LevelSpec(
+public sealed record LevelShape(
     int Width, int Height, int Cars, double LongShare, int Blocks, int Movers, int Walkers,
     double Interlock, double FreeShare, StuckCar? Stuck = null);
 
@@ -17,18 +17,18 @@ public static class Generator
 {
     private const int Empty = BoardRules.EmptyCell, Block = BoardRules.ObstacleCell;
 
-    public static LevelFiles.LevelJson Draw(LevelSpec spec, Random rng, string name)
+    public static LevelFiles.LevelJson Draw(LevelShape shape, Random rng, string name)
     {
-        int w = spec.Width, h = spec.Height;
+        int w = shape.Width, h = shape.Height;
         var occ = new int[w * h];
         Array.Fill(occ, Empty);
         var level = new LevelFiles.LevelJson { name = name, size = new GridPoint(w, h) };
-        if (spec.Stuck is { } stuckCar) level.stuckCar = stuckCar;
+        if (shape.Stuck is { } stuckCar) level.stuckCar = stuckCar;
         var blocks = new List<LevelFiles.PlacementJson>();
         var cars = new List<(LevelFiles.PlacementJson P, GridPoint[] Cells, GridPoint Axis)>();
 
         // Static blocks, kept off the outer ring so that they stop cars rather than wall off whole edges.
-        for (int b = 0, tries = 0; b < spec.Blocks && tries < 200; tries++)
+        for (int b = 0, tries = 0; b < shape.Blocks && tries < 200; tries++)
         {
             int element = rng.NextDouble() < 0.25 ? Catalogue.Planter : (rng.Next(2) == 0 ? Catalogue.Cone : Catalogue.Barrel);
             int len = Catalogue.Obstacles[element].size.y;
@@ -41,31 +41,35 @@ public static class Generator
             b++;
         }
 
-        for (int k = 0; k < spec.Cars; k++)
+        for (int k = 0; k < shape.Cars; k++)
         {
-            bool stuck = k == 0 && spec.Stuck is not null;
-            int element = stuck ? Catalogue.StuckCarElement[(int)spec.Stuck!.Value]
-                : rng.NextDouble() < spec.LongShare ? Catalogue.LongCars[rng.Next(3)] : Catalogue.ShortCars[rng.Next(3)];
+            bool stuck = k == 0 && shape.Stuck is not null;
+            int element = stuck ? Catalogue.StuckCarElement[(int)shape.Stuck!.Value]
+                : rng.NextDouble() < shape.LongShare ? Catalogue.LongCars[rng.Next(3)] : Catalogue.ShortCars[rng.Next(3)];
             int len = Catalogue.Cars[element].size.y;
             double bestScore = double.NegativeInfinity;
             (LevelFiles.PlacementJson P, GridPoint[] Cells, GridPoint Axis)? best = null;
+            Depth(occ, w, h, cars, shape.Stuck is not null, out var rounds);
             for (int attempt = 0, attempts = w * h > 120 ? 24 : 60; attempt < attempts; attempt++)
             {
                 int angle = rng.Next(4) * 90;
                 var anchor = new GridPoint(rng.Next(w), rng.Next(h));
+                // Most tries aim across the way out of one of the most buried cars, which is what deepens the chains.
+                if (cars.Count > 0 && rng.NextDouble() < 0.7 * shape.Interlock && Aim(rng, cars, rounds, occ, w, h, len, shape.Stuck is not null) is { } aimed)
+                    (anchor, angle) = aimed;
                 var cells = Cells(anchor, angle, len);
                 if (!Free(occ, w, h, cells, inner: false)) continue;
                 var forward = BoardRules.GridForward(angle);
                 var axis = new GridPoint(Math.Abs(forward.x), Math.Abs(forward.y));
                 bool canLeave = BoardRules.Slide(occ, w, h, cells, axis, -99).Leaves
                     || BoardRules.Slide(occ, w, h, cells, BoardGrid.Negate(axis), -99).Leaves;
-                if (!canLeave && (stuck || rng.NextDouble() >= spec.FreeShare)) continue;
+                if (!canLeave && (stuck || rng.NextDouble() >= shape.FreeShare)) continue;
                 foreach (var c in cells) occ[c.y * w + c.x] = cars.Count;
                 cars.Add((default!, cells, axis));
-                double depth = Depth(occ, w, h, cars, spec.Stuck is not null);
+                double depth = Depth(occ, w, h, cars, shape.Stuck is not null);
                 cars.RemoveAt(cars.Count - 1);
                 foreach (var c in cells) occ[c.y * w + c.x] = Empty;
-                double score = spec.Interlock * (depth + 0.5 * ClosedWays(occ, w, h, cells, cars, spec.Stuck is not null)) + rng.NextDouble();
+                double score = shape.Interlock * (depth + 0.5 * ClosedWays(occ, w, h, cells, cars, shape.Stuck is not null)) + rng.NextDouble();
                 if (score > bestScore)
                 {
                     bestScore = score;
@@ -83,8 +87,8 @@ public static class Generator
             foreach (var c in car.Cells)
                 for (int i = 0; i < (car.Axis.x != 0 ? w : h); i++)
                     lanes[car.Axis.x != 0 ? c.y * w + i : i * w + c.x] = true;
-        PlaceOffLane(spec.Walkers, Catalogue.Pedestrian);
-        PlaceOffLane(spec.Movers, Catalogue.SlidingBarrier);
+        PlaceOffLane(shape.Walkers, Catalogue.Pedestrian);
+        PlaceOffLane(shape.Movers, Catalogue.SlidingBarrier);
 
         // Spawn order carries no hint of the solution.
         var order = cars.Select(c => c.P).OrderBy(_ => rng.Next()).ToArray();
@@ -113,7 +117,10 @@ public static class Generator
     /// How deep the board is buried: cars that can leave at once are round 1, those freed by round 1 are round 2, and
     /// so on; the sum over all cars (the stuck car counts triple). Cars that never get free count one round past the last.
     /// </summary>
-    private static double Depth(int[] occ, int w, int h, List<(LevelFiles.PlacementJson P, GridPoint[] Cells, GridPoint Axis)> cars, bool stuckFirst)
+    private static double Depth(int[] occ, int w, int h, List<(LevelFiles.PlacementJson P, GridPoint[] Cells, GridPoint Axis)> cars, bool stuckFirst) =>
+        Depth(occ, w, h, cars, stuckFirst, out _);
+
+    private static double Depth(int[] occ, int w, int h, List<(LevelFiles.PlacementJson P, GridPoint[] Cells, GridPoint Axis)> cars, bool stuckFirst, out int[] rounds)
     {
         var work = (int[])occ.Clone();
         var round = new int[cars.Count];
@@ -141,8 +148,43 @@ public static class Generator
         }
         double sum = 0;
         for (int i = 0; i < cars.Count; i++)
-            sum += (round[i] == 0 ? r + 1 : round[i]) * (stuckFirst && i == 0 ? 3 : 1);
+        {
+            if (round[i] == 0) round[i] = r + 1;
+            sum += round[i] * (stuckFirst && i == 0 ? 6 : 1);
+        }
+        rounds = round;
         return sum;
+    }
+
+    /// <summary>An anchor and angle that put a car of this length across an open way out of a deeply buried car.</summary>
+    private static (GridPoint Anchor, int Angle)? Aim(Random rng, List<(LevelFiles.PlacementJson P, GridPoint[] Cells, GridPoint Axis)> cars, int[] rounds, int[] occ, int w, int h, int length, bool stuckFirst)
+    {
+        int deepest = rounds.Max();
+        var pool = Enumerable.Range(0, cars.Count).Where(i => rounds[i] >= deepest - 1 || (stuckFirst && i == 0)).ToArray();
+        int pick = stuckFirst && rng.Next(2) == 0 ? 0 : pool[rng.Next(pool.Length)];
+        var car = cars[pick];
+        var step = rng.Next(2) == 0 ? car.Axis : BoardGrid.Negate(car.Axis);
+        if (!BoardRules.Slide(occ, w, h, car.Cells, step, pick).Leaves)
+        {
+            step = BoardGrid.Negate(step);
+            if (!BoardRules.Slide(occ, w, h, car.Cells, step, pick).Leaves) return null;
+        }
+        var lead = car.Cells.OrderByDescending(c => c.x * step.x + c.y * step.y).First();
+        int room = step.x > 0 ? w - 1 - lead.x : step.x < 0 ? lead.x : step.y > 0 ? h - 1 - lead.y : lead.y;
+        if (room <= 0) return null;
+        int k = 1 + rng.Next(room);
+        var cell = new GridPoint(lead.x + step.x * k, lead.y + step.y * k);
+        // Across the lane: a car driving along x crosses a column lane, and the other way round.
+        int angle = (car.Axis.x != 0 ? 0 : 90) + 180 * rng.Next(2);
+        int j = rng.Next(length);
+        var anchor = angle switch
+        {
+            0 => new GridPoint(cell.x, cell.y - j),
+            90 => new GridPoint(cell.x + j, cell.y),
+            180 => new GridPoint(cell.x, cell.y + j),
+            _ => new GridPoint(cell.x - j, cell.y),
+        };
+        return (anchor, angle);
     }
 
     public static GridPoint[] Cells(GridPoint anchor, int angle, int length)
@@ -179,7 +221,7 @@ public static class Generator
                 before++;
                 if (!OnRay(car.Cells, step, cells, w, h)) after++;
             }
-            double weight = stuckFirst && i == 0 ? 3 : 1;
+            double weight = stuckFirst && i == 0 ? 6 : 1;
             closed += weight * (before - after + (before > 0 && after == 0 ? 1 : 0));
         }
         return closed;

@@ -8,9 +8,9 @@ public static class Plan
     public const int ClassicCount = 130, BossCount = 12, ChallengeCount = 12, RaceCount = 12;
 
     /// <summary>Classic path: from a 4 x 5 lot with three cars up to the full 15 x 15 lot, denser and more interlocked.</summary>
-    public static LevelSpec Classic(int i, Random rng)
+    public static LevelShape Classic(int i, Random rng)
     {
-        if (i == 0) return new LevelSpec(4, 5, 3, 0, 0, 0, 0, 1, 0);
+        if (i == 0) return new LevelShape(4, 5, 3, 0, 0, 0, 0, 1, 0);
         double t = i / (double)(ClassicCount - 1);
         int w = Math.Clamp((int)Math.Round(4 + 11 * Math.Pow(t, 0.75)), 4, 15);
         int h = Math.Min(15, w + 1);
@@ -23,32 +23,32 @@ public static class Plan
         int walkers = i == 5 || (i >= 8 && rng.NextDouble() < 0.35) ? 1 : 0;
         int movers = i >= 12 && rng.NextDouble() < 0.3 ? 1 : 0;
         double free = i >= 9 && w * h <= 120 && i % 3 == 0 ? 0.25 : 0;
-        return new LevelSpec(w, h, cars, longShare, blocks, movers, walkers, 0.4 + 0.6 * t, free);
+        return new LevelShape(w, h, cars, longShare, blocks, movers, walkers, 0.4 + 0.6 * t, free);
     }
 
-    public static LevelSpec Boss(int k, Random rng)
+    public static LevelShape Boss(int k, Random rng)
     {
         int w = 7 + (int)Math.Round(k * 0.55);
         int h = Math.Min(15, w + 1);
         bool timed = (k + 1) % 5 == 0;
         int cars = (int)Math.Round(w * h * (timed ? 0.38 : 0.5) / 2.3);
-        return new LevelSpec(w, h, cars, 0.3, 2 + rng.Next(4), rng.Next(2), rng.Next(2), 1, w <= 9 ? 0.2 : 0);
+        return new LevelShape(w, h, cars, 0.3, 2 + rng.Next(4), rng.Next(2), rng.Next(2), 1, w <= 9 ? 0.2 : 0);
     }
 
-    public static LevelSpec Challenge(int k, Random rng)
+    public static LevelShape Challenge(int k, Random rng)
     {
         int w = 7 + k / 2;
         int h = Math.Min(15, w + 1);
         int cars = (int)Math.Round(w * h * 0.45 / 2.3);
-        return new LevelSpec(w, h, cars, 0.3, 1 + rng.Next(3), rng.Next(2), rng.Next(2), 1, 0.15, (StuckCar)(k % 3));
+        return new LevelShape(w, h, cars, 0.3, 1 + rng.Next(3), rng.Next(2), rng.Next(2), 1, 0.15, (StuckCar)(k % 3));
     }
 
-    public static LevelSpec Race(int k, Random rng)
+    public static LevelShape Race(int k, Random rng)
     {
         int w = 7 + (int)Math.Round(k * 0.4);
         int h = Math.Min(15, w + 1);
         int cars = (int)Math.Round(w * h * 0.42 / 2.3);
-        return new LevelSpec(w, h, cars, 0.3, rng.Next(3), 0, rng.Next(2), 0.8, 0);
+        return new LevelShape(w, h, cars, 0.3, rng.Next(3), 0, rng.Next(2), 0.8, 0);
     }
 
     public static void Finish(string database, int k, LevelFiles.LevelJson level, int optimal)
@@ -63,7 +63,6 @@ public static class Plan
                 level.unlockAfterLevel = 6 + 6 * k;
                 break;
             case "challenge":
-                level.levelType = LevelType.BossLevel;
                 level.price = 200 + 50 * k;
                 level.reward = 2 * level.price;
                 level.unlockAfterLevel = 25 + 5 * k;

@@ -11,7 +11,7 @@ namespace CarPark.LevelTool;
 public static class Prover
 {
     public sealed record Row(string Database, int Index, string Name, int Width, int Height, int Cars, int Obstacles,
-        int Moves, int Optimal, long States, double Milliseconds, string Solution);
+        int Moves, int Optimal, int Rounds, long States, double Milliseconds, string Solution);
 
     public static int Prove(string assets)
     {
@@ -36,7 +36,7 @@ public static class Prover
                 }
                 string solution = string.Join(" ", result.Solution.Select(m => $"{m.Car}{Axis(m.Step)}"));
                 rows.Add(new Row(file, i, level.name, level.size.x, level.size.y, level.MovableCount, level.ObstaclesCount,
-                    level.moves, optimal, result.States, watch.Elapsed.TotalMilliseconds, solution));
+                    level.moves, optimal, Content.Rounds(level), result.States, watch.Elapsed.TotalMilliseconds, solution));
             }
         }
         faults += CheckTutorial(folder, classic);
@@ -78,13 +78,13 @@ public static class Prover
     public static string Summary(List<Row> rows)
     {
         var sb = new StringBuilder();
-        sb.AppendLine("| database | levels | optimal swipes min / median / max | cars max | slowest solve |");
-        sb.AppendLine("|---|---|---|---|---|");
+        sb.AppendLine("| database | levels | optimal swipes min / median / max | cars max | interlock depth max | slowest solve |");
+        sb.AppendLine("|---|---|---|---|---|---|");
         foreach (var g in rows.GroupBy(r => r.Database))
         {
             var opt = g.Select(r => r.Optimal).OrderBy(x => x).ToArray();
             var slow = g.MaxBy(r => r.Milliseconds)!;
-            sb.AppendLine(CultureInfo.InvariantCulture, $"| {g.Key} | {opt.Length} | {opt[0]} / {opt[opt.Length / 2]} / {opt[^1]} | {g.Max(r => r.Cars)} | {slow.Name}: {slow.Milliseconds:0.0} ms, {slow.States} states |");
+            sb.AppendLine(CultureInfo.InvariantCulture, $"| {g.Key} | {opt.Length} | {opt[0]} / {opt[opt.Length / 2]} / {opt[^1]} | {g.Max(r => r.Cars)} | {g.Max(r => r.Rounds)} | {slow.Name}: {slow.Milliseconds:0.0} ms, {slow.States} states |");
         }
         return sb.ToString();
     }
@@ -96,14 +96,15 @@ public static class Prover
         sb.AppendLine();
         sb.AppendLine("Written by `dotnet run -c Release --project tools/LevelTool -- prove`: every level loaded with the game's loader and");
         sb.AppendLine("solved exactly (fewest swipes to clear the lot; for a challenge level, to free its emergency vehicle).");
-        sb.AppendLine("A solution lists car index and the way it drove (+x right, -x left, -y up the lot, +y down).");
+        sb.AppendLine("Depth: rounds of cars taken off together until the lot is clear (how interlocked it is; -1: it needs a swipe that takes no car off).");
+        sb.AppendLine("report.json lists each solution as car index and the way it drove (+x right, -x left, -y up the lot, +y down).");
         sb.AppendLine();
         sb.Append(Summary(rows));
         sb.AppendLine();
-        sb.AppendLine("| database | # | name | grid | cars | obstacles | moves | optimal | states | ms |");
-        sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|");
+        sb.AppendLine("| database | # | name | grid | cars | obstacles | moves | optimal | depth | states | ms |");
+        sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var r in rows)
-            sb.AppendLine(CultureInfo.InvariantCulture, $"| {r.Database} | {r.Index} | {r.Name} | {r.Width} x {r.Height} | {r.Cars} | {r.Obstacles} | {r.Moves} | {r.Optimal} | {r.States} | {r.Milliseconds:0.0} |");
+            sb.AppendLine(CultureInfo.InvariantCulture, $"| {r.Database} | {r.Index} | {r.Name} | {r.Width} x {r.Height} | {r.Cars} | {r.Obstacles} | {r.Moves} | {r.Optimal} | {r.Rounds} | {r.States} | {r.Milliseconds:0.0} |");
         return sb.ToString();
     }
 
@@ -120,6 +121,7 @@ public static class Prover
             obstacles = r.Obstacles,
             moves = r.Moves,
             optimal = r.Optimal,
+            depth = r.Rounds,
             states = r.States,
             ms = Math.Round(r.Milliseconds, 1),
             solution = r.Solution,

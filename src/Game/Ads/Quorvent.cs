@@ -40,6 +40,7 @@ public partial class Quorvent : Component
     internal static void ResetStatics()
     {
         _instance = null;
+        InterestitialsManager.ResetStatics();
         EnableLogs = true;
         logOnce = true;
     }

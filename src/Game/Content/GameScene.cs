@@ -9,7 +9,7 @@ namespace CarPark.Game.Content;
 public static class GameScene
 {
     public const string Name = "Game";
-    public const int BuildIndex = 2;
+    public const int BuildIndex = 3;
 
     public static void Register(Engine engine) => engine.Scenes.Register(Name, BuildIndex, Build);
 

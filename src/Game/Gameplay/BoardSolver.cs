@@ -88,6 +88,7 @@ public static class BoardSolver
             _n = level.movableObjects.Length;
             _target = target;
             if (_n > MaxCars) throw new ArgumentException($"the solver takes at most {MaxCars} cars");
+            if (target >= _n) throw new ArgumentOutOfRangeException(nameof(target), "no such car on the level");
             var grid = new BoardGrid(level);
             _base = new int[_w * _h];
             for (int y = 0; y < _h; y++)

@@ -35,7 +35,7 @@ public static class LevelLoader
                 fieldElement = new FieldElement(e.texture, e.horizontalOffset, e.verticalOffset, e.size),
             });
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
         {
             Log.Warning($"Level catalogue '{fileName}' is not valid JSON ({e.Message}): no car or obstacle elements");
         }
@@ -60,7 +60,7 @@ public static class LevelLoader
         {
             file = JsonSerializer.Deserialize<LevelFiles.DatabaseJson>(json, LevelFiles.Options) ?? new LevelFiles.DatabaseJson();
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
         {
             Log.Warning($"Level file '{fileName}' is not valid JSON ({e.Message}): the database is empty");
             return database;

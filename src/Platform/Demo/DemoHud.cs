@@ -164,15 +164,15 @@ public static class DemoHud
 
     private static void BuildSign(Engine engine)
     {
-        var sign = UiFactory.WorldCanvas("BallSign", new Vector2(260, 90));
-        var pos = new Vector3(3.5f, 2.5f, -2f);
+        var sign = UiFactory.WorldCanvas("TruckSign", new Vector2(260, 90));
+        var pos = new Vector3(4.5f, 2.6f, 5.5f);
         sign.Transform.Position = pos;
         var cam = engine.Rendering.MainCamera;
         // Parallel to the camera's image plane, so it reads square-on wherever it stands in the view.
         if (cam is not null) sign.Transform.Rotation = cam.Transform.Rotation;
         var plate = UiFactory.Image("SignPlate", sign.Transform, Bar, Sprite.Rounded(30f));
         plate.Rect.Stretch();
-        var text = UiFactory.Text("SignText", plate.Transform, "BALL", 54, Color.White);
+        var text = UiFactory.Text("SignText", plate.Transform, "TRUCK", 54, Color.White);
         text.Rect.Stretch();
     }
 

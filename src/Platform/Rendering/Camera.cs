@@ -96,31 +96,10 @@ public sealed class Camera : Component, IRegistered
     }
 
     /// <summary>Whether any part of the bounds may be in view (a cheap test against the view frustum's planes).</summary>
-    public bool IsVisible(Bounds bounds)
-    {
-        var m = ViewMatrix * ProjectionMatrix;
-        // Planes from the combined matrix (row-vector convention: columns give the planes).
-        Span<Vector4> planes = stackalloc Vector4[6];
-        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
-        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
-        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
-        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
-        planes[0] = c4 + c1;
-        planes[1] = c4 - c1;
-        planes[2] = c4 + c2;
-        planes[3] = c4 - c2;
-        planes[4] = c3;
-        planes[5] = c4 - c3;
-        var center = bounds.Center;
-        var ext = bounds.Extents;
-        foreach (var p in planes)
-        {
-            var n = new Vector3(p.X, p.Y, p.Z);
-            float r = ext.X * MathF.Abs(n.X) + ext.Y * MathF.Abs(n.Y) + ext.Z * MathF.Abs(n.Z);
-            if (Vector3.Dot(n, center) + p.W + r < 0) return false;
-        }
-        return true;
-    }
+    public bool IsVisible(Bounds bounds) => IsVisible(bounds, ViewMatrix * ProjectionMatrix);
+
+    /// <summary>The same test against a view-projection matrix.</summary>
+    public static bool IsVisible(Bounds bounds, Matrix4x4 viewProjection) => Frustum.From(viewProjection).Intersects(bounds);
 
     private static Vector3 Unproject(Vector3 ndc, Matrix4x4 inverse)
     {
@@ -136,4 +115,38 @@ public sealed class Camera : Component, IRegistered
 public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
 {
     public Vector3 GetPoint(float distance) => Origin + Direction * distance;
+}
+
+/// <summary>The six planes of a view-projection matrix (row-vector convention: its columns give the planes), made once
+/// per frame so each bounds test is six dot products.</summary>
+public readonly struct Frustum
+{
+    private readonly Vector4 _left, _right, _bottom, _top, _near, _far;
+
+    private Frustum(Vector4 l, Vector4 r, Vector4 b, Vector4 t, Vector4 n, Vector4 f) =>
+        (_left, _right, _bottom, _top, _near, _far) = (l, r, b, t, n, f);
+
+    public static Frustum From(Matrix4x4 m)
+    {
+        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        return new Frustum(c4 + c1, c4 - c1, c4 + c2, c4 - c2, c3, c4 - c3);
+    }
+
+    /// <summary>Whether any part of the bounds may be inside (conservative near the corners).</summary>
+    public bool Intersects(Bounds bounds)
+    {
+        var center = bounds.Center;
+        var ext = bounds.Extents;
+        return Inside(_left, center, ext) && Inside(_right, center, ext) && Inside(_bottom, center, ext)
+               && Inside(_top, center, ext) && Inside(_near, center, ext) && Inside(_far, center, ext);
+    }
+
+    private static bool Inside(Vector4 p, Vector3 center, Vector3 ext)
+    {
+        float r = ext.X * MathF.Abs(p.X) + ext.Y * MathF.Abs(p.Y) + ext.Z * MathF.Abs(p.Z);
+        return p.X * center.X + p.Y * center.Y + p.Z * center.Z + p.W + r >= 0;
+    }
 }

@@ -10,13 +10,21 @@ public sealed class Material
         Color = color;
     }
 
+    private static int _nextId;
+
+    public int Id { get; } = Interlocked.Increment(ref _nextId);
     public string Name { get; }
     public Color Color { get; set; }
 
-    /// <summary>Path of a texture under assets/, or null for plain colour.</summary>
-    public string? Texture { get; set; }
+    /// <summary>Multiplied by <see cref="Color"/> and the vertex colours; null for plain colour.</summary>
+    public Texture? Texture { get; set; }
+
+    /// <summary>Texture coordinates become uv * scale + offset (tiling and scrolling without a copy of the mesh).</summary>
     public Vector2 TextureOffset { get; set; }
     public Vector2 TextureScale { get; set; } = Vector2.One;
+
+    /// <summary>Drawn after opaque things, blended by alpha (sprites, glass, fading particles).</summary>
+    public bool Transparent { get; set; }
 
     /// <summary>Lit by the scene's light, or flat (for signs and emoji).</summary>
     public bool Unlit { get; set; }

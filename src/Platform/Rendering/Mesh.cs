@@ -7,16 +7,17 @@ public sealed class Mesh
 {
     private static int _nextId;
 
-    public Mesh(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices)
+    public Mesh(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices, Color[]? colors = null)
     {
-        if (positions.Length != normals.Length || positions.Length != uvs.Length)
-            throw new ArgumentException("positions, normals and uvs differ in length");
+        if (positions.Length != normals.Length || positions.Length != uvs.Length || (colors is not null && colors.Length != positions.Length))
+            throw new ArgumentException("positions, normals, uvs and colours differ in length");
         if (positions.Length > ushort.MaxValue) throw new ArgumentException("too many vertices for one mesh");
         Name = name;
         Positions = positions;
         Normals = normals;
         Uvs = uvs;
         Indices = indices;
+        Colors = colors;
         Id = Interlocked.Increment(ref _nextId);
         Bounds = Bounds.Of(positions);
     }
@@ -27,10 +28,28 @@ public sealed class Mesh
     public Vector3[] Normals { get; }
     public Vector2[] Uvs { get; }
     public ushort[] Indices { get; }
+
+    /// <summary>Per-vertex colours multiplied into the material colour (one composite model in one draw), or null for white.</summary>
+    public Color[]? Colors { get; }
     public Bounds Bounds { get; private set; }
     public int Version { get; private set; }
     public int VertexCount => Positions.Length;
     public int TriangleCount => Indices.Length / 3;
+
+    /// <summary>No triangles, or every vertex on one point or line: nothing would show, so the renderer skips it.</summary>
+    public bool IsEmpty
+    {
+        get
+        {
+            if (Indices.Length < 3) return true;
+            var s = Bounds.Size;
+            int flat = (s.X <= 1e-6f ? 1 : 0) + (s.Y <= 1e-6f ? 1 : 0) + (s.Z <= 1e-6f ? 1 : 0);
+            return flat >= 2;
+        }
+    }
+
+    /// <summary>Set once a log line has said this mesh is empty, so it is said once.</summary>
+    internal bool EmptyReported { get; set; }
 
     public void MarkChanged()
     {
@@ -59,15 +78,16 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
         return new Bounds(min, max);
     }
 
+    /// <summary>The axis-aligned box around this box under an affine transform (centre moved, extents through |M|).</summary>
     public Bounds Transformed(Matrix4x4 m)
     {
-        Span<Vector3> corners = stackalloc Vector3[8];
-        for (int i = 0; i < 8; i++)
-        {
-            var c = new Vector3((i & 1) == 0 ? Min.X : Max.X, (i & 2) == 0 ? Min.Y : Max.Y, (i & 4) == 0 ? Min.Z : Max.Z);
-            corners[i] = Vector3.Transform(c, m);
-        }
-        return Of(corners);
+        var c = Vector3.Transform(Center, m);
+        var e = Extents;
+        var r = new Vector3(
+            MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
+            MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
+            MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
+        return new Bounds(c - r, c + r);
     }
 
     public bool Contains(Vector3 p) => p.X >= Min.X && p.X <= Max.X && p.Y >= Min.Y && p.Y <= Max.Y && p.Z >= Min.Z && p.Z <= Max.Z;

@@ -15,10 +15,61 @@ public class MeshRenderer : Component, IRegistered
     /// <summary>0 to 1: blends the surface towards white (a hit flash).</summary>
     public float Flash { get; set; }
 
-    /// <summary>0 to 1: blends the surface towards its grey value.</summary>
+    /// <summary>Added to the surface colour before lighting ("_Albedo"): a shine that brightens the body without
+    /// washing out its shading. Alpha is ignored.</summary>
+    public Color FlashColor { get; set; } = Color.Clear;
+
+    /// <summary>0 to 1: blends the surface towards its grey value ("_GrayscaleIntensity"). Values outside are clamped when drawn.</summary>
     public float GrayscaleIntensity { get; set; }
 
     public bool CastShadows { get; set; } = true;
+    public bool ReceiveShadows { get; set; } = true;
+
+    /// <summary>Sets a per-object value by its shader name ("_Albedo", "_Tint"), as a property block would; an unknown
+    /// name is logged once and ignored.</summary>
+    public void SetColor(string property, Color value)
+    {
+        switch (property)
+        {
+            case "_Albedo": FlashColor = value; break;
+            case "_Tint": Tint = value; break;
+            default: UnknownProperty(property); break;
+        }
+    }
+
+    /// <summary>Sets a per-object value by its shader name ("_GrayscaleIntensity", "_Flash").</summary>
+    public void SetFloat(string property, float value)
+    {
+        switch (property)
+        {
+            case "_GrayscaleIntensity": GrayscaleIntensity = value; break;
+            case "_Flash": Flash = value; break;
+            default: UnknownProperty(property); break;
+        }
+    }
+
+    public Color GetColor(string property) => property switch
+    {
+        "_Albedo" => FlashColor,
+        "_Tint" => Tint,
+        _ => Color.Clear,
+    };
+
+    public float GetFloat(string property) => property switch
+    {
+        "_GrayscaleIntensity" => GrayscaleIntensity,
+        "_Flash" => Flash,
+        _ => 0f,
+    };
+
+    private static readonly HashSet<string> _reportedProperties = new();
+
+    private void UnknownProperty(string property)
+    {
+        lock (_reportedProperties)
+            if (!_reportedProperties.Add(property)) return;
+        Log.Warning($"'{Name}': no per-object value named '{property}'; ignored");
+    }
 
     /// <summary>World-space bounds of the mesh at the object's pose.</summary>
     public Bounds WorldBounds => Mesh is null ? default : Mesh.Bounds.Transformed(Transform.LocalToWorld);
@@ -33,7 +84,14 @@ public sealed class DirectionalLight : Component, IRegistered
     public Color Color { get; set; } = Color.White;
     public float Intensity { get; set; } = 1f;
     public Color Ambient { get; set; } = new(0.45f, 0.47f, 0.52f);
+    /// <summary>Casts shadows (with <see cref="RenderWorld.ShadowsEnabled"/> on); off costs nothing.</summary>
     public bool Shadows { get; set; } = true;
+
+    /// <summary>Side of the square area, in world units, that shadows cover around the point the camera looks at.</summary>
+    public float ShadowArea { get; set; } = 40f;
+
+    /// <summary>0 (no shadow) to 1 (shadowed parts get only ambient light).</summary>
+    public float ShadowStrength { get; set; } = 0.75f;
 
     /// <summary>The direction light travels (the object's forward).</summary>
     public Vector3 Direction => Transform.Forward;

@@ -7,7 +7,7 @@ public enum InputContent { Standard, IntegerNumber, Alphanumeric }
 /// <summary>A line of text the player types. A press focuses it; the backend's keyboard reaches the focused field
 /// through <see cref="UiSystem.TypeText"/>, <see cref="UiSystem.Backspace"/> and <see cref="UiSystem.Submit"/>.
 /// The placeholder shows while it is empty; a caret blinks at the end while focused.</summary>
-public sealed class InputField : Selectable, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+public sealed class InputField : Widget, IPressHandler, IReleaseHandler, IClickHandler
 {
     private string _value = "";
     private UiEvent<string> _onValueChanged = new(), _onEndEdit = new();
@@ -125,9 +125,9 @@ public sealed class InputField : Selectable, IPointerDownHandler, IPointerUpHand
         if (before != (_blink % 1f) < 0.55f) PlaceCaret();
     }
 
-    public void OnPointerDown(PointerEvent e) => SetPressed(true);
-    public void OnPointerUp(PointerEvent e) => SetPressed(false);
-    public void OnPointerClick(PointerEvent e) => Focus();
+    public void OnPressed(PointerEvent e) => SetPressed(true);
+    public void OnReleased(PointerEvent e) => SetPressed(false);
+    public void OnClicked(PointerEvent e) => Focus();
 
     protected override void OnUiEnabled() => Show();
 

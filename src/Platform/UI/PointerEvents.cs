@@ -18,15 +18,15 @@ public sealed class PointerEvent
     public bool Dragging { get; internal set; }
 }
 
-public interface IPointerDownHandler { void OnPointerDown(PointerEvent e); }
-public interface IPointerUpHandler { void OnPointerUp(PointerEvent e); }
+public interface IPressHandler { void OnPressed(PointerEvent e); }
+public interface IReleaseHandler { void OnReleased(PointerEvent e); }
 
 /// <summary>Press and release on the same element, with no drag in between.</summary>
-public interface IPointerClickHandler { void OnPointerClick(PointerEvent e); }
+public interface IClickHandler { void OnClicked(PointerEvent e); }
 
-public interface IBeginDragHandler { void OnBeginDrag(PointerEvent e); }
-public interface IDragHandler { void OnDrag(PointerEvent e); }
-public interface IEndDragHandler { void OnEndDrag(PointerEvent e); }
+public interface IDragStartHandler { void OnDragStarted(PointerEvent e); }
+public interface IDragHandler { void OnDragged(PointerEvent e); }
+public interface IDragEndHandler { void OnDragEnded(PointerEvent e); }
 
 /// <summary>The mouse wheel over an element.</summary>
-public interface IScrollHandler { void OnScroll(PointerEvent e); }
+public interface IWheelHandler { void OnWheel(PointerEvent e); }

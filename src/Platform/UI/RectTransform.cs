@@ -34,7 +34,7 @@ public sealed class RectTransform : Component
     internal LayoutElement? Element;
     internal RectMask? Mask;
     internal Canvas? OwnCanvas;
-    internal Selectable? Widget;
+    internal Widget? Widget;
 
     public Vector2 AnchorMin { get => _anchorMin; set => Set(ref _anchorMin, value); }
     public Vector2 AnchorMax { get => _anchorMax; set => Set(ref _anchorMax, value); }

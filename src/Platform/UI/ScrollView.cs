@@ -7,7 +7,7 @@ namespace CarPark.Platform.UI;
 /// a gap at its edges. Normalised position: x 0 at the left edge, 1 at the right; y 1 at the top, 0 at the bottom.
 /// The viewport should carry a <see cref="RectMask"/> so content outside it is neither drawn nor hit.
 /// </summary>
-public sealed class ScrollView : UiComponent, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public sealed class ScrollView : UiComponent, IDragStartHandler, IDragHandler, IDragEndHandler, IWheelHandler
 {
     private Vector2 _velocity;
     private bool _dragging;
@@ -102,13 +102,13 @@ public sealed class ScrollView : UiComponent, IBeginDragHandler, IDragHandler, I
     /// <summary>Pulls the content back inside its range (after the content or viewport changed size).</summary>
     public void Clamp() => Shift(Vector2.Zero);
 
-    public void OnBeginDrag(PointerEvent e)
+    public void OnDragStarted(PointerEvent e)
     {
         _dragging = true;
         _velocity = Vector2.Zero;
     }
 
-    public void OnDrag(PointerEvent e)
+    public void OnDragged(PointerEvent e)
     {
         var d = ScreenToLayout(e.Delta);
         Shift(new Vector2(-d.X, d.Y));
@@ -116,9 +116,9 @@ public sealed class ScrollView : UiComponent, IBeginDragHandler, IDragHandler, I
         if (dt > 0) _velocity = Vector2.Lerp(_velocity, new Vector2(-d.X, d.Y) / dt, 0.5f);
     }
 
-    public void OnEndDrag(PointerEvent e) => _dragging = false;
+    public void OnDragEnded(PointerEvent e) => _dragging = false;
 
-    public void OnScroll(PointerEvent e)
+    public void OnWheel(PointerEvent e)
     {
         _velocity = Vector2.Zero;
         if (Vertical) Shift(new Vector2(0, -e.Wheel * WheelStep));

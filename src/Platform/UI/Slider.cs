@@ -6,7 +6,7 @@ public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom
 
 /// <summary>A value between a minimum and a maximum, set by pressing or dragging along the slider's box. The fill's
 /// anchors stretch to the value, and the handle's anchors sit at it.</summary>
-public sealed class Slider : Selectable, IPointerDownHandler, IPointerUpHandler, IDragHandler, IBeginDragHandler
+public sealed class Slider : Widget, IPressHandler, IReleaseHandler, IDragHandler, IDragStartHandler
 {
     private float _min, _max = 1f, _value;
     private UiEvent<float> _onValueChanged = new();
@@ -93,15 +93,15 @@ public sealed class Slider : Selectable, IPointerDownHandler, IPointerUpHandler,
         NormalizedValue = Math.Clamp(t, 0f, 1f);
     }
 
-    public void OnPointerDown(PointerEvent e)
+    public void OnPressed(PointerEvent e)
     {
         SetPressed(true);
         SetFromPointer(e);
     }
 
-    public void OnPointerUp(PointerEvent e) => SetPressed(false);
-    public void OnBeginDrag(PointerEvent e) => SetFromPointer(e);
-    public void OnDrag(PointerEvent e) => SetFromPointer(e);
+    public void OnReleased(PointerEvent e) => SetPressed(false);
+    public void OnDragStarted(PointerEvent e) => SetFromPointer(e);
+    public void OnDragged(PointerEvent e) => SetFromPointer(e);
 
     protected internal override void OnCloned(Component original) => _onValueChanged = _onValueChanged.Clone();
 

@@ -7,13 +7,15 @@ public sealed partial class UiSystem
     private readonly PointerEvent _event = new();
     private RectTransform? _pressed;
     private Canvas? _pressCanvas;
-    private IPointerDownHandler? _downTarget;
-    private IPointerClickHandler? _clickTarget;
+    private IPressHandler? _downTarget;
+    private IClickHandler? _clickTarget;
     private IDragHandler? _dragTarget;
     private bool _dragging;
     private Vector2 _pressPosition;
 
-    /// <summary>True when the pointer is over a UI element that blocks presses this frame (board input ignores it).</summary>
+    /// <summary>True when the pointer is over a UI element that blocks presses this frame (board input ignores it):
+    /// anything hit on an overlay canvas, and only widgets (elements that handle presses) on a world canvas, so labels
+    /// floating over the board do not stop touches on it.</summary>
     public bool IsPointerOverUi { get; private set; }
 
     /// <summary>True from a press that landed on UI until its release: the whole gesture belongs to the UI.</summary>
@@ -94,7 +96,7 @@ public sealed partial class UiSystem
         var pos = input.PointerPosition;
         var hover = Raycast(pos, out var hoverCanvas);
         Hovered = hover;
-        IsPointerOverUi = hover is not null;
+        IsPointerOverUi = hover is not null && (hoverCanvas!.Mode == CanvasMode.ScreenOverlay || IsWidget(hover));
         var e = _event;
         e.Position = pos;
         e.Delta = input.PointerDelta;
@@ -107,17 +109,17 @@ public sealed partial class UiSystem
             _pressed = hover;
             _pressCanvas = hoverCanvas;
             _pressPosition = pos;
-            PressBeganOverUi = hover is not null;
+            PressBeganOverUi = IsPointerOverUi;
             BlurOnPressElsewhere(hover);
             e.PressPosition = pos;
             e.Pressed = hover;
             e.Dragging = false;
             if (hover is not null)
             {
-                _downTarget = FindHandler<IPointerDownHandler>(hover);
-                _clickTarget = FindHandler<IPointerClickHandler>(hover);
+                _downTarget = FindHandler<IPressHandler>(hover);
+                _clickTarget = FindHandler<IClickHandler>(hover);
                 _dragTarget = FindHandler<IDragHandler>(hover);
-                if (_downTarget is not null) Send(_downTarget, static (h, ev) => h.OnPointerDown(ev));
+                if (_downTarget is not null) Send(_downTarget, static (h, ev) => h.OnPressed(ev));
             }
         }
         else if (input.PointerDown && _pressed is not null)
@@ -126,21 +128,21 @@ public sealed partial class UiSystem
             {
                 _dragging = true;
                 e.Dragging = true;
-                if (_dragTarget is IBeginDragHandler begin) Send(begin, static (h, ev) => h.OnBeginDrag(ev));
+                if (_dragTarget is IDragStartHandler begin) Send(begin, static (h, ev) => h.OnDragStarted(ev));
             }
-            if (_dragging && e.Delta != Vector2.Zero && _dragTarget is not null) Send(_dragTarget, static (h, ev) => h.OnDrag(ev));
+            if (_dragging && e.Delta != Vector2.Zero && _dragTarget is not null) Send(_dragTarget, static (h, ev) => h.OnDragged(ev));
         }
 
         if (input.ReleasedThisFrame && _pressed is not null)
         {
-            if (_downTarget is IPointerUpHandler up) Send(up, static (h, ev) => h.OnPointerUp(ev));
+            if (_downTarget is IReleaseHandler up) Send(up, static (h, ev) => h.OnReleased(ev));
             if (_dragging)
             {
-                if (_dragTarget is IEndDragHandler end) Send(end, static (h, ev) => h.OnEndDrag(ev));
+                if (_dragTarget is IDragEndHandler end) Send(end, static (h, ev) => h.OnDragEnded(ev));
             }
-            else if (_clickTarget is not null && FindHandler<IPointerClickHandler>(hover) == _clickTarget)
+            else if (_clickTarget is not null && FindHandler<IClickHandler>(hover) == _clickTarget)
             {
-                Send(_clickTarget, static (h, ev) => h.OnPointerClick(ev));
+                Send(_clickTarget, static (h, ev) => h.OnClicked(ev));
             }
             ClearPress();
         }
@@ -149,14 +151,17 @@ public sealed partial class UiSystem
             PressBeganOverUi = false;
         }
 
-        if (e.Wheel != 0 && FindHandler<IScrollHandler>(hover) is { } scroll) Send(scroll, static (h, ev) => h.OnScroll(ev));
+        if (e.Wheel != 0 && FindHandler<IWheelHandler>(hover) is { } scroll) Send(scroll, static (h, ev) => h.OnWheel(ev));
     }
+
+    private static bool IsWidget(RectTransform rt) =>
+        FindHandler<IPressHandler>(rt) is not null || FindHandler<IClickHandler>(rt) is not null || FindHandler<IDragHandler>(rt) is not null;
 
     /// <summary>Ends a press without a click (its element went away, or a new press began).</summary>
     private void CancelPress()
     {
-        if (_pressed is not null && _downTarget is IPointerUpHandler up) Send(up, static (h, ev) => h.OnPointerUp(ev));
-        if (_dragging && _dragTarget is IEndDragHandler end) Send(end, static (h, ev) => h.OnEndDrag(ev));
+        if (_pressed is not null && _downTarget is IReleaseHandler up) Send(up, static (h, ev) => h.OnReleased(ev));
+        if (_dragging && _dragTarget is IDragEndHandler end) Send(end, static (h, ev) => h.OnDragEnded(ev));
         ClearPress();
     }
 

@@ -123,7 +123,19 @@ public class PointerTests
         var centre = cam.WorldToScreenPoint(new Vector3(1f, 0, 0));
         Assert.Equal(new Vector2(centre.X, centre.Y), host.ScreenCenterOf("SignButton"), new Vector2Comparer(0.5f));
         host.Click("SignButton");
-        host.Tap(cam.WorldToScreenPoint(new Vector3(-1f, 0, 0)) is var miss ? new Vector2(miss.X, miss.Y) : default);
+        Assert.True(host.Engine.Ui.PressBeganOverUi);
+
+        // The canvas's backdrop is hit but is no widget: touches there still reach the board.
+        var backdrop = UiFactory.Image("Backdrop", canvas.Transform, Color.White);
+        backdrop.Rect.Stretch();
+        backdrop.Transform.SetAsFirstSibling();
+        var miss = cam.WorldToScreenPoint(new Vector3(-1f, 0, 0));
+        host.Pointer.Press(new Vector2(miss.X, miss.Y));
+        host.RunFrame();
+        Assert.NotNull(host.Engine.Ui.Hovered);
+        Assert.False(host.Engine.Ui.IsPointerOverUi);
+        host.Pointer.Release();
+        host.RunFrame();
 
         Assert.Equal(1, clicks);
     }

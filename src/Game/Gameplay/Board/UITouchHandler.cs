@@ -11,7 +11,7 @@ namespace CarPark.Game;
 /// drag of more than <see cref="SwipeThreshold"/> pixels swipes that car; a tap moves on after a win, starts the
 /// level, finishes the car-destroy power-up or taps scenery. Every panel blocks the board through <see cref="Enabled"/>.
 /// </summary>
-public sealed class UITouchHandler : Graphic, IPointerDownHandler, IDragHandler, IPointerUpHandler
+public sealed class UITouchHandler : Graphic, IPressHandler, IDragHandler, IReleaseHandler
 {
     public const float SwipeThreshold = 50f;
     public const float PickLength = 200f;
@@ -52,11 +52,11 @@ public sealed class UITouchHandler : Graphic, IPointerDownHandler, IDragHandler,
 
     private static Camera? PickCamera => CameraController.MainCamera ?? Camera.Main;
 
-    public void OnPointerDown(PointerEvent e) => Press(e.Position);
+    public void OnPressed(PointerEvent e) => Press(e.Position);
 
-    public void OnDrag(PointerEvent e) => DragTo(e.Position);
+    public void OnDragged(PointerEvent e) => DragTo(e.Position);
 
-    public void OnPointerUp(PointerEvent e) => Release(e.Position);
+    public void OnReleased(PointerEvent e) => Release(e.Position);
 
     /// <summary>A press at a screen point (pixels, origin bottom left).</summary>
     public void Press(Vector2 position)

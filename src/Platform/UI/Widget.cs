@@ -4,7 +4,7 @@ namespace CarPark.Platform.UI;
 
 /// <summary>A widget the player presses: interactable or not (by itself and by the canvas groups above it), with a
 /// normal, pressed and disabled look applied to its target graphic.</summary>
-public abstract class Selectable : UiComponent
+public abstract class Widget : UiComponent
 {
     private bool _interactable = true;
     private bool _pressed;
@@ -87,16 +87,16 @@ public abstract class Selectable : UiComponent
 }
 
 /// <summary>Calls its click listeners once per press-and-release on it, when interactable.</summary>
-public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+public sealed class Button : Widget, IPressHandler, IReleaseHandler, IClickHandler
 {
     private UiEvent _onClick = new();
 
     public UiEvent OnClick => _onClick;
 
-    public void OnPointerDown(PointerEvent e) => SetPressed(true);
-    public void OnPointerUp(PointerEvent e) => SetPressed(false);
+    public void OnPressed(PointerEvent e) => SetPressed(true);
+    public void OnReleased(PointerEvent e) => SetPressed(false);
 
-    public void OnPointerClick(PointerEvent e)
+    public void OnClicked(PointerEvent e)
     {
         if (IsInteractable) OnClick.Invoke();
     }
@@ -111,7 +111,7 @@ public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler,
 }
 
 /// <summary>An on/off switch: a click flips it; the check mark shows while on.</summary>
-public sealed class Toggle : Selectable, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+public sealed class Toggle : Widget, IPressHandler, IReleaseHandler, IClickHandler
 {
     private bool _isOn = true;
 
@@ -146,10 +146,10 @@ public sealed class Toggle : Selectable, IPointerDownHandler, IPointerUpHandler,
         if (Checkmark is not null) Checkmark.Enabled = _isOn;
     }
 
-    public void OnPointerDown(PointerEvent e) => SetPressed(true);
-    public void OnPointerUp(PointerEvent e) => SetPressed(false);
+    public void OnPressed(PointerEvent e) => SetPressed(true);
+    public void OnReleased(PointerEvent e) => SetPressed(false);
 
-    public void OnPointerClick(PointerEvent e)
+    public void OnClicked(PointerEvent e)
     {
         if (IsInteractable) IsOn = !IsOn;
     }

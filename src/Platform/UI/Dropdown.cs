@@ -3,80 +3,9 @@ using CarPark.Platform.Rendering;
 
 namespace CarPark.Platform.UI;
 
-/// <summary>A full-screen catcher of presses: it stretches over its parent, draws nothing by default, and calls its
-/// listeners on a click (a tap outside a popup, a "tap to continue" screen).</summary>
-public sealed class PointerCatcher : Graphic, IPointerClickHandler, IPointerDownHandler
-{
-    private UiEvent _onClick = new(), _onDown = new();
-
-    public PointerCatcher()
-    {
-        Color = Color.Clear;
-        RaycastTarget = true;
-    }
-
-    public UiEvent OnClick => _onClick;
-    public UiEvent OnDown => _onDown;
-
-    protected override void OnUiEnabled() => Rect.Stretch();
-
-    public void OnPointerClick(PointerEvent e) => _onClick.Invoke();
-    public void OnPointerDown(PointerEvent e) => _onDown.Invoke();
-
-    protected internal override void OnCloned(Component original)
-    {
-        _onClick = _onClick.Clone();
-        _onDown = _onDown.Clone();
-    }
-}
-
-/// <summary>Fits the element's anchors to the screen's safe area (notches and rounded corners), on start and whenever
-/// the screen changes. On desktop the safe area is the whole screen.</summary>
-public sealed class SafeAreaFitter : UiComponent
-{
-    private int _seen = -1;
-
-    public bool ConformX { get; set; } = true;
-    public bool ConformY { get; set; } = true;
-
-    protected override void OnUiEnabled() => Apply();
-
-    protected internal override void OnUpdate()
-    {
-        if (SceneObject.World is { } w && w.Screen.Version != _seen) Apply();
-    }
-
-    public void Apply()
-    {
-        var world = SceneObject.World;
-        if (world is null) return;
-        var screen = world.Screen;
-        _seen = screen.Version;
-        var (x, y, w, h) = screen.SafeArea;
-        if (x < 0 || y < 0 || w < 0 || h < 0) return;
-        if (!ConformX)
-        {
-            x = 0;
-            w = screen.Width;
-        }
-        if (!ConformY)
-        {
-            y = 0;
-            h = screen.Height;
-        }
-        Rect.AnchorMin = new Vector2(x / screen.Width, y / screen.Height);
-        Rect.AnchorMax = new Vector2((x + w) / screen.Width, (y + h) / screen.Height);
-        Rect.AnchoredPosition = Vector2.Zero;
-        Rect.SizeDelta = Vector2.Zero;
-    }
-
-    internal override void Attach(RectTransform rect) { }
-    internal override void Detach(RectTransform rect) { }
-}
-
 /// <summary>A closed box showing the chosen option; a click opens a list of options below it (over everything on its
 /// canvas), and a click on an option chooses it, a click elsewhere closes the list.</summary>
-public sealed class Dropdown : Selectable, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+public sealed class Dropdown : Widget, IPressHandler, IReleaseHandler, IClickHandler
 {
     private readonly List<string> _options = new();
     private int _value;
@@ -133,10 +62,10 @@ public sealed class Dropdown : Selectable, IPointerDownHandler, IPointerUpHandle
 
     protected override void OnUiDisabled() => Close();
 
-    public void OnPointerDown(PointerEvent e) => SetPressed(true);
-    public void OnPointerUp(PointerEvent e) => SetPressed(false);
+    public void OnPressed(PointerEvent e) => SetPressed(true);
+    public void OnReleased(PointerEvent e) => SetPressed(false);
 
-    public void OnPointerClick(PointerEvent e)
+    public void OnClicked(PointerEvent e)
     {
         if (!IsInteractable) return;
         if (IsOpen) Close();

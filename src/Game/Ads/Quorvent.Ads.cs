@@ -1,0 +1,192 @@
+using CarPark.Platform.Storage;
+using CarPark.Platform.Services;
+
+namespace CarPark.Game;
+
+public partial class Quorvent
+{
+    private const string NotInitialisedLine = "!!!!SDK is not Initialized. Make sure you have called init funtion.!!!";
+
+    /// <summary>Initialises the facade once, from the main menu: the banner defaults, the version event, and a banner asked for earlier.</summary>
+    public void initQuorvent(AdmobAdPosition AdmobBannerPosition, MaxBannerPosition bannerPosition, bool isDefaultBannerAdaptive)
+    {
+        if (runOnce) return;
+        Log.Info("SDK VERSION: " + sdkVersion);
+        _maxBannerPosition = bannerPosition;
+        _bannerPosition = AdmobBannerPosition;
+        _bannerSize = AdmobAdSize.Banner;
+        runOnce = true;
+        logEventWithStringValueParameter("SDKInfo", "Version", sdkVersion);
+        if (!EnableForceUpdate) log("App Update is Disabled.");
+        SDKInitCallSent = true;
+        AdsSDKInitialized = true;
+        if (EnableBannerOnInit || bannerCalledBeforeInit)
+        {
+            log("Show Banner Called Before Init.");
+            ShowBanner(Placeholder_Banner, _bannerSize, _bannerPosition, _maxBannerPosition);
+            bannerCalledBeforeInit = false;
+            SDKInitSuccessCallback?.Invoke();
+        }
+        EnableNoInternetCheck = Settings.GetInt(NoInternetCheckKey, 0) == 1;
+        log("Internet Check Value is " + (EnableNoInternetCheck ? "True" : "False"));
+    }
+
+    public bool isInternetAvailable()
+    {
+        if (Device.NetworkReachable)
+        {
+            log("Network Aavailable.");
+            return true;
+        }
+        if (logNoInternetOnceOnly)
+        {
+            logNoInternetOnceOnly = false;
+            logEvent("NoInternetConnection");
+        }
+        if (EnableNoInternetCheck)
+        {
+            NoInternetDialog?.SetActive(true);
+            Time.TimeScale = 0.1f;
+            return false;
+        }
+        log("No Internet Dialog is Disabled.");
+        return true;
+    }
+
+    public void disableNoInternetDialog()
+    {
+        Time.TimeScale = 1f;
+        NoInternetDialog?.SetActive(false);
+    }
+
+    /// <summary>Shows an interstitial for the placement. True when one is on screen; <paramref name="interAdClosed"/> then runs
+    /// once, on a later frame, when it closes. When false no ad shows and the callback is not kept.</summary>
+    public bool ShowInterestitial(Placeholders placeHolderName, Action? interAdClosed = null)
+    {
+        try
+        {
+            if (!isInternetAvailable())
+            {
+                log("No Internet to Show Inter Ads");
+                return false;
+            }
+            Placeholder_Inter = placeHolderName;
+            log("Trying to show ad for " + placeHolderName);
+            if (!AdsSDKInitialized)
+            {
+                // Refused rather than quitting the application over a missing start-up call.
+                log(NotInitialisedLine);
+                return false;
+            }
+            if (_areAdsRemoved)
+            {
+                log("No Ads to Display, they are removed.");
+                return false;
+            }
+            if (!canShowInterBecauseOfTimeCheck) return false;
+            if (Network.IsShowing)
+            {
+                log("An ad is already on screen.");
+                return false;
+            }
+            if (!Network.Show(AdFormat.Interstitial, placeHolderName.ToString(), _onInterClosed, null))
+            {
+                log("Inter Ad Failed to Show.");
+                return false;
+            }
+            if (interAdClosed is not null) _interClosedCallback = interAdClosed;
+            AdShowingAtTheMoment = true;
+            return true;
+        }
+        catch (Exception e)
+        {
+            log("Exception While Showing Inter " + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Shows a rewarded video. <paramref name="rewardedAdCompleted"/> runs once, on a later frame, after the video was
+    /// watched and closed; the reward belongs there. <paramref name="rewardedFailedCallback"/> runs on the next frame when
+    /// no video can be shown.</summary>
+    public void showRewardedVideoAds(Placeholders placeHolderName, Action? rewardedAdCompleted, Action? rewardedFailedCallback = null)
+    {
+        try
+        {
+            Placeholder_RV = placeHolderName;
+            log("Trying to show ad for " + placeHolderName);
+            if (!SDKInitCallSent && !AdsSDKInitialized)
+            {
+                log(NotInitialisedLine);
+                FailLater(rewardedFailedCallback);
+                return;
+            }
+            if (!isInternetAvailable())
+            {
+                _ShowAndroidToastMessage("Rewarded Videos are Not Available. Check your Internet Connection.");
+                FailLater(rewardedFailedCallback);
+                return;
+            }
+            if (Network.IsShowing)
+            {
+                log("An ad is already on screen.");
+                FailLater(rewardedFailedCallback);
+                return;
+            }
+            if (!Network.Show(AdFormat.Rewarded, placeHolderName.ToString(), _onRvClosed, rewardedFailedCallback))
+            {
+                _ShowAndroidToastMessage("Rewarded Videos are Not Available. Check your internet connection.");
+                return;
+            }
+            _rvCompleted = rewardedAdCompleted;
+            AdShowingAtTheMoment = true;
+        }
+        catch (Exception e)
+        {
+            log("Exception While Showing RVs " + e.Message);
+        }
+    }
+
+    /// <summary>The rewarded interstitial; served as a rewarded video by the local network.</summary>
+    public void showRVInter(Placeholders placeHolderName, Action? rewardedAdCompleted, Action? rewardedFailedCallback = null)
+    {
+        Placeholder_RVInter = placeHolderName;
+        showRewardedVideoAds(placeHolderName, rewardedAdCompleted, rewardedFailedCallback);
+    }
+
+    private static void FailLater(Action? failed) => Network.Later(failed);
+
+    public bool isRewardedVideoAvailable(Placeholders placeHolderName) => Network.IsReady(AdFormat.Rewarded);
+
+    public bool isInterestitialAvailable(Placeholders placeHolderName) =>
+        InterestitialsManager.Instance?.isInterestitialReadyToShow(placeHolderName) ?? false;
+
+    public bool isRewardedInterestitialAvailble() => Network.IsReady(AdFormat.Rewarded);
+
+    /// <summary>More than <see cref="adTimerInter"/> seconds have passed since the last full-screen ad.</summary>
+    public bool canShowInterBecauseOfTimeCheck
+    {
+        get
+        {
+            double seconds = (Device.UtcNow - lastAdShownTime).TotalSeconds;
+            tempBoolForTimeCheckInter = seconds > adTimerInter;
+            log("LastAdShow Time: " + seconds + "/" + adTimerInter + " So Returning: " + (tempBoolForTimeCheckInter ? "True" : "False"));
+            return tempBoolForTimeCheckInter;
+        }
+    }
+
+    /// <summary>A short message to the player; the desktop has no system toast, so it goes to the log.</summary>
+    public void _ShowAndroidToastMessage(string message) => log("Toast: " + message);
+
+    public bool areAdsRemoved() => _areAdsRemoved;
+
+    /// <summary>Removes ads for good; served on the next frame (stored, banners hidden).</summary>
+    public void removeAds() => pleaseRemoveAds = true;
+
+    public bool canShowDoubleBanners() => DoubleBannerAds;
+
+    public bool isSDKInitialized() => AdsSDKInitialized;
+
+    public static int getSessionNumber() => Instance?.SDKsessionNumber ?? 0;
+
+    public void setSDKInitCallback(Action? callback) => SDKInitSuccessCallback = callback;
+}

@@ -1,0 +1,43 @@
+using CarPark.Platform.Timing;
+using CarPark.Platform.UI;
+using CarPark.Platform.Backend;
+using CarPark.Platform.Services;
+
+namespace CarPark.Game.Tests.Ads;
+
+/// <summary>A fresh engine with the facade created (initialised unless asked not to) and both full-screen ads loaded.</summary>
+internal sealed class AdsHarness : IDisposable
+{
+    public readonly HeadlessHost Host = HeadlessHost.Create();
+    public readonly Quorvent Facade;
+    public readonly LocalAdNetwork Network;
+
+    public AdsHarness(bool initialise = true)
+    {
+        Host.Engine.MakeCurrent();
+        Quorvent.ResetStatics();
+        FirebaseManager.ResetStatics();
+        Device.NetworkReachable = true;
+        Facade = Quorvent.CreateFacade();
+        if (initialise) Facade.initQuorvent(AdmobAdPosition.Bottom, MaxBannerPosition.BottomCenter, true);
+        Network = Quorvent.Network;
+        Host.RunUntil(() => Network.IsReady(AdFormat.Rewarded) && Network.IsReady(AdFormat.Interstitial));
+    }
+
+    /// <summary>Waits out the countdown and presses the overlay's close button by name.</summary>
+    public void CloseAd()
+    {
+        Host.RunUntil(() => Network.CountdownLeft == 0f);
+        Host.Click(LocalAdNetwork.CloseButtonName);
+    }
+
+    public int FrameOf(string action) => Network.Calls.Last(c => c.Action == action).Frame;
+
+    public void Dispose()
+    {
+        Device.NetworkReachable = true;
+        Time.TimeScale = 1f;
+        Quorvent.ResetStatics();
+        Host.Dispose();
+    }
+}

@@ -1,0 +1,39 @@
+using CarPark.Game;
+using Tarnwick;
+
+namespace CarPark.Game.Tests.Gameplay;
+
+/// <summary>Small boards written as text: cars "length:x,y,angle;..." and obstacles "x,y;...".</summary>
+public static class Boards
+{
+    public static readonly MovableObject Short = Element(2);
+    public static readonly MovableObject Long = Element(3);
+    public static readonly Obstacle Cone = new() { name = "Cone", fieldElement = new FieldElement(null, 0, 0, new GridPoint(1, 1)) };
+
+    public static Level Make(int width, int height, string cars, string obstacles = "")
+    {
+        var level = new Level { name = "fixture", size = new GridPoint(width, height) };
+        level.movableObjects = Split(cars).Select(part =>
+        {
+            var (len, rest) = (part[0] - '0', part[2..]);
+            var n = rest.Split(',').Select(int.Parse).ToArray();
+            return new MovableObjectData { element = len == 3 ? Long : Short, position = new GridPoint(n[0], n[1]), angle = n[2] };
+        }).ToArray();
+        level.obstacles = Split(obstacles).Select(part =>
+        {
+            var n = part.Split(',').Select(int.Parse).ToArray();
+            return new ObstacleData { element = Cone, position = new GridPoint(n[0], n[1]) };
+        }).ToArray();
+        // A fixture must be a board the loader would take: on the grid, nothing overlapping.
+        var seen = new HashSet<GridPoint>();
+        foreach (var c in level.movableObjects.SelectMany(m => m.element!.fieldElement.GetGridCells(m.position, m.angle))
+                     .Concat(level.obstacles.SelectMany(o => o.element!.fieldElement.GetGridCells(o.position, o.angle))))
+            if (c.x < 0 || c.y < 0 || c.x >= width || c.y >= height || !seen.Add(c)) throw new ArgumentException("bad fixture cell " + c);
+        return level;
+    }
+
+    private static string[] Split(string text) => text.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    private static MovableObject Element(int length) =>
+        new() { name = "Car" + length, fieldElement = new FieldElement(null, 0, 0, new GridPoint(1, length)) };
+}

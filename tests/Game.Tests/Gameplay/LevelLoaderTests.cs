@@ -1,0 +1,82 @@
+using CarPark.Game;
+using CarPark.Platform.Core;
+using Tarnwick;
+
+namespace CarPark.Game.Tests.Gameplay;
+
+public class LevelLoaderTests
+{
+    private const string CatalogueJson = """
+        {"movableObjects":[{"name":"Sedan","shopIndex":1,"size":[1,2]},null,{"name":"Bus","shopIndex":5,"size":{"x":1,"y":3}}],
+         "obstacles":[{"name":"Cone","shopIndex":0,"size":[1,1],"kind":0,"legacy":true}]}
+        """;
+
+    private const string Good = """{"name":"Good","size":[4,4],"moves":2,"movableObjects":[{"element":0,"position":[0,1],"angle":0}],"obstacles":[{"element":0,"position":[3,3],"angle":0}]}""";
+
+    private static LevelFiles.Catalogue Catalogue() => LevelLoader.ReadCatalogue(CatalogueJson, "catalogue.json");
+
+    [Fact]
+    public void ReadsLevelsWithSharedElementsAndDefaults()
+    {
+        var catalogue = Catalogue();
+        var db = LevelLoader.ReadDatabase("{\"levels\":[" + Good + ",{\"name\":\"Bare\",\"unknownKey\":[1,2]}]}", "classic.json", catalogue);
+        Assert.Equal(2, db.LevelsCount);
+        var level = db.GetLevel(0);
+        Assert.Equal(new GridPoint(4, 4), level.Size);
+        Assert.Same(catalogue.MovableObjects[0], level.MovableObjects[0].MovableObject);
+        Assert.Same(db.GetObstacle(0), level.GetObstacle(0).Obstacle);
+        Assert.Equal(new GridPoint(1, 3), db.GetMovableObject(2)!.Size);
+        Assert.Null(db.GetMovableObject(1));
+        var bare = db.GetLevel(1);
+        Assert.Equal((new GridPoint(15, 15), 150, 100, 10, StuckCar.Police, LevelType.SimpleLevel),
+            (bare.Size, bare.Price, bare.Reward, bare.UnlockAfter, bare.StuckCar, bare.Type));
+    }
+
+    [Theory]
+    [InlineData("an element outside the catalogue", """{"name":"Bad","size":[4,4],"movableObjects":[{"element":7,"position":[0,1],"angle":0}]}""", "car 0 names element 7")]
+    [InlineData("an empty catalogue entry", """{"name":"Bad","size":[4,4],"movableObjects":[{"element":1,"position":[0,1],"angle":0}]}""", "car 0 names element 1")]
+    [InlineData("a car off the grid", """{"name":"Bad","size":[4,4],"movableObjects":[{"element":2,"position":[0,2],"angle":0}]}""", "off the 4 x 4 grid")]
+    [InlineData("a car reaching past the left edge", """{"name":"Bad","size":[4,4],"movableObjects":[{"element":0,"position":[0,1],"angle":90}]}""", "off the 4 x 4 grid")]
+    [InlineData("two cars overlapping", """{"name":"Bad","size":[4,4],"movableObjects":[{"element":0,"position":[0,1],"angle":0},{"element":0,"position":[0,2],"angle":0}]}""", "car 1 overlaps")]
+    [InlineData("a car on an obstacle", """{"name":"Bad","size":[4,4],"movableObjects":[{"element":0,"position":[3,3],"angle":180}],"obstacles":[{"element":0,"position":[3,3]}]}""", "car 0 overlaps")]
+    [InlineData("an obstacle outside the catalogue", """{"name":"Bad","size":[4,4],"obstacles":[{"element":-1,"position":[1,1]}]}""", "obstacle 0 names element -1")]
+    [InlineData("an angle that is not a quarter turn", """{"name":"Bad","size":[4,4],"movableObjects":[{"element":0,"position":[1,1],"angle":45}]}""", "angle 45")]
+    [InlineData("a field of the wrong type", """{"name":"Bad","size":[4,4],"moves":"many"}""", "unreadable fields")]
+    [InlineData("a grid of no cells", """{"name":"Bad","size":[0,4]}""", "grid size 0 x 4")]
+    public void BadLevelIsLeftOutWithOneLineAndTheRestKept(string what, string bad, string reason)
+    {
+        using var log = new LogCapture();
+        var db = LevelLoader.ReadDatabase("{\"levels\":[" + Good + "," + bad + "," + Good + "]}", "boss.json", Catalogue());
+        Assert.Equal(2, db.LevelsCount);
+        var warnings = log.Lines.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Text).ToArray();
+        var line = Assert.Single(warnings);
+        Assert.Contains("'boss.json', level 1", line);
+        Assert.Contains(reason, line);
+        Assert.True(db.GetLevel(1).Name == "Good", what);
+    }
+
+    [Theory]
+    [InlineData("{\"levels\":[" + Good + ",")]
+    [InlineData("not json at all")]
+    [InlineData("")]
+    [InlineData("{\"levels\":7}")]
+    public void MalformedFileGivesAnEmptyDatabaseAndOneLine(string json)
+    {
+        using var log = new LogCapture();
+        var db = LevelLoader.ReadDatabase(json, "race.json", Catalogue());
+        Assert.Equal(0, db.LevelsCount);
+        Assert.Contains("'race.json' is not valid JSON", Assert.Single(log.Lines).Text);
+        Assert.Equal(0, db.GetLevel(3).MovableCount);
+    }
+
+    [Fact]
+    public void MalformedCatalogueLeavesEveryLevelOutWithoutACrash()
+    {
+        using var log = new LogCapture();
+        var catalogue = LevelLoader.ReadCatalogue("{\"movableObjects\":[{\"size\":[\"wide\",2]}]}", "catalogue.json");
+        var db = LevelLoader.ReadDatabase("{\"levels\":[" + Good + "]}", "classic.json", catalogue);
+        Assert.Equal(0, db.LevelsCount);
+        Assert.Equal(2, log.Lines.Count);
+        Assert.Contains("'catalogue.json' is not valid JSON", log.Lines[0].Text);
+    }
+}

@@ -1,0 +1,46 @@
+using CarPark.Game;
+
+namespace CarPark.Game.Tests.Gameplay;
+
+public class SolverTests
+{
+    // Known answers: every swipe takes at most one car off, so a line of play with one swipe per car is optimal.
+    [Theory]
+    [InlineData("one free car", 3, 3, "2:1,1,0", "", 1)]
+    [InlineData("three cars in one column leave in order", 1, 7, "2:0,0,0; 2:0,2,0; 2:0,4,0", "", 3)]
+    [InlineData("a crossing car must leave first", 4, 4, "2:1,1,0; 2:2,0,90", "1,3", 2)]
+    [InlineData("walled in for good", 4, 6, "2:2,1,90; 2:3,1,0", "0,1; 3,0; 3,5", -1)]
+    public void FewestSwipesToClear(string what, int w, int h, string cars, string obstacles, int expected)
+    {
+        var result = BoardSolver.Solve(Boards.Make(w, h, cars, obstacles));
+        Assert.False(result.OverBudget, what);
+        Assert.Equal(expected, result.Solved ? result.Moves : -1);
+    }
+
+    [Fact]
+    public void FreeingOneCarCanTakeASwipeThatClearsNothing()
+    {
+        // Car 0 sits between a block and car 1; car 1 can never leave, but sliding it down opens the lane.
+        var level = Boards.Make(4, 6, "2:2,1,90; 2:3,1,0", "0,1; 3,0; 3,5");
+        var result = BoardSolver.Solve(level, targetCar: 0);
+        Assert.True(result.Solved);
+        Assert.Equal(new[] { new SolverMove(1, new GridPoint(0, 1), false, false, 2), new SolverMove(0, new GridPoint(1, 0), true, true, 3) },
+            result.Solution);
+    }
+
+    [Fact]
+    public void SolutionReplaysToAClearBoard()
+    {
+        var level = Boards.Make(6, 6, "2:1,2,90; 3:2,2,180; 2:3,4,0; 3:3,3,270; 2:5,1,90", "2,4");
+        var result = BoardSolver.Solve(level);
+        Assert.True(result.Solved);
+        var grid = new BoardGrid(level);
+        foreach (var move in result.Solution)
+        {
+            var slide = grid.Swipe(move.Car, move.Step);
+            Assert.Equal(move.Leaves, slide.Leaves);
+            Assert.Equal(move.Cells, slide.Cells);
+        }
+        Assert.True(grid.IsCleared);
+    }
+}
