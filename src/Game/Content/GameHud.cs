@@ -45,7 +45,8 @@ public static class GameHud
             Purple, ui.GetTimeButtonClicked, out ui.EmojisTimeOut, out ui.getTimeButton, out _);
         ui.revivePanel = BuildLossPanel(ui, safe.Transform, "RevivePanel", "WATCH OUT!", Blue,
             "A car ran into a pedestrian", "REVIVE", "ReviveButton", ExtraPrice(GameUIController.RevivePrice),
-            Green, ui.ReviveButtonClicked, out _, out ui.reviveButton, out _);
+            Green, ui.ReviveButtonClicked, out var reviveFaces, out ui.reviveButton, out _);
+        reviveFaces[1].SetActive(true);
 
         var loading = UiFactory.Image("LoadingPanel", canvas.Transform, new Color(0.06f, 0.08f, 0.16f, 0.85f));
         loading.Rect.Stretch();
@@ -186,7 +187,7 @@ public static class GameHud
         string message, string offer, string offerName, string price, Color offerColor, Action onOffer,
         out SceneObject[] emojis, out Button offerButton, out Button retry)
     {
-        var panel = UiFactory.Image(name, parent, new Color(0.03f, 0.04f, 0.1f, 0.72f));
+        var panel = UiFactory.Image(name, parent, new Color(0.03f, 0.04f, 0.1f, 0.62f));
         panel.Rect.Stretch();
         panel.SceneObject.AddComponent<CanvasGroup>();
 
@@ -208,7 +209,7 @@ public static class GameHud
         for (int i = 0; i < emojis.Length; i++) emojis[i] = Emoji(card.Transform, i);
 
         var note = UiFactory.Text("Message", card.Transform, message, 46f, Muted, Alignment.MiddleCenter, UiFont.Regular);
-        note.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(780f, 90f));
+        note.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 50f), new Vector2(780f, 90f));
 
         offerButton = UiFactory.Button(offerName, card.Transform, offer, offerColor, Sprite.Rounded(40f), out var offerLabel, 66f);
         offerButton.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -170f), new Vector2(680f, 190f));
@@ -236,14 +237,16 @@ public static class GameHud
     private static SceneObject Emoji(Transform parent, int kind)
     {
         var face = UiFactory.Image("Emoji" + kind, parent, Gold, Sprite.Circle);
-        face.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(250f, 250f));
+        face.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(250f, 250f));
         face.RaycastTarget = false;
         var rim = UiFactory.Image("Cheek", face.Transform, new Color(1f, 0.86f, 0.35f), Sprite.Circle);
         rim.Rect.Stretch(18f);
         rim.RaycastTarget = false;
         float eye = kind == 1 ? 40f : 32f;
-        Dot(face.Transform, "EyeL", new Vector2(-50f, 28f), new Vector2(eye, kind == 2 ? 12f : eye * 1.2f), Ink, Sprite.Rounded(6f));
-        Dot(face.Transform, "EyeR", new Vector2(50f, 28f), new Vector2(eye, kind == 2 ? 12f : eye * 1.2f), Ink, Sprite.Rounded(6f));
+        var eyeShape = kind == 2 ? Sprite.Rounded(6f) : Sprite.Circle;
+        var eyeSize = new Vector2(eye, kind == 2 ? 12f : eye * 1.2f);
+        Dot(face.Transform, "EyeL", new Vector2(-50f, 28f), eyeSize, Ink, eyeShape);
+        Dot(face.Transform, "EyeR", new Vector2(50f, 28f), eyeSize, Ink, eyeShape);
         switch (kind)
         {
             case 0:
