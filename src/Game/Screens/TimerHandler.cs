@@ -74,6 +74,8 @@ public sealed class TimerHandler : Component
         Quorvent.log("Time has run out!");
         timeRemaining = 0f;
         timerIsRunning = false;
+        // A countdown that lands on exactly 0 would still read 00:01.
+        DisplayTime(-1f);
         GameUIController.ShowLevelTimeOutPanel();
     }
 
