@@ -78,11 +78,27 @@ public sealed partial class GameUIController : Component
 
     private static readonly string?[] Counts = new string?[1000];
 
+    private Action? _refreshCoins;
+
     protected override void OnCreated() => instance = this;
+
+    // The coins line follows the wallet, whoever pays or spends.
+    protected override void OnEnabled()
+    {
+        _refreshCoins ??= () => SetCoinsAmount(GameController.CoinsCount);
+        GameController.updateCoinValue -= _refreshCoins;
+        GameController.updateCoinValue += _refreshCoins;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_refreshCoins is not null) GameController.updateCoinValue -= _refreshCoins;
+    }
 
     protected override void OnDestroyed()
     {
         if (instance == this) instance = null;
+        if (_refreshCoins is not null) GameController.updateCoinValue -= _refreshCoins;
     }
 
     public bool IsFailPanelOpen => _failOpen;
