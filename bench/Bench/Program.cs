@@ -13,7 +13,9 @@ var benches = new Dictionary<string, (string About, Action<string[]> Run)>(Strin
     ["levels"] = ("the swipe rule on the densest board and the exact proof of every shipped level", LevelSolveBench.Run),
     ["drawlist"] = ("the densest board's draw list built headless: time and bytes per frame", DrawListBench.Run),
     ["hud"] = ("[frames]: the game scene at a timed level with the countdown running and stopped: time and bytes per frame", HudBench.Run),
+    ["models"] = ("the built-in car, obstacle, character and ground models: build cost, vertices, lookups", ModelsBench.Run),
     ["render"] = ("the densest board in a 540x960 window (xvfb-run): our renderer next to a bare Raylib loop", RenderBench.Run),
+    ["board"] = ("[frames]: the densest shipped level in the real game scene, at rest and while cars drive out: time and bytes per frame", GameBoardBench.Run),
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var bench))

@@ -111,6 +111,7 @@ public static class DesktopApp
     {
         var engine = host.Engine;
         GameSetup.RegisterScenes(engine);
+        if (cl.Level is int level) GameSetup.StartAtLevel(level);
         string scene = cl.Scene ?? GameSetup.FirstScene ?? CarPark.Platform.Demo.DemoScene.Name;
         if (!engine.Scenes.Has(scene))
         {

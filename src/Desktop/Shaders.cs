@@ -54,7 +54,9 @@ internal static class Shaders
 
         float shadowAt(vec3 n)
         {
-            vec4 ls = lightVP * vec4(fragPosition, 1.0);
+            // Looking up a little off the surface along its normal keeps faces that graze the light from
+            // shadowing themselves in a saw-tooth pattern.
+            vec4 ls = lightVP * vec4(fragPosition + n * 0.035, 1.0);
             vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 0.0;
             float bias = max(0.0025 * (1.0 - dot(n, -lightDir)), 0.0008);

@@ -9,7 +9,17 @@ public static class GameSetup
     public static void RegisterScenes(Engine engine)
     {
         CarPark.Platform.Demo.DemoScene.Register(engine);
-        Content.GameScene.Register(engine);
         MainMenuScene.Register(engine);
+        Content.GameScene.Register(engine);
+        // A look-book of every model, for whoever draws or tunes them: --scene ModelGallery.
+        engine.Scenes.Register(Content.ModelGallery.SceneName, 90, _ => Content.ModelGallery.Build(0, 0));
+    }
+
+    /// <summary>Makes the classic level with this shown number (1 and up) the one the game scene opens.</summary>
+    public static void StartAtLevel(int number)
+    {
+        int id = Math.Max(0, number - 1);
+        CarPark.Platform.Storage.Settings.SetInt(Tarnwick.PrefsSettings.StoredName(Tarnwick.PrefsSettings.Key.CurrentLevelID), id);
+        CarPark.Platform.Storage.Settings.SetInt(Tarnwick.PrefsSettings.StoredName(Tarnwick.PrefsSettings.Key.ActualLevelID), id);
     }
 }

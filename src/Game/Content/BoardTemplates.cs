@@ -1,8 +1,7 @@
 namespace CarPark.Game.Content;
 
-/// <summary>Points the catalogue elements at the code-built models of the equipped car set and environment.
-/// An index the equipped product has no model for (the emergency vehicles, the pedestrian) uses the built-in model
-/// of that shop index, so every element of the shipped catalogue can be placed.</summary>
+/// <summary>Points the catalogue elements at the models of the equipped car set and environment (the default set
+/// and the downtown lot when nothing is equipped).</summary>
 public static class BoardTemplates
 {
     public static void Install()
@@ -11,19 +10,15 @@ public static class BoardTemplates
         Obstacle.TemplateSource = ObstacleFor;
     }
 
-    private static SceneObject? CarFor(int shopIndex)
-    {
-        if (shopIndex < 0) return null;
-        int model = GameController.CarSetSkinProduct?.GetMovableObject(shopIndex) ?? shopIndex;
-        return CarTemplates.Get(shopIndex, model < 0 ? shopIndex : model);
-    }
+    public static int CarSet => Math.Max(0, CarModels.SetIndexOf(GameController.CarSetSkinProduct?.id ?? CarModels.SetId(0)));
 
-    private static SceneObject? ObstacleFor(int shopIndex)
-    {
-        if (shopIndex < 0) return null;
-        int model = GameController.EnvironmentSkinProduct?.GetObstacleObject(shopIndex) ?? shopIndex;
-        return ObstacleTemplates.Get(shopIndex, model < 0 ? shopIndex : model);
-    }
+    public static int EnvironmentIndex => Math.Max(0, EnvironmentModels.IndexOf(GameController.EnvironmentSkinProduct?.id ?? -1));
 
-    public static SceneObject Environment() => EnvironmentTemplates.Create(GameController.EnvironmentSkinProduct?.Environment ?? 0);
+    private static SceneObject? CarFor(int shopIndex) =>
+        (uint)shopIndex < CarModels.ElementCount ? CarTemplates.Get(shopIndex, CarSet) : null;
+
+    private static SceneObject? ObstacleFor(int shopIndex) =>
+        (uint)shopIndex < ObstacleModels.ObstacleCount ? ObstacleTemplates.Get(shopIndex, EnvironmentIndex) : null;
+
+    public static SceneObject Environment() => EnvironmentTemplates.Create(EnvironmentIndex);
 }

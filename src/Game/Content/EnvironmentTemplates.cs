@@ -14,17 +14,19 @@ public static class EnvironmentTemplates
     private const float RoadWidth = 5f;
     private const float Far = 70f;
 
-    private static readonly Color Asphalt = new(0.34f, 0.36f, 0.4f);
-    private static readonly Color RoadTar = new(0.22f, 0.23f, 0.26f);
-    private static readonly Color Kerb = new(0.82f, 0.82f, 0.8f);
-    private static readonly Color Line = new(0.96f, 0.96f, 0.9f);
-
-    private static readonly Color[] Grass = [new(0.42f, 0.68f, 0.32f), new(0.85f, 0.78f, 0.55f), new(0.9f, 0.92f, 0.96f), new(0.36f, 0.56f, 0.36f), new(0.7f, 0.5f, 0.4f)];
-
     private static readonly Dictionary<int, SceneObject> _cache = new();
 
+    /// <summary>The surroundings of an environment, with the sky and sun of its look.</summary>
     public static SceneObject Create(int model)
     {
+        var look = EnvironmentModels.Look(model);
+        if (Camera.Main is { } camera) camera.ClearColor = look.Sky;
+        if (SceneObject.FindComponent<DirectionalLight>() is { } sun)
+        {
+            sun.Color = look.Sun;
+            sun.Intensity = look.SunIntensity;
+            sun.Ambient = look.Ambient;
+        }
         if (!_cache.TryGetValue(model, out var t))
         {
             t = Build(model);
@@ -35,12 +37,12 @@ public static class EnvironmentTemplates
 
     private static SceneObject Build(int model)
     {
+        var look = EnvironmentModels.Look(model);
         var root = SceneObject.CreateTemplate("Environment");
         var env = root.AddComponent<EnvironmentController>();
-        env.groundColor = Asphalt;
-        env.patternColor = Line;
-        var ground = Grass[model % Grass.Length];
-        Flat("Ground", root.Transform, new Vector3(10f, -0.03f, 20f), new Vector2(160f, 200f), ground);
+        env.groundColor = look.Lot;
+        env.patternColor = look.Lines;
+        Flat("Ground", root.Transform, new Vector3(10f, -0.03f, 20f), new Vector2(160f, 200f), look.Ground);
 
         // Scenery blocks; the borders are their children, so the layout moves both.
         var top = Node("TopEnvironment", root.Transform, Vector3.Zero);
@@ -51,19 +53,19 @@ public static class EnvironmentTemplates
         env.rightEnvironment = right.Transform;
         env.bottomEnvironment = bottom.Transform;
         env.leftEnvironment = left.Transform;
-        env.topBorder = Border("TopBorder", top.Transform, new Vector3(0f, 0f, -4.45f), 0f);
-        env.rightBorder = Border("RightBorder", right.Transform, new Vector3(4.45f, 0f, 0f), 90f);
-        env.bottomBorder = Border("BottomBorder", bottom.Transform, new Vector3(4.45f, 0f, 0f), 90f);
-        env.leftBorder = Border("LeftBorder", left.Transform, new Vector3(-0.55f, 0f, 0f), 90f);
-        Scenery(top.Transform, model, 1);
-        Scenery(right.Transform, model, 2);
-        Scenery(bottom.Transform, model, 3);
+        env.topBorder = Border("TopBorder", top.Transform, new Vector3(0f, 0f, -4.45f), 0f, look.Kerb);
+        env.rightBorder = Border("RightBorder", right.Transform, new Vector3(4.45f, 0f, 0f), 90f, look.Kerb);
+        env.bottomBorder = Border("BottomBorder", bottom.Transform, new Vector3(4.45f, 0f, 0f), 90f, look.Kerb);
+        env.leftBorder = Border("LeftBorder", left.Transform, new Vector3(-0.55f, 0f, 0f), 90f, look.Kerb);
+        Scenery(top.Transform, look, model, 1);
+        Scenery(right.Transform, look, model, 2);
+        Scenery(bottom.Transform, look, model, 3);
 
         // Roads: each carries its trigger; the points the exit path drives to move with them.
-        env.topRoad = Road("TopRoad", root.Transform, new Vector3(Far * 0.5f - 5f, 0f, 2.25f), new Vector3(Far, 1f, RoadWidth));
-        env.rightRoad = Road("RightRoad", root.Transform, new Vector3(2.25f, 0f, -Far * 0.5f + 4.75f), new Vector3(RoadWidth, 1f, Far));
-        env.bottomRoad = Road("BottomRoad", root.Transform, new Vector3(-Far * 0.5f + 4.75f, 0f, -2.25f), new Vector3(Far, 1f, RoadWidth));
-        env.leftRoad = Road("LeftRoad", root.Transform, new Vector3(-2.25f, 0f, Far * 0.5f - 5f), new Vector3(RoadWidth, 1f, Far));
+        env.topRoad = Road("TopRoad", root.Transform, new Vector3(Far * 0.5f - 5f, 0f, 2.25f), new Vector3(Far, 1f, RoadWidth), look.Road);
+        env.rightRoad = Road("RightRoad", root.Transform, new Vector3(2.25f, 0f, -Far * 0.5f + 4.75f), new Vector3(RoadWidth, 1f, Far), look.Road);
+        env.bottomRoad = Road("BottomRoad", root.Transform, new Vector3(-Far * 0.5f + 4.75f, 0f, -2.25f), new Vector3(Far, 1f, RoadWidth), look.Road);
+        env.leftRoad = Road("LeftRoad", root.Transform, new Vector3(-2.25f, 0f, Far * 0.5f - 5f), new Vector3(RoadWidth, 1f, Far), look.Road);
         env.leftRoad.LocalPosition = new Vector3(-0.25f, 0f, 0f);
         env.rightRoadStartPoint = Node("RightRoadStart", env.rightRoad, new Vector3(-0.25f, 0f, 2.25f)).Transform;
         env.topRoadEndPoint = Node("TopRoadEnd", env.rightRoad, new Vector3(-0.25f, 0f, 2.25f)).Transform;
@@ -73,44 +75,44 @@ public static class EnvironmentTemplates
         env.bottomRoadEndPoint = Node("BottomRoadEnd", env.leftRoad, new Vector3(0.25f, 0f, -2.5f)).Transform;
         env.leftOutRoadEndPoint = Node("LeftRoadEnd", env.leftRoad, new Vector3(-2.25f, 0f, 60f)).Transform;
         env.topRoadStartPoint = Node("TopRoadStart", env.topRoad, new Vector3(0f, 0f, 2.25f)).Transform;
-        Barrier(env.leftRoad, new Vector3(-2.25f, 0f, 34f));
+        Barrier(env.leftRoad, new Vector3(-2.25f, 0f, 34f), model);
 
         // The lot: three strips whose corners the layout places, and the painted bays over them.
-        env.bottomParking = Strip("BottomParking", root.Transform, new Vector3(-0.5f, 0f, -0.5f));
-        env.middleParking = Strip("MiddleParking", root.Transform, new Vector3(0.5f, 0f, 0.5f));
-        env.topParking = Strip("TopParking", root.Transform, new Vector3(0.5f, 0f, 0.5f));
+        env.bottomParking = Strip("BottomParking", root.Transform, new Vector3(-0.5f, 0f, -0.5f), look.Lot);
+        env.middleParking = Strip("MiddleParking", root.Transform, new Vector3(0.5f, 0f, 0.5f), look.Lot);
+        env.topParking = Strip("TopParking", root.Transform, new Vector3(0.5f, 0f, 0.5f), look.Lot);
         var pattern = root.AddComponent<ParkingPattern>();
-        pattern.color = Line;
+        pattern.color = look.Lines;
         StartPanel(root, env);
         return root;
     }
 
-    private static Transform Border(string name, Transform block, Vector3 local, float yaw)
+    private static Transform Border(string name, Transform block, Vector3 local, float yaw, Color kerb)
     {
         var b = Node(name, block, local, yaw);
-        Box("Kerb", b.Transform, new Vector3(0f, 0.07f, 0f), new Vector3(1f, 0.14f, 0.22f), Kerb);
+        Box("Kerb", b.Transform, new Vector3(0f, 0.06f, 0f), new Vector3(1f, 0.12f, 0.16f), kerb);
         return b.Transform;
     }
 
-    private static Transform Road(string name, Transform parent, Vector3 centre, Vector3 size)
+    private static Transform Road(string name, Transform parent, Vector3 centre, Vector3 size, Color tar)
     {
         var road = Node(name, parent, Vector3.Zero);
         var trigger = road.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Center = centre + new Vector3(0f, 0.5f, 0f);
         trigger.Size = size;
-        Flat("Tar", road.Transform, centre + new Vector3(0f, -0.01f, 0f), new Vector2(size.X, size.Z), RoadTar);
+        Flat("Tar", road.Transform, centre + new Vector3(0f, -0.01f, 0f), new Vector2(size.X, size.Z), tar);
         return road.Transform;
     }
 
-    private static Transform Strip(string name, Transform parent, Vector3 corner)
+    private static Transform Strip(string name, Transform parent, Vector3 corner, Color lot)
     {
         var strip = Node(name, parent, Vector3.Zero);
-        Flat("Surface", strip.Transform, corner + new Vector3(0f, -0.015f, 0f), Vector2.One, Asphalt);
+        Flat("Surface", strip.Transform, corner + new Vector3(0f, -0.015f, 0f), Vector2.One, lot);
         return strip.Transform;
     }
 
-    private static void Barrier(Transform road, Vector3 at)
+    private static void Barrier(Transform road, Vector3 at, int model)
     {
         var gate = Node("ExitBarrier", road, at);
         gate.Tag = BoardLayers.BarrierTriggerTag;
@@ -120,7 +122,11 @@ public static class EnvironmentTemplates
         zone.Center = new Vector3(0f, 0.5f, 0f);
         Box("Post", gate.Transform, new Vector3(-2.6f, 0.5f, 0f), new Vector3(0.3f, 1f, 0.3f), new Color(0.3f, 0.3f, 0.32f));
         var pivot = Node("Pivot", gate.Transform, new Vector3(-2.6f, 0.9f, 0f));
-        Box("Arm", pivot.Transform, new Vector3(2.4f, 0f, 0f), new Vector3(4.8f, 0.12f, 0.12f), new Color(0.95f, 0.2f, 0.2f));
+        var arm = Node("Arm", pivot.Transform, Vector3.Zero);
+        arm.Transform.LocalScale = new Vector3(RoadWidth / 1.55f, 1.6f, 1.6f);
+        var armRenderer = arm.AddComponent<MeshRenderer>();
+        armRenderer.Mesh = EnvironmentModels.BarrierArm(model);
+        armRenderer.Material = MaterialOf(Color.White);
         var open = Node("Open", gate.Transform, Vector3.Zero);
         open.Transform.LocalEulerAngles = new Vector3(0f, 0f, 80f);
         var closed = Node("Closed", gate.Transform, Vector3.Zero);
@@ -132,10 +138,10 @@ public static class EnvironmentTemplates
 
     // Beyond the road: a grass verge with trees, lamp posts and a few buildings, laid out in the block's own frame
     // (local +z away from the board for the top block; the side blocks are turned to face the board).
-    private static void Scenery(Transform block, int model, int seed)
+    private static void Scenery(Transform block, EnvironmentLook look, int model, int seed)
     {
         var rng = new Random(model * 31 + seed);
-        var leaf = new Color(0.2f, 0.5f, 0.22f);
+        var leaf = look.Leaves;
         for (int i = 0; i < 14; i++)
         {
             float along = -6f + i * 3.3f + (float)rng.NextDouble();
@@ -143,7 +149,7 @@ public static class EnvironmentTemplates
             Vector3 p = seed == 1 ? new Vector3(along, 0f, out_) : new Vector3(-out_, 0f, along - 2f);
             if (seed == 3) p = new Vector3(-out_, 0f, along - 8f);
             var tree = Node("Tree", block, p);
-            Box("Trunk", tree.Transform, new Vector3(0f, 0.5f, 0f), new Vector3(0.22f, 1f, 0.22f), new Color(0.45f, 0.3f, 0.18f));
+            Box("Trunk", tree.Transform, new Vector3(0f, 0.5f, 0f), new Vector3(0.22f, 1f, 0.22f), look.Trunk);
             Ball("Crown", tree.Transform, new Vector3(0f, 1.4f, 0f), new Vector3(1.3f, 1.4f, 1.3f), Lighter(leaf, (float)rng.NextDouble() * 0.25f));
         }
         Color[] walls = [new(0.92f, 0.86f, 0.74f), new(0.75f, 0.82f, 0.9f), new(0.95f, 0.7f, 0.55f), new(0.8f, 0.8f, 0.82f)];
@@ -163,7 +169,7 @@ public static class EnvironmentTemplates
         canvas.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         var group = canvas.SceneObject.AddComponent<CanvasGroup>();
         var title = UiFactory.Image("Title", canvas.Transform, new Color(0.1f, 0.12f, 0.2f, 0.82f));
-        title.Rect.AnchoredPosition = new Vector2(0f, 60f);
+        title.Rect.AnchoredPosition = new Vector2(0f, 40f);
         var titleText = UiFactory.Text("TitleText", title.Transform, "CAR PARK", 140f, new Color(1f, 0.85f, 0.2f));
         titleText.Rect.Stretch();
         var tap = UiFactory.Text("TapToPlay", canvas.Transform, "TAP TO PLAY", 60f, Color.White);
@@ -174,6 +180,7 @@ public static class EnvironmentTemplates
         panel.startCanvasRect = canvas.Rect;
         panel.titleImage = title;
         panel.tapToPlayText = tap;
+        panel.titleText = titleText;
         env.EnvironmentStartPanel = panel;
         canvas.SceneObject.SetActive(false);
     }

@@ -5,8 +5,8 @@ using static CarPark.Game.Content.ModelKit;
 
 namespace CarPark.Game.Content;
 
-/// <summary>Obstacle models by shop index: a traffic cone, a barrel, a planter, a sliding barrier and a pedestrian.
-/// The environment's model index tints them.</summary>
+/// <summary>Obstacle templates by shop index (cone, barrel, planter, sliding barrier, pedestrian) with the
+/// environment's models: colliders, the sliding part and its steps, the walking figure and its detector.</summary>
 public static class ObstacleTemplates
 {
     private static readonly Dictionary<(int, int), SceneObject> _cache = new();
@@ -17,11 +17,11 @@ public static class ObstacleTemplates
         {
             t = shopIndex switch
             {
-                1 => Barrel(model),
-                2 => Planter(model),
-                3 => SlidingBarrier(model),
-                4 => Pedestrian(model),
-                _ => Cone(model),
+                ObstacleModels.Barrel => Solid("Barrel", shopIndex, model, new GridPoint(1, 1)),
+                ObstacleModels.Planter => Solid("Planter", shopIndex, model, new GridPoint(1, 2)),
+                ObstacleModels.SlidingBarrier => SlidingBarrier(model),
+                ObstacleModels.Pedestrian => Pedestrian(model),
+                _ => Solid("Cone", ObstacleModels.Cone, model, new GridPoint(1, 1)),
             };
             _cache[(shopIndex, model)] = t;
         }
@@ -44,35 +44,18 @@ public static class ObstacleTemplates
         return (root, controller, model.Transform);
     }
 
-    private static SceneObject Cone(int model)
+    private static SceneObject Solid(string name, int shopIndex, int environment, GridPoint size)
     {
-        var (root, _, m) = Root("Cone", new GridPoint(1, 1), true);
-        var orange = model % 2 == 0 ? new Color(1f, 0.45f, 0.1f) : new Color(0.95f, 0.8f, 0.15f);
-        Box("Base", m, new Vector3(0f, 0.04f, 0f), new Vector3(0.7f, 0.08f, 0.7f), Darker(orange, 0.2f));
-        Box("Low", m, new Vector3(0f, 0.25f, 0f), new Vector3(0.44f, 0.34f, 0.44f), orange);
-        Box("Band", m, new Vector3(0f, 0.48f, 0f), new Vector3(0.34f, 0.12f, 0.34f), new Color(0.97f, 0.97f, 0.97f));
-        Box("Top", m, new Vector3(0f, 0.66f, 0f), new Vector3(0.22f, 0.24f, 0.22f), orange);
+        var (root, _, m) = Root(name, size, true);
+        Model(m, ObstacleModels.Get(environment, shopIndex));
         return root;
     }
 
-    private static SceneObject Barrel(int model)
+    private static void Model(Transform parent, Mesh mesh)
     {
-        var (root, _, m) = Root("Barrel", new GridPoint(1, 1), true);
-        var blue = model % 2 == 0 ? new Color(0.2f, 0.42f, 0.75f) : new Color(0.75f, 0.25f, 0.2f);
-        Ball("Drum", m, new Vector3(0f, 0.42f, 0f), new Vector3(0.66f, 0.84f, 0.66f), blue);
-        Box("Hoop", m, new Vector3(0f, 0.42f, 0f), new Vector3(0.64f, 0.08f, 0.64f), Darker(blue, 0.4f));
-        return root;
-    }
-
-    private static SceneObject Planter(int model)
-    {
-        var (root, _, m) = Root("Planter", new GridPoint(1, 2), true);
-        Box("Tub", m, new Vector3(0f, 0.22f, 0f), new Vector3(0.82f, 0.44f, 1.8f), new Color(0.62f, 0.58f, 0.52f));
-        Box("Soil", m, new Vector3(0f, 0.45f, 0f), new Vector3(0.7f, 0.04f, 1.68f), new Color(0.35f, 0.24f, 0.15f));
-        var leaf = model % 2 == 0 ? new Color(0.25f, 0.6f, 0.25f) : new Color(0.5f, 0.65f, 0.2f);
-        Ball("BushA", m, new Vector3(0f, 0.68f, -0.5f), new Vector3(0.7f, 0.6f, 0.7f), leaf);
-        Ball("BushB", m, new Vector3(0f, 0.72f, 0.45f), new Vector3(0.74f, 0.66f, 0.74f), Lighter(leaf, 0.1f));
-        return root;
+        var r = parent.SceneObject.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = MaterialOf(Color.White);
     }
 
     private static SceneObject SlidingBarrier(int model)
@@ -84,9 +67,7 @@ public static class ObstacleTemplates
         var block = arm.AddComponent<BoxCollider>();
         block.Size = new Vector3(0.88f, 1f, 0.88f);
         block.Center = new Vector3(0f, 0.5f, 0f);
-        var stripe = model % 2 == 0 ? new Color(0.95f, 0.8f, 0.1f) : new Color(0.9f, 0.2f, 0.2f);
-        Box("Block", arm.Transform, new Vector3(0f, 0.35f, 0f), new Vector3(0.8f, 0.7f, 0.8f), new Color(0.15f, 0.15f, 0.17f));
-        Box("Stripe", arm.Transform, new Vector3(0f, 0.5f, 0f), new Vector3(0.82f, 0.16f, 0.82f), stripe);
+        Model(arm.Transform, ObstacleModels.Get(model, ObstacleModels.SlidingBarrier));
         controller.isMoving = true;
         controller.movablePart = arm.Transform;
         controller.blockingCollider = block;
@@ -108,11 +89,14 @@ public static class ObstacleTemplates
         var body = walker.AddComponent<BoxCollider>();
         body.Size = new Vector3(0.5f, 1.6f, 0.5f);
         body.Center = new Vector3(0f, 0.8f, 0f);
-        var shirt = (model % 3) switch { 0 => new Color(0.2f, 0.5f, 0.9f), 1 => new Color(0.9f, 0.3f, 0.4f), _ => new Color(0.3f, 0.7f, 0.4f) };
-        var person = Node("Character", walker.Transform, Vector3.Zero);
-        Box("Legs", person.Transform, new Vector3(0f, 0.3f, 0f), new Vector3(0.3f, 0.6f, 0.2f), new Color(0.2f, 0.22f, 0.3f));
-        Box("Torso", person.Transform, new Vector3(0f, 0.82f, 0f), new Vector3(0.42f, 0.48f, 0.26f), shirt);
-        Ball("Head", person.Transform, new Vector3(0f, 1.24f, 0f), new Vector3(0.3f), new Color(0.96f, 0.78f, 0.62f));
+        // One figure per character set; the detector shows the equipped one.
+        var people = new SceneObject?[CharacterModels.SetCount];
+        for (int c = 0; c < people.Length; c++)
+        {
+            var person = Node("Character" + c, walker.Transform, Vector3.Zero);
+            Model(person.Transform, CharacterModels.Get(c, model % 3));
+            people[c] = person;
+        }
         var detectorObj = Node("Detector", walker.Transform, Vector3.Zero);
         detectorObj.Tag = BoardLayers.WalkingPeopleTag;
         detectorObj.Layer = BoardLayers.Obstacles;
@@ -121,7 +105,7 @@ public static class ObstacleTemplates
         zone.Size = new Vector3(1.3f, 1f, 1.3f);
         zone.Center = new Vector3(0f, 0.5f, 0f);
         var detector = detectorObj.AddComponent<WalkingPeopleDetector>();
-        detector.characters = [person];
+        detector.characters = people;
         detector.obstacleController = controller;
         controller.isWalkingPeople = true;
         controller.movablePart = walker.Transform;

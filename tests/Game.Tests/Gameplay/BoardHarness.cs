@@ -12,10 +12,37 @@ public sealed class BoardHarness : IDisposable
 {
     public HeadlessHost Host { get; }
 
-    public BoardHarness(int classicLevel = 0, bool startPlay = true)
+    public BoardHarness(int classicLevel = 0, bool startPlay = true) : this(classicLevel, null, startPlay)
+    {
+    }
+
+    /// <summary>A challenge level: the mode and its id are set as the main menu sets them.</summary>
+    public static BoardHarness Challenge(int id)
+    {
+        return new BoardHarness(0, null, true, () =>
+        {
+            GameConstants.Mode = Modes.Challenge;
+            GameConstants.ChallengeLevelId = id;
+        });
+    }
+
+    /// <summary>Plays a level of the test's own, drawn from the shipped catalogue.</summary>
+    public BoardHarness(Level level, bool startPlay = true) : this(0, level, startPlay)
+    {
+    }
+
+    private BoardHarness(int classicLevel, Level? custom, bool startPlay, Action? menu = null)
     {
         BoardStatics.Reset();
+        menu?.Invoke();
         Host = HeadlessHost.Create();
+        if (custom is not null)
+        {
+            // The fixture's elements came from the databases loaded by MakeLevel; the pools key by those objects.
+            var classic = LevelDatabases.Classic;
+            var db = new LevelDatabase { name = "test", levels = [custom], obstacles = classic.obstacles, movableObjects = classic.movableObjects };
+            LevelDatabases.Use(db, LevelDatabases.Boss, LevelDatabases.Challenge, LevelDatabases.Multiplayer);
+        }
         Settings.SetInt(PrefsSettings.StoredName(PrefsSettings.Key.CurrentLevelID), classicLevel);
         Settings.SetInt(PrefsSettings.StoredName(PrefsSettings.Key.ActualLevelID), classicLevel);
         GameSetup.RegisterScenes(Host.Engine);
@@ -78,9 +105,25 @@ public sealed class BoardHarness : IDisposable
         return new GridPoint(data.position.x + step.x, data.position.y + step.y);
     }
 
+    /// <summary>A level on the shipped catalogue: car placements (element, x, y, angle), obstacles likewise.</summary>
+    public static Level MakeLevel(GridPoint size, (int Element, int X, int Y, int Angle)[] cars, (int Element, int X, int Y, int Angle)[] obstacles)
+    {
+        var db = LevelDatabases.LoadAll(new Platform.Core.AssetFolder(null)).classic;
+        // Kept for the harness: it plays the fixture on this very catalogue.
+        return new Level
+        {
+            name = "Fixture",
+            moves = 10,
+            size = size,
+            movableObjects = cars.Select(c => new MovableObjectData { element = db.movableObjects[c.Element], position = new GridPoint(c.X, c.Y), angle = c.Angle }).ToArray(),
+            obstacles = obstacles.Select(o => new ObstacleData { element = db.obstacles[o.Element], position = new GridPoint(o.X, o.Y), angle = o.Angle }).ToArray(),
+        };
+    }
+
     public void Dispose()
     {
         Host.Dispose();
+        LevelDatabases.ResetStatics();
         BoardStatics.Reset();
     }
 }

@@ -11,6 +11,9 @@ public class WholeLevelTests
     [InlineData(9)]
     [InlineData(24)]
     [InlineData(47)]
+    [InlineData(5)]    // a pedestrian
+    [InlineData(14)]   // a sliding barrier
+    [InlineData(21)]   // both
     public void SolverLineOfPlayClearsTheBoardInExactlyItsMoves(int levelId)
     {
         using var h = new BoardHarness(levelId);
@@ -42,6 +45,32 @@ public class WholeLevelTests
         Assert.Equal(0, GameConstants.RemainingMovables);
         Assert.Equal(solution.Moves, MovesHandler.instance!.movesMade);
         h.Host.RunUntil(() => LevelObjectsSpawner.IsMovablesEmpty && GameController.WinStage, 3000);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void FreeingTheStuckEmergencyVehicleWinsAChallengeWithCarsLeft(int challenge)
+    {
+        using var h = BoardHarness.Challenge(challenge);
+        var level = h.Level;
+        Assert.Same(LevelDatabases.Challenge.GetLevel(challenge), level);
+        int stuck = Array.FindIndex(level.movableObjects, m => m.element!.shopIndex == MovableController.StuckCarShopIndex + (int)level.stuckCar);
+        Assert.True(h.Car(stuck).isStuck);
+        var solution = BoardSolver.Solve(level, stuck);
+        Assert.True(solution.Solved);
+        foreach (var move in solution.Solution)
+        {
+            var car = h.Car(move.Car);
+            h.Swipe(car, move.Step);
+            h.Settle(car);
+        }
+        int left = solution.Solution.Count(m => m.Leaves);
+        Assert.True(level.MovableCount - left > 0);
+        h.Host.RunUntil(() => GameController.WinStage, 300);
+        Assert.Equal(level.MovableCount - left, GameConstants.RemainingMovables);
+        // Once the emergency vehicle is off the board the others bounce away.
+        h.Host.RunUntil(() => LevelObjectsSpawner.IsMovablesEmpty, 3000);
     }
 
     [Fact]

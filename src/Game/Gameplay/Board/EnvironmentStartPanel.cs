@@ -13,6 +13,8 @@ public sealed class EnvironmentStartPanel : Component
     public RectTransform? startCanvasRect;
     public Image? titleImage;
     public Text? tapToPlayText;
+    /// <summary>The words on the title picture; sized with it so they never wrap.</summary>
+    public Text? titleText;
     public float growthDuration = 1.5f, shrinkageDuration = 1.5f, growthScale = 1.1f, shrinkageScale = 0.9f;
     public Ease.Type growthEasing = Ease.Type.SineInOut, shrinkageEasing = Ease.Type.SineInOut;
 
@@ -26,6 +28,7 @@ public sealed class EnvironmentStartPanel : Component
         int x = level.size.x, y = level.size.y, m = Math.Min(x, y);
         if (startCanvasRect is not null) startCanvasRect.SizeDelta = new Vector2(100 * x, 100 * y);
         if (titleImage is not null) titleImage.Rect.SizeDelta = new Vector2(100 * m, 50 * m);
+        if (titleText is not null) titleText.FontSize = 18 * m;
         if (tapToPlayText is not null)
         {
             tapToPlayText.Rect.SizeDelta = new Vector2(100 * m, 20 * m);

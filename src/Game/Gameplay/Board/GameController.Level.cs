@@ -118,23 +118,35 @@ public partial class GameController
 
     private static void ReadSelectedProducts()
     {
-        carSetSkinProduct = StoreController.GetSelectedProduct<CarSkinProduct>(StoreProductType.CarsSetSkin);
+        carSetSkinProduct = Selected<CarSkinProduct>(StoreProductType.CarsSetSkin);
         if (carSetSkinProduct is null) Quorvent.log("carSetSkinProduct is null");
-        environmentSkinProduct = StoreController.GetSelectedProduct<EnvironmentSkinProduct>(StoreProductType.EnvironmentSkin);
+        environmentSkinProduct = Selected<EnvironmentSkinProduct>(StoreProductType.EnvironmentSkin);
         if (environmentSkinProduct is null) Quorvent.log("environmentSkinProduct is null");
-        carTrailProduct = StoreController.GetSelectedProduct<CarTrailProduct>(StoreProductType.CarTrailSkin);
+        carTrailProduct = Selected<CarTrailProduct>(StoreProductType.CarTrailSkin);
         if (carTrailProduct is null) Quorvent.log("carTrailProduct is null");
-        characterSkinProduct = StoreController.GetSelectedProduct<CharacterSkinProduct>(StoreProductType.CharacterSkin);
+        characterSkinProduct = Selected<CharacterSkinProduct>(StoreProductType.CharacterSkin);
         if (characterSkinProduct is null) Quorvent.log("characterSkin is null");
-        powerUpProduct = StoreController.GetSelectedProduct<PowerUpProduct>(StoreProductType.PowerUp);
+        powerUpProduct = Selected<PowerUpProduct>(StoreProductType.PowerUp);
         if (powerUpProduct is null) Quorvent.log("powerUpProduct is null");
-        mobileObstacleProduct = StoreController.GetSelectedProduct<MobileObstacleProduct>(StoreProductType.MobileObstacle);
+        mobileObstacleProduct = Selected<MobileObstacleProduct>(StoreProductType.MobileObstacle);
         if (mobileObstacleProduct is null) Quorvent.log("mobileObstacleProduct is null");
         if (environmentSkinProduct is null)
         {
             environmentSkinProduct = StoreController.GetProduct<EnvironmentSkinProduct>(StoreController.GetDefaultProductId(StoreProductType.EnvironmentSkin));
             Quorvent.log("environmentSkinProduct was null, set to Default.");
         }
+    }
+
+    // A kind with nothing selected yet (id 0) is an ordinary state here: it gets its own debug line, not the
+    // store's error for an unknown id.
+    private static T? Selected<T>(StoreProductType type) where T : StoreProduct
+    {
+        int id = StoreController.GetSelectedProductSkinID(type);
+        var products = StoreController.Database?.Products;
+        if (products is null) return null;
+        foreach (var p in products)
+            if (p.id == id) return p as T;
+        return null;
     }
 
     public void StartLevel(int levelId, bool withLogo)

@@ -19,6 +19,13 @@ public sealed partial class MovableController
     public FinishSnap finishSnap;
     public bool isPassedThroughBarrier;
 
+    // A car may wait a long time on the road; its honks reuse one wait and one callback.
+    private static readonly WaitSeconds HonkWait = new(0.5f);
+    private Vector3 _nudgeHome;
+    private Tween.TweenCallback? _nudgeBack;
+
+    private void NudgeBack() => collidablePart?.DOLocalMove(_nudgeHome, 0.15f).SetEasing(Ease.Type.SineInOut);
+
     protected override void OnTriggerEntered(Collider other)
     {
         string tag = other.SceneObject.Tag;
@@ -122,14 +129,12 @@ public sealed partial class MovableController
             IsWaitingForOtherCarToPass = true;
             if (collidablePart is not null)
             {
-                var part = collidablePart;
-                var home = part.LocalPosition;
-                var nudge = home + new Vector3(0f, 0f, isMovingBackwards ? -0.3f : 0.3f);
-                part.DOLocalMove(nudge, 0.15f).SetEasing(Ease.Type.QuadOut)
-                    .OnComplete(() => part.DOLocalMove(home, 0.15f).SetEasing(Ease.Type.SineInOut));
+                _nudgeHome = collidablePart.LocalPosition;
+                var nudge = _nudgeHome + new Vector3(0f, 0f, isMovingBackwards ? -0.3f : 0.3f);
+                collidablePart.DOLocalMove(nudge, 0.15f).SetEasing(Ease.Type.QuadOut).OnComplete(_nudgeBack ??= NudgeBack);
             }
             GameAudioController.PlayHornShortAudio();
-            yield return new WaitSeconds(0.5f);
+            yield return HonkWait;
         }
         IsWaitingForOtherCarToPass = false;
     }

@@ -12,6 +12,8 @@ namespace CarPark.Game;
 public sealed partial class MovableController : Component
 {
     private const float ThirdOfCell = 3f;
+    /// <summary>Shop index of the police car; the ambulance and the fire truck follow it, as <see cref="StuckCar"/> counts.</summary>
+    public const int StuckCarShopIndex = 6;
 
     public float acceleration = GameConfigurations.Default.acceleration;
     public float maxSpeed = GameConfigurations.Default.maxSpeed;
@@ -98,7 +100,11 @@ public sealed partial class MovableController : Component
         IsWaitingForOtherCarToPass = false;
         Road = null;
         var size = data.element?.Size ?? new GridPoint(1, 2);
-        var levelSize = LevelController.CurrentLevel?.size ?? new GridPoint(15, 15);
+        var level = LevelController.CurrentLevel;
+        var levelSize = level?.size ?? new GridPoint(15, 15);
+        // One template serves every mode: the emergency vehicle a challenge level names is its stuck car.
+        if (level is not null && GameConstants.Mode == Modes.Challenge && data.element is { } e && e.shopIndex >= StuckCarShopIndex)
+            isStuck = e.shopIndex == StuckCarShopIndex + (int)level.stuckCar;
         var p = BoardRules.Place(size, data.position, data.angle, levelSize);
         Euler = p.Euler;
         Position = p.Position;

@@ -79,6 +79,7 @@ public sealed class UITouchHandler : Graphic, IPressHandler, IDragHandler, IRele
             LevelController.Environment?.CollectCoins();
             GameController.TurnsAfterRewardVideo += 1;
             GameController.instance?.NextLevel(true);
+            if (!GameConstants.isNoAdsTimerRunning) Quorvent.Instance?.ShowInterestitial(Quorvent.Placeholders.GamePlay);
         }
         if (GameController.StartStage) GameController.instance?.StartGame();
         if (NewPowerUpTutorial || camera is null) return;

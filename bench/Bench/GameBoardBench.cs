@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using CarPark.Game;
+using CarPark.Game.Content;
+using CarPark.Platform.Backend;
+using CarPark.Platform.Storage;
+using Tarnwick;
+
+namespace CarPark.Bench;
+
+/// <summary>The densest shipped classic level in the real "Game" scene, headless: frames of the board at rest
+/// (pedestrians walking, obstacles sliding) and frames while cars drive, snap and leave by the road.</summary>
+public static class GameBoardBench
+{
+    public static void Run(string[] args)
+    {
+        int frames = args.Length > 0 ? int.Parse(args[0]) : 2000;
+        var classic = LevelDatabases.LoadAll().classic;
+        int densest = 0;
+        for (int i = 0; i < classic.LevelsCount; i++)
+            if (Weight(classic.levels[i]) > Weight(classic.levels[densest])) densest = i;
+        var level = classic.levels[densest];
+
+        using var host = HeadlessHost.Create();
+        Settings.SetInt(PrefsSettings.StoredName(PrefsSettings.Key.CurrentLevelID), densest);
+        Settings.SetInt(PrefsSettings.StoredName(PrefsSettings.Key.ActualLevelID), densest);
+        GameSetup.RegisterScenes(host.Engine);
+        host.LoadScene(GameScene.Name);
+        host.RunUntil(() => !GameController.StartStage, 1000);
+        host.RunUntil(() => UITouchHandler.Enabled, 1000);
+        host.RunFrames(300);
+        Console.WriteLine($"level {densest} ('{level.name}'): {level.size.x} x {level.size.y}, {level.MovableCount} cars, {level.ObstaclesCount} obstacles");
+        Console.WriteLine($"{"phase",-22} {"frames",7} {"ms/frame",9} {"bytes/frame",12}");
+        Measure(host, "board at rest", frames, null);
+
+        var solution = BoardSolver.Solve(level, maxStates: 400_000);
+        int next = 0;
+        void Drive()
+        {
+            // Keep one car driving: the next swipe of the solver's line as soon as the previous car has settled.
+            if (next >= solution.Solution.Count) return;
+            var move = solution.Solution[next];
+            var data = level.movableObjects[move.Car];
+            var list = LevelObjectsSpawner.Movables;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var car = list[i];
+                if (car.Data != data) continue;
+                if (car.isMoving || car.isCollisionMovement) return;
+                foreach (var other in list)
+                    if (other.IsFinishing && other.finishSnap.stage is MovableController.FinishSnap.FinishStage.WAITING or MovableController.FinishSnap.FinishStage.MOVING_IN_PARKING) return;
+                var w = BoardRules.ToWorld(move.Step);
+                float decide = -(w.X + w.Z);   // press minus pointer: negative drives towards the positive axis
+                car.TryMove(decide, decide);
+                next++;
+                return;
+            }
+            next++;
+        }
+        if (solution.Solved) Measure(host, "cars driving out", frames, Drive);
+        Console.WriteLine($"moves played: {next} of {solution.Moves}; cars left on the board: {LevelObjectsSpawner.MovablesCount}");
+    }
+
+    private static int Weight(Level l) => l.MovableCount + l.ObstaclesCount;
+
+    private static void Measure(HeadlessHost host, string phase, int frames, Action? perFrame)
+    {
+        for (int i = 0; i < 50; i++)
+        {
+            perFrame?.Invoke();
+            host.RunFrame();
+        }
+        long bytes = 0;
+        var watch = new Stopwatch();
+        for (int i = 0; i < frames; i++)
+        {
+            perFrame?.Invoke();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            watch.Start();
+            host.RunFrame();
+            watch.Stop();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Console.WriteLine($"{phase,-22} {frames,7} {watch.Elapsed.TotalMilliseconds / frames,9:0.000} {bytes / (double)frames,12:0.0}");
+    }
+}

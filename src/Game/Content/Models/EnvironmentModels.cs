@@ -1,0 +1,412 @@
+using CarPark.Platform.Rendering;
+
+namespace CarPark.Game.Content;
+
+/// <summary>Colours and lighting of one environment skin.</summary>
+public sealed record EnvironmentLook(
+    string Name, int ProductId, Color Ground, Color Road, Color Lot, Color Lines, Color Kerb, Color KerbAlt, Color RoadLines,
+    Color Sky, Color Sun, float SunIntensity, Color Ambient, Color Accent, Color Leaves, Color Trunk, Color Lamp, bool Night);
+
+/// <summary>
+/// The surroundings of the car park for each environment skin, built for a board size: the lot (x 0..width,
+/// z 0..height) with its painted cell lines, the road ring around it with kerbs, an exit lane leaving the ring at the
+/// top-left corner with its barrier, and a few props outside the road. The barrier arm is a separate mesh so it can
+/// swing up when a car passes.
+/// </summary>
+public static class EnvironmentModels
+{
+    /// <summary>Width of the road ring round the lot.</summary>
+    public const float RoadWidth = 1.5f;
+
+    /// <summary>Largest board side built; larger sizes are clamped with a log line.</summary>
+    public const int MaxSide = 40;
+
+    private static readonly ModelCache Cache = new();
+
+    /// <summary>Forgets every built mesh (tests that watch the build's own log lines).</summary>
+    internal static void ClearCache() => Cache.Clear();
+
+    private static readonly EnvironmentLook[] Looks =
+    [
+        new("Downtown Lot", 11, Ground: new(0.66f, 0.66f, 0.66f), Road: new(0.27f, 0.28f, 0.31f), Lot: new(0.40f, 0.42f, 0.46f),
+            Lines: new(0.95f, 0.95f, 0.92f), Kerb: new(0.84f, 0.82f, 0.78f), KerbAlt: new(0.84f, 0.82f, 0.78f), RoadLines: new(0.98f, 0.85f, 0.25f),
+            Sky: new(0.55f, 0.76f, 0.93f), Sun: new(1f, 0.96f, 0.9f), SunIntensity: 0.85f, Ambient: new(0.44f, 0.47f, 0.54f),
+            Accent: new(0.46f, 0.70f, 0.36f), Leaves: new(0.30f, 0.62f, 0.30f), Trunk: new(0.45f, 0.32f, 0.20f), Lamp: new(0.30f, 0.32f, 0.36f), Night: false),
+        new("Seaside Pier", 12, Ground: new(0.94f, 0.86f, 0.64f), Road: new(0.56f, 0.42f, 0.30f), Lot: new(0.70f, 0.56f, 0.40f),
+            Lines: new(0.98f, 0.98f, 0.96f), Kerb: new(0.98f, 0.98f, 0.98f), KerbAlt: new(0.20f, 0.52f, 0.90f), RoadLines: new(0.98f, 0.98f, 0.96f),
+            Sky: new(0.50f, 0.82f, 0.96f), Sun: new(1f, 0.97f, 0.88f), SunIntensity: 0.9f, Ambient: new(0.50f, 0.52f, 0.56f),
+            Accent: new(0.22f, 0.62f, 0.86f), Leaves: new(0.26f, 0.70f, 0.34f), Trunk: new(0.62f, 0.46f, 0.28f), Lamp: new(0.92f, 0.92f, 0.94f), Night: false),
+        new("Snowy Village", 13, Ground: new(0.93f, 0.95f, 0.98f), Road: new(0.36f, 0.38f, 0.43f), Lot: new(0.52f, 0.55f, 0.60f),
+            Lines: new(0.98f, 0.98f, 1f), Kerb: new(0.90f, 0.20f, 0.20f), KerbAlt: new(0.98f, 0.98f, 0.98f), RoadLines: new(0.95f, 0.95f, 1f),
+            Sky: new(0.74f, 0.84f, 0.94f), Sun: new(0.95f, 0.97f, 1f), SunIntensity: 0.75f, Ambient: new(0.55f, 0.58f, 0.66f),
+            Accent: new(0.90f, 0.20f, 0.20f), Leaves: new(0.16f, 0.44f, 0.30f), Trunk: new(0.40f, 0.28f, 0.18f), Lamp: new(0.24f, 0.24f, 0.28f), Night: false),
+        new("Desert Outpost", 14, Ground: new(0.90f, 0.72f, 0.46f), Road: new(0.50f, 0.40f, 0.32f), Lot: new(0.68f, 0.55f, 0.40f),
+            Lines: new(0.98f, 0.94f, 0.84f), Kerb: new(0.80f, 0.52f, 0.32f), KerbAlt: new(0.80f, 0.52f, 0.32f), RoadLines: new(0.98f, 0.94f, 0.84f),
+            Sky: new(0.98f, 0.82f, 0.58f), Sun: new(1f, 0.90f, 0.74f), SunIntensity: 0.95f, Ambient: new(0.52f, 0.46f, 0.42f),
+            Accent: new(0.80f, 0.40f, 0.22f), Leaves: new(0.36f, 0.60f, 0.30f), Trunk: new(0.55f, 0.40f, 0.26f), Lamp: new(0.40f, 0.30f, 0.24f), Night: false),
+        new("Night Market", 15, Ground: new(0.16f, 0.15f, 0.26f), Road: new(0.12f, 0.12f, 0.17f), Lot: new(0.22f, 0.22f, 0.30f),
+            Lines: new(0.40f, 0.98f, 0.95f), Kerb: new(0.95f, 0.35f, 0.75f), KerbAlt: new(0.32f, 0.30f, 0.45f), RoadLines: new(1f, 0.80f, 0.30f),
+            Sky: new(0.10f, 0.10f, 0.22f), Sun: new(0.70f, 0.72f, 1f), SunIntensity: 0.68f, Ambient: new(0.40f, 0.38f, 0.58f),
+            Accent: new(1f, 0.45f, 0.30f), Leaves: new(0.26f, 0.62f, 0.46f), Trunk: new(0.30f, 0.24f, 0.22f), Lamp: new(1f, 0.85f, 0.45f), Night: true),
+    ];
+
+    public static int EnvironmentCount => Looks.Length;
+
+    /// <summary>Colours and lighting of an environment; the downtown lot (with one log line) for a bad index.</summary>
+    public static EnvironmentLook Look(int environment)
+    {
+        if ((uint)environment < (uint)Looks.Length) return Looks[environment];
+        if (!Cache.TryGet((9, environment, 0, 1), out _))
+            Cache.Fallback((9, environment, 0, 1), $"No environment {environment}; using the downtown lot", static () => Meshes.Box);
+        return Looks[0];
+    }
+
+    /// <summary>Index of the environment with this store product id, or -1.</summary>
+    public static int IndexOf(int productId)
+    {
+        for (int i = 0; i < Looks.Length; i++)
+            if (Looks[i].ProductId == productId) return i;
+        return -1;
+    }
+
+    /// <summary>Where the exit barrier stands (its post) for a board size: on the exit lane above the top-left corner.</summary>
+    public static Vector3 BarrierPosition(int width, int height) => new(-RoadWidth - 0.25f, 0, Math.Clamp(height, 1, MaxSide) + RoadWidth + 1.2f);
+
+    /// <summary>The ground of an environment for a board of width x height cells. A bad environment gives the
+    /// downtown lot and a size outside 1..<see cref="MaxSide"/> is clamped, each with one log line.</summary>
+    public static Mesh Ground(int environment, int width, int height)
+    {
+        if ((uint)environment >= (uint)Looks.Length)
+            return Cache.TryGet((0, environment, width, height), out var known) ? known : BadGround(environment, width, height, true);
+        if (width < 1 || height < 1 || width > MaxSide || height > MaxSide)
+            return Cache.TryGet((0, environment, width, height), out var known) ? known : BadGround(environment, width, height, false);
+        return Cache.Get((0, environment, width, height), static k => BuildGround(k.Item2, k.Item3, k.Item4));
+    }
+
+    private static Mesh BadGround(int environment, int width, int height, bool badEnvironment)
+    {
+        if (badEnvironment)
+            return Cache.Fallback((0, environment, width, height), $"No environment {environment}; using the downtown lot", () => Ground(0, width, height));
+        int w = Math.Clamp(width, 1, MaxSide), h = Math.Clamp(height, 1, MaxSide);
+        return Cache.Fallback((0, environment, width, height), $"Board size {width} x {height} is outside 1..{MaxSide}; building {w} x {h}",
+            () => Ground(environment, w, h));
+    }
+
+    /// <summary>The barrier arm, hinged at its own origin and reaching along +x across the exit lane.</summary>
+    public static Mesh BarrierArm(int environment)
+    {
+        if ((uint)environment >= (uint)Looks.Length)
+            return Cache.TryGet((1, environment, 0, 1), out var known) ? known : Cache.Fallback((1, environment, 0, 1), $"No environment {environment}; using the downtown lot", static () => BarrierArm(0));
+        return Cache.Get((1, environment, 0, 0), static k =>
+        {
+            var look = Looks[k.Item2];
+            var b = new MeshBuilder();
+            const float len = 1.55f;
+            int n = 6;
+            for (int i = 0; i < n; i++)
+            {
+                b.Color = i % 2 == 0 ? look.Accent : Parts.White;
+                if (look.Night && i % 2 == 0) b.Color = look.Lines;
+                b.AddBox(new Vector3(0.05f + (i + 0.5f) * len / n, 0, 0), new Vector3(len / n, 0.07f, 0.06f));
+            }
+            return b.Build($"{look.Name} barrier arm");
+        });
+    }
+
+    private static Mesh BuildGround(int environment, int w, int h)
+    {
+        var look = Looks[environment];
+        var b = new MeshBuilder();
+        float r = RoadWidth;
+        float cx = w * 0.5f, cz = h * 0.5f;
+        // Outer ground, road ring and exit lane, lot: stacked a hair apart so each paints over the last.
+        b.Color = look.Ground;
+        b.AddPlane(new Vector3(cx, -0.03f, cz), new Vector2(w + 2 * r + 60f, h + 2 * r + 60f));
+        b.Color = look.Road;
+        b.AddPlane(new Vector3(cx, -0.02f, cz), new Vector2(w + 2 * r, h + 2 * r));
+        b.AddPlane(new Vector3(-r * 0.5f, -0.02f, h + r + 6f), new Vector2(r, 12f));
+        b.Color = look.Lot;
+        b.AddPlane(new Vector3(cx, -0.01f, cz), new Vector2(w, h));
+        if (environment == 1) Water(b, w, h);
+
+        // Cell lines: a painted grid, with a thicker outline round the lot.
+        b.Color = look.Lines;
+        for (int x = 1; x < w; x++) b.AddPlane(new Vector3(x, -0.004f, cz), new Vector2(0.04f, h - 0.1f));
+        for (int z = 1; z < h; z++) b.AddPlane(new Vector3(cx, -0.004f, z), new Vector2(w - 0.1f, 0.04f));
+        b.AddPlane(new Vector3(cx, -0.004f, 0.04f), new Vector2(w, 0.08f));
+        b.AddPlane(new Vector3(cx, -0.004f, h - 0.04f), new Vector2(w, 0.08f));
+        b.AddPlane(new Vector3(0.04f, -0.004f, cz), new Vector2(0.08f, h));
+        b.AddPlane(new Vector3(w - 0.04f, -0.004f, cz), new Vector2(0.08f, h));
+
+        // Dashed centre line of the road ring.
+        b.Color = look.RoadLines;
+        Dashes(b, new Vector3(-r * 0.5f, -0.012f, -r * 0.5f), new Vector3(-r * 0.5f, -0.012f, h + r + 10f));
+        Dashes(b, new Vector3(-r * 0.5f, -0.012f, h + r * 0.5f), new Vector3(w + r * 0.5f, -0.012f, h + r * 0.5f));
+        Dashes(b, new Vector3(w + r * 0.5f, -0.012f, -r * 0.5f), new Vector3(w + r * 0.5f, -0.012f, h + r * 0.5f));
+        Dashes(b, new Vector3(-r * 0.5f, -0.012f, -r * 0.5f), new Vector3(w + r * 0.5f, -0.012f, -r * 0.5f));
+
+        Kerbs(b, look, w, h);
+        Barrier(b, look, w, h);
+        Props(b, environment, look, w, h);
+        return b.Build($"{look.Name} {w}x{h}");
+    }
+
+    private static void Dashes(MeshBuilder b, Vector3 from, Vector3 to)
+    {
+        var d = to - from;
+        float len = d.Length();
+        var dir = d / len;
+        bool alongX = MathF.Abs(dir.X) > 0.5f;
+        for (float t = 0.3f; t + 0.4f < len; t += 0.9f)
+        {
+            var c = from + dir * (t + 0.2f);
+            b.AddPlane(c, alongX ? new Vector2(0.4f, 0.06f) : new Vector2(0.06f, 0.4f));
+        }
+    }
+
+    /// <summary>Kerbs on the outer edge of the road, in blocks so two-colour kerbs alternate; the exit lane leaves a gap.</summary>
+    private static void Kerbs(MeshBuilder b, EnvironmentLook look, int w, int h)
+    {
+        float r = RoadWidth;
+        float x0 = -r, x1 = w + r, z0 = -r, z1 = h + r;
+        const float t = 0.22f;
+        KerbRun(b, look, new Vector3(x0 - t * 0.5f, 0, z0 - t), new Vector3(x0 - t * 0.5f, 0, z1 + 6f), alongZ: true);
+        KerbRun(b, look, new Vector3(x1 + t * 0.5f, 0, z0 - t), new Vector3(x1 + t * 0.5f, 0, z1 + t), alongZ: true);
+        KerbRun(b, look, new Vector3(x0, 0, z0 - t * 0.5f), new Vector3(x1, 0, z0 - t * 0.5f), alongZ: false);
+        KerbRun(b, look, new Vector3(0, 0, z1 + t * 0.5f), new Vector3(x1, 0, z1 + t * 0.5f), alongZ: false);
+        KerbRun(b, look, new Vector3(0 + t * 0.5f, 0, z1 + t), new Vector3(0 + t * 0.5f, 0, z1 + 6f), alongZ: true);
+        // A low island kerb round the lot, so the lot reads as a raised car park inside the road.
+        b.Color = Parts.Shade(look.Kerb, 0.92f);
+        b.AddBox(new Vector3(w * 0.5f, 0.015f, -0.04f), new Vector3(w + 0.08f, 0.05f, 0.08f));
+        b.AddBox(new Vector3(w * 0.5f, 0.015f, h + 0.04f), new Vector3(w + 0.08f, 0.05f, 0.08f));
+        b.AddBox(new Vector3(-0.04f, 0.015f, h * 0.5f), new Vector3(0.08f, 0.05f, h + 0.08f));
+        b.AddBox(new Vector3(w + 0.04f, 0.015f, h * 0.5f), new Vector3(0.08f, 0.05f, h + 0.08f));
+    }
+
+    private static void KerbRun(MeshBuilder b, EnvironmentLook look, Vector3 from, Vector3 to, bool alongZ)
+    {
+        const float t = 0.22f, kh = 0.12f;
+        float len = alongZ ? to.Z - from.Z : to.X - from.X;
+        if (len <= 0.01f) return;
+        bool twoTone = look.Kerb != look.KerbAlt;
+        if (!twoTone)
+        {
+            b.Color = look.Kerb;
+            var c = (from + to) * 0.5f + new Vector3(0, kh * 0.5f, 0);
+            b.AddBox(c, alongZ ? new Vector3(t, kh, len) : new Vector3(len, kh, t));
+            return;
+        }
+        int n = Math.Max(1, (int)MathF.Round(len / 1f));
+        float step = len / n;
+        for (int i = 0; i < n; i++)
+        {
+            b.Color = i % 2 == 0 ? look.Kerb : look.KerbAlt;
+            float s = (i + 0.5f) * step;
+            var c = alongZ ? new Vector3(from.X, kh * 0.5f, from.Z + s) : new Vector3(from.X + s, kh * 0.5f, from.Z);
+            b.AddBox(c, alongZ ? new Vector3(t, kh, step) : new Vector3(step, kh, t));
+        }
+    }
+
+    /// <summary>The exit barrier's post and booth (the arm is <see cref="BarrierArm"/>).</summary>
+    private static void Barrier(MeshBuilder b, EnvironmentLook look, int w, int h)
+    {
+        var p = BarrierPosition(w, h);
+        b.Color = Parts.Shade(look.Kerb, 0.9f);
+        b.AddBox(p + new Vector3(0, 0.05f, 0), new Vector3(0.3f, 0.1f, 0.3f));
+        b.Color = look.Accent;
+        b.AddBox(p + new Vector3(0, 0.35f, 0), new Vector3(0.18f, 0.6f, 0.18f));
+        b.Color = look.Night ? look.Lines : Parts.White;
+        b.AddBox(p + new Vector3(0, 0.55f, 0), new Vector3(0.19f, 0.08f, 0.19f));
+        // A small booth beside the lane.
+        var booth = p + new Vector3(-0.75f, 0, 0.1f);
+        b.Color = Parts.Shade(look.Kerb, 1.05f);
+        b.AddBox(booth + new Vector3(0, 0.45f, 0), new Vector3(0.8f, 0.9f, 0.8f));
+        b.Color = new Color(0.25f, 0.35f, 0.45f);
+        b.AddBox(booth + new Vector3(0.41f, 0.6f, 0), new Vector3(0.02f, 0.35f, 0.6f));
+        b.Color = look.Accent;
+        b.AddBox(booth + new Vector3(0, 0.95f, 0), new Vector3(0.95f, 0.1f, 0.95f));
+        // The arm is separate; draw a stop line across the lane.
+        b.Color = look.Lines;
+        b.AddPlane(new Vector3(-RoadWidth * 0.5f, -0.008f, p.Z + 0.2f), new Vector2(RoadWidth, 0.12f));
+    }
+
+    private static void Water(MeshBuilder b, int w, int h)
+    {
+        // The sea along the right side, with a band of wet sand; a pier runs into it.
+        float r = RoadWidth;
+        b.Color = new Color(0.86f, 0.76f, 0.55f);
+        b.AddPlane(new Vector3(w + r + 2.2f, -0.028f, h * 0.5f), new Vector2(2.4f, h + 2 * r + 60f));
+        b.Color = new Color(0.22f, 0.62f, 0.82f);
+        b.AddPlane(new Vector3(w + r + 18.4f, -0.026f, h * 0.5f), new Vector2(30f, h + 2 * r + 60f));
+        b.Color = new Color(0.60f, 0.86f, 0.95f);
+        for (int i = 0; i < 4; i++) b.AddPlane(new Vector3(w + r + 4.2f + i * 1.6f, -0.024f, h * 0.5f - 3f + i * 2.3f), new Vector2(0.9f, 0.06f));
+        b.Color = new Color(0.58f, 0.42f, 0.28f);
+        b.AddBox(new Vector3(w + r + 5f, 0.1f, h * 0.6f), new Vector3(5f, 0.08f, 0.9f));
+        for (int i = 0; i < 4; i++)
+        {
+            b.AddCylinder(new Vector3(w + r + 3.2f + i * 1.3f, 0.03f, h * 0.6f - 0.5f), 0.06f, 0.12f, 6);
+            b.AddCylinder(new Vector3(w + r + 3.2f + i * 1.3f, 0.03f, h * 0.6f + 0.5f), 0.06f, 0.12f, 6);
+        }
+    }
+
+    /// <summary>Props outside the road: along the left, right and bottom sides, every few units, of the
+    /// environment's own kinds (trees and lamps, palms and umbrellas, pines and snowmen, cacti and rocks, lanterns and stalls).</summary>
+    private static void Props(MeshBuilder b, int environment, EnvironmentLook look, int w, int h)
+    {
+        float r = RoadWidth;
+        float left = -r - 1.0f, right = w + r + 1.0f, bottom = -r - 1.0f;
+        int i = 0;
+        for (float z = 0.5f; z < h + r; z += 3f, i++)
+        {
+            Prop(b, environment, look, new Vector3(left, 0, z), i);
+            if (environment != 1) Prop(b, environment, look, new Vector3(right, 0, z + 1.5f), i + 1);
+        }
+        for (float x = 1f; x < w; x += 3f, i++) Prop(b, environment, look, new Vector3(x, 0, bottom), i);
+        for (float x = 1.5f; x < w; x += 3f, i++) Prop(b, environment, look, new Vector3(x, 0, h + r + 1.0f), i + 1);
+    }
+
+    private static void Prop(MeshBuilder b, int environment, EnvironmentLook look, Vector3 p, int i)
+    {
+        bool alt = i % 2 == 1;
+        switch (environment)
+        {
+            case 0:
+                if (alt) Lamp(b, look, p); else Tree(b, look, p);
+                break;
+            case 1:
+                if (alt) Umbrella(b, p, i); else Palm(b, look, p);
+                break;
+            case 2:
+                if (alt) Snowman(b, p); else Pine(b, look, p);
+                break;
+            case 3:
+                if (alt) Rock(b, p); else Cactus(b, look, p);
+                break;
+            default:
+                if (alt) Stall(b, look, p, i); else Lamp(b, look, p);
+                break;
+        }
+    }
+
+    private static void Tree(MeshBuilder b, EnvironmentLook look, Vector3 p)
+    {
+        // A square of grass with a low edge round the tree pit.
+        b.Color = Parts.Shade(look.Kerb, 0.95f);
+        b.AddBox(p + new Vector3(0, 0.02f, 0), new Vector3(1.3f, 0.04f, 1.3f));
+        b.Color = look.Accent;
+        b.AddPlane(p + new Vector3(0, 0.045f, 0), new Vector2(1.1f, 1.1f));
+        b.Color = look.Trunk;
+        b.AddCylinder(p + new Vector3(0, 0.4f, 0), 0.09f, 0.8f, 6);
+        b.Color = look.Leaves;
+        b.AddSphere(p + new Vector3(0, 1.05f, 0), 0.5f, 8, 6);
+        b.Color = Parts.Shade(look.Leaves, 1.15f);
+        b.AddSphere(p + new Vector3(0.18f, 1.4f, -0.1f), 0.3f, 8, 5);
+    }
+
+    private static void Lamp(MeshBuilder b, EnvironmentLook look, Vector3 p)
+    {
+        b.Color = Parts.Dark;
+        b.AddCylinder(p + new Vector3(0, 0.04f, 0), 0.12f, 0.08f, 6);
+        b.Color = look.Night ? new Color(0.3f, 0.3f, 0.36f) : look.Lamp;
+        b.AddCylinder(p + new Vector3(0, 0.9f, 0), 0.04f, 1.8f, 6);
+        b.AddBox(p + new Vector3(0.2f, 1.78f, 0), new Vector3(0.4f, 0.05f, 0.06f));
+        b.Color = look.Night ? look.Lamp : new Color(1f, 0.96f, 0.8f);
+        b.AddBox(p + new Vector3(0.36f, 1.72f, 0), new Vector3(0.16f, 0.08f, 0.12f));
+        if (look.Night) b.AddSphere(p + new Vector3(0.36f, 1.64f, 0), 0.1f, 6, 4);
+    }
+
+    private static void Palm(MeshBuilder b, EnvironmentLook look, Vector3 p)
+    {
+        b.Color = look.Trunk;
+        for (int k = 0; k < 4; k++) b.AddCylinder(p + new Vector3(k * 0.04f, 0.22f + k * 0.4f, 0), 0.08f - k * 0.008f, 0.42f, 6);
+        b.Color = look.Leaves;
+        for (int k = 0; k < 5; k++)
+        {
+            b.Place(p + new Vector3(0.14f, 1.72f, 0), new Vector3(20, k * 72f, 0));
+            b.AddBox(new Vector3(0, 0, 0.4f), new Vector3(0.16f, 0.03f, 0.8f));
+        }
+        b.ResetPlacement();
+        b.Color = new Color(0.45f, 0.30f, 0.15f);
+        b.AddSphere(p + new Vector3(0.14f, 1.66f, 0), 0.09f, 6, 4);
+    }
+
+    private static void Umbrella(MeshBuilder b, Vector3 p, int i)
+    {
+        Color[] tops = [new(0.95f, 0.30f, 0.30f), new(0.98f, 0.75f, 0.20f), new(0.25f, 0.60f, 0.95f)];
+        b.Color = Parts.White;
+        b.AddCylinder(p + new Vector3(0, 0.6f, 0), 0.03f, 1.2f, 6);
+        b.Color = tops[i % 3];
+        b.AddCone(p + new Vector3(0, 1.1f, 0), 0.6f, 0.3f, 8);
+        b.Color = new Color(0.95f, 0.95f, 0.90f);
+        b.AddBox(p + new Vector3(0.1f, 0.03f, 0.55f), new Vector3(0.5f, 0.04f, 0.9f));
+    }
+
+    private static void Pine(MeshBuilder b, EnvironmentLook look, Vector3 p)
+    {
+        b.Color = look.Trunk;
+        b.AddCylinder(p + new Vector3(0, 0.2f, 0), 0.1f, 0.4f, 6);
+        for (int k = 0; k < 3; k++)
+        {
+            b.Color = look.Leaves;
+            b.AddCone(p + new Vector3(0, 0.35f + k * 0.42f, 0), 0.62f - k * 0.16f, 0.7f, 8);
+            b.Color = Parts.White;
+            b.AddCone(p + new Vector3(0, 0.75f + k * 0.42f, 0), 0.24f - k * 0.06f, 0.3f, 8);
+        }
+    }
+
+    private static void Snowman(MeshBuilder b, Vector3 p)
+    {
+        b.Color = Parts.White;
+        b.AddSphere(p + new Vector3(0, 0.3f, 0), 0.3f, 8, 6);
+        b.AddSphere(p + new Vector3(0, 0.76f, 0), 0.2f, 8, 6);
+        b.Color = new Color(1f, 0.5f, 0.1f);
+        b.AddBox(p + new Vector3(0, 0.78f, 0.22f), new Vector3(0.05f, 0.05f, 0.14f));
+        b.Color = Parts.Dark;
+        b.AddCylinder(p + new Vector3(0, 0.98f, 0), 0.18f, 0.03f, 8);
+        b.AddCylinder(p + new Vector3(0, 1.08f, 0), 0.12f, 0.2f, 8);
+        b.Color = new Color(0.9f, 0.2f, 0.2f);
+        b.AddCylinder(p + new Vector3(0, 0.6f, 0), 0.17f, 0.06f, 8);
+    }
+
+    private static void Cactus(MeshBuilder b, EnvironmentLook look, Vector3 p)
+    {
+        b.Color = look.Leaves;
+        b.AddCapsule(p + new Vector3(0, 0.7f, 0), 0.16f, 1.4f, 8, 4);
+        b.AddCapsule(p + new Vector3(0.3f, 0.85f, 0), 0.09f, 0.5f, 8, 4);
+        b.AddBox(p + new Vector3(0.18f, 0.6f, 0), new Vector3(0.26f, 0.12f, 0.12f));
+        b.AddCapsule(p + new Vector3(-0.28f, 0.65f, 0), 0.08f, 0.4f, 8, 4);
+        b.AddBox(p + new Vector3(-0.17f, 0.48f, 0), new Vector3(0.22f, 0.1f, 0.1f));
+        b.Color = new Color(0.95f, 0.45f, 0.55f);
+        b.AddSphere(p + new Vector3(0, 1.42f, 0), 0.06f, 6, 4);
+    }
+
+    private static void Rock(MeshBuilder b, Vector3 p)
+    {
+        b.Color = new Color(0.70f, 0.50f, 0.36f);
+        b.Place(p + new Vector3(0, 0.18f, 0), new Vector3(0, 30, 0), new Vector3(1.3f, 0.7f, 1f));
+        b.AddRoundedBox(Vector3.Zero, new Vector3(0.6f, 0.5f, 0.5f), 0.12f);
+        b.Place(p + new Vector3(0.4f, 0.1f, 0.25f), new Vector3(0, -20, 0));
+        b.AddRoundedBox(Vector3.Zero, new Vector3(0.3f, 0.22f, 0.3f), 0.08f);
+        b.ResetPlacement();
+    }
+
+    private static void Stall(MeshBuilder b, EnvironmentLook look, Vector3 p, int i)
+    {
+        Color[] awnings = [new(0.95f, 0.35f, 0.55f), new(0.30f, 0.85f, 0.80f), new(1f, 0.72f, 0.25f)];
+        b.Color = new Color(0.40f, 0.28f, 0.22f);
+        b.AddBox(p + new Vector3(0, 0.35f, 0), new Vector3(0.9f, 0.7f, 0.6f));
+        b.Color = Parts.Dark;
+        b.AddBox(p + new Vector3(-0.42f, 0.8f, 0.25f), new Vector3(0.04f, 0.9f, 0.04f));
+        b.AddBox(p + new Vector3(0.42f, 0.8f, 0.25f), new Vector3(0.04f, 0.9f, 0.04f));
+        b.Color = awnings[i % 3];
+        b.AddWedge(p + new Vector3(0, 1.3f, 0.05f), new Vector3(1.05f, 0.2f, 0.8f));
+        b.Color = look.Lamp;
+        for (int k = 0; k < 3; k++) b.AddSphere(p + new Vector3(-0.3f + k * 0.3f, 1.12f, 0.42f), 0.06f, 6, 4);
+        // Goods on the counter.
+        for (int k = 0; k < 3; k++)
+        {
+            b.Color = awnings[(i + k + 1) % 3];
+            b.AddBox(p + new Vector3(-0.28f + k * 0.28f, 0.76f, 0.1f), new Vector3(0.2f, 0.12f, 0.2f));
+        }
+    }
+}

@@ -1,0 +1,114 @@
+using CarPark.Game.Content;
+using CarPark.Platform.Backend;
+using CarPark.Platform.Core;
+using Tarnwick;
+
+namespace CarPark.Game.Tests.Gameplay;
+
+public class ExitTests
+{
+    // Two 1 x 2 cars on one road whose end lies 100 units ahead of the first: it waits for the other to pass
+    // when the other is behind it (or beside it) and within (2 + 2) / 2 + 10 = 12 units.
+    [Theory]
+    [InlineData(5f, true, false)]
+    [InlineData(-1f, true, true)]
+    [InlineData(-11.9f, true, true)]
+    [InlineData(-12f, true, false)]
+    [InlineData(-1f, false, false)]
+    public void ACarWaitsForAFinishingCarComingUpBehindItOnTheSameRoad(float otherAhead, bool sameRoad, bool waits)
+    {
+        using var host = HeadlessHost.Create();
+        BoardStatics.Reset();
+        var element = new MovableObject { fieldElement = new FieldElement(null, 0, 0, new GridPoint(1, 2)) };
+        var level = new Level { size = new GridPoint(6, 6), movableObjects = [new MovableObjectData { element = element }, new MovableObjectData { element = element, position = new GridPoint(2, 0) }] };
+        LevelController.CurrentLevel = level;
+        BoardTemplates.Install();
+        new SceneObject("Spawner").AddComponent<LevelObjectsSpawner>();
+        LevelPoolHandler.ResetStatics();
+        var road = new SceneObject("Road").Transform;
+        road.Position = new Vector3(0f, 0f, 100f);
+        var other = new SceneObject("OtherRoad").Transform;
+        typeof(LevelController).GetField("instance")!.SetValue(null, null);
+        var cars = new List<MovableController>();
+        foreach (var data in level.movableObjects)
+        {
+            var car = SceneObject.Instantiate(CarTemplates.Get(0, 0)).GetComponent<MovableController>()!;
+            car.Init(data);
+            cars.Add(car);
+        }
+        SpawnList(cars);
+        cars[0].Position = Vector3.Zero;
+        cars[0].Road = road;
+        cars[0].IsFinishing = true;
+        cars[1].Position = new Vector3(0f, 0f, otherAhead);
+        cars[1].Road = sameRoad ? road : other;
+        cars[1].IsFinishing = true;
+        Assert.Equal(waits, LevelController.IsOtherFinishingMovableClose(cars[0]));
+        cars[1].IsWaitingForOtherCarToPass = true;
+        Assert.False(LevelController.IsOtherFinishingMovableClose(cars[0]));
+        BoardStatics.Reset();
+    }
+
+    private static void SpawnList(List<MovableController> cars)
+    {
+        var list = (List<MovableController>)typeof(LevelObjectsSpawner).GetField("movables", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.GetValue(null)!;
+        list.Clear();
+        list.AddRange(cars);
+    }
+
+    [Fact]
+    public void ALastCarsLateFinishNeverWinsTheLevelPlacedAfterIt()
+    {
+        using var h = new BoardHarness(0);
+        var solution = BoardSolver.Solve(h.Level).Solution;
+        foreach (var move in solution)
+        {
+            var car = h.Car(move.Car);
+            h.Swipe(car, move.Step);
+            if (move == solution[^1]) break;
+            h.Settle(car);
+        }
+        h.Host.RunUntil(() => GameConstants.RemainingMovables == 0, 200);
+        GameController.instance!.ReplayLevel();
+        h.Host.RunSeconds(1.5f);
+        Assert.False(GameController.WinStage);
+        h.Host.RunUntil(() => !LevelController.isReplaying, 600);
+        Assert.Equal(h.Level.MovableCount, LevelObjectsSpawner.MovablesCount);
+        Assert.False(GameController.WinStage);
+    }
+
+    [Fact]
+    public void AVipCarLeavingPaysItsBonusIntoTheWallet()
+    {
+        using var h = new BoardHarness(0);
+        var move = BoardSolver.Solve(h.Level).Solution[0];
+        var car = h.Car(move.Car);
+        var vip = car.SceneObject.AddComponent<VipCarsManager>();
+        vip.isvipcar = true;
+        vip.isSilver = true;
+        car.vipcarManager = vip;
+        int coins = GameController.CoinsCount;
+        h.Swipe(car, move.Step);
+        h.Settle(car);
+        Assert.Equal(coins + 20, GameController.CoinsCount);
+    }
+
+    [Fact]
+    public void ACarLeavingDrivesClockwiseRoundTheRoadsAndOutAlongTheLeftOne()
+    {
+        using var h = new BoardHarness(0);
+        var move = BoardSolver.Solve(h.Level).Solution[0];
+        var car = h.Car(move.Car);
+        var env = LevelController.Environment!;
+        var roads = new List<Transform?>();
+        h.Swipe(car, move.Step);
+        h.Host.RunUntil(() =>
+        {
+            if (roads.Count == 0 || roads[^1] != car.Road) roads.Add(car.Road);
+            return !car.SceneObject.ActiveSelf;
+        }, 3000);
+        Assert.Equal(env.leftRoad, roads[^1]);
+        Assert.True(car.isPassedThroughBarrier || !car.SceneObject.ActiveSelf);
+        Assert.Equal(h.Level.MovableCount - 1, LevelObjectsSpawner.MovablesCount);
+    }
+}
