@@ -179,7 +179,10 @@ public sealed partial class GameUIController
     public void ReplayButtonOutofTime()
     {
         if (LevelController.CurrentLevel is { } level) GameConstants.RemainingMovables = level.MovableCount;
-        GameController.instance?.ReplayLevel();
+        var scenes = Engine.Current.Scenes;
+        bool reload = scenes.Has(Content.GameScene.Name);
+        // A reload builds the level afresh; an in-place replay started now would only leave its flag behind.
+        if (!reload) GameController.instance?.ReplayLevel();
         HideNow(timeOutPanel, ref _timeOutOpen, ref _timeOutFade);
         HideNow(levelFailPanel, ref _failOpen, ref _failFade);
         HideNow(revivePanel, ref _reviveOpen, ref _reviveFade);
@@ -187,9 +190,9 @@ public sealed partial class GameUIController
         mainPanel?.SetActive(true);
         SetReplayButtonVisibility(false);
         GameAudioController.PlayButtonAudio();
+        if (!reload) return;
         loadingPanel?.SetActive(true);
-        var scenes = Engine.Current.Scenes;
-        if (scenes.Has(Content.GameScene.Name)) scenes.Load(Content.GameScene.Name);
+        scenes.Load(Content.GameScene.Name);
     }
 
     public void HomeButton()

@@ -138,4 +138,21 @@ public class LossPanelOfferTests
         Assert.True(h.Ui.levelSkipped);
         Assert.Equal(before + 1, GameController.CurrentLevelId);
     }
+
+    [Fact]
+    public void RetryFromTheFailPanelReloadsTheSameLevelWithItsFullBudget()
+    {
+        using var h = OutOfMoves(0);
+        int level = GameController.CurrentLevelId;
+        var oldUi = h.Ui;
+        h.Host.Click("LevelFailPanelRetry");
+        h.Host.RunUntil(() => GameUIController.instance is { } ui && ui != oldUi && GameController.StartStage, 100);
+        h.Board.WaitForPlay();
+        Assert.Equal(level, GameController.CurrentLevelId);
+        Assert.Equal(GameController.MovesWithBonus(h.Board.Level.moves, GameConstants.GetTotalMovesPercentage()), h.Moves.movesNumber);
+        Assert.False(h.Ui.IsFailPanelOpen);
+        Assert.False(h.Active("LevelFailPanel"));
+        Assert.True(UITouchHandler.Enabled);
+        Assert.False(LevelController.isReplaying);
+    }
 }
