@@ -33,8 +33,11 @@ public static class GameHud
         var main = UiFactory.Element("HudMainPanel", safe.Transform);
         main.Stretch();
         ui.mainPanel = main.SceneObject;
-        BuildTopBar(ui, main.Transform);
-        BuildTabs(ui, main.Transform);
+        var onTap = UiFactory.Element("TapHud", main.Transform);
+        onTap.Stretch();
+        ui.tapHud = onTap.SceneObject;
+        BuildTopBar(ui, onTap.Transform);
+        BuildTabs(ui, onTap.Transform);
 
         ui.levelFailPanel = BuildLossPanel(ui, safe.Transform, "LevelFailPanel", "OUT OF MOVES!", Red,
             "Five more moves and the lot is yours", "+5 MOVES", "GetMovesButton", ExtraPrice(GameUIController.ExtraMovesPrice),

@@ -18,6 +18,9 @@ public sealed partial class GameUIController : Component
     public RectTransform? safeAreaPanel;
     /// <summary>The HUD's main panel: hidden while a loss panel is up.</summary>
     public SceneObject? mainPanel;
+    /// <summary>The part of the HUD the first tap brings in (top bar, tabs, combo).</summary>
+    public SceneObject? tapHud;
+    private bool _tapHudJoined;
 
     // Fail panel (out of moves)
     public SceneObject? levelFailPanel;
@@ -81,6 +84,23 @@ public sealed partial class GameUIController : Component
     private Action? _refreshCoins;
 
     protected override void OnCreated() => instance = this;
+
+    // The HUD joins the objects the first tap shows, once the scene's game controller is up.
+    protected override void OnUpdate()
+    {
+        if (_tapHudJoined || tapHud is null) return;
+        if (GameController.instance is not { } game) return;
+        _tapHudJoined = true;
+        var list = game.toBeEnabledOnTap;
+        if (Array.IndexOf(list, tapHud) < 0)
+        {
+            var joined = new SceneObject?[list.Length + 1];
+            list.CopyTo(joined, 0);
+            joined[^1] = tapHud;
+            game.toBeEnabledOnTap = joined;
+        }
+        if (GameController.StartStage) tapHud.SetActive(false);
+    }
 
     // The coins line follows the wallet, whoever pays or spends.
     protected override void OnEnabled()

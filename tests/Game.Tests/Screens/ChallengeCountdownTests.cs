@@ -54,3 +54,26 @@ public class ChallengeCountdownTests
         Assert.True(timer.timeRemaining < left);
     }
 }
+
+public class ComboBarTests
+{
+    [Fact]
+    public void ThreeQuickExitsShow3XAndTheEmptyBarKeepsTheBestCombo()
+    {
+        using var h = new BoardHarness(0);
+        var ui = GameUIController.instance!;
+        for (int i = 0; i < 3; i++)
+        {
+            GameUIController.ComboSlider();
+            h.Host.RunFrames(5);
+        }
+        Assert.Equal("3X", ui.comboText!.Value);
+        Assert.True(ui.comboObject!.ActiveSelf);
+        h.Host.RunUntil(() => ui.SliderCombo!.FillAmount == 0f && ui.comboValue == 0, 2000);
+        h.Host.RunFrames(2);
+        Assert.Equal(" ", ui.comboText.Value);
+        Assert.Equal(3, ui.temp);
+        Assert.Equal(0f, ui.SliderValue);
+        Assert.False(ui.comboObject.ActiveSelf);
+    }
+}

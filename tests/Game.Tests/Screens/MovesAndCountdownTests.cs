@@ -77,6 +77,9 @@ public class MovesAndCountdownTests
     {
         // Level number 5: timed. A fresh scene's countdown holds 10 s; none of it may show or run.
         using var h = new LevelLoopHarness(4, startPlay: false);
+        // The start panel shows the board alone; the HUD comes with the first tap.
+        h.Host.RunFrames(2);
+        Assert.False(h.Active("LevelAndCoinBar"));
         float lowest = float.MaxValue, before = h.Timer.timeRemaining;
         bool reset = false;
         h.Host.RunUntil(() =>
