@@ -51,6 +51,8 @@ public static class GameHud
             Green, ui.ReviveButtonClicked, out var reviveFaces, out ui.reviveButton, out _);
         reviveFaces[1].SetActive(true);
 
+        BuildMovableReward(ui, safe.Transform);
+
         var loading = UiFactory.Image("LoadingPanel", canvas.Transform, new Color(0.06f, 0.08f, 0.16f, 0.85f));
         loading.Rect.Stretch();
         var loadingText = UiFactory.Text("LoadingText", loading.Transform, "LOADING...", 64f, Color.White);
@@ -234,6 +236,42 @@ public static class GameHud
 
         panel.SceneObject.SetActive(false);
         return panel.SceneObject;
+    }
+
+    private static void BuildMovableReward(GameUIController ui, Transform parent)
+    {
+        var panel = UiFactory.Image("MovableRewardPanel", parent, new Color(0.03f, 0.04f, 0.1f, 0.62f));
+        panel.Rect.Stretch();
+        ui.movableRewardCG = panel.SceneObject.AddComponent<CanvasGroup>();
+        var card = UiFactory.Image("Card", panel.Transform, Card, Sprite.Rounded(56f));
+        card.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(860f, 1000f));
+        var ribbon = UiFactory.Image("Title", card.Transform, Gold, Sprite.Rounded(48f));
+        ribbon.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, 60f), new Vector2(720f, 150f));
+        var title = UiFactory.Text("TitleText", ribbon.Transform, "BONUS CAR!", 72f, Ink);
+        title.Rect.Stretch(14f);
+        var coin = UiFactory.Image("CoinIcon", card.Transform, GoldDark, Sprite.Circle);
+        coin.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(200f, 200f));
+        coin.RaycastTarget = false;
+        var face = UiFactory.Image("Face", coin.Transform, Gold, Sprite.Circle);
+        face.Rect.Stretch(20f);
+        face.RaycastTarget = false;
+        var amount = UiFactory.Text("AmountText", card.Transform, "100", 96f, Ink);
+        amount.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 90f), new Vector2(600f, 120f));
+        ui.movableRewardAmountText = amount;
+        var twice = UiFactory.Button("DoubleMovableRewardButton", card.Transform, "x2 COINS", Purple, Sprite.Rounded(40f), out var twiceLabel, 62f);
+        twice.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -120f), new Vector2(640f, 170f));
+        twiceLabel.Rect.OffsetMin = new Vector2(20f, 56f);
+        twiceLabel.Rect.OffsetMax = new Vector2(-20f, -12f);
+        var tag = UiFactory.Text("Price", twice.Transform, "WATCH AD", 36f, Color.White.WithAlpha(0.92f));
+        tag.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(560f, 50f), new Vector2(0.5f, 0f));
+        twice.OnClick.AddListener(ui.DoubleMovableReward);
+        ui.movableReward2xButton = twice;
+        var claim = UiFactory.Button("CollectMovableRewardButton", card.Transform, "COLLECT", Green, Sprite.Rounded(36f), out _, 56f);
+        claim.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(520f, 130f), new Vector2(0.5f, 0f));
+        claim.OnClick.AddListener(ui.CollectMovableReward);
+        ui.movableRewardClaimButton = claim;
+        panel.SceneObject.SetActive(false);
+        ui.movableRewardPanel = panel.SceneObject;
     }
 
     /// <summary>A round face: 0 sad, 1 shocked, 2 dizzy.</summary>

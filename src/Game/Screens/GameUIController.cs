@@ -202,12 +202,6 @@ public sealed partial class GameUIController : Component
 
     public static void AutoStorePanelOpen() => Quorvent.log("AutoStorePanelOpen");
 
-    public static void ShowMovableRewardPanel(RewardableType type)
-    {
-        // The car-reward panel belongs to the post-level rewards; until it stands the bonus car pays nothing extra.
-        Quorvent.log("ShowMovableRewardPanel " + type);
-    }
-
     // ----- Combo bar -----
 
     /// <summary>A car left the lot: fill the bar, count the combo and start one more drain.</summary>
