@@ -231,8 +231,7 @@ public static class GameHud
         var broke = UiFactory.Text("NotEnoughCoins", card.Transform, "Not enough coins", 40f, Red);
         broke.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -300f), new Vector2(700f, 60f));
         broke.SceneObject.SetActive(false);
-        // One note serves all panels; the open panel's copy is the one shown.
-        if (ui.NotEnoughCoins is null) ui.NotEnoughCoins = broke.SceneObject;
+        ui.NotEnoughCoins ??= broke.SceneObject;
 
         panel.SceneObject.SetActive(false);
         return panel.SceneObject;

@@ -54,6 +54,7 @@ public sealed partial class GameUIController
         panel.SetActive(true);
         UITouchHandler.Enabled = false;
         if (retryButton is { } r) r.Interactable = true;
+        _shownNote?.SetActive(false);
         NotEnoughCoins?.SetActive(false);
         GameAudioController.PlayLevelFailAudio();
         fade = group.DOFade(1f, 1.5f);
@@ -81,6 +82,8 @@ public sealed partial class GameUIController
         });
     }
 
+    private SceneObject? _shownNote;
+
     private static void HideNow(SceneObject? panel, ref bool open, ref TweenCase? fade)
     {
         open = false;
@@ -96,7 +99,7 @@ public sealed partial class GameUIController
     {
         GameAudioController.PlayButtonAudio();
         if (!_failOpen) return;
-        if (!TrySpend(ExtraMovesPrice)) return;
+        if (!TrySpend(ExtraMovesPrice, levelFailPanel)) return;
         _failOpen = false;
         MovesHandler.GrantMoves();
         CloseAfterOffer(levelFailPanel, levelFailCanvasGroup, ref _failFade, _failOpening, () => _failOpening);
@@ -107,7 +110,7 @@ public sealed partial class GameUIController
     {
         GameAudioController.PlayButtonAudio();
         if (!_reviveOpen) return;
-        if (!TrySpend(RevivePrice)) return;
+        if (!TrySpend(RevivePrice, revivePanel)) return;
         _reviveOpen = false;
         if (reviveButton is { } b) b.Interactable = false;
         if (GameConstants.Mode == Modes.Challenge && TimerHandler.instance is { } timer) timer.timerIsRunning = true;
@@ -206,11 +209,11 @@ public sealed partial class GameUIController
     /// <summary>Rewarded video for 50 coins.</summary>
     public void Reward50Coins() => ShowRewardedVideo(Quorvent.Placeholders.Reward, () => GameController.CollectCoins(50), "50 coins");
 
-    private bool TrySpend(int price)
+    private bool TrySpend(int price, SceneObject? panel)
     {
         if (GameController.CoinsCount < price)
         {
-            ShowNotEnoughCoins();
+            ShowNotEnoughCoins(panel);
             return false;
         }
         GameController.SpendCoins(price);
@@ -218,9 +221,13 @@ public sealed partial class GameUIController
         return true;
     }
 
-    private void ShowNotEnoughCoins()
+    private void ShowNotEnoughCoins(SceneObject? panel)
     {
-        if (NotEnoughCoins is not { } note) return;
+        // Each panel carries its own note; the scene-wide one stands in where a panel has none.
+        var note = panel?.Transform.Find("Card")?.Find("NotEnoughCoins")?.SceneObject ?? NotEnoughCoins;
+        if (note is null) return;
+        _shownNote?.SetActive(false);
+        _shownNote = note;
         note.SetActive(true);
         _notEnoughCoinsHide?.Kill();
         _notEnoughCoinsHide = Tween.DelayedCall(5f, () =>

@@ -94,6 +94,13 @@ public class LossPanelOfferTests
     public void ReviveForCoinsClosesThePanelOnceAndRetryIsAlwaysThere()
     {
         using var h = new LevelLoopHarness(0);
+        h.SetCoins(49);
+        GameUIController.ShowRevivePanel();
+        h.Host.RunSeconds(1.6f);
+        h.Host.Click("ReviveButton");
+        Assert.True(h.Active("NotEnoughCoins"));
+        Assert.Same(h.Ui.revivePanel, h.Host.Engine.FindObject("NotEnoughCoins")!.Transform.Parent!.Parent!.SceneObject);
+        Assert.True(h.Ui.IsRevivePanelOpen);
         h.SetCoins(100);
         GameUIController.ShowRevivePanel();
         GameUIController.ShowRevivePanel();
