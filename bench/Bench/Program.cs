@@ -12,6 +12,7 @@ var benches = new Dictionary<string, (string About, Action<string[]> Run)>(Strin
     ["ads"] = ("[frames]: the ads facade with a banner up, then a full-screen ad counting down: time and bytes per frame", AdsBench.Run),
     ["levels"] = ("the swipe rule on the densest board and the exact proof of every shipped level", LevelSolveBench.Run),
     ["drawlist"] = ("the densest board's draw list built headless: time and bytes per frame", DrawListBench.Run),
+    ["hud"] = ("[frames]: the game scene at a timed level with the countdown running and stopped: time and bytes per frame", HudBench.Run),
     ["models"] = ("the built-in car, obstacle, character and ground models: build cost, vertices, lookups", ModelsBench.Run),
     ["render"] = ("[game [level]] [seconds]: a board-sized scene, or the real game scene at its densest level, in a 540x960 window (xvfb-run): our renderer next to a bare Raylib loop", RenderBench.Run),
     ["win"] = ("[level] [shot DIR]: a level won by its solution, then the coin shower and count: time and bytes per frame (shot: xvfb-run screenshots)", WinBench.Run),

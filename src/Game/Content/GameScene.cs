@@ -47,12 +47,7 @@ public static class GameScene
         var touch = new SceneObject("TouchHandler", canvas.Transform);
         touch.AddComponent<RectTransform>();
         touch.AddComponent<UITouchHandler>();
-        var level = UiFactory.Text("LevelText", canvas.Transform, "LEVEL 1", 72f, Color.White);
-        level.Rect.AnchorMin = new Vector2(0f, 1f);
-        level.Rect.AnchorMax = new Vector2(1f, 1f);
-        level.Rect.SizeDelta = new Vector2(0f, 120f);
-        level.Rect.AnchoredPosition = new Vector2(0f, -110f);
-        UIController.levelText = level;
+        GameHud.Build(systems);
 
         var board = new SceneObject("LevelController");
         var lc = board.AddComponent<LevelController>();

@@ -1,40 +1,234 @@
+using CarPark.Platform.UI;
+using Tarnwick;
+
 namespace CarPark.Game;
 
-/// <summary>The game screen's HUD. Filled in by the level-loop work; until then its hooks do nothing.</summary>
-public sealed class GameUIController : Component
+/// <summary>The heads-up display around the board (level, coins, moves or countdown, skip and replay, combo bar)
+/// and the three loss panels: out of moves, time out and revive. Panels fade in from alpha 0 with board touch off;
+/// the action that closes one switches touch on again.</summary>
+public sealed partial class GameUIController : Component
 {
     public static GameUIController? instance;
 
+    public const int ExtraMovesPrice = 50;
+    public const int RevivePrice = 50;
+    public const float ExtraTimeSeconds = 60f;
+
+    // Layout
+    public RectTransform? safeAreaPanel;
+    /// <summary>The HUD's main panel: hidden while a loss panel is up.</summary>
+    public SceneObject? mainPanel;
+    /// <summary>The part of the HUD the first tap brings in (top bar, tabs, combo).</summary>
+    public SceneObject? tapHud;
+    private bool _tapHudJoined;
+
+    // Fail panel (out of moves)
+    public SceneObject? levelFailPanel;
+    public SceneObject[] EmojisLevelFail = [];
+    public Button? retryButton;
+    public Button? getMovesButton;
+
+    // Time-out panel
+    public SceneObject? timeOutPanel;
+    public SceneObject[] EmojisTimeOut = [];
+    public Button? getTimeButton;
+
+    // Revive panel
+    public SceneObject? revivePanel;
+    public Button? reviveButton;
+
+    // HUD
+    public RectTransform? replayButton;
+    public RectTransform? skipButton;
+    public SceneObject? skipButtonTop;
+    public SceneObject? levelAndCoinBar;
+    public Text? levelText;
+    public Text? coinsAmountText;
+    public SceneObject? movesObject;
+    public Text? movesText;
+    public Transform? movesIcon;
+    public SceneObject? NotEnoughCoins;
+    public SceneObject? VerificationDialog;
+    public SceneObject? loadingPanel;
+    public SceneObject? walkingPeoplePopUp;
+    public SceneObject? gamePlayGemAnimation;
+
+    // Combo bar
+    public Image? SliderCombo;
+    public SceneObject? comboObject;
+    public Text? comboText;
+    public int comboValue;
+    public float SliderValue;
+    public float SliderComboValue = 0.5f;
+    /// <summary>The best combo of the level.</summary>
+    public int temp;
+
+    // State
+    public bool isBouncingMoves;
+    public bool levelSkipped;
+    public bool isAutoStorePanelOpen;
+    public CanvasGroup? levelFailCanvasGroup, timeOutCanvasGroup, reviveCanvasGroup;
+
+    private static readonly Vector2 ButtonShown = new(0f, 470f);
+    private static readonly Vector2 SkipHidden = new(-200f, 470f);
+    private static readonly Vector2 ReplayHidden = new(200f, 470f);
+
+    // Panel state: an offer is taken at most once per opening, whatever the presses and callbacks.
+    private bool _failOpen, _timeOutOpen, _reviveOpen;
+    private int _failOpening, _timeOutOpening, _reviveOpening;
+    private TweenCase? _failFade, _timeOutFade, _reviveFade;
+    private TweenCase? _notEnoughCoinsHide;
+
+    private static readonly string?[] Counts = new string?[1000];
+
+    private Action? _refreshCoins;
+
     protected override void OnCreated() => instance = this;
+
+    // The HUD joins the objects the first tap shows, once the scene's game controller is up.
+    protected override void OnUpdate()
+    {
+        if (_tapHudJoined || tapHud is null) return;
+        if (GameController.instance is not { } game) return;
+        _tapHudJoined = true;
+        var list = game.toBeEnabledOnTap;
+        if (Array.IndexOf(list, tapHud) < 0)
+        {
+            var joined = new SceneObject?[list.Length + 1];
+            list.CopyTo(joined, 0);
+            joined[^1] = tapHud;
+            game.toBeEnabledOnTap = joined;
+        }
+        if (GameController.StartStage) tapHud.SetActive(false);
+    }
+
+    // The coins line follows the wallet, whoever pays or spends.
+    protected override void OnEnabled()
+    {
+        _refreshCoins ??= () => SetCoinsAmount(GameController.CoinsCount);
+        GameController.updateCoinValue -= _refreshCoins;
+        GameController.updateCoinValue += _refreshCoins;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_refreshCoins is not null) GameController.updateCoinValue -= _refreshCoins;
+    }
 
     protected override void OnDestroyed()
     {
         if (instance == this) instance = null;
+        if (_refreshCoins is not null) GameController.updateCoinValue -= _refreshCoins;
     }
 
-    public static void ShowRevivePanel() => Quorvent.log("ShowRevivePanel");
+    public bool IsFailPanelOpen => _failOpen;
+    public bool IsTimeOutPanelOpen => _timeOutOpen;
+    public bool IsRevivePanelOpen => _reviveOpen;
 
-    public static void ComboSlider()
+    /// <summary>A whole number with thousands separators, made once for the small ones a HUD shows every move.</summary>
+    public static string N0(int value)
     {
+        if ((uint)value < (uint)Counts.Length) return Counts[value] ??= value.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        return value.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    public static void ShowMovableRewardPanel(RewardableType type)
-    {
-    }
-
-    public static void GamePlayGemAnimation(bool show)
-    {
-    }
-
-    public static void WalkingPeoplePopUp(bool show)
-    {
-    }
-
-    public static void AutoStorePanelOpen()
-    {
-    }
+    // ----- HUD -----
 
     public static void SetCoinsAmount(int coins)
     {
+        if (instance?.coinsAmountText is { IsDestroyed: false } t) t.Value = N0(coins);
+    }
+
+    public static void SetLevelText(int levelId)
+    {
+        string line = "LEVEL " + (levelId + 1);
+        if (instance?.levelText is { IsDestroyed: false } t) t.Value = line;
+        else if (UIController.levelText is { IsDestroyed: false } u) u.Value = line;
+    }
+
+    public static void EnableMoves(bool on)
+    {
+        if (instance?.movesObject is { IsDestroyed: false } m && m.ActiveSelf != on) m.SetActive(on);
+    }
+
+    public static void EnablelevelAndCoin(bool on) => instance?.levelAndCoinBar?.SetActive(on);
+
+    /// <summary>Writes the moves left; a change bounces the number unless a bounce is already under way.</summary>
+    public static void SetMovesText(int moves)
+    {
+        var self = instance;
+        if (self?.movesText is not { IsDestroyed: false } text) return;
+        text.Value = N0(moves);
+        if (self.isBouncingMoves || !text.SceneObject.ActiveInHierarchy) return;
+        self.isBouncingMoves = true;
+        var icon = self.movesIcon;
+        text.Transform.DOScale(2.2f, 0.1f).OnComplete(self._bounceBack ??= self.BounceBack);
+        icon?.DOScale(1.2f, 0.1f);
+    }
+
+    private Tween.TweenCallback? _bounceBack, _bounceDone;
+
+    private void BounceBack()
+    {
+        if (movesText is not { IsDestroyed: false } text)
+        {
+            isBouncingMoves = false;
+            return;
+        }
+        text.Transform.DOScale(1f, 0.1f).OnComplete(_bounceDone ??= () => isBouncingMoves = false);
+        movesIcon?.DOScale(1f, 0.1f);
+    }
+
+    public void SetSkipButtonVisibility(bool visible)
+    {
+        skipButton?.DOAnchoredPosition(visible ? ButtonShown : SkipHidden, 0.5f).SetEasing(Ease.Type.QuadOut);
+        skipButtonTop?.SetActive(visible);
+    }
+
+    public void SetReplayButtonVisibility(bool visible) =>
+        replayButton?.DOAnchoredPosition(visible ? ButtonShown : ReplayHidden, 0.5f).SetEasing(Ease.Type.QuadOut);
+
+    public static void ShowTaskNotification(bool on)
+    {
+    }
+
+    public static void EnableTouch() => UITouchHandler.Enabled = true;
+
+    public static void DisableTouch() => UITouchHandler.Enabled = false;
+
+    public static void GamePlayGemAnimation(bool show) => instance?.gamePlayGemAnimation?.SetActive(show);
+
+    public static void WalkingPeoplePopUp(bool show) => instance?.walkingPeoplePopUp?.SetActive(show);
+
+    public static void AutoStorePanelOpen() => Quorvent.log("AutoStorePanelOpen");
+
+    // ----- Combo bar -----
+
+    /// <summary>A car left the lot: fill the bar, count the combo and start one more drain.</summary>
+    public static void ComboSlider()
+    {
+        var self = instance;
+        if (self is null || GameConstants.Mode == Modes.Multiplayer) return;
+        if (self.SliderCombo is { } bar) bar.FillAmount = 1f;
+        self.SliderValue += 0.3f;
+        self.comboValue++;
+        if (self.comboText is { } t) t.Value = N0(self.comboValue) + "X";
+        self.comboObject?.SetActive(true);
+        self.StartRoutine(self.DrainCombo());
+    }
+
+    private System.Collections.IEnumerator DrainCombo()
+    {
+        while (SliderCombo is { IsDestroyed: false } bar && bar.FillAmount > 0f)
+        {
+            bar.FillAmount = Math.Clamp(bar.FillAmount - SliderComboValue * SliderValue * Time.DeltaTime, 0f, 1f);
+            yield return null;
+        }
+        if (comboValue == 0) yield break;
+        temp = Math.Max(temp, comboValue);
+        comboValue = 0;
+        SliderValue = 0f;
+        if (comboText is { } t) t.Value = " ";
+        comboObject?.SetActive(false);
     }
 }

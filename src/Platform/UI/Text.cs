@@ -22,7 +22,7 @@ public sealed class Text : Graphic
     private bool _wrap = true, _bestFit;
     private readonly List<TextLine> _lines = new(2);
     private bool _arranged;
-    private Vector2 _arrangedFor;
+    private UiRect _arrangedFor;
     private float _resolvedSize;
 
     public Text() => RaycastTarget = false;
@@ -103,7 +103,7 @@ public sealed class Text : Graphic
     internal void Arrange()
     {
         var box = Rect.Rect;
-        _arrangedFor = box.Size;
+        _arrangedFor = box;
         _arranged = true;
         float size = _bestFit ? FitSize(box) : _fontSize;
         _resolvedSize = size;
@@ -125,7 +125,7 @@ public sealed class Text : Graphic
 
     internal void EnsureArranged()
     {
-        if (!_arranged || _arrangedFor != Rect.Rect.Size) Arrange();
+        if (!_arranged || _arrangedFor != Rect.Rect) Arrange();
     }
 
     private float FitSize(UiRect box)

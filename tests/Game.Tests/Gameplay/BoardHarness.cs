@@ -113,6 +113,7 @@ public sealed class BoardHarness : IDisposable
         return new Level
         {
             name = "Fixture",
+            moves = 10,
             size = size,
             movableObjects = cars.Select(c => new MovableObjectData { element = db.movableObjects[c.Element], position = new GridPoint(c.X, c.Y), angle = c.Angle }).ToArray(),
             obstacles = obstacles.Select(o => new ObstacleData { element = db.obstacles[o.Element], position = new GridPoint(o.X, o.Y), angle = o.Angle }).ToArray(),

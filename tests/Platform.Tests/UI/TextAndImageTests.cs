@@ -31,6 +31,24 @@ public class TextAndImageTests
         Assert.Equal(500 - 24, text.Lines[0].Top - 24, 3);
     }
 
+    [Fact]
+    public void TextMovedWithoutResizingIsLaidOutWhereItNowStands()
+    {
+        using var host = HeadlessHost.Create();
+        var canvas = UiFactory.Canvas("Canvas");
+        var tab = UiFactory.Element("Tab", canvas.Transform);
+        tab.Place(Vector2.Zero, new Vector2(-200f, 400f), new Vector2(200f, 100f), Vector2.Zero);
+        var text = UiFactory.Text("Label", tab.Transform, "SKIP", 20, Color.White, Alignment.UpperLeft);
+        text.Rect.Stretch();
+        host.RunFrames(1);
+        float offScreen = text.Lines[0].X;
+
+        tab.AnchoredPosition = new Vector2(0f, 400f);
+        host.RunFrames(1);
+
+        Assert.Equal(offScreen + 200f, text.Lines[0].X, 3);
+    }
+
     // box (w, h), min, max, expected best-fit size
     [Theory]
     [InlineData(1000f, 1000f, 10f, 80f, 80f)]       // room for the largest

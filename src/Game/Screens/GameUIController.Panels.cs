@@ -1,0 +1,252 @@
+using CarPark.Platform.UI;
+using Tarnwick;
+
+namespace CarPark.Game;
+
+public sealed partial class GameUIController
+{
+    // ----- Opening -----
+
+    /// <summary>Out of moves: the fail panel with its extra-moves offer.</summary>
+    public static void ShowLevelFailPanel()
+    {
+        var self = instance;
+        if (self is null || self._failOpen || self.levelFailPanel is null) return;
+        PickOne(self.EmojisLevelFail);
+        self._failOpen = true;
+        self._failOpening++;
+        self.Open(self.levelFailPanel, ref self.levelFailCanvasGroup, ref self._failFade);
+    }
+
+    /// <summary>The countdown ran out: the time-out panel with its extra-time offer.</summary>
+    public static void ShowLevelTimeOutPanel()
+    {
+        Quorvent.logLevelProgression(FirebaseManager.LevelStatus.LevelFailed, FirebaseManager.LevelType.Classic, GameController.GetLevelNumber, FirebaseManager.LevelFailReason.OutOfTime);
+        var self = instance;
+        if (self is null || self._timeOutOpen || self.timeOutPanel is null) return;
+        PickOne(self.EmojisTimeOut);
+        self._timeOutOpen = true;
+        self._timeOutOpening++;
+        self.Open(self.timeOutPanel, ref self.timeOutCanvasGroup, ref self._timeOutFade);
+    }
+
+    /// <summary>A car hit a pedestrian: the revive panel.</summary>
+    public static void ShowRevivePanel()
+    {
+        var type = GameConstants.BossLevelId != -1 || GameConstants.Mode != Modes.Classic ? FirebaseManager.LevelType.Boss : FirebaseManager.LevelType.Classic;
+        Quorvent.logLevelProgression(FirebaseManager.LevelStatus.LevelFailed, type, GameController.GetLevelNumber, FirebaseManager.LevelFailReason.Collided);
+        var self = instance;
+        if (self is null || self._reviveOpen || self.revivePanel is null) return;
+        if (GameConstants.Mode == Modes.Challenge) TimerHandler.Stop();
+        self._reviveOpen = true;
+        self._reviveOpening++;
+        self.Open(self.revivePanel, ref self.reviveCanvasGroup, ref self._reviveFade);
+        if (self.reviveButton is { } b) b.Interactable = true;
+    }
+
+    private void Open(SceneObject panel, ref CanvasGroup? group, ref TweenCase? fade)
+    {
+        fade?.Kill();
+        mainPanel?.SetActive(false);
+        group ??= panel.GetComponent<CanvasGroup>() ?? panel.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.Interactable = true;
+        panel.SetActive(true);
+        UITouchHandler.Enabled = false;
+        if (retryButton is { } r) r.Interactable = true;
+        _shownNote?.SetActive(false);
+        NotEnoughCoins?.SetActive(false);
+        GameAudioController.PlayLevelFailAudio();
+        fade = group.DOFade(1f, 1.5f);
+    }
+
+    private static void PickOne(SceneObject[] emojis)
+    {
+        if (emojis.Length == 0) return;
+        int pick = Rng.Range(0, emojis.Length);
+        for (int i = 0; i < emojis.Length; i++) emojis[i]?.SetActive(i == pick);
+    }
+
+    /// <summary>The offer was taken: the panel fades out (no second press can land), the HUD and touch return.</summary>
+    private void CloseAfterOffer(SceneObject? panel, CanvasGroup? group, ref TweenCase? fade, int opening, Func<int> currentOpening)
+    {
+        if (retryButton is { } r) r.Interactable = false;
+        mainPanel?.SetActive(true);
+        UITouchHandler.Enabled = true;
+        if (panel is null || group is null) return;
+        group.Interactable = false;
+        fade?.Kill();
+        fade = group.DOFade(0f, 1f).OnComplete(() =>
+        {
+            if (currentOpening() == opening && !panel.IsDestroyed) panel.SetActive(false);
+        });
+    }
+
+    private SceneObject? _shownNote;
+
+    private static void HideNow(SceneObject? panel, ref bool open, ref TweenCase? fade)
+    {
+        open = false;
+        fade?.Kill();
+        fade = null;
+        panel?.SetActive(false);
+    }
+
+    // ----- Offers -----
+
+    /// <summary>Fail panel: five more moves for coins.</summary>
+    public void GetMovesButtonClicked()
+    {
+        GameAudioController.PlayButtonAudio();
+        if (!_failOpen) return;
+        if (!TrySpend(ExtraMovesPrice, levelFailPanel)) return;
+        _failOpen = false;
+        MovesHandler.GrantMoves();
+        CloseAfterOffer(levelFailPanel, levelFailCanvasGroup, ref _failFade, _failOpening, () => _failOpening);
+    }
+
+    /// <summary>Revive panel: play on for coins.</summary>
+    public void ReviveButtonClicked()
+    {
+        GameAudioController.PlayButtonAudio();
+        if (!_reviveOpen) return;
+        if (!TrySpend(RevivePrice, revivePanel)) return;
+        _reviveOpen = false;
+        if (reviveButton is { } b) b.Interactable = false;
+        if (GameConstants.Mode == Modes.Challenge && TimerHandler.instance is { } timer) timer.timerIsRunning = true;
+        CloseAfterOffer(revivePanel, reviveCanvasGroup, ref _reviveFade, _reviveOpening, () => _reviveOpening);
+    }
+
+    /// <summary>Time-out panel: sixty more seconds for a rewarded video, granted only when the video completes.</summary>
+    public void GetTimeButtonClicked()
+    {
+        GameAudioController.PlayButtonAudio();
+        if (!_timeOutOpen) return;
+        int opening = _timeOutOpening;
+        ShowRewardedVideo(Quorvent.Placeholders.Reward, () =>
+        {
+            // Once per opening: a second completion, or one arriving after the panel closed, grants nothing.
+            if (!_timeOutOpen || opening != _timeOutOpening || IsDestroyed) return;
+            _timeOutOpen = false;
+            if (TimerHandler.instance is { } timer)
+            {
+                timer.timeRemaining += ExtraTimeSeconds;
+                timer.timerIsRunning = true;
+            }
+            CloseAfterOffer(timeOutPanel, timeOutCanvasGroup, ref _timeOutFade, opening, () => _timeOutOpening);
+        }, "extra time");
+    }
+
+    /// <summary>Skip the level for a rewarded video; the countdown stops at the press, whatever the video does.</summary>
+    public void SkipButton()
+    {
+        if (TutorialController.IsBossLevelTutorialRunning) return;
+        GameAudioController.PlayButtonAudio();
+        if (TimerHandler.instance is { timerIsRunning: true } timer) timer.HideAndStop();
+        int level = _levelStarts;
+        ShowRewardedVideo(Quorvent.Placeholders.GamePlay, () =>
+        {
+            if (level != _levelStarts || GameController.WinStage || IsDestroyed) return;
+            SkipLevelComplete();
+        }, "level skip");
+    }
+
+    private int _levelStarts;
+
+    /// <summary>Counts level set-ups, so a late video callback can tell the level it was asked for.</summary>
+    internal static void LevelStarted()
+    {
+        if (instance is { } self) self._levelStarts++;
+    }
+
+    public void SkipLevelComplete()
+    {
+        levelSkipped = true;
+        GameController.TurnsAfterRewardVideo = 0;
+        LevelController.RemoveMovables();
+        LevelController.instance?.FinishLevel();
+        GameController.instance?.FinishLevel();
+        mainPanel?.SetActive(true);
+        HideNow(levelFailPanel, ref _failOpen, ref _failFade);
+        HideNow(revivePanel, ref _reviveOpen, ref _reviveFade);
+    }
+
+    /// <summary>The HUD's replay: only once the player has swiped.</summary>
+    public void ReplayButton()
+    {
+        if (!UITouchHandler.CanReplay) return;
+        ReplayButtonOutofTime();
+    }
+
+    /// <summary>Replay from a loss panel: always allowed.</summary>
+    public void ReplayButtonOutofTime()
+    {
+        if (LevelController.CurrentLevel is { } level) GameConstants.RemainingMovables = level.MovableCount;
+        var scenes = Engine.Current.Scenes;
+        bool reload = scenes.Has(Content.GameScene.Name);
+        // A reload builds the level afresh; an in-place replay started now would only leave its flag behind.
+        if (!reload) GameController.instance?.ReplayLevel();
+        HideNow(timeOutPanel, ref _timeOutOpen, ref _timeOutFade);
+        HideNow(levelFailPanel, ref _failOpen, ref _failFade);
+        HideNow(revivePanel, ref _reviveOpen, ref _reviveFade);
+        Quorvent.logLevelProgression(FirebaseManager.LevelStatus.LevelStart, FirebaseManager.LevelType.Classic, GameController.GetLevelNumber, FirebaseManager.LevelFailReason.NotApplicable);
+        mainPanel?.SetActive(true);
+        SetReplayButtonVisibility(false);
+        GameAudioController.PlayButtonAudio();
+        if (!reload) return;
+        loadingPanel?.SetActive(true);
+        scenes.Load(Content.GameScene.Name);
+    }
+
+    public void HomeButton()
+    {
+        if (TutorialController.IsBossLevelTutorialRunning) return;
+        GameAudioController.PlayButtonAudio();
+        UITouchHandler.Enabled = false;
+        VerificationDialog?.SetActive(true);
+    }
+
+    /// <summary>Rewarded video for 50 coins.</summary>
+    public void Reward50Coins() => ShowRewardedVideo(Quorvent.Placeholders.Reward, () => GameController.CollectCoins(50), "50 coins");
+
+    private bool TrySpend(int price, SceneObject? panel)
+    {
+        if (GameController.CoinsCount < price)
+        {
+            ShowNotEnoughCoins(panel);
+            return false;
+        }
+        GameController.SpendCoins(price);
+        SetCoinsAmount(GameController.CoinsCount);
+        return true;
+    }
+
+    private void ShowNotEnoughCoins(SceneObject? panel)
+    {
+        // Each panel carries its own note; the scene-wide one stands in where a panel has none.
+        var note = panel?.Transform.Find("Card")?.Find("NotEnoughCoins")?.SceneObject ?? NotEnoughCoins;
+        if (note is null) return;
+        _shownNote?.SetActive(false);
+        _shownNote = note;
+        note.SetActive(true);
+        _notEnoughCoinsHide?.Kill();
+        _notEnoughCoinsHide = Tween.DelayedCall(5f, () =>
+        {
+            if (!note.IsDestroyed) note.SetActive(false);
+        });
+    }
+
+    /// <summary>Asks the facade for a rewarded video; the reward runs only in its completion callback, and a failed
+    /// video leaves everything as it was with one log line.</summary>
+    private static void ShowRewardedVideo(Quorvent.Placeholders placement, Action completed, string what)
+    {
+        void Failed() => Quorvent.log("Rewarded video for " + what + " failed; nothing granted");
+        var facade = Quorvent.Instance;
+        if (facade is null)
+        {
+            Failed();
+            return;
+        }
+        facade.showRewardedVideoAds(placement, completed, Failed);
+    }
+}

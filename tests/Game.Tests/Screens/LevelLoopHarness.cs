@@ -1,0 +1,76 @@
+using CarPark.Game.Tests.Gameplay;
+using CarPark.Platform.Backend;
+using CarPark.Platform.Core;
+using CarPark.Platform.Services;
+using CarPark.Platform.Timing;
+using CarPark.Platform.UI;
+using Tarnwick;
+
+namespace CarPark.Game.Tests.Screens;
+
+/// <summary>The real "Game" scene at a classic level with the ads facade up, and the game screen's parts at hand.</summary>
+internal sealed class LevelLoopHarness : IDisposable
+{
+    public readonly BoardHarness Board;
+    public readonly LogCapture Log = new();
+
+    public LevelLoopHarness(int classicLevel, bool startPlay = true)
+    {
+        Quorvent.ResetStatics();
+        FirebaseManager.ResetStatics();
+        Device.NetworkReachable = true;
+        Board = new BoardHarness(classicLevel, startPlay: false);
+        Host.Engine.MakeCurrent();
+        Quorvent.CreateFacade().initQuorvent(AdmobAdPosition.Bottom, MaxBannerPosition.BottomCenter, true);
+        if (startPlay) Board.WaitForPlay();
+    }
+
+    public HeadlessHost Host => Board.Host;
+    public GameUIController Ui => GameUIController.instance!;
+    public MovesHandler Moves => MovesHandler.instance!;
+    public TimerHandler Timer => TimerHandler.instance!;
+    public LocalAdNetwork Network => Quorvent.Network;
+
+    public bool Active(string name) => Host.Engine.FindObject(name) is { ActiveInHierarchy: true };
+
+    public string TextOf(string path)
+    {
+        var parts = path.Split('/');
+        var obj = Host.Engine.FindObject(parts[0]) ?? throw new InvalidOperationException("no " + parts[0]);
+        var t = obj.Transform;
+        for (int i = 1; i < parts.Length; i++) t = t.Find(parts[i]) ?? throw new InvalidOperationException("no " + path);
+        return t.SceneObject.GetComponent<Text>()!.Value;
+    }
+
+    public void SetCoins(int coins) => GameController.CoinsCount = coins;
+
+    /// <summary>Swipes a car along the first step the solver would play with it.</summary>
+    public MovableController SwipeNextSolverCar(int index)
+    {
+        var solution = BoardSolver.Solve(Board.Level);
+        var move = solution.Solution[index];
+        var car = Board.Car(move.Car);
+        Board.Swipe(car, move.Step);
+        return car;
+    }
+
+    /// <summary>Waits for the rewarded video to be ready, then for its countdown, and presses its close button by name.</summary>
+    public void WatchVideoToTheEnd()
+    {
+        Host.RunUntil(() => Network.IsShowing, 100);
+        Host.RunUntil(() => Network.CountdownLeft == 0f, 3000);
+        Host.Click(LocalAdNetwork.CloseButtonName);
+        Host.RunFrames(5);
+    }
+
+    public void WaitForRewardedReady() => Host.RunUntil(() => Network.IsReady(AdFormat.Rewarded), 3000);
+
+    public void Dispose()
+    {
+        Log.Dispose();
+        Device.NetworkReachable = true;
+        Time.TimeScale = 1f;
+        Quorvent.ResetStatics();
+        Board.Dispose();
+    }
+}
