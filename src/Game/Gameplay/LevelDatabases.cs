@@ -1,3 +1,4 @@
+using CarPark.Platform.Core;
 using Tarnwick;
 
 namespace CarPark.Game;
@@ -34,11 +35,30 @@ public static class LevelDatabases
     {
         assets ??= Engine.HasCurrent ? Engine.Current.Assets : new AssetFolder(null);
         var catalogue = LevelLoader.ReadCatalogue(Read(assets, LevelFiles.CatalogueFile), LevelFiles.CatalogueFile);
-        _classic = LevelLoader.ReadDatabase(Read(assets, LevelFiles.ClassicFile), LevelFiles.ClassicFile, catalogue);
-        _boss = LevelLoader.ReadDatabase(Read(assets, LevelFiles.BossFile), LevelFiles.BossFile, catalogue);
-        _challenge = LevelLoader.ReadDatabase(Read(assets, LevelFiles.ChallengeFile), LevelFiles.ChallengeFile, catalogue);
-        _race = LevelLoader.ReadDatabase(Read(assets, LevelFiles.RaceFile), LevelFiles.RaceFile, catalogue);
+        _classic = ReadOrFallback(assets, LevelFiles.ClassicFile, catalogue);
+        _boss = ReadOrFallback(assets, LevelFiles.BossFile, catalogue);
+        _challenge = ReadOrFallback(assets, LevelFiles.ChallengeFile, catalogue);
+        _race = ReadOrFallback(assets, LevelFiles.RaceFile, catalogue);
         return (_classic, _boss, _challenge, _race);
+    }
+
+    /// <summary>A small board the game plays when a level file yields no playable level, so a broken install
+    /// still opens onto cars that can be driven out instead of an empty lot.</summary>
+    internal const string FallbackJson = """
+        {"name":"fallback","levels":[{"name":"Fallback","size":[4,5],"moves":3,"movableObjects":[
+        {"element":2,"position":[3,2],"angle":0},{"element":0,"position":[3,4],"angle":90},{"element":2,"position":[2,0],"angle":270}],
+        "obstacles":[]}]}
+        """;
+
+    private static LevelDatabase ReadOrFallback(AssetFolder assets, string file, LevelFiles.Catalogue catalogue)
+    {
+        var database = LevelLoader.ReadDatabase(Read(assets, file), file, catalogue);
+        if (database.LevelsCount > 0) return database;
+        var fallback = LevelLoader.ReadDatabase(FallbackJson, "built-in level", catalogue);
+        if (fallback.LevelsCount == 0) return database;
+        Log.Warning($"Level file '{file}' has no playable level: a built-in board stands in");
+        fallback.name = database.name;
+        return fallback;
     }
 
     /// <summary>Replaces the databases (tests hand in small fixtures).</summary>

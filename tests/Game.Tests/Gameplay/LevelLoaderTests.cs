@@ -79,4 +79,32 @@ public class LevelLoaderTests
         Assert.Equal(2, log.Lines.Count);
         Assert.Contains("'catalogue.json' is not valid JSON", log.Lines[0].Text);
     }
+
+    [Fact]
+    public void ABrokenShippedLevelFileStillGivesAPlayableBoard()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "carpark-levels-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, LevelFiles.Folder));
+        try
+        {
+            var shipped = new AssetFolder(null);
+            File.WriteAllText(Path.Combine(root, LevelFiles.Folder, LevelFiles.CatalogueFile), shipped.ReadText(LevelFiles.Folder + LevelFiles.CatalogueFile));
+            File.WriteAllText(Path.Combine(root, LevelFiles.Folder, LevelFiles.ClassicFile), "{\"levels\":[{\"name\":\"Lev");
+            using var log = new LogCapture();
+            var classic = LevelDatabases.LoadAll(new AssetFolder(root)).classic;
+            Assert.Equal(1, classic.LevelsCount);
+            var board = classic.GetLevel(12);
+            Assert.Equal("Fallback", board.Name);
+            Assert.Equal(3, board.MovableCount);
+            var solved = BoardSolver.Solve(board);
+            Assert.True(solved.Solved);
+            Assert.Equal(board.Moves, solved.Moves);
+            Assert.Contains(log.Lines, l => l.Text.Contains("'classic.json' has no playable level"));
+        }
+        finally
+        {
+            LevelDatabases.ResetStatics();
+            Directory.Delete(root, true);
+        }
+    }
 }
