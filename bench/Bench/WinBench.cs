@@ -40,9 +40,14 @@ public static class WinBench
         }
         Settings.SetInt(PrefsSettings.StoredName(PrefsSettings.Key.CurrentLevelID), levelId);
         Settings.SetInt(PrefsSettings.StoredName(PrefsSettings.Key.ActualLevelID), levelId);
-        if (progress is { } start) Settings.SetFloat(LevelCompletePanel.UnlockProgressKey, start);
         GameSetup.RegisterScenes(host.Engine);
         host.LoadScene(GameScene.Name);
+        if (progress is { } start && StoreController.Database?.GetRandomLockedProductNonVideo(StoreProductType.EnvironmentSkin, ProductCatagory.UnlockByProgress) is { } skin)
+        {
+            // The bar keeps its progress only towards a product already chosen.
+            Settings.SetFloat(LevelCompletePanel.UnlockProgressKey, start);
+            Settings.SetInt(LevelCompletePanel.ProductToUnlockKey, skin.id);
+        }
         Until(host, () => !GameController.StartStage && UITouchHandler.Enabled, 1500);
         for (int i = 0; i < 60; i++) host.RunFrame();
 

@@ -50,13 +50,14 @@ public static class LevelCompleteBuilder
         Place(caption, new Vector2(640f, 56f), new Vector2(90f, 46f));
         var track = UiFactory.ProgressBar("UnlockProgressBar", upper.Transform, new Color(0f, 0f, 0f, 0.55f), Gold, 28f);
         var trackBack = track.Transform.Parent!;
-        Place(trackBack.SceneObject.GetComponent<Image>()!, new Vector2(640f, 62f), new Vector2(90f, -30f));
-        var percent = UiFactory.Text("PercentageText", trackBack, "0", 42f, Color.White, Alignment.MiddleRight);
+        Place(trackBack.SceneObject.GetComponent<Image>()!, new Vector2(520f, 62f), new Vector2(40f, -30f));
+        // The number and its sign stand right of the track, clear of the fill.
+        var percent = UiFactory.Text("PercentageText", upper.Transform, "0", 46f, Color.White, Alignment.MiddleRight);
         percent.Effect = TextEffect.Shadow;
-        Place(percent, new Vector2(150f, 60f), new Vector2(-70f + 75f, 0f));
-        var sign = UiFactory.Text("PercentSign", trackBack, "%", 42f, Color.White, Alignment.MiddleLeft);
+        Place(percent, new Vector2(110f, 62f), new Vector2(365f, -30f));
+        var sign = UiFactory.Text("PercentSign", upper.Transform, "%", 46f, Color.White, Alignment.MiddleLeft);
         sign.Effect = TextEffect.Shadow;
-        Place(sign, new Vector2(60f, 60f), new Vector2(32f, 0f));
+        Place(sign, new Vector2(50f, 62f), new Vector2(447f, -30f));
 
         var gems = GemsCard(top.Transform);
 

@@ -33,10 +33,12 @@ public sealed class RewardBar : Component
 
     protected override void OnEnabled()
     {
-        if (RewardXButton is not null) RewardXButton.Interactable = true;
-        XReward = 0;
-        isAnimRunning = true;
         var env = LevelController.Environment;
+        // A video already watched on the board's own button has multiplied the win: the bar must not multiply it again.
+        bool taken = env is { additionalCoinsAnimation: true };
+        if (RewardXButton is not null) RewardXButton.Interactable = !taken;
+        XReward = 0;
+        isAnimRunning = !taken;
         WinValue = env?.RewardBarAdComplete() ?? 0;
         // The bar replaces the board's own offer; coins already counted must not leave the player stuck without touch.
         env?.EnvironmentWinPanel?.HideButtons();
@@ -45,7 +47,7 @@ public sealed class RewardBar : Component
         if (buttonText is not null) buttonText.Value = _labels[0];
         ActivateReward(XReward);
         if (_needle is not null) StopRoutine(_needle);
-        _needle = StartRoutine(Needle());
+        _needle = taken ? null : StartRoutine(Needle());
     }
 
     protected override void OnDisabled()

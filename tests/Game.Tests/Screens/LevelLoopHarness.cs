@@ -14,12 +14,13 @@ internal sealed class LevelLoopHarness : IDisposable
     public readonly BoardHarness Board;
     public readonly LogCapture Log = new();
 
-    public LevelLoopHarness(int classicLevel, bool startPlay = true)
+    /// <summary>With <paramref name="dataDir"/> the stored settings and the store file outlive the harness.</summary>
+    public LevelLoopHarness(int classicLevel, bool startPlay = true, string? dataDir = null)
     {
         Quorvent.ResetStatics();
         FirebaseManager.ResetStatics();
         Device.NetworkReachable = true;
-        Board = new BoardHarness(classicLevel, startPlay: false);
+        Board = new BoardHarness(classicLevel, startPlay: false, dataDir);
         Host.Engine.MakeCurrent();
         Quorvent.CreateFacade().initQuorvent(AdmobAdPosition.Bottom, MaxBannerPosition.BottomCenter, true);
         if (startPlay) Board.WaitForPlay();
