@@ -9,7 +9,7 @@ namespace CarPark.Game.Content;
 /// and the middle left clear so the board's win panel and its coin shower show through.</summary>
 public static class LevelCompleteBuilder
 {
-    public const float TopHeight = 600f, BottomHeight = 640f;
+    public const float TopHeight = 600f, BottomHeight = 600f;
 
     private static readonly Color Gold = new(1f, 0.8f, 0.2f);
     private static readonly Color Shade = new(0.05f, 0.07f, 0.12f, 0.55f);
@@ -65,17 +65,17 @@ public static class LevelCompleteBuilder
         var lower = Band("LowerGroup", panelObj.Transform, top: false, BottomHeight, 0.8f);
         var row = UiFactory.Element("LevelCompleteCombo", lower.Transform);
         row.SizeDelta = new Vector2(1000f, 130f);
-        row.AnchoredPosition = new Vector2(0f, 240f);
+        row.AnchoredPosition = new Vector2(0f, 226f);
         var combo = Counter("BestCombo", row.Transform, "BEST COMBO", "\u2605", Gold, out var comboCard);
         var moves = Counter("MovesLeft", row.Transform, "MOVES LEFT", "\u2192", new Color(0.35f, 0.75f, 1f), out var movesCard);
         var time = Counter("TimeSaved", row.Transform, "SECONDS SAVED", "\u27F3", new Color(0.5f, 0.9f, 0.5f), out var timeCard);
         timeCard.SceneObject.SetActive(false);
 
         var x3 = UiFactory.Button("Reward3xButton", lower.Transform, "\u25B6  GET X5", Green, Sprite.Rounded(50f), out _, 60f);
-        Place(x3.GetComponent<Image>()!, new Vector2(560f, 120f), new Vector2(0f, 70f));
+        Place(x3.GetComponent<Image>()!, new Vector2(560f, 120f), new Vector2(0f, 64f));
         var bar = Bar(lower.Transform);
         var next = UiFactory.Button("NextButton", lower.Transform, "CONTINUE", Orange, Sprite.Rounded(50f), out _, 60f);
-        Place(next.GetComponent<Image>()!, new Vector2(520f, 112f), new Vector2(0f, -112f));
+        Place(next.GetComponent<Image>()!, new Vector2(520f, 108f), new Vector2(0f, -118f));
         var cp = CrossPromotion(lower.Transform);
 
         var dialog = UnlockDialog(panelObj.Transform, out var dialogPreview, out var watch, out var close);
@@ -241,7 +241,7 @@ public static class LevelCompleteBuilder
     {
         var root = UiFactory.Element("RewardBar", parent);
         root.SizeDelta = new Vector2(960f, 230f);
-        root.AnchoredPosition = new Vector2(0f, 75f);
+        root.AnchoredPosition = new Vector2(0f, 64f);
         var bar = root.SceneObject.AddComponent<RewardBar>();
         int n = bar.rewardXValues.Length;
         bar.DullShapes = new Image[n];
@@ -251,12 +251,12 @@ public static class LevelCompleteBuilder
         {
             int m = bar.rewardXValues[i];
             var slot = UiFactory.Element("Slot" + i, root.Transform);
-            slot.SizeDelta = new Vector2(120f, 86f);
-            slot.AnchoredPosition = new Vector2((i - (n - 1) / 2f) * pitch, 62f);
+            slot.SizeDelta = new Vector2(120f, 80f);
+            slot.AnchoredPosition = new Vector2((i - (n - 1) / 2f) * pitch, 54f);
             var outline = UiFactory.Image("SelectionOutline", slot.Transform, Gold, Sprite.Rounded(22f));
-            Place(outline, new Vector2(128f, 96f), Vector2.Zero);
+            Place(outline, new Vector2(126f, 88f), Vector2.Zero);
             var dull = UiFactory.Image("DullShape", slot.Transform, SlotColor(m), Sprite.Rounded(20f));
-            Place(dull, new Vector2(116f, 82f), Vector2.Zero);
+            Place(dull, new Vector2(114f, 76f), Vector2.Zero);
             var label = UiFactory.Text("Label", slot.Transform, "x" + m, 44f, Color.White);
             label.Effect = TextEffect.Shadow;
             label.Rect.Stretch();
@@ -265,7 +265,7 @@ public static class LevelCompleteBuilder
             bar.SelectionOutline[i] = outline;
         }
         var button = UiFactory.Button("RewardXButton", root.Transform, "", Green, Sprite.Rounded(48f), out var label0, 56f);
-        Place(button.GetComponent<Image>()!, new Vector2(520f, 104f), new Vector2(0f, -56f));
+        Place(button.GetComponent<Image>()!, new Vector2(520f, 100f), new Vector2(0f, -54f));
         label0.SceneObject.SetActive(false);
         var play = UiFactory.Text("Play", button.Transform, "\u25B6", 48f, Color.White);
         Place(play, new Vector2(60f, 80f), new Vector2(-190f, 0f));
@@ -293,17 +293,17 @@ public static class LevelCompleteBuilder
     {
         var card = UiFactory.Image("CPImage", parent, new Color(0.12f, 0.2f, 0.38f, 0.95f), Sprite.Rounded(30f));
         card.RaycastTarget = false;
-        Place(card, new Vector2(980f, 120f), new Vector2(0f, -252f));
+        Place(card, new Vector2(980f, 104f), new Vector2(0f, -244f));
         var icon = UiFactory.Image("Icon", card.Transform, new Color(0.95f, 0.35f, 0.3f), Sprite.Rounded(20f));
-        Place(icon, new Vector2(92f, 92f), new Vector2(-425f, 0f));
+        Place(icon, new Vector2(80f, 80f), new Vector2(-430f, 0f));
         var car = UiFactory.Text("Car", icon.Transform, "\u25B6", 46f, Color.White);
         car.Rect.Stretch();
         var name = UiFactory.Text("Name", card.Transform, "PARKING RUSH", 42f, Color.White, Alignment.MiddleLeft);
-        Place(name, new Vector2(560f, 50f), new Vector2(-60f, 20f));
+        Place(name, new Vector2(560f, 48f), new Vector2(-60f, 18f));
         var line = UiFactory.Text("Line", card.Transform, "Our new puzzle game", 32f, new Color(1f, 1f, 1f, 0.75f), Alignment.MiddleLeft, UiFont.Regular);
-        Place(line, new Vector2(560f, 40f), new Vector2(-60f, -24f));
+        Place(line, new Vector2(560f, 38f), new Vector2(-60f, -22f));
         var play = UiFactory.Image("Play", card.Transform, Green, Sprite.Rounded(24f));
-        Place(play, new Vector2(170f, 70f), new Vector2(380f, 0f));
+        Place(play, new Vector2(170f, 64f), new Vector2(380f, 0f));
         var playText = UiFactory.Text("Label", play.Transform, "PLAY", 38f, Color.White);
         playText.Rect.Stretch();
         card.SceneObject.SetActive(false);
