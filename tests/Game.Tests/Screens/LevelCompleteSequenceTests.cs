@@ -10,17 +10,9 @@ namespace CarPark.Game.Tests.Screens;
 /// <summary>The level-complete screen after a win: its cards, the multiplier bar and the continue button.</summary>
 public class LevelCompleteSequenceTests
 {
-    private static void Win()
-    {
-        GameController.instance!.FinishLevel();
-        LevelController.instance!.FinishLevel();
-    }
-
     private static LevelCompletePanel WinAndWaitForTheOffer(LevelLoopHarness h)
     {
-        Win();
-        var panel = LevelCompletePanel.instance!;
-        h.Host.RunUntil(() => panel.IsOpen, 600);
+        var panel = h.WinNow();
         h.Host.RunUntil(() => panel.GemsAnimation!.ActiveSelf, 1000);
         return panel;
     }
@@ -60,8 +52,7 @@ public class LevelCompleteSequenceTests
     public void TheNeedleRunsOverTheMultipliersEveryEightHundredthsOfASecond()
     {
         using var h = new LevelLoopHarness(3);
-        Win();
-        var bar = LevelCompletePanel.instance!.RewardBar!;
+        var bar = h.WinNow().RewardBar!;
         h.Host.RunUntil(() => bar.SceneObject.ActiveSelf, 1000);
         int win = bar.WinValue;
         Assert.True(win > 0);
@@ -95,8 +86,7 @@ public class LevelCompleteSequenceTests
     {
         using var h = new LevelLoopHarness(3);
         int before = GameController.CoinsCount;
-        Win();
-        var panel = LevelCompletePanel.instance!;
+        var panel = h.WinNow();
         var bar = panel.RewardBar!;
         h.Host.RunUntil(() => bar.SceneObject.ActiveSelf, 1000);
         int win = bar.WinValue;
@@ -189,9 +179,7 @@ public class LevelCompleteSequenceTests
             {
                 Assert.Equal(first, Settings.GetFloat(LevelCompletePanel.UnlockProgressKey));
                 Assert.Equal(product, Settings.GetInt(LevelCompletePanel.ProductToUnlockKey, -1));
-                Win();
-                var panel = LevelCompletePanel.instance!;
-                h.Host.RunUntil(() => panel.IsOpen, 1500);
+                var panel = h.WinNow();
                 h.Host.RunUntil(() => panel.storeProduct is not null, 100);
                 // The bar opens at the stored progress, then moves on towards the same skin.
                 Assert.Equal(first, panel.unlockProgressFiller!.FillAmount, 2);

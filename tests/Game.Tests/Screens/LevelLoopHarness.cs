@@ -55,6 +55,16 @@ internal sealed class LevelLoopHarness : IDisposable
         return car;
     }
 
+    /// <summary>Wins the level at once, as the last car leaving would, and waits for the level-complete panel.</summary>
+    public LevelCompletePanel WinNow()
+    {
+        GameController.instance!.FinishLevel();
+        LevelController.instance!.FinishLevel();
+        var panel = LevelCompletePanel.instance!;
+        Host.RunUntil(() => panel.IsOpen, 1500);
+        return panel;
+    }
+
     /// <summary>Waits for the rewarded video to be ready, then for its countdown, and presses its close button by name.</summary>
     public void WatchVideoToTheEnd()
     {

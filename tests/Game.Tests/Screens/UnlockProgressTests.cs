@@ -14,18 +14,10 @@ public class UnlockProgressTests
     private static int[] ProgressSkins() => StoreController.Database!.GetProductListByType(StoreProductType.EnvironmentSkin)
         .Where(p => p.catagory == ProductCatagory.UnlockByProgress).Select(p => p.id).ToArray();
 
-    private static void Win()
-    {
-        GameController.instance!.FinishLevel();
-        LevelController.instance!.FinishLevel();
-    }
-
     /// <summary>Runs to the moment the continue button comes: the bar has filled and any offer is up.</summary>
     private static LevelCompletePanel WinAndWaitForContinue(LevelLoopHarness h)
     {
-        Win();
-        var panel = LevelCompletePanel.instance!;
-        h.Host.RunUntil(() => panel.IsOpen, 600);
+        var panel = h.WinNow();
         h.Host.RunUntil(() => panel.nextButton!.SceneObject.ActiveSelf, 800);
         return panel;
     }
