@@ -84,8 +84,10 @@ public sealed partial class LevelCompletePanel
         if (Settings.HasKey(ProductToUnlockKey))
         {
             int id = Settings.GetInt(ProductToUnlockKey, 0);
+            // An id the catalogue no longer has comes back as another product: draw afresh rather than lead to that.
             var kept = StoreController.GetProduct(id);
-            if (kept is not null && !kept.IsUnlocked() && Settings.GetInt(StoreDatabase.VideoOfferKeyPrefix + id, 0) != 1) return kept;
+            if (kept is { Type: StoreProductType.EnvironmentSkin } && kept.ID == id && !kept.IsUnlocked()
+                && Settings.GetInt(StoreDatabase.VideoOfferKeyPrefix + id, 0) != 1) return kept;
         }
         Settings.SetFloat(UnlockProgressKey, 0f);
         var product = db.GetRandomLockedProductNonVideo(StoreProductType.EnvironmentSkin, ProductCatagory.UnlockByProgress);

@@ -239,6 +239,7 @@ public sealed partial class LevelCompletePanel : Component
                 LevelCompleteRemainingTimeText.Value = ((int)MathF.Round(Rng.Range(4f, 15f), MidpointRounding.ToEven)).ToString(System.Globalization.CultureInfo.InvariantCulture);
             Pop(timeIcon, ref _timeBack);
         }
+        else SetShown(timeIcon, false);
         ArrangeCards(MovesIcon is { SceneObject.ActiveSelf: true } || timeIcon is { SceneObject.ActiveSelf: true });
         yield return Wait1;
 

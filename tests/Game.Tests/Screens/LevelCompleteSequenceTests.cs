@@ -123,6 +123,28 @@ public class LevelCompleteSequenceTests
         Assert.Equal(before + multiplier * win, GameController.CoinsCount);
     }
 
+    [Fact]
+    public void AWinAlreadyMultipliedOnTheBoardIsNotOfferedTheBarToo()
+    {
+        using var h = new LevelLoopHarness(3);
+        var panel = h.WinNow();
+        var env = LevelController.Environment!;
+        h.Host.RunUntil(() => env.winAmountOfCoins > 0 && env.EnvironmentWinPanel!.IsShown, 600);
+        int win = env.winAmountOfCoins;
+        // The board's own video was watched before the bar came.
+        env.RewardedComplete2x();
+        var bar = panel.RewardBar!;
+        h.Host.RunUntil(() => bar.SceneObject.ActiveSelf, 1000);
+        h.Host.RunSeconds(0.5f);
+
+        Assert.False(bar.RewardXButton!.Interactable);
+        Assert.False(bar.isAnimRunning);
+        bar.RewardXButton.Click();
+        h.Host.RunFrames(10);
+        Assert.False(h.Network.IsShowing);
+        Assert.Equal(5 * win, env.winAmountOfCoins);
+    }
+
     [Theory]
     // Winning level 1 plays the next level in a fresh game scene; winning level 2 goes to the menu.
     [InlineData(0, "Game")]

@@ -31,6 +31,7 @@ public class UnlockProgressTests
         { "owned", 0.5f, 0.1f, 0.2f, false },
         { "declined", 0.5f, 0.1f, 0.2f, false },
         { "damaged", 7f, 0.1f, 0.2f, false },
+        { "unknown", 0.5f, 0.1f, 0.2f, false },
     };
 
     [Theory]
@@ -41,7 +42,7 @@ public class UnlockProgressTests
         var skins = ProgressSkins();
         Assert.Equal(2, skins.Length);
         int first = skins[0];
-        if (before != "none") Settings.SetInt(Product, first);
+        if (before != "none") Settings.SetInt(Product, before == "unknown" ? 9999 : first);
         if (before == "owned") StoreController.UnlockProduct(first);
         if (before == "declined") Settings.SetInt(StoreDatabase.VideoOfferKeyPrefix + first, 1);
         Settings.SetFloat(Progress, stored);
