@@ -20,6 +20,8 @@ public static class WinBench
     {
         int levelId = args.Length > 0 && int.TryParse(args[0], out var l) ? l : 6;
         string? shots = args.Length > 2 && args[1] == "shot" ? args[2] : null;
+        // "progress P" starts the unlock-progress bar at P (0.95 fills it and opens the unlock dialog).
+        float? progress = args.Length > 4 && args[3] == "progress" && float.TryParse(args[4], System.Globalization.CultureInfo.InvariantCulture, out var pr) ? pr : null;
         RaylibRenderer? renderer = null;
         RaylibUiRenderer? ui = null;
         Host host;
@@ -40,6 +42,12 @@ public static class WinBench
         Settings.SetInt(PrefsSettings.StoredName(PrefsSettings.Key.ActualLevelID), levelId);
         GameSetup.RegisterScenes(host.Engine);
         host.LoadScene(GameScene.Name);
+        if (progress is { } start && StoreController.Database?.GetRandomLockedProductNonVideo(StoreProductType.EnvironmentSkin, ProductCatagory.UnlockByProgress) is { } skin)
+        {
+            // The bar keeps its progress only towards a product already chosen.
+            Settings.SetFloat(LevelCompletePanel.UnlockProgressKey, start);
+            Settings.SetInt(LevelCompletePanel.ProductToUnlockKey, skin.id);
+        }
         Until(host, () => !GameController.StartStage && UITouchHandler.Enabled, 1500);
         for (int i = 0; i < 60; i++) host.RunFrame();
 
@@ -76,6 +84,12 @@ public static class WinBench
         if (shots is not null) Shot(host, Path.Combine(shots, "win-counted.png"));
         Measure(host, "panel up, all counted", 300);
         Console.WriteLine($"counted {env.collectedAmount} of {env.winAmountOfCoins}");
+        var complete = LevelCompletePanel.instance!;
+        Until(host, () => complete.GemsAnimation is { ActiveSelf: true }, 1500);
+        for (int i = 0; i < 60; i++) host.RunFrame();
+        string what = complete.unlockProgressItemPanel is { ActiveSelf: true } ? "dialog" : complete.RewardBar is { SceneObject.ActiveSelf: true } ? "rewardbar" : "x3";
+        if (shots is not null) Shot(host, Path.Combine(shots, "complete-" + what + ".png"));
+        if (what == "rewardbar") Measure(host, "multiplier needle running", 300);
         host.Engine.Quit();
         renderer?.Dispose();
         ui?.Dispose();

@@ -12,7 +12,7 @@ public sealed class BoardHarness : IDisposable
 {
     public HeadlessHost Host { get; }
 
-    public BoardHarness(int classicLevel = 0, bool startPlay = true) : this(classicLevel, null, startPlay)
+    public BoardHarness(int classicLevel = 0, bool startPlay = true, string? dataDir = null) : this(classicLevel, null, startPlay, dataDir: dataDir)
     {
     }
 
@@ -31,11 +31,11 @@ public sealed class BoardHarness : IDisposable
     {
     }
 
-    private BoardHarness(int classicLevel, Level? custom, bool startPlay, Action? menu = null)
+    private BoardHarness(int classicLevel, Level? custom, bool startPlay, Action? menu = null, string? dataDir = null)
     {
         BoardStatics.Reset();
         menu?.Invoke();
-        Host = HeadlessHost.Create();
+        Host = HeadlessHost.Create(dataDir);
         if (custom is not null)
         {
             // The fixture's elements came from the databases loaded by MakeLevel; the pools key by those objects.

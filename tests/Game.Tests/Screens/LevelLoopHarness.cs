@@ -14,12 +14,13 @@ internal sealed class LevelLoopHarness : IDisposable
     public readonly BoardHarness Board;
     public readonly LogCapture Log = new();
 
-    public LevelLoopHarness(int classicLevel, bool startPlay = true)
+    /// <summary>With <paramref name="dataDir"/> the stored settings and the store file outlive the harness.</summary>
+    public LevelLoopHarness(int classicLevel, bool startPlay = true, string? dataDir = null)
     {
         Quorvent.ResetStatics();
         FirebaseManager.ResetStatics();
         Device.NetworkReachable = true;
-        Board = new BoardHarness(classicLevel, startPlay: false);
+        Board = new BoardHarness(classicLevel, startPlay: false, dataDir);
         Host.Engine.MakeCurrent();
         Quorvent.CreateFacade().initQuorvent(AdmobAdPosition.Bottom, MaxBannerPosition.BottomCenter, true);
         if (startPlay) Board.WaitForPlay();
@@ -52,6 +53,16 @@ internal sealed class LevelLoopHarness : IDisposable
         var car = Board.Car(move.Car);
         Board.Swipe(car, move.Step);
         return car;
+    }
+
+    /// <summary>Wins the level at once, as the last car leaving would, and waits for the level-complete panel.</summary>
+    public LevelCompletePanel WinNow()
+    {
+        GameController.instance!.FinishLevel();
+        LevelController.instance!.FinishLevel();
+        var panel = LevelCompletePanel.instance!;
+        Host.RunUntil(() => panel.IsOpen, 1500);
+        return panel;
     }
 
     /// <summary>Waits for the rewarded video to be ready, then for its countdown, and presses its close button by name.</summary>

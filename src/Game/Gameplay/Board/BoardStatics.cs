@@ -21,6 +21,7 @@ internal static class BoardStatics
         UITouchHandler.ResetStatics();
         GameAudioController.ResetStatics();
         StoreController.ResetStatics();
+        StoreBadge.ResetStatics();
         TutorialController.Active = false;
         TutorialController.IsBossLevelTutorialRunning = false;
         UIController.levelText = null;

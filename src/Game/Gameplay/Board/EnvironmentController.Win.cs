@@ -116,6 +116,8 @@ public sealed partial class EnvironmentController
     /// <summary>The video was watched: three times the amount more falls, and moving on pays five times it.</summary>
     public void RewardedComplete2x()
     {
+        // Either button's video takes the offer: the game screen's button must not start a second one.
+        if (LevelCompletePanel.instance?.Reward3xButton is { } screenButton) screenButton.Interactable = false;
         GameController.TurnsAfterRewardVideo = 0;
         coinsRain ??= GetComponent<CoinsRain>();
         coinsRain?.RainCoins(3 * winAmountOfCoins, true);
