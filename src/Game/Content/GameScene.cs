@@ -55,6 +55,7 @@ public static class GameScene
         board.AddComponent<LevelObjectsSpawner>();
 
         LevelCompleteBuilder.Build();
+        VipPanelBuilder.Build(engine);
         new SceneObject("GameController").AddComponent<GameController>();
     }
 }

@@ -34,7 +34,8 @@ public sealed class LevelCompletePanel : Component
     protected override void OnCreated()
     {
         instance = this;
-        LevelController.RewardStep = StartSequence;
+        // The VIP panel's step comes first and starts this sequence itself.
+        if (BoxRewardHandler.instance is null) LevelController.RewardStep = StartSequence;
         GameController.updateCoinValue += RefreshTotal;
     }
 
