@@ -14,7 +14,6 @@ public static class VipPanelBuilder
 
     private static readonly string[] Names = ["BROWN CAR", "SILVER CAR", "GOLDEN CAR", "VIP CAR"];
     private static readonly Color[] NameColors = [new(0.90f, 0.64f, 0.40f), new(0.86f, 0.89f, 0.95f), new(1f, 0.80f, 0.26f), new(1f, 0.84f, 0.36f)];
-    private static readonly int[] Bonus = [10, 20, 30, 40];
     private static readonly string[] HeaderNames = ["BrownHeader", "silverHeader", "GoldHeader", "vipHeader"];
     private static readonly string[] PictureNames = ["Brown", "silver", "Gold", "vip"];
 
@@ -53,7 +52,7 @@ public static class VipPanelBuilder
 
         var sparkles = Sparkles(card.Transform);
 
-        var hint = UiFactory.Text("VipHint", card.Transform, "WIN LEVELS TO FILL THE BAR", 36f, new Color(1f, 1f, 1f, 0.6f));
+        var hint = UiFactory.Text("VipHint", card.Transform, vipPanelhandler.ProgressHint, 36f, new Color(1f, 1f, 1f, 0.6f));
         Place(hint, new Vector2(800f, 50f), new Vector2(0f, -214f));
         var fill = UiFactory.ProgressBar("VipFillBar", card.Transform, new Color(0.05f, 0.06f, 0.12f), Gold, 40f);
         var track = fill.Transform.Parent!;
@@ -82,6 +81,7 @@ public static class VipPanelBuilder
         vip.GoldHeader = headers[2];
         vip.vipHeader = headers[3];
         vip.percentagetxt = percent;
+        vip.hinttxt = hint;
         vip.fillbar = fill;
         vip.rewardedbtn = rewarded.SceneObject;
         vip.claimbtn = claim.SceneObject;
@@ -107,13 +107,13 @@ public static class VipPanelBuilder
     {
         var header = UiFactory.Element(HeaderNames[look], card);
         header.SizeDelta = new Vector2(860f, 160f);
-        header.AnchoredPosition = new Vector2(0f, 395f);
+        header.AnchoredPosition = new Vector2(0f, 360f);
         var name = UiFactory.Text("Name", header.Transform, Names[look], 76f, NameColors[look]);
         Place(name, new Vector2(860f, 90f), new Vector2(0f, 30f));
         name.Effect = TextEffect.Shadow;
         name.EffectColor = new Color(0f, 0f, 0f, 0.6f);
         name.EffectDistance = new Vector2(3f, -3f);
-        var bonus = UiFactory.Text("Bonus", header.Transform, $"+{Bonus[look]} COINS EVERY TIME IT DRIVES OUT", 34f, new Color(1f, 1f, 1f, 0.8f), font: UiFont.Regular);
+        var bonus = UiFactory.Text("Bonus", header.Transform, $"+{VipCarsManager.LookBonus(look)} COINS EVERY TIME IT DRIVES OUT", 34f, new Color(1f, 1f, 1f, 0.8f), font: UiFont.Regular);
         Place(bonus, new Vector2(860f, 50f), new Vector2(0f, -40f));
         header.SceneObject.SetActive(false);
         return header.SceneObject;
@@ -125,7 +125,7 @@ public static class VipPanelBuilder
         var p = CarModels.VipLook(look);
         var root = UiFactory.Element(PictureNames[look], card);
         root.SizeDelta = new Vector2(640f, 300f);
-        root.AnchoredPosition = new Vector2(0f, 100f);
+        root.AnchoredPosition = new Vector2(0f, 80f);
         var t = root.Transform;
         var glowColor = look == 3 ? p.Accent : ModelKit.Lighter(p.Body, 0.2f);
         Part(t, "Glow", new Vector2(620f, 420f), new Vector2(0f, 10f), glowColor.WithAlpha(0.16f), Sprite.Circle);

@@ -29,10 +29,10 @@ public sealed class BoxRewardHandler : Component
 
     public void OpenBoxRewardPanel()
     {
-        if (Settings.GetInt(vipPanelhandler.AllDoneKey, 0) != 1)
+        if (Settings.GetInt(vipPanelhandler.AllDoneKey, 0) != 1 && VipPanel is not null)
         {
             if (VipPanelAudio is not null && GameAudioController.SoundEnabled) VipPanelAudio.Play();
-            VipPanel?.SetActive(true);
+            VipPanel.SetActive(true);
             return;
         }
         VipPanel?.SetActive(false);

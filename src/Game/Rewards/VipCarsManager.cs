@@ -60,13 +60,16 @@ public sealed class VipCarsManager : Component
         chosen.SetActive(true);
     }
 
+    /// <summary>Coins a car in VIP look <paramref name="look"/> (0 brown .. 3 VIP) pays as it leaves the car park.</summary>
+    public static int LookBonus(int look) => (uint)look < 4 ? 10 * (look + 1) : 0;
+
     /// <summary>Bonus coins of a VIP car leaving the car park: the first set flag of brown, silver, gold, VIP.</summary>
     public int BonusCoins()
     {
         if (!isvipcar) return 0;
-        if (isBrown) return 10;
-        if (isSilver) return 20;
-        if (isGold) return 30;
-        return isVip ? 40 : 0;
+        if (isBrown) return LookBonus(0);
+        if (isSilver) return LookBonus(1);
+        if (isGold) return LookBonus(2);
+        return isVip ? LookBonus(3) : 0;
     }
 }

@@ -11,10 +11,14 @@ public sealed partial class vipPanelhandler : Component
 {
     public const string AllDoneKey = "alldone";
     public const string StartToKey = "startTo";
+    public const string ProgressHint = "WIN LEVELS TO FILL THE BAR";
+    public const string UnlockedHint = "UNLOCKED! IT JOINS YOUR NEXT BOARDS";
 
     public SceneObject? Brown, silver, Gold, vip;
     public SceneObject? BrownHeader, silverHeader, GoldHeader, vipHeader;
     public Text? percentagetxt;
+    /// <summary>The line under the car: how to fill the bar, or that the car is won.</summary>
+    public Text? hinttxt;
     public Image? fillbar;
     public SceneObject? rewardedbtn, claimbtn, CrossBtn;
     public FillerSparkles? FillerParticle;
@@ -59,30 +63,13 @@ public sealed partial class vipPanelhandler : Component
             SkipToLevelComplete();
             return;
         }
-        if (fillbar is not null)
-        {
-            Engine.Current.Tweens.Kill(fillbar);
-            if (step.From >= 0f) fillbar.FillAmount = step.From;
-            fillbar.FillTo(step.To, step.Seconds);
-        }
-        TypePercentage(step.Text);
-        if (step.Unlocks)
-        {
-            PlayFiller();
-            Settings.SetInt(carid + id, 1);
-            if (id == totalcars) Settings.SetInt(AllDoneKey, 1);
-            ShowCar(carId);
-            rewardedbtn?.SetActive(false);
-            CrossBtn?.SetActive(false);
-            claimbtn?.SetActive(true);
-        }
+        Fill(step.From, step.To, step.Seconds, step.Text);
+        ShowCar(carId);
+        if (step.Unlocks) Unlock();
         else
         {
             FillerParticle?.Stop();
-            ShowCar(carId);
-            rewardedbtn?.SetActive(true);
-            CrossBtn?.SetActive(true);
-            claimbtn?.SetActive(false);
+            ShowButtons(unlocked: false);
         }
         Quorvent.log("carChecked....");
     }
@@ -110,18 +97,8 @@ public sealed partial class vipPanelhandler : Component
     public void rewardedCompleted()
     {
         if ((uint)(id - 1) >= (uint)totalcars) return;
-        if (fillbar is not null)
-        {
-            Engine.Current.Tweens.Kill(fillbar);
-            fillbar.FillTo(1f, 2f);
-        }
-        TypePercentage("100%");
-        PlayFiller();
-        Settings.SetInt(carid + id, 1);
-        if (id == totalcars) Settings.SetInt(AllDoneKey, 1);
-        claimbtn?.SetActive(true);
-        rewardedbtn?.SetActive(false);
-        CrossBtn?.SetActive(false);
+        Fill(-1f, 1f, 2f, "100%");
+        Unlock();
         // The track moves on as if the skipped steps had been won.
         if (id == 2) Settings.SetInt(StartToKey, 1);
         if (id == 3) Settings.SetInt(StartToKey, 3);
@@ -163,6 +140,36 @@ public sealed partial class vipPanelhandler : Component
             case 3: Gold?.SetActive(true); GoldHeader?.SetActive(true); break;
             default: vip?.SetActive(true); vipHeader?.SetActive(true); break;
         }
+    }
+
+    /// <summary>The fill bar runs from <paramref name="from"/> (-1: where it stands) to <paramref name="to"/> while the
+    /// percentage types itself in.</summary>
+    private void Fill(float from, float to, float seconds, string text)
+    {
+        if (fillbar is not null)
+        {
+            Engine.Current.Tweens.Kill(fillbar);
+            if (from >= 0f) fillbar.FillAmount = from;
+            fillbar.FillTo(to, seconds);
+        }
+        TypePercentage(text);
+    }
+
+    /// <summary>Car <see cref="id"/> is won: stored at once, whatever the player presses next.</summary>
+    private void Unlock()
+    {
+        PlayFiller();
+        Settings.SetInt(carid + id, 1);
+        if (id == totalcars) Settings.SetInt(AllDoneKey, 1);
+        ShowButtons(unlocked: true);
+    }
+
+    private void ShowButtons(bool unlocked)
+    {
+        if (hinttxt is not null) hinttxt.Value = unlocked ? UnlockedHint : ProgressHint;
+        rewardedbtn?.SetActive(!unlocked);
+        CrossBtn?.SetActive(!unlocked);
+        claimbtn?.SetActive(unlocked);
     }
 
     private void TypePercentage(string text)

@@ -34,8 +34,7 @@ public sealed class LevelCompletePanel : Component
     protected override void OnCreated()
     {
         instance = this;
-        // The VIP panel's step comes first and starts this sequence itself.
-        if (BoxRewardHandler.instance is null) LevelController.RewardStep = StartSequence;
+        LevelController.RewardStep = StartSequence;
         GameController.updateCoinValue += RefreshTotal;
     }
 
@@ -210,6 +209,7 @@ public sealed class LevelCompletePanel : Component
             GameController.instance?.HudUIShowState(true);
         }
         if (GameController.StartStage) GameController.instance?.StartGame();
+        LevelController.instance?.RunVipDelay();
     }
 
     public void HideLevelCompletePanel() => levelCompletePanel?.SetActive(false);
