@@ -21,7 +21,7 @@ public static partial class CarModels
         new("Gold", Body: new(0.96f, 0.75f, 0.22f), Roof: new(0.15f, 0.12f, 0.09f), Accent: new(0.15f, 0.12f, 0.09f),
             Trim: new(0.18f, 0.15f, 0.11f), Hub: new(0.20f, 0.16f, 0.11f), Glass: new(0.10f, 0.09f, 0.08f)),
         new("VIP", Body: new(0.07f, 0.07f, 0.09f), Roof: new(0.05f, 0.05f, 0.06f), Accent: new(1f, 0.80f, 0.26f),
-            Trim: new(1f, 0.80f, 0.26f), Hub: new(1f, 0.82f, 0.30f), Glass: new(0.04f, 0.04f, 0.06f)),
+            Trim: new(1f, 0.80f, 0.26f), Hub: new(1f, 0.82f, 0.30f), Glass: new(0.20f, 0.21f, 0.27f)),
     ];
 
     /// <summary>The palette of a look; a bad index gives the brown one.</summary>
