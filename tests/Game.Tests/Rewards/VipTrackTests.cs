@@ -196,4 +196,26 @@ public class VipTrackTests
         Assert.True(LevelCompletePanel.instance!.IsOpen);
         Assert.Equal(0, VipHarness.Stored("carid2"));
     }
+
+    [Fact]
+    public void TheWinFlagWinsTheFirstBoardAsSoonAsPlayBegins()
+    {
+        BoardStatics.Reset();
+        GameSetup.WinWhenPlayBegins = true;
+        try
+        {
+            using var host = Platform.Backend.HeadlessHost.Create();
+            GameSetup.RegisterScenes(host.Engine);
+            GameSetup.StartAtLevel(1);
+            host.LoadScene(CarPark.Game.Content.GameScene.Name);
+            host.RunUntil(() => BoxRewardHandler.instance?.VipPanel is { ActiveSelf: true }, 1500);
+            Assert.Equal(1, VipHarness.Stored("carid1"));
+            Assert.Equal(1, Tarnwick.PrefsSettings.GetInt(Tarnwick.PrefsSettings.Key.CurrentLevelID));
+        }
+        finally
+        {
+            GameSetup.WinWhenPlayBegins = false;
+            BoardStatics.Reset();
+        }
+    }
 }
