@@ -11,13 +11,15 @@ public sealed class CommandLine
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
     public bool Headless { get; private set; }
+    /// <summary>Win the first level of the game scene as soon as play begins.</summary>
+    public bool Win { get; private set; }
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
     public bool ShowHelp { get; private set; }
     public List<string> Problems { get; } = new();
 
     public const string Usage =
-        "usage: CarPark [--data-dir DIR] [--scene NAME] [--level N] [--frames N] [--screenshot FILE] [--headless] [--size WxH]";
+        "usage: CarPark [--data-dir DIR] [--scene NAME] [--level N] [--frames N] [--screenshot FILE] [--headless] [--size WxH] [--win]";
 
     public static CommandLine Parse(string[] args)
     {
@@ -37,6 +39,7 @@ public sealed class CommandLine
                 case "--scene": cl.Scene = Next(); break;
                 case "--screenshot": cl.Screenshot = Next(); break;
                 case "--headless": cl.Headless = true; break;
+                case "--win": cl.Win = true; break;
                 case "--help" or "-h": cl.ShowHelp = true; break;
                 case "--level": cl.Level = ParseInt(cl, arg, Next()); break;
                 case "--frames": cl.Frames = ParseInt(cl, arg, Next()); break;

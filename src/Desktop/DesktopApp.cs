@@ -112,6 +112,7 @@ public static class DesktopApp
         var engine = host.Engine;
         GameSetup.RegisterScenes(engine);
         if (cl.Level is int level) GameSetup.StartAtLevel(level);
+        GameSetup.WinWhenPlayBegins = cl.Win;
         string scene = cl.Scene ?? GameSetup.FirstScene ?? CarPark.Platform.Demo.DemoScene.Name;
         if (!engine.Scenes.Has(scene))
         {

@@ -15,6 +15,9 @@ public static class GameSetup
         engine.Scenes.Register(Content.ModelGallery.SceneName, 90, _ => Content.ModelGallery.Build(0, 0));
     }
 
+    /// <summary>Set by the program's --win flag: the game scene wins its first level as soon as play begins.</summary>
+    public static bool WinWhenPlayBegins;
+
     /// <summary>Makes the classic level with this shown number (1 and up) the one the game scene opens.</summary>
     public static void StartAtLevel(int number)
     {

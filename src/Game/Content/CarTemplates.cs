@@ -38,8 +38,10 @@ public static class CarTemplates
         box.Center = new Vector3(0f, 0.4f, 0f);
 
         // The body part rests at a local yaw of 90 so its tilt angles read as the game's; the turned mesh faces +z under it.
+        // The normal model and the VIP models are its children, so whichever shows tilts with it.
         var modelNode = Node("Model", root.Transform, Vector3.Zero, 90f);
-        var main = modelNode.AddComponent<MeshRenderer>();
+        var bodyNode = Node("Body", modelNode.Transform, Vector3.Zero);
+        var main = bodyNode.AddComponent<MeshRenderer>();
         main.Mesh = CarModels.GetForTurnedPart(set, shopIndex);
         main.Material = MaterialOf(Color.White);
 
@@ -50,7 +52,26 @@ public static class CarTemplates
         car.lowDetailMesh = CarModels.GetForTurnedPart(set, shopIndex, lowDetail: true);
         car.angryEmojis = [Emoji(root.Transform, "Angry", new Color(0.95f, 0.3f, 0.2f))];
         car.happyEmojis = [Emoji(root.Transform, "Happy", new Color(1f, 0.85f, 0.2f))];
+        if (CarModels.TakesVipLook(shopIndex)) AddVipLooks(root, modelNode.Transform, car, main, set, shopIndex);
         return root;
+    }
+
+    /// <summary>The four VIP models, hidden until the board paints the car; their meshes are built on first use.</summary>
+    private static void AddVipLooks(SceneObject root, Transform modelNode, MovableController car, MeshRenderer main, int set, int shopIndex)
+    {
+        var models = new SceneObject?[CarModels.VipLookCount];
+        for (int look = 0; look < models.Length; look++)
+        {
+            var node = Node("Vip" + CarModels.VipLook(look).Name, modelNode, Vector3.Zero);
+            node.AddComponent<MeshRenderer>().Material = MaterialOf(Color.White);
+            node.SetActive(false);
+            models[look] = node;
+        }
+        var vip = root.AddComponent<VipCarsManager>();
+        vip.VipCars = models;
+        vip.VipMeshes = main;
+        vip.moveableController = car;
+        vip.vipModelMesh = (look, low) => CarModels.GetVipForTurnedPart(set, shopIndex, look, low);
     }
 
     private static SceneObject Emoji(Transform root, string name, Color color)

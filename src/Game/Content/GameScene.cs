@@ -53,8 +53,11 @@ public static class GameScene
         var lc = board.AddComponent<LevelController>();
         lc.environmentTemplate = BoardTemplates.Environment;
         board.AddComponent<LevelObjectsSpawner>();
+        if (GameSetup.WinWhenPlayBegins) board.AddComponent<WinWhenPlayBegins>();
 
         LevelCompleteBuilder.Build();
+        // After the level-complete panel: the VIP step takes the reward hook and starts that panel's sequence itself.
+        VipPanelBuilder.Build(engine);
         new SceneObject("GameController").AddComponent<GameController>();
     }
 }

@@ -1,22 +1,75 @@
+using CarPark.Platform.Rendering;
+
 namespace CarPark.Game;
 
-/// <summary>The VIP look of a car. Filled in by the level-loop work; until then it only holds the flags the exit
-/// bonus reads.</summary>
+/// <summary>The VIP look of a car: four extra models beside its normal one (0 brown, 1 silver, 2 gold, 3 VIP). The
+/// board paints a car by showing one of them; the flags say which look pays the exit bonus on this board.</summary>
 public sealed class VipCarsManager : Component
 {
+    public SceneObject?[] VipCars = [];
+    public MovableController? moveableController;
+    /// <summary>The car's normal renderer.</summary>
+    public MeshRenderer? VipMeshes;
+    /// <summary>The mesh of a VIP model (look, low detail), built on first use; the template's editor data.</summary>
+    public Func<int, bool, Mesh>? vipModelMesh;
+
     public bool isvipcar;
     public bool isBrown;
     public bool isSilver;
     public bool isGold;
     public bool isVip;
 
+    protected override void OnCreated() => moveableController ??= GetComponent<MovableController>();
+
+    protected override void OnStart() => VipMeshes ??= moveableController?.movableRenderer;
+
+    // A pooled car comes back without its bonus; the model it last showed stays until it is painted again.
+    protected override void OnEnabled()
+    {
+        isvipcar = false;
+        isBrown = false;
+        isSilver = false;
+        isGold = false;
+        isVip = false;
+    }
+
+    /// <summary>Shows VIP model <paramref name="index"/> in place of the normal one; the car draws, tilts and greys
+    /// out through that model from now on.</summary>
+    public void ChangeMesh(int index)
+    {
+        if ((uint)index >= (uint)VipCars.Length || VipCars[index] is not { } chosen)
+        {
+            Log.Warning($"'{Name}': no VIP model {index}; the car keeps its look");
+            return;
+        }
+        isvipcar = true;
+        for (int i = 0; i < VipCars.Length; i++) VipCars[i]?.SetActive(false);
+        VipMeshes?.SceneObject.SetActive(false);
+        var renderer = chosen.GetComponent<MeshRenderer>();
+        var car = moveableController;
+        if (car is not null && renderer is not null)
+        {
+            car.movableRenderer = renderer;
+            if (vipModelMesh is not null)
+            {
+                car.detailMesh = vipModelMesh(index, false);
+                car.lowDetailMesh = vipModelMesh(index, true);
+            }
+            car.FitDetail();
+        }
+        chosen.SetActive(true);
+    }
+
+    /// <summary>Coins a car in VIP look <paramref name="look"/> (0 brown .. 3 VIP) pays as it leaves the car park.</summary>
+    public static int LookBonus(int look) => (uint)look < 4 ? 10 * (look + 1) : 0;
+
     /// <summary>Bonus coins of a VIP car leaving the car park: the first set flag of brown, silver, gold, VIP.</summary>
     public int BonusCoins()
     {
         if (!isvipcar) return 0;
-        if (isBrown) return 10;
-        if (isSilver) return 20;
-        if (isGold) return 30;
-        return isVip ? 40 : 0;
+        if (isBrown) return LookBonus(0);
+        if (isSilver) return LookBonus(1);
+        if (isGold) return LookBonus(2);
+        return isVip ? LookBonus(3) : 0;
     }
 }

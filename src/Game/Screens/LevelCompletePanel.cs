@@ -346,6 +346,7 @@ public sealed partial class LevelCompletePanel : Component
         }
         if (GameController.StartStage) GameController.instance?.StartGame();
         StoreBadge.CheckExclamation();
+        LevelController.instance?.RunVipDelay();
     }
 
     /// <summary>Back to the HUD: its main panel shows and this panel goes.</summary>

@@ -37,6 +37,29 @@ public class ModelTests
         Assert.InRange(mesh.VertexCount, 200, 2600);
     }
 
+    // A VIP look repaints the set's own car: same shape and footprint, the look's body colour, fewer vertices in low detail.
+    [Theory]
+    [MemberData(nameof(EveryCar))]
+    public void VipLooksRepaintTheCarInItsOwnShape(int set, int element)
+    {
+        if (!CarModels.TakesVipLook(element))
+        {
+            Assert.Same(CarModels.GetVipForTurnedPart(0, CarModels.Hatchback, 0), CarModels.GetVipForTurnedPart(set, element, 0));
+            return;
+        }
+        var normal = CarModels.GetForTurnedPart(set, element);
+        for (int look = 0; look < CarModels.VipLookCount; look++)
+        {
+            var vip = CarModels.GetVipForTurnedPart(set, element, look);
+            Assert.Same(vip, CarModels.GetVipForTurnedPart(set, element, look));
+            Assert.Equal(normal.Bounds.Min.Y, vip.Bounds.Min.Y, 0.01f);
+            Assert.Equal(normal.Bounds.Size.X, vip.Bounds.Size.X, 0.05f);
+            Assert.Equal(normal.Bounds.Size.Z, vip.Bounds.Size.Z, 0.05f);
+            Assert.Contains(CarModels.VipLook(look).Body, vip.Colors!);
+            Assert.True(CarModels.GetVipForTurnedPart(set, element, look, lowDetail: true).VertexCount < vip.VertexCount);
+        }
+    }
+
     [Fact]
     public void LongVehiclesCoverThreeCellsAndSetsDifferInLook()
     {

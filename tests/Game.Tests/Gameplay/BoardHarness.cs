@@ -47,8 +47,16 @@ public sealed class BoardHarness : IDisposable
         Settings.SetInt(PrefsSettings.StoredName(PrefsSettings.Key.ActualLevelID), classicLevel);
         GameSetup.RegisterScenes(Host.Engine);
         Host.LoadScene(GameScene.Name);
+        SkipVipPanel();
         Host.RunFrame();
         if (startPlay) WaitForPlay();
+    }
+
+    /// <summary>A won level goes straight to the level-complete sequence, as it does once the VIP track is done,
+    /// but without the VIP looks that a finished track paints: tests of the VIP panel open it themselves.</summary>
+    public static void SkipVipPanel()
+    {
+        if (BoxRewardHandler.instance is { } box) LevelController.RewardStep = box.vipClaimbtnpressed;
     }
 
     public Level Level => LevelController.CurrentLevel!;

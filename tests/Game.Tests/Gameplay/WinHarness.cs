@@ -12,7 +12,7 @@ public sealed class WinHarness : IDisposable
 {
     public HeadlessHost Host { get; }
 
-    public WinHarness(int classicLevel = 0, string? dataDir = null, bool setLevel = true)
+    public WinHarness(int classicLevel = 0, string? dataDir = null, bool setLevel = true, bool vipPanel = false)
     {
         BoardStatics.Reset();
         Quorvent.ResetStatics();
@@ -25,6 +25,7 @@ public sealed class WinHarness : IDisposable
         }
         GameSetup.RegisterScenes(Host.Engine);
         Host.LoadScene(GameScene.Name);
+        if (!vipPanel) BoardHarness.SkipVipPanel();
         Host.RunFrame();
         Host.RunUntil(() => !GameController.StartStage, 600);
         Host.RunUntil(() => UITouchHandler.Enabled && CameraController.instance is { IsSwinging: false }, 300);

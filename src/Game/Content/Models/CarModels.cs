@@ -8,7 +8,7 @@ namespace CarPark.Game.Content;
 /// neighbours on the board never touch. Element indices are those of the level catalogue (Hatchback 0 .. FireTruck 8);
 /// set indices follow the store's car sets in catalogue order. Emergency vehicles keep their liveries in every set.
 /// </summary>
-public static class CarModels
+public static partial class CarModels
 {
     public const int ElementCount = 9;
     public const int Hatchback = 0, Sedan = 1, Coupe = 2, Van = 3, Truck = 4, Bus = 5, Police = 6, Ambulance = 7, FireTruck = 8;

@@ -15,6 +15,8 @@ internal static class BoardStatics
         LevelController.ResetStatics();
         LevelController.ResetFinishStatics();
         LevelCompletePanel.ResetStatics();
+        BoxRewardHandler.ResetStatics();
+        vipPanelhandler.ResetStatics();
         LevelObjectsSpawner.ResetStatics();
         LevelPoolHandler.ResetStatics();
         CameraController.ResetStatics();

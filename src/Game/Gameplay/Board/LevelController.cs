@@ -30,22 +30,11 @@ public sealed partial class LevelController : Component
 
     protected override void OnStart() => instance = this;
 
-    protected override void OnEnabled() => StartRoutine(VipDelay());
+    protected override void OnEnabled() => RunVipDelay();
 
     protected override void OnDestroyed()
     {
         if (instance == this) instance = null;
-    }
-
-    private static IEnumerator VipDelay()
-    {
-        yield return new WaitSeconds(2f);
-        EnableVipCar();
-    }
-
-    /// <summary>Paints the VIP cars; filled in by the level-loop work.</summary>
-    public static void EnableVipCar()
-    {
     }
 
     public void Init()

@@ -1,0 +1,68 @@
+using CarPark.Platform.UI;
+
+namespace CarPark.Game;
+
+/// <summary>A burst of sparkles on a UI element: its child images fly out from the centre and fade, over and over
+/// while it plays. Play and Stop as a particle effect's.</summary>
+public sealed class FillerSparkles : Component
+{
+    public Image[] sparks = [];
+    public float radius = 170f;
+    public float period = 0.9f;
+
+    private Vector2[] _directions = [];
+    private float _clock;
+
+    public bool IsPlaying { get; private set; }
+
+    // The builder hands the sparks over after the component is made.
+    protected override void OnStart()
+    {
+        if (!IsPlaying) Hide();
+    }
+
+    private void Aim()
+    {
+        if (_directions.Length == sparks.Length) return;
+        _directions = new Vector2[sparks.Length];
+        for (int i = 0; i < sparks.Length; i++)
+        {
+            float a = MathF.Tau * i / Math.Max(1, sparks.Length) + 0.3f * (i % 2);
+            _directions[i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * (i % 2 == 0 ? 1f : 0.7f);
+        }
+    }
+
+    public void Play()
+    {
+        Aim();
+        IsPlaying = true;
+        _clock = 0f;
+    }
+
+    public void Stop()
+    {
+        IsPlaying = false;
+        Hide();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!IsPlaying) return;
+        _clock += Time.DeltaTime;
+        for (int i = 0; i < sparks.Length; i++)
+        {
+            // Each spark runs its own phase of the cycle, so the burst never empties at once.
+            float t = (_clock / period + (float)i / sparks.Length * 0.5f) % 1f;
+            var s = sparks[i];
+            s.Rect.AnchoredPosition = _directions[i] * (radius * t);
+            float size = 34f * (1f - 0.6f * t);
+            s.Rect.SizeDelta = new Vector2(size, size);
+            s.Alpha = 1f - t * t;
+        }
+    }
+
+    private void Hide()
+    {
+        for (int i = 0; i < sparks.Length; i++) sparks[i].Alpha = 0f;
+    }
+}
