@@ -58,6 +58,8 @@ internal sealed class LevelLoopHarness : IDisposable
     /// <summary>Wins the level at once, as the last car leaving would, and waits for the level-complete panel.</summary>
     public LevelCompletePanel WinNow()
     {
+        // A reloaded scene brings its own reward step back; these tests go straight to the level-complete panel.
+        BoardHarness.SkipVipPanel();
         GameController.instance!.FinishLevel();
         LevelController.instance!.FinishLevel();
         var panel = LevelCompletePanel.instance!;
