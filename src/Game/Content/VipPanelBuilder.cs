@@ -107,7 +107,7 @@ public static class VipPanelBuilder
     {
         var header = UiFactory.Element(HeaderNames[look], card);
         header.SizeDelta = new Vector2(860f, 160f);
-        header.AnchoredPosition = new Vector2(0f, 360f);
+        header.AnchoredPosition = new Vector2(0f, 335f);
         var name = UiFactory.Text("Name", header.Transform, Names[look], 76f, NameColors[look]);
         Place(name, new Vector2(860f, 90f), new Vector2(0f, 30f));
         name.Effect = TextEffect.Shadow;
