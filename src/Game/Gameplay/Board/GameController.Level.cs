@@ -303,6 +303,15 @@ public partial class GameController
         FirstLevel();
     }
 
+    /// <summary>Developer step: the board cleared, the level after this one starts.</summary>
+    public void NextLevelDev()
+    {
+        LevelController.DestroyLevel();
+        CurrentLevelId += 1;
+        ActualLevelId = ChooseNextActualId(CurrentLevelId, ActualLevelId, LevelDatabase.LevelsCount, Rng.Range);
+        StartLevel(ActualLevelId, StartStage);
+    }
+
     /// <summary>The level's moves plus the bonus percentage, rounded half to even in single precision.</summary>
     public static int GetCurrentLevelMoves(LevelType type)
     {
