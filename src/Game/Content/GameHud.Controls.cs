@@ -109,23 +109,23 @@ public static partial class GameHud
 
         // The offer: a small card that trades a video for minutes without interstitials.
         var card = UiFactory.Image("NoAdsTimerPanel", parent, Card, Sprite.Rounded(36f));
-        card.Rect.Place(new Vector2(0f, 1f), new Vector2(40f, -220f), new Vector2(330f, 310f));
+        card.Rect.Place(new Vector2(0f, 1f), new Vector2(40f, -220f), new Vector2(310f, 310f));
         var band = UiFactory.Image("Title", card.Transform, Purple, Sprite.Rounded(30f));
-        band.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(290f, 64f));
+        band.Rect.Place(new Vector2(0f, 1f), new Vector2(14f, -14f), new Vector2(206f, 64f));
         band.RaycastTarget = false;
         var title = UiFactory.Text("TitleText", band.Transform, "NO ADS", 38f, Color.White);
         title.Rect.Stretch();
         var text = UiFactory.Text("NoAdsTimerText", card.Transform, "", 32f, Ink, Alignment.MiddleCenter, UiFont.Regular);
-        text.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -84f), new Vector2(296f, 104f), new Vector2(0.5f, 1f));
+        text.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -84f), new Vector2(282f, 104f), new Vector2(0.5f, 1f));
         text.BestFit = true;
         text.MinSize = 22f;
         text.MaxSize = 32f;
         ui.noAdsTimerText = text;
         var watch = UiFactory.Button("NoAdsTimerWatchVideoButton", card.Transform, "▶ WATCH", Green, Sprite.Rounded(30f), out _, 40f);
-        watch.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(290f, 96f), new Vector2(0.5f, 0f));
+        watch.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(278f, 96f), new Vector2(0.5f, 0f));
         watch.OnClick.AddListener(ui.NoAdsTimerWatchVideoButton);
-        var close = UiFactory.Button("NoAdsCloseButton", card.Transform, "✕", Muted, Sprite.Circle, out var x, 34f);
-        close.Rect.Place(new Vector2(1f, 1f), new Vector2(16f, 16f), new Vector2(60f, 60f));
+        var close = UiFactory.Button("NoAdsCloseButton", card.Transform, "✕", Muted.WithAlpha(0.8f), Sprite.Circle, out var x, 34f);
+        close.Rect.Place(new Vector2(1f, 1f), new Vector2(-16f, -16f), new Vector2(62f, 62f));
         x.Rect.Stretch(0f);
         close.OnClick.AddListener(ui.CloseNoAdsOffer);
         card.SceneObject.SetActive(false);
