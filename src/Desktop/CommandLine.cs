@@ -10,6 +10,8 @@ public sealed class CommandLine
     public int? Level { get; private set; }
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
+    /// <summary>Game-screen panels to open once the level is in play (comma-separated names).</summary>
+    public string? Panel { get; private set; }
     public bool Headless { get; private set; }
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
@@ -17,7 +19,7 @@ public sealed class CommandLine
     public List<string> Problems { get; } = new();
 
     public const string Usage =
-        "usage: CarPark [--data-dir DIR] [--scene NAME] [--level N] [--frames N] [--screenshot FILE] [--headless] [--size WxH]";
+        "usage: CarPark [--data-dir DIR] [--scene NAME] [--level N] [--frames N] [--screenshot FILE] [--panel NAMES] [--headless] [--size WxH]";
 
     public static CommandLine Parse(string[] args)
     {
@@ -36,6 +38,7 @@ public sealed class CommandLine
                 case "--data-dir": cl.DataDir = Next(); break;
                 case "--scene": cl.Scene = Next(); break;
                 case "--screenshot": cl.Screenshot = Next(); break;
+                case "--panel": cl.Panel = Next(); break;
                 case "--headless": cl.Headless = true; break;
                 case "--help" or "-h": cl.ShowHelp = true; break;
                 case "--level": cl.Level = ParseInt(cl, arg, Next()); break;

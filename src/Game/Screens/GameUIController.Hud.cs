@@ -30,7 +30,8 @@ public sealed partial class GameUIController
     {
         GameAudioController.PlayButtonAudio();
         VerificationDialog?.SetActive(false);
-        UITouchHandler.Enabled = true;
+        // A countdown can run out behind the dialog; its panel keeps the board shut.
+        if (!_failOpen && !_timeOutOpen && !_reviveOpen) UITouchHandler.Enabled = true;
     }
 
     // ----- Store and tasks -----
