@@ -1,3 +1,4 @@
+using CarPark.Game.Tests.Gameplay;
 using CarPark.Platform.Backend;
 using CarPark.Platform.Services;
 using CarPark.Platform.Storage;
@@ -22,6 +23,9 @@ public class NoAdsOfferTests
         Assert.True(h.Log.Any("SHOW NO ADS TIMER"));
         h.Ui.devPanel.SetActive(false);
         h.Board.WaitForPlay();
+        // The HUD is back for the new board, with the offer on it.
+        Assert.True(h.Active("LevelAndCoinBar"));
+        Assert.True(h.Active("MovesObject"));
         Assert.True(h.Active("NoAdsTimerPanel"));
         Assert.Equal("Remove Ads for Free for 3 Minutes", h.Ui.noAdsTimerText!.Value);
         h.WaitForRewardedReady();
@@ -84,6 +88,31 @@ public class NoAdsOfferTests
         Assert.Same(timer, NoAdsTimer.instance);
         Assert.True(h.Active("NoAdsTimerPill"));
         Assert.StartsWith("02:", h.TextOf("NoAdsTimerPill/NoAdsRemainingTimer"));
+    }
+
+    [Fact]
+    public void ATapOnTheBoardAfterTheWinThatReachesLevelFourteenShowsTheHudWithTheOffer()
+    {
+        using var h = new LevelLoopHarness(OfferLevel - 1);
+        WinHarness.WinBySolution(h.Host);
+        h.Host.RunUntil(() => GameController.WinStage && WinHarness.Panel.IsShown, 1500);
+        Assert.Equal(OfferLevel, GameController.CurrentLevelId);
+        Assert.False(h.Active("NoAdsTimerPanel"));
+        h.Host.RunUntil(() => UITouchHandler.Enabled, 3000);
+        h.Host.Tap(new Vector2(100f, 700f));
+        h.Host.RunFrames(5);
+        if (h.Network.IsShowing)
+        {
+            h.Host.RunUntil(() => h.Network.CountdownLeft == 0f, 1000);
+            h.Host.Click(LocalAdNetwork.CloseButtonName);
+        }
+        h.Host.RunUntil(() => !GameController.WinStage, 1500);
+        h.Board.WaitForPlay();
+        // The HUD is back for the new board, with the offer on it.
+        Assert.True(h.Active("LevelAndCoinBar"));
+        Assert.True(h.Active("MovesObject"));
+        Assert.True(h.Active("NoAdsTimerPanel"));
+        Assert.Equal("LEVEL 14", h.Ui.levelText!.Value);
     }
 
     [Fact]
