@@ -87,21 +87,21 @@ public static partial class GameHud
     {
         // The countdown while the timer runs: a tick and the time left.
         var pill = UiFactory.Image("NoAdsTimerPill", parent, Pill, Sprite.Rounded(40f));
-        pill.Rect.Place(new Vector2(0f, 1f), new Vector2(40f, -220f), new Vector2(300f, 84f));
+        pill.Rect.Place(new Vector2(0f, 1f), new Vector2(40f, -220f), new Vector2(320f, 96f));
         pill.RaycastTarget = false;
         var tick = UiFactory.Image("NoAdsTick", pill.Transform, Green, Sprite.Circle);
-        tick.Rect.Place(new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(62f, 62f));
+        tick.Rect.Place(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(68f, 68f));
         tick.RaycastTarget = false;
         var tickMark = UiFactory.Text("Mark", tick.Transform, "✓", 44f, Color.White);
         tickMark.Rect.Stretch();
-        var caption = UiFactory.Text("Caption", pill.Transform, "NO ADS", 26f, Color.White.WithAlpha(0.85f), Alignment.UpperLeft);
+        var caption = UiFactory.Text("Caption", pill.Transform, "NO ADS", 30f, Color.White.WithAlpha(0.85f), Alignment.UpperLeft);
         caption.Rect.Stretch();
-        caption.Rect.OffsetMin = new Vector2(88f, 8f);
-        caption.Rect.OffsetMax = new Vector2(-10f, -8f);
-        var time = UiFactory.Text("NoAdsRemainingTimer", pill.Transform, "03:00", 44f, Color.White, Alignment.LowerLeft);
+        caption.Rect.OffsetMin = new Vector2(98f, 8f);
+        caption.Rect.OffsetMax = new Vector2(-12f, -8f);
+        var time = UiFactory.Text("NoAdsRemainingTimer", pill.Transform, "03:00", 50f, Color.White, Alignment.LowerLeft);
         time.Rect.Stretch();
-        time.Rect.OffsetMin = new Vector2(88f, 4f);
-        time.Rect.OffsetMax = new Vector2(-10f, -30f);
+        time.Rect.OffsetMin = new Vector2(98f, 4f);
+        time.Rect.OffsetMax = new Vector2(-12f, -34f);
         time.Wrap = false;
         ui.noAdsRemainingTimer = time;
         ui.noAdsTickIcon = pill.SceneObject;
@@ -159,7 +159,8 @@ public static partial class GameHud
     private static void BuildDevPanel(GameUIController ui, Transform parent)
     {
         var panel = UiFactory.Image("DevPanel", parent, Pill, Sprite.Rounded(30f));
-        panel.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 640f), new Vector2(900f, 110f), new Vector2(0.5f, 0f));
+        // Low on the screen, under the board and clear of the skip and replay tabs.
+        panel.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(900f, 110f), new Vector2(0.5f, 0f));
         (string Name, string Label, Action Press)[] buttons =
         [
             ("FirstLevelButton", "FIRST", ui.FirstLevelButton),

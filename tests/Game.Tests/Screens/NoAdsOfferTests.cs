@@ -71,6 +71,21 @@ public class NoAdsOfferTests
         Assert.Equal(asked + 1, InterstitialsAsked(h));
     }
 
+    [Theory]
+    [InlineData(false, Modes.Classic, 1)]
+    [InlineData(true, Modes.Classic, 0)]
+    [InlineData(false, Modes.Multiplayer, 0)]
+    public void InterstitialButtonsAskForAnAdOnlyOutsideTheRaceAndTheNoAdsTimer(bool timerRunning, Modes mode, int asked)
+    {
+        using var h = new LevelLoopHarness(3);
+        h.Host.RunUntil(() => h.Network.IsReady(AdFormat.Interstitial), 3000);
+        GameConstants.isNoAdsTimerRunning = timerRunning;
+        GameConstants.Mode = mode;
+        int before = InterstitialsAsked(h);
+        h.Ui.InterstitialAdOnButtons();
+        Assert.Equal(before + asked, InterstitialsAsked(h));
+    }
+
     private static int InterstitialsAsked(LevelLoopHarness h) => h.Network.Calls.Count(c => c.Action == "show" && c.Format == AdFormat.Interstitial);
 
     [Fact]
