@@ -94,14 +94,8 @@ public static partial class GameHud
         tick.RaycastTarget = false;
         var tickMark = UiFactory.Text("Mark", tick.Transform, "✓", 44f, Color.White);
         tickMark.Rect.Stretch();
-        var caption = UiFactory.Text("Caption", pill.Transform, "NO ADS", 30f, Color.White.WithAlpha(0.85f), Alignment.UpperLeft);
-        caption.Rect.Stretch();
-        caption.Rect.OffsetMin = new Vector2(98f, 8f);
-        caption.Rect.OffsetMax = new Vector2(-12f, -8f);
-        var time = UiFactory.Text("NoAdsRemainingTimer", pill.Transform, "03:00", 50f, Color.White, Alignment.LowerLeft);
-        time.Rect.Stretch();
-        time.Rect.OffsetMin = new Vector2(98f, 4f);
-        time.Rect.OffsetMax = new Vector2(-12f, -34f);
+        InsetText("Caption", pill.Transform, "NO ADS", 30f, Color.White.WithAlpha(0.85f), Alignment.UpperLeft, new Vector2(98f, 8f), new Vector2(-12f, -8f));
+        var time = InsetText("NoAdsRemainingTimer", pill.Transform, "03:00", 50f, Color.White, Alignment.LowerLeft, new Vector2(98f, 4f), new Vector2(-12f, -34f));
         time.Wrap = false;
         ui.noAdsRemainingTimer = time;
         ui.noAdsTickIcon = pill.SceneObject;

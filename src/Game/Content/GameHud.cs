@@ -83,6 +83,16 @@ public static partial class GameHud
         }
     }
 
+    /// <summary>A text filling its parent inside insets: <paramref name="min"/> from the lower left, <paramref name="max"/> from the upper right.</summary>
+    private static Text InsetText(string name, Transform parent, string value, float size, Color color, Alignment alignment, Vector2 min, Vector2 max)
+    {
+        var text = UiFactory.Text(name, parent, value, size, color, alignment);
+        text.Rect.Stretch();
+        text.Rect.OffsetMin = min;
+        text.Rect.OffsetMax = max;
+        return text;
+    }
+
     private static string ExtraPrice(int price) => GameUIController.N0(price) + " COINS";
 
     private static void BuildTopBar(GameUIController ui, Transform parent)
@@ -112,10 +122,7 @@ public static partial class GameHud
         var inner = UiFactory.Image("Face", coin.Transform, Gold, Sprite.Circle);
         inner.Rect.Stretch(9f);
         inner.RaycastTarget = false;
-        var coinsText = UiFactory.Text("CoinsText", coins.Transform, "0", 58f, Color.White, Alignment.MiddleRight);
-        coinsText.Rect.Stretch();
-        coinsText.Rect.OffsetMin = new Vector2(112f, 8f);
-        coinsText.Rect.OffsetMax = new Vector2(-112f, -8f);
+        var coinsText = InsetText("CoinsText", coins.Transform, "0", 58f, Color.White, Alignment.MiddleRight, new Vector2(112f, 8f), new Vector2(-112f, -8f));
         coinsText.Wrap = false;
         coinsText.BestFit = true;
         coinsText.MinSize = 28f;

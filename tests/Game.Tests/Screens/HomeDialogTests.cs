@@ -1,4 +1,3 @@
-using CarPark.Platform.Services;
 using CarPark.Platform.Storage;
 using CarPark.Platform.UI;
 using Tarnwick;
@@ -71,12 +70,7 @@ public class HomeDialogTests
         Assert.Equal(2, onDisk.GetInt(PrefsSettings.StoredName(PrefsSettings.Key.CurrentLevelID)));
         Assert.Equal(135, onDisk.GetInt(PrefsSettings.StoredName(PrefsSettings.Key.CoinsCountID)));
 
-        if (h.Network.IsShowing)
-        {
-            h.Host.RunUntil(() => h.Network.CountdownLeft == 0f, 1000);
-            h.Host.Click(LocalAdNetwork.CloseButtonName);
-            h.Host.RunFrames(5);
-        }
+        h.CloseAdIfShowing();
         h.Host.Click("PlayButton");
         h.Host.RunUntil(() => h.Host.Engine.Scenes.ActiveSceneName == "Game" && GameUIController.instance is not null && GameController.StartStage, 50);
         h.Board.WaitForPlay();

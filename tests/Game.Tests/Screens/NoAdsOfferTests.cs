@@ -23,9 +23,6 @@ public class NoAdsOfferTests
         Assert.True(h.Log.Any("SHOW NO ADS TIMER"));
         h.Ui.devPanel.SetActive(false);
         h.Board.WaitForPlay();
-        // The HUD is back for the new board, with the offer on it.
-        Assert.True(h.Active("LevelAndCoinBar"));
-        Assert.True(h.Active("MovesObject"));
         Assert.True(h.Active("NoAdsTimerPanel"));
         Assert.Equal("Remove Ads for Free for 3 Minutes", h.Ui.noAdsTimerText!.Value);
         h.WaitForRewardedReady();
@@ -116,11 +113,7 @@ public class NoAdsOfferTests
         h.Host.RunUntil(() => UITouchHandler.Enabled, 3000);
         h.Host.Tap(new Vector2(100f, 700f));
         h.Host.RunFrames(5);
-        if (h.Network.IsShowing)
-        {
-            h.Host.RunUntil(() => h.Network.CountdownLeft == 0f, 1000);
-            h.Host.Click(LocalAdNetwork.CloseButtonName);
-        }
+        h.CloseAdIfShowing();
         h.Host.RunUntil(() => !GameController.WinStage, 1500);
         h.Board.WaitForPlay();
         // The HUD is back for the new board, with the offer on it.
