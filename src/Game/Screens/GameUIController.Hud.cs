@@ -22,7 +22,11 @@ public sealed partial class GameUIController
     {
         VerificationDialog?.SetActive(false);
         if (GamePlayController.instance is { } controller) controller.OnClickBackButton();
-        else Log.Warning("Home: no game-scene controller to take the player back; staying in the level");
+        else
+        {
+            Log.Warning("Home: no game-scene controller to take the player back; staying in the level");
+            UITouchHandler.Enabled = true;
+        }
     }
 
     /// <summary>The home confirmation's no: back to the board.</summary>
