@@ -7,7 +7,7 @@ using Tarnwick;
 namespace CarPark.Bench;
 
 /// <summary>The real game scene at a timed level, headless: frames with the countdown and the HUD running next to
-/// frames with the countdown stopped: time and bytes per frame.</summary>
+/// frames with the countdown stopped, and with the no-ads countdown running beside it: time and bytes per frame.</summary>
 public static class HudBench
 {
     public static void Run(string[] args)
@@ -27,17 +27,18 @@ public static class HudBench
 
         Console.WriteLine("| countdown | frames | us per frame | bytes per frame |");
         Console.WriteLine("|---|---:|---:|---:|");
-        foreach (bool running in new[] { true, false })
+        foreach (var (running, noAds) in new[] { (true, false), (false, false), (true, true) })
         {
             timer.timeRemaining = 112f;
             timer.timerIsRunning = running;
+            if (noAds) NoAdsTimer.Ensure().StartNoAdsTimer();
             host.RunFrames(10);
             var watch = Stopwatch.StartNew();
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             host.RunFrames(frames);
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             watch.Stop();
-            Console.WriteLine($"| {(running ? "running" : "stopped")} | {frames} | {watch.Elapsed.TotalMilliseconds * 1000.0 / frames:0.0} | {bytes / (double)frames:0.##} |");
+            Console.WriteLine($"| {(running ? "running" : "stopped")}{(noAds ? " + no-ads timer" : "")} | {frames} | {watch.Elapsed.TotalMilliseconds * 1000.0 / frames:0.0} | {bytes / (double)frames:0.##} |");
         }
     }
 }

@@ -10,6 +10,8 @@ public sealed class CommandLine
     public int? Level { get; private set; }
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
+    /// <summary>Game-screen panels to open once the level is in play (comma-separated names).</summary>
+    public string? Panel { get; private set; }
     public bool Headless { get; private set; }
     /// <summary>Win the first level of the game scene as soon as play begins.</summary>
     public bool Win { get; private set; }
@@ -19,7 +21,7 @@ public sealed class CommandLine
     public List<string> Problems { get; } = new();
 
     public const string Usage =
-        "usage: CarPark [--data-dir DIR] [--scene NAME] [--level N] [--frames N] [--screenshot FILE] [--headless] [--size WxH] [--win]";
+        "usage: CarPark [--data-dir DIR] [--scene NAME] [--level N] [--frames N] [--screenshot FILE] [--panel NAMES] [--headless] [--size WxH] [--win]";
 
     public static CommandLine Parse(string[] args)
     {
@@ -38,6 +40,7 @@ public sealed class CommandLine
                 case "--data-dir": cl.DataDir = Next(); break;
                 case "--scene": cl.Scene = Next(); break;
                 case "--screenshot": cl.Screenshot = Next(); break;
+                case "--panel": cl.Panel = Next(); break;
                 case "--headless": cl.Headless = true; break;
                 case "--win": cl.Win = true; break;
                 case "--help" or "-h": cl.ShowHelp = true; break;

@@ -120,6 +120,7 @@ public static class DesktopApp
             scene = GameSetup.FirstScene ?? CarPark.Platform.Demo.DemoScene.Name;
         }
         host.LoadScene(scene);
+        if (cl.Panel is { } panels) PanelPreview.Start(panels);
     }
 
     /// <summary>Reads back the last drawn frame and writes it as a PNG at the path given (folders created).</summary>

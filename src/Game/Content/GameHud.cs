@@ -5,7 +5,7 @@ namespace CarPark.Game.Content;
 
 /// <summary>Builds the game screen over the board: the top bar (level, coins, moves or countdown, combo), the skip and
 /// replay tabs, the three loss panels and the black fade, and wires them to the screen's controllers.</summary>
-public static class GameHud
+public static partial class GameHud
 {
     private static readonly Color Ink = new(0.11f, 0.13f, 0.22f);
     private static readonly Color Pill = new(0.08f, 0.1f, 0.2f, 0.55f);
@@ -26,8 +26,11 @@ public static class GameHud
         screen.gameUI = ui;
 
         var canvas = UiFactory.Canvas("GameHudCanvas", 10);
+        ui.mainCanvas = canvas;
+        ui.mainCanvasScaler = canvas.GetComponent<CanvasScaler>();
+        // The screen moves this panel's top down by the notch itself.
         var safe = UiFactory.Element("SafeArea", canvas.Transform);
-        safe.SceneObject.AddComponent<SafeAreaFitter>();
+        safe.Stretch();
         ui.safeAreaPanel = safe;
 
         var main = UiFactory.Element("HudMainPanel", safe.Transform);
@@ -38,6 +41,9 @@ public static class GameHud
         ui.tapHud = onTap.SceneObject;
         BuildTopBar(ui, onTap.Transform);
         BuildTabs(ui, onTap.Transform);
+        BuildSideButtons(ui, onTap.Transform);
+        BuildNoAdsOffer(ui, onTap.Transform);
+        BuildDevPanel(ui, onTap.Transform);
 
         ui.levelFailPanel = BuildLossPanel(ui, safe.Transform, "LevelFailPanel", "OUT OF MOVES!", Red,
             "Five more moves and the lot is yours", "+5 MOVES", "GetMovesButton", ExtraPrice(GameUIController.ExtraMovesPrice),
@@ -52,6 +58,7 @@ public static class GameHud
         reviveFaces[1].SetActive(true);
 
         BuildMovableReward(ui, safe.Transform);
+        BuildHomeDialog(ui, safe.Transform);
 
         var loading = UiFactory.Image("LoadingPanel", canvas.Transform, new Color(0.06f, 0.08f, 0.16f, 0.85f));
         loading.Rect.Stretch();
@@ -76,6 +83,16 @@ public static class GameHud
         }
     }
 
+    /// <summary>A text filling its parent inside insets: <paramref name="min"/> from the lower left, <paramref name="max"/> from the upper right.</summary>
+    private static Text InsetText(string name, Transform parent, string value, float size, Color color, Alignment alignment, Vector2 min, Vector2 max)
+    {
+        var text = UiFactory.Text(name, parent, value, size, color, alignment);
+        text.Rect.Stretch();
+        text.Rect.OffsetMin = min;
+        text.Rect.OffsetMax = max;
+        return text;
+    }
+
     private static string ExtraPrice(int price) => GameUIController.N0(price) + " COINS";
 
     private static void BuildTopBar(GameUIController ui, Transform parent)
@@ -88,7 +105,8 @@ public static class GameHud
         bar.AnchoredPosition = new Vector2(0f, -36f);
         ui.levelAndCoinBar = bar.SceneObject;
 
-        var level = PillOf("LevelPill", bar.Transform, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(380f, 120f));
+        BuildHomeButton(ui, bar.Transform);
+        var level = PillOf("LevelPill", bar.Transform, new Vector2(0f, 0.5f), new Vector2(180f, 0f), new Vector2(340f, 120f));
         var levelText = UiFactory.Text("LevelText", level.Transform, "LEVEL 1", 60f, Color.White);
         levelText.Rect.Stretch(12f);
         levelText.Wrap = false;
@@ -97,22 +115,20 @@ public static class GameHud
         levelText.MaxSize = 60f;
         ui.levelText = levelText;
 
-        var coins = PillOf("CoinsPill", bar.Transform, new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(360f, 120f));
+        var coins = PillOf("CoinsPill", bar.Transform, new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(400f, 120f));
         var coin = UiFactory.Image("CoinIcon", coins.Transform, GoldDark, Sprite.Circle);
         coin.Rect.Place(new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(84f, 84f));
         coin.RaycastTarget = false;
         var inner = UiFactory.Image("Face", coin.Transform, Gold, Sprite.Circle);
         inner.Rect.Stretch(9f);
         inner.RaycastTarget = false;
-        var coinsText = UiFactory.Text("CoinsText", coins.Transform, "0", 58f, Color.White, Alignment.MiddleRight);
-        coinsText.Rect.Stretch();
-        coinsText.Rect.OffsetMin = new Vector2(112f, 8f);
-        coinsText.Rect.OffsetMax = new Vector2(-28f, -8f);
+        var coinsText = InsetText("CoinsText", coins.Transform, "0", 58f, Color.White, Alignment.MiddleRight, new Vector2(112f, 8f), new Vector2(-112f, -8f));
         coinsText.Wrap = false;
         coinsText.BestFit = true;
         coinsText.MinSize = 28f;
         coinsText.MaxSize = 58f;
         ui.coinsAmountText = coinsText;
+        BuildFreeCoinsButton(ui, coins.Transform);
 
         // Moves and the countdown share the spot under the bar: a level shows one or the other.
         var moves = CounterPill("MovesObject", parent, "MOVES", "0", Blue, out var movesText);

@@ -42,6 +42,10 @@ public static class GameScene
         systems.AddComponent<PowerUpHandler>();
         systems.AddComponent<TutorialController>();
         systems.AddComponent<GameUIController>();
+        var play = systems.AddComponent<GamePlayController>();
+        play.dirLight = light;
+        play.mainCamera = camera;
+        NoAdsTimer.Ensure();
 
         var canvas = UiFactory.Canvas("GameCanvas");
         var touch = new SceneObject("TouchHandler", canvas.Transform);

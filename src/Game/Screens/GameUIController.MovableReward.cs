@@ -23,6 +23,7 @@ public sealed partial class GameUIController
     {
         var self = instance;
         if (self is null) return;
+        AudioController.PlaySound(AudioController.Sounds.conffettiPop);
         Tween.DelayedCall(0.8f, () =>
         {
             if (self.IsDestroyed) return;

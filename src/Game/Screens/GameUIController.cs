@@ -6,7 +6,7 @@ namespace CarPark.Game;
 /// <summary>The heads-up display around the board (level, coins, moves or countdown, skip and replay, combo bar)
 /// and the three loss panels: out of moves, time out and revive. Panels fade in from alpha 0 with board touch off;
 /// the action that closes one switches touch on again.</summary>
-public sealed partial class GameUIController : Component
+public sealed partial class GameUIController : UICanvasAbstract
 {
     public static GameUIController? instance;
 
@@ -16,8 +16,6 @@ public sealed partial class GameUIController : Component
 
     // Layout
     public RectTransform? safeAreaPanel;
-    /// <summary>The HUD's main panel: hidden while a loss panel is up.</summary>
-    public SceneObject? mainPanel;
     /// <summary>The part of the HUD the first tap brings in (top bar, tabs, combo).</summary>
     public SceneObject? tapHud;
     private bool _tapHudJoined;
@@ -81,9 +79,24 @@ public sealed partial class GameUIController : Component
 
     private static readonly string?[] Counts = new string?[1000];
 
-    private Action? _refreshCoins;
-
     protected override void OnCreated() => instance = this;
+
+    // The HUD's main panel (the base's) hides while a loss panel is up; the screen itself is never hidden whole.
+    public override void Show()
+    {
+    }
+
+    public override void Hide()
+    {
+    }
+
+    /// <summary>Moves the top of the safe-area panel down by the notch, in canvas units.</summary>
+    protected override void OnCanvasMeasured()
+    {
+        if (safeAreaPanel is not { IsDestroyed: false } safe) return;
+        float scale = mainCanvas is { ScaleFactor: > 0f } c ? c.ScaleFactor : 1f;
+        safe.OffsetMax = new Vector2(safe.OffsetMax.X, -UIController.SafeAreaTopOffset / scale);
+    }
 
     // The HUD joins the objects the first tap shows, once the scene's game controller is up.
     protected override void OnUpdate()
@@ -102,23 +115,9 @@ public sealed partial class GameUIController : Component
         if (GameController.StartStage) tapHud.SetActive(false);
     }
 
-    // The coins line follows the wallet, whoever pays or spends.
-    protected override void OnEnabled()
-    {
-        _refreshCoins ??= () => SetCoinsAmount(GameController.CoinsCount);
-        GameController.updateCoinValue -= _refreshCoins;
-        GameController.updateCoinValue += _refreshCoins;
-    }
-
-    protected override void OnDisabled()
-    {
-        if (_refreshCoins is not null) GameController.updateCoinValue -= _refreshCoins;
-    }
-
     protected override void OnDestroyed()
     {
         if (instance == this) instance = null;
-        if (_refreshCoins is not null) GameController.updateCoinValue -= _refreshCoins;
     }
 
     public bool IsFailPanelOpen => _failOpen;
@@ -188,8 +187,10 @@ public sealed partial class GameUIController : Component
     public void SetReplayButtonVisibility(bool visible) =>
         replayButton?.DOAnchoredPosition(visible ? ButtonShown : ReplayHidden, 0.5f).SetEasing(Ease.Type.QuadOut);
 
+    /// <summary>The badge on the task button: something in the task panel waits for the player.</summary>
     public static void ShowTaskNotification(bool on)
     {
+        if (instance?.taskSystemButtonNotification is { IsDestroyed: false } badge && badge.ActiveSelf != on) badge.SetActive(on);
     }
 
     public static void EnableTouch() => UITouchHandler.Enabled = true;

@@ -11,6 +11,9 @@ public static class AtomicFile
     /// <summary>Test seam: runs after the temporary file is on disk and before the rename.</summary>
     internal static Action<string>? BeforeRename;
 
+    /// <summary>Test seam: runs just before an unreadable file is moved aside.</summary>
+    internal static Action<string>? BeforeKeepAside;
+
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         string temp = path + TempSuffix;
@@ -46,6 +49,7 @@ public static class AtomicFile
         try
         {
             if (!File.Exists(path)) return null;
+            BeforeKeepAside?.Invoke(path);
             string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
             string aside = $"{path}.bad-{stamp}";
             for (int i = 1; File.Exists(aside); i++) aside = $"{path}.bad-{stamp}-{i}";

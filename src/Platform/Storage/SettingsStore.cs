@@ -14,7 +14,7 @@ public sealed class SettingsStore
     private readonly Dictionary<string, int> _ints = new();
     private readonly Dictionary<string, float> _floats = new();
     private readonly Dictionary<string, string> _strings = new();
-    private readonly string? _path;
+    private string? _path;
     private bool _saveFailedLogged;
 
     public SettingsStore(DataFolder folder)
@@ -143,7 +143,8 @@ public sealed class SettingsStore
             _ints.Clear();
             _floats.Clear();
             _strings.Clear();
-            AtomicFile.KeepAside(_path, e.GetType().Name);
+            // A file that could not be moved aside must not be written over: this run keeps its settings in memory.
+            if (AtomicFile.KeepAside(_path, e.GetType().Name) is null && File.Exists(_path)) _path = null;
         }
     }
 }

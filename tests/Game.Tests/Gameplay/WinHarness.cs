@@ -42,7 +42,9 @@ public sealed class WinHarness : IDisposable
     }
 
     /// <summary>Plays the solver's solution with swipes on screen until the last car is out.</summary>
-    public void WinBySolution()
+    public void WinBySolution() => WinBySolution(Host);
+
+    public static void WinBySolution(HeadlessHost host)
     {
         var level = LevelController.CurrentLevel!;
         var solution = BoardSolver.Solve(level);
@@ -52,10 +54,11 @@ public sealed class WinHarness : IDisposable
             var data = level.movableObjects[move.Car];
             var car = LevelObjectsSpawner.Movables.First(c => c.Data == data);
             var world = BoardRules.ToWorld(move.Step);
-            var from = ScreenPoint(car.Position + new Vector3(0f, 0.5f, 0f));
+            var screen = Camera.Main!.WorldToScreenPoint(car.Position + new Vector3(0f, 0.5f, 0f));
+            var from = new Vector2(screen.X, screen.Y);
             var drag = world.X != 0 ? new Vector2(MathF.Sign(world.X) * 120f, 0f) : new Vector2(0f, MathF.Sign(world.Z) * 120f);
-            Host.Drag(from, from + drag);
-            Host.RunUntil(() => !car.SceneObject.ActiveSelf
+            host.Drag(from, from + drag);
+            host.RunUntil(() => !car.SceneObject.ActiveSelf
                 || (car.IsFinishing && car.finishSnap.stage is not (MovableController.FinishSnap.FinishStage.WAITING or MovableController.FinishSnap.FinishStage.MOVING_IN_PARKING))
                 || (!car.isMoving && !car.isCollisionMovement && !car.IsFinishing), 600);
         }

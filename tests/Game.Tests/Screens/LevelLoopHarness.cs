@@ -76,6 +76,15 @@ internal sealed class LevelLoopHarness : IDisposable
         Host.RunFrames(5);
     }
 
+    /// <summary>Sits out a full-screen ad when one came up, and closes it.</summary>
+    public void CloseAdIfShowing()
+    {
+        if (!Network.IsShowing) return;
+        Host.RunUntil(() => Network.CountdownLeft == 0f, 1000);
+        Host.Click(LocalAdNetwork.CloseButtonName);
+        Host.RunFrames(5);
+    }
+
     public void WaitForRewardedReady() => Host.RunUntil(() => Network.IsReady(AdFormat.Rewarded), 3000);
 
     public void Dispose()

@@ -11,6 +11,7 @@ public sealed class SettingsStoreTests : IDisposable
     public void Dispose()
     {
         AtomicFile.BeforeRename = null;
+        AtomicFile.BeforeKeepAside = null;
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
@@ -87,6 +88,24 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Single(aside);
         Assert.Equal(content, File.ReadAllText(aside[0]));
         Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("unreadable"));
+    }
+
+    [Fact]
+    public void ACorruptFileThatCannotBeMovedAsideIsNeverWrittenOver()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(SettingsPath, "{\"ints\":{\"level\":4");
+        AtomicFile.BeforeKeepAside = _ => throw new IOException("device busy");
+        using var log = new LogCapture();
+
+        var store = new SettingsStore(DataFolder.Open(_dir));
+        store.SetInt("level", 1);
+        Assert.False(store.Save());
+
+        Assert.Null(store.FilePath);
+        Assert.Equal(1, store.GetInt("level"));
+        Assert.Equal("{\"ints\":{\"level\":4", File.ReadAllText(SettingsPath));
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("could not be moved aside"));
     }
 
     [Fact]

@@ -27,5 +27,7 @@ internal static class BoardStatics
         TutorialController.Active = false;
         TutorialController.IsBossLevelTutorialRunning = false;
         UIController.levelText = null;
+        UIController.safeAreaTopOffset = -1f;
+        NoAdsTimer.ResetStatics();
     }
 }

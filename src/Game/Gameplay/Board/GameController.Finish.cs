@@ -125,6 +125,7 @@ public partial class GameController
         {
             StartLevel(current, StartStage);
         }
+        NoAdsTimer.CheckForDialog();
     }
 
     /// <summary>After the skip video: the cars bounce away and the level pays and stores as a won one.</summary>

@@ -303,6 +303,15 @@ public partial class GameController
         FirstLevel();
     }
 
+    /// <summary>Developer step: the board cleared, progress moves one level on and that level starts in place.</summary>
+    public void NextLevelDev()
+    {
+        LevelController.DestroyLevel();
+        CurrentLevelId += 1;
+        ActualLevelId = ChooseNextActualId(CurrentLevelId, ActualLevelId, LevelDatabase.LevelsCount, Rng.Range);
+        NextLevel(false);
+    }
+
     /// <summary>The level's moves plus the bonus percentage, rounded half to even in single precision.</summary>
     public static int GetCurrentLevelMoves(LevelType type)
     {

@@ -86,6 +86,8 @@ public sealed partial class LevelController : Component
             host.StartRoutine(LevelObjectsSpawner.SpawnBounceObstacles());
         }
         UIController.SetSkipButtonVisibility(true);
+        // The win hid the HUD; a board tap moves on without the level-complete panel, which would show it again.
+        if (GameConstants.Mode != Modes.Multiplayer) GameController.instance?.HudUIShowState(true);
         CameraController.instance?.ChangeAngleToGamePosition(level);
         TouchOnAfterASecond();
     }

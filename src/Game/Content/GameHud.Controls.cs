@@ -1,0 +1,174 @@
+using CarPark.Platform.Rendering;
+using CarPark.Platform.UI;
+
+namespace CarPark.Game.Content;
+
+/// <summary>The game screen's side controls: home with its confirmation, store and tasks (with the task badge), the
+/// free-coins video, the no-ads offer with its countdown, and the developer panel (hidden in the shipped game).</summary>
+public static partial class GameHud
+{
+    private static readonly Color Scrim = new(0.03f, 0.04f, 0.1f, 0.62f);
+    private const float SideButton = 140f;
+
+    private static void BuildHomeButton(GameUIController ui, Transform bar)
+    {
+        var home = UiFactory.Image("HomeButton", bar, Pill, Sprite.Rounded(60f));
+        home.Rect.Place(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(120f, 120f));
+        home.SceneObject.AddComponent<Button>().Target = home;
+        home.SceneObject.GetComponent<Button>()!.OnClick.AddListener(ui.HomeButton);
+        // A house: a square turned half a right angle for the roof over a body, and a door.
+        var roof = UiFactory.Image("Roof", home.Transform, Color.White, Sprite.Rounded(6f));
+        roof.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 8f), new Vector2(50f, 50f));
+        roof.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        roof.RaycastTarget = false;
+        var body = UiFactory.Image("Body", home.Transform, Color.White, Sprite.Rounded(6f));
+        body.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -16f), new Vector2(54f, 40f));
+        body.RaycastTarget = false;
+        var door = UiFactory.Image("Door", body.Transform, Ink, Sprite.Rounded(4f));
+        door.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(16f, 24f), new Vector2(0.5f, 0f));
+        door.RaycastTarget = false;
+    }
+
+    private static void BuildFreeCoinsButton(GameUIController ui, Transform coinsPill)
+    {
+        var plus = UiFactory.Button("Reward50CoinsButton", coinsPill, "+", Green, Sprite.Circle, out var label, 60f);
+        plus.Rect.Place(new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(84f, 84f), new Vector2(1f, 0.5f));
+        label.Rect.Stretch(0f);
+        label.Rect.OffsetMin = new Vector2(0f, 4f);
+        plus.OnClick.AddListener(ui.Reward50Coins);
+    }
+
+    private static void BuildSideButtons(GameUIController ui, Transform parent)
+    {
+        var shop = SideIconButton("ShopButton", parent, -220f, "SHOP", Purple);
+        shop.OnClick.AddListener(ui.ShopButton);
+        // A bag: the body and its handle.
+        var handle = UiFactory.Image("Handle", shop.Transform, Color.White, Sprite.Circle);
+        handle.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(44f, 44f), new Vector2(0.5f, 1f));
+        handle.RaycastTarget = false;
+        var hole = UiFactory.Image("Hole", handle.Transform, Purple, Sprite.Circle);
+        hole.Rect.Stretch(8f);
+        hole.RaycastTarget = false;
+        var bag = UiFactory.Image("Bag", shop.Transform, Color.White, Sprite.Rounded(10f));
+        bag.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(66f, 52f), new Vector2(0.5f, 1f));
+        bag.RaycastTarget = false;
+
+        var tasks = SideIconButton("DailyTaskButton", parent, -380f, "TASKS", Green);
+        tasks.OnClick.AddListener(ui.DailyTaskButton);
+        // A clipboard with a tick.
+        var board = UiFactory.Image("Clipboard", tasks.Transform, Color.White, Sprite.Rounded(10f));
+        board.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(60f, 74f), new Vector2(0.5f, 1f));
+        board.RaycastTarget = false;
+        var tick = UiFactory.Text("Tick", board.Transform, "✓", 50f, Green);
+        tick.Rect.Stretch();
+        var badge = UiFactory.Image("TaskNotification", tasks.Transform, Color.White, Sprite.Circle);
+        badge.Rect.Place(new Vector2(1f, 1f), new Vector2(16f, 16f), new Vector2(62f, 62f));
+        badge.RaycastTarget = false;
+        var dot = UiFactory.Image("Dot", badge.Transform, Red, Sprite.Circle);
+        dot.Rect.Stretch(5f);
+        dot.RaycastTarget = false;
+        var mark = UiFactory.Text("Mark", badge.Transform, "!", 40f, Color.White);
+        mark.Rect.Stretch();
+        badge.SceneObject.SetActive(false);
+        ui.taskSystemButtonNotification = badge.SceneObject;
+    }
+
+    private static Button SideIconButton(string name, Transform parent, float y, string label, Color color)
+    {
+        var b = UiFactory.Button(name, parent, label, color, Sprite.Rounded(36f), out var text, 30f);
+        b.Rect.Place(new Vector2(1f, 1f), new Vector2(-40f, y), new Vector2(SideButton, SideButton));
+        text.Rect.Stretch();
+        text.Rect.OffsetMin = new Vector2(6f, 8f);
+        text.Rect.OffsetMax = new Vector2(-6f, -100f);
+        return b;
+    }
+
+    private static void BuildNoAdsOffer(GameUIController ui, Transform parent)
+    {
+        // The countdown while the timer runs: a tick and the time left.
+        var pill = UiFactory.Image("NoAdsTimerPill", parent, Pill, Sprite.Rounded(40f));
+        pill.Rect.Place(new Vector2(0f, 1f), new Vector2(40f, -220f), new Vector2(320f, 96f));
+        pill.RaycastTarget = false;
+        var tick = UiFactory.Image("NoAdsTick", pill.Transform, Green, Sprite.Circle);
+        tick.Rect.Place(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(68f, 68f));
+        tick.RaycastTarget = false;
+        var tickMark = UiFactory.Text("Mark", tick.Transform, "✓", 44f, Color.White);
+        tickMark.Rect.Stretch();
+        InsetText("Caption", pill.Transform, "NO ADS", 30f, Color.White.WithAlpha(0.85f), Alignment.UpperLeft, new Vector2(98f, 8f), new Vector2(-12f, -8f));
+        var time = InsetText("NoAdsRemainingTimer", pill.Transform, "03:00", 50f, Color.White, Alignment.LowerLeft, new Vector2(98f, 4f), new Vector2(-12f, -34f));
+        time.Wrap = false;
+        ui.noAdsRemainingTimer = time;
+        ui.noAdsTickIcon = pill.SceneObject;
+        pill.SceneObject.SetActive(false);
+
+        // The offer: a small card that trades a video for minutes without interstitials.
+        var card = UiFactory.Image("NoAdsTimerPanel", parent, Card, Sprite.Rounded(36f));
+        card.Rect.Place(new Vector2(0f, 1f), new Vector2(40f, -220f), new Vector2(310f, 310f));
+        var band = UiFactory.Image("Title", card.Transform, Purple, Sprite.Rounded(30f));
+        band.Rect.Place(new Vector2(0f, 1f), new Vector2(14f, -14f), new Vector2(206f, 64f));
+        band.RaycastTarget = false;
+        var title = UiFactory.Text("TitleText", band.Transform, "NO ADS", 38f, Color.White);
+        title.Rect.Stretch();
+        var text = UiFactory.Text("NoAdsTimerText", card.Transform, "", 32f, Ink, Alignment.MiddleCenter, UiFont.Regular);
+        text.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -84f), new Vector2(282f, 104f), new Vector2(0.5f, 1f));
+        text.BestFit = true;
+        text.MinSize = 22f;
+        text.MaxSize = 32f;
+        ui.noAdsTimerText = text;
+        var watch = UiFactory.Button("NoAdsTimerWatchVideoButton", card.Transform, "▶ WATCH", Green, Sprite.Rounded(30f), out _, 40f);
+        watch.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(278f, 96f), new Vector2(0.5f, 0f));
+        watch.OnClick.AddListener(ui.NoAdsTimerWatchVideoButton);
+        var close = UiFactory.Button("NoAdsCloseButton", card.Transform, "✕", Muted.WithAlpha(0.8f), Sprite.Circle, out var x, 34f);
+        close.Rect.Place(new Vector2(1f, 1f), new Vector2(-16f, -16f), new Vector2(62f, 62f));
+        x.Rect.Stretch(0f);
+        close.OnClick.AddListener(ui.CloseNoAdsOffer);
+        card.SceneObject.SetActive(false);
+        ui.noAdsTimerPanel = card.SceneObject;
+    }
+
+    private static void BuildHomeDialog(GameUIController ui, Transform parent)
+    {
+        var dialog = UiFactory.Image("VerificationDialog", parent, Scrim);
+        dialog.Rect.Stretch();
+        var card = UiFactory.Image("Card", dialog.Transform, Card, Sprite.Rounded(56f));
+        card.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(860f, 600f));
+        var title = UiFactory.Text("Question", card.Transform, "Go to main menu?", 70f, Ink);
+        title.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(780f, 110f), new Vector2(0.5f, 1f));
+        title.Wrap = false;
+        title.BestFit = true;
+        title.MinSize = 40f;
+        title.MaxSize = 70f;
+        var note = UiFactory.Text("Note", card.Transform, "This level starts over when you come back", 40f, Muted, Alignment.MiddleCenter, UiFont.Regular);
+        note.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(760f, 110f), new Vector2(0.5f, 1f));
+        var yes = UiFactory.Button("HomeYesButton", card.Transform, "YES", Orange, Sprite.Rounded(40f), out _, 60f);
+        yes.Rect.Place(new Vector2(0.5f, 0f), new Vector2(-200f, 70f), new Vector2(340f, 150f), new Vector2(0.5f, 0f));
+        yes.OnClick.AddListener(ui.HomeConfirmed);
+        var no = UiFactory.Button("HomeNoButton", card.Transform, "NO", Green, Sprite.Rounded(40f), out _, 60f);
+        no.Rect.Place(new Vector2(0.5f, 0f), new Vector2(200f, 70f), new Vector2(340f, 150f), new Vector2(0.5f, 0f));
+        no.OnClick.AddListener(ui.HomeDeclined);
+        dialog.SceneObject.SetActive(false);
+        ui.VerificationDialog = dialog.SceneObject;
+    }
+
+    private static void BuildDevPanel(GameUIController ui, Transform parent)
+    {
+        var panel = UiFactory.Image("DevPanel", parent, Pill, Sprite.Rounded(30f));
+        // Low on the screen, under the board and clear of the skip and replay tabs.
+        panel.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(900f, 110f), new Vector2(0.5f, 0f));
+        (string Name, string Label, Action Press)[] buttons =
+        [
+            ("FirstLevelButton", "FIRST", ui.FirstLevelButton),
+            ("PreviousLevelButton", "PREV", ui.PreviousLevel),
+            ("NextLevelButton", "NEXT", ui.NextLevelButton),
+            ("HideDevPanelButton", "HIDE", ui.HideButton),
+        ];
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var b = UiFactory.Button(buttons[i].Name, panel.Transform, buttons[i].Label, i == 3 ? Muted : Blue, Sprite.Rounded(24f), out _, 36f);
+            b.Rect.Place(new Vector2(0f, 0.5f), new Vector2(20f + i * 220f, 0f), new Vector2(200f, 80f));
+            b.OnClick.AddListener(buttons[i].Press);
+        }
+        panel.SceneObject.SetActive(false);
+        ui.devPanel = panel.SceneObject;
+    }
+}

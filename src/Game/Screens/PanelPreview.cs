@@ -1,0 +1,41 @@
+namespace CarPark.Game;
+
+/// <summary>Opens game-screen panels by name once the level is in play, so a window run can show a panel that
+/// would otherwise need a played-out level (the Desktop program's --panel flag).</summary>
+public sealed class PanelPreview : Component
+{
+    public const string Names = "fail, timeout, revive, home, noads, noadstimer, taskbadge, dev";
+
+    private string[] _panels = [];
+
+    /// <summary>Starts a preview in the active scene; <paramref name="list"/> is a comma-separated list of names.</summary>
+    public static void Start(string list)
+    {
+        var preview = new SceneObject("PanelPreview").AddComponent<PanelPreview>();
+        preview._panels = list.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (GameUIController.instance is not { } ui || GameController.StartStage || !UITouchHandler.Enabled) return;
+        foreach (var name in _panels)
+            if (!Open(ui, name)) Log.Warning($"--panel: no panel named '{name}' (known: {Names})");
+        SceneObject.Destroy(SceneObject);
+    }
+
+    private static bool Open(GameUIController ui, string name)
+    {
+        switch (name)
+        {
+            case "fail": GameUIController.ShowLevelFailPanel(); return true;
+            case "timeout": GameUIController.ShowLevelTimeOutPanel(); return true;
+            case "revive": GameUIController.ShowRevivePanel(); return true;
+            case "home": ui.HomeButton(); return true;
+            case "noads": ui.ShowNoAdsOffer(GameConstants.GetNoAdsTime()); return true;
+            case "noadstimer": NoAdsTimer.Ensure().StartNoAdsTimer(); return true;
+            case "taskbadge": GameUIController.ShowTaskNotification(true); return true;
+            case "dev": ui.devPanel?.SetActive(true); return true;
+            default: return false;
+        }
+    }
+}
