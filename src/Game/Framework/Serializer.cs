@@ -19,6 +19,9 @@ public static class Serializer
 
     private const string TypeNotFound = "Serialization type is not found.";
 
+    // Files that failed to load but are still on disk (locked, or not movable aside); true once the refusal is logged.
+    private static readonly Dictionary<string, bool> Unsaved = new();
+
     /// <summary>The running engine's data folder followed by "/". Read on each call (not fixed at first use) so
     /// that every engine, and every test host, sees its own folder.</summary>
     public static string persistentDataPath => Engine.Current.Data.Path + "/";
@@ -60,6 +63,13 @@ public static class Serializer
             Log.Error($"Could not save '{fileName}': the data folder is not writable");
             return false;
         }
+        if (Unsaved.TryGetValue(path, out bool logged))
+        {
+            // The player's file is still on disk and could not be read or moved aside: a new record must not replace it.
+            Unsaved[path] = true;
+            if (!logged) Log.Error($"Not saving '{fileName}' this run: the file on disk could not be read and is kept as it is");
+            return false;
+        }
         return AtomicFile.TryWriteAllBytes(path, bytes, fileName);
     }
 
@@ -89,13 +99,18 @@ public static class Serializer
         {
             // The file may be fine and only locked or unreadable just now: leave it where it is.
             Log.Error($"Could not read '{fileName}': {e.Message}");
+            Unsaved[path] = false;
             return new T();
         }
 
         string reason;
         T? record = serializationType == SerializeType.Binary ? T.FromBinary(bytes, out reason) : FromXml<T>(bytes, out reason);
-        if (record is not null) return record;
-        AtomicFile.KeepAside(path, reason);
+        if (record is not null)
+        {
+            Unsaved.Remove(path);
+            return record;
+        }
+        if (AtomicFile.KeepAside(path, reason) is null && File.Exists(path)) Unsaved[path] = false;
         return new T();
     }
 

@@ -1,3 +1,5 @@
+using System.Reflection;
+using CarPark.Platform.Storage;
 using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
 using CarPark.Platform.Rendering;
@@ -67,6 +69,34 @@ public sealed class SerializerTests : IDisposable
 
         Assert.True(Serializer.SerializeToPDP(Sample(), File1));
         Assert.Equal(full, File.ReadAllBytes(PathOf(File1)));
+    }
+
+    [Fact]
+    public void AnUnreadableFileThatCannotBeMovedAsideIsNeverWrittenOver()
+    {
+        var broken = Sample().ToBinary()[..50];
+        File.WriteAllBytes(PathOf(File1), broken);
+        // The platform's test hook is internal to it; a busy device is what it stands for.
+        var hook = typeof(AtomicFile).GetField("BeforeKeepAside", BindingFlags.NonPublic | BindingFlags.Static)!;
+        hook.SetValue(null, (Action<string>)(_ => throw new IOException("device busy")));
+        try
+        {
+            Assert.Empty(Serializer.DeserializeFromPDP<StoreSaveData>(File1).unlockedProductsIds);
+        }
+        finally
+        {
+            hook.SetValue(null, null);
+        }
+
+        Assert.False(Serializer.SerializeToPDP(new StoreSaveData(), File1));
+        Assert.False(Serializer.SerializeToPDP(new StoreSaveData(), File1));
+        Assert.Equal(broken, File.ReadAllBytes(PathOf(File1)));
+        Assert.Single(_log.Lines, l => l.Text.StartsWith("Not saving 'StoreData.dat'"));
+
+        // Once the player's file reads again, saving works as before.
+        File.WriteAllBytes(PathOf(File1), Sample().ToBinary());
+        Assert.Single(Serializer.DeserializeFromPDP<StoreSaveData>(File1).unlockedProductsIds, 4);
+        Assert.True(Serializer.SerializeToPDP(Sample(), File1));
     }
 
     [Fact]
