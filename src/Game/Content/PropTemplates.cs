@@ -98,8 +98,8 @@ public static class PropTemplates
         var sign = root.AddComponent<ArrowSign>();
         var animator = root.AddComponent<StateAnimator>();
         animator.AddState("Idle")
-            .AddState("Bottom Arrow", static (t, time) => Wiggle(t.Find("BottomArrow"), 0f, time), length: WiggleSeconds, next: "Idle")
-            .AddState("Middle Arrow", static (t, time) => Wiggle(t.Find("MiddleArrow"), 180f, time), length: WiggleSeconds, next: "Idle")
+            .AddState("Bottom Arrow", static (t, time) => Wiggle(t.FindDeep("BottomArrow"), 0f, time), length: WiggleSeconds, next: "Idle")
+            .AddState("Middle Arrow", static (t, time) => Wiggle(t.FindDeep("MiddleArrow"), 180f, time), length: WiggleSeconds, next: "Idle")
             .OnTrigger("Idle", global::CarPark.Game.ArrowSign.BottomArrowTrigger, "Bottom Arrow")
             .OnTrigger("Idle", global::CarPark.Game.ArrowSign.MiddleArrowTrigger, "Middle Arrow");
         var outBack = Ease.GetFunction(Ease.Type.BackOut);
@@ -109,7 +109,7 @@ public static class PropTemplates
             string state = "Top Arrow " + (k + 1);
             animator.AddState(state, (t, time) =>
             {
-                if (t.Find("TopArrow") is { } arrow) arrow.LocalEulerAngles = new Vector3(0f, (from + 90f * outBack(time / 0.5f)) % 360f, 0f);
+                if (t.FindDeep("TopArrow") is { } arrow) arrow.LocalEulerAngles = new Vector3(0f, (from + 90f * outBack(time / 0.5f)) % 360f, 0f);
             }, length: 0.5f, next: "Idle");
             animator.OnTrigger("Idle", global::CarPark.Game.ArrowSign.TopArrowTriggers[k], state);
         }

@@ -156,8 +156,8 @@ public static class PropModels
         // Shaft and a stepped head on both faces; no placement of its own, so a caller may place the board.
         for (int side = -1; side <= 1; side += 2)
         {
-            b.AddBox(new Vector3(0.24f, 0, side * 0.03f), new Vector3(0.24f, 0.06f, 0.02f));
-            for (int s = 0; s < 3; s++) b.AddBox(new Vector3(0.385f + s * 0.045f, 0, side * 0.03f), new Vector3(0.05f, 0.17f - s * 0.06f, 0.02f));
+            b.AddBox(new Vector3(0.23f, 0, side * 0.03f), new Vector3(0.22f, 0.05f, 0.02f));
+            for (int s = 0; s < 5; s++) b.AddBox(new Vector3(0.355f + s * 0.026f, 0, side * 0.03f), new Vector3(0.027f, 0.17f - s * 0.035f, 0.02f));
         }
     }
 
