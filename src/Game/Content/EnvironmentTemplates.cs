@@ -65,6 +65,7 @@ public static class EnvironmentTemplates
         Scenery(top.Transform, model, 1);
         if (model != 1) Scenery(right.Transform, model, 2);
         Scenery(bottom.Transform, model, 3);
+        PropTemplates.AddTo(top.Transform, right.Transform, model);
 
         // Roads: each carries its trigger; the points the exit path drives to move with them.
         env.topRoad = Road("TopRoad", root.Transform, new Vector3(Far * 0.5f - 5f, 0f, 2.25f), new Vector3(Far, 1f, RoadWidth));

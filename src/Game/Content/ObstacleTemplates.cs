@@ -107,6 +107,7 @@ public static class ObstacleTemplates
         var detector = detectorObj.AddComponent<WalkingPeopleDetector>();
         detector.characters = people;
         detector.obstacleController = controller;
+        detector.ExclamationMarkWalkingPeople = PropTemplates.ExclamationMark(walker.Transform);
         controller.isWalkingPeople = true;
         controller.movablePart = walker.Transform;
         controller.walkingPeople = detector;

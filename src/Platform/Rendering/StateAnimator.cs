@@ -28,8 +28,8 @@ public sealed class StateAnimator : Component
 
     private readonly List<State> _states = new();
     private readonly List<Transition> _transitions = new();
-    private readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
+    private HashSet<string> _triggers = new(StringComparer.Ordinal);
+    private Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
     private State? _current;
 
     /// <summary>The transform the motions move; the animator's own by default.</summary>
@@ -81,6 +81,14 @@ public sealed class StateAnimator : Component
             return;
         }
         Enter(s);
+    }
+
+    // A copy of a template must not share the template's pending triggers and bools.
+    protected internal override void OnCloned(Component original)
+    {
+        var from = (StateAnimator)original;
+        _triggers = new HashSet<string>(from._triggers, StringComparer.Ordinal);
+        _bools = new Dictionary<string, bool>(from._bools, StringComparer.Ordinal);
     }
 
     protected internal override void OnUpdate() => Step(Time.DeltaTime);

@@ -100,6 +100,21 @@ public sealed class EffectsTests : IDisposable
         Assert.Equal(["Hit", "Idle", "Walk", "Idle"], seen);
     }
 
+    [Fact]
+    public void CopiesOfATemplateAnimatorKeepTheirOwnTriggers()
+    {
+        var template = SceneObject.CreateTemplate("Sign");
+        template.AddComponent<StateAnimator>().AddState("Idle").AddState("Fallen").OnTrigger("Idle", "Has Fallen Trigger", "Fallen");
+        var a = SceneObject.Instantiate(template).GetComponent<StateAnimator>()!;
+        var b = SceneObject.Instantiate(template).GetComponent<StateAnimator>()!;
+        a.SetTrigger("Has Fallen Trigger");
+        a.SetBool("Walking", true);
+        _host.RunFrame();
+        Assert.Equal("Fallen", a.CurrentState);
+        Assert.Equal("Idle", b.CurrentState);
+        Assert.False(b.GetBool("Walking"));
+    }
+
     private sealed class Machine : Component
     {
         public readonly List<float> Sounds = new();

@@ -293,15 +293,16 @@ public static class EnvironmentModels
         int i = 0;
         for (float z = 0.5f; z < h + r; z += 3f, i++)
         {
-            Prop(b, environment, look, new Vector3(left, 0, z), i);
-            if (environment != 1) Prop(b, environment, look, new Vector3(right, 0, z + 1.5f), i + 1);
+            Prop(b, environment, look, new Vector3(left, 0, z), i, w, h);
+            if (environment != 1) Prop(b, environment, look, new Vector3(right, 0, z + 1.5f), i + 1, w, h);
         }
-        for (float x = 1f; x < w; x += 3f, i++) Prop(b, environment, look, new Vector3(x, 0, bottom), i);
-        for (float x = 1.5f; x < w; x += 3f, i++) Prop(b, environment, look, new Vector3(x, 0, h + r + 1.0f), i + 1);
+        for (float x = 1f; x < w; x += 3f, i++) Prop(b, environment, look, new Vector3(x, 0, bottom), i, w, h);
+        for (float x = 1.5f; x < w; x += 3f, i++) Prop(b, environment, look, new Vector3(x, 0, h + r + 1.0f), i + 1, w, h);
     }
 
-    private static void Prop(MeshBuilder b, int environment, EnvironmentLook look, Vector3 p, int i)
+    private static void Prop(MeshBuilder b, int environment, EnvironmentLook look, Vector3 p, int i, int w, int h)
     {
+        if (PropSpots.Taken(p, w, h)) return;
         bool alt = i % 2 == 1;
         switch (environment)
         {

@@ -1,0 +1,34 @@
+using CarPark.Platform.Audio;
+using CarPark.Platform.Physics;
+using Tarnwick;
+
+namespace CarPark.Game;
+
+/// <summary>A horse by the exit lane that neighs when cars brush past, once it has had two to get used to them.</summary>
+public sealed class horseSound : Component
+{
+    public const float NeighDelay = 0.1f;
+
+    public AudioSource? audioSource;
+    public int counter;
+
+    private Tween.TweenCallback? _neigh;
+
+    protected override void OnContactBegan(Contact contact) => CarTouched(contact.OtherObject);
+
+    // The horse's zone reaches over the lane as a trigger, so passing cars are heard without being stopped.
+    protected override void OnTriggerEntered(Collider other) => CarTouched(other.SceneObject);
+
+    private void CarTouched(SceneObject other)
+    {
+        if (other.Layer != BoardLayers.Cars) return;
+        if (counter >= 2)
+        {
+            Log.Info("asdfghn..." + other.Name);
+            Tween.DelayedCall(NeighDelay, _neigh ??= Neigh);
+        }
+        counter++;
+    }
+
+    private static void Neigh() => GameAudioController.PlayHorseAudio();
+}
