@@ -3,14 +3,14 @@ namespace CarPark.Game.Content;
 /// <summary>
 /// Where the tappable props and the horse stand for a board of w x h cells: the traffic light, the arrow sign and
 /// the shop in the strip beyond the top road towards the right (the part of the surroundings the game camera shows
-/// below the top of the HUD), the horse beside the lane up to the exit barrier, before the booth. Each is placed off the road and off the cells; the
+/// below the top of the HUD, between the moves card and the shop and task buttons, which would take their taps), the horse beside the lane up to the exit barrier, before the booth. Each is placed off the road and off the cells; the
 /// ground leaves out its own small props where these stand.
 /// </summary>
 public static class PropSpots
 {
-    public static Vector3 TrafficLight(int w, int h) => new(w - 1.4f, 0f, h + EnvironmentModels.RoadWidth + 0.7f);
-    public static Vector3 ArrowSign(int w, int h) => new(w - 4.2f, 0f, h + EnvironmentModels.RoadWidth + 0.8f);
-    public static Vector3 Building(int w, int h) => new(w - 2.4f, 0f, h + EnvironmentModels.RoadWidth + 2.5f);
+    public static Vector3 TrafficLight(int w, int h) => new(w - 3.1f, 0f, h + EnvironmentModels.RoadWidth + 0.7f);
+    public static Vector3 ArrowSign(int w, int h) => new(w - 4.6f, 0f, h + EnvironmentModels.RoadWidth + 0.8f);
+    public static Vector3 Building(int w, int h) => new(w - 3.2f, 0f, h + EnvironmentModels.RoadWidth + 2.5f);
     public static Vector3 Horse(int w, int h) => new(-EnvironmentModels.RoadWidth - 1.3f, 0f, h + EnvironmentModels.RoadWidth - 0.6f);
 
     /// <summary>Whether a small ground prop at this point would stand in one of the spots.</summary>
