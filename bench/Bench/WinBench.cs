@@ -42,6 +42,8 @@ public static class WinBench
         Settings.SetInt(PrefsSettings.StoredName(PrefsSettings.Key.ActualLevelID), levelId);
         GameSetup.RegisterScenes(host.Engine);
         host.LoadScene(GameScene.Name);
+        // Straight to the level-complete sequence and its shower: the VIP panel would wait for its claim.
+        if (BoxRewardHandler.instance is { } box) LevelController.RewardStep = box.vipClaimbtnpressed;
         if (progress is { } start && StoreController.Database?.GetRandomLockedProductNonVideo(StoreProductType.EnvironmentSkin, ProductCatagory.UnlockByProgress) is { } skin)
         {
             // The bar keeps its progress only towards a product already chosen.
