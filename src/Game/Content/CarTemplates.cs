@@ -50,15 +50,24 @@ public static class CarTemplates
         car.lowDetailMesh = CarModels.GetForTurnedPart(set, shopIndex, lowDetail: true);
         car.angryEmojis = [Emoji(root.Transform, "Angry", new Color(0.95f, 0.3f, 0.2f))];
         car.happyEmojis = [Emoji(root.Transform, "Happy", new Color(1f, 0.85f, 0.2f))];
+        car.exhaustParticle = EffectTemplates.ExhaustTrails(root.Transform, length);
+        car.hitParticle = EffectTemplates.HitBurst(root.Transform, length);
+        car.horseAnimation = EffectTemplates.HorseRun(root, modelNode.Transform, length);
         return root;
     }
 
+    /// <summary>A face over the car under its own scaling holder: it turns to the camera and bobs while shown.</summary>
     private static SceneObject Emoji(Transform root, string name, Color color)
     {
         var holder = Node(name + "EmojiHolder", root, new Vector3(0f, 1.7f, 0f));
         var face = Ball(name + "Emoji", holder.Transform, Vector3.Zero, new Vector3(0.7f), color, false);
+        // The eyes sit on the face's back side: the billboard gives it the camera's forward, so that side faces the viewer.
         Ball("EyeL", face.Transform, new Vector3(-0.18f, 0.12f, -0.42f), new Vector3(0.16f), Eye, false);
         Ball("EyeR", face.Transform, new Vector3(0.18f, 0.12f, -0.42f), new Vector3(0.16f), Eye, false);
+        face.SceneObject.AddComponent<Billboard>().billboardType = BillboardType.CameraForward;
+        var bob = face.SceneObject.AddComponent<EmojiAnimation>();
+        bob.upperPos = Node("Upper", holder.Transform, new Vector3(0f, 0.12f, 0f)).Transform;
+        bob.lowerPos = Node("Lower", holder.Transform, new Vector3(0f, -0.04f, 0f)).Transform;
         face.SceneObject.SetActive(false);
         return face.SceneObject;
     }

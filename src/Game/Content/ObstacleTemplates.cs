@@ -46,9 +46,23 @@ public static class ObstacleTemplates
 
     private static SceneObject Solid(string name, int shopIndex, int environment, GridPoint size)
     {
-        var (root, _, m) = Root(name, size, true);
-        Model(m, ObstacleModels.Get(environment, shopIndex));
+        var (root, controller, m) = Root(name, size, true);
+        // The mesh sits one node below the tilting part, so the hit wobble adds to the tilt instead of fighting it.
+        var body = Node("Body", m, Vector3.Zero);
+        Model(body.Transform, ObstacleModels.Get(environment, shopIndex));
+        var reaction = root.AddComponent<ObstacleCollisionAnimation>();
+        reaction.animator = EffectTemplates.Wobble(root, body.Transform);
+        controller.collisionAnimation = reaction;
+        controller.collisionParticle = Dust(root.Transform);
         return root;
+    }
+
+    private static ObstacleCollisionParticle Dust(Transform root)
+    {
+        var emitter = EffectTemplates.ObstacleDust(root);
+        var dust = emitter.SceneObject.AddComponent<ObstacleCollisionParticle>();
+        dust.particle = emitter;
+        return dust;
     }
 
     private static void Model(Transform parent, Mesh mesh)
@@ -69,6 +83,7 @@ public static class ObstacleTemplates
         block.Center = new Vector3(0f, 0.5f, 0f);
         Model(arm.Transform, ObstacleModels.Get(model, ObstacleModels.SlidingBarrier));
         controller.isMoving = true;
+        controller.collisionParticle = Dust(root.Transform);
         controller.movablePart = arm.Transform;
         controller.blockingCollider = block;
         controller.movementData =
@@ -106,6 +121,7 @@ public static class ObstacleTemplates
         zone.Center = new Vector3(0f, 0.5f, 0f);
         var detector = detectorObj.AddComponent<WalkingPeopleDetector>();
         detector.characters = people;
+        detector.ExclamationMarkWalkingPeople = ExclamationMark(walker.Transform);
         detector.obstacleController = controller;
         controller.isWalkingPeople = true;
         controller.movablePart = walker.Transform;
@@ -119,5 +135,25 @@ public static class ObstacleTemplates
             new ObstacleController.MovementData { duration = 1f, position = new Vector3(0f, 0f, 1f), isWalk = false, isInteractable = true },
         ];
         return root;
+    }
+
+    /// <summary>The warning over the pedestrian where they are first met: it turns about the vertical to the camera
+    /// and bobs.</summary>
+    private static SceneObject ExclamationMark(Transform walker)
+    {
+        var holder = Node("ExclamationMark", walker, new Vector3(0f, 2.1f, 0f));
+        var mark = Node("Mark", holder.Transform, Vector3.Zero);
+        mark.Transform.LocalScale = new Vector3(1.5f);
+        Model(mark.Transform, PropModels.ExclamationMark());
+        var face = mark.AddComponent<Billboard>();
+        face.billboardType = BillboardType.CameraForward;
+        face.lockX = face.lockZ = true;
+        var bob = holder.AddComponent<DoMoveAnim>();
+        bob.moveObject = mark.Transform;
+        bob.startPos = Node("Top", holder.Transform, new Vector3(0f, 0.15f, 0f)).Transform;
+        bob.endPos = Node("Bottom", holder.Transform, new Vector3(0f, -0.1f, 0f)).Transform;
+        bob.duration = 0.45f;
+        holder.SetActive(false);
+        return holder;
     }
 }

@@ -16,6 +16,7 @@ public sealed class ParticleEmitter : Component, IRegistered
         public Vector3 Velocity;
         public float Age;
         public float Life;
+        public Color Start;
     }
 
     private static int _emitters;
@@ -26,6 +27,7 @@ public sealed class ParticleEmitter : Component, IRegistered
     private float _emitDebt;
     private float _playTime;
     private int _maxParticles = 256;
+    private int _paletteNext;
 
     /// <summary>Seconds a particle lives (each one gets this times 0.75 to 1).</summary>
     public float Lifetime { get; set; } = 1f;
@@ -56,6 +58,10 @@ public sealed class ParticleEmitter : Component, IRegistered
 
     public Color StartColor { get; set; } = Color.White;
     public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
+    /// <summary>When set, particles take their start colour from these in turn and fade to it at
+    /// <see cref="EndColor"/>'s alpha, in place of <see cref="StartColor"/> to <see cref="EndColor"/>.</summary>
+    public Color[]? Palette { get; set; }
+
     public float StartSize { get; set; } = 0.3f;
     public float EndSize { get; set; } = 0.1f;
 
@@ -150,7 +156,8 @@ public sealed class ParticleEmitter : Component, IRegistered
             ref var p = ref _particles[i];
             float t = p.Age / p.Life;
             float size = StartSize + (EndSize - StartSize) * t;
-            if (!batch.Add(p.Position, right * (size * 0.5f), up * (size * 0.5f), Color.Lerp(StartColor, EndColor, t))) break;
+            var end = Palette is null ? EndColor : p.Start.WithAlpha(EndColor.A * p.Start.A);
+            if (!batch.Add(p.Position, right * (size * 0.5f), up * (size * 0.5f), Color.Lerp(p.Start, end, t))) break;
             written++;
         }
         return written;
@@ -167,6 +174,16 @@ public sealed class ParticleEmitter : Component, IRegistered
         p.Velocity = RandomInCone(dir, Spread * MathUtil.Deg2Rad) * (MinSpeed + (MaxSpeed - MinSpeed) * _random.NextSingle());
         p.Age = 0;
         p.Life = MathF.Max(0.01f, Lifetime * (0.75f + 0.25f * _random.NextSingle()));
+        var palette = Palette;
+        if (palette is { Length: > 0 })
+        {
+            if (_paletteNext >= palette.Length) _paletteNext = 0;
+            p.Start = palette[_paletteNext++];
+        }
+        else
+        {
+            p.Start = StartColor;
+        }
     }
 
     private Vector3 RandomInSphere()

@@ -28,8 +28,8 @@ public sealed class StateAnimator : Component
 
     private readonly List<State> _states = new();
     private readonly List<Transition> _transitions = new();
-    private readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
+    private HashSet<string> _triggers = new(StringComparer.Ordinal);
+    private Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
     private State? _current;
 
     /// <summary>The transform the motions move; the animator's own by default.</summary>
@@ -94,7 +94,7 @@ public sealed class StateAnimator : Component
             var t = _transitions[i];
             if (t.From != AnyState && t.From != _current.Name) continue;
             if (t.To == _current.Name && t.From == AnyState) continue;
-            bool fires = t.Trigger is not null ? _triggers.Contains(t.Trigger) : GetBool(t.Bool!) == t.BoolValue;
+            bool fires = t.Trigger is not null ? _triggers.Count > 0 && _triggers.Contains(t.Trigger) : GetBool(t.Bool!) == t.BoolValue;
             if (!fires) continue;
             var to = Find(t.To);
             if (to is null) continue;
@@ -111,6 +111,14 @@ public sealed class StateAnimator : Component
             return;
         }
         _current.Motion?.Invoke(Target ?? Transform, TimeInState);
+    }
+
+    // A copy shares the template's states but must not share its pending triggers and bools: one car's trigger
+    // would otherwise fire on every car made from the same template.
+    protected internal override void OnCloned(Component original)
+    {
+        _triggers = new HashSet<string>(_triggers, StringComparer.Ordinal);
+        _bools = new Dictionary<string, bool>(_bools, StringComparer.Ordinal);
     }
 
     private void Enter(State s)

@@ -1,4 +1,5 @@
 using System.Collections;
+using CarPark.Platform.Rendering;
 using Tarnwick;
 
 namespace CarPark.Game;
@@ -10,11 +11,64 @@ public sealed partial class MovableController
 
     private void HideEffects()
     {
-        foreach (var e in exhaustParticle) e?.SetActive(false);
+        foreach (var e in exhaustParticle) e?.SceneObject.SetActive(false);
         foreach (var e in happyEmojis) e?.SetActive(false);
         foreach (var e in angryEmojis) e?.SetActive(false);
-        hitParticle?.SetActive(false);
-        endingParticle?.SetActive(false);
+        hitParticle?.SceneObject.SetActive(false);
+        endingParticle?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>Shows and plays the equipped trail only; the others stay hidden.</summary>
+    private void PlayExhaust()
+    {
+        int index = TrailIndex();
+        for (int i = 0; i < exhaustParticle.Length; i++)
+        {
+            var e = exhaustParticle[i];
+            if (e is null) continue;
+            e.SceneObject.SetActive(i == index);
+            if (i == index) e.Play();
+        }
+    }
+
+    // Every trail, not only the equipped one: a trail equipped during the drive must not leave the old one running.
+    private void StopExhaust()
+    {
+        for (int i = 0; i < exhaustParticle.Length; i++) exhaustParticle[i]?.Stop();
+    }
+
+    private static bool _warnedTrailIndex;
+
+    /// <summary>The equipped trail's index; a stored index no car has falls back to the first trail.</summary>
+    private int TrailIndex()
+    {
+        int index = GameController.CarTrailIndex;
+        if ((uint)index < (uint)exhaustParticle.Length || exhaustParticle.Length == 0) return index;
+        if (!_warnedTrailIndex)
+        {
+            _warnedTrailIndex = true;
+            Log.Warning($"Stored car trail index {index} has no exhaust effect; showing trail 0");
+        }
+        return 0;
+    }
+
+    /// <summary>Sparks where the car struck: its front bumper, or its back one when it was reversing.</summary>
+    private void PlayHitBurst()
+    {
+        if (hitParticle is null) return;
+        var t = hitParticle.Transform;
+        var lp = t.LocalPosition;
+        float z = MathF.Abs(lp.Z);
+        t.LocalPosition = new Vector3(lp.X, lp.Y, isMovingBackwards ? -z : z);
+        hitParticle.SceneObject.SetActive(true);
+        hitParticle.Play();
+    }
+
+    private void PlayHorseRun()
+    {
+        if (horseAnimation is null) return;
+        horseAnimation.Enabled = true;
+        horseAnimation.SetTrigger(HorseRunTrigger);
     }
 
     private void WriteGray(float value)
@@ -97,7 +151,11 @@ public sealed partial class MovableController
                     parent.DOScale(1.2f, 0.2f).OnComplete(() => happyEmojiCo(i));
                 }
             }
-            endingParticle?.SetActive(true);
+            if (endingParticle is not null)
+            {
+                endingParticle.SceneObject.SetActive(true);
+                endingParticle.Play();
+            }
         }
         catch (Exception e)
         {
