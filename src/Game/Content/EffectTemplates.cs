@@ -29,6 +29,7 @@ internal static class EffectTemplates
         {
             var e = Emitter("Exhaust" + i, car, new Vector3(0f, 0.25f, -length * 0.5f));
             e.Loop = true;
+            e.BurstOnPlay = 3; // visible from the first frame of the drive
             e.MaxParticles = 64;
             e.Direction = new Vector3(0f, 0.35f, -1f);
             Trail(e, i);

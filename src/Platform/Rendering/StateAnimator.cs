@@ -117,7 +117,10 @@ public sealed class StateAnimator : Component
     // would otherwise fire on every car made from the same template.
     protected internal override void OnCloned(Component original)
     {
-        _triggers = new HashSet<string>(_triggers, StringComparer.Ordinal);
+        // Sized now so the first trigger in play adds without allocating.
+        var triggers = new HashSet<string>(Math.Max(4, _triggers.Count), StringComparer.Ordinal);
+        triggers.UnionWith(_triggers);
+        _triggers = triggers;
         _bools = new Dictionary<string, bool>(_bools, StringComparer.Ordinal);
     }
 

@@ -16,6 +16,7 @@ internal static class BoardStatics
         LevelController.ResetFinishStatics();
         LevelCompletePanel.ResetStatics();
         LevelObjectsSpawner.ResetStatics();
+        MovableController.ResetStatics();
         LevelPoolHandler.ResetStatics();
         CameraController.ResetStatics();
         UITouchHandler.ResetStatics();

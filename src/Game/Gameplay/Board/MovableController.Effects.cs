@@ -39,6 +39,8 @@ public sealed partial class MovableController
 
     private static bool _warnedTrailIndex;
 
+    internal static void ResetStatics() => _warnedTrailIndex = false;
+
     /// <summary>The equipped trail's index; a stored index no car has falls back to the first trail.</summary>
     private int TrailIndex()
     {

@@ -6,10 +6,10 @@ namespace CarPark.Game;
 /// frame: ahead, from its left, from behind or from its right.</summary>
 public sealed class ObstacleCollisionAnimation : Component
 {
-    public static readonly string CollidedTrigger = "Collided Trigger";
-    public static readonly string Collided90Trigger = "Collided 90 Degrees Trigger";
-    public static readonly string Collided180Trigger = "Collided 180 Degrees Trigger";
-    public static readonly string Collided270Trigger = "Collided 270 Degrees Trigger";
+    public const string CollidedTrigger = "Collided Trigger";
+    public const string Collided90Trigger = "Collided 90 Degrees Trigger";
+    public const string Collided180Trigger = "Collided 180 Degrees Trigger";
+    public const string Collided270Trigger = "Collided 270 Degrees Trigger";
 
     public StateAnimator? animator;
 
