@@ -39,57 +39,63 @@ internal static class EffectTemplates
         return trails;
     }
 
+    // Cars leave at about 15 units a second: the trails are laid by distance, so they stay whole at that speed, with
+    // a slow rate on top for the moment the car waits at the road.
     private static void Trail(ParticleEmitter e, int look)
     {
         switch (look)
         {
             case 1: // a ribbon of colour left hanging behind the car
                 e.Palette = Rainbow;
-                e.Rate = 55f;
-                e.Lifetime = 0.55f;
-                e.MinSpeed = 0.1f;
-                e.MaxSpeed = 0.3f;
+                e.RatePerUnit = 5f;
+                e.Lifetime = 0.45f;
+                e.MinSpeed = 0.05f;
+                e.MaxSpeed = 0.2f;
                 e.Spread = 8f;
                 e.StartSize = 0.3f;
-                e.EndSize = 0.18f;
+                e.EndSize = 0.12f;
                 e.EndColor = Color.White.WithAlpha(0f);
                 break;
             case 2: // glittering dust that falls away
                 e.Palette = Sparkle;
-                e.Rate = 45f;
+                e.RatePerUnit = 6f;
+                e.Rate = 10f;
                 e.Lifetime = 0.5f;
-                e.MinSpeed = 0.8f;
-                e.MaxSpeed = 1.8f;
+                e.MinSpeed = 0.6f;
+                e.MaxSpeed = 1.4f;
                 e.Spread = 55f;
-                e.Radius = 0.1f;
+                e.Radius = 0.12f;
                 e.Gravity = new Vector3(0f, -2.5f, 0f);
-                e.StartSize = 0.16f;
-                e.EndSize = 0.03f;
+                e.StartSize = 0.2f;
+                e.EndSize = 0.04f;
                 e.EndColor = Color.White.WithAlpha(0f);
                 break;
             case 3: // bubbles that float up and swell
-                e.Rate = 18f;
+                e.RatePerUnit = 1.6f;
+                e.Rate = 6f;
                 e.Lifetime = 0.9f;
-                e.MinSpeed = 0.4f;
-                e.MaxSpeed = 0.9f;
+                e.MinSpeed = 0.3f;
+                e.MaxSpeed = 0.7f;
                 e.Spread = 35f;
+                e.Radius = 0.1f;
                 e.Gravity = new Vector3(0f, 1.2f, 0f);
-                e.StartColor = new Color(0.7f, 0.9f, 1f, 0.7f);
-                e.EndColor = new Color(0.85f, 0.95f, 1f, 0f);
-                e.StartSize = 0.18f;
-                e.EndSize = 0.42f;
+                e.StartColor = new Color(0.72f, 0.9f, 1f, 0.75f);
+                e.EndColor = new Color(0.88f, 0.96f, 1f, 0f);
+                e.StartSize = 0.2f;
+                e.EndSize = 0.45f;
                 break;
             default: // grey puffs of smoke
-                e.Rate = 26f;
-                e.Lifetime = 0.7f;
-                e.MinSpeed = 0.5f;
-                e.MaxSpeed = 1.1f;
+                e.RatePerUnit = 2.5f;
+                e.Rate = 8f;
+                e.Lifetime = 0.6f;
+                e.MinSpeed = 0.4f;
+                e.MaxSpeed = 0.9f;
                 e.Spread = 22f;
                 e.Gravity = new Vector3(0f, 0.7f, 0f);
-                e.StartColor = new Color(0.62f, 0.63f, 0.66f, 0.75f);
-                e.EndColor = new Color(0.85f, 0.85f, 0.87f, 0f);
+                e.StartColor = new Color(0.86f, 0.87f, 0.9f, 0.75f);
+                e.EndColor = new Color(0.95f, 0.95f, 0.96f, 0f);
                 e.StartSize = 0.22f;
-                e.EndSize = 0.6f;
+                e.EndSize = 0.55f;
                 break;
         }
     }

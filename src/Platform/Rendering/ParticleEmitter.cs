@@ -28,6 +28,8 @@ public sealed class ParticleEmitter : Component, IRegistered
     private float _playTime;
     private int _maxParticles = 256;
     private int _paletteNext;
+    private float _distanceDebt;
+    private Vector3 _lastPosition;
 
     /// <summary>Seconds a particle lives (each one gets this times 0.75 to 1).</summary>
     public float Lifetime { get; set; } = 1f;
@@ -47,6 +49,10 @@ public sealed class ParticleEmitter : Component, IRegistered
 
     /// <summary>Particles per second while playing.</summary>
     public float Rate { get; set; }
+
+    /// <summary>Particles per world unit the emitter moves while playing, laid along its path: a trail stays whole
+    /// however fast its owner goes.</summary>
+    public float RatePerUnit { get; set; }
 
     /// <summary>Seconds a play emits for; looping plays never end.</summary>
     public float Duration { get; set; } = 1f;
@@ -86,6 +92,8 @@ public sealed class ParticleEmitter : Component, IRegistered
         IsPlaying = true;
         _playTime = 0;
         _emitDebt = 0;
+        _distanceDebt = 0;
+        _lastPosition = Transform.Position;
         if (BurstOnPlay > 0) Burst(BurstOnPlay);
     }
 
@@ -144,7 +152,26 @@ public sealed class ParticleEmitter : Component, IRegistered
                 if (_alive < _maxParticles) Emit();
             }
         }
+        if (RatePerUnit > 0) EmitAlongPath();
         if (!Loop && _playTime >= Duration) IsPlaying = false;
+    }
+
+    private void EmitAlongPath()
+    {
+        var from = _lastPosition;
+        var to = Transform.Position;
+        _lastPosition = to;
+        float distance = Vector3.Distance(from, to);
+        if (distance <= 0f) return;
+        float spacing = 1f / RatePerUnit;
+        // The debt is the distance already travelled since the last particle; the next one lies one spacing on.
+        float at = spacing - _distanceDebt;
+        while (at <= distance)
+        {
+            if (_alive < _maxParticles) Emit(Vector3.Lerp(from, to, at / distance));
+            at += spacing;
+        }
+        _distanceDebt = distance - (at - spacing);
     }
 
     /// <summary>Writes the live particles as quads facing the camera; returns how many were written.</summary>
@@ -163,14 +190,16 @@ public sealed class ParticleEmitter : Component, IRegistered
         return written;
     }
 
-    private void Emit()
+    private void Emit() => Emit(Transform.Position);
+
+    private void Emit(Vector3 origin)
     {
         if (_alive == _particles.Length) Array.Resize(ref _particles, Math.Min(_maxParticles, _particles.Length * 2));
         if (_alive >= _particles.Length) return;
         var rotation = Transform.Rotation;
         var dir = Vector3.Transform(Direction.LengthSquared() > 1e-12f ? Vector3.Normalize(Direction) : Vector3.UnitY, rotation);
         ref var p = ref _particles[_alive++];
-        p.Position = Transform.Position + (Radius > 0 ? RandomInSphere() * Radius : Vector3.Zero);
+        p.Position = origin + (Radius > 0 ? RandomInSphere() * Radius : Vector3.Zero);
         p.Velocity = RandomInCone(dir, Spread * MathUtil.Deg2Rad) * (MinSpeed + (MaxSpeed - MinSpeed) * _random.NextSingle());
         p.Age = 0;
         p.Life = MathF.Max(0.01f, Lifetime * (0.75f + 0.25f * _random.NextSingle()));

@@ -68,6 +68,30 @@ public sealed class EffectsTests : IDisposable
         Assert.Equal(0, e.AliveCount);
     }
 
+    [Theory]
+    [InlineData(0.125f, 50)]
+    [InlineData(0.9f, 7)]
+    public void ATrailLaysFourParticlesPerUnitAlongItsPathHoweverFastItMoves(float unitsPerFrame, int frames)
+    {
+        var e = Emitter();
+        e.MinSpeed = e.MaxSpeed = 0;
+        e.Gravity = Vector3.Zero;
+        e.Lifetime = 100f;
+        e.Loop = true;
+        e.RatePerUnit = 4f;
+        _host.RunFrame();
+        e.Play();
+        for (int i = 0; i < frames; i++)
+        {
+            e.Transform.Position += new Vector3(unitsPerFrame, 0f, 0f);
+            _host.RunFrame();
+        }
+        // 6.25 and 6.3 units: a particle every quarter unit from the start.
+        Assert.Equal(25, e.AliveCount);
+        _host.RunFrames(5);
+        Assert.Equal(25, e.AliveCount); // standing still lays none
+    }
+
     [Fact]
     public void TriggerChangesStateOnceAndATimedStateReturns()
     {
