@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 using CarPark.Game;
 using CarPark.Game.Content;
 using CarPark.Platform.Backend;
@@ -32,9 +31,9 @@ public static class GameBoardBench
         Console.WriteLine($"level {densest} ('{level.name}'): {level.size.x} x {level.size.y}, {level.MovableCount} cars, {level.ObstaclesCount} obstacles");
         Console.WriteLine($"{"phase",-22} {"frames",7} {"ms/frame",9} {"bytes/frame",12}");
         Measure(host, "board at rest", frames, null);
-        int effectFrame = 0;
-        Measure(host, "every effect playing", frames, () => PlayEffects(effectFrame++));
-        StopEffects();
+        var effects = new BoardEffectsLoad();
+        Measure(host, "every effect playing", frames, effects.Step);
+        effects.Stop();
 
         var solution = BoardSolver.Solve(level, maxStates: 400_000);
         int next = 0;
@@ -62,49 +61,6 @@ public static class GameBoardBench
         }
         if (solution.Solved) Measure(host, "cars driving out", frames, Drive);
         Console.WriteLine($"moves played: {next} of {solution.Moves}; cars left on the board: {LevelObjectsSpawner.MovablesCount}");
-    }
-
-    /// <summary>Every parked car trailing its exhaust with its face shown, sparks and a drive-off lurch on each car in
-    /// turn, and dust and a wobble on each obstacle in turn: the effects' own cost, steady after the first frames.</summary>
-    private static void PlayEffects(int frame)
-    {
-        var cars = LevelObjectsSpawner.Movables;
-        for (int i = 0; i < cars.Count; i++)
-        {
-            var car = cars[i];
-            if (frame == 0)
-            {
-                var trail = car.exhaustParticle[(i % car.exhaustParticle.Length)]!;
-                trail.SceneObject.SetActive(true);
-                trail.Play();
-                car.angryEmojis[0]!.SetActive(true);
-            }
-            if ((frame + i) % 30 != 0) continue;
-            car.hitParticle!.SceneObject.SetActive(true);
-            car.hitParticle.Play();
-            car.horseAnimation!.Enabled = true;
-            car.horseAnimation.SetTrigger(MovableController.HorseRunTrigger);
-        }
-        var obstacles = LevelObjectsSpawner.Obstacles;
-        for (int i = 0; i < obstacles.Count; i++)
-        {
-            if ((frame + i * 7) % 40 != 0) continue;
-            var o = obstacles[i];
-            var hit = ObstacleController.HitAngle(Vector3.UnitZ);
-            o.collisionParticle?.Play(hit);
-            o.collisionAnimation?.Play(hit, o.EulerAngles);
-        }
-    }
-
-    private static void StopEffects()
-    {
-        foreach (var car in LevelObjectsSpawner.Movables)
-        {
-            foreach (var trail in car.exhaustParticle) trail?.SceneObject.SetActive(false);
-            car.hitParticle?.SceneObject.SetActive(false);
-            car.angryEmojis[0]?.SetActive(false);
-            car.horseAnimation!.Enabled = false;
-        }
     }
 
     private static int Weight(Level l) => l.MovableCount + l.ObstaclesCount;

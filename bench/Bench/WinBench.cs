@@ -126,6 +126,9 @@ public static class WinBench
                 Until(host, () => car.isCollisionMovement, 120);
                 for (int k = 0; k < 4; k++) host.RunFrame();
                 Shot(host, path);
+                // The struck car's face at full size.
+                for (int k = 0; k < 20; k++) host.RunFrame();
+                Shot(host, Path.ChangeExtension(path, null) + "-face.png");
                 Until(host, () => !car.isMoving && !car.isCollisionMovement, 300);
                 for (int k = 0; k < 60; k++) host.RunFrame();
                 return;
