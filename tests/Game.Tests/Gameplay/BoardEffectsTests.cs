@@ -204,6 +204,33 @@ public class BoardEffectsTests
         }
     }
 
+    [Fact]
+    public void TheWarningOverTheFirstPedestrianStandsUprightBobsAndGoesWhenACarLeaves()
+    {
+        using var h = new BoardHarness(5); // shown as level 6, where pedestrians are met
+        var holder = GameController.walkingPeopleDetector!.ExclamationMarkWalkingPeople!;
+        var mark = holder.Transform.Find("Mark")!;
+        Assert.True(holder.ActiveInHierarchy);
+        float low = float.MaxValue, high = float.MinValue;
+        for (int i = 0; i < 60; i++)
+        {
+            h.Host.RunFrame();
+            low = MathF.Min(low, mark.LocalPosition.Y);
+            high = MathF.Max(high, mark.LocalPosition.Y);
+            Assert.True(Vector3.Dot(mark.Up, Vector3.UnitY) > 0.9999f, "the mark stands upright");
+        }
+        Assert.True(high - low > 0.2f, $"the mark bobbed {high - low}");
+
+        var leaving = BoardSolver.Solve(h.Level).Solution.First(m => m.Leaves);
+        var car = h.Car(leaving.Car);
+        h.Swipe(car, leaving.Step);
+        h.Host.RunUntil(() => car.IsFinishing, 300);
+        h.Host.RunFrame();
+        Assert.False(holder.ActiveSelf);
+        Assert.Equal(Vector3.Zero, mark.LocalPosition);
+        Assert.False(mark.IsTweening());
+    }
+
     public static TheoryData<BillboardType, bool, bool, bool> Locks => new()
     {
         { BillboardType.LookAtCamera, false, false, false },
