@@ -73,7 +73,12 @@ public static class CarTemplates
         }
         else
         {
-            Ball("Smile", face.Transform, new Vector3(0f, -0.13f, -0.44f), new Vector3(0.3f, 0.12f, 0.06f), Eye, false);
+            // A grin drawn as an upturned arc of dots.
+            for (int i = -3; i <= 3; i++)
+            {
+                float x = i * 0.05f;
+                Ball("Smile", face.Transform, new Vector3(x, -0.19f + 4f * x * x, -0.44f), new Vector3(0.075f), Eye, false);
+            }
         }
         face.SceneObject.AddComponent<Billboard>().billboardType = BillboardType.CameraForward;
         var bob = face.SceneObject.AddComponent<EmojiAnimation>();
