@@ -192,10 +192,24 @@ public sealed class ParticleEmitter : Component, IRegistered
 
     private void Emit() => Emit(Transform.Position);
 
+    /// <summary>Moves the live particles to <paramref name="other"/> (as many as it holds), where they finish their
+    /// lives in its looks; this emitter is left empty. Lets a trail outlive the object that laid it.</summary>
+    public void HandOverTo(ParticleEmitter other)
+    {
+        for (int i = 0; i < _alive && other.HasRoom(); i++) other._particles[other._alive++] = _particles[i];
+        _alive = 0;
+    }
+
+    /// <summary>Room for one more particle, growing the store up to the cap (only while the cap is not yet reached).</summary>
+    private bool HasRoom()
+    {
+        if (_alive == _particles.Length && _alive < _maxParticles) Array.Resize(ref _particles, Math.Min(_maxParticles, _particles.Length * 2));
+        return _alive < _particles.Length && _alive < _maxParticles;
+    }
+
     private void Emit(Vector3 origin)
     {
-        if (_alive == _particles.Length) Array.Resize(ref _particles, Math.Min(_maxParticles, _particles.Length * 2));
-        if (_alive >= _particles.Length) return;
+        if (!HasRoom()) return;
         var rotation = Transform.Rotation;
         var dir = Vector3.Transform(Direction.LengthSquared() > 1e-12f ? Vector3.Normalize(Direction) : Vector3.UnitY, rotation);
         ref var p = ref _particles[_alive++];

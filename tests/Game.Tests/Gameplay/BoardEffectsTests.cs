@@ -51,8 +51,20 @@ public class BoardEffectsTests
         h.Host.RunSeconds(0.3f);
         Assert.True(car.exhaustParticle[shown]!.AliveCount > 3, "the trail leaves particles behind the car");
 
-        h.Host.RunUntil(() => !car.SceneObject.ActiveSelf, 3000);
+        int laid = 0;
+        h.Host.RunUntil(() =>
+        {
+            if (!car.SceneObject.ActiveSelf) return true;
+            laid = car.exhaustParticle[shown]!.AliveCount;
+            return false;
+        }, 3000);
         Assert.All(car.exhaustParticle, e => Assert.False(e!.IsPlaying));
+        // The car is gone but what its trail laid fades out on the board instead of vanishing with it.
+        var fade = SceneObject.Find("TrailFade" + shown)!.GetComponent<ParticleEmitter>()!;
+        Assert.InRange(fade.AliveCount, laid / 2 + 1, laid + 10);
+        Assert.False(fade.IsPlaying);
+        h.Host.RunSeconds(1.5f);
+        Assert.Equal(0, fade.AliveCount);
         Assert.Equal(logged ? 1 : 0, log.Count(l => l.Contains("car trail index")));
     }
 

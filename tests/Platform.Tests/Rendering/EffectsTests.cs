@@ -34,6 +34,21 @@ public sealed class EffectsTests : IDisposable
     }
 
     [Fact]
+    public void HandedOverParticlesLiveOnInTheOtherEmitterUpToItsCap()
+    {
+        var trail = Emitter();
+        var fade = Emitter(max: 20);
+        _host.RunFrame();
+        trail.Burst(30);
+        _host.RunSeconds(0.2f);
+        trail.HandOverTo(fade);
+        Assert.Equal((0, 20), (trail.AliveCount, fade.AliveCount));
+        // They keep their age: born 0.2 s ago with at most 0.5 s to live.
+        _host.RunSeconds(0.31f);
+        Assert.Equal(0, fade.AliveCount);
+    }
+
+    [Fact]
     public void ParticlesFallAndDieWhenTheirLifetimeEnds()
     {
         var e = Emitter();

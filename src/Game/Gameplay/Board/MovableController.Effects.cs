@@ -37,9 +37,34 @@ public sealed partial class MovableController
         for (int i = 0; i < exhaustParticle.Length; i++) exhaustParticle[i]?.Stop();
     }
 
+    /// <summary>Hands what the trails laid to a fading copy on the board, so a leaving car's trail fades out behind
+    /// it instead of vanishing with the car.</summary>
+    private void LeaveTrailBehind()
+    {
+        for (int i = 0; i < exhaustParticle.Length && i < _trailFades.Length; i++)
+        {
+            if (exhaustParticle[i] is not { AliveCount: > 0 } trail) continue;
+            ref var fade = ref _trailFades[i];
+            if (fade is null || fade.IsDestroyed)
+            {
+                // Made once per look and scene, from the trail itself so it keeps the look; it lays nothing of its own.
+                fade = SceneObject.Instantiate(trail.SceneObject).GetComponent<ParticleEmitter>()!;
+                fade.SceneObject.Name = "TrailFade" + i;
+                fade.Stop(clear: true);
+                fade.MaxParticles = 4 * trail.MaxParticles;
+            }
+            trail.HandOverTo(fade);
+        }
+    }
+
+    private static readonly ParticleEmitter?[] _trailFades = new ParticleEmitter?[8];
     private static bool _warnedTrailIndex;
 
-    internal static void ResetStatics() => _warnedTrailIndex = false;
+    internal static void ResetStatics()
+    {
+        _warnedTrailIndex = false;
+        Array.Clear(_trailFades);
+    }
 
     /// <summary>The equipped trail's index; a stored index no car has falls back to the first trail.</summary>
     private int TrailIndex()

@@ -94,6 +94,7 @@ public sealed partial class MovableController
                     yield return MoveToTarget(finishSnap.finishPosition, true);
                     bool longCar = SceneObject.Name.StartsWith("3x9", StringComparison.Ordinal);
                     StopExhaust();
+                    LeaveTrailBehind();
                     IsFinishing = false;
                     LevelController.MovableFinished(this);
                     if (longCar) EventManager.Current?.FreeLongCar?.Invoke();
