@@ -33,6 +33,9 @@ public static class GameBoardBench
         Measure(host, "board at rest", frames, null);
         var effects = new BoardEffectsLoad();
         Measure(host, "every effect playing", frames, effects.Step);
+        int particles = 0;
+        foreach (var e in host.Engine.Rendering.Emitters) particles += e.AliveCount;
+        Console.WriteLine($"  ({particles} particles alive in {host.Engine.Rendering.Emitters.Count} emitters)");
         effects.Stop();
 
         var solution = BoardSolver.Solve(level, maxStates: 400_000);
