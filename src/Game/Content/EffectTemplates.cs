@@ -173,7 +173,7 @@ internal static class EffectTemplates
         const float Seconds = 0.6f;
         var animator = obstacle.AddComponent<StateAnimator>();
         animator.Target = body;
-        animator.AddState(Idle);
+        animator.AddState(ObstacleCollisionAnimation.IdleState);
         // The trigger names where the car came from in the obstacle's frame; it rocks the other way.
         Rock(animator, ObstacleCollisionAnimation.CollidedTrigger, new Vector3(0f, 0f, -1f));
         Rock(animator, ObstacleCollisionAnimation.Collided90Trigger, new Vector3(1f, 0f, 0f));
@@ -189,7 +189,7 @@ internal static class EffectTemplates
                 float k = MathF.Min(time / Seconds, 1f);
                 float angle = k >= 1f ? 0f : 14f * MathUtil.Deg2Rad * MathF.Exp(-5f * time) * MathF.Sin(MathF.PI * 3f * k);
                 t.LocalRotation = Quaternion.CreateFromAxisAngle(axis, angle);
-            }, Seconds, Idle).OnTrigger(StateAnimator.AnyState, trigger, trigger);
+            }, Seconds, ObstacleCollisionAnimation.IdleState).OnTrigger(StateAnimator.AnyState, trigger, trigger);
         }
     }
 }

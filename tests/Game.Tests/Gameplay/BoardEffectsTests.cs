@@ -144,7 +144,7 @@ public class BoardEffectsTests
         h.Host.RunUntil(() =>
         {
             dusted |= dust.AliveCount > 0;
-            if (animator.CurrentState != MovableController.HorseIdleState) reaction ??= animator.CurrentState;
+            if (animator.CurrentState != ObstacleCollisionAnimation.IdleState) reaction ??= animator.CurrentState;
             return !car.isMoving && !car.isCollisionMovement;
         }, 600);
         Assert.Equal(trigger, reaction);
@@ -152,7 +152,7 @@ public class BoardEffectsTests
         Assert.Equal(0, car.hitParticle!.AliveCount);
         Assert.True(Vector3.Dot(dust.Transform.Forward, car.movementDirection) > 0.99f, "the dust sprays along the drive");
         h.Host.RunSeconds(1f);
-        Assert.Equal(MovableController.HorseIdleState, animator.CurrentState);
+        Assert.Equal(ObstacleCollisionAnimation.IdleState, animator.CurrentState);
         Assert.True(Quaternion.Dot(Quaternion.Identity, animator.Target!.LocalRotation) > 0.99999f, "the wobble settles upright");
     }
 
@@ -194,7 +194,7 @@ public class BoardEffectsTests
         host.RunFrame();
         cone.Collide(new Vector3(dx, 0f, dz));
         host.RunFrame();
-        Assert.Equal(trigger ?? MovableController.HorseIdleState, animator.CurrentState);
+        Assert.Equal(trigger ?? ObstacleCollisionAnimation.IdleState, animator.CurrentState);
         Assert.True(cone.IsTilting);
         host.RunSeconds(1f);
         Assert.False(cone.IsTilting);

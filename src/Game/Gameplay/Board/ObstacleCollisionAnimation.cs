@@ -10,6 +10,8 @@ public sealed class ObstacleCollisionAnimation : Component
     public const string Collided90Trigger = "Collided 90 Degrees Trigger";
     public const string Collided180Trigger = "Collided 180 Degrees Trigger";
     public const string Collided270Trigger = "Collided 270 Degrees Trigger";
+    /// <summary>Where the animator rests between hits.</summary>
+    public const string IdleState = "Idle";
 
     public StateAnimator? animator;
 
