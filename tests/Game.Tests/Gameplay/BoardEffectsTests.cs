@@ -24,7 +24,7 @@ public class BoardEffectsTests
     [InlineData(3, 3, false)]
     [InlineData(9, 0, true)]
     [InlineData(-1, 0, true)]
-    public void ADrivingOutCarTrailsOnlyTheEquippedExhaustAndStopsItAtTheFinish(int stored, int shown, bool logged)
+    public void ADrivingOutCarTrailsOnlyTheEquippedExhaustAndItFadesOnTheBoardAfterTheCarIsGone(int stored, int shown, bool logged)
     {
         using var log = new LogCapture();
         using var h = new BoardHarness(BoardHarness.MakeLevel(Size, [Hatchback], []));
