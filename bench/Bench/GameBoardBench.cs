@@ -31,6 +31,12 @@ public static class GameBoardBench
         Console.WriteLine($"level {densest} ('{level.name}'): {level.size.x} x {level.size.y}, {level.MovableCount} cars, {level.ObstaclesCount} obstacles");
         Console.WriteLine($"{"phase",-22} {"frames",7} {"ms/frame",9} {"bytes/frame",12}");
         Measure(host, "board at rest", frames, null);
+        var effects = new BoardEffectsLoad();
+        Measure(host, "every effect playing", frames, effects.Step);
+        int particles = 0;
+        foreach (var e in host.Engine.Rendering.Emitters) particles += e.AliveCount;
+        Console.WriteLine($"  ({particles} particles alive in {host.Engine.Rendering.Emitters.Count} emitters)");
+        effects.Stop();
 
         var solution = BoardSolver.Solve(level, maxStates: 400_000);
         int next = 0;

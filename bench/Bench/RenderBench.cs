@@ -21,14 +21,17 @@ public static unsafe class RenderBench
     /// <summary>The densest shipped level (15 x 15, 50 cars) by its shown number.</summary>
     private const int DensestLevelNumber = 127;
 
-    /// <summary>`render [seconds]` draws the synthetic board; `render game [level] [seconds]` draws the real game
-    /// scene at a classic level (the densest by default) once its cars have bounced in.</summary>
+    /// <summary>`render [seconds]` draws the synthetic board; `render game [level] [effects] [seconds]` draws the real
+    /// game scene at a classic level (the densest by default) once its cars have bounced in, with "effects" once more
+    /// with every car's trail, sparks and face and every obstacle's dust going.</summary>
     public static void Run(string[] args)
     {
         bool game = args.Length > 0 && args[0] == "game";
         if (game) args = args[1..];
         int level = game && args.Length > 0 ? int.Parse(args[0]) : DensestLevelNumber;
         if (game && args.Length > 0) args = args[1..];
+        bool effects = args.Length > 0 && args[0] == "effects";
+        if (effects) args = args[1..];
         float seconds = args.Length > 0 ? float.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 6f;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(540, 960, "CarPark render bench");
@@ -58,7 +61,8 @@ public static unsafe class RenderBench
         var world = host.Engine.Rendering;
 
         // Three rounds, cases interleaved, best of each: a busy machine slows a case, it never speeds one up.
-        var rows = new (string Case, double Fps, double Bytes, int Draws)[4];
+        var rows = new (string Case, double Fps, double Bytes, int Draws)[effects ? 5 : 4];
+        var load = effects ? new BoardEffectsLoad() : null;
         for (int round = 0; round < 3; round++)
         {
             Keep(ref rows[0], Bare(world, seconds / 3));
@@ -69,6 +73,11 @@ public static unsafe class RenderBench
             Keep(ref rows[2], Ours("ours, shadows off", host, renderer, seconds / 3));
             world.ShadowsEnabled = true;
             Keep(ref rows[3], Ours("ours, shadows on", host, renderer, seconds / 3));
+            if (load is not null)
+            {
+                Keep(ref rows[4], Ours("ours, shadows on, every effect playing", host, renderer, seconds / 3, load.Step));
+                load.Stop();
+            }
         }
 
         Console.WriteLine($"| case | frames per second | ratio to bare | bytes per frame | draw calls |");
@@ -85,15 +94,20 @@ public static unsafe class RenderBench
         if (best.Case is null || run.Item2 > best.Fps) best = run;
     }
 
-    private static (string, double, double, int) Ours(string name, Host host, RaylibRenderer renderer, float seconds)
+    private static (string, double, double, int) Ours(string name, Host host, RaylibRenderer renderer, float seconds, Action? perFrame = null)
     {
-        for (int i = 0; i < 60; i++) host.RunFrame();
+        for (int i = 0; i < 60; i++)
+        {
+            perFrame?.Invoke();
+            host.RunFrame();
+        }
         int frames = 0;
         var watch = new Stopwatch();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         watch.Start();
         while (watch.Elapsed.TotalSeconds < seconds)
         {
+            perFrame?.Invoke();
             host.RunFrame();
             frames++;
         }

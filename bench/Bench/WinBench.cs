@@ -13,7 +13,8 @@ namespace CarPark.Bench;
 
 /// <summary>A classic level won by the solver's line of play in the real "Game" scene, then the win panel's coin
 /// shower: time and bytes per frame while coins fall, gather and are counted. With "shot DIR" it runs in a
-/// 540 x 960 window (xvfb-run) and writes screenshots of the shower and of the counted panel there.</summary>
+/// 540 x 960 window (xvfb-run) and writes screenshots there: cars driving out with each trail, a car striking another,
+/// the shower and the counted panel.</summary>
 public static class WinBench
 {
     public static void Run(string[] args)
@@ -55,8 +56,12 @@ public static class WinBench
 
         var level = LevelController.CurrentLevel!;
         var solution = BoardSolver.Solve(level);
+        int driveShots = 0;
+        if (shots is not null) HitShot(host, level, Path.Combine(shots, "hit.png"));
         foreach (var move in solution.Solution)
         {
+            // Each car that leaves in front of the camera wears the next trail, so the shots show them all.
+            if (shots is not null) GameController.CarTrailIndex = driveShots;
             var data = level.movableObjects[move.Car];
             MovableController? car = null;
             foreach (var c in LevelObjectsSpawner.Movables)
@@ -66,6 +71,7 @@ public static class WinBench
             // Press minus pointer: a drag right or up moves towards +x or +z.
             if (world.X != 0) car.TryMove(-MathF.Sign(world.X) * 120f, 0f);
             else car.TryMove(0f, -MathF.Sign(world.Z) * 120f);
+            if (shots is not null) DriveShots(host, car, shots, ref driveShots);
             Until(host, () => !car.SceneObject.ActiveSelf
                 || (car.IsFinishing && car.finishSnap.stage is not (MovableController.FinishSnap.FinishStage.WAITING or MovableController.FinishSnap.FinishStage.MOVING_IN_PARKING))
                 || (!car.isMoving && !car.isCollisionMovement && !car.IsFinishing), 600);
@@ -96,6 +102,79 @@ public static class WinBench
         renderer?.Dispose();
         ui?.Dispose();
         if (shots is not null) Raylib.CloseWindow();
+    }
+
+    /// <summary>A shot of the sparks of a car swiped into one parked right against it: it jolts in place, so the board
+    /// is as it was and the solver's line of play still holds.</summary>
+    private static void HitShot(Host host, Level level, string path)
+    {
+        int w = level.size.x, h = level.size.y;
+        var occupancy = new int[w * h];
+        Array.Fill(occupancy, BoardRules.EmptyCell);
+        Span<GridPoint> cells = stackalloc GridPoint[64];
+        foreach (var o in level.obstacles)
+        {
+            int n = BoardRules.CoveredCells(o.element!.Size, o.position, o.angle, cells);
+            foreach (var c in cells[..n]) if (c.x >= 0 && c.y >= 0 && c.x < w && c.y < h) occupancy[c.y * w + c.x] = BoardRules.ObstacleCell;
+        }
+        for (int i = 0; i < level.movableObjects.Length; i++)
+        {
+            var m = level.movableObjects[i];
+            int n = BoardRules.CoveredCells(m.element!.Size, m.position, m.angle, cells);
+            foreach (var c in cells[..n]) occupancy[c.y * w + c.x] = i;
+        }
+        for (int i = 0; i < level.movableObjects.Length; i++)
+        {
+            var m = level.movableObjects[i];
+            int n = BoardRules.CoveredCells(m.element!.Size, m.position, m.angle, cells);
+            var ahead = BoardRules.GridForward(m.angle);
+            foreach (var step in (ReadOnlySpan<GridPoint>)[ahead, new GridPoint(-ahead.x, -ahead.y)])
+            {
+                var slide = BoardRules.Slide(occupancy, w, h, cells[..n], step, i);
+                if (slide.Leaves || slide.Cells != 0 || slide.Blocker < 0) continue;
+                MovableController? car = null;
+                foreach (var c in LevelObjectsSpawner.Movables)
+                    if (c.Data == m) car = c;
+                if (car is null) return;
+                var world = BoardRules.ToWorld(step);
+                if (world.X != 0) car.TryMove(-MathF.Sign(world.X) * 120f, 0f);
+                else car.TryMove(0f, -MathF.Sign(world.Z) * 120f);
+                Until(host, () => car.isCollisionMovement, 120);
+                for (int k = 0; k < 4; k++) host.RunFrame();
+                Shot(host, path);
+                // The struck car's face at full size.
+                for (int k = 0; k < 20; k++) host.RunFrame();
+                Shot(host, Path.ChangeExtension(path, null) + "-face.png");
+                Until(host, () => !car.isMoving && !car.isCollisionMovement, 300);
+                for (int k = 0; k < 60; k++) host.RunFrame();
+                return;
+            }
+        }
+    }
+
+    /// <summary>Shots of a car leaving with its trail, one per trail look, once it is on the road and well inside the
+    /// picture.</summary>
+    private static void DriveShots(Host host, MovableController car, string dir, ref int driveShots)
+    {
+        if (driveShots >= car.exhaustParticle.Length) return;
+        var camera = host.Engine.Rendering.MainCamera!;
+        int onRoad = 0;
+        for (int i = 0; i < 300 && car.SceneObject.ActiveSelf; i++)
+        {
+            host.RunFrame();
+            if (!car.IsFinishing)
+            {
+                if (!car.isMoving) return;
+                continue;
+            }
+            if (car.finishSnap.stage is MovableController.FinishSnap.FinishStage.WAITING or MovableController.FinishSnap.FinishStage.MOVING_IN_PARKING) continue;
+            var p = camera.WorldToScreenPoint(car.Position);
+            if (++onRoad >= 6 && p.X is > 80f and < 460f && p.Y is > 260f and < 880f)
+            {
+                Shot(host, Path.Combine(dir, $"drive-trail{driveShots++}.png"));
+                return;
+            }
+        }
     }
 
     private static void Until(Host host, Func<bool> condition, int max)

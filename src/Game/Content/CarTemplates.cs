@@ -50,8 +50,11 @@ public static class CarTemplates
         car.movableRenderer = main;
         car.detailMesh = main.Mesh;
         car.lowDetailMesh = CarModels.GetForTurnedPart(set, shopIndex, lowDetail: true);
-        car.angryEmojis = [Emoji(root.Transform, "Angry", new Color(0.95f, 0.3f, 0.2f))];
-        car.happyEmojis = [Emoji(root.Transform, "Happy", new Color(1f, 0.85f, 0.2f))];
+        car.angryEmojis = [Emoji(root.Transform, "Angry", new Color(0.95f, 0.3f, 0.2f), angry: true)];
+        car.happyEmojis = [Emoji(root.Transform, "Happy", new Color(1f, 0.85f, 0.2f), angry: false)];
+        car.exhaustParticle = EffectTemplates.ExhaustTrails(root.Transform, length);
+        car.hitParticle = EffectTemplates.HitBurst(root.Transform, length);
+        car.horseAnimation = EffectTemplates.HorseRun(root, modelNode.Transform, length);
         if (CarModels.TakesVipLook(shopIndex)) AddVipLooks(root, modelNode.Transform, car, main, set, shopIndex);
         return root;
     }
@@ -74,12 +77,34 @@ public static class CarTemplates
         vip.vipModelMesh = (look, low) => CarModels.GetVipForTurnedPart(set, shopIndex, look, low);
     }
 
-    private static SceneObject Emoji(Transform root, string name, Color color)
+    /// <summary>A face over the car under its own scaling holder: it turns to the camera and bobs while shown.</summary>
+    private static SceneObject Emoji(Transform root, string name, Color color, bool angry)
     {
         var holder = Node(name + "EmojiHolder", root, new Vector3(0f, 1.7f, 0f));
         var face = Ball(name + "Emoji", holder.Transform, Vector3.Zero, new Vector3(0.7f), color, false);
+        // The eyes sit on the face's back side: the billboard gives it the camera's forward, so that side faces the viewer.
         Ball("EyeL", face.Transform, new Vector3(-0.18f, 0.12f, -0.42f), new Vector3(0.16f), Eye, false);
         Ball("EyeR", face.Transform, new Vector3(0.18f, 0.12f, -0.42f), new Vector3(0.16f), Eye, false);
+        if (angry)
+        {
+            // Brows pulled down to the nose and a flat, tight mouth.
+            Box("BrowL", face.Transform, new Vector3(-0.17f, 0.27f, -0.4f), new Vector3(0.22f, 0.06f, 0.06f), Eye, false).Transform.LocalEulerAngles = new Vector3(0f, 0f, -28f);
+            Box("BrowR", face.Transform, new Vector3(0.17f, 0.27f, -0.4f), new Vector3(0.22f, 0.06f, 0.06f), Eye, false).Transform.LocalEulerAngles = new Vector3(0f, 0f, 28f);
+            Box("Mouth", face.Transform, new Vector3(0f, -0.16f, -0.45f), new Vector3(0.24f, 0.06f, 0.06f), Eye, false);
+        }
+        else
+        {
+            // A grin drawn as an upturned arc of dots.
+            for (int i = -3; i <= 3; i++)
+            {
+                float x = i * 0.05f;
+                Ball("Smile", face.Transform, new Vector3(x, -0.19f + 4f * x * x, -0.44f), new Vector3(0.075f), Eye, false);
+            }
+        }
+        face.SceneObject.AddComponent<Billboard>().billboardType = BillboardType.CameraForward;
+        var bob = face.SceneObject.AddComponent<EmojiAnimation>();
+        bob.upperPos = Node("Upper", holder.Transform, new Vector3(0f, 0.12f, 0f)).Transform;
+        bob.lowerPos = Node("Lower", holder.Transform, new Vector3(0f, -0.04f, 0f)).Transform;
         face.SceneObject.SetActive(false);
         return face.SceneObject;
     }

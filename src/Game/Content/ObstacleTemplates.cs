@@ -46,9 +46,23 @@ public static class ObstacleTemplates
 
     private static SceneObject Solid(string name, int shopIndex, int environment, GridPoint size)
     {
-        var (root, _, m) = Root(name, size, true);
-        Model(m, ObstacleModels.Get(environment, shopIndex));
+        var (root, controller, m) = Root(name, size, true);
+        // The mesh sits one node below the tilting part, so the hit wobble adds to the tilt instead of fighting it.
+        var body = Node("Body", m, Vector3.Zero);
+        Model(body.Transform, ObstacleModels.Get(environment, shopIndex));
+        var reaction = root.AddComponent<ObstacleCollisionAnimation>();
+        reaction.animator = EffectTemplates.Wobble(root, body.Transform);
+        controller.collisionAnimation = reaction;
+        controller.collisionParticle = Dust(root.Transform);
         return root;
+    }
+
+    private static ObstacleCollisionParticle Dust(Transform root)
+    {
+        var emitter = EffectTemplates.ObstacleDust(root);
+        var dust = emitter.SceneObject.AddComponent<ObstacleCollisionParticle>();
+        dust.particle = emitter;
+        return dust;
     }
 
     private static void Model(Transform parent, Mesh mesh)
@@ -69,6 +83,7 @@ public static class ObstacleTemplates
         block.Center = new Vector3(0f, 0.5f, 0f);
         Model(arm.Transform, ObstacleModels.Get(model, ObstacleModels.SlidingBarrier));
         controller.isMoving = true;
+        controller.collisionParticle = Dust(root.Transform);
         controller.movablePart = arm.Transform;
         controller.blockingCollider = block;
         controller.movementData =

@@ -16,6 +16,7 @@ public sealed class ParticleEmitter : Component, IRegistered
         public Vector3 Velocity;
         public float Age;
         public float Life;
+        public Color Start;
     }
 
     private static int _emitters;
@@ -26,6 +27,9 @@ public sealed class ParticleEmitter : Component, IRegistered
     private float _emitDebt;
     private float _playTime;
     private int _maxParticles = 256;
+    private int _paletteNext;
+    private float _distanceDebt;
+    private Vector3 _lastPosition;
 
     /// <summary>Seconds a particle lives (each one gets this times 0.75 to 1).</summary>
     public float Lifetime { get; set; } = 1f;
@@ -46,6 +50,10 @@ public sealed class ParticleEmitter : Component, IRegistered
     /// <summary>Particles per second while playing.</summary>
     public float Rate { get; set; }
 
+    /// <summary>Particles per world unit the emitter moves while playing, laid along its path: a trail stays whole
+    /// however fast its owner goes.</summary>
+    public float RatePerUnit { get; set; }
+
     /// <summary>Seconds a play emits for; looping plays never end.</summary>
     public float Duration { get; set; } = 1f;
     public bool Loop { get; set; }
@@ -56,6 +64,10 @@ public sealed class ParticleEmitter : Component, IRegistered
 
     public Color StartColor { get; set; } = Color.White;
     public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
+    /// <summary>When set, particles take their start colour from these in turn and fade to it at
+    /// <see cref="EndColor"/>'s alpha, in place of <see cref="StartColor"/> to <see cref="EndColor"/>.</summary>
+    public Color[]? Palette { get; set; }
+
     public float StartSize { get; set; } = 0.3f;
     public float EndSize { get; set; } = 0.1f;
 
@@ -80,6 +92,8 @@ public sealed class ParticleEmitter : Component, IRegistered
         IsPlaying = true;
         _playTime = 0;
         _emitDebt = 0;
+        _distanceDebt = 0;
+        _lastPosition = Transform.Position;
         if (BurstOnPlay > 0) Burst(BurstOnPlay);
     }
 
@@ -138,7 +152,26 @@ public sealed class ParticleEmitter : Component, IRegistered
                 if (_alive < _maxParticles) Emit();
             }
         }
+        if (RatePerUnit > 0) EmitAlongPath();
         if (!Loop && _playTime >= Duration) IsPlaying = false;
+    }
+
+    private void EmitAlongPath()
+    {
+        var from = _lastPosition;
+        var to = Transform.Position;
+        _lastPosition = to;
+        float distance = Vector3.Distance(from, to);
+        if (distance <= 0f) return;
+        float spacing = 1f / RatePerUnit;
+        // The debt is the distance already travelled since the last particle; the next one lies one spacing on.
+        float at = spacing - _distanceDebt;
+        while (at <= distance)
+        {
+            if (_alive < _maxParticles) Emit(Vector3.Lerp(from, to, at / distance));
+            at += spacing;
+        }
+        _distanceDebt = distance - (at - spacing);
     }
 
     /// <summary>Writes the live particles as quads facing the camera; returns how many were written.</summary>
@@ -150,23 +183,50 @@ public sealed class ParticleEmitter : Component, IRegistered
             ref var p = ref _particles[i];
             float t = p.Age / p.Life;
             float size = StartSize + (EndSize - StartSize) * t;
-            if (!batch.Add(p.Position, right * (size * 0.5f), up * (size * 0.5f), Color.Lerp(StartColor, EndColor, t))) break;
+            var end = Palette is null ? EndColor : p.Start.WithAlpha(EndColor.A * p.Start.A);
+            if (!batch.Add(p.Position, right * (size * 0.5f), up * (size * 0.5f), Color.Lerp(p.Start, end, t))) break;
             written++;
         }
         return written;
     }
 
-    private void Emit()
+    private void Emit() => Emit(Transform.Position);
+
+    /// <summary>Moves the live particles to <paramref name="other"/> (as many as it holds), where they finish their
+    /// lives in its looks; this emitter is left empty. Lets a trail outlive the object that laid it.</summary>
+    public void HandOverTo(ParticleEmitter other)
     {
-        if (_alive == _particles.Length) Array.Resize(ref _particles, Math.Min(_maxParticles, _particles.Length * 2));
-        if (_alive >= _particles.Length) return;
+        for (int i = 0; i < _alive && other.HasRoom(); i++) other._particles[other._alive++] = _particles[i];
+        _alive = 0;
+    }
+
+    /// <summary>Room for one more particle, growing the store up to the cap (only while the cap is not yet reached).</summary>
+    private bool HasRoom()
+    {
+        if (_alive == _particles.Length && _alive < _maxParticles) Array.Resize(ref _particles, Math.Min(_maxParticles, _particles.Length * 2));
+        return _alive < _particles.Length && _alive < _maxParticles;
+    }
+
+    private void Emit(Vector3 origin)
+    {
+        if (!HasRoom()) return;
         var rotation = Transform.Rotation;
         var dir = Vector3.Transform(Direction.LengthSquared() > 1e-12f ? Vector3.Normalize(Direction) : Vector3.UnitY, rotation);
         ref var p = ref _particles[_alive++];
-        p.Position = Transform.Position + (Radius > 0 ? RandomInSphere() * Radius : Vector3.Zero);
+        p.Position = origin + (Radius > 0 ? RandomInSphere() * Radius : Vector3.Zero);
         p.Velocity = RandomInCone(dir, Spread * MathUtil.Deg2Rad) * (MinSpeed + (MaxSpeed - MinSpeed) * _random.NextSingle());
         p.Age = 0;
         p.Life = MathF.Max(0.01f, Lifetime * (0.75f + 0.25f * _random.NextSingle()));
+        var palette = Palette;
+        if (palette is { Length: > 0 })
+        {
+            if (_paletteNext >= palette.Length) _paletteNext = 0;
+            p.Start = palette[_paletteNext++];
+        }
+        else
+        {
+            p.Start = StartColor;
+        }
     }
 
     private Vector3 RandomInSphere()

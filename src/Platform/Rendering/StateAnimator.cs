@@ -83,14 +83,6 @@ public sealed class StateAnimator : Component
         Enter(s);
     }
 
-    // A copy of a template must not share the template's pending triggers and bools.
-    protected internal override void OnCloned(Component original)
-    {
-        var from = (StateAnimator)original;
-        _triggers = new HashSet<string>(from._triggers, StringComparer.Ordinal);
-        _bools = new Dictionary<string, bool>(from._bools, StringComparer.Ordinal);
-    }
-
     protected internal override void OnUpdate() => Step(Time.DeltaTime);
 
     /// <summary>One frame: transitions, then the current motion at the new time.</summary>
@@ -102,7 +94,7 @@ public sealed class StateAnimator : Component
             var t = _transitions[i];
             if (t.From != AnyState && t.From != _current.Name) continue;
             if (t.To == _current.Name && t.From == AnyState) continue;
-            bool fires = t.Trigger is not null ? _triggers.Contains(t.Trigger) : GetBool(t.Bool!) == t.BoolValue;
+            bool fires = t.Trigger is not null ? _triggers.Count > 0 && _triggers.Contains(t.Trigger) : GetBool(t.Bool!) == t.BoolValue;
             if (!fires) continue;
             var to = Find(t.To);
             if (to is null) continue;
@@ -119,6 +111,17 @@ public sealed class StateAnimator : Component
             return;
         }
         _current.Motion?.Invoke(Target ?? Transform, TimeInState);
+    }
+
+    // A copy shares the template's states but must not share its pending triggers and bools: one car's trigger
+    // would otherwise fire on every car made from the same template.
+    protected internal override void OnCloned(Component original)
+    {
+        // Sized now so the first trigger in play adds without allocating.
+        var triggers = new HashSet<string>(Math.Max(4, _triggers.Count), StringComparer.Ordinal);
+        triggers.UnionWith(_triggers);
+        _triggers = triggers;
+        _bools = new Dictionary<string, bool>(_bools, StringComparer.Ordinal);
     }
 
     private void Enter(State s)

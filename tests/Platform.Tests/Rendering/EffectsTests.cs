@@ -34,6 +34,21 @@ public sealed class EffectsTests : IDisposable
     }
 
     [Fact]
+    public void HandedOverParticlesLiveOnInTheOtherEmitterUpToItsCap()
+    {
+        var trail = Emitter();
+        var fade = Emitter(max: 20);
+        _host.RunFrame();
+        trail.Burst(30);
+        _host.RunSeconds(0.2f);
+        trail.HandOverTo(fade);
+        Assert.Equal((0, 20), (trail.AliveCount, fade.AliveCount));
+        // They keep their age: born 0.2 s ago with at most 0.5 s to live.
+        _host.RunSeconds(0.31f);
+        Assert.Equal(0, fade.AliveCount);
+    }
+
+    [Fact]
     public void ParticlesFallAndDieWhenTheirLifetimeEnds()
     {
         var e = Emitter();
@@ -66,6 +81,30 @@ public sealed class EffectsTests : IDisposable
         Assert.InRange(e.AliveCount, 49, 51);
         e.Stop(clear: true);
         Assert.Equal(0, e.AliveCount);
+    }
+
+    [Theory]
+    [InlineData(0.125f, 50)]
+    [InlineData(0.9f, 7)]
+    public void ATrailLaysFourParticlesPerUnitAlongItsPathHoweverFastItMoves(float unitsPerFrame, int frames)
+    {
+        var e = Emitter();
+        e.MinSpeed = e.MaxSpeed = 0;
+        e.Gravity = Vector3.Zero;
+        e.Lifetime = 100f;
+        e.Loop = true;
+        e.RatePerUnit = 4f;
+        _host.RunFrame();
+        e.Play();
+        for (int i = 0; i < frames; i++)
+        {
+            e.Transform.Position += new Vector3(unitsPerFrame, 0f, 0f);
+            _host.RunFrame();
+        }
+        // 6.25 and 6.3 units: a particle every quarter unit from the start.
+        Assert.Equal(25, e.AliveCount);
+        _host.RunFrames(5);
+        Assert.Equal(25, e.AliveCount); // standing still lays none
     }
 
     [Fact]

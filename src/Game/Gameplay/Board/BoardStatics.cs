@@ -18,6 +18,7 @@ internal static class BoardStatics
         BoxRewardHandler.ResetStatics();
         vipPanelhandler.ResetStatics();
         LevelObjectsSpawner.ResetStatics();
+        MovableController.ResetStatics();
         LevelPoolHandler.ResetStatics();
         CameraController.ResetStatics();
         UITouchHandler.ResetStatics();

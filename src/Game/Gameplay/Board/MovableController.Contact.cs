@@ -51,14 +51,7 @@ public sealed partial class MovableController
         }
         else
         {
-            if (hitParticle is not null)
-            {
-                var t = hitParticle.Transform;
-                var lp = t.LocalPosition;
-                float z = MathF.Abs(lp.Z);
-                t.LocalPosition = new Vector3(lp.X, lp.Y, isMovingBackwards ? -z : z);
-                hitParticle.SetActive(true);
-            }
+            PlayHitBurst();
             GameAudioController.PlayHornShortAudio();
         }
         if (rb is not null) rb.Velocity = Vector3.Zero;

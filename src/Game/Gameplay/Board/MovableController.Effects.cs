@@ -1,4 +1,5 @@
 using System.Collections;
+using CarPark.Platform.Rendering;
 using Tarnwick;
 
 namespace CarPark.Game;
@@ -10,11 +11,91 @@ public sealed partial class MovableController
 
     private void HideEffects()
     {
-        foreach (var e in exhaustParticle) e?.SetActive(false);
+        foreach (var e in exhaustParticle) e?.SceneObject.SetActive(false);
         foreach (var e in happyEmojis) e?.SetActive(false);
         foreach (var e in angryEmojis) e?.SetActive(false);
-        hitParticle?.SetActive(false);
-        endingParticle?.SetActive(false);
+        hitParticle?.SceneObject.SetActive(false);
+        endingParticle?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>Shows and plays the equipped trail only; the others stay hidden.</summary>
+    private void PlayExhaust()
+    {
+        int index = TrailIndex();
+        for (int i = 0; i < exhaustParticle.Length; i++)
+        {
+            var e = exhaustParticle[i];
+            if (e is null) continue;
+            e.SceneObject.SetActive(i == index);
+            if (i == index) e.Play();
+        }
+    }
+
+    // Every trail, not only the equipped one: a trail equipped during the drive must not leave the old one running.
+    private void StopExhaust()
+    {
+        for (int i = 0; i < exhaustParticle.Length; i++) exhaustParticle[i]?.Stop();
+    }
+
+    /// <summary>Hands what the trails laid to a fading copy on the board, so a leaving car's trail fades out behind
+    /// it instead of vanishing with the car.</summary>
+    private void LeaveTrailBehind()
+    {
+        for (int i = 0; i < exhaustParticle.Length && i < _trailFades.Length; i++)
+        {
+            if (exhaustParticle[i] is not { AliveCount: > 0 } trail) continue;
+            ref var fade = ref _trailFades[i];
+            if (fade is null || fade.IsDestroyed)
+            {
+                // Made once per look and scene, from the trail itself so it keeps the look; it lays nothing of its own.
+                fade = SceneObject.Instantiate(trail.SceneObject).GetComponent<ParticleEmitter>()!;
+                fade.SceneObject.Name = "TrailFade" + i;
+                fade.Stop(clear: true);
+                fade.MaxParticles = 4 * trail.MaxParticles;
+            }
+            trail.HandOverTo(fade);
+        }
+    }
+
+    private static readonly ParticleEmitter?[] _trailFades = new ParticleEmitter?[8];
+    private static bool _warnedTrailIndex;
+
+    internal static void ResetStatics()
+    {
+        _warnedTrailIndex = false;
+        Array.Clear(_trailFades);
+    }
+
+    /// <summary>The equipped trail's index; a stored index no car has falls back to the first trail.</summary>
+    private int TrailIndex()
+    {
+        int index = GameController.CarTrailIndex;
+        if ((uint)index < (uint)exhaustParticle.Length || exhaustParticle.Length == 0) return index;
+        if (!_warnedTrailIndex)
+        {
+            _warnedTrailIndex = true;
+            Log.Warning($"Stored car trail index {index} has no exhaust effect; showing trail 0");
+        }
+        return 0;
+    }
+
+    /// <summary>Sparks where the car struck: its front bumper, or its back one when it was reversing.</summary>
+    private void PlayHitBurst()
+    {
+        if (hitParticle is null) return;
+        var t = hitParticle.Transform;
+        var lp = t.LocalPosition;
+        float z = MathF.Abs(lp.Z);
+        t.LocalPosition = new Vector3(lp.X, lp.Y, isMovingBackwards ? -z : z);
+        hitParticle.SceneObject.SetActive(true);
+        hitParticle.Play();
+    }
+
+    private void PlayHorseRun()
+    {
+        if (horseAnimation is null) return;
+        horseAnimation.Enabled = true;
+        horseAnimation.SetTrigger(HorseRunTrigger);
     }
 
     private void WriteGray(float value)
@@ -97,7 +178,11 @@ public sealed partial class MovableController
                     parent.DOScale(1.2f, 0.2f).OnComplete(() => happyEmojiCo(i));
                 }
             }
-            endingParticle?.SetActive(true);
+            if (endingParticle is not null)
+            {
+                endingParticle.SceneObject.SetActive(true);
+                endingParticle.Play();
+            }
         }
         catch (Exception e)
         {

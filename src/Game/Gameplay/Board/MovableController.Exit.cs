@@ -74,7 +74,8 @@ public sealed partial class MovableController
                     stage = Stage.MOVING_IN_PARKING;
                     break;
                 case Stage.MOVING_IN_PARKING:
-                    ShowExhaust(true);
+                    PlayExhaust();
+                    PlayHorseRun();
                     yield return MoveToTarget(EdgeTarget(), false);
                     stage = Stage.ROTATING;
                     break;
@@ -92,7 +93,8 @@ public sealed partial class MovableController
                 default:
                     yield return MoveToTarget(finishSnap.finishPosition, true);
                     bool longCar = SceneObject.Name.StartsWith("3x9", StringComparison.Ordinal);
-                    ShowExhaust(false);
+                    StopExhaust();
+                    LeaveTrailBehind();
                     IsFinishing = false;
                     LevelController.MovableFinished(this);
                     if (longCar) EventManager.Current?.FreeLongCar?.Invoke();
@@ -100,12 +102,6 @@ public sealed partial class MovableController
                     yield break;
             }
         }
-    }
-
-    private void ShowExhaust(bool show)
-    {
-        int index = GameController.CarTrailIndex;
-        for (int i = 0; i < exhaustParticle.Length; i++) exhaustParticle[i]?.SetActive(show && i == index);
     }
 
     /// <summary>The grid edge ahead of the drive: the board's edge, or a cell and a half beyond it when reversing.</summary>

@@ -12,6 +12,8 @@ namespace CarPark.Game;
 public sealed partial class MovableController : Component
 {
     private const float ThirdOfCell = 3f;
+    /// <summary>The animator trigger of the drive-off, and the state the animator rests in.</summary>
+    public const string HorseRunTrigger = "HorseRun", HorseIdleState = "Idle";
     /// <summary>Shop index of the police car; the ambulance and the fire truck follow it, as <see cref="StuckCar"/> counts.</summary>
     public const int StuckCarShopIndex = 6;
 
@@ -24,9 +26,10 @@ public sealed partial class MovableController : Component
     public const int LowDetailSide = 12;
     /// <summary>The body model; tilts when struck. Rests at a local yaw of 90.</summary>
     public Transform? collidablePart;
-    public SceneObject?[] exhaustParticle = [];
-    public SceneObject? hitParticle;
-    public SceneObject? endingParticle;
+    public ParticleEmitter?[] exhaustParticle = [];
+    public ParticleEmitter? hitParticle;
+    public ParticleEmitter? endingParticle;
+    public StateAnimator? horseAnimation;
     public SceneObject?[] happyEmojis = [];
     public SceneObject?[] angryEmojis = [];
     public SceneObject? emojiHand;
@@ -128,7 +131,16 @@ public sealed partial class MovableController : Component
         movementDirection = Vector3.Zero;
         WriteGray(0f);
         isCollisionMovement = false;
-        if (collidablePart is not null) collidablePart.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+        if (collidablePart is not null)
+        {
+            collidablePart.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+            collidablePart.LocalPosition = Vector3.Zero;
+        }
+        if (horseAnimation is not null)
+        {
+            horseAnimation.Play(HorseIdleState);
+            horseAnimation.Enabled = false;
+        }
     }
 
     /// <summary>A swipe: <paramref name="dx"/>, <paramref name="dy"/> are the press point minus the pointer, in pixels.</summary>

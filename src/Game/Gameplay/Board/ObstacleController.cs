@@ -1,5 +1,6 @@
 using System.Collections;
 using CarPark.Platform.Physics;
+using CarPark.Platform.Rendering;
 using Tarnwick;
 
 namespace CarPark.Game;
@@ -28,6 +29,9 @@ public sealed class ObstacleController : Component
     }
 
     public Transform? collidablePart;
+    public ObstacleCollisionAnimation? collisionAnimation;
+    public ObstacleCollisionParticle? collisionParticle;
+    public ClipAnimation? animate;
     public bool isMoving;
     public bool isWalkingPeople;
     public Transform? movablePart;
@@ -179,6 +183,10 @@ public sealed class ObstacleController : Component
     public void Collide(Vector3 direction)
     {
         IsTilting = true;
+        var hit = HitAngle(direction);
+        collisionAnimation?.Play(hit, EulerAngles);
+        collisionParticle?.Play(hit);
+        animate?.Play();
         StartRoutine(Tilt(direction));
     }
 
