@@ -40,11 +40,12 @@ public sealed partial class GameUIController
         if (GameConstants.Mode == Modes.Challenge) TimerHandler.Stop();
         self._reviveOpen = true;
         self._reviveOpening++;
-        self.Open(self.revivePanel, ref self.reviveCanvasGroup, ref self._reviveFade);
+        // The car has already played the fail sound when it hit the pedestrian.
+        self.Open(self.revivePanel, ref self.reviveCanvasGroup, ref self._reviveFade, failSound: false);
         if (self.reviveButton is { } b) b.Interactable = true;
     }
 
-    private void Open(SceneObject panel, ref CanvasGroup? group, ref TweenCase? fade)
+    private void Open(SceneObject panel, ref CanvasGroup? group, ref TweenCase? fade, bool failSound = true)
     {
         fade?.Kill();
         mainPanel?.SetActive(false);
@@ -56,7 +57,7 @@ public sealed partial class GameUIController
         if (retryButton is { } r) r.Interactable = true;
         _shownNote?.SetActive(false);
         NotEnoughCoins?.SetActive(false);
-        GameAudioController.PlayLevelFailAudio();
+        if (failSound) GameAudioController.PlayLevelFailAudio();
         fade = group.DOFade(1f, 1.5f);
     }
 

@@ -68,6 +68,9 @@ public class ContactTests
         var level = BoardHarness.MakeLevel(Size, [(0, 1, 4, 0)], [(4, 3, 1, 90)]);
         using var log = new LogCapture();
         using var h = new BoardHarness(level);
+        // The car plays the fail sound itself; the revive panel's cues must not add a second one.
+        int panelFailSounds = 0;
+        GameAudioController.Played += (clip, _, _) => { if (clip is not null && clip == AudioController.Sounds.levelFail) panelFailSounds++; };
         var person = LevelObjectsSpawner.Obstacles[0];
         person.characterFreeze = true;   // stands still where the car will meet it
         person.movablePart!.Position = new Vector3(1.5f, 0f, person.movablePart.Position.Z);
@@ -89,6 +92,8 @@ public class ContactTests
         walker.Position = stand;
         h.Host.RunSeconds(3.5f);
         Assert.Equal(1, log.Count(l => l.Contains("COLLIDED...")));
+        Assert.True(GameUIController.instance!.revivePanel!.ActiveSelf);
+        Assert.Equal(0, panelFailSounds);
         Assert.True(person.isWalkingPeople);
     }
 

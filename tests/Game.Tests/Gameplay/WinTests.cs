@@ -250,4 +250,22 @@ public class WinTests
         Assert.Equal(3, Stored(PrefsSettings.Key.CurrentLevelID));
         Assert.Same(GameController.ClassicLevelDatabase.GetLevel(3), LevelController.CurrentLevel);
     }
+
+    [Fact]
+    public void EveryLevelStartedInPlaceCountsItsOwnBestCombo()
+    {
+        using var h = new WinHarness(1);
+        var ui = GameUIController.instance!;
+        ui.temp = 6;
+        GameController.instance!.FinishLevel();
+        LevelController.instance!.FinishLevel();
+        h.WaitForCount();
+        h.TapBoard();
+        Assert.Same(GameController.ClassicLevelDatabase.GetLevel(2), LevelController.CurrentLevel);
+        Assert.Equal(0, ui.temp);
+
+        ui.temp = 4;
+        GameController.instance.StartLevelWithTransition(0, LevelType.BossLevel);
+        Assert.Equal(0, ui.temp);
+    }
 }

@@ -243,6 +243,7 @@ public partial class GameController
             UIController.SetLevel(id, true);
             AudioController.PlayMusic(AudioController.Music.BossLevelMusic, 0.3f);
             if (LevelDatabase.GetBossLevelState(id) != LevelState.Won) LevelDatabase.SetBossLevelState(id, LevelState.Failed);
+            ResetBestCombo();
         }
         else
         {
@@ -251,6 +252,7 @@ public partial class GameController
             Quorvent.logLevelProgression(FirebaseManager.LevelStatus.LevelStart, FirebaseManager.LevelType.Classic, ActualLevelId + 1, FirebaseManager.LevelFailReason.NotApplicable);
             Quorvent.log("LevelStartWithouttransitionLevelNo" + (ActualLevelId + 1));
             UIController.SetLevel(CurrentLevelId, false);
+            ResetBestCombo();
             Quorvent.log("GameControllerStarted...");
             StartPowerUpTutorial();
         }
@@ -355,5 +357,11 @@ public partial class GameController
         WinStage = false;
         TurnsAfterRewardVideo = 5;
         walkingPeopleDetector = null;
+    }
+
+    // The level-complete panel shows the best combo of the level just played, not of the whole session.
+    private static void ResetBestCombo()
+    {
+        if (GameUIController.instance is { } ui) ui.temp = 0;
     }
 }
