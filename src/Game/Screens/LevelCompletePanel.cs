@@ -101,21 +101,9 @@ public sealed partial class LevelCompletePanel : Component
     /// <summary>A coin was counted: the count, its icon and the total bounce.</summary>
     public void BounceCoins()
     {
-        if (levelCompleteCoinsText is { } coins)
-        {
-            _coinsBack ??= () => levelCompleteCoinsText?.Transform.DOScale(1f, 0.1f);
-            coins.Transform.DOScale(1.2f, 0.1f).OnComplete(_coinsBack);
-        }
-        if (coinIcon is { } icon)
-        {
-            _iconBack ??= () => coinIcon?.Transform.DOScale(1f, 0.1f);
-            icon.Transform.DOScale(1.2f, 0.1f).OnComplete(_iconBack);
-        }
-        if (levelCompleteTotalCoinsText is { } total)
-        {
-            _totalBack ??= () => levelCompleteTotalCoinsText?.Transform.DOScale(1f, 0.1f);
-            total.Transform.DOScale(1.2f, 0.1f).OnComplete(_totalBack);
-        }
+        Pop(levelCompleteCoinsText?.Transform, ref _coinsBack);
+        Pop(coinIcon?.Transform, ref _iconBack);
+        Pop(levelCompleteTotalCoinsText?.Transform, ref _totalBack);
     }
 
     /// <summary>The best combo of the level: a streak still running when the last car left counts too.</summary>

@@ -78,6 +78,22 @@ public class HudPopUpTests
     }
 
     [Fact]
+    public void SkippingTheLevelShownAsSixTakesItsPedestrianHintAlong()
+    {
+        using var h = new LevelLoopHarness(5);
+        Assert.True(h.Ui.walkingPeoplePopUp!.ActiveInHierarchy);
+        var skipped = h.Board.Level;
+        GameController.instance!.SkipLevel();
+        h.Host.RunUntil(() => GameController.WinStage, 1500);
+        GameController.instance.NextLevel(true);
+        h.Host.RunUntil(() => LevelController.CurrentLevel != skipped && !GameController.WinStage && UITouchHandler.Enabled, 1500);
+        h.Host.RunSeconds(1f);
+        Assert.Equal(6, GameController.CurrentLevelId);
+        Assert.True(h.Ui.mainPanel!.ActiveInHierarchy);
+        Assert.False(h.Ui.walkingPeoplePopUp.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void AVipCarsBonusFliesFromWhereItLeftToTheCoinCounterAndIsPaidOnce()
     {
         using var h = new LevelLoopHarness(0);
