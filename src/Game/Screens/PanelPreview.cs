@@ -4,7 +4,7 @@ namespace CarPark.Game;
 /// would otherwise need a played-out level (the Desktop program's --panel flag).</summary>
 public sealed class PanelPreview : Component
 {
-    public const string Names = "fail, timeout, revive, home, noads, noadstimer, taskbadge, dev, vipcoins, bonuscar";
+    public const string Names = "fail, timeout, revive, home, noads, noadstimer, taskbadge, dev, vipcoins, bonuscar, combo";
 
     private string[] _panels = [];
 
@@ -41,6 +41,7 @@ public sealed class PanelPreview : Component
                 GameUIController.SetGemAmount(30);
                 GameUIController.GamePlayGemAnimation(true);
                 return true;
+            case "combo": GameUIController.ComboSlider(); return true;
             case "bonuscar": GameUIController.ShowMovableRewardPanel(RewardableType.Coins); return true;
             default: return false;
         }
