@@ -87,6 +87,7 @@ public static class WinBench
         Measure(host, "coins falling", 80);
         if (shots is not null) Shot(host, Path.Combine(shots, "win-shower.png"));
         Measure(host, "coins gathering, counted", 150);
+        if (shots is not null) Shot(host, Path.Combine(shots, "win-counting.png"));
         Until(host, () => env.collectedAmount >= env.winAmountOfCoins && panel.getX3Button!.SceneObject.ActiveSelf, 3000);
         for (int i = 0; i < 80; i++) host.RunFrame();
         if (shots is not null) Shot(host, Path.Combine(shots, "win-counted.png"));

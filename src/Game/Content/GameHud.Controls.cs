@@ -53,6 +53,7 @@ public static partial class GameHud
         bag.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(66f, 52f), new Vector2(0.5f, 1f));
         bag.RaycastTarget = false;
 
+        BuildSkipTop(ui, parent);
         var tasks = SideIconButton("DailyTaskButton", parent, -380f, "TASKS", Green);
         tasks.OnClick.AddListener(ui.DailyTaskButton);
         // A clipboard with a tick.
@@ -71,6 +72,85 @@ public static partial class GameHud
         mark.Rect.Stretch();
         badge.SceneObject.SetActive(false);
         ui.taskSystemButtonNotification = badge.SceneObject;
+    }
+
+    private static void BuildSkipTop(GameUIController ui, Transform parent)
+    {
+        // Under the no-ads offer on the left: the right-hand column would reach over the board's corner.
+        var skip = SideIconButton("SkipButtonTop", parent, -560f, "SKIP", Orange);
+        skip.Rect.Place(new Vector2(0f, 1f), new Vector2(40f, -560f), new Vector2(SideButton, SideButton));
+        skip.OnClick.AddListener(ui.SkipButton);
+        var glyph = UiFactory.Text("Glyph", skip.Transform, "\u00BB", 84f, Color.White);
+        glyph.Rect.Stretch();
+        glyph.Rect.OffsetMin = new Vector2(0f, 34f);
+        glyph.Rect.OffsetMax = new Vector2(0f, -4f);
+        skip.SceneObject.SetActive(false);
+        ui.skipButtonTop = skip.SceneObject;
+    }
+
+    /// <summary>The hint on the level where pedestrians first walk the lot; it lets every touch through to the board.</summary>
+    private static void BuildWalkingPeoplePopUp(GameUIController ui, Transform parent)
+    {
+        var card = UiFactory.Image("WalkingPeoplePopUp", parent, Card, Sprite.Rounded(44f));
+        card.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(940f, 240f), new Vector2(0.5f, 0f));
+        card.RaycastTarget = false;
+        var badge = UiFactory.Image("Badge", card.Transform, Orange, Sprite.Circle);
+        badge.Rect.Place(new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(180f, 180f));
+        badge.RaycastTarget = false;
+        // A walking figure: head, body and a stride.
+        Dot(badge.Transform, "Head", new Vector2(0f, 48f), new Vector2(40f, 40f), Color.White, Sprite.Circle);
+        Dot(badge.Transform, "Body", new Vector2(0f, 2f), new Vector2(34f, 58f), Color.White, Sprite.Rounded(14f));
+        var legL = UiFactory.Image("LegL", badge.Transform, Color.White, Sprite.Rounded(8f));
+        legL.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(-14f, -44f), new Vector2(16f, 50f));
+        legL.Transform.LocalEulerAngles = new Vector3(0f, 0f, -22f);
+        legL.RaycastTarget = false;
+        var legR = UiFactory.Image("LegR", badge.Transform, Color.White, Sprite.Rounded(8f));
+        legR.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(14f, -44f), new Vector2(16f, 50f));
+        legR.Transform.LocalEulerAngles = new Vector3(0f, 0f, 22f);
+        legR.RaycastTarget = false;
+        var mark = UiFactory.Image("Mark", badge.Transform, Red, Sprite.Circle);
+        mark.Rect.Place(new Vector2(1f, 1f), new Vector2(-14f, -14f), new Vector2(62f, 62f));
+        mark.RaycastTarget = false;
+        var bang = UiFactory.Text("Bang", mark.Transform, "!", 46f, Color.White);
+        bang.Rect.Stretch();
+        var title = InsetText("Title", card.Transform, "WATCH OUT!", 60f, Orange, Alignment.UpperLeft, new Vector2(240f, 20f), new Vector2(-30f, -34f));
+        title.Wrap = false;
+        var line = InsetText("Line", card.Transform, "People walk across this lot. Don't drive into them!", 40f, Ink, Alignment.LowerLeft, new Vector2(240f, 30f), new Vector2(-30f, -110f));
+        line.Font = UiFont.Regular;
+        line.BestFit = true;
+        line.MinSize = 28f;
+        line.MaxSize = 40f;
+        card.SceneObject.SetActive(false);
+        ui.walkingPeoplePopUp = card.SceneObject;
+    }
+
+    /// <summary>The coins a VIP car pays, flying from where it left the lot to the coin counter.</summary>
+    private static void BuildGemFlight(GameUIController ui, Canvas canvas)
+    {
+        var root = UiFactory.Element("GamePlayGemAnimation", canvas.Transform);
+        root.Stretch();
+        var flight = root.SceneObject.AddComponent<GemFlight>();
+        flight.canvas = canvas;
+        flight.target = ui.gamePlayCoinIcon;
+        flight.coins = new Image[6];
+        for (int i = 0; i < flight.coins.Length; i++)
+        {
+            var coin = UiFactory.Image("Coin" + i, root.Transform, GoldDark, Sprite.Circle);
+            coin.Rect.Place(Vector2.Zero, Vector2.Zero, new Vector2(70f, 70f), new Vector2(0.5f, 0.5f));
+            coin.RaycastTarget = false;
+            var face = UiFactory.Image("Face", coin.Transform, Gold, Sprite.Circle);
+            face.Rect.Stretch(8f);
+            face.RaycastTarget = false;
+            flight.coins[i] = coin;
+        }
+        var amount = UiFactory.Text("Amount", root.Transform, "+0", 72f, Gold);
+        amount.Rect.Place(Vector2.Zero, Vector2.Zero, new Vector2(300f, 100f), new Vector2(0.5f, 0.5f));
+        amount.Effect = TextEffect.Outline;
+        amount.EffectColor = Ink.WithAlpha(0.85f);
+        amount.Wrap = false;
+        flight.amountText = amount;
+        root.SceneObject.SetActive(false);
+        ui.gamePlayGemAnimation = root.SceneObject;
     }
 
     private static Button SideIconButton(string name, Transform parent, float y, string label, Color color)

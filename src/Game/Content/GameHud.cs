@@ -44,6 +44,7 @@ public static partial class GameHud
         BuildSideButtons(ui, onTap.Transform);
         BuildNoAdsOffer(ui, onTap.Transform);
         BuildDevPanel(ui, onTap.Transform);
+        BuildWalkingPeoplePopUp(ui, main.Transform);
 
         ui.levelFailPanel = BuildLossPanel(ui, safe.Transform, "LevelFailPanel", "OUT OF MOVES!", Red,
             "Five more moves and the lot is yours", "+5 MOVES", "GetMovesButton", ExtraPrice(GameUIController.ExtraMovesPrice),
@@ -59,6 +60,7 @@ public static partial class GameHud
 
         BuildMovableReward(ui, safe.Transform);
         BuildHomeDialog(ui, safe.Transform);
+        BuildGemFlight(ui, canvas);
 
         var loading = UiFactory.Image("LoadingPanel", canvas.Transform, new Color(0.06f, 0.08f, 0.16f, 0.85f));
         loading.Rect.Stretch();
@@ -122,6 +124,7 @@ public static partial class GameHud
         var inner = UiFactory.Image("Face", coin.Transform, Gold, Sprite.Circle);
         inner.Rect.Stretch(9f);
         inner.RaycastTarget = false;
+        ui.gamePlayCoinIcon = coin.Rect;
         var coinsText = InsetText("CoinsText", coins.Transform, "0", 58f, Color.White, Alignment.MiddleRight, new Vector2(112f, 8f), new Vector2(-112f, -8f));
         coinsText.Wrap = false;
         coinsText.BestFit = true;
@@ -151,6 +154,9 @@ public static partial class GameHud
         comboText.EffectColor = Ink.WithAlpha(0.8f);
         var fill = UiFactory.ProgressBar("ComboBar", combo.Transform, Pill, Gold, 10f);
         fill.SceneObject.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(260f, 24f));
+        ui.ComboParticle = VipPanelBuilder.Sparkles(combo.Transform, "ComboParticle", new Vector2(0f, 20f), 190f, 10);
+        ui.ComboParticle.once = true;
+        ui.ComboParticle.period = 0.5f;
         combo.SceneObject.SetActive(false);
         ui.comboObject = combo.SceneObject;
         ui.comboText = comboText;
@@ -264,12 +270,19 @@ public static partial class GameHud
         ribbon.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, 60f), new Vector2(720f, 150f));
         var title = UiFactory.Text("TitleText", ribbon.Transform, "BONUS CAR!", 72f, Ink);
         title.Rect.Stretch(14f);
-        var coin = UiFactory.Image("CoinIcon", card.Transform, GoldDark, Sprite.Circle);
+        var coin = UiFactory.Image("CoinsSprite", card.Transform, GoldDark, Sprite.Circle);
         coin.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(200f, 200f));
         coin.RaycastTarget = false;
         var face = UiFactory.Image("Face", coin.Transform, Gold, Sprite.Circle);
         face.Rect.Stretch(20f);
         face.RaycastTarget = false;
+        var moves = UiFactory.Image("MovesSprite", card.Transform, Blue, Sprite.Rounded(48f));
+        moves.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(200f, 200f));
+        moves.RaycastTarget = false;
+        var plus = UiFactory.Text("Plus", moves.Transform, "+5", 90f, Color.White);
+        plus.Rect.Stretch();
+        moves.SceneObject.SetActive(false);
+        ui.movableRewardSprites = [coin.SceneObject, moves.SceneObject];
         var amount = UiFactory.Text("AmountText", card.Transform, "100", 96f, Ink);
         amount.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 90f), new Vector2(600f, 120f));
         ui.movableRewardAmountText = amount;
@@ -287,6 +300,12 @@ public static partial class GameHud
         ui.movableRewardClaimButton = claim;
         panel.SceneObject.SetActive(false);
         ui.movableRewardPanel = panel.SceneObject;
+        // The burst plays at the barrier, before the panel comes, so it stands beside the panel, not in it.
+        var burst = VipPanelBuilder.Sparkles(parent, "MovableRewardParticle", new Vector2(0f, 240f), 420f, 16);
+        burst.once = true;
+        burst.period = 0.8f;
+        burst.sparkSize = 44f;
+        ui.movableRewardParticle = burst;
     }
 
     /// <summary>A round face: 0 sad, 1 shocked, 2 dizzy.</summary>

@@ -33,11 +33,24 @@ public static class LevelCompleteBuilder
         var encourage = UiFactory.Text("Encourage", top.Transform, "AMAZING!", 64f, Color.White);
         Place(encourage, new Vector2(460f, 90f), new Vector2(40f, 112f));
         var emojis = new[] { Emoji("EmojiStars", top.Transform, 0), Emoji("EmojiHearts", top.Transform, 1), Emoji("EmojiCool", top.Transform, 2) };
-        var pill = UiFactory.Image("TotalCoins", top.Transform, new Color(0f, 0f, 0f, 0.45f), Sprite.Rounded(46f));
-        Place(pill, new Vector2(420f, 92f), new Vector2(0f, 8f));
-        var icon = Coin("CoinIcon", pill.Transform, 66f, new Vector2(-150f, 0f));
-        var total = UiFactory.Text("TotalCoinsText", pill.Transform, "0", 58f, Color.White);
-        Place(total, new Vector2(280f, 86f), new Vector2(40f, 0f));
+        // One pill: the coins of this win counted beside their icon, and the balance they will make.
+        var pill = UiFactory.Image("WinCoins", top.Transform, new Color(0f, 0f, 0f, 0.45f), Sprite.Rounded(46f));
+        Place(pill, new Vector2(520f, 92f), new Vector2(-10f, 8f));
+        var icon = Coin("CoinIcon", pill.Transform, 66f, new Vector2(-215f, 0f));
+        var counted = UiFactory.Text("LevelCompleteCoinsText", pill.Transform, " 0", 58f, Gold, Alignment.MiddleLeft);
+        counted.Effect = TextEffect.Shadow;
+        counted.Wrap = false;
+        Place(counted, new Vector2(150f, 86f), new Vector2(-82f, 0f));
+        var divider = UiFactory.Image("Divider", pill.Transform, new Color(1f, 1f, 1f, 0.25f), Sprite.Rounded(2f));
+        Place(divider, new Vector2(4f, 60f), new Vector2(8f, 0f));
+        var totalCaption = UiFactory.Text("TotalCaption", pill.Transform, "TOTAL", 26f, new Color(1f, 1f, 1f, 0.7f));
+        Place(totalCaption, new Vector2(220f, 30f), new Vector2(134f, 22f));
+        var total = UiFactory.Text("TotalCoinsText", pill.Transform, "0", 40f, Color.White);
+        total.Wrap = false;
+        total.BestFit = true;
+        total.MinSize = 24f;
+        total.MaxSize = 40f;
+        Place(total, new Vector2(220f, 48f), new Vector2(134f, -14f));
         var daily = DailyBadge(top.Transform);
         var sparkles = Sparkles(top.Transform);
 
@@ -91,6 +104,7 @@ public static class LevelCompleteBuilder
         panel.levelCompleteCanvasGroup = group;
         panel.levelCompleteEncourageText = encourage;
         panel.Emojis = emojis;
+        panel.levelCompleteCoinsText = counted;
         panel.levelCompleteTotalCoinsText = total;
         panel.nextButton = next;
         panel.upperGroup = upperGroup;
@@ -200,7 +214,7 @@ public static class LevelCompleteBuilder
     private static SceneObject DailyBadge(Transform parent)
     {
         var badge = UiFactory.Image("DailyNotification", parent, new Color(0.9f, 0.2f, 0.25f), Sprite.Rounded(30f));
-        Place(badge, new Vector2(190f, 60f), new Vector2(360f, 8f));
+        Place(badge, new Vector2(190f, 60f), new Vector2(370f, 8f));
         var label = UiFactory.Text("Label", badge.Transform, "\u2605 DAILY", 32f, Color.White);
         label.Rect.Stretch(6f);
         var dot = UiFactory.Image("Dot", badge.Transform, Color.White, Sprite.Circle);
@@ -214,7 +228,7 @@ public static class LevelCompleteBuilder
     {
         var root = UiFactory.Element("GemsAnimation", parent);
         root.AnchoredPosition = new Vector2(0f, 8f);
-        foreach (var (at, size) in (ReadOnlySpan<(Vector2, float)>)[(new Vector2(-232f, 36f), 40f), (new Vector2(214f, -34f), 34f), (new Vector2(-198f, -42f), 26f)])
+        foreach (var (at, size) in (ReadOnlySpan<(Vector2, float)>)[(new Vector2(-286f, 30f), 40f), (new Vector2(250f, 52f), 30f), (new Vector2(-252f, -46f), 26f)])
         {
             var s = UiFactory.Text("Sparkle", root.Transform, "\u2605", size, new Color(1f, 0.95f, 0.6f));
             Place(s, new Vector2(size + 10f, size + 10f), at);

@@ -50,7 +50,7 @@ public static class VipPanelBuilder
             pictures[look] = CarPicture(card.Transform, look);
         }
 
-        var sparkles = Sparkles(card.Transform);
+        var sparkles = Sparkles(card.Transform, "VipSparkles", new Vector2(0f, 90f), 380f, 14);
 
         var hint = UiFactory.Text("VipHint", card.Transform, vipPanelhandler.ProgressHint, 36f, new Color(1f, 1f, 1f, 0.6f));
         Place(hint, new Vector2(800f, 50f), new Vector2(0f, -214f));
@@ -163,12 +163,13 @@ public static class VipPanelBuilder
         return root.SceneObject;
     }
 
-    private static FillerSparkles Sparkles(Transform card)
+    /// <summary>A burst of gold and white sparks around a point of <paramref name="parent"/>.</summary>
+    internal static FillerSparkles Sparkles(Transform parent, string name, Vector2 at, float radius, int count)
     {
-        var root = UiFactory.Element("VipSparkles", card);
+        var root = UiFactory.Element(name, parent);
         root.SizeDelta = new Vector2(10f, 10f);
-        root.AnchoredPosition = new Vector2(0f, 90f);
-        var sparks = new Image[14];
+        root.AnchoredPosition = at;
+        var sparks = new Image[count];
         for (int i = 0; i < sparks.Length; i++)
         {
             sparks[i] = UiFactory.Image("Spark" + i, root.Transform, i % 3 == 0 ? Color.White : Gold, Sprite.Circle);
@@ -177,7 +178,7 @@ public static class VipPanelBuilder
         }
         var fx = root.SceneObject.AddComponent<FillerSparkles>();
         fx.sparks = sparks;
-        fx.radius = 380f;
+        fx.radius = radius;
         return fx;
     }
 

@@ -9,6 +9,9 @@ public sealed class FillerSparkles : Component
     public Image[] sparks = [];
     public float radius = 170f;
     public float period = 0.9f;
+    /// <summary>One burst per play (each spark flies out once) instead of a stream.</summary>
+    public bool once;
+    public float sparkSize = 34f;
 
     private Vector2[] _directions = [];
     private float _clock;
@@ -49,13 +52,24 @@ public sealed class FillerSparkles : Component
     {
         if (!IsPlaying) return;
         _clock += Time.DeltaTime;
+        if (once && _clock >= period * 1.5f)
+        {
+            Stop();
+            return;
+        }
         for (int i = 0; i < sparks.Length; i++)
         {
             // Each spark runs its own phase of the cycle, so the burst never empties at once.
-            float t = (_clock / period + (float)i / sparks.Length * 0.5f) % 1f;
+            float phase = (float)i / sparks.Length * 0.5f;
+            float t = once ? _clock / period - phase : (_clock / period + phase) % 1f;
             var s = sparks[i];
+            if (t < 0f || t > 1f)
+            {
+                s.Alpha = 0f;
+                continue;
+            }
             s.Rect.AnchoredPosition = _directions[i] * (radius * t);
-            float size = 34f * (1f - 0.6f * t);
+            float size = sparkSize * (1f - 0.6f * t);
             s.Rect.SizeDelta = new Vector2(size, size);
             s.Alpha = 1f - t * t;
         }

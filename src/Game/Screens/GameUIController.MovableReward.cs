@@ -8,6 +8,9 @@ public sealed partial class GameUIController
     public SceneObject? movableRewardPanel;
     public CanvasGroup? movableRewardCG;
     public Text? movableRewardAmountText;
+    /// <summary>The art of each reward kind, by <see cref="RewardableType"/>; the panel shows the one of its car.</summary>
+    public SceneObject?[] movableRewardSprites = [];
+    public FillerSparkles? movableRewardParticle;
     public Button? movableRewardClaimButton;
     public Button? movableReward2xButton;
     public RewardableType currentMovableRewardType;
@@ -23,6 +26,7 @@ public sealed partial class GameUIController
     {
         var self = instance;
         if (self is null) return;
+        self.movableRewardParticle?.Play();
         AudioController.PlaySound(AudioController.Sounds.conffettiPop);
         Tween.DelayedCall(0.8f, () =>
         {
@@ -37,6 +41,7 @@ public sealed partial class GameUIController
             self.movableRewardCG.Alpha = 0f;
             self.movableRewardCG.Interactable = true;
             if (self.movableRewardAmountText is { } t) t.Value = N0(self.movableRewardAmount);
+            for (int i = 0; i < self.movableRewardSprites.Length; i++) self.movableRewardSprites[i]?.SetActive(i == (int)type);
             panel.SetActive(true);
             self._movableRewardFade = self.movableRewardCG.DOFade(1f, 0.5f);
             self.SetMovableRewardButtons(true);

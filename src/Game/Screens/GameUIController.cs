@@ -48,13 +48,17 @@ public sealed partial class GameUIController : UICanvasAbstract
     public SceneObject? NotEnoughCoins;
     public SceneObject? VerificationDialog;
     public SceneObject? loadingPanel;
+    public RectTransform? gamePlayCoinIcon;
+    /// <summary>Shown on the level where pedestrians are first met, until a car has left the lot.</summary>
     public SceneObject? walkingPeoplePopUp;
+    /// <summary>A VIP car's bonus flying to the coin counter (a <see cref="GemFlight"/>).</summary>
     public SceneObject? gamePlayGemAnimation;
 
     // Combo bar
     public Image? SliderCombo;
     public SceneObject? comboObject;
     public Text? comboText;
+    public FillerSparkles? ComboParticle;
     public int comboValue;
     public float SliderValue;
     public float SliderComboValue = 0.5f;
@@ -199,6 +203,12 @@ public sealed partial class GameUIController : UICanvasAbstract
 
     public static void GamePlayGemAnimation(bool show) => instance?.gamePlayGemAnimation?.SetActive(show);
 
+    /// <summary>The coins the next showing of the gem animation carries.</summary>
+    public static void SetGemAmount(int coins)
+    {
+        if (instance?.gamePlayGemAnimation?.GetComponent<GemFlight>() is { } flight) flight.amount = coins;
+    }
+
     public static void WalkingPeoplePopUp(bool show) => instance?.walkingPeoplePopUp?.SetActive(show);
 
     public static void AutoStorePanelOpen() => Quorvent.log("AutoStorePanelOpen");
@@ -215,6 +225,7 @@ public sealed partial class GameUIController : UICanvasAbstract
         self.comboValue++;
         if (self.comboText is { } t) t.Value = N0(self.comboValue) + "X";
         self.comboObject?.SetActive(true);
+        self.ComboParticle?.Play();
         self.StartRoutine(self.DrainCombo());
     }
 

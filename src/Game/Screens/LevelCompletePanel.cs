@@ -19,6 +19,8 @@ public sealed partial class LevelCompletePanel : Component
     public Text? levelCompleteEncourageText;
     public SceneObject[] Emojis = [];
     public string[] Encouragement = ["AMAZING!", "AWESOME!", "BRILLIANT!", "GREAT JOB!", "SUPERB!"];
+    /// <summary>The coins of this win counted so far, beside the coin icon.</summary>
+    public Text? levelCompleteCoinsText;
     public Text? levelCompleteTotalCoinsText;
     public Button? nextButton;
     public CanvasGroup? upperGroup, lowerGroup;
@@ -78,22 +80,30 @@ public sealed partial class LevelCompletePanel : Component
 
     private void RefreshTotal()
     {
-        if (levelCompleteTotalCoinsText is not null) levelCompleteTotalCoinsText.Value = GameController.CoinsCount.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        if (levelCompleteTotalCoinsText is not null) levelCompleteTotalCoinsText.Value = GameUIController.N0(GameController.CoinsCount);
     }
 
-    /// <summary>The balance the player will have once the counted coins are credited.</summary>
+    /// <summary>The win panel opened: no coin counted yet.</summary>
+    public void ResetCounted()
+    {
+        if (levelCompleteCoinsText is not null) levelCompleteCoinsText.Value = " 0";
+    }
+
+    /// <summary>The coins counted so far, and the balance the player will have once they are credited.</summary>
     public void ShowCounted(int counted)
     {
-        if (levelCompleteTotalCoinsText is not null) levelCompleteTotalCoinsText.Value = (counted + GameController.CoinsCount).ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        if (levelCompleteCoinsText is not null) levelCompleteCoinsText.Value = GameUIController.N0(counted);
+        if (levelCompleteTotalCoinsText is not null) levelCompleteTotalCoinsText.Value = GameUIController.N0(counted + GameController.CoinsCount);
     }
 
-    private Tween.TweenCallback? _totalBack;
+    private Tween.TweenCallback? _totalBack, _coinsBack, _iconBack;
 
-    public void BounceTotal()
+    /// <summary>A coin was counted: the count, its icon and the total bounce.</summary>
+    public void BounceCoins()
     {
-        if (levelCompleteTotalCoinsText is null) return;
-        _totalBack ??= () => levelCompleteTotalCoinsText?.Transform.DOScale(1f, 0.1f);
-        levelCompleteTotalCoinsText.Transform.DOScale(1.2f, 0.1f).OnComplete(_totalBack);
+        Pop(levelCompleteCoinsText?.Transform, ref _coinsBack);
+        Pop(coinIcon?.Transform, ref _iconBack);
+        Pop(levelCompleteTotalCoinsText?.Transform, ref _totalBack);
     }
 
     /// <summary>The best combo of the level: a streak still running when the last car left counts too.</summary>

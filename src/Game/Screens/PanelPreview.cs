@@ -4,7 +4,7 @@ namespace CarPark.Game;
 /// would otherwise need a played-out level (the Desktop program's --panel flag).</summary>
 public sealed class PanelPreview : Component
 {
-    public const string Names = "fail, timeout, revive, home, noads, noadstimer, taskbadge, dev";
+    public const string Names = "fail, timeout, revive, home, noads, noadstimer, taskbadge, dev, vipcoins, bonuscar, combo";
 
     private string[] _panels = [];
 
@@ -35,6 +35,14 @@ public sealed class PanelPreview : Component
             case "noadstimer": NoAdsTimer.Ensure().StartNoAdsTimer(); return true;
             case "taskbadge": GameUIController.ShowTaskNotification(true); return true;
             case "dev": ui.devPanel?.SetActive(true); return true;
+            case "vipcoins":
+                // The coins a gold VIP car pays, flying from the board's first car.
+                if (LevelObjectsSpawner.MovablesCount > 0) GameController.instance?.SetGemPosition(LevelObjectsSpawner.GetCar(0).Transform);
+                GameUIController.SetGemAmount(30);
+                GameUIController.GamePlayGemAnimation(true);
+                return true;
+            case "combo": GameUIController.ComboSlider(); return true;
+            case "bonuscar": GameUIController.ShowMovableRewardPanel(RewardableType.Coins); return true;
             default: return false;
         }
     }

@@ -14,8 +14,13 @@ public class MovableRewardTests
         using var h = new LevelLoopHarness(0);
         h.SetCoins(10);
         GameUIController.ShowMovableRewardPanel(RewardableType.Coins);
+        // The burst plays at the barrier, before the panel comes.
+        Assert.True(h.Ui.movableRewardParticle!.IsPlaying);
+        Assert.False(h.Active("MovableRewardPanel"));
         h.Host.RunSeconds(1.4f);
         Assert.True(h.Active("MovableRewardPanel"));
+        Assert.True(h.Active("CoinsSprite"));
+        Assert.False(h.Active("MovesSprite"));
         Assert.False(UITouchHandler.Enabled);
         Assert.Equal("100", h.Ui.movableRewardAmountText!.Value);
         h.WaitForRewardedReady();
@@ -52,7 +57,9 @@ public class MovableRewardTests
     {
         using var h = new LevelLoopHarness(0);
         GameUIController.ShowMovableRewardPanel(RewardableType.Moves);
+        Assert.True(h.Ui.movableRewardParticle!.IsPlaying);
         h.Host.RunSeconds(1.4f);
+        Assert.False(h.Ui.movableRewardParticle.IsPlaying);
         Assert.False(h.Active("MovableRewardPanel"));
         Assert.True(UITouchHandler.Enabled);
         Assert.Equal(RewardableType.Moves, h.Ui.currentMovableRewardType);

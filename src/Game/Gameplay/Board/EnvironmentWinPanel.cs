@@ -74,6 +74,7 @@ public sealed class EnvironmentWinPanel : Component
         SetShown(getX3ButtonText?.SceneObject, false);
         SetShown(noThanksText?.SceneObject, false);
         if (coinsText is not null) coinsText.Value = "";
+        LevelCompletePanel.instance?.ResetCounted();
         if (winCanvas is not null)
         {
             winCanvas.Transform.Position = new Vector3(level.size.x / 2f, 0.06f, level.size.y / 2f);
@@ -151,7 +152,7 @@ public sealed class EnvironmentWinPanel : Component
             isBouncingCoin = false;
             return;
         }
-        LevelCompletePanel.instance?.BounceTotal();
+        LevelCompletePanel.instance?.BounceCoins();
         if (_imageBack is null)
         {
             isBouncingCoin = false;

@@ -25,6 +25,8 @@ public sealed partial class LevelController
         int bonus = car.vipcarManager?.BonusCoins() ?? 0;
         if (bonus > 0)
         {
+            GameController.instance?.SetGemPosition(car.Transform);
+            GameUIController.SetGemAmount(bonus);
             GameUIController.GamePlayGemAnimation(true);
             GameAudioController.PlayFinalCoinCollect(1f);
             GameController.CollectCoins(bonus);

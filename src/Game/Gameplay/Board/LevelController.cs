@@ -66,6 +66,8 @@ public sealed partial class LevelController : Component
         CurrentLevel = level;
         Quorvent.log("opoopopopo..");
         Environment?.Init(level, false);
+        // The pedestrian hint belongs to its own level; its pedestrians show it again when they are placed.
+        GameUIController.WalkingPeoplePopUp(false);
         LevelPoolHandler.ReturnEverythingToPool();
         LevelObjectsSpawner.SpawnObstacles(true);
         LevelObjectsSpawner.SpawnCars(true);
@@ -79,6 +81,7 @@ public sealed partial class LevelController : Component
         UITouchHandler.Enabled = false;
         CurrentLevel = level;
         Environment?.NewLevelTransition(level);
+        GameUIController.WalkingPeoplePopUp(false);
         var host = instance;
         if (host is not null)
         {
