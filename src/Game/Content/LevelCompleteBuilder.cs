@@ -40,7 +40,7 @@ public static class LevelCompleteBuilder
         var counted = UiFactory.Text("LevelCompleteCoinsText", pill.Transform, " 0", 58f, Gold, Alignment.MiddleLeft);
         counted.Effect = TextEffect.Shadow;
         counted.Wrap = false;
-        Place(counted, new Vector2(150f, 86f), new Vector2(-82f, 0f));
+        Place(counted, new Vector2(150f, 86f), new Vector2(-68f, 0f));
         var divider = UiFactory.Image("Divider", pill.Transform, new Color(1f, 1f, 1f, 0.25f), Sprite.Rounded(2f));
         Place(divider, new Vector2(4f, 60f), new Vector2(8f, 0f));
         var totalCaption = UiFactory.Text("TotalCaption", pill.Transform, "TOTAL", 26f, new Color(1f, 1f, 1f, 0.7f));
