@@ -58,7 +58,7 @@ public static unsafe class RenderBench
         var world = host.Engine.Rendering;
 
         // Three rounds, cases interleaved, best of each: a busy machine slows a case, it never speeds one up.
-        var rows = new (string Case, double Fps, double Bytes, int Draws)[4];
+        var rows = new (string Case, double Fps, double Bytes, int Draws, double Cpu)[5];
         for (int round = 0; round < 3; round++)
         {
             Keep(ref rows[0], Bare(world, seconds / 3));
@@ -69,28 +69,36 @@ public static unsafe class RenderBench
             Keep(ref rows[2], Ours("ours, shadows off", host, renderer, seconds / 3));
             world.ShadowsEnabled = true;
             Keep(ref rows[3], Ours("ours, shadows on", host, renderer, seconds / 3));
+            renderer.Batching = false;
+            Keep(ref rows[4], Ours("ours, shadows on, no batching", host, renderer, seconds / 3));
+            renderer.Batching = true;
         }
 
-        Console.WriteLine($"| case | frames per second | ratio to bare | bytes per frame | draw calls |");
-        Console.WriteLine("|---|---:|---:|---:|---:|");
+        Console.WriteLine($"| case | frames per second | ratio to bare | processor ms per frame | bare's ms / ours | bytes per frame | draw calls |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|");
         foreach (var r in rows)
-            Console.WriteLine($"| {r.Case} | {r.Fps:0.0} | {r.Fps / rows[0].Fps:0.00} | {r.Bytes:0.##} | {r.Draws} |");
+            Console.WriteLine($"| {r.Case} | {r.Fps:0.0} | {r.Fps / rows[0].Fps:0.00} | {r.Cpu:0.00} | {rows[0].Cpu / r.Cpu:0.00} | {r.Bytes:0.##} | {r.Draws} |");
+        Console.WriteLine($"last frame: {renderer.StillParts} parts from still buffers, {renderer.MovingParts} moving; shadow maps drawn whole: {renderer.ShadowMapsDrawn}, in part: {renderer.ShadowAreasDrawn}");
         Console.WriteLine($"vertices drawn per frame: {CountVertices(world)} ({world.Renderers.Count} renderers){(game ? $", game scene at level {level}" : "")}");
         renderer.Dispose();
         Raylib.CloseWindow();
     }
 
-    private static void Keep(ref (string Case, double Fps, double Bytes, int Draws) best, (string, double, double, int) run)
+    private static void Keep(ref (string Case, double Fps, double Bytes, int Draws, double Cpu) best, (string, double, double, int, double) run)
     {
-        if (best.Case is null || run.Item2 > best.Fps) best = run;
+        if (best.Case is null) best = run;
+        // Best of each column on its own: frame rate and processor time are each slowed, never sped up, by a busy machine.
+        best = (run.Item1, Math.Max(best.Fps, run.Item2), run.Item3, run.Item4, Math.Min(best.Cpu, run.Item5));
     }
 
-    private static (string, double, double, int) Ours(string name, Host host, RaylibRenderer renderer, float seconds)
+    private static (string, double, double, int, double) Ours(string name, Host host, RaylibRenderer renderer, float seconds)
     {
         for (int i = 0; i < 60; i++) host.RunFrame();
         int frames = 0;
         var watch = new Stopwatch();
+        using var process = Process.GetCurrentProcess();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
+        var cpu = process.TotalProcessorTime;
         watch.Start();
         while (watch.Elapsed.TotalSeconds < seconds)
         {
@@ -98,12 +106,13 @@ public static unsafe class RenderBench
             frames++;
         }
         watch.Stop();
+        double cpuMs = (process.TotalProcessorTime - cpu).TotalMilliseconds / frames;
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        return (name, frames / watch.Elapsed.TotalSeconds, bytes / (double)frames, renderer.DrawCalls);
+        return (name, frames / watch.Elapsed.TotalSeconds, bytes / (double)frames, renderer.DrawCalls, cpuMs);
     }
 
     /// <summary>The floor: Raylib alone, the same meshes, matrices and shader, nothing else.</summary>
-    private static (string, double, double, int) Bare(RenderWorld world, float seconds)
+    private static (string, double, double, int, double) Bare(RenderWorld world, float seconds)
     {
         var shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         var material = Raylib.LoadMaterialDefault();
@@ -153,7 +162,9 @@ public static unsafe class RenderBench
         for (int i = 0; i < 60; i++) Frame();
         int frames = 0;
         var watch = new Stopwatch();
+        using var process = Process.GetCurrentProcess();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
+        var cpu = process.TotalProcessorTime;
         watch.Start();
         while (watch.Elapsed.TotalSeconds < seconds)
         {
@@ -161,11 +172,12 @@ public static unsafe class RenderBench
             frames++;
         }
         watch.Stop();
+        double cpuMs = (process.TotalProcessorTime - cpu).TotalMilliseconds / frames;
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         foreach (var m in _bareMeshes.Values) Raylib.UnloadMesh(m);
         _bareMeshes.Clear();
         Raylib.UnloadShader(shader);
-        return ("bare Raylib loop", frames / watch.Elapsed.TotalSeconds, bytes / (double)frames, meshArray.Length);
+        return ("bare Raylib loop", frames / watch.Elapsed.TotalSeconds, bytes / (double)frames, meshArray.Length, cpuMs);
     }
 
     private static readonly Dictionary<int, Raylib_cs.Mesh> _bareMeshes = new();

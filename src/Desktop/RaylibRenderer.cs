@@ -76,11 +76,14 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     {
         var world = engine.Rendering;
         DrawCalls = 0;
+        MovingParts = 0;
         bool haveCamera = world.BuildDrawList();
         var draws = world.Draws;
+        if (haveCamera) TrackMotion(draws);
         bool shadows = haveCamera && world.ShadowsActive && draws.ShadowCasterCount > 0;
         Matrix4x4 lightVP = default;
         if (shadows) lightVP = DrawShadowMap(world, draws);
+        else _shadowValid = false;   // casters may change unseen while shadows are off
 
         Raylib.BeginDrawing();
         var main = world.MainCamera;
