@@ -17,6 +17,9 @@ public sealed unsafe partial class RaylibRenderer
     private int _shadowGeneration, _shadowSingles;
     private TexelRect _shadowDirty;
 
+    /// <summary>Above this many moving casters the shadow map is redrawn whole, batched.</summary>
+    private const int MaxPartialMovers = 12;
+
     /// <summary>Draws every shadow caster's depth as seen from the light (an orthographic view over the light's shadow
     /// area, centred where the camera looks at the ground) and returns the light's view-projection for the main pass.</summary>
     private Matrix4x4 DrawShadowMap(RenderWorld world, DrawList draws)
@@ -50,6 +53,9 @@ public sealed unsafe partial class RaylibRenderer
             redraw = dirty.Union(_shadowDirty);
             _shadowDirty = dirty;
             if (redraw.IsEmpty) return _shadowLightVP;
+            // Many movers (a coin shower) or a wide area: one batched pass over the whole map costs less than
+            // drawing each caster under them on its own.
+            full = moving > MaxPartialMovers || redraw.Area > _shadowSize * _shadowSize / 3;
         }
 
         Raylib.BeginTextureMode(_shadowTarget);
@@ -102,6 +108,7 @@ public sealed unsafe partial class RaylibRenderer
     {
         public static readonly TexelRect Empty = new(0, 0, 0, 0);
         public bool IsEmpty => X1 <= X0 || Y1 <= Y0;
+        public int Area => IsEmpty ? 0 : (X1 - X0) * (Y1 - Y0);
 
         public bool Overlaps(TexelRect o) => !IsEmpty && !o.IsEmpty && X0 < o.X1 && o.X0 < X1 && Y0 < o.Y1 && o.Y0 < Y1;
 
