@@ -2,9 +2,27 @@ using Tarnwick;
 
 namespace CarPark.Game;
 
-/// <summary>Puts every static of the board back to its first value, as a new launch finds it (tests, benchmarks).</summary>
+/// <summary>Puts the statics of the board back to their first values.</summary>
 internal static class BoardStatics
 {
+    /// <summary>At the start of each "Game" scene: what lives and dies with the scene's board (its controllers, pools,
+    /// lists, a replay or tutorial in flight), so a board left half-way cannot leak into the next load. What crosses
+    /// scenes (mode and level ids, the stage of the level, the store, the wallet's equipped products) is kept.</summary>
+    public static void ResetForScene()
+    {
+        LevelController.ResetStatics();
+        LevelController.ResetFinishStatics();
+        GameController.ResetFinishStatics();
+        LevelObjectsSpawner.ResetStatics();
+        LevelPoolHandler.ResetStatics();
+        CameraController.ResetStatics();
+        UITouchHandler.Enabled = false;
+        TutorialController.Active = false;
+        TutorialController.IsBossLevelTutorialRunning = false;
+        UIController.levelText = null;
+    }
+
+    /// <summary>Everything, as a new launch finds it (tests, benchmarks).</summary>
     public static void Reset()
     {
         GameConstants.ResetStatics();
