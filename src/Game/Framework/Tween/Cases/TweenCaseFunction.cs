@@ -7,21 +7,31 @@ namespace Tarnwick;
 /// </summary>
 public abstract class TweenCaseFunction<TBaseObject, TValue> : TweenCase where TBaseObject : class
 {
-    public TBaseObject tweenObject;
+    public TBaseObject tweenObject = null!;
     public TValue startValue = default!;
-    public TValue resultValue;
+    public TValue resultValue = default!;
 
-    protected TweenCaseFunction(TBaseObject tweenObject, TValue resultValue)
+    protected TweenCaseFunction(TBaseObject tweenObject, TValue resultValue) => Retarget(tweenObject, resultValue);
+
+    /// <summary>Points the case at a target and result, for a new case or a pooled one started again.</summary>
+    private protected void Retarget(TBaseObject target, TValue result)
     {
-        this.tweenObject = tweenObject;
-        this.resultValue = resultValue;
-        parentObject = tweenObject switch
+        tweenObject = target;
+        resultValue = result;
+        parentObject = target switch
         {
             Component c => c.SceneObject,
             Transform t => t.SceneObject,
             SceneObject o => o,
             _ => null,
         };
+    }
+
+    /// <summary>Lets go of the target so a pooled case keeps no scene object alive.</summary>
+    private protected void Release()
+    {
+        tweenObject = null!;
+        parentObject = null;
     }
 
     public override bool Validate()
