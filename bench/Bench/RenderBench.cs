@@ -88,7 +88,8 @@ public static unsafe class RenderBench
     {
         if (best.Case is null) best = run;
         // Best of each column on its own: frame rate and processor time are each slowed, never sped up, by a busy machine.
-        best = (run.Item1, Math.Max(best.Fps, run.Item2), run.Item3, run.Item4, Math.Min(best.Cpu, run.Item5));
+        // Bytes too: the first round pays for buffers that later rounds reuse.
+        best = (run.Item1, Math.Max(best.Fps, run.Item2), Math.Min(best.Bytes, run.Item3), run.Item4, Math.Min(best.Cpu, run.Item5));
     }
 
     private static (string, double, double, int, double) Ours(string name, Host host, RaylibRenderer renderer, float seconds)
@@ -97,8 +98,9 @@ public static unsafe class RenderBench
         int frames = 0;
         var watch = new Stopwatch();
         using var process = Process.GetCurrentProcess();
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        // Processor time is read outside the byte count: reading it allocates.
         var cpu = process.TotalProcessorTime;
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
         watch.Start();
         while (watch.Elapsed.TotalSeconds < seconds)
         {
@@ -106,8 +108,8 @@ public static unsafe class RenderBench
             frames++;
         }
         watch.Stop();
-        double cpuMs = (process.TotalProcessorTime - cpu).TotalMilliseconds / frames;
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        double cpuMs = (process.TotalProcessorTime - cpu).TotalMilliseconds / frames;
         return (name, frames / watch.Elapsed.TotalSeconds, bytes / (double)frames, renderer.DrawCalls, cpuMs);
     }
 
@@ -120,8 +122,9 @@ public static unsafe class RenderBench
         int frames = 0;
         var watch = new Stopwatch();
         using var process = Process.GetCurrentProcess();
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        // Processor time is read outside the byte count: reading it allocates.
         var cpu = process.TotalProcessorTime;
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
         watch.Start();
         while (watch.Elapsed.TotalSeconds < seconds)
         {
@@ -129,8 +132,8 @@ public static unsafe class RenderBench
             frames++;
         }
         watch.Stop();
-        double cpuMs = (process.TotalProcessorTime - cpu).TotalMilliseconds / frames;
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        double cpuMs = (process.TotalProcessorTime - cpu).TotalMilliseconds / frames;
         return ("bare Raylib loop", frames / watch.Elapsed.TotalSeconds, bytes / (double)frames, bare.Count, cpuMs);
     }
 
