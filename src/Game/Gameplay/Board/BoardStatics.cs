@@ -25,22 +25,14 @@ internal static class BoardStatics
     /// <summary>Everything, as a new launch finds it (tests, benchmarks).</summary>
     public static void Reset()
     {
+        ResetForScene();
         GameConstants.ResetStatics();
         GameController.ResetLevelStatics();
-        GameController.ResetFinishStatics();
         EnvironmentController.ResetWinStatics();
         GameController.ResetWalletStatics();
-        LevelController.ResetStatics();
-        LevelController.ResetFinishStatics();
         LevelCompletePanel.ResetStatics();
-        LevelObjectsSpawner.ResetStatics();
-        LevelPoolHandler.ResetStatics();
-        CameraController.ResetStatics();
         UITouchHandler.ResetStatics();
         GameAudioController.ResetStatics();
         StoreController.ResetStatics();
-        TutorialController.Active = false;
-        TutorialController.IsBossLevelTutorialRunning = false;
-        UIController.levelText = null;
     }
 }

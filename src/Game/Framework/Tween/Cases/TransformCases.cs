@@ -12,18 +12,12 @@ public sealed class TweenCaseTransfomScale : TweenCaseFunction<Transform, Vector
     /// <summary>A pooled case when one has ended after <see cref="TweenCase.Recycle"/>, else a new one.</summary>
     internal static TweenCaseTransfomScale Make(Transform transform, Vector3 resultValue)
     {
-        var c = TweenCasePool<TweenCaseTransfomScale>.Take();
-        if (c is null) return new TweenCaseTransfomScale(transform, resultValue);
-        c.Retarget(transform, resultValue);
+        if (Reused<TweenCaseTransfomScale>(transform, resultValue) is not { } c) return new TweenCaseTransfomScale(transform, resultValue);
         c.startValue = transform.LocalScale;
         return c;
     }
 
-    private protected override void Pool()
-    {
-        Release();
-        TweenCasePool<TweenCaseTransfomScale>.Return(this);
-    }
+    private protected override void Pool() => PoolAs(this);
 }
 
 public sealed class TweenCaseTransfomPosition : TweenCaseFunction<Transform, Vector3>
@@ -42,18 +36,12 @@ public sealed class TweenCaseTransfomLocalMove : TweenCaseFunction<Transform, Ve
     /// <summary>A pooled case when one has ended after <see cref="TweenCase.Recycle"/>, else a new one.</summary>
     internal static TweenCaseTransfomLocalMove Make(Transform transform, Vector3 resultValue)
     {
-        var c = TweenCasePool<TweenCaseTransfomLocalMove>.Take();
-        if (c is null) return new TweenCaseTransfomLocalMove(transform, resultValue);
-        c.Retarget(transform, resultValue);
+        if (Reused<TweenCaseTransfomLocalMove>(transform, resultValue) is not { } c) return new TweenCaseTransfomLocalMove(transform, resultValue);
         c.startValue = transform.LocalPosition;
         return c;
     }
 
-    private protected override void Pool()
-    {
-        Release();
-        TweenCasePool<TweenCaseTransfomLocalMove>.Return(this);
-    }
+    private protected override void Pool() => PoolAs(this);
 }
 
 /// <summary>World x and z (the value's X and Y); y is left as it is at every step.</summary>

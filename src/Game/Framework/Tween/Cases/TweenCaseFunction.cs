@@ -27,11 +27,21 @@ public abstract class TweenCaseFunction<TBaseObject, TValue> : TweenCase where T
         };
     }
 
-    /// <summary>Lets go of the target so a pooled case keeps no scene object alive.</summary>
-    private protected void Release()
+    /// <summary>A case of this kind from its pool, pointed at the target and result (its start value still to be
+    /// read); null when the pool is empty.</summary>
+    private protected static TCase? Reused<TCase>(TBaseObject target, TValue result) where TCase : TweenCaseFunction<TBaseObject, TValue>
+    {
+        var c = TweenCasePool<TCase>.Take();
+        c?.Retarget(target, result);
+        return c;
+    }
+
+    /// <summary>Lets go of the target, so a pooled case keeps no scene object alive, and pools the case.</summary>
+    private protected void PoolAs<TCase>(TCase self) where TCase : TweenCaseFunction<TBaseObject, TValue>
     {
         tweenObject = null!;
         parentObject = null;
+        TweenCasePool<TCase>.Return(self);
     }
 
     public override bool Validate()
