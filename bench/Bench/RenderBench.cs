@@ -61,7 +61,7 @@ public static unsafe class RenderBench
         var world = host.Engine.Rendering;
 
         // Three rounds, cases interleaved, best of each: a busy machine slows a case, it never speeds one up.
-        var rows = new (string Case, double Fps, double Bytes, int Draws)[effects ? 5 : 4];
+        var rows = new (string Case, double Fps, double Bytes, int Draws, double Cpu)[effects ? 6 : 5];
         var load = effects ? new BoardEffectsLoad() : null;
         for (int round = 0; round < 3; round++)
         {
@@ -73,28 +73,35 @@ public static unsafe class RenderBench
             Keep(ref rows[2], Ours("ours, shadows off", host, renderer, seconds / 3));
             world.ShadowsEnabled = true;
             Keep(ref rows[3], Ours("ours, shadows on", host, renderer, seconds / 3));
+            renderer.Batching = false;
+            Keep(ref rows[4], Ours("ours, shadows on, no batching", host, renderer, seconds / 3));
+            renderer.Batching = true;
             if (load is not null)
             {
-                Keep(ref rows[4], Ours("ours, shadows on, every effect playing", host, renderer, seconds / 3, load.Step));
+                Keep(ref rows[5], Ours("ours, shadows on, every effect playing", host, renderer, seconds / 3, load.Step));
                 load.Stop();
             }
         }
 
-        Console.WriteLine($"| case | frames per second | ratio to bare | bytes per frame | draw calls |");
-        Console.WriteLine("|---|---:|---:|---:|---:|");
+        Console.WriteLine($"| case | frames per second | ratio to bare | processor ms per frame | bare's ms / ours | bytes per frame | draw calls |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|");
         foreach (var r in rows)
-            Console.WriteLine($"| {r.Case} | {r.Fps:0.0} | {r.Fps / rows[0].Fps:0.00} | {r.Bytes:0.##} | {r.Draws} |");
-        Console.WriteLine($"vertices drawn per frame: {CountVertices(world)} ({world.Renderers.Count} renderers){(game ? $", game scene at level {level}" : "")}");
+            Console.WriteLine($"| {r.Case} | {r.Fps:0.0} | {r.Fps / rows[0].Fps:0.00} | {r.Cpu:0.00} | {rows[0].Cpu / r.Cpu:0.00} | {r.Bytes:0.##} | {r.Draws} |");
+        Console.WriteLine($"last frame: {renderer.StillParts} parts from still buffers, {renderer.MovingParts} moving; shadow maps drawn whole: {renderer.ShadowMapsDrawn}, in part: {renderer.ShadowAreasDrawn}");
+        Console.WriteLine($"vertices drawn per frame: {CountVertices(world)} ({world.Draws.Count} draws of {world.Renderers.Count} renderers){(game ? $", game scene at level {level}" : "")}");
         renderer.Dispose();
         Raylib.CloseWindow();
     }
 
-    private static void Keep(ref (string Case, double Fps, double Bytes, int Draws) best, (string, double, double, int) run)
+    private static void Keep(ref (string Case, double Fps, double Bytes, int Draws, double Cpu) best, (string, double, double, int, double) run)
     {
-        if (best.Case is null || run.Item2 > best.Fps) best = run;
+        if (best.Case is null) best = run;
+        // Best of each column on its own: frame rate and processor time are each slowed, never sped up, by a busy machine.
+        // Bytes too: the first round pays for buffers that later rounds reuse.
+        best = (run.Item1, Math.Max(best.Fps, run.Item2), Math.Min(best.Bytes, run.Item3), run.Item4, Math.Min(best.Cpu, run.Item5));
     }
 
-    private static (string, double, double, int) Ours(string name, Host host, RaylibRenderer renderer, float seconds, Action? perFrame = null)
+    private static (string, double, double, int, double) Ours(string name, Host host, RaylibRenderer renderer, float seconds, Action? perFrame = null)
     {
         for (int i = 0; i < 60; i++)
         {
@@ -103,6 +110,9 @@ public static unsafe class RenderBench
         }
         int frames = 0;
         var watch = new Stopwatch();
+        using var process = Process.GetCurrentProcess();
+        // Processor time is read outside the byte count: reading it allocates.
+        var cpu = process.TotalProcessorTime;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         watch.Start();
         while (watch.Elapsed.TotalSeconds < seconds)
@@ -113,118 +123,38 @@ public static unsafe class RenderBench
         }
         watch.Stop();
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        return (name, frames / watch.Elapsed.TotalSeconds, bytes / (double)frames, renderer.DrawCalls);
+        double cpuMs = (process.TotalProcessorTime - cpu).TotalMilliseconds / frames;
+        return (name, frames / watch.Elapsed.TotalSeconds, bytes / (double)frames, renderer.DrawCalls, cpuMs);
     }
 
-    /// <summary>The floor: Raylib alone, the same meshes, matrices and shader, nothing else.</summary>
-    private static (string, double, double, int) Bare(RenderWorld world, float seconds)
+    /// <summary>The floor: Raylib alone, the same meshes, matrices and shader, nothing else (no shadows, no UI).</summary>
+    internal static (string, double, double, int, double) Bare(RenderWorld world, float seconds)
     {
-        var shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        var material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightDir"), Vector3.Normalize(new Vector3(0.3f, -1f, -0.4f)), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightColor"), new Vector3(0.8f), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "ambient"), new Vector3(0.45f), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "texTransform"), new Vector4(1, 1, 0, 0), ShaderUniformDataType.Vec4);
-
-        var meshes = new List<Raylib_cs.Mesh>();
-        var matrices = new List<Matrix4x4>();
-        var colors = new List<RlColor>();
-        foreach (var r in world.Renderers)
-        {
-            meshes.Add(UploadMirrored(r.Mesh!));
-            matrices.Add(Matrix4x4.Transpose(Handedness.ToRightHanded(r.Transform.LocalToWorld)));
-            var c = r.Material.Color;
-            colors.Add(new RlColor((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)255));
-        }
-        var camera = world.MainCamera!.Transform;
-        var rl = new Camera3D
-        {
-            Position = Handedness.ToRightHanded(camera.Position),
-            Target = Handedness.ToRightHanded(camera.Position + camera.Forward),
-            Up = Vector3.UnitY,
-            FovY = world.MainCamera.FieldOfView,
-            Projection = CameraProjection.Perspective,
-        };
-        var meshArray = meshes.ToArray();
-        var matrixArray = matrices.ToArray();
-        var colorArray = colors.ToArray();
-
-        void Frame()
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new RlColor(140, 190, 240, 255));
-            Raylib.BeginMode3D(rl);
-            for (int i = 0; i < meshArray.Length; i++)
-            {
-                material.Maps[0].Color = colorArray[i];
-                Raylib.DrawMesh(meshArray[i], material, matrixArray[i]);
-            }
-            Raylib.EndMode3D();
-            Raylib.EndDrawing();
-        }
-
-        for (int i = 0; i < 60; i++) Frame();
+        using var bare = new BareLoop();
+        bare.Capture(world);
+        for (int i = 0; i < 60; i++) bare.Frame();
         int frames = 0;
         var watch = new Stopwatch();
+        using var process = Process.GetCurrentProcess();
+        // Processor time is read outside the byte count: reading it allocates.
+        var cpu = process.TotalProcessorTime;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         watch.Start();
         while (watch.Elapsed.TotalSeconds < seconds)
         {
-            Frame();
+            bare.Frame();
             frames++;
         }
         watch.Stop();
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        foreach (var m in _bareMeshes.Values) Raylib.UnloadMesh(m);
-        _bareMeshes.Clear();
-        Raylib.UnloadShader(shader);
-        return ("bare Raylib loop", frames / watch.Elapsed.TotalSeconds, bytes / (double)frames, meshArray.Length);
+        double cpuMs = (process.TotalProcessorTime - cpu).TotalMilliseconds / frames;
+        return ("bare Raylib loop", frames / watch.Elapsed.TotalSeconds, bytes / (double)frames, bare.Count, cpuMs);
     }
-
-    private static readonly Dictionary<int, Raylib_cs.Mesh> _bareMeshes = new();
-
-    private static Raylib_cs.Mesh UploadMirrored(CarPark.Platform.Rendering.Mesh source)
-    {
-        if (_bareMeshes.TryGetValue(source.Id, out var m)) return m;
-        var mesh = new Raylib_cs.Mesh(source.VertexCount, source.TriangleCount);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocTexCoords();
-        mesh.AllocIndices();
-        var v = mesh.VerticesAs<Vector3>();
-        var n = mesh.NormalsAs<Vector3>();
-        var uv = mesh.TexCoordsAs<Vector2>();
-        var idx = mesh.IndicesAs<ushort>();
-        for (int i = 0; i < source.VertexCount; i++)
-        {
-            v[i] = Handedness.ToRightHanded(source.Positions[i]);
-            n[i] = Handedness.ToRightHanded(source.Normals[i]);
-            uv[i] = source.Uvs[i];
-        }
-        if (source.Colors is { } colors)
-        {
-            mesh.AllocColors();
-            var dst = mesh.ColorsAs<RlColor>();
-            for (int i = 0; i < colors.Length; i++) dst[i] = ToRl(colors[i]);
-        }
-        for (int i = 0; i + 2 < source.Indices.Length; i += 3)
-        {
-            idx[i] = source.Indices[i];
-            idx[i + 1] = source.Indices[i + 2];
-            idx[i + 2] = source.Indices[i + 1];
-        }
-        Raylib.UploadMesh(ref mesh, false);
-        _bareMeshes[source.Id] = mesh;
-        return mesh;
-    }
-
-    private static RlColor ToRl(GameColor c) => new((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)(c.A * 255));
 
     private static int CountVertices(RenderWorld world)
     {
         int n = 0;
-        foreach (var r in world.Renderers) n += r.Mesh?.VertexCount ?? 0;
+        foreach (ref readonly var item in world.Draws.Items) n += item.Mesh.VertexCount;
         return n;
     }
 }

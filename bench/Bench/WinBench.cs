@@ -83,22 +83,23 @@ public static class WinBench
         Until(host, () => panel.IsShown, 1500);
         var env = LevelController.Environment!;
         Console.WriteLine($"level {levelId} ('{level.name}') {level.size.x} x {level.size.y}: {env.winAmountOfCoins} coins");
-        Console.WriteLine($"{"phase",-26} {"frames",7} {"ms/frame",9} {"bytes/frame",12}");
-        Measure(host, "coins falling", 80);
+        using var bare = shots is null ? null : new BareLoop();
+        Console.WriteLine($"{"phase",-26} {"frames",7} {"ms/frame",9} {"bytes/frame",12}{(shots is null ? "" : $" {"fps",7} {"bare fps",9} {"ratio",6} {"+UI fps",9} {"ratio",6} {"whole",6} {"part",6}")}");
+        Measure(host, "coins falling", 80, bare, renderer);
         if (shots is not null) Shot(host, Path.Combine(shots, "win-shower.png"));
-        Measure(host, "coins gathering, counted", 150);
+        Measure(host, "coins gathering, counted", 150, bare, renderer);
         if (shots is not null) Shot(host, Path.Combine(shots, "win-counting.png"));
         Until(host, () => env.collectedAmount >= env.winAmountOfCoins && panel.getX3Button!.SceneObject.ActiveSelf, 3000);
         for (int i = 0; i < 80; i++) host.RunFrame();
         if (shots is not null) Shot(host, Path.Combine(shots, "win-counted.png"));
-        Measure(host, "panel up, all counted", 300);
+        Measure(host, "panel up, all counted", 300, bare, renderer);
         Console.WriteLine($"counted {env.collectedAmount} of {env.winAmountOfCoins}");
         var complete = LevelCompletePanel.instance!;
         Until(host, () => complete.GemsAnimation is { ActiveSelf: true }, 1500);
         for (int i = 0; i < 60; i++) host.RunFrame();
         string what = complete.unlockProgressItemPanel is { ActiveSelf: true } ? "dialog" : complete.RewardBar is { SceneObject.ActiveSelf: true } ? "rewardbar" : "x3";
         if (shots is not null) Shot(host, Path.Combine(shots, "complete-" + what + ".png"));
-        if (what == "rewardbar") Measure(host, "multiplier needle running", 300);
+        if (what == "rewardbar") Measure(host, "multiplier needle running", 300, bare, renderer);
         host.Engine.Quit();
         renderer?.Dispose();
         ui?.Dispose();
@@ -183,15 +184,46 @@ public static class WinBench
         for (int i = 0; i < max && !condition(); i++) host.RunFrame();
     }
 
-    private static void Measure(Host host, string phase, int frames)
+    /// <summary>Time and bytes per frame over a phase. In the window the phase runs in slices of ten frames, each
+    /// followed by ten frames of a bare Raylib loop drawing that slice's last draw list (same shader, no shadows, one
+    /// draw per mesh), then ten more of it with the same UI on top, so a busy machine slows all three alike.</summary>
+    private static void Measure(Host host, string phase, int frames, BareLoop? bare, RaylibRenderer? renderer)
     {
+        const int slice = 10;
         host.RunFrame();
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) host.RunFrame();
-        sw.Stop();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        Console.WriteLine($"{phase,-26} {frames,7} {sw.Elapsed.TotalMilliseconds / frames,9:0.000} {allocated / (double)frames,12:0.0}");
+        int whole = renderer?.ShadowMapsDrawn ?? 0, part = renderer?.ShadowAreasDrawn ?? 0;
+        long allocated = 0;
+        var ours = new Stopwatch();
+        var meshes = new Stopwatch();
+        var withUi = new Stopwatch();
+        for (int done = 0; done < frames; done += slice)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            ours.Start();
+            for (int i = 0; i < slice; i++) host.RunFrame();
+            ours.Stop();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bare is null || renderer is null) continue;
+            bare.Capture(host.Engine.Rendering);
+            bare.Frame();
+            meshes.Start();
+            for (int i = 0; i < slice; i++) bare.Frame();
+            meshes.Stop();
+            withUi.Start();
+            for (int i = 0; i < slice; i++) bare.Frame(host.Engine, renderer.InScene, renderer.AfterScene);
+            withUi.Stop();
+        }
+        if (bare is not null) host.RunFrame();   // the screen holds our frame again, for a screenshot
+        int measured = (frames + slice - 1) / slice * slice;
+        double fps = measured / ours.Elapsed.TotalSeconds;
+        string versus = "";
+        if (bare is not null)
+        {
+            double meshFps = measured / meshes.Elapsed.TotalSeconds, uiFps = measured / withUi.Elapsed.TotalSeconds;
+            versus = $" {fps,7:0.0} {meshFps,9:0.0} {fps / meshFps,6:0.00} {uiFps,9:0.0} {fps / uiFps,6:0.00}"
+                + $" {renderer!.ShadowMapsDrawn - whole,6} {renderer.ShadowAreasDrawn - part,6}";
+        }
+        Console.WriteLine($"{phase,-26} {measured,7} {1000 / fps,9:0.000} {allocated / (double)measured,12:0.0}{versus}");
     }
 
     private static void Shot(Host host, string path)

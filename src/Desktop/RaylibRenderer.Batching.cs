@@ -1,21 +1,30 @@
+using CarPark.Platform.Core;
 using CarPark.Platform.Rendering;
 using Raylib_cs;
+using GameColor = CarPark.Platform.Rendering.Color;
+using GameMesh = CarPark.Platform.Rendering.Mesh;
 using RlColor = Raylib_cs.Color;
 using RlMesh = Raylib_cs.Mesh;
 
 namespace CarPark.Desktop;
 
 /// <summary>
-/// Dynamic batching: small opaque meshes with no per-object effect (no texture, flash, grey-out or albedo flash) are
-/// transformed on the CPU into a few big vertex buffers each frame and drawn in one call per buffer, their colour baked
-/// into the vertices. With a software rasteriser each draw call costs more than thousands of vertices, so a board of
-/// several hundred parts becomes a handful of draws. Everything else is drawn one by one.
+/// Batching: small opaque meshes with no per-object effect (no texture, flash, grey-out or albedo flash) are
+/// transformed on the CPU into a few big vertex buffers and drawn in one call per buffer, their colour baked into the
+/// vertices. With a software rasteriser each draw call costs more than thousands of vertices, so a board of several
+/// hundred parts becomes a handful of draws. Everything else is drawn one by one.
+/// Parts that have not moved for a while are kept in buffers of their own that are rebuilt only when that set changes,
+/// so a board at rest costs no vertex work on the CPU; only what moves is transformed each frame.
 /// </summary>
 public sealed unsafe partial class RaylibRenderer
 {
     private const int BatchVertices = 65535;
     private const int BatchIndices = 65535 * 3;
     private const int BatchableMeshVertices = 4096;
+
+    /// <summary>Frames a part must keep its pose and colour before it joins the still buffers: a car that stops
+    /// after a swipe is rebaked once, not at every pause of its motion.</summary>
+    private const int SettleFrames = 20;
 
     private sealed class Batch
     {
@@ -28,11 +37,68 @@ public sealed unsafe partial class RaylibRenderer
         public int IndexCount;
     }
 
-    private readonly List<Batch> _batches = new();
-    private int _batchesUsed;
+    /// <summary>Reusable vertex buffers: <see cref="Used"/> of them hold this frame's (or the cached) geometry.</summary>
+    private sealed class BatchSet
+    {
+        public readonly List<Batch> Batches = new();
+        public int Used;
+    }
+
+    /// <summary>What a still buffer set was built from, in draw order, to tell whether it is still good.</summary>
+    private struct StillEntry
+    {
+        public Component Source;
+        public GameMesh Mesh;
+        public int MeshVersion;
+        public Matrix4x4 World;
+        public GameColor Color;
+    }
+
+    private sealed class StillCache
+    {
+        public readonly BatchSet Set = new();
+        public StillEntry[] Entries = new StillEntry[256];
+        public int Count;
+        public bool Valid;
+
+        /// <summary>Bumped at every rebuild, so a pass that caches its own output can tell it went stale.</summary>
+        public int Generation;
+    }
+
+    /// <summary>Where each drawn part was last frame and for how many frames it has stayed there.</summary>
+    private struct Motion
+    {
+        public Matrix4x4 World;
+        public GameColor Color;
+        public int StillFrames;
+        public int SeenFrame;
+    }
+
+    // Each pass fills its own buffers: refilling a buffer that an earlier draw of the same frame still reads makes the
+    // driver wait for that draw to finish.
+    private readonly BatchSet _movingColor = new();
+    private readonly BatchSet _movingDepth = new();
+    private readonly StillCache _stillColor = new();
+    private readonly StillCache _stillDepth = new();
+    private readonly Dictionary<Component, Motion> _motion = new();
+    private readonly List<Component> _forget = new();
+    private bool[] _still = new bool[256];
+    private int _frame;
 
     /// <summary>Batch small opaque meshes into few draws (on by default).</summary>
     public bool Batching { get; set; } = true;
+
+    /// <summary>Parts drawn from the still buffers in the last frame's main pass.</summary>
+    public int StillParts { get; private set; }
+
+    /// <summary>Parts transformed on the CPU in the last frame (main pass and shadow pass).</summary>
+    public int MovingParts { get; private set; }
+
+    /// <summary>Whole shadow maps drawn since start: unchanged casters under an unchanged light reuse the last one.</summary>
+    public int ShadowMapsDrawn { get; private set; }
+
+    /// <summary>Partial shadow-map redraws since start: only the texels under moving casters are drawn again.</summary>
+    public int ShadowAreasDrawn { get; private set; }
 
     private static bool Batchable(in DrawItem item) =>
         item.Material.Texture is null && item.Flash == 0f && item.Grayscale == 0f
@@ -40,37 +106,159 @@ public sealed unsafe partial class RaylibRenderer
         && (item.Flags & (DrawFlags.Unlit | DrawFlags.Transparent)) == 0 && (item.Flags & DrawFlags.ReceiveShadows) != 0
         && item.Mesh.VertexCount <= BatchableMeshVertices;
 
-    /// <summary>Draws the opaque items that pass <paramref name="want"/>: the batchable ones merged, the others one by one.</summary>
+    private bool Batches(in DrawItem item, bool depthOnly) =>
+        Batching && (depthOnly ? item.Mesh.VertexCount <= BatchableMeshVertices : Batchable(in item));
+
+    /// <summary>Marks each opaque draw still (unchanged for <see cref="SettleFrames"/>) or moving, once per frame for
+    /// both passes; forgets parts not drawn for a while so removed objects are not kept alive.</summary>
+    private void TrackMotion(DrawList draws)
+    {
+        _frame++;
+        var items = draws.Items;
+        if (_still.Length < draws.OpaqueCount) _still = new bool[Math.Max(draws.OpaqueCount, _still.Length * 2)];
+        for (int i = 0; i < draws.OpaqueCount; i++)
+        {
+            ref readonly var item = ref items[i];
+            ref var m = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_motion, item.Source, out bool known);
+            if (!known || m.World != item.World || m.Color != item.Color)
+            {
+                m.World = item.World;
+                m.Color = item.Color;
+                m.StillFrames = 0;
+            }
+            else if (m.SeenFrame != _frame - 1)
+            {
+                m.StillFrames = 0;   // hidden in between: it may come back anywhere, treat as just arrived
+            }
+            else if (m.StillFrames < SettleFrames)
+            {
+                m.StillFrames++;
+            }
+            m.SeenFrame = _frame;
+            _still[i] = m.StillFrames >= SettleFrames;
+        }
+        if (_frame % 300 != 0) return;
+        foreach (var (source, m) in _motion)
+            if (_frame - m.SeenFrame > 300) _forget.Add(source);
+        foreach (var source in _forget) _motion.Remove(source);
+        _forget.Clear();
+    }
+
+    /// <summary>Draws the opaque items that pass <paramref name="want"/>: still batchable ones from their cached
+    /// buffers, moving batchable ones merged this frame, the others one by one.</summary>
     private void DrawOpaque(DrawList draws, DrawFlags want, bool shadows, bool depthOnly)
     {
+        var still = depthOnly ? _stillDepth : _stillColor;
+        if (Batching)
+        {
+            if (!StillMatches(draws, want, depthOnly, still, out _, out _)) RebuildStill(draws, want, depthOnly, still);
+            for (int b = 0; b < still.Set.Used; b++) DrawBatch(still.Set.Batches[b], depthOnly);
+            if (!depthOnly) StillParts = still.Count;
+        }
+
         var items = draws.Items;
-        _batchesUsed = 0;
+        var moving = depthOnly ? _movingDepth : _movingColor;
+        moving.Used = 0;
         Batch? batch = null;
         for (int i = 0; i < draws.OpaqueCount; i++)
         {
             ref readonly var item = ref items[i];
             if ((item.Flags & want) != want) continue;
-            // Depth needs no colour or effect, so the shadow pass batches every small mesh.
-            if (!Batching || !(depthOnly ? item.Mesh.VertexCount <= BatchableMeshVertices : Batchable(in item)))
+            if (!Batches(in item, depthOnly))
             {
                 if (depthOnly) DrawDepth(in item);
                 else Draw(in item, shadows);
                 continue;
             }
-            var mesh = item.Mesh;
-            if (batch is null || batch.VertexCount + mesh.VertexCount > BatchVertices || batch.IndexCount + mesh.Indices.Length > BatchIndices)
-            {
-                if (batch is not null) FlushBatch(batch, depthOnly);
-                batch = NextBatch();
-            }
-            Append(batch, in item, depthOnly);
+            if (_still[i]) continue;
+            batch = Append(moving, batch, in item, depthOnly, draw: true);
+            MovingParts++;
         }
         if (batch is not null) FlushBatch(batch, depthOnly);
     }
 
-    private Batch NextBatch()
+    /// <summary>True when the still items that pass <paramref name="want"/> are exactly those the cache was built
+    /// from. <paramref name="moving"/> counts the items that pass and have moved lately, <paramref name="stillSingles"/>
+    /// the still ones drawn one by one.</summary>
+    private bool StillMatches(DrawList draws, DrawFlags want, bool depthOnly, StillCache cache, out int moving, out int stillSingles)
     {
-        if (_batchesUsed == _batches.Count)
+        var items = draws.Items;
+        bool same = cache.Valid;
+        int n = 0;
+        moving = 0;
+        stillSingles = 0;
+        for (int i = 0; i < draws.OpaqueCount; i++)
+        {
+            ref readonly var item = ref items[i];
+            if ((item.Flags & want) != want) continue;
+            if (!_still[i])
+            {
+                moving++;
+                continue;
+            }
+            if (!Batches(in item, depthOnly))
+            {
+                stillSingles++;
+                continue;
+            }
+            if (same)
+            {
+                if (n >= cache.Count) same = false;
+                else
+                {
+                    ref readonly var e = ref cache.Entries[n];
+                    same = e.Source == item.Source && e.Mesh == item.Mesh && e.MeshVersion == item.Mesh.Version
+                        && e.World == item.World && (depthOnly || e.Color == item.Color);
+                }
+            }
+            n++;
+        }
+        return same && n == cache.Count;
+    }
+
+    private void RebuildStill(DrawList draws, DrawFlags want, bool depthOnly, StillCache cache)
+    {
+        var items = draws.Items;
+        cache.Set.Used = 0;
+        cache.Count = 0;
+        Batch? batch = null;
+        for (int i = 0; i < draws.OpaqueCount; i++)
+        {
+            ref readonly var item = ref items[i];
+            if ((item.Flags & want) != want || !_still[i] || !Batches(in item, depthOnly)) continue;
+            batch = Append(cache.Set, batch, in item, depthOnly, draw: false);
+            if (cache.Count == cache.Entries.Length) Array.Resize(ref cache.Entries, cache.Count * 2);
+            cache.Entries[cache.Count++] = new StillEntry
+            {
+                Source = item.Source, Mesh = item.Mesh, MeshVersion = item.Mesh.Version, World = item.World, Color = item.Color,
+            };
+        }
+        if (batch is not null) UploadBatch(batch, depthOnly);
+        cache.Valid = true;
+        cache.Generation++;
+    }
+
+    /// <summary>Appends an item to the current batch of the set, opening a new one as needed; a full one is uploaded,
+    /// and drawn too when <paramref name="draw"/>.</summary>
+    private Batch Append(BatchSet set, Batch? batch, in DrawItem item, bool depthOnly, bool draw)
+    {
+        var mesh = item.Mesh;
+        if (batch is null || batch.VertexCount + mesh.VertexCount > BatchVertices || batch.IndexCount + mesh.Indices.Length > BatchIndices)
+        {
+            if (batch is not null)
+            {
+                if (draw) FlushBatch(batch, depthOnly);
+                else UploadBatch(batch, depthOnly);
+            }
+            batch = NextBatch(set);
+        }
+        Append(batch, in item, depthOnly);
+        return batch;
+    }
+
+    private static Batch NextBatch(BatchSet set)
+    {
+        if (set.Used == set.Batches.Count)
         {
             var b = new Batch();
             var mesh = new RlMesh(BatchVertices, BatchIndices / 3);
@@ -81,9 +269,9 @@ public sealed unsafe partial class RaylibRenderer
             mesh.AllocIndices();
             Raylib.UploadMesh(ref mesh, true);
             b.Mesh = mesh;
-            _batches.Add(b);
+            set.Batches.Add(b);
         }
-        var batch = _batches[_batchesUsed++];
+        var batch = set.Batches[set.Used++];
         batch.VertexCount = 0;
         batch.IndexCount = 0;
         return batch;
@@ -137,11 +325,26 @@ public sealed unsafe partial class RaylibRenderer
 
     private void FlushBatch(Batch batch, bool depthOnly)
     {
+        UploadBatch(batch, depthOnly);
+        DrawBatch(batch, depthOnly);
+    }
+
+    private static void UploadBatch(Batch batch, bool depthOnly)
+    {
         if (batch.IndexCount == 0) return;
         var mesh = batch.Mesh;
         int verts = batch.VertexCount;
         Raylib.UpdateMeshBuffer(mesh, RlMesh.VboIdIndexVertices, new ReadOnlySpan<Vector3>(batch.Positions, 0, verts), 0);
         Raylib.UpdateMeshBuffer(mesh, RlMesh.VboIdIndexIndices, new ReadOnlySpan<ushort>(batch.Indices, 0, batch.IndexCount), 0);
+        if (depthOnly) return;
+        Raylib.UpdateMeshBuffer(mesh, RlMesh.VboIdIndexNormals, new ReadOnlySpan<Vector3>(batch.Normals, 0, verts), 0);
+        Raylib.UpdateMeshBuffer(mesh, RlMesh.VboIdIndexColors, new ReadOnlySpan<RlColor>(batch.Colors, 0, verts), 0);
+    }
+
+    private void DrawBatch(Batch batch, bool depthOnly)
+    {
+        if (batch.IndexCount == 0) return;
+        var mesh = batch.Mesh;
         mesh.TriangleCount = batch.IndexCount / 3;
         if (depthOnly)
         {
@@ -149,8 +352,6 @@ public sealed unsafe partial class RaylibRenderer
         }
         else
         {
-            Raylib.UpdateMeshBuffer(mesh, RlMesh.VboIdIndexNormals, new ReadOnlySpan<Vector3>(batch.Normals, 0, verts), 0);
-            Raylib.UpdateMeshBuffer(mesh, RlMesh.VboIdIndexColors, new ReadOnlySpan<RlColor>(batch.Colors, 0, verts), 0);
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor(255, 255, 255, 255);
             _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
             SetFloat(_locFlash, 0f, ref _sentFlash);
@@ -177,7 +378,10 @@ public sealed unsafe partial class RaylibRenderer
 
     private void UnloadBatches()
     {
-        foreach (var b in _batches) Raylib.UnloadMesh(b.Mesh);
-        _batches.Clear();
+        foreach (var set in new[] { _movingColor, _movingDepth, _stillColor.Set, _stillDepth.Set })
+        {
+            foreach (var b in set.Batches) Raylib.UnloadMesh(b.Mesh);
+            set.Batches.Clear();
+        }
     }
 }

@@ -9,6 +9,17 @@ public sealed unsafe partial class RaylibRenderer
     private uint _shadowDepthId;
     private int _shadowSize;
 
+    // What the shadow map in hand was drawn from; the same casters under the same light view reuse it.
+    private bool _shadowValid;
+    private Matrix4x4 _shadowLightVP;
+    private Vector3 _shadowCenter, _shadowDir;
+    private float _shadowReach;
+    private int _shadowGeneration, _shadowSingles;
+    private TexelRect _shadowDirty;
+
+    /// <summary>Above this many moving casters the shadow map is redrawn whole, batched.</summary>
+    private const int MaxPartialMovers = 12;
+
     /// <summary>Draws every shadow caster's depth as seen from the light (an orthographic view over the light's shadow
     /// area, centred where the camera looks at the ground) and returns the light's view-projection for the main pass.</summary>
     private Matrix4x4 DrawShadowMap(RenderWorld world, DrawList draws)
@@ -29,16 +40,116 @@ public sealed unsafe partial class RaylibRenderer
             Projection = CameraProjection.Orthographic,
         };
 
+        bool same = StillMatches(draws, DrawFlags.CastShadows, true, _stillDepth, out int moving, out int singles) || !Batching;
+        bool full = !_shadowValid || !same || singles != _shadowSingles || _shadowGeneration != _stillDepth.Generation
+            || center != _shadowCenter || dir != _shadowDir || reach != _shadowReach;
+
+        // Under an unchanged light only what moves is redrawn: the texels under it now and under it last frame are
+        // cleared and drawn again from the casters that reach them; the rest keeps its depth from earlier frames.
+        var redraw = TexelRect.Empty;
+        if (!full)
+        {
+            var dirty = moving > 0 ? MovingArea(draws, _shadowLightVP) : TexelRect.Empty;
+            redraw = dirty.Union(_shadowDirty);
+            _shadowDirty = dirty;
+            if (redraw.IsEmpty) return _shadowLightVP;
+            // Many movers (a coin shower) or a wide area: one batched pass over the whole map costs less than
+            // drawing each caster under them on its own.
+            full = moving > MaxPartialMovers || redraw.Area > _shadowSize * _shadowSize / 3;
+        }
+
         Raylib.BeginTextureMode(_shadowTarget);
-        Raylib.ClearBackground(Raylib_cs.Color.White);
         Rlgl.SetClipPlanes(0.5, reach * 2.5);
         Raylib.BeginMode3D(lightCamera);
-        var lightView = Rlgl.GetMatrixModelview();
-        var lightProjection = Rlgl.GetMatrixProjection();
-        DrawOpaque(draws, DrawFlags.CastShadows, shadows: false, depthOnly: true);
+        var lightVP = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        if (full)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.White);
+            DrawOpaque(draws, DrawFlags.CastShadows, shadows: false, depthOnly: true);
+            _shadowDirty = moving > 0 ? MovingArea(draws, lightVP) : TexelRect.Empty;
+            ShadowMapsDrawn++;
+        }
+        else
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(redraw.X0, redraw.Y0, redraw.X1 - redraw.X0, redraw.Y1 - redraw.Y0);
+            Raylib.ClearBackground(Raylib_cs.Color.White);
+            DrawCastersOver(draws, redraw, lightVP);
+            Rlgl.DisableScissorTest();
+            ShadowAreasDrawn++;
+        }
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
-        return Raymath.MatrixMultiply(lightView, lightProjection);
+        _shadowLightVP = lightVP;
+        _shadowValid = true;
+        _shadowCenter = center;
+        _shadowDir = dir;
+        _shadowReach = reach;
+        _shadowGeneration = _stillDepth.Generation;
+        _shadowSingles = singles;
+        return lightVP;
+    }
+
+    /// <summary>Draws, one by one, the casters whose depth reaches into <paramref name="area"/>: a handful around
+    /// whatever moved, in place of every batch.</summary>
+    private void DrawCastersOver(DrawList draws, TexelRect area, Matrix4x4 lightVP)
+    {
+        var items = draws.Items;
+        for (int i = 0; i < draws.OpaqueCount; i++)
+        {
+            ref readonly var item = ref items[i];
+            if ((item.Flags & DrawFlags.CastShadows) == 0) continue;
+            if (AreaOf(in item, lightVP).Overlaps(area)) DrawDepth(in item);
+        }
+    }
+
+    /// <summary>A rectangle of shadow-map texels, x0 and y0 included, x1 and y1 not.</summary>
+    private readonly record struct TexelRect(int X0, int Y0, int X1, int Y1)
+    {
+        public static readonly TexelRect Empty = new(0, 0, 0, 0);
+        public bool IsEmpty => X1 <= X0 || Y1 <= Y0;
+        public int Area => IsEmpty ? 0 : (X1 - X0) * (Y1 - Y0);
+
+        public bool Overlaps(TexelRect o) => !IsEmpty && !o.IsEmpty && X0 < o.X1 && o.X0 < X1 && Y0 < o.Y1 && o.Y0 < Y1;
+
+        public TexelRect Union(TexelRect o) => IsEmpty ? o : o.IsEmpty ? this
+            : new(Math.Min(X0, o.X0), Math.Min(Y0, o.Y0), Math.Max(X1, o.X1), Math.Max(Y1, o.Y1));
+    }
+
+    /// <summary>The texels covered by the casters that moved lately.</summary>
+    private TexelRect MovingArea(DrawList draws, Matrix4x4 lightVP)
+    {
+        var items = draws.Items;
+        var area = TexelRect.Empty;
+        for (int i = 0; i < draws.OpaqueCount; i++)
+        {
+            ref readonly var item = ref items[i];
+            if ((item.Flags & DrawFlags.CastShadows) != 0 && !_still[i]) area = area.Union(AreaOf(in item, lightVP));
+        }
+        return area;
+    }
+
+    /// <summary>The texels a draw's bounding box covers seen from the light, with a margin for the rasteriser.</summary>
+    private TexelRect AreaOf(in DrawItem item, Matrix4x4 lightVP)
+    {
+        var box = item.Mesh.Bounds.Transformed(item.World);
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int c = 0; c < 8; c++)
+        {
+            var corner = new Vector3((c & 1) == 0 ? box.Min.X : box.Max.X, (c & 2) == 0 ? box.Min.Y : box.Max.Y, (c & 4) == 0 ? box.Min.Z : box.Max.Z);
+            var p = Raymath.Vector3Transform(Handedness.ToRightHanded(corner), lightVP);
+            x0 = MathF.Min(x0, p.X);
+            y0 = MathF.Min(y0, p.Y);
+            x1 = MathF.Max(x1, p.X);
+            y1 = MathF.Max(y1, p.Y);
+        }
+        float half = _shadowSize * 0.5f;
+        const int margin = 2;
+        return new TexelRect(
+            Math.Clamp((int)MathF.Floor((x0 + 1f) * half) - margin, 0, _shadowSize),
+            Math.Clamp((int)MathF.Floor((y0 + 1f) * half) - margin, 0, _shadowSize),
+            Math.Clamp((int)MathF.Ceiling((x1 + 1f) * half) + margin, 0, _shadowSize),
+            Math.Clamp((int)MathF.Ceiling((y1 + 1f) * half) + margin, 0, _shadowSize));
     }
 
     /// <summary>Where the camera's view meets the ground plane (or a point ahead of it when it looks up).</summary>
@@ -79,6 +190,7 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.DisableFramebuffer();
         _shadowTarget = target;
         _shadowSize = size;
+        _shadowValid = false;
     }
 
     private void UnloadShadowMap()

@@ -76,21 +76,28 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     {
         var world = engine.Rendering;
         DrawCalls = 0;
+        MovingParts = 0;
         bool haveCamera = world.BuildDrawList();
         var draws = world.Draws;
+        if (haveCamera) TrackMotion(draws);
         bool shadows = haveCamera && world.ShadowsActive && draws.ShadowCasterCount > 0;
         Matrix4x4 lightVP = default;
         if (shadows) lightVP = DrawShadowMap(world, draws);
+        else _shadowValid = false;   // casters may change unseen while shadows are off
 
         Raylib.BeginDrawing();
         var main = world.MainCamera;
         var clear = ToRl(main?.ClearColor ?? world.Background);
-        if (main is { FixedAspect: > 0 })
+        var v = main?.Viewport ?? default;
+        if (main is { FixedAspect: > 0 } && (v.X > 0 || v.Y > 0 || v.Width < engine.Screen.Width || v.Height < engine.Screen.Height))
         {
-            // Letterbox: black bars, the camera's colour inside its viewport.
+            // Letterbox: black bars, the camera's colour inside its viewport. A scissored clear is a plain fill, where
+            // a drawn rectangle would run every pixel of the view through the shader once more.
             Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
-            var v = main.Viewport;
-            Raylib.DrawRectangle((int)v.X, (int)(engine.Screen.Height - v.Y - v.Height), (int)v.Width, (int)v.Height, clear);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor((int)v.X, (int)v.Y, (int)v.Width, (int)v.Height);
+            Raylib.ClearBackground(clear);
+            Rlgl.DisableScissorTest();
         }
         else
         {

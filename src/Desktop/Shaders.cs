@@ -15,14 +15,20 @@ internal static class Shaders
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 texTransform; // xy scale, zw offset
-        out vec3 fragPosition;
+        uniform mat4 lightVP;
+        out vec3 fragLight;
         out vec3 fragNormal;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            // The light's view is orthographic, so its map coordinates are affine in position and interpolate exactly:
+            // one transform per vertex in place of one per pixel. Looking up a little off the surface along its normal
+            // keeps faces that graze the light from shadowing themselves in a saw-tooth pattern.
+            vec4 ls = lightVP * vec4(position + fragNormal * 0.035, 1.0);
+            fragLight = ls.xyz * 0.5 + 0.5;   // w is 1 in an orthographic view
             fragTexCoord = vertexTexCoord * texTransform.xy + texTransform.zw;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -31,7 +37,7 @@ internal static class Shaders
 
     public const string LitFragment = """
         #version 330
-        in vec3 fragPosition;
+        in vec3 fragLight;
         in vec3 fragNormal;
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -47,7 +53,6 @@ internal static class Shaders
         uniform float unlit;
         uniform float roundSprite;
         uniform float textured;
-        uniform mat4 lightVP;
         uniform float shadowOn;
         uniform float shadowStrength;
         uniform float shadowTexel;
@@ -55,10 +60,7 @@ internal static class Shaders
 
         float shadowAt(vec3 n)
         {
-            // Looking up a little off the surface along its normal keeps faces that graze the light from
-            // shadowing themselves in a saw-tooth pattern.
-            vec4 ls = lightVP * vec4(fragPosition + n * 0.035, 1.0);
-            vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
+            vec3 p = fragLight;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 0.0;
             float bias = max(0.0025 * (1.0 - dot(n, -lightDir)), 0.0008);
             // Two taps a texel apart across the diagonal: edges get a half-shade step in place of a hard saw-tooth,

@@ -15,6 +15,7 @@ public static class GameScene
 
     public static void Build(Engine engine)
     {
+        BoardStatics.ResetForScene();
         if (!Initialiser.IsInititalized) Initialiser.Create(GameInitSettings.Create(engine));
         if (StoreController.instance is null || StoreController.instance.IsDestroyed) new SceneObject("Store").AddComponent<StoreController>();
         BoardTemplates.Install();

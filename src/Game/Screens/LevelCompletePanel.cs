@@ -309,12 +309,13 @@ public sealed partial class LevelCompletePanel : Component
             GameConstants.BossLevelId = -1;
             GameConstants.Mode = Modes.Classic;
         }
-        if (!UITouchHandler.Enabled) return;
+        // Checked before touch: the first press may already have begun loading a scene, which turns touch off.
         if (_continued)
         {
             Log.Info("[Level Complete] Continue was already pressed; this press is ignored.");
             return;
         }
+        if (!UITouchHandler.Enabled) return;
         _continued = true;
         GameAudioController.PlayButtonAudio();
         int n = GameController.GetLevelNumber;

@@ -6,7 +6,10 @@ namespace CarPark.Platform.Timing;
 /// <summary>A running routine; yield it from another routine to wait for it to finish.</summary>
 public sealed class Routine
 {
-    internal readonly Stack<IEnumerator> Frames = new(2);
+    /// <summary>The running iterator and the ones it waits in; lent by the scheduler while the routine runs.</summary>
+    internal Stack<IEnumerator> Frames = NoFrames;
+
+    internal static readonly Stack<IEnumerator> NoFrames = new(0);
     internal WaitKind Kind;
     internal double WakeAt;
     internal object? WaitTarget;
@@ -27,6 +30,9 @@ internal sealed class RoutineScheduler
     private readonly List<Routine> _running = new(64);
     private bool _needsCompact;
 
+    // Frame stacks of ended routines, lent again to new ones: a routine's start then costs only its own small object.
+    private readonly Stack<Stack<IEnumerator>> _spareFrames = new();
+
     public RoutineScheduler(Engine engine) => _engine = engine;
 
     public int Count => _running.Count;
@@ -40,6 +46,7 @@ internal sealed class RoutineScheduler
             routine.IsDone = true;
             return routine;
         }
+        routine.Frames = _spareFrames.Count > 0 ? _spareFrames.Pop() : new Stack<IEnumerator>(2);
         routine.Frames.Push(body);
         _running.Add(routine);
         Step(routine);
@@ -189,7 +196,21 @@ internal sealed class RoutineScheduler
 
     private void Compact()
     {
-        _running.RemoveAll(static r => r.IsDone);
+        int write = 0;
+        for (int read = 0; read < _running.Count; read++)
+        {
+            var r = _running[read];
+            if (!r.IsDone)
+            {
+                _running[write++] = r;
+                continue;
+            }
+            // Nothing reads the frames of an ended routine: every step and stop checks IsDone first.
+            r.Frames.Clear();
+            if (r.Frames != Routine.NoFrames) _spareFrames.Push(r.Frames);
+            r.Frames = Routine.NoFrames;
+        }
+        _running.RemoveRange(write, _running.Count - write);
         _needsCompact = false;
     }
 }

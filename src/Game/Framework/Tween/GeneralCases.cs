@@ -8,6 +8,10 @@ public sealed class TweenCaseDefault : TweenCase
     public override bool Validate() => true;
     public override void Invoke(float deltaTime) { }
     public override void DefaultComplete() { }
+
+    internal static TweenCaseDefault Make() => TweenCasePool<TweenCaseDefault>.Take() ?? new TweenCaseDefault();
+
+    private protected override void Pool() => TweenCasePool<TweenCaseDefault>.Return(this);
 }
 
 public sealed class TweenCaseFloat : TweenCase

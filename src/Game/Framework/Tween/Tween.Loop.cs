@@ -77,6 +77,7 @@ public sealed partial class Tween
             tweens[slot] = null;
             count--;
             hasActiveTweens = count > 0;
+            tween.Ended();
         }
 
         public void Reorganize()

@@ -135,7 +135,7 @@ public sealed partial class Tween : Component
             callback?.Invoke();
             return null;
         }
-        var c = new TweenCaseDefault();
+        var c = TweenCaseDefault.Make();
         c.SetTime(delay).SetUnscaledMode(unscaledTime).SetType(tweenType).OnComplete(callback);
         return c.StartTween();
     }

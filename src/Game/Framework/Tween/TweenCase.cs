@@ -24,9 +24,53 @@ public abstract class TweenCase
     public Tween.TweenCallback? onCompleteCallback;
     public KeyframeCurve? easingCurve;
 
+    /// <summary>Bumped each time the case goes back to its pool: a <see cref="TweenCaseHandle"/> taken before no
+    /// longer reaches it, so a stale handle cannot stop the tween the case runs next.</summary>
+    public int generation;
+
     // The loop the case was placed in; removal goes back to it even if tweenType is changed later.
     internal Tween.Loop? placedLoop;
     private Ease.EaseFunction? _curveEase;
+    private bool _recycle, _kept;
+
+    /// <summary>A handle that reaches this run of the case only (see <see cref="generation"/>).</summary>
+    public TweenCaseHandle Handle => new(this);
+
+    /// <summary>The caller keeps no reference past this statement (or only a <see cref="Handle"/>): once the case
+    /// has ended it goes back to its pool for the next start of its kind. Kinds without a pool ignore it; a case put
+    /// in a <see cref="TweenCaseCollection"/> is kept, since the collection reaches it later.</summary>
+    public TweenCase Recycle()
+    {
+        _recycle = !_kept;
+        return this;
+    }
+
+    internal void Keep()
+    {
+        _kept = true;
+        _recycle = false;
+    }
+
+    /// <summary>Called when the case leaves its loop: a case marked <see cref="Recycle"/> is wiped and pooled.</summary>
+    internal void Ended()
+    {
+        if (!_recycle) return;
+        _recycle = false;
+        generation++;
+        delay = 0f;
+        isActive = isPaused = isUnscaled = isCompleted = isKilling = false;
+        tweenType = TweenType.Update;
+        state = 0f;
+        easeFunction = Ease.GetFunction(Ease.Type.Linear);
+        onCompleteCallback = null;
+        easingCurve = null;
+        Pool();
+    }
+
+    /// <summary>Drops the target and puts the case in its kind's pool; kinds without one do nothing.</summary>
+    private protected virtual void Pool()
+    {
+    }
 
     /// <summary>Hands the case to the engine on its <see cref="tweenType"/> loop.</summary>
     public virtual TweenCase StartTween()
@@ -141,5 +185,44 @@ public abstract class TweenCase
             state = s;
             if (s == 1f) isCompleted = true;
         }
+    }
+}
+
+/// <summary>A case as it was when the handle was taken: once that run has ended and the case was pooled and reused,
+/// the handle reaches nothing and its calls do nothing.</summary>
+public readonly struct TweenCaseHandle
+{
+    private readonly TweenCase? _case;
+    private readonly int _generation;
+
+    public TweenCaseHandle(TweenCase tweenCase)
+    {
+        _case = tweenCase;
+        _generation = tweenCase.generation;
+    }
+
+    /// <summary>The case while it still runs this handle's tween; null after that.</summary>
+    public TweenCase? Case => _case is not null && _case.generation == _generation ? _case : null;
+
+    public bool IsActive => Case is { isActive: true };
+
+    public void Kill() => Case?.Kill();
+
+    public void Complete() => Case?.Complete();
+}
+
+/// <summary>Cases of one kind that ended after <see cref="TweenCase.Recycle"/>, waiting for the next start.</summary>
+internal static class TweenCasePool<T> where T : TweenCase
+{
+    private const int Cap = 256;
+    private static readonly Stack<T> _spare = new();
+
+    public static int Count => _spare.Count;
+
+    public static T? Take() => _spare.Count > 0 ? _spare.Pop() : null;
+
+    public static void Return(T tweenCase)
+    {
+        if (_spare.Count < Cap) _spare.Push(tweenCase);
     }
 }

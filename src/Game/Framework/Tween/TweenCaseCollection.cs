@@ -14,6 +14,7 @@ public sealed class TweenCaseCollection
 
     public void AddTween(TweenCase tweenCase)
     {
+        tweenCase.Keep();
         tweenCase.OnComplete(_countCompletion);
         tweenCases.Add(tweenCase);
         tweensCount++;

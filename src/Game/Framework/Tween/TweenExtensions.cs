@@ -18,10 +18,10 @@ public static partial class TweenExtensions
     // ---- scale ----
 
     public static TweenCase DOScale(this Transform transform, Vector3 resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update) =>
-        Begin(new TweenCaseTransfomScale(transform, resultValue), time, unscaledTime, tweenType);
+        Begin(TweenCaseTransfomScale.Make(transform, resultValue), time, unscaledTime, tweenType);
 
     public static TweenCase DOScale(this Transform transform, float resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update) =>
-        Begin(new TweenCaseTransfomScale(transform, new Vector3(resultValue)), time, unscaledTime, tweenType);
+        Begin(TweenCaseTransfomScale.Make(transform, new Vector3(resultValue)), time, unscaledTime, tweenType);
 
     public static TweenCase DOPushScale(this Transform transform, Vector3 firstScale, Vector3 secondScale, float firstScaleTime, float secondScaleTime,
         Ease.Type firstScaleEasing = Ease.Type.Linear, Ease.Type secondScaleEasing = Ease.Type.Linear, bool unscaledTime = false, TweenType tweenType = TweenType.Update) =>
@@ -68,7 +68,7 @@ public static partial class TweenExtensions
         Begin(new TweenCaseTransfomPositionXZ(transform, resultValueX, resultValueZ), time, unscaledTime, tweenType);
 
     public static TweenCase DOLocalMove(this Transform transform, Vector3 resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update) =>
-        Begin(new TweenCaseTransfomLocalMove(transform, resultValue), time, unscaledTime, tweenType);
+        Begin(TweenCaseTransfomLocalMove.Make(transform, resultValue), time, unscaledTime, tweenType);
 
     public static TweenCase DOLocalMoveX(this Transform transform, float resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update) =>
         Begin(new TweenCaseTransfomLocalPositionX(transform, resultValue), time, unscaledTime, tweenType);

@@ -2,32 +2,42 @@ using Tarnwick;
 
 namespace CarPark.Game;
 
-/// <summary>Puts every static of the board back to its first value, as a new launch finds it (tests, benchmarks).</summary>
+/// <summary>Puts the statics of the board back to their first values.</summary>
 internal static class BoardStatics
 {
-    public static void Reset()
+    /// <summary>At the start of each "Game" scene: what lives and dies with the scene's board (its controllers, pools,
+    /// lists, a replay or tutorial in flight), so a board left half-way cannot leak into the next load. What crosses
+    /// scenes (mode and level ids, the stage of the level, the store, the wallet's equipped products) is kept.</summary>
+    public static void ResetForScene()
     {
-        GameConstants.ResetStatics();
-        GameController.ResetLevelStatics();
-        GameController.ResetFinishStatics();
-        EnvironmentController.ResetWinStatics();
-        GameController.ResetWalletStatics();
         LevelController.ResetStatics();
         LevelController.ResetFinishStatics();
-        LevelCompletePanel.ResetStatics();
-        BoxRewardHandler.ResetStatics();
-        vipPanelhandler.ResetStatics();
+        GameController.ResetFinishStatics();
         LevelObjectsSpawner.ResetStatics();
         MovableController.ResetStatics();
+        BoxRewardHandler.ResetStatics();
         LevelPoolHandler.ResetStatics();
         CameraController.ResetStatics();
+        UITouchHandler.Enabled = false;
+        TutorialController.Active = false;
+        TutorialController.IsBossLevelTutorialRunning = false;
+        UIController.levelText = null;
+    }
+
+    /// <summary>Everything, as a new launch finds it (tests, benchmarks).</summary>
+    public static void Reset()
+    {
+        ResetForScene();
+        GameConstants.ResetStatics();
+        GameController.ResetLevelStatics();
+        EnvironmentController.ResetWinStatics();
+        GameController.ResetWalletStatics();
+        LevelCompletePanel.ResetStatics();
+        vipPanelhandler.ResetStatics();
         UITouchHandler.ResetStatics();
         GameAudioController.ResetStatics();
         StoreController.ResetStatics();
         StoreBadge.ResetStatics();
-        TutorialController.Active = false;
-        TutorialController.IsBossLevelTutorialRunning = false;
-        UIController.levelText = null;
         UIController.safeAreaTopOffset = -1f;
         NoAdsTimer.ResetStatics();
     }

@@ -85,7 +85,7 @@ public sealed class Coin : Component
         if (_collecting) return;
         _collecting = true;
         if (coinRigidbody is not null) coinRigidbody.ConstantForce = Vector3.Zero;
-        Transform.DOScale(0f, shrink).SetEasing(Ease.Type.QuadIn).OnComplete(_onShrunk!);
+        Transform.DOScale(0f, shrink).SetEasing(Ease.Type.QuadIn).OnComplete(_onShrunk!).Recycle();
     }
 
     private void OnShrunk()

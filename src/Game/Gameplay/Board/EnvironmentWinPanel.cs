@@ -57,9 +57,9 @@ public sealed class EnvironmentWinPanel : Component
     protected override void OnCreated()
     {
         getX3Button?.OnClick.AddListener(PressVideo);
-        _textBack = () => coinsText?.Transform.DOScale(1f, 0.1f);
+        _textBack = () => coinsText?.Transform.DOScale(1f, 0.1f).Recycle();
         _bounceDone = () => isBouncingCoin = false;
-        _imageBack = () => coinImage?.Transform.DOScale(1f, 0.1f).OnComplete(_bounceDone!);
+        _imageBack = () => coinImage?.Transform.DOScale(1f, 0.1f).OnComplete(_bounceDone!).Recycle();
     }
 
     private void PressVideo() => GetComponent<EnvironmentController>()?.GetX3Click();
@@ -146,7 +146,7 @@ public sealed class EnvironmentWinPanel : Component
     {
         if (isBouncingCoin) return;
         isBouncingCoin = true;
-        if (_textBack is not null) coinsText?.Transform.DOScale(1.2f, 0.1f).OnComplete(_textBack);
+        if (_textBack is not null) coinsText?.Transform.DOScale(1.2f, 0.1f).OnComplete(_textBack).Recycle();
         if (coinImage is null)
         {
             isBouncingCoin = false;
@@ -158,7 +158,7 @@ public sealed class EnvironmentWinPanel : Component
             isBouncingCoin = false;
             return;
         }
-        coinImage.Transform.DOScale(1.2f, 0.1f).OnComplete(_imageBack);
+        coinImage.Transform.DOScale(1.2f, 0.1f).OnComplete(_imageBack).Recycle();
     }
 
     public void ShowButtons()

@@ -24,7 +24,7 @@ public sealed partial class MovableController
     private Vector3 _nudgeHome;
     private Tween.TweenCallback? _nudgeBack;
 
-    private void NudgeBack() => collidablePart?.DOLocalMove(_nudgeHome, 0.15f).SetEasing(Ease.Type.SineInOut);
+    private void NudgeBack() => collidablePart?.DOLocalMove(_nudgeHome, 0.15f).SetEasing(Ease.Type.SineInOut).Recycle();
 
     protected override void OnTriggerEntered(Collider other)
     {
@@ -127,7 +127,7 @@ public sealed partial class MovableController
             {
                 _nudgeHome = collidablePart.LocalPosition;
                 var nudge = _nudgeHome + new Vector3(0f, 0f, isMovingBackwards ? -0.3f : 0.3f);
-                collidablePart.DOLocalMove(nudge, 0.15f).SetEasing(Ease.Type.QuadOut).OnComplete(_nudgeBack ??= NudgeBack);
+                collidablePart.DOLocalMove(nudge, 0.15f).SetEasing(Ease.Type.QuadOut).OnComplete(_nudgeBack ??= NudgeBack).Recycle();
             }
             GameAudioController.PlayHornShortAudio();
             yield return HonkWait;

@@ -8,6 +8,16 @@ public sealed class TweenCaseTransfomScale : TweenCaseFunction<Transform, Vector
     public TweenCaseTransfomScale(Transform transform, Vector3 resultValue) : base(transform, resultValue) => startValue = transform.LocalScale;
     public override void Invoke(float deltaTime) => tweenObject.LocalScale = VectorMath.Lerp(startValue, resultValue, Interpolate(state));
     public override void DefaultComplete() => tweenObject.LocalScale = resultValue;
+
+    /// <summary>A pooled case when one has ended after <see cref="TweenCase.Recycle"/>, else a new one.</summary>
+    internal static TweenCaseTransfomScale Make(Transform transform, Vector3 resultValue)
+    {
+        if (Reused<TweenCaseTransfomScale>(transform, resultValue) is not { } c) return new TweenCaseTransfomScale(transform, resultValue);
+        c.startValue = transform.LocalScale;
+        return c;
+    }
+
+    private protected override void Pool() => PoolAs(this);
 }
 
 public sealed class TweenCaseTransfomPosition : TweenCaseFunction<Transform, Vector3>
@@ -22,6 +32,16 @@ public sealed class TweenCaseTransfomLocalMove : TweenCaseFunction<Transform, Ve
     public TweenCaseTransfomLocalMove(Transform transform, Vector3 resultValue) : base(transform, resultValue) => startValue = transform.LocalPosition;
     public override void Invoke(float deltaTime) => tweenObject.LocalPosition = VectorMath.Lerp(startValue, resultValue, Interpolate(state));
     public override void DefaultComplete() => tweenObject.LocalPosition = resultValue;
+
+    /// <summary>A pooled case when one has ended after <see cref="TweenCase.Recycle"/>, else a new one.</summary>
+    internal static TweenCaseTransfomLocalMove Make(Transform transform, Vector3 resultValue)
+    {
+        if (Reused<TweenCaseTransfomLocalMove>(transform, resultValue) is not { } c) return new TweenCaseTransfomLocalMove(transform, resultValue);
+        c.startValue = transform.LocalPosition;
+        return c;
+    }
+
+    private protected override void Pool() => PoolAs(this);
 }
 
 /// <summary>World x and z (the value's X and Y); y is left as it is at every step.</summary>

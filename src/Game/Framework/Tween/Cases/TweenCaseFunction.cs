@@ -7,21 +7,41 @@ namespace Tarnwick;
 /// </summary>
 public abstract class TweenCaseFunction<TBaseObject, TValue> : TweenCase where TBaseObject : class
 {
-    public TBaseObject tweenObject;
+    public TBaseObject tweenObject = null!;
     public TValue startValue = default!;
-    public TValue resultValue;
+    public TValue resultValue = default!;
 
-    protected TweenCaseFunction(TBaseObject tweenObject, TValue resultValue)
+    protected TweenCaseFunction(TBaseObject tweenObject, TValue resultValue) => Retarget(tweenObject, resultValue);
+
+    /// <summary>Points the case at a target and result, for a new case or a pooled one started again.</summary>
+    private protected void Retarget(TBaseObject target, TValue result)
     {
-        this.tweenObject = tweenObject;
-        this.resultValue = resultValue;
-        parentObject = tweenObject switch
+        tweenObject = target;
+        resultValue = result;
+        parentObject = target switch
         {
             Component c => c.SceneObject,
             Transform t => t.SceneObject,
             SceneObject o => o,
             _ => null,
         };
+    }
+
+    /// <summary>A case of this kind from its pool, pointed at the target and result (its start value still to be
+    /// read); null when the pool is empty.</summary>
+    private protected static TCase? Reused<TCase>(TBaseObject target, TValue result) where TCase : TweenCaseFunction<TBaseObject, TValue>
+    {
+        var c = TweenCasePool<TCase>.Take();
+        c?.Retarget(target, result);
+        return c;
+    }
+
+    /// <summary>Lets go of the target, so a pooled case keeps no scene object alive, and pools the case.</summary>
+    private protected void PoolAs<TCase>(TCase self) where TCase : TweenCaseFunction<TBaseObject, TValue>
+    {
+        tweenObject = null!;
+        parentObject = null;
+        TweenCasePool<TCase>.Return(self);
     }
 
     public override bool Validate()
