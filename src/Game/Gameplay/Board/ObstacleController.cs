@@ -81,7 +81,11 @@ public sealed class ObstacleController : Component
                 currentMovementIndex %= movementData.Length;
                 currentMovement = movementData[currentMovementIndex];
                 targetPos = fromPos = currentMovement.position;
-                if (movablePart is not null) movablePart.LocalPosition = fromPos;
+                if (movablePart is not null)
+                {
+                    movablePart.LocalPosition = fromPos;
+                    FaceLastLook();
+                }
             }
         }
         else if (isMoving)
@@ -152,14 +156,32 @@ public sealed class ObstacleController : Component
             fromPos = targetPos;
             targetPos = currentMovement.position;
             if (!currentMovement.isWalk) StartRoutine(Pause(currentMovement));
+            if (walkingPeople?.ShownModel is { } model)
+            {
+                model.LocalPosition = Vector3.Zero;
+                model.LocalEulerAngles = Vector3.Zero;
+            }
             t = 0f;
         }
+        // A frozen pedestrian stands where it is, so its legs stand still too.
+        walkingPeople?.SetWalking(currentMovement.isWalk && canMove && !characterFreeze);
         if (canMove && currentMovement.isWalk && !characterFreeze)
         {
             t += Time.DeltaTime * speed;
             movablePart.LocalPosition = fromPos + (targetPos - fromPos) * Math.Clamp(t, 0f, 1f);
-            var d = targetPos - fromPos;
-            if (d.LengthSquared() > 1e-6f) movablePart.LocalEulerAngles = new Vector3(0f, MathF.Atan2(d.X, d.Z) * MathUtil.Rad2Deg, 0f);
+        }
+    }
+
+    // A reused pedestrian may come back facing the way its last life left it; it takes the turn of the latest look
+    // on its path, which faces it along the walk ahead.
+    private void FaceLastLook()
+    {
+        for (int k = 0; k < movementData.Length; k++)
+        {
+            var step = movementData[(currentMovementIndex - k + movementData.Length) % movementData.Length];
+            if (!step.isLook || step.lookPosition is null) continue;
+            movablePart!.Rotation = step.lookPosition.Rotation;
+            return;
         }
     }
 
@@ -171,10 +193,16 @@ public sealed class ObstacleController : Component
         canMove = true;
     }
 
-    /// <summary>A car ran the pedestrian over: it stands still until the car's reaction lets it walk again.</summary>
-    public void StopWalking() => isWalkingPeople = false;
+    /// <summary>A car ran the pedestrian over: it stands still, mid-stride, until the car's reaction lets it walk again.</summary>
+    public void StopWalking() => SetWalkingPeople(false);
 
-    public void ResumeWalking() => isWalkingPeople = true;
+    public void ResumeWalking() => SetWalkingPeople(true);
+
+    private void SetWalkingPeople(bool on)
+    {
+        isWalkingPeople = on;
+        if (walkingPeople?.charAnimator is { } animator) animator.Enabled = on;
+    }
 
     /// <summary>The hit angle of a car driving along <paramref name="d"/>.</summary>
     public static Vector3 HitAngle(Vector3 d) =>
