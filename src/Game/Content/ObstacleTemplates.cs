@@ -125,9 +125,11 @@ public static class ObstacleTemplates
         var detectorObj = Node("Detector", walker.Transform, Vector3.Zero);
         detectorObj.Tag = BoardLayers.WalkingPeopleTag;
         detectorObj.Layer = BoardLayers.Obstacles;
-        var zone = detectorObj.AddComponent<BoxCollider>();
+        // Round, so it reaches as far while the figure turns round: a car entering the figure's cell stops the walk,
+        // while a car parked in the next cell (its side 0.56 from the centre) never holds the figure still for good.
+        var zone = detectorObj.AddComponent<SphereCollider>();
         zone.IsTrigger = true;
-        zone.Size = new Vector3(1.3f, 1f, 1.3f);
+        zone.Radius = 0.5f;
         zone.Center = new Vector3(0f, 0.5f, 0f);
         var detector = detectorObj.AddComponent<WalkingPeopleDetector>();
         detector.characters = people;
