@@ -18,6 +18,8 @@ public static class GameBoardBench
         int densest = 0;
         for (int i = 0; i < classic.LevelsCount; i++)
             if (Weight(classic.levels[i]) > Weight(classic.levels[densest])) densest = i;
+        // Or a level of choice by id (5 is the first with a pedestrian).
+        if (args.Length > 1) densest = int.Parse(args[1]);
         var level = classic.levels[densest];
 
         using var host = HeadlessHost.Create();
@@ -28,7 +30,8 @@ public static class GameBoardBench
         host.RunUntil(() => !GameController.StartStage, 1000);
         host.RunUntil(() => UITouchHandler.Enabled, 1000);
         host.RunFrames(300);
-        Console.WriteLine($"level {densest} ('{level.name}'): {level.size.x} x {level.size.y}, {level.MovableCount} cars, {level.ObstaclesCount} obstacles");
+        int walkers = LevelObjectsSpawner.Obstacles.Count(o => o.isWalkingPeople);
+        Console.WriteLine($"level {densest} ('{level.name}'): {level.size.x} x {level.size.y}, {level.MovableCount} cars, {level.ObstaclesCount} obstacles ({walkers} walking)");
         Console.WriteLine($"{"phase",-22} {"frames",7} {"ms/frame",9} {"bytes/frame",12}");
         Measure(host, "board at rest", frames, null);
         var effects = new BoardEffectsLoad();

@@ -27,9 +27,9 @@ public class PedestrianWalkTests
         var animator = person.walkingPeople!.charAnimator!;
         Assert.True(animator.SceneObject.ActiveInHierarchy, "the animator is the shown figure's");
 
-        h.Host.RunSeconds(2f); // past the hold every obstacle gets when placed
+        // From the first walk after play begins, while the placement's hold and the bounce-in still play out.
         h.Host.RunUntil(() => !animator.GetBool(Walking), 600);
-        for (int crossing = 0; crossing < 2; crossing++)
+        for (int crossing = 0; crossing < 3; crossing++)
         {
             // From the start of a crossing.
             h.Host.RunUntil(() => animator.GetBool(Walking), 600);
@@ -42,7 +42,7 @@ public class PedestrianWalkTests
                 h.Host.RunFrame();
                 Assert.True(animator.GetBool(Walking), $"frame {i} of the walk");
                 Assert.Equal(CharacterRig.WalkState, animator.CurrentState);
-                Assert.True(Vector3.Dot(person.movablePart.Forward, Heading(person)) > 0.999f, $"crossing {crossing} frame {i}: the figure faces where it walks: forward {person.movablePart.Forward} heading {Heading(person)} index {person.currentMovementIndex}");
+                Assert.True(Vector3.Dot(person.movablePart.Forward, Heading(person)) > 0.999f, $"crossing {crossing} frame {i}: the figure faces where it walks");
                 legSwing = MathF.Max(legSwing, MathF.Abs(LeftLeg(animator).LocalEulerAngles.X is var x && x > 180f ? x - 360f : x));
             }
             Assert.True(legSwing > 20f, $"the legs swing while it walks (at most {legSwing:0.#} degrees)");
@@ -88,5 +88,30 @@ public class PedestrianWalkTests
         Assert.True(person.canMove);
         Assert.True(animator.GetBool(Walking) == person.currentMovement.isWalk);
         h.Host.RunUntil(() => person.movablePart.LocalPosition != stoppedAt, 300);
+    }
+
+    [Fact]
+    public void EquippingAnotherCharacterSetSwapsTheFigureItsAnimatorAndThePowerUpLook()
+    {
+        using var h = new BoardHarness(5);
+        var person = Pedestrian();
+        var detector = person.walkingPeople!;
+        var handler = PowerUpHandler.instance!;
+        handler.solidMat = new Material("Solid", Color.White);
+        handler.invisibleMat = new Material("Invisible", Color.White.WithAlpha(0.3f));
+        handler.currentPowerUp = PowerUps.CharacterFreeze;
+        var before = detector.characters[detector.ShownCharacter]!;
+
+        GameController.SetCharacterSkin(new CharacterSkinProduct { id = 34, Index = 3 });
+        var after = detector.characters[3]!;
+        Assert.Equal(3, detector.ShownCharacter);
+        Assert.False(before.ActiveSelf);
+        Assert.True(after.ActiveSelf);
+        Assert.Same(after.GetComponent<StateAnimator>(), detector.charAnimator);
+        Assert.All(before.GetComponentsInChildren<MeshRenderer>(true), r => Assert.Same(handler.solidMat, r.Material));
+        Assert.All(after.GetComponentsInChildren<MeshRenderer>(true), r => Assert.Same(handler.invisibleMat, r.Material));
+
+        // The new figure walks on its own animator.
+        h.Host.RunUntil(() => detector.charAnimator!.CurrentState == CharacterRig.WalkState, 900);
     }
 }

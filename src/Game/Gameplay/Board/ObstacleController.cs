@@ -52,7 +52,9 @@ public sealed class ObstacleController : Component
     public float[] Speeds = [];
 
     private Action? _allowMove;
+    private CarPark.Platform.Tweening.Tween _allowMoveCall;
     private Routine? _motion;
+    private Routine? _pause;
     private bool _warnedNoSteps;
     private readonly List<Collider> _overlaps = new(4);
 
@@ -74,6 +76,9 @@ public sealed class ObstacleController : Component
         offset = p.Offset;
         StopRoutine(_motion);
         _motion = null;
+        // A pause of the figure's earlier placement would otherwise end in the middle of this one's walk.
+        StopRoutine(_pause);
+        _pause = null;
         if (isWalkingPeople)
         {
             if (movementData.Length > 0)
@@ -84,7 +89,7 @@ public sealed class ObstacleController : Component
                 if (movablePart is not null)
                 {
                     movablePart.LocalPosition = fromPos;
-                    FaceLastLook();
+                    FaceNextWalk();
                 }
             }
         }
@@ -99,16 +104,24 @@ public sealed class ObstacleController : Component
         }
         IsTilting = false;
         canMove = false;
-        Engine.Current.Tweens.DelayedCall(2f, _allowMove ??= AllowMove, realTime: true, target: this);
+        // Only the latest placement's hold counts: a call left over from an earlier one would free the figure in
+        // the middle of a pause, before it has turned round.
+        CarPark.Platform.Tweening.TweenSettings.Kill(_allowMoveCall);
+        _allowMoveCall = Engine.Current.Tweens.DelayedCall(2f, _allowMove ??= AllowMove, realTime: true, target: this);
     }
 
-    private void AllowMove() => canMove = true;
+    // A pedestrian that has already reached a pause stays in it: the pause ends with its turn.
+    private void AllowMove() => canMove = canMove || !IsPausing;
+
+    /// <summary>A pedestrian's pause runs: it stands for the step's time and then turns to face its next walk.</summary>
+    internal bool IsPausing => _pause is not null;
 
     public void Disable()
     {
         IsTilting = false;
         StopAllRoutines();
         _motion = null;
+        _pause = null;
     }
 
     private IEnumerator Motion()
@@ -155,7 +168,12 @@ public sealed class ObstacleController : Component
             currentMovement = movementData[currentMovementIndex];
             fromPos = targetPos;
             targetPos = currentMovement.position;
-            if (!currentMovement.isWalk) StartRoutine(Pause(currentMovement));
+            if (!currentMovement.isWalk)
+            {
+                // Only the latest pause turns and frees the figure; one left over from a walk cut short must not.
+                StopRoutine(_pause);
+                _pause = StartRoutine(Pause(currentMovement));
+            }
             if (walkingPeople?.ShownModel is { } model)
             {
                 model.LocalPosition = Vector3.Zero;
@@ -172,13 +190,18 @@ public sealed class ObstacleController : Component
         }
     }
 
-    // A reused pedestrian may come back facing the way its last life left it; it takes the turn of the latest look
-    // on its path, which faces it along the walk ahead.
-    private void FaceLastLook()
+    // Placed (or reused, facing wherever its last life left it), the figure takes at once the turn that the path
+    // gives the next walk: the hold after placement ends in real time, and can let it set off before the pause
+    // ahead of it has made that turn.
+    private void FaceNextWalk()
     {
-        for (int k = 0; k < movementData.Length; k++)
+        int n = movementData.Length, walk = -1;
+        for (int k = 1; k <= n && walk < 0; k++)
+            if (movementData[(currentMovementIndex + k) % n].isWalk) walk = (currentMovementIndex + k) % n;
+        if (walk < 0) return;
+        for (int k = 0; k < n; k++)
         {
-            var step = movementData[(currentMovementIndex - k + movementData.Length) % movementData.Length];
+            var step = movementData[(walk - k + n) % n];
             if (!step.isLook || step.lookPosition is null) continue;
             movablePart!.Rotation = step.lookPosition.Rotation;
             return;
@@ -189,6 +212,7 @@ public sealed class ObstacleController : Component
     {
         canMove = false;
         yield return new WaitSeconds(step.duration + 1f);
+        _pause = null;
         if (step.isLook && step.lookPosition is not null) movablePart?.DORotate(step.lookPosition.Rotation, 0.5f);
         canMove = true;
     }

@@ -79,6 +79,8 @@ public sealed class WalkingPeopleDetector : Component
     private void CarNear(Collider other, bool near)
     {
         if (other.SceneObject.GetComponentInParent<MovableController>() is null || obstacleController is null) return;
+        // A car leaving during the figure's pause does not cut the pause short, or it would set off before turning.
+        if (!near && obstacleController.IsPausing) return;
         obstacleController.canMove = !near;
         SetWalking(!near);
     }
