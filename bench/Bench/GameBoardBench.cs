@@ -32,7 +32,7 @@ public static class GameBoardBench
         host.RunFrames(300);
         int walkers = LevelObjectsSpawner.Obstacles.Count(o => o.isWalkingPeople);
         Console.WriteLine($"level {densest} ('{level.name}'): {level.size.x} x {level.size.y}, {level.MovableCount} cars, {level.ObstaclesCount} obstacles ({walkers} walking)");
-        Console.WriteLine($"{"phase",-22} {"frames",7} {"ms/frame",9} {"bytes/frame",12}");
+        Console.WriteLine($"{"phase",-22} {"frames",7} {"ms/frame",9} {"bytes/frame",12} {"allocating",11}");
         Measure(host, "board at rest", frames, null);
         var effects = new BoardEffectsLoad();
         Measure(host, "every effect playing", frames, effects.Step);
@@ -79,6 +79,7 @@ public static class GameBoardBench
             host.RunFrame();
         }
         long bytes = 0;
+        int allocating = 0;
         var watch = new Stopwatch();
         for (int i = 0; i < frames; i++)
         {
@@ -87,8 +88,11 @@ public static class GameBoardBench
             watch.Start();
             host.RunFrame();
             watch.Stop();
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes += spent;
+            // Which frames allocate tells a one-off (a pause starting, a car leaving) from a steady per-frame cost.
+            if (spent > 0) allocating++;
         }
-        Console.WriteLine($"{phase,-22} {frames,7} {watch.Elapsed.TotalMilliseconds / frames,9:0.000} {bytes / (double)frames,12:0.0}");
+        Console.WriteLine($"{phase,-22} {frames,7} {watch.Elapsed.TotalMilliseconds / frames,9:0.000} {bytes / (double)frames,12:0.0} {allocating,11}");
     }
 }
