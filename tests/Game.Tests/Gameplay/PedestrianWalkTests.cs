@@ -19,6 +19,21 @@ public class PedestrianWalkTests
     private static Vector3 Heading(ObstacleController p) =>
         Vector3.Normalize(p.movablePart!.Parent!.TransformDirection(p.targetPos - p.fromPos));
 
+    /// <summary>The board of the level shown as 6, run until its pedestrian first walks.</summary>
+    private static BoardHarness OnceWalking(out ObstacleController person, out StateAnimator animator)
+    {
+        var h = new BoardHarness(5);
+        var p = Pedestrian();
+        var a = p.walkingPeople!.charAnimator!;
+        h.Host.RunUntil(() => a.GetBool(Walking), 600);
+        (person, animator) = (p, a);
+        return h;
+    }
+
+    /// <summary>Stands the car just beside the figure: inside its look-out zone, clear of its body.</summary>
+    private static void PutBeside(MovableController car, ObstacleController person) =>
+        car.Position = person.movablePart!.Position + person.movablePart.Parent!.TransformDirection(Vector3.UnitX) * 0.9f;
+
     [Fact]
     public void WalkingIsSetOnEachWalkAndClearedOnEachWaitWithTheFigureFacingItsWay()
     {
@@ -64,21 +79,16 @@ public class PedestrianWalkTests
     [Fact]
     public void ACarNearThePedestrianStopsItsWalkAndItWalksOnWhenTheCarHasGone()
     {
-        using var h = new BoardHarness(5);
-        var person = Pedestrian();
-        var animator = person.walkingPeople!.charAnimator!;
-        h.Host.RunUntil(() => animator.GetBool(Walking), 600);
+        using var h = OnceWalking(out var person, out var animator);
         h.Host.RunFrames(10);
 
-        // A car standing just beside the figure, inside its look-out zone but clear of its body.
         var car = h.Car(0);
         var home = car.Position;
-        var beside = person.movablePart!.Parent!.TransformDirection(Vector3.UnitX);
-        car.Position = person.movablePart.Position + beside * 0.9f;
+        PutBeside(car, person);
         h.Host.RunFrames(3);
         Assert.False(person.canMove);
         Assert.False(animator.GetBool(Walking));
-        var stoppedAt = person.movablePart.LocalPosition;
+        var stoppedAt = person.movablePart!.LocalPosition;
         h.Host.RunSeconds(0.3f);
         Assert.Equal(stoppedAt, person.movablePart.LocalPosition);
         Assert.Equal(CharacterRig.IdleState, animator.CurrentState);
@@ -88,6 +98,28 @@ public class PedestrianWalkTests
         Assert.True(person.canMove);
         Assert.True(animator.GetBool(Walking) == person.currentMovement.isWalk);
         h.Host.RunUntil(() => person.movablePart.LocalPosition != stoppedAt, 300);
+    }
+
+    [Fact]
+    public void ACarPassingDuringAWaitDoesNotCutItShortAndTheFigureSetsOffFacingItsWay()
+    {
+        using var h = OnceWalking(out var person, out var animator);
+        h.Host.RunUntil(() => person.IsPausing, 600);
+        h.Host.RunFrames(5);
+
+        var car = h.Car(0);
+        var home = car.Position;
+        PutBeside(car, person);
+        h.Host.RunFrames(3);
+        car.Position = home;
+        h.Host.RunFrames(3);
+        Assert.True(person.IsPausing);
+        Assert.False(person.canMove);
+        Assert.False(animator.GetBool(Walking));
+
+        h.Host.RunUntil(() => animator.GetBool(Walking), 300);
+        h.Host.RunSeconds(0.55f);
+        Assert.True(Vector3.Dot(person.movablePart!.Forward, Heading(person)) > 0.999f, "it turned round before setting off");
     }
 
     [Fact]
