@@ -18,6 +18,8 @@ public static class GameBoardBench
         int densest = 0;
         for (int i = 0; i < classic.LevelsCount; i++)
             if (Weight(classic.levels[i]) > Weight(classic.levels[densest])) densest = i;
+        // Or a level of choice by id (5 is the first with a pedestrian).
+        if (args.Length > 1) densest = int.Parse(args[1]);
         var level = classic.levels[densest];
 
         using var host = HeadlessHost.Create();
@@ -28,8 +30,9 @@ public static class GameBoardBench
         host.RunUntil(() => !GameController.StartStage, 1000);
         host.RunUntil(() => UITouchHandler.Enabled, 1000);
         host.RunFrames(300);
-        Console.WriteLine($"level {densest} ('{level.name}'): {level.size.x} x {level.size.y}, {level.MovableCount} cars, {level.ObstaclesCount} obstacles");
-        Console.WriteLine($"{"phase",-22} {"frames",7} {"ms/frame",9} {"bytes/frame",12}");
+        int walkers = LevelObjectsSpawner.Obstacles.Count(o => o.isWalkingPeople);
+        Console.WriteLine($"level {densest} ('{level.name}'): {level.size.x} x {level.size.y}, {level.MovableCount} cars, {level.ObstaclesCount} obstacles ({walkers} walking)");
+        Console.WriteLine($"{"phase",-22} {"frames",7} {"ms/frame",9} {"bytes/frame",12} {"allocating",11}");
         Measure(host, "board at rest", frames, null);
         var effects = new BoardEffectsLoad();
         Measure(host, "every effect playing", frames, effects.Step);
@@ -76,6 +79,7 @@ public static class GameBoardBench
             host.RunFrame();
         }
         long bytes = 0;
+        int allocating = 0;
         var watch = new Stopwatch();
         for (int i = 0; i < frames; i++)
         {
@@ -84,8 +88,11 @@ public static class GameBoardBench
             watch.Start();
             host.RunFrame();
             watch.Stop();
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes += spent;
+            // Which frames allocate tells a one-off (a pause starting, a car leaving) from a steady per-frame cost.
+            if (spent > 0) allocating++;
         }
-        Console.WriteLine($"{phase,-22} {frames,7} {watch.Elapsed.TotalMilliseconds / frames,9:0.000} {bytes / (double)frames,12:0.0}");
+        Console.WriteLine($"{phase,-22} {frames,7} {watch.Elapsed.TotalMilliseconds / frames,9:0.000} {bytes / (double)frames,12:0.0} {allocating,11}");
     }
 }

@@ -16,7 +16,7 @@ var benches = new Dictionary<string, (string About, Action<string[]> Run)>(Strin
     ["models"] = ("the built-in car, obstacle, character and ground models: build cost, vertices, lookups", ModelsBench.Run),
     ["render"] = ("[game [level] [effects]] [seconds]: a board-sized scene, or the real game scene at its densest level, in a 540x960 window (xvfb-run): our renderer next to a bare Raylib loop", RenderBench.Run),
     ["win"] = ("[level] [shot DIR [progress P]]: a level won by its solution, then the coin shower and count: time and bytes per frame (shot: xvfb-run screenshots)", WinBench.Run),
-    ["board"] = ("[frames]: the densest shipped level in the real game scene, at rest and while cars drive out: time and bytes per frame", GameBoardBench.Run),
+    ["board"] = ("[frames] [level id]: the densest shipped level (or the one given) in the real game scene, at rest and while cars drive out: time and bytes per frame", GameBoardBench.Run),
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var bench))

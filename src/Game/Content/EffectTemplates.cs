@@ -192,4 +192,18 @@ internal static class EffectTemplates
             }, Seconds, ObstacleCollisionAnimation.IdleState).OnTrigger(StateAnimator.AnyState, trigger, trigger);
         }
     }
+
+    /// <summary>The body squashes under the blow and springs back, played on every hit.</summary>
+    public static ClipAnimation Squash(SceneObject body)
+    {
+        const float Seconds = 0.35f;
+        var clip = body.AddComponent<ClipAnimation>();
+        clip.AddClip("Squash", Seconds, static (t, time) =>
+        {
+            float k = MathF.Min(time / Seconds, 1f);
+            float squash = k >= 1f ? 0f : 0.16f * MathF.Exp(-6f * time) * MathF.Cos(MathF.PI * 2.5f * k);
+            t.LocalScale = new Vector3(1f + squash * 0.5f, 1f - squash, 1f + squash * 0.5f);
+        });
+        return clip;
+    }
 }

@@ -50,11 +50,19 @@ public static class ObstacleTemplates
         // The mesh sits one node below the tilting part, so the hit wobble adds to the tilt instead of fighting it.
         var body = Node("Body", m, Vector3.Zero);
         Model(body.Transform, ObstacleModels.Get(environment, shopIndex));
+        React(root, controller, body);
+        return root;
+    }
+
+    /// <summary>The hit reaction of an obstacle that a car can strike: the rock away from the car, the dust and a
+    /// squash of the body.</summary>
+    private static void React(SceneObject root, ObstacleController controller, SceneObject body)
+    {
         var reaction = root.AddComponent<ObstacleCollisionAnimation>();
         reaction.animator = EffectTemplates.Wobble(root, body.Transform);
         controller.collisionAnimation = reaction;
         controller.collisionParticle = Dust(root.Transform);
-        return root;
+        controller.animate = EffectTemplates.Squash(body);
     }
 
     private static ObstacleCollisionParticle Dust(Transform root)
@@ -81,9 +89,11 @@ public static class ObstacleTemplates
         var block = arm.AddComponent<BoxCollider>();
         block.Size = new Vector3(0.88f, 1f, 0.88f);
         block.Center = new Vector3(0f, 0.5f, 0f);
-        Model(arm.Transform, ObstacleModels.Get(model, ObstacleModels.SlidingBarrier));
+        // The mesh rides one node below the arm, so the hit reaction leaves the sliding collider alone.
+        var body = Node("Body", arm.Transform, Vector3.Zero);
+        Model(body.Transform, ObstacleModels.Get(model, ObstacleModels.SlidingBarrier));
         controller.isMoving = true;
-        controller.collisionParticle = Dust(root.Transform);
+        React(root, controller, body);
         controller.movablePart = arm.Transform;
         controller.blockingCollider = block;
         controller.movementData =
@@ -109,15 +119,17 @@ public static class ObstacleTemplates
         for (int c = 0; c < people.Length; c++)
         {
             var person = Node("Character" + c, walker.Transform, Vector3.Zero);
-            Model(person.Transform, CharacterModels.Get(c, model % 3));
+            CharacterRig.Build(person, c, model % 3);
             people[c] = person;
         }
         var detectorObj = Node("Detector", walker.Transform, Vector3.Zero);
         detectorObj.Tag = BoardLayers.WalkingPeopleTag;
         detectorObj.Layer = BoardLayers.Obstacles;
-        var zone = detectorObj.AddComponent<BoxCollider>();
+        // Round, so it reaches as far while the figure turns round: a car entering the figure's cell stops the walk,
+        // while a car parked in the next cell (its side 0.56 from the centre) never holds the figure still for good.
+        var zone = detectorObj.AddComponent<SphereCollider>();
         zone.IsTrigger = true;
-        zone.Size = new Vector3(1.3f, 1f, 1.3f);
+        zone.Radius = 0.5f;
         zone.Center = new Vector3(0f, 0.5f, 0f);
         var detector = detectorObj.AddComponent<WalkingPeopleDetector>();
         detector.characters = people;
@@ -127,12 +139,15 @@ public static class ObstacleTemplates
         controller.movablePart = walker.Transform;
         controller.walkingPeople = detector;
         controller.Speeds = [0.5f, 0.7f];
+        // At each end of the crossing the figure waits, then turns round to face the way back.
+        var faceForward = Node("LookForward", m, Vector3.Zero).Transform;
+        var faceBack = Node("LookBack", m, Vector3.Zero, 180f).Transform;
         controller.movementData =
         [
             new ObstacleController.MovementData { duration = 0f, position = new Vector3(0f, 0f, -1f), isWalk = true, isInteractable = true },
-            new ObstacleController.MovementData { duration = 1f, position = new Vector3(0f, 0f, -1f), isWalk = false, isInteractable = true },
+            new ObstacleController.MovementData { duration = 1f, position = new Vector3(0f, 0f, -1f), isWalk = false, isInteractable = true, isLook = true, lookPosition = faceForward },
             new ObstacleController.MovementData { duration = 0f, position = new Vector3(0f, 0f, 1f), isWalk = true, isInteractable = true },
-            new ObstacleController.MovementData { duration = 1f, position = new Vector3(0f, 0f, 1f), isWalk = false, isInteractable = true },
+            new ObstacleController.MovementData { duration = 1f, position = new Vector3(0f, 0f, 1f), isWalk = false, isInteractable = true, isLook = true, lookPosition = faceBack },
         ];
         return root;
     }

@@ -40,7 +40,6 @@ public sealed class GameAudioController : Component
     public static void PlayFinishAudio() => Gated(S.finishAudioClip, 0.2f, 1f);
     public static void PlayLevelFailAudio() => Gated(S.levelFail, 1f, 1f);
     public static void PlayLevelCompleteAudio() => Gated(S.levelComplete, 1f, 1f);
-    public static void PlayHorseAudio() => Gated(S.HorseSound, 0.5f, 1f);
 
     private static readonly Tween.TweenCallback HornShort = () => Gated(S.hornShort, 0.1f, 1f);
     private static readonly Tween.TweenCallback HornLong = () => Gated(S.hornLong, 1f, 1f);

@@ -214,6 +214,21 @@ public sealed partial class SceneObject
         }
     }
 
+    private static readonly Dictionary<Type, FieldInfo[]> _recordFieldCache = new();
+
+    /// <summary>The reference-typed fields of a value type, the only ones that can point into a template.</summary>
+    private static FieldInfo[] ReferenceFieldsOf(Type type)
+    {
+        lock (_recordFieldCache)
+        {
+            if (_recordFieldCache.TryGetValue(type, out var cached)) return cached;
+            var result = type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+                .Where(f => !f.FieldType.IsValueType && !typeof(Delegate).IsAssignableFrom(f.FieldType)).ToArray();
+            _recordFieldCache[type] = result;
+            return result;
+        }
+    }
+
     /// <summary>Points fields that refer into the template at the copy; arrays and lists get copies of their own.</summary>
     private static void RemapFields(Component clone, Dictionary<object, object> map)
     {
@@ -228,10 +243,28 @@ public sealed partial class SceneObject
             else if (value is Array array && !field.FieldType.GetElementType()!.IsPrimitive)
             {
                 var copy = (Array)array.Clone();
+                var elementType = field.FieldType.GetElementType()!;
+                var inner = elementType.IsValueType ? ReferenceFieldsOf(elementType) : [];
                 for (int i = 0; i < copy.Length; i++)
                 {
                     var item = copy.GetValue(i);
-                    if (item is not null && map.TryGetValue(item, out var m)) copy.SetValue(m, i);
+                    if (item is null) continue;
+                    if (inner.Length > 0)
+                    {
+                        // A record held by value (a motion step naming a transform of the template): remap inside the box.
+                        bool changed = false;
+                        foreach (var f in inner)
+                        {
+                            var v = f.GetValue(item);
+                            if (v is not null && map.TryGetValue(v, out var mv))
+                            {
+                                f.SetValue(item, mv);
+                                changed = true;
+                            }
+                        }
+                        if (changed) copy.SetValue(item, i);
+                    }
+                    else if (map.TryGetValue(item, out var m)) copy.SetValue(m, i);
                 }
                 field.SetValue(clone, copy);
             }

@@ -201,6 +201,32 @@ public class BoardEffectsTests
         BoardStatics.Reset();
     }
 
+    [Theory]
+    [InlineData(ObstacleModels.Cone)]
+    [InlineData(ObstacleModels.Barrel)]
+    [InlineData(ObstacleModels.Planter)]
+    [InlineData(ObstacleModels.SlidingBarrier)]
+    public void EveryObstacleACarCanStrikeRocksThrowsDustAndSquashesThenSettles(int kind)
+    {
+        using var host = HeadlessHost.Create();
+        BoardStatics.Reset();
+        var obstacle = SceneObject.Instantiate(ObstacleTemplates.Get(kind, 0)).GetComponent<ObstacleController>()!;
+        var animator = obstacle.collisionAnimation!.animator!;
+        var squash = obstacle.animate!;
+        host.RunFrame();
+        obstacle.Collide(Vector3.UnitX);
+        host.RunFrames(3);
+        Assert.NotEqual(ObstacleCollisionAnimation.IdleState, animator.CurrentState);
+        Assert.True(obstacle.collisionParticle!.particle!.AliveCount > 0, "dust");
+        Assert.True(squash.IsPlaying);
+        Assert.NotEqual(Vector3.One, squash.Transform.LocalScale);
+        host.RunSeconds(1f);
+        Assert.Equal(ObstacleCollisionAnimation.IdleState, animator.CurrentState);
+        Assert.Equal(Vector3.One, squash.Transform.LocalScale);
+        Assert.False(obstacle.IsTilting);
+        BoardStatics.Reset();
+    }
+
     [Fact]
     public void EveryCarTrailProductHasItsOwnExhaustOnEveryCar()
     {

@@ -79,6 +79,8 @@ public class ContactTests
         h.Host.RunUntil(() => !car.isMoving, 300);
         Assert.False(UITouchHandler.Enabled);
         Assert.False(person.isWalkingPeople);
+        var animator = person.walkingPeople!.charAnimator!;
+        Assert.False(animator.Enabled, "the run-over figure's animator is off");
         Assert.Equal(new GridPoint(1, 2), BoardHarness.AnchorOf(car, Size));
         // The one physics step in which the car still counts as moving: a second touch must not fail it again.
         var walker = person.movablePart;
@@ -90,11 +92,13 @@ public class ContactTests
         h.Host.RunFrames(4);
         car.isMoving = false;
         walker.Position = stand;
+        Assert.False(animator.Enabled);
         h.Host.RunSeconds(3.5f);
         Assert.Equal(1, log.Count(l => l.Contains("COLLIDED...")));
         Assert.True(GameUIController.instance!.revivePanel!.ActiveSelf);
         Assert.Equal(0, panelFailSounds);
         Assert.True(person.isWalkingPeople);
+        Assert.True(animator.Enabled, "it walks again with the revive offer");
     }
 
     [Fact]

@@ -53,10 +53,11 @@ public class PropBoardTests
         var played = new List<(IAudioClip? Clip, float Volume, float Pitch, float At)>();
         void OnLog(LogLevel _, string line)
         {
-            if (line.StartsWith("asdfghn...", StringComparison.Ordinal)) lines.Add((line, Time.TimeSinceStart));
+            if (line.StartsWith("Quorvent: asdfghn...", StringComparison.Ordinal)) lines.Add((line, Time.TimeSinceStart));
         }
+        void OnSound(IAudioClip? clip, float volume, float pitch) => played.Add((clip, volume, pitch, Time.TimeSinceStart));
         Log.Written += OnLog;
-        GameAudioController.Played += (clip, volume, pitch) => played.Add((clip, volume, pitch, Time.TimeSinceStart));
+        AudioController.SoundPlayed += OnSound;
         try
         {
             var solution = BoardSolver.Solve(h.Level);
@@ -74,7 +75,7 @@ public class PropBoardTests
             h.Host.RunSeconds(0.2f);
 
             Assert.Equal(passed.Count, horse.counter);
-            Assert.Equal(passed.Skip(2).Select(n => "asdfghn..." + n), lines.Select(l => l.Line));
+            Assert.Equal(passed.Skip(2).Select(n => "Quorvent: asdfghn..." + n), lines.Select(l => l.Line));
             var neighs = played.Where(p => p.Clip == AudioController.Sounds.HorseSound && p.Volume == 0.5f).ToList();
             Assert.Equal(lines.Count, neighs.Count);
             for (int i = 0; i < neighs.Count; i++)
@@ -86,6 +87,7 @@ public class PropBoardTests
         finally
         {
             Log.Written -= OnLog;
+            AudioController.SoundPlayed -= OnSound;
         }
     }
 

@@ -167,6 +167,7 @@ public sealed class LifecycleTests : IDisposable
         template.AddComponent(link);
         link.Wheel = wheel.Transform;
         link.Parts.Add(wheel.Transform);
+        link.Steps = [new Step { Look = wheel.Transform, Seconds = 2f }, new Step { Seconds = 3f }];
         Assert.Empty(_journal);
         Assert.Null(SceneObject.Find("Car 3x9"));
 
@@ -179,12 +180,24 @@ public sealed class LifecycleTests : IDisposable
         Assert.Same(copy.Transform.Find("Wheel"), copied.Wheel);
         Assert.Same(copied.Wheel, copied.Parts[0]);
         Assert.NotSame(link.Parts, copied.Parts);
+        // Records held by value in an array point into the copy as well.
+        Assert.Same(copied.Wheel, copied.Steps[0].Look);
+        Assert.Equal([2f, 3f], copied.Steps.Select(s => s.Seconds));
+        Assert.Null(copied.Steps[1].Look);
         Assert.Same(wheel.Transform, link.Wheel); // the template is untouched
+        Assert.Same(wheel.Transform, link.Steps[0].Look);
+    }
+
+    private struct Step
+    {
+        public Transform? Look;
+        public float Seconds;
     }
 
     private sealed class Linker : Recorder
     {
         public Transform? Wheel;
         public List<Transform> Parts = new();
+        public Step[] Steps = [];
     }
 }

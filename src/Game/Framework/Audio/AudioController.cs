@@ -128,8 +128,14 @@ public sealed partial class AudioController
         return voice;
     }
 
-    public static void PlaySound(IAudioClip? clip, float volumePercentage = 1f, float pitch = 1f) =>
+    /// <summary>Every one-shot asked of <see cref="PlaySound"/>: clip, volume percentage, pitch (what tests listen to).</summary>
+    internal static event Action<IAudioClip?, float, float>? SoundPlayed;
+
+    public static void PlaySound(IAudioClip? clip, float volumePercentage = 1f, float pitch = 1f)
+    {
         Instance?.Prepare(clip, volumePercentage, pitch, AudioType.Sound).Play();
+        SoundPlayed?.Invoke(clip, volumePercentage, pitch);
+    }
 
     public static AudioCase? PlaySmartSound(IAudioClip? clip, float volumePercentage = 1f, float pitch = 1f)
     {

@@ -52,7 +52,9 @@ public sealed class ObstacleController : Component
     public float[] Speeds = [];
 
     private Action? _allowMove;
+    private CarPark.Platform.Tweening.Tween _allowMoveCall;
     private Routine? _motion;
+    private Routine? _pause;
     private bool _warnedNoSteps;
     private readonly List<Collider> _overlaps = new(4);
 
@@ -74,6 +76,9 @@ public sealed class ObstacleController : Component
         offset = p.Offset;
         StopRoutine(_motion);
         _motion = null;
+        // A pause of the figure's earlier placement would otherwise end in the middle of this one's walk.
+        StopRoutine(_pause);
+        _pause = null;
         if (isWalkingPeople)
         {
             if (movementData.Length > 0)
@@ -81,7 +86,11 @@ public sealed class ObstacleController : Component
                 currentMovementIndex %= movementData.Length;
                 currentMovement = movementData[currentMovementIndex];
                 targetPos = fromPos = currentMovement.position;
-                if (movablePart is not null) movablePart.LocalPosition = fromPos;
+                if (movablePart is not null)
+                {
+                    movablePart.LocalPosition = fromPos;
+                    FaceNextWalk();
+                }
             }
         }
         else if (isMoving)
@@ -95,16 +104,24 @@ public sealed class ObstacleController : Component
         }
         IsTilting = false;
         canMove = false;
-        Engine.Current.Tweens.DelayedCall(2f, _allowMove ??= AllowMove, realTime: true, target: this);
+        // Only the latest placement's hold counts: a call left over from an earlier one would free the figure in
+        // the middle of a pause, before it has turned round.
+        CarPark.Platform.Tweening.TweenSettings.Kill(_allowMoveCall);
+        _allowMoveCall = Engine.Current.Tweens.DelayedCall(2f, _allowMove ??= AllowMove, realTime: true, target: this);
     }
 
-    private void AllowMove() => canMove = true;
+    // A pedestrian that has already reached a pause stays in it: the pause ends with its turn.
+    private void AllowMove() => canMove = canMove || !IsPausing;
+
+    /// <summary>A pedestrian's pause runs: it stands for the step's time and then turns to face its next walk.</summary>
+    internal bool IsPausing => _pause is not null;
 
     public void Disable()
     {
         IsTilting = false;
         StopAllRoutines();
         _motion = null;
+        _pause = null;
     }
 
     private IEnumerator Motion()
@@ -151,15 +168,43 @@ public sealed class ObstacleController : Component
             currentMovement = movementData[currentMovementIndex];
             fromPos = targetPos;
             targetPos = currentMovement.position;
-            if (!currentMovement.isWalk) StartRoutine(Pause(currentMovement));
+            if (!currentMovement.isWalk)
+            {
+                // Only the latest pause turns and frees the figure; one left over from a walk cut short must not.
+                StopRoutine(_pause);
+                _pause = StartRoutine(Pause(currentMovement));
+            }
+            if (walkingPeople?.ShownModel is { } model)
+            {
+                model.LocalPosition = Vector3.Zero;
+                model.LocalEulerAngles = Vector3.Zero;
+            }
             t = 0f;
         }
+        // A frozen pedestrian stands where it is, so its legs stand still too.
+        walkingPeople?.SetWalking(currentMovement.isWalk && canMove && !characterFreeze);
         if (canMove && currentMovement.isWalk && !characterFreeze)
         {
             t += Time.DeltaTime * speed;
             movablePart.LocalPosition = fromPos + (targetPos - fromPos) * Math.Clamp(t, 0f, 1f);
-            var d = targetPos - fromPos;
-            if (d.LengthSquared() > 1e-6f) movablePart.LocalEulerAngles = new Vector3(0f, MathF.Atan2(d.X, d.Z) * MathUtil.Rad2Deg, 0f);
+        }
+    }
+
+    // Placed (or reused, facing wherever its last life left it), the figure takes at once the turn that the path
+    // gives the next walk: the hold after placement ends in real time, and can let it set off before the pause
+    // ahead of it has made that turn.
+    private void FaceNextWalk()
+    {
+        int n = movementData.Length, walk = -1;
+        for (int k = 1; k <= n && walk < 0; k++)
+            if (movementData[(currentMovementIndex + k) % n].isWalk) walk = (currentMovementIndex + k) % n;
+        if (walk < 0) return;
+        for (int k = 0; k < n; k++)
+        {
+            var step = movementData[(walk - k + n) % n];
+            if (!step.isLook || step.lookPosition is null) continue;
+            movablePart!.Rotation = step.lookPosition.Rotation;
+            return;
         }
     }
 
@@ -167,14 +212,21 @@ public sealed class ObstacleController : Component
     {
         canMove = false;
         yield return new WaitSeconds(step.duration + 1f);
+        _pause = null;
         if (step.isLook && step.lookPosition is not null) movablePart?.DORotate(step.lookPosition.Rotation, 0.5f);
         canMove = true;
     }
 
-    /// <summary>A car ran the pedestrian over: it stands still until the car's reaction lets it walk again.</summary>
-    public void StopWalking() => isWalkingPeople = false;
+    /// <summary>A car ran the pedestrian over: it stands still, mid-stride, until the car's reaction lets it walk again.</summary>
+    public void StopWalking() => SetWalkingPeople(false);
 
-    public void ResumeWalking() => isWalkingPeople = true;
+    public void ResumeWalking() => SetWalkingPeople(true);
+
+    private void SetWalkingPeople(bool on)
+    {
+        isWalkingPeople = on;
+        if (walkingPeople?.charAnimator is { } animator) animator.Enabled = on;
+    }
 
     /// <summary>The hit angle of a car driving along <paramref name="d"/>.</summary>
     public static Vector3 HitAngle(Vector3 d) =>

@@ -1,4 +1,5 @@
 using CarPark.Platform.Physics;
+using CarPark.Platform.Rendering;
 
 namespace CarPark.Game;
 
@@ -6,8 +7,13 @@ namespace CarPark.Game;
 /// pedestrian holds it still until the car has gone.</summary>
 public sealed class WalkingPeopleDetector : Component
 {
+    /// <summary>The character animator's bool that runs the walk cycle.</summary>
+    public const string WalkingBool = "Walking";
+
     public ObstacleController? obstacleController;
     public SceneObject?[] characters = [];
+    /// <summary>The animator of the shown character model.</summary>
+    public StateAnimator? charAnimator;
     public SceneObject? freezeObject;
     public SceneObject? ExclamationMarkWalkingPeople;
 
@@ -35,7 +41,22 @@ public sealed class WalkingPeopleDetector : Component
         if (_changeSkin is not null) GameController.OnCharacterSkinChange -= _changeSkin;
     }
 
-    public void ChangeSkin() => ShowOnly(GameController.CharacterSkinIndex);
+    /// <summary>The equipped character set changed: the old figure goes back to the solid look, the new one is shown
+    /// with the look the freeze power-up asks for.</summary>
+    public void ChangeSkin()
+    {
+        var handler = PowerUpHandler.instance;
+        if (_shown >= 0) Paint(characters[_shown], handler?.solidMat);
+        ShowOnly(GameController.CharacterSkinIndex);
+        if (_shown >= 0) Paint(characters[_shown], PowerUpHandler.Current == PowerUps.CharacterFreeze ? handler?.invisibleMat : handler?.solidMat);
+    }
+
+    // Without the power-up's materials the figure keeps its own paint.
+    private static void Paint(SceneObject? model, Material? material)
+    {
+        if (model is null || material is null) return;
+        foreach (var r in model.GetComponentsInChildren<MeshRenderer>(true)) r.Material = material;
+    }
 
     private void ShowOnly(int index)
     {
@@ -43,18 +64,25 @@ public sealed class WalkingPeopleDetector : Component
         if ((uint)index >= (uint)characters.Length) index = 0;
         for (int i = 0; i < characters.Length; i++) characters[i]?.SetActive(i == index);
         _shown = index;
+        charAnimator = characters[index]?.GetComponent<StateAnimator>();
     }
 
-    protected override void OnTriggerEntered(Collider other)
-    {
-        if (other.SceneObject.GetComponentInParent<MovableController>() is null || obstacleController is null) return;
-        obstacleController.canMove = false;
-    }
+    /// <summary>The shown character model, which the walk puts back at rest at the start of every segment.</summary>
+    public Transform? ShownModel => _shown >= 0 ? characters[_shown]?.Transform : null;
 
-    protected override void OnTriggerExited(Collider other)
+    public void SetWalking(bool walking) => charAnimator?.SetBool(WalkingBool, walking);
+
+    protected override void OnTriggerEntered(Collider other) => CarNear(other, true);
+
+    protected override void OnTriggerExited(Collider other) => CarNear(other, false);
+
+    private void CarNear(Collider other, bool near)
     {
         if (other.SceneObject.GetComponentInParent<MovableController>() is null || obstacleController is null) return;
-        obstacleController.canMove = true;
+        // A car leaving during the figure's pause does not cut the pause short, or it would set off before turning.
+        if (!near && obstacleController.IsPausing) return;
+        obstacleController.canMove = !near;
+        SetWalking(!near);
     }
 
     internal int ShownCharacter => _shown;

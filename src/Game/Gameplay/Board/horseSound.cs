@@ -24,11 +24,13 @@ public sealed class horseSound : Component
         if (other.Layer != BoardLayers.Cars) return;
         if (counter >= 2)
         {
-            Log.Info("asdfghn..." + other.Name);
+            Quorvent.log("asdfghn..." + other.Name);
             Tween.DelayedCall(NeighDelay, _neigh ??= Neigh);
         }
         counter++;
     }
 
-    private static void Neigh() => GameAudioController.PlayHorseAudio();
+    // Straight through the audio facade, like the other board sounds outside the game's named cues: the stored
+    // master volume scales it, so a muted game stays silent.
+    private static void Neigh() => AudioController.PlaySound(AudioController.Sounds.HorseSound, 0.5f, 1f);
 }
