@@ -137,7 +137,7 @@ public sealed class EnvironmentWinPanel : Component
 
     public void SetCoinsAmount(int amount, int temp)
     {
-        Quorvent.log("gfds..." + temp);
+        Quorvent.log("gfds...", temp);
         if (coinsText is not null) coinsText.Value = "+" + amount;
         LevelCompletePanel.instance?.ShowCounted(amount);
     }

@@ -24,7 +24,7 @@ public sealed class horseSound : Component
         if (other.Layer != BoardLayers.Cars) return;
         if (counter >= 2)
         {
-            Log.Info("asdfghn..." + other.Name);
+            Log.Info("asdfghn...", other.Name);
             Tween.DelayedCall(NeighDelay, _neigh ??= Neigh);
         }
         counter++;
