@@ -81,7 +81,7 @@ public sealed partial class GameUIController : UICanvasAbstract
     private TweenCase? _failFade, _timeOutFade, _reviveFade;
     private TweenCase? _notEnoughCoinsHide;
 
-    private static readonly string?[] Counts = new string?[1000];
+    private static readonly NumberTexts Counts = new(1000, static v => v.ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
 
     protected override void OnCreated() => instance = this;
 
@@ -129,11 +129,7 @@ public sealed partial class GameUIController : UICanvasAbstract
     public bool IsRevivePanelOpen => _reviveOpen;
 
     /// <summary>A whole number with thousands separators, made once for the small ones a HUD shows every move.</summary>
-    public static string N0(int value)
-    {
-        if ((uint)value < (uint)Counts.Length) return Counts[value] ??= value.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
-        return value.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
-    }
+    public static string N0(int value) => Counts[value];
 
     // ----- HUD -----
 
