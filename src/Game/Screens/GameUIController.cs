@@ -131,6 +131,8 @@ public sealed partial class GameUIController : UICanvasAbstract
     /// <summary>A whole number with thousands separators, made once for the small ones a HUD shows every move.</summary>
     public static string N0(int value) => Counts[value];
 
+    private static readonly NumberTexts ComboTexts = new(1000, static v => N0(v) + "X");
+
     // ----- HUD -----
 
     public static void SetCoinsAmount(int coins)
@@ -219,10 +221,10 @@ public sealed partial class GameUIController : UICanvasAbstract
         if (self.SliderCombo is { } bar) bar.FillAmount = 1f;
         self.SliderValue += 0.3f;
         self.comboValue++;
-        if (self.comboText is { } t) t.Value = N0(self.comboValue) + "X";
+        if (self.comboText is { } t) t.Value = ComboTexts[self.comboValue];
         self.comboObject?.SetActive(true);
         self.ComboParticle?.Play();
-        self.StartRoutine(self.DrainCombo());
+        self.RunRoutine(self.DrainCombo());
     }
 
     private System.Collections.IEnumerator DrainCombo()

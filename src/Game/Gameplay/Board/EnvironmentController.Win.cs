@@ -77,7 +77,7 @@ public sealed partial class EnvironmentController
     public Vector3 CoinGatherPoint => EnvironmentWinPanel?.CoinGatherPoint ?? Transform.Position;
 
     /// <summary>A coin has arrived at the gather point.</summary>
-    public void CollectCoin() => StartRoutine(CountCoin(_winSession));
+    public void CollectCoin() => RunRoutine(CountCoin(_winSession));
 
     /// <summary>Moving on: the panel fades, coins still in the air go back to the pool, late counts are dropped.</summary>
     public void CloseWinPanel()

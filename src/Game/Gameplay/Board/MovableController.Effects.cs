@@ -169,7 +169,7 @@ public sealed partial class MovableController
         if (closes is null || closes.Length != count) closes = new Tween.TweenCallback?[count];
         return closes[index] ??= happy ? () => happyEmojiCo(index) : () =>
         {
-            if (SceneObject.ActiveInHierarchy && angryEmojis[index] is { } emoji) StartRoutine(CloseEmoji(emoji, 0.2f, false));
+            if (SceneObject.ActiveInHierarchy && angryEmojis[index] is { } emoji) RunRoutine(CloseEmoji(emoji, 0.2f, false));
         };
     }
 
@@ -205,7 +205,7 @@ public sealed partial class MovableController
     public void happyEmojiCo(int index)
     {
         if ((uint)index >= (uint)happyEmojis.Length || happyEmojis[index] is not { } emoji) return;
-        if (SceneObject.ActiveInHierarchy) StartRoutine(CloseEmoji(emoji, 1f, true));
+        if (SceneObject.ActiveInHierarchy) RunRoutine(CloseEmoji(emoji, 1f, true));
     }
 
     private IEnumerator CloseEmoji(SceneObject emoji, float shrinkSeconds, bool hideHand)
