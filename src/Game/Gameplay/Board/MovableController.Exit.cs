@@ -52,71 +52,13 @@ public sealed partial class MovableController
     public IEnumerator MoveToFinish(Vector3 finishPosition)
     {
         finishSnap.finishPosition = finishPosition;
-        return Exit(Stage.WAITING);
+        return ExitRunFrom(Stage.WAITING);
     }
 
     public IEnumerator MoveToFinish(FinishSnap snap)
     {
         finishSnap = snap;
-        return Exit(snap.stage);
-    }
-
-    private IEnumerator Exit(Stage stage)
-    {
-        Vector3 target;
-        QuarterTurn quarter;
-        ReverseTurn reverse;
-        while (true)
-        {
-            finishSnap.Save(stage, Position, Euler);
-            switch (stage)
-            {
-                // The motions run inline rather than as nested routines: a car's whole exit is one routine.
-                case Stage.WAITING:
-                    IsInteractable = false;
-                    while (HonkIfCarAhead()) yield return HonkWait;
-                    stage = Stage.MOVING_IN_PARKING;
-                    break;
-                case Stage.MOVING_IN_PARKING:
-                    PlayExhaust();
-                    PlayHorseRun();
-                    target = EdgeTarget();
-                    while (!DriveStep(target, false)) yield return null;
-                    stage = Stage.ROTATING;
-                    break;
-                case Stage.ROTATING:
-                    if (isMovingBackwards)
-                    {
-                        reverse = new ReverseTurn(this);
-                        while (!reverse.Step()) yield return null;
-                    }
-                    else
-                    {
-                        quarter = new QuarterTurn(this);
-                        while (!quarter.Step(this)) yield return null;
-                    }
-                    var env = LevelController.Environment;
-                    stage = env is null || Road == env.leftRoad ? Stage.FINISHING : Stage.MOVETONEXT;
-                    break;
-                case Stage.MOVETONEXT:
-                    isMovingBackwards = false;
-                    target = nextRoadStart;
-                    while (!DriveStep(target, false)) yield return null;
-                    SetNextRoad();
-                    stage = Stage.ROTATING;
-                    break;
-                default:
-                    while (!DriveStep(finishSnap.finishPosition, true)) yield return null;
-                    bool longCar = SceneObject.Name.StartsWith("3x9", StringComparison.Ordinal);
-                    StopExhaust();
-                    LeaveTrailBehind();
-                    IsFinishing = false;
-                    LevelController.MovableFinished(this);
-                    if (longCar) EventManager.Current?.FreeLongCar?.Invoke();
-                    else EventManager.Current?.FreeShortCar?.Invoke();
-                    yield break;
-            }
-        }
+        return ExitRunFrom(snap.stage);
     }
 
     /// <summary>The grid edge ahead of the drive: the board's edge, or a cell and a half beyond it when reversing.</summary>

@@ -77,6 +77,8 @@ public sealed partial class MovableController : Component
     protected override void OnCreated()
     {
         IsInteractable = true;
+        // Made with the car, so that even its first exit starts without allocating.
+        _exitRun = new ExitRun(this);
         rb = GetComponent<Body>();
         var list = collidablePart is not null ? collidablePart.SceneObject.GetComponentsInChildren<MeshRenderer>(true) : [];
         _bodyRenderers = list.ToArray();
