@@ -43,22 +43,12 @@ public static class Log
     public static void Write(LogLevel level, string message) => Write(level, message, "");
 
     /// <summary>Writes head + middle as one line.</summary>
-    public static void Write(LogLevel level, string head, string middle)
-    {
-        if (level < MinimumLevel) return;
-        string? joined;
-        lock (_gate)
-        {
-            _length = 0;
-            Append(head);
-            Append(middle);
-            joined = Emit(level);
-        }
-        if (joined is not null) Written?.Invoke(level, joined);
-    }
+    public static void Write(LogLevel level, string head, string middle) => Compose(level, head, middle, false, 0);
 
     /// <summary>Writes head + middle + the number as one line.</summary>
-    public static void Write(LogLevel level, string head, string middle, int number)
+    public static void Write(LogLevel level, string head, string middle, int number) => Compose(level, head, middle, true, number);
+
+    private static void Compose(LogLevel level, string head, string middle, bool withNumber, int number)
     {
         if (level < MinimumLevel) return;
         string? joined;
@@ -67,10 +57,13 @@ public static class Log
             _length = 0;
             Append(head);
             Append(middle);
-            Reserve(11);
-            // No provider: the current culture, as "text" + number does.
-            number.TryFormat(_line.AsSpan(_length), out int written);
-            _length += written;
+            if (withNumber)
+            {
+                Reserve(11);
+                // No provider: the current culture, as "text" + number does.
+                number.TryFormat(_line.AsSpan(_length), out int written);
+                _length += written;
+            }
             joined = Emit(level);
         }
         if (joined is not null) Written?.Invoke(level, joined);
