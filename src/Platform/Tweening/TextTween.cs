@@ -76,25 +76,7 @@ internal sealed class TextTween<TTarget> : Tweener where TTarget : class
         }
         if (Scramble == ScrambleMode.None && reveal < _visibleCount && From.Length > visible)
             _sb.Append(From, visible, From.Length - visible);
-        Setter(Owner, Shown());
-    }
-
-    // Short texts (a counter, a percentage) are shown from one shared set of strings: a scramble that changes every
-    // step then allocates only until each variant has been seen once.
-    private const int ShortText = 8, ShortTextsCap = 4096;
-    private static readonly Dictionary<string, string> _shortTexts = new();
-    private static readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> _shortLookup = _shortTexts.GetAlternateLookup<ReadOnlySpan<char>>();
-
-    private string Shown()
-    {
-        if (_sb.Length > ShortText) return _sb.ToString();
-        Span<char> chars = stackalloc char[ShortText];
-        var text = chars[.._sb.Length];
-        _sb.CopyTo(0, text, _sb.Length);
-        if (_shortLookup.TryGetValue(text, out var known)) return known;
-        var made = text.ToString();
-        if (_shortTexts.Count < ShortTextsCap) _shortTexts[made] = made;
-        return made;
+        Setter(Owner, _sb.ToString());
     }
 
     internal override void ShowStart() => Setter(Owner, From);

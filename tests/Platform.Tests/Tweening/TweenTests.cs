@@ -340,22 +340,6 @@ public class TweenTests
     }
 
     [Fact]
-    public void ScrambledShortTextShowsEachVariantFromOneString()
-    {
-        using var host = HeadlessHost.Create();
-        var holder = new Holder();
-        var shown = new List<string>();
-        for (int run = 0; run < 2; run++)
-            host.Engine.Tweens.TypeText(holder, static (h, s) => h.Text = s, "45%", 0.5f, ScrambleMode.Numerals, "")
-                .OnUpdate(() => shown.Add(holder.Text));
-        host.RunFrames(60);
-        Assert.Equal("45%", holder.Text);
-        Assert.All(shown, s => Assert.Matches(@"^[\d%]{3}$", s));
-        foreach (var group in shown.GroupBy(s => s))
-            Assert.All(group, s => Assert.Same(group.First(), s));
-    }
-
-    [Fact]
     public void PauseStopsAndPlayResumesRestartGoesBackToTheStart()
     {
         using var host = HeadlessHost.Create();
