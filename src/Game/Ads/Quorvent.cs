@@ -47,15 +47,25 @@ public partial class Quorvent : Component
 
     public static void log(string msg)
     {
-        if (EnableLogs)
-        {
-            Log.Info("Quorvent: " + msg);
-        }
-        else if (logOnce)
-        {
-            logOnce = false;
-            Log.Info("Quorvent: All Logs are Disabled");
-        }
+        if (EnableLogs) Log.Write(LogLevel.Info, Prefix, msg);
+        else LogDisabledOnce();
+    }
+
+    /// <summary>The line msg + number, as the concatenation would write it; composed in place, so lines written per
+    /// car or per coin cost no string.</summary>
+    public static void log(string msg, int number)
+    {
+        if (EnableLogs) Log.Write(LogLevel.Info, Prefix, msg, number);
+        else LogDisabledOnce();
+    }
+
+    private const string Prefix = "Quorvent: ";
+
+    private static void LogDisabledOnce()
+    {
+        if (!logOnce) return;
+        logOnce = false;
+        Log.Info("Quorvent: All Logs are Disabled");
     }
 
     /// <summary>Context first, then the error's full text; both through <see cref="log"/>.</summary>

@@ -48,14 +48,14 @@ public sealed class GameAudioController : Component
     public static void PlayHornShortAudio()
     {
         if (!SoundEnabled) return;
-        Tween.DelayedCall(0.1f, HornShort);
+        Tween.DelayedCall(0.1f, HornShort)?.Recycle();
         PlayObstacleHitAudio();
     }
 
     public static void PlayHornLongAudio()
     {
         if (!SoundEnabled) return;
-        Tween.DelayedCall(0.1f, HornLong);
+        Tween.DelayedCall(0.1f, HornLong)?.Recycle();
     }
 
     public static void PlayFinalCoinCollect(float pitch) => Limited(ref lastCoinCollectedSound, S.finalCoinCollectClip, pitch);

@@ -81,7 +81,7 @@ public sealed partial class GameUIController : UICanvasAbstract
     private TweenCase? _failFade, _timeOutFade, _reviveFade;
     private TweenCase? _notEnoughCoinsHide;
 
-    private static readonly string?[] Counts = new string?[1000];
+    private static readonly NumberTexts Counts = new(1000, static v => v.ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
 
     protected override void OnCreated() => instance = this;
 
@@ -129,11 +129,9 @@ public sealed partial class GameUIController : UICanvasAbstract
     public bool IsRevivePanelOpen => _reviveOpen;
 
     /// <summary>A whole number with thousands separators, made once for the small ones a HUD shows every move.</summary>
-    public static string N0(int value)
-    {
-        if ((uint)value < (uint)Counts.Length) return Counts[value] ??= value.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
-        return value.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
-    }
+    public static string N0(int value) => Counts[value];
+
+    private static readonly NumberTexts ComboTexts = new(1000, static v => N0(v) + "X");
 
     // ----- HUD -----
 
@@ -223,10 +221,10 @@ public sealed partial class GameUIController : UICanvasAbstract
         if (self.SliderCombo is { } bar) bar.FillAmount = 1f;
         self.SliderValue += 0.3f;
         self.comboValue++;
-        if (self.comboText is { } t) t.Value = N0(self.comboValue) + "X";
+        if (self.comboText is { } t) t.Value = ComboTexts[self.comboValue];
         self.comboObject?.SetActive(true);
         self.ComboParticle?.Play();
-        self.StartRoutine(self.DrainCombo());
+        self.RunRoutine(self.DrainCombo());
     }
 
     private System.Collections.IEnumerator DrainCombo()

@@ -116,8 +116,8 @@ public sealed partial class LevelCompletePanel : Component
     private static void Pop(Transform? icon, ref Tween.TweenCallback? back)
     {
         if (icon is null) return;
-        back ??= () => icon.DOScale(1f, 0.1f);
-        icon.DOScale(1.2f, 0.1f).OnComplete(back);
+        back ??= () => icon.DOScale(1f, 0.1f).Recycle();
+        icon.DOScale(1.2f, 0.1f).OnComplete(back).Recycle();
     }
 
     private static void SetShown(Transform? t, bool on)

@@ -10,6 +10,10 @@ public abstract partial class Component
     /// Stopped when this object is deactivated or destroyed.</summary>
     public Routine StartRoutine(IEnumerator routine) => Engine.Current.Routines.Start(this, routine);
 
+    /// <summary>Starts a routine as <see cref="StartRoutine"/> does, for a caller that keeps no handle: its bookkeeping
+    /// is reused by later such starts, so a routine run per car or per coin costs only its own iterator.</summary>
+    public void RunRoutine(IEnumerator routine) => Engine.Current.Routines.Run(this, routine);
+
     public void StopRoutine(Routine? routine)
     {
         if (routine is not null) Engine.Current.Routines.Stop(routine);

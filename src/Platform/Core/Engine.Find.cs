@@ -61,8 +61,10 @@ public sealed partial class Engine
         {
             if (result is null && (includeInactive || o.ActiveInHierarchy))
             {
-                foreach (var c in o.Components)
+                var components = o.ComponentList;
+                for (int i = 0; i < components.Count; i++)
                 {
+                    var c = components[i];
                     if (c is T t && !c.IsDestroyed && (includeInactive || c.Enabled))
                     {
                         result = t;
@@ -78,8 +80,12 @@ public sealed partial class Engine
         Walk(o =>
         {
             if (!includeInactive && !o.ActiveInHierarchy) return;
-            foreach (var c in o.Components)
+            var components = o.ComponentList;
+            for (int i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
                 if (c is T t && !c.IsDestroyed && (includeInactive || c.Enabled)) results.Add(t);
+            }
         });
 
     /// <summary>Visits every object not destroyed, roots in order, depth first.</summary>

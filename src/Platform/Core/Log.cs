@@ -27,36 +27,95 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>The line <paramref name="head"/> + <paramref name="tail"/>, written without building the joined string
+    /// unless a listener of <see cref="Written"/> needs it.</summary>
+    public static void Info(string head, string tail) => Write(LogLevel.Info, head, tail);
+
+    /// <summary>The line <paramref name="head"/> + the number (as string concatenation writes it), built in place.</summary>
+    public static void Info(string head, int number) => Write(LogLevel.Info, head, "", number);
+
     public static void Exception(Exception exception, string? context = null)
     {
         string text = context is null ? exception.ToString() : context + ": " + exception;
         Write(LogLevel.Exception, text);
     }
 
-    public static void Write(LogLevel level, string message)
+    public static void Write(LogLevel level, string message) => Write(level, message, "");
+
+    /// <summary>Writes head + middle as one line.</summary>
+    public static void Write(LogLevel level, string head, string middle) => Compose(level, head, middle, false, 0);
+
+    /// <summary>Writes head + middle + the number as one line.</summary>
+    public static void Write(LogLevel level, string head, string middle, int number) => Compose(level, head, middle, true, number);
+
+    private static void Compose(LogLevel level, string head, string middle, bool withNumber, int number)
     {
         if (level < MinimumLevel) return;
+        string? joined;
         lock (_gate)
         {
-            if (level >= ConsoleLevel)
+            _length = 0;
+            Append(head);
+            Append(middle);
+            if (withNumber)
             {
-                var stream = level >= LogLevel.Warning ? Console.Error : Console.Out;
-                stream.WriteLine(Prefix(level) + message);
+                Reserve(11);
+                // No provider: the current culture, as "text" + number does.
+                number.TryFormat(_line.AsSpan(_length), out int written);
+                _length += written;
             }
-            if (_file is not null)
+            joined = Emit(level);
+        }
+        if (joined is not null) Written?.Invoke(level, joined);
+    }
+
+    // The line being written, composed under the lock: writers take it as a span, so a line with a variable part
+    // costs no string unless someone listens.
+    private static char[] _line = new char[256];
+    private static int _length;
+
+    private static void Append(string text)
+    {
+        Reserve(text.Length);
+        text.CopyTo(0, _line, _length, text.Length);
+        _length += text.Length;
+    }
+
+    private static void Reserve(int more)
+    {
+        if (_length + more <= _line.Length) return;
+        Array.Resize(ref _line, Math.Max(_line.Length * 2, _length + more));
+    }
+
+    /// <summary>Sends the composed line to the console and the file; the joined text when listeners want it.</summary>
+    private static string? Emit(LogLevel level)
+    {
+        var prefix = Prefix(level);
+        var text = new ReadOnlySpan<char>(_line, 0, _length);
+        if (level >= ConsoleLevel)
+        {
+            var stream = level >= LogLevel.Warning ? Console.Error : Console.Out;
+            WriteLine(stream, prefix, text);
+        }
+        if (_file is not null)
+        {
+            try
             {
-                try
-                {
-                    _file.WriteLine(Prefix(level) + message);
-                    _file.Flush();
-                }
-                catch (IOException)
-                {
-                    _file = null;
-                }
+                WriteLine(_file, prefix, text);
+                _file.Flush();
+            }
+            catch (IOException)
+            {
+                _file = null;
             }
         }
-        Written?.Invoke(level, message);
+        return Written is null ? null : text.ToString();
+    }
+
+    private static void WriteLine(TextWriter writer, string prefix, ReadOnlySpan<char> text)
+    {
+        if (prefix.Length > 0) writer.Write(prefix);
+        writer.WriteLine(text);
     }
 
     /// <summary>Sends the log to a file as well (appending); null stops it.</summary>

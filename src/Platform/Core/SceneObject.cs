@@ -38,6 +38,9 @@ public sealed partial class SceneObject
     public bool ActiveInHierarchy => ActiveInHierarchyCached;
     public IReadOnlyList<Component> Components => _components;
 
+    // Indexed walks over this list do not box an enumerator, unlike a foreach over Components.
+    internal List<Component> ComponentList => _components;
+
     /// <summary>Creates an active object in the active scene of the current engine, optionally under a parent.</summary>
     public SceneObject(string name = "Object", Transform? parent = null)
         : this(name, parent?.SceneObject.World ?? Engine.Current, parent)

@@ -15,9 +15,12 @@ public sealed class Routine
     internal object? WaitTarget;
     internal int YieldFrame;
 
+    /// <summary>Started without a handle given out: once ended it goes back to the scheduler for the next such start.</summary>
+    internal bool Pooled;
+
     internal Routine(Component owner) => Owner = owner;
 
-    public Component Owner { get; }
+    public Component Owner { get; internal set; }
     public bool IsDone { get; internal set; }
 }
 
@@ -33,6 +36,9 @@ internal sealed class RoutineScheduler
     // Frame stacks of ended routines, lent again to new ones: a routine's start then costs only its own small object.
     private readonly Stack<Stack<IEnumerator>> _spareFrames = new();
 
+    // Ended routines that were started without a handle: nobody else reaches them, so they serve the next such start.
+    private readonly Stack<Routine> _spareRoutines = new();
+
     public RoutineScheduler(Engine engine) => _engine = engine;
 
     public int Count => _running.Count;
@@ -42,15 +48,44 @@ internal sealed class RoutineScheduler
         var routine = new Routine(owner);
         if (!owner.Live)
         {
-            Log.Warning($"'{owner.Name}': routine not started, the object is inactive");
+            NotStarted(owner);
             routine.IsDone = true;
             return routine;
         }
+        Begin(routine, body);
+        return routine;
+    }
+
+    /// <summary>Starts a routine whose handle nobody keeps (it is never waited for nor stopped by handle).</summary>
+    public void Run(Component owner, IEnumerator body)
+    {
+        if (!owner.Live)
+        {
+            NotStarted(owner);
+            return;
+        }
+        Routine routine;
+        if (_spareRoutines.Count > 0)
+        {
+            routine = _spareRoutines.Pop();
+            routine.Owner = owner;
+            routine.IsDone = false;
+        }
+        else
+        {
+            routine = new Routine(owner) { Pooled = true };
+        }
+        Begin(routine, body);
+    }
+
+    private static void NotStarted(Component owner) => Log.Warning($"'{owner.Name}': routine not started, the object is inactive");
+
+    private void Begin(Routine routine, IEnumerator body)
+    {
         routine.Frames = _spareFrames.Count > 0 ? _spareFrames.Pop() : new Stack<IEnumerator>(2);
         routine.Frames.Push(body);
         _running.Add(routine);
         Step(routine);
-        return routine;
     }
 
     public void Stop(Routine routine)
@@ -209,6 +244,10 @@ internal sealed class RoutineScheduler
             r.Frames.Clear();
             if (r.Frames != Routine.NoFrames) _spareFrames.Push(r.Frames);
             r.Frames = Routine.NoFrames;
+            if (!r.Pooled) continue;
+            r.WaitTarget = null;
+            r.Owner = null!;
+            _spareRoutines.Push(r);
         }
         _running.RemoveRange(write, _running.Count - write);
         _needsCompact = false;

@@ -90,4 +90,24 @@ public class TweenRecycleTests
         var c = Tween.DelayedCall(0.05f, () => calls++)!;
         Assert.NotSame(b, c);   // b was not marked this time
     }
+
+    [Fact]
+    public void NextFrameCallsReuseTheirCaseOnlyWhenMarked()
+    {
+        using var host = HeadlessHost.Create();
+        int calls = 0;
+        var a = Tween.NextFrame(() => calls++)!.Recycle();
+        var stale = a.Handle;
+        host.RunFrames(2);
+        Assert.Equal(1, calls);
+        var b = Tween.NextFrame(() => calls += 10, 2)!;
+        Assert.Same(a, b);
+        stale.Kill();
+        host.RunFrames(1);
+        Assert.Equal(1, calls);   // two passes asked for, and the old handle stopped nothing
+        host.RunFrames(1);
+        Assert.Equal(11, calls);
+        var c = Tween.NextFrame(() => calls++)!;
+        Assert.NotSame(b, c);
+    }
 }

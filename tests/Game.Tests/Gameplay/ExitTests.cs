@@ -111,4 +111,51 @@ public class ExitTests
         Assert.True(car.isPassedThroughBarrier || !car.SceneObject.ActiveSelf);
         Assert.Equal(h.Level.MovableCount - 1, LevelObjectsSpawner.MovablesCount);
     }
+
+    public static TheoryData<bool, float> Turns => new()
+    {
+        { false, 12f },
+        { false, 33f },
+        { true, 25f },
+        { true, 60f },
+    };
+
+    // Whatever the speed and the frame steps, a turn ends exactly where its arcs say: the forward quarter turn of a car
+    // facing +z 2.5 right and 2.5 ahead facing +x; the reverse one, two eighth-turn arcs of radius 4 D / pi, a
+    // quarter turn to the left.
+    [Theory]
+    [MemberData(nameof(Turns))]
+    public void ATurnOntoTheRoadEndsOnItsArcs(bool reverse, float speed)
+    {
+        using var host = HeadlessHost.Create();
+        var car = new SceneObject("1x2_Car").AddComponent<MovableController>();
+        car.Position = new Vector3(3f, 0f, 4f);
+        car.Euler = Vector3.Zero;
+        car.speed = speed;
+        var routine = car.StartRoutine(reverse ? car.BeckwardsCircle() : car.MoveInCircle());
+        host.RunUntil(() => routine.IsDone, 1000);
+
+        Vector3 expected;
+        float yaw;
+        if (!reverse)
+        {
+            expected = new Vector3(5.5f, 0f, 6.5f);
+            yaw = 90f;
+        }
+        else
+        {
+            float t = speed / 400f, d = 0.5f * 400f * t * t, r = 4f * d / MathF.PI, step = d / r;
+            var p0 = new Vector3(3f, 0f, 4f);
+            float th0 = 0f, th1 = th0 - step, th2 = th1 - step;
+            var c1 = p0 - r * new Vector3(MathF.Cos(th0 + MathF.PI), 0f, MathF.Sin(th0));
+            var p1 = c1 + r * new Vector3(MathF.Cos(th1 + MathF.PI), 0f, MathF.Sin(th1));
+            var c2 = p1 - r * new Vector3(MathF.Cos(th1), 0f, MathF.Sin(th1 + MathF.PI));
+            expected = c2 + r * new Vector3(MathF.Cos(th2), 0f, MathF.Sin(th2 + MathF.PI));
+            yaw = th2 * 180f / MathF.PI;
+        }
+        Assert.Equal(expected.X, car.Position.X, 3);
+        Assert.Equal(expected.Z, car.Position.Z, 3);
+        float turned = (car.Euler.Y - yaw) % 360f;
+        Assert.True(MathF.Abs(turned) < 0.01f || MathF.Abs(MathF.Abs(turned) - 360f) < 0.01f, $"yaw {car.Euler.Y}, expected {yaw}");
+    }
 }

@@ -218,4 +218,37 @@ public sealed class TimeAndRoutineTests : IDisposable
         _host.RunFrames(1);
         Assert.True(ran);
     }
+
+    [Fact]
+    public void RoutinesRunWithoutHandleReuseTheirBookkeepingWithoutReachingKeptHandles()
+    {
+        var c = MakeHost();
+        int runs = 0;
+        bool kept = false;
+        var handle = c.StartRoutine(Mark(new WaitSeconds(1f), () => kept = true));
+        for (int i = 0; i < 5; i++)
+        {
+            c.RunRoutine(Mark(null!, () => runs++));
+            _host.RunFrames(2);
+        }
+        Assert.Equal(5, runs);
+        Assert.False(handle.IsDone);
+
+        // Stopping the kept handle stops only its own routine, not a handle-less one started after the reuse.
+        bool later = false;
+        c.RunRoutine(Mark(new WaitSeconds(0.2f), () => later = true));
+        c.StopRoutine(handle);
+        _host.RunSeconds(1.2f);
+        Assert.True(later);
+        Assert.False(kept);
+
+        // A handle-less routine still ends with its object.
+        bool cut = false;
+        c.RunRoutine(Mark(new WaitSeconds(0.2f), () => cut = true));
+        c.SceneObject.SetActive(false);
+        _host.RunSeconds(0.3f);
+        c.SceneObject.SetActive(true);
+        _host.RunSeconds(0.3f);
+        Assert.False(cut);
+    }
 }

@@ -123,6 +123,21 @@ public sealed class TweenCaseUpdateNextFrame(Tween.TweenCallback callback, int f
     }
 
     public override bool CheckFrameState() => resultFrame <= Tween.UpdateFramesCount;
+
+    /// <summary>A pooled case when one has ended after <see cref="TweenCase.Recycle"/>, else a new one.</summary>
+    internal static TweenCaseUpdateNextFrame Make(Tween.TweenCallback callback, int framesOffset)
+    {
+        if (TweenCasePool<TweenCaseUpdateNextFrame>.Take() is not { } c) return new TweenCaseUpdateNextFrame(callback, framesOffset);
+        c.callback = callback;
+        c.framesOffset = framesOffset;
+        return c;
+    }
+
+    private protected override void Pool()
+    {
+        callback = null!;
+        TweenCasePool<TweenCaseUpdateNextFrame>.Return(this);
+    }
 }
 
 public sealed class TweenCaseFixedUpdateNextFrame(Tween.TweenCallback callback, int framesOffset) : TweenCaseNextFrame(callback, framesOffset)

@@ -145,7 +145,7 @@ public sealed partial class Tween : Component
     {
         TweenCaseNextFrame? c = updateMethod switch
         {
-            TweenType.Update => new TweenCaseUpdateNextFrame(callback, framesOffset),
+            TweenType.Update => TweenCaseUpdateNextFrame.Make(callback, framesOffset),
             TweenType.FixedUpdate => new TweenCaseFixedUpdateNextFrame(callback, framesOffset),
             TweenType.LateUpdate => new TweenCaseLateUpdateNextFrame(callback, framesOffset),
             _ => null,

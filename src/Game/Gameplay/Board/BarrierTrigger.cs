@@ -12,7 +12,8 @@ public sealed class BarrierTrigger : Component
     public Transform? barrierPivot;
     public float speed = 8f;
     public Transform? targetRotation;
-    public TweenCase? tween;
+    /// <summary>The pending close; a handle, since the case is pooled once it has run.</summary>
+    public TweenCaseHandle tween;
 
     private Tween.TweenCallback? _close;
 
@@ -32,7 +33,7 @@ public sealed class BarrierTrigger : Component
         targetRotation = openDirection;
         GameAudioController.PlayFinishAudio();
         car.ShowHappyEmoji();
-        tween?.Kill();
-        tween = Tween.DelayedCall(1f, _close ??= () => targetRotation = closeDirection);
+        tween.Kill();
+        tween = Tween.DelayedCall(1f, _close ??= () => targetRotation = closeDirection)?.Recycle().Handle ?? default;
     }
 }

@@ -91,7 +91,7 @@ public sealed class Coin : Component
     private void OnShrunk()
     {
         SceneObject.SetActive(false);
-        Tween.NextFrame(_disable!);
+        Tween.NextFrame(_disable!)?.Recycle();
         LevelController.Environment?.CollectCoin();
         GameAudioController.VibrateShort();
     }

@@ -77,7 +77,7 @@ public sealed partial class EnvironmentController
     public Vector3 CoinGatherPoint => EnvironmentWinPanel?.CoinGatherPoint ?? Transform.Position;
 
     /// <summary>A coin has arrived at the gather point.</summary>
-    public void CollectCoin() => StartRoutine(CountCoin(_winSession));
+    public void CollectCoin() => RunRoutine(CoinCount.Take(this, _winSession));
 
     /// <summary>Moving on: the panel fades, coins still in the air go back to the pool, late counts are dropped.</summary>
     public void CloseWinPanel()
@@ -88,13 +88,10 @@ public sealed partial class EnvironmentController
         coinsRain?.coinsPool?.ReturnToPoolEverything();
     }
 
-    private IEnumerator CountCoin(int session)
+    /// <summary>A counted coin: the chime climbs with the count, the counters bounce and show it, touch comes back, and
+    /// the last coin of the reward offers the buttons.</summary>
+    private void CountArrived()
     {
-        yield return IconWait;
-        if (session != _winSession) yield break;
-        LevelCompletePanel.instance?.coinIcon?.SetActive(true);
-        yield return CountWait;
-        if (session != _winSession) yield break;
         collectedAmount += 1;
         CountedTotal += 1;
         float pitch = winAmountOfCoins > 0 ? 0.75f + 0.5f * collectedAmount / winAmountOfCoins : 1.25f;
@@ -104,6 +101,55 @@ public sealed partial class EnvironmentController
         panel?.SetCoinsAmount(collectedAmount, winAmountOfCoins);
         UITouchHandler.Enabled = true;
         if (collectedAmount == winAmountOfCoins && !additionalCoinsAnimation) panel?.ShowButtons();
+    }
+
+    // Made again in the created hook: a clone of a live environment must not count on the original's runs.
+    private Stack<CoinCount> _spareCounts = new();
+
+    /// <summary>The count of one arrived coin as a routine body: the coin icon after the first wait, the count after
+    /// the second, each dropped when the panel was closed meanwhile. Ended counts serve the next coins, so a shower
+    /// is counted without an iterator per coin.</summary>
+    private sealed class CoinCount(EnvironmentController env) : IEnumerator
+    {
+        private int _session, _step;
+
+        public object? Current { get; private set; }
+
+        public static CoinCount Take(EnvironmentController env, int session)
+        {
+            var count = env._spareCounts.Count > 0 ? env._spareCounts.Pop() : new CoinCount(env);
+            count._session = session;
+            count._step = 0;
+            count.Current = null;
+            return count;
+        }
+
+        public bool MoveNext()
+        {
+            switch (_step++)
+            {
+                case 0:
+                    Current = IconWait;
+                    return true;
+                case 1:
+                    if (_session != env._winSession) return End();
+                    LevelCompletePanel.instance?.coinIcon?.SetActive(true);
+                    Current = CountWait;
+                    return true;
+                default:
+                    if (_session == env._winSession) env.CountArrived();
+                    return End();
+            }
+        }
+
+        private bool End()
+        {
+            Current = null;
+            env._spareCounts.Push(this);
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     /// <summary>The panel's video button: a rewarded video for the larger reward.</summary>

@@ -41,6 +41,7 @@ public sealed partial class EnvironmentController : Component
 
     protected override void OnCreated()
     {
+        _spareCounts = new();
         EnvironmentStartPanel ??= GetComponentInChildren<EnvironmentStartPanel>(true);
         EnvironmentWinPanel ??= GetComponentInChildren<EnvironmentWinPanel>(true);
     }

@@ -51,6 +51,8 @@ public sealed class EnvironmentWinPanel : Component
         public float NoThanksY => NoThanksFont * 0.6944444f;
     }
 
+    private static readonly NumberTexts PlusCounts = new(1000, static v => "+" + v);
+
     // Cached so a bounce per counted coin allocates no closures.
     private Tween.TweenCallback? _textBack, _imageBack, _bounceDone;
 
@@ -137,8 +139,8 @@ public sealed class EnvironmentWinPanel : Component
 
     public void SetCoinsAmount(int amount, int temp)
     {
-        Quorvent.log("gfds..." + temp);
-        if (coinsText is not null) coinsText.Value = "+" + amount;
+        Quorvent.log("gfds...", temp);
+        if (coinsText is not null) coinsText.Value = PlusCounts[amount];
         LevelCompletePanel.instance?.ShowCounted(amount);
     }
 

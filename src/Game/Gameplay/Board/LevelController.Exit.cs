@@ -20,8 +20,8 @@ public sealed partial class LevelController
         if (car.Generation != generation) return;
         GameConstants.RemainingMovables -= 1;
         GameUIController.GamePlayGemAnimation(false);
-        Quorvent.log("Remaining Moables " + GameConstants.RemainingMovables);
-        Quorvent.log("Remaining MOVES: " + (MovesHandler.instance?.movesNumber ?? 0));
+        Quorvent.log("Remaining Moables ", GameConstants.RemainingMovables);
+        Quorvent.log("Remaining MOVES: ", MovesHandler.instance?.movesNumber ?? 0);
         int bonus = car.vipcarManager?.BonusCoins() ?? 0;
         if (bonus > 0)
         {

@@ -64,7 +64,7 @@ public sealed partial class MovableController
         var snapped = SnapPosition(Position, offset, movementDirection);
         Position = snapped;
         isCollisionMovement = true;
-        StartRoutine(Jolt(snapped, movementDirection));
+        RunRoutine(Jolt(snapped, movementDirection));
         GameAudioController.VibrateShort();
     }
 
@@ -128,7 +128,7 @@ public sealed partial class MovableController
     public void Collide(Vector3 direction)
     {
         IsTilting = true;
-        StartRoutine(Tilt(direction));
+        RunRoutine(Tilt(direction));
     }
 
     /// <summary>The tilt angles of a struck board element: (x, z) input turned by the element's yaw plus a quarter.</summary>

@@ -57,6 +57,7 @@ public sealed partial class MovableController
         }
     }
 
+    private static readonly WaitSeconds EmojiHold = new(0.5f);
     private static readonly ParticleEmitter?[] _trailFades = new ParticleEmitter?[8];
     private static bool _warnedTrailIndex;
 
@@ -150,16 +151,26 @@ public sealed partial class MovableController
     public void ShowAngryEmoji()
     {
         if (angryEmojis.Length == 0) return;
-        var emoji = angryEmojis[Rng.Range(0, angryEmojis.Length)];
+        int k = Rng.Range(0, angryEmojis.Length);
+        var emoji = angryEmojis[k];
         if (emoji is null) return;
         emoji.SetActive(true);
         emojiHand?.SetActive(true);
         var parent = emoji.Transform.Parent ?? emoji.Transform;
         parent.LocalScale = Vector3.Zero;
-        parent.DOScale(1.2f, 0.2f).OnComplete(() =>
+        parent.DOScale(1.2f, 0.2f).OnComplete(EmojiCloser(ref _angryCloses, angryEmojis.Length, k, false)).Recycle();
+    }
+
+    // One close callback per emoji, made on first use: a car struck or leaving again reuses it.
+    private Tween.TweenCallback?[]? _angryCloses, _happyCloses;
+
+    private Tween.TweenCallback EmojiCloser(ref Tween.TweenCallback?[]? closes, int count, int index, bool happy)
+    {
+        if (closes is null || closes.Length != count) closes = new Tween.TweenCallback?[count];
+        return closes[index] ??= happy ? () => happyEmojiCo(index) : () =>
         {
-            if (SceneObject.ActiveInHierarchy) StartRoutine(CloseEmoji(emoji, 0.2f, false));
-        });
+            if (SceneObject.ActiveInHierarchy && angryEmojis[index] is { } emoji) RunRoutine(CloseEmoji(emoji, 0.2f, false));
+        };
     }
 
     public void ShowHappyEmoji()
@@ -175,7 +186,7 @@ public sealed partial class MovableController
                     emoji.SetActive(true);
                     var parent = emoji.Transform.Parent ?? emoji.Transform;
                     parent.LocalScale = Vector3.Zero;
-                    parent.DOScale(1.2f, 0.2f).OnComplete(() => happyEmojiCo(i));
+                    parent.DOScale(1.2f, 0.2f).OnComplete(EmojiCloser(ref _happyCloses, happyEmojis.Length, i, true)).Recycle();
                 }
             }
             if (endingParticle is not null)
@@ -194,16 +205,16 @@ public sealed partial class MovableController
     public void happyEmojiCo(int index)
     {
         if ((uint)index >= (uint)happyEmojis.Length || happyEmojis[index] is not { } emoji) return;
-        if (SceneObject.ActiveInHierarchy) StartRoutine(CloseEmoji(emoji, 1f, true));
+        if (SceneObject.ActiveInHierarchy) RunRoutine(CloseEmoji(emoji, 1f, true));
     }
 
     private IEnumerator CloseEmoji(SceneObject emoji, float shrinkSeconds, bool hideHand)
     {
-        yield return new WaitSeconds(0.5f);
+        yield return EmojiHold;
         var parent = emoji.Transform.Parent ?? emoji.Transform;
-        bool done = false;
-        parent.DOScale(0f, shrinkSeconds).OnComplete(() => done = true);
-        while (!done) yield return null;
+        // The case goes back to its pool when the shrink ends; the handle then reaches nothing.
+        var shrink = parent.DOScale(0f, shrinkSeconds).Recycle().Handle;
+        while (shrink.IsActive) yield return null;
         emoji.SetActive(false);
         if (hideHand) emojiHand?.SetActive(false);
     }

@@ -45,63 +45,20 @@ public sealed partial class MovableController
         Road = road;
         var env = LevelController.Environment;
         var finish = env is not null ? env.GetFinishPosition(env.leftRoad) : Position + movementDirection * 40f;
-        StartRoutine(MoveToFinish(finish));
+        RunRoutine(MoveToFinish(finish));
         GameAudioController.PlayDrivingAwayAudio();
     }
 
     public IEnumerator MoveToFinish(Vector3 finishPosition)
     {
         finishSnap.finishPosition = finishPosition;
-        return Exit(Stage.WAITING);
+        return ExitRunFrom(Stage.WAITING);
     }
 
     public IEnumerator MoveToFinish(FinishSnap snap)
     {
         finishSnap = snap;
-        return Exit(snap.stage);
-    }
-
-    private IEnumerator Exit(Stage stage)
-    {
-        while (true)
-        {
-            finishSnap.Save(stage, Position, Euler);
-            switch (stage)
-            {
-                case Stage.WAITING:
-                    IsInteractable = false;
-                    yield return IsOtherFinishingMovableClose();
-                    stage = Stage.MOVING_IN_PARKING;
-                    break;
-                case Stage.MOVING_IN_PARKING:
-                    PlayExhaust();
-                    PlayHorseRun();
-                    yield return MoveToTarget(EdgeTarget(), false);
-                    stage = Stage.ROTATING;
-                    break;
-                case Stage.ROTATING:
-                    yield return isMovingBackwards ? BeckwardsCircle() : MoveInCircle();
-                    var env = LevelController.Environment;
-                    stage = env is null || Road == env.leftRoad ? Stage.FINISHING : Stage.MOVETONEXT;
-                    break;
-                case Stage.MOVETONEXT:
-                    isMovingBackwards = false;
-                    yield return MoveToTarget(nextRoadStart, false);
-                    SetNextRoad();
-                    stage = Stage.ROTATING;
-                    break;
-                default:
-                    yield return MoveToTarget(finishSnap.finishPosition, true);
-                    bool longCar = SceneObject.Name.StartsWith("3x9", StringComparison.Ordinal);
-                    StopExhaust();
-                    LeaveTrailBehind();
-                    IsFinishing = false;
-                    LevelController.MovableFinished(this);
-                    if (longCar) EventManager.Current?.FreeLongCar?.Invoke();
-                    else EventManager.Current?.FreeShortCar?.Invoke();
-                    yield break;
-            }
-        }
+        return ExitRunFrom(snap.stage);
     }
 
     /// <summary>The grid edge ahead of the drive: the board's edge, or a cell and a half beyond it when reversing.</summary>
@@ -120,34 +77,44 @@ public sealed partial class MovableController
     /// <summary>Waits (honking every half second) while another finishing car is close ahead on the same road.</summary>
     public IEnumerator IsOtherFinishingMovableClose()
     {
-        while (LevelController.IsOtherFinishingMovableClose(this))
+        while (HonkIfCarAhead()) yield return HonkWait;
+    }
+
+    /// <summary>One round of the wait: while another finishing car is close ahead, a nudge forward and a honk (true:
+    /// wait half a second and ask again); else the wait is over (false).</summary>
+    private bool HonkIfCarAhead()
+    {
+        if (!LevelController.IsOtherFinishingMovableClose(this))
         {
-            IsWaitingForOtherCarToPass = true;
-            if (collidablePart is not null)
-            {
-                _nudgeHome = collidablePart.LocalPosition;
-                var nudge = _nudgeHome + new Vector3(0f, 0f, isMovingBackwards ? -0.3f : 0.3f);
-                collidablePart.DOLocalMove(nudge, 0.15f).SetEasing(Ease.Type.QuadOut).OnComplete(_nudgeBack ??= NudgeBack).Recycle();
-            }
-            GameAudioController.PlayHornShortAudio();
-            yield return HonkWait;
+            IsWaitingForOtherCarToPass = false;
+            return false;
         }
-        IsWaitingForOtherCarToPass = false;
+        IsWaitingForOtherCarToPass = true;
+        if (collidablePart is not null)
+        {
+            _nudgeHome = collidablePart.LocalPosition;
+            var nudge = _nudgeHome + new Vector3(0f, 0f, isMovingBackwards ? -0.3f : 0.3f);
+            collidablePart.DOLocalMove(nudge, 0.15f).SetEasing(Ease.Type.QuadOut).OnComplete(_nudgeBack ??= NudgeBack).Recycle();
+        }
+        GameAudioController.PlayHornShortAudio();
+        return true;
     }
 
     public IEnumerator MoveToTarget(Vector3 target, bool final)
     {
-        while (true)
-        {
-            float step = speed * RoadSpeedFactor * Time.DeltaTime;
-            var p = Position;
-            var to = target - p;
-            float left = to.Length();
-            Position = left <= step ? target : p + to / left * step;
-            if (final && isPassedThroughBarrier && !VisibleToCamera()) yield break;
-            if (Vector3.Distance(Position, target) <= 0.001f) yield break;
-            yield return null;
-        }
+        while (!DriveStep(target, final)) yield return null;
+    }
+
+    /// <summary>One frame of driving towards a target; true when the drive has ended.</summary>
+    private bool DriveStep(Vector3 target, bool final)
+    {
+        float step = speed * RoadSpeedFactor * Time.DeltaTime;
+        var p = Position;
+        var to = target - p;
+        float left = to.Length();
+        Position = left <= step ? target : p + to / left * step;
+        if (final && isPassedThroughBarrier && !VisibleToCamera()) return true;
+        return Vector3.Distance(Position, target) <= 0.001f;
     }
 
     private bool VisibleToCamera()
@@ -159,20 +126,8 @@ public sealed partial class MovableController
 
     public IEnumerator MoveInCircle()
     {
-        float y0 = Euler.Y;
-        float duration = QuarterTurnLength / MathF.Max(speed, 0.01f);
-        float rate = 90f / duration;
-        var centre = Position - TurnRadius * CirclePoint(y0);
-        float t = 0f;
-        while (true)
-        {
-            t += Time.DeltaTime;
-            float y = t >= duration ? y0 + 90f : y0 + rate * t;
-            Position = centre + TurnRadius * CirclePoint(y);
-            Euler = new Vector3(0f, y, 0f);
-            if (t >= duration) yield break;
-            yield return null;
-        }
+        var turn = new QuarterTurn(this);
+        while (!turn.Step(this)) yield return null;
     }
 
     private static Vector3 CirclePoint(float yawDegrees)
@@ -184,33 +139,82 @@ public sealed partial class MovableController
     /// <summary>Out in reverse: a slowing arc backwards, then a speeding-up arc forwards, each a eighth of a turn.</summary>
     public IEnumerator BeckwardsCircle()
     {
-        float v = MathF.Max(speed, 0.01f);
-        float duration = v / ReverseDeceleration;
-        float d = 0.5f * ReverseDeceleration * duration * duration;
-        float r = 4f * d / MathF.PI;
-        float theta0 = Euler.Y * MathUtil.Deg2Rad;
-        var c1 = Position - r * new Vector3(MathF.Cos(theta0 + MathF.PI), 0f, MathF.Sin(theta0));
-        float t = 0f;
-        while (true)
+        var turn = new ReverseTurn(this);
+        while (!turn.Step()) yield return null;
+    }
+
+    /// <summary>The forward quarter turn onto a road, one frame per <see cref="Step"/>.</summary>
+    private struct QuarterTurn
+    {
+        private readonly float _y0, _duration, _rate;
+        private readonly Vector3 _centre;
+        private float _t;
+
+        public QuarterTurn(MovableController car)
         {
-            t += Time.DeltaTime;
-            float theta = t >= duration ? theta0 - d / r : theta0 - (t * speed - 0.5f * ReverseDeceleration * t * t) / r;
-            Position = c1 + r * new Vector3(MathF.Cos(theta + MathF.PI), 0f, MathF.Sin(theta));
-            Euler = new Vector3(0f, theta * MathUtil.Rad2Deg, 0f);
-            if (t >= duration) break;
-            yield return null;
+            _y0 = car.Euler.Y;
+            _duration = QuarterTurnLength / MathF.Max(car.speed, 0.01f);
+            _rate = 90f / _duration;
+            _centre = car.Position - TurnRadius * CirclePoint(_y0);
+            _t = 0f;
         }
-        float theta1 = theta0 - d / r;
-        var c2 = Position - r * new Vector3(MathF.Cos(theta1), 0f, MathF.Sin(theta1 + MathF.PI));
-        t = 0f;
-        while (true)
+
+        /// <summary>True when the turn has ended.</summary>
+        public bool Step(MovableController car)
         {
-            t += Time.DeltaTime;
-            float theta = t >= duration ? theta1 - d / r : theta1 - 0.5f * ReverseDeceleration * t * t / r;
-            Position = c2 + r * new Vector3(MathF.Cos(theta), 0f, MathF.Sin(theta + MathF.PI));
-            Euler = new Vector3(0f, theta * MathUtil.Rad2Deg, 0f);
-            if (t >= duration) yield break;
-            yield return null;
+            _t += Time.DeltaTime;
+            float y = _t >= _duration ? _y0 + 90f : _y0 + _rate * _t;
+            car.Position = _centre + TurnRadius * CirclePoint(y);
+            car.Euler = new Vector3(0f, y, 0f);
+            return _t >= _duration;
+        }
+    }
+
+    /// <summary>The two-arc turn of a car that left in reverse, one frame per <see cref="Step"/>.</summary>
+    private struct ReverseTurn
+    {
+        private readonly MovableController _car;
+        private readonly float _duration, _d, _r, _theta0;
+        private Vector3 _centre;
+        private float _t;
+        private bool _second;
+
+        public ReverseTurn(MovableController car)
+        {
+            _car = car;
+            float v = MathF.Max(car.speed, 0.01f);
+            _duration = v / ReverseDeceleration;
+            _d = 0.5f * ReverseDeceleration * _duration * _duration;
+            _r = 4f * _d / MathF.PI;
+            _theta0 = car.Euler.Y * MathUtil.Deg2Rad;
+            _centre = car.Position - _r * new Vector3(MathF.Cos(_theta0 + MathF.PI), 0f, MathF.Sin(_theta0));
+            _t = 0f;
+            _second = false;
+        }
+
+        /// <summary>True when both arcs are done.</summary>
+        public bool Step()
+        {
+            var car = _car;
+            float dt = Time.DeltaTime;
+            float theta1 = _theta0 - _d / _r;
+            if (!_second)
+            {
+                _t += dt;
+                float theta = _t >= _duration ? theta1 : _theta0 - (_t * car.speed - 0.5f * ReverseDeceleration * _t * _t) / _r;
+                car.Position = _centre + _r * new Vector3(MathF.Cos(theta + MathF.PI), 0f, MathF.Sin(theta));
+                car.Euler = new Vector3(0f, theta * MathUtil.Rad2Deg, 0f);
+                if (_t < _duration) return false;
+                // The second arc starts from where the first ended, in the same frame.
+                _centre = car.Position - _r * new Vector3(MathF.Cos(theta1), 0f, MathF.Sin(theta1 + MathF.PI));
+                _t = 0f;
+                _second = true;
+            }
+            _t += dt;
+            float thetaB = _t >= _duration ? theta1 - _d / _r : theta1 - 0.5f * ReverseDeceleration * _t * _t / _r;
+            car.Position = _centre + _r * new Vector3(MathF.Cos(thetaB), 0f, MathF.Sin(thetaB + MathF.PI));
+            car.Euler = new Vector3(0f, thetaB * MathUtil.Rad2Deg, 0f);
+            return _t >= _duration;
         }
     }
 

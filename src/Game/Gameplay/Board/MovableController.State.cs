@@ -70,7 +70,7 @@ public sealed partial class MovableController
             Euler = finishSnap.euler;
             // The saved state holds no road: the exit resumes on the road nearest to where the car stood.
             Road = LevelController.Environment?.NearestRoad(Position);
-            StartRoutine(MoveToFinish(finishSnap));
+            RunRoutine(MoveToFinish(finishSnap));
         }
         else
         {

@@ -77,6 +77,10 @@ public sealed partial class MovableController : Component
     protected override void OnCreated()
     {
         IsInteractable = true;
+        // Made with the car, so that even its first exit starts without allocating; a car cloned from a live one must
+        // not share the run or the emoji callbacks, which are bound to the original.
+        _exitRun = new ExitRun(this);
+        _angryCloses = _happyCloses = null;
         rb = GetComponent<Body>();
         var list = collidablePart is not null ? collidablePart.SceneObject.GetComponentsInChildren<MeshRenderer>(true) : [];
         _bodyRenderers = list.ToArray();

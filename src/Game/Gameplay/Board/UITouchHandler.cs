@@ -139,7 +139,7 @@ public sealed class UITouchHandler : Graphic, IPressHandler, IDragHandler, IRele
         if (current && GameConstants.Mode != Modes.Multiplayer)
         {
             GameConstants.RemainingMovables -= 1;
-            Quorvent.log("Remaining Moables " + GameConstants.RemainingMovables);
+            Quorvent.log("Remaining Moables ", GameConstants.RemainingMovables);
             if (GameConstants.RemainingMovables > 0)
             {
                 if (car.isStuck)

@@ -25,7 +25,7 @@ public sealed class horseSound : Component
         if (counter >= 2)
         {
             Quorvent.log("asdfghn..." + other.Name);
-            Tween.DelayedCall(NeighDelay, _neigh ??= Neigh);
+            Tween.DelayedCall(NeighDelay, _neigh ??= Neigh)?.Recycle();
         }
         counter++;
     }
