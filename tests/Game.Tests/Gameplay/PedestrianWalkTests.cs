@@ -146,4 +146,21 @@ public class PedestrianWalkTests
         // The new figure walks on its own animator.
         h.Host.RunUntil(() => detector.charAnimator!.CurrentState == CharacterRig.WalkState, 900);
     }
+
+    [Fact]
+    public void ACharacterSetEquippedWhileTheFigureIsStoppedByAHitStaysStoppedAndWalksAgainAfter()
+    {
+        using var h = OnceWalking(out var person, out var first);
+        var detector = person.walkingPeople!;
+        int before = detector.ShownCharacter, other = (before + 1) % detector.characters.Length;
+
+        person.StopWalking();
+        GameController.SetCharacterSkin(new CharacterSkinProduct { id = 34, Index = other });
+        Assert.False(detector.charAnimator!.Enabled, "the new figure stands still like the one it replaced");
+
+        person.ResumeWalking();
+        GameController.SetCharacterSkin(new CharacterSkinProduct { id = 35, Index = before });
+        Assert.Same(first, detector.charAnimator);
+        Assert.True(first.Enabled, "the first figure walks again once shown again");
+    }
 }

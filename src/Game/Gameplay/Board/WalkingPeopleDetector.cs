@@ -64,7 +64,11 @@ public sealed class WalkingPeopleDetector : Component
         if ((uint)index >= (uint)characters.Length) index = 0;
         for (int i = 0; i < characters.Length; i++) characters[i]?.SetActive(i == index);
         _shown = index;
+        // The figure shown now takes over whether the limbs run: a pedestrian stopped by a hit stays stopped, and
+        // one walking again never shows a figure left stopped from before.
+        bool running = charAnimator?.Enabled ?? true;
         charAnimator = characters[index]?.GetComponent<StateAnimator>();
+        if (charAnimator is not null) charAnimator.Enabled = running;
     }
 
     /// <summary>The shown character model, which the walk puts back at rest at the start of every segment.</summary>
