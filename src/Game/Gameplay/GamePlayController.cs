@@ -37,10 +37,15 @@ public sealed class GamePlayController : Component
     {
         SetQuality();
         UpdateCoinsText();
+        Quorvent.Instance?.ShowBanner(Quorvent.Placeholders.GamePlay, AdmobAdSize.Banner, AdmobAdPosition.Bottom, MaxBannerPosition.BottomCenter);
+    }
+
+    // The coins text follows the wallet while this is enabled, also after a disable and enable.
+    protected override void OnEnabled()
+    {
         _updateCoins ??= UpdateCoinsText;
         GameController.updateCoinValue -= _updateCoins;
         GameController.updateCoinValue += _updateCoins;
-        Quorvent.Instance?.ShowBanner(Quorvent.Placeholders.GamePlay, AdmobAdSize.Banner, AdmobAdPosition.Bottom, MaxBannerPosition.BottomCenter);
     }
 
     protected override void OnDisabled()

@@ -81,8 +81,8 @@ public sealed class GemFlight : Component
         _landed = true;
         if (target is { } icon)
         {
-            _iconBack ??= () => target?.Transform.DOScale(1f, 0.1f);
-            icon.Transform.DOScale(1.25f, 0.1f).OnComplete(_iconBack);
+            _iconBack ??= () => target?.Transform.DOScale(1f, 0.1f).Recycle();
+            icon.Transform.DOScale(1.25f, 0.1f).OnComplete(_iconBack).Recycle();
         }
         SceneObject.SetActive(false);
     }

@@ -234,23 +234,20 @@ public sealed partial class LevelCompletePanel : Component
         yield return Wait035;
 
         // 4: the moves left, or the time a timed level saved.
-        if (GameConstants.BossLevelId == -1 && moves > 0)
+        // The cards were placed for these two with the combo card.
+        SetShown(MovesIcon, movesShown);
+        if (movesShown)
         {
-            SetShown(MovesIcon, true);
             LevelCompleteRemainingMovesText?.GetComponent<CounterText>()?.StartCounter(moves);
             Pop(MovesIcon, ref _movesBack);
         }
-        else SetShown(MovesIcon, false);
+        SetShown(timeIcon, timed);
         if (timed)
         {
-            SetShown(MovesIcon, false);
-            SetShown(timeIcon, true);
             if (LevelCompleteRemainingTimeText is not null)
                 LevelCompleteRemainingTimeText.Value = ((int)MathF.Round(Rng.Range(4f, 15f), MidpointRounding.ToEven)).ToString(System.Globalization.CultureInfo.InvariantCulture);
             Pop(timeIcon, ref _timeBack);
         }
-        else SetShown(timeIcon, false);
-        ArrangeCards(MovesIcon is { SceneObject.ActiveSelf: true } || timeIcon is { SceneObject.ActiveSelf: true });
         yield return Wait1;
 
         // 5: the larger reward: the x3 button, or on every n-th level the multiplier bar.
