@@ -145,13 +145,14 @@ public sealed unsafe partial class RaylibRenderer
     }
 
     /// <summary>Draws the opaque items that pass <paramref name="want"/>: still batchable ones from their cached
-    /// buffers, moving batchable ones merged this frame, the others one by one.</summary>
-    private void DrawOpaque(DrawList draws, DrawFlags want, bool shadows, bool depthOnly)
+    /// buffers, moving batchable ones merged this frame, the others one by one. <paramref name="stillMatches"/> is
+    /// the caller's own answer of <see cref="StillMatches"/> for this frame, when it has one.</summary>
+    private void DrawOpaque(DrawList draws, DrawFlags want, bool shadows, bool depthOnly, bool? stillMatches = null)
     {
         var still = depthOnly ? _stillDepth : _stillColor;
         if (Batching)
         {
-            if (!StillMatches(draws, want, depthOnly, still, out _, out _)) RebuildStill(draws, want, depthOnly, still);
+            if (!(stillMatches ?? StillMatches(draws, want, depthOnly, still, out _, out _))) RebuildStill(draws, want, depthOnly, still);
             for (int b = 0; b < still.Set.Used; b++) DrawBatch(still.Set.Batches[b], depthOnly);
             if (!depthOnly) StillParts = still.Count;
         }

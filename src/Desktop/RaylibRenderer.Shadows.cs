@@ -65,7 +65,7 @@ public sealed unsafe partial class RaylibRenderer
         if (full)
         {
             Raylib.ClearBackground(Raylib_cs.Color.White);
-            DrawOpaque(draws, DrawFlags.CastShadows, shadows: false, depthOnly: true);
+            DrawOpaque(draws, DrawFlags.CastShadows, shadows: false, depthOnly: true, stillMatches: same);
             _shadowDirty = moving > 0 ? MovingArea(draws, lightVP) : TexelRect.Empty;
             ShadowMapsDrawn++;
         }

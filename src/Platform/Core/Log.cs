@@ -27,13 +27,6 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    /// <summary>The line <paramref name="head"/> + <paramref name="tail"/>, written without building the joined string
-    /// unless a listener of <see cref="Written"/> needs it.</summary>
-    public static void Info(string head, string tail) => Write(LogLevel.Info, head, tail);
-
-    /// <summary>The line <paramref name="head"/> + the number (as string concatenation writes it), built in place.</summary>
-    public static void Info(string head, int number) => Write(LogLevel.Info, head, "", number);
-
     public static void Exception(Exception exception, string? context = null)
     {
         string text = context is null ? exception.ToString() : context + ": " + exception;

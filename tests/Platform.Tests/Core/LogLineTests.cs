@@ -7,9 +7,9 @@ public class LogLineTests
 {
     public static TheoryData<Action, string> Lines => new()
     {
-        { () => Log.Info("asdfghn...", "1x2_Sedan e143"), "asdfghn...1x2_Sedan e143" },
-        { () => Log.Info("Remaining Moables ", 12), "Remaining Moables 12" },
-        { () => Log.Info("gfds...", -3), "gfds..." + -3 },
+        { () => Log.Write(LogLevel.Info, "asdfghn...", "1x2_Sedan e143"), "asdfghn...1x2_Sedan e143" },
+        { () => Log.Write(LogLevel.Info, "Remaining Moables ", "", 12), "Remaining Moables 12" },
+        { () => Log.Write(LogLevel.Info, "gfds...", "", -3), "gfds..." + -3 },
         { () => Log.Write(LogLevel.Warning, "Quorvent: ", new string('x', 600), int.MinValue), "Quorvent: " + new string('x', 600) + int.MinValue },
         { () => Log.Info("plain"), "plain" },
     };

@@ -174,7 +174,7 @@ public sealed partial class MovableController
     private struct ReverseTurn
     {
         private readonly MovableController _car;
-        private readonly float _duration, _d, _r, _theta0;
+        private readonly float _duration, _d, _r, _theta0, _theta1;
         private Vector3 _centre;
         private float _t;
         private bool _second;
@@ -187,6 +187,7 @@ public sealed partial class MovableController
             _d = 0.5f * ReverseDeceleration * _duration * _duration;
             _r = 4f * _d / MathF.PI;
             _theta0 = car.Euler.Y * MathUtil.Deg2Rad;
+            _theta1 = _theta0 - _d / _r;
             _centre = car.Position - _r * new Vector3(MathF.Cos(_theta0 + MathF.PI), 0f, MathF.Sin(_theta0));
             _t = 0f;
             _second = false;
@@ -197,21 +198,20 @@ public sealed partial class MovableController
         {
             var car = _car;
             float dt = Time.DeltaTime;
-            float theta1 = _theta0 - _d / _r;
             if (!_second)
             {
                 _t += dt;
-                float theta = _t >= _duration ? theta1 : _theta0 - (_t * car.speed - 0.5f * ReverseDeceleration * _t * _t) / _r;
+                float theta = _t >= _duration ? _theta1 : _theta0 - (_t * car.speed - 0.5f * ReverseDeceleration * _t * _t) / _r;
                 car.Position = _centre + _r * new Vector3(MathF.Cos(theta + MathF.PI), 0f, MathF.Sin(theta));
                 car.Euler = new Vector3(0f, theta * MathUtil.Rad2Deg, 0f);
                 if (_t < _duration) return false;
                 // The second arc starts from where the first ended, in the same frame.
-                _centre = car.Position - _r * new Vector3(MathF.Cos(theta1), 0f, MathF.Sin(theta1 + MathF.PI));
+                _centre = car.Position - _r * new Vector3(MathF.Cos(_theta1), 0f, MathF.Sin(_theta1 + MathF.PI));
                 _t = 0f;
                 _second = true;
             }
             _t += dt;
-            float thetaB = _t >= _duration ? theta1 - _d / _r : theta1 - 0.5f * ReverseDeceleration * _t * _t / _r;
+            float thetaB = _t >= _duration ? _theta1 - _d / _r : _theta1 - 0.5f * ReverseDeceleration * _t * _t / _r;
             car.Position = _centre + _r * new Vector3(MathF.Cos(thetaB), 0f, MathF.Sin(thetaB + MathF.PI));
             car.Euler = new Vector3(0f, thetaB * MathUtil.Rad2Deg, 0f);
             return _t >= _duration;
