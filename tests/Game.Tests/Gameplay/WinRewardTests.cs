@@ -205,6 +205,7 @@ public class WinRewardTests
         var env = LevelController.Environment!;
         var bar = panel.RewardBar!;
         h.Host.RunUntil(() => bar.SceneObject.ActiveSelf && env.collectedAmount == env.winAmountOfCoins && env.winAmountOfCoins > 0, 3000);
+        h.Host.RunSeconds(1f);
         // The bar comes after the last coin was counted, as it does after a quick shower.
         bar.SceneObject.SetActive(false);
         bar.SceneObject.SetActive(true);
