@@ -21,11 +21,20 @@ public sealed class VipCarsManager : Component
 
     protected override void OnCreated() => moveableController ??= GetComponent<MovableController>();
 
-    protected override void OnStart() => VipMeshes ??= moveableController?.movableRenderer;
+    private Mesh? _normalDetail, _normalLowDetail;
 
-    // A pooled car comes back without its bonus; the model it last showed stays until it is painted again.
+    protected override void OnStart()
+    {
+        VipMeshes ??= moveableController?.movableRenderer;
+        _normalDetail = moveableController?.detailMesh;
+        _normalLowDetail = moveableController?.lowDetailMesh;
+    }
+
+    // A pooled car comes back without its bonus, so it must not keep a look that promises one: the board paints
+    // the looks it pays for afresh.
     protected override void OnEnabled()
     {
+        if (isvipcar) RestoreNormalLook();
         isvipcar = false;
         isBrown = false;
         isSilver = false;
@@ -58,6 +67,18 @@ public sealed class VipCarsManager : Component
             car.FitDetail();
         }
         chosen.SetActive(true);
+    }
+
+    private void RestoreNormalLook()
+    {
+        for (int i = 0; i < VipCars.Length; i++) VipCars[i]?.SetActive(false);
+        if (VipMeshes is null) return;
+        VipMeshes.SceneObject.SetActive(true);
+        if (moveableController is not { } car) return;
+        car.movableRenderer = VipMeshes;
+        if (_normalDetail is not null) car.detailMesh = _normalDetail;
+        if (_normalLowDetail is not null) car.lowDetailMesh = _normalLowDetail;
+        car.FitDetail();
     }
 
     /// <summary>Coins a car in VIP look <paramref name="look"/> (0 brown .. 3 VIP) pays as it leaves the car park.</summary>

@@ -10,6 +10,7 @@ public sealed partial class GameUIController
     /// <summary>Out of moves: the fail panel with its extra-moves offer.</summary>
     public static void ShowLevelFailPanel()
     {
+        if (RefusedAfterWin("fail")) return;
         var self = instance;
         if (self is null || self._failOpen || self.levelFailPanel is null) return;
         PickOne(self.EmojisLevelFail);
@@ -21,6 +22,7 @@ public sealed partial class GameUIController
     /// <summary>The countdown ran out: the time-out panel with its extra-time offer.</summary>
     public static void ShowLevelTimeOutPanel()
     {
+        if (RefusedAfterWin("time-out")) return;
         Quorvent.logLevelProgression(FirebaseManager.LevelStatus.LevelFailed, FirebaseManager.LevelType.Classic, GameController.GetLevelNumber, FirebaseManager.LevelFailReason.OutOfTime);
         var self = instance;
         if (self is null || self._timeOutOpen || self.timeOutPanel is null) return;
@@ -33,6 +35,7 @@ public sealed partial class GameUIController
     /// <summary>A car hit a pedestrian: the revive panel.</summary>
     public static void ShowRevivePanel()
     {
+        if (RefusedAfterWin("revive")) return;
         var type = GameConstants.BossLevelId != -1 || GameConstants.Mode != Modes.Classic ? FirebaseManager.LevelType.Boss : FirebaseManager.LevelType.Classic;
         Quorvent.logLevelProgression(FirebaseManager.LevelStatus.LevelFailed, type, GameController.GetLevelNumber, FirebaseManager.LevelFailReason.Collided);
         var self = instance;
@@ -43,6 +46,23 @@ public sealed partial class GameUIController
         // The car has already played the fail sound when it hit the pedestrian.
         self.Open(self.revivePanel, ref self.reviveCanvasGroup, ref self._reviveFade, failSound: false);
         if (self.reviveButton is { } b) b.Interactable = true;
+    }
+
+    // A won level keeps its win: a loss panel over it would offer a retry of a level already saved as won.
+    private static bool RefusedAfterWin(string panel)
+    {
+        if (!LevelController.IsWon) return false;
+        Log.Info($"[Game Screen] The level is won; the {panel} panel does not open.");
+        return true;
+    }
+
+    /// <summary>The level was won: every loss panel goes at once and the HUD's main panel comes back.</summary>
+    public static void HideLossPanels()
+    {
+        if (instance is not { } self) return;
+        HideNow(self.levelFailPanel, ref self._failOpen, ref self._failFade);
+        HideNow(self.timeOutPanel, ref self._timeOutOpen, ref self._timeOutFade);
+        HideNow(self.revivePanel, ref self._reviveOpen, ref self._reviveFade);
     }
 
     private void Open(SceneObject panel, ref CanvasGroup? group, ref TweenCase? fade, bool failSound = true)
@@ -168,8 +188,6 @@ public sealed partial class GameUIController
         LevelController.instance?.FinishLevel();
         GameController.instance?.FinishLevel();
         mainPanel?.SetActive(true);
-        HideNow(levelFailPanel, ref _failOpen, ref _failFade);
-        HideNow(revivePanel, ref _reviveOpen, ref _reviveFade);
     }
 
     /// <summary>The HUD's replay: only once the player has swiped.</summary>
@@ -182,7 +200,7 @@ public sealed partial class GameUIController
     /// <summary>Replay from a loss panel: always allowed.</summary>
     public void ReplayButtonOutofTime()
     {
-        if (LevelController.CurrentLevel is { } level) GameConstants.RemainingMovables = level.MovableCount;
+        if (LevelController.CurrentLevel is { } level) GameConstants.RemainingMovables = LevelObjectsSpawner.CarsToClear(level);
         var scenes = Engine.Current.Scenes;
         bool reload = scenes.Has(Content.GameScene.Name);
         // A reload builds the level afresh; an in-place replay started now would only leave its flag behind.

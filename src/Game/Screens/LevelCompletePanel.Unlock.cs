@@ -52,13 +52,15 @@ public sealed partial class LevelCompletePanel
         if (unlockProgressPreview is not null) unlockProgressPreview.Sprite = PreviewOf(storeProduct);
 
         float p = StoredProgress();
-        if (percentageText is not null) percentageText.Value = Percent(p);
+        ShowPercent(PercentOf(p));
         if (unlockProgressFiller is not null) unlockProgressFiller.FillAmount = p;
         float next = MathF.Min(p + Rng.Range(0.1f, 0.2f), 1f);
         lastProgressTarget = next;
         Settings.SetFloat(UnlockProgressKey, next);
 
-        if (percentageText is not null) DoTweenUtility.instance?.TweenText(percentageText, Percent(next), 1f, 1f);
+        // The number counts up to its target: scrambled digits could read past 100.
+        if (percentageText is not null)
+            CarPark.Platform.Tweening.TweenSettings.SetDelay(Engine.Current.Tweens.To(this, static s => s._shownPercent, static (s, v) => s.ShowPercent(v), PercentOf(next), 1f), 1f);
         AudioController.PlaySound(AudioController.Sounds.progressBar, 0.7f);
         _fillDone ??= FillDone;
         if (unlockProgressFiller is null) FillDone();
@@ -104,7 +106,15 @@ public sealed partial class LevelCompletePanel
         return 0f;
     }
 
-    private static string Percent(float p) => GameUIController.N0((int)MathF.Round(p * 100f, MidpointRounding.ToEven));
+    private int _shownPercent;
+
+    private static int PercentOf(float p) => Math.Clamp((int)MathF.Round(p * 100f, MidpointRounding.ToEven), 0, 100);
+
+    private void ShowPercent(int percent)
+    {
+        _shownPercent = percent;
+        if (percentageText is not null) percentageText.Value = GameUIController.N0(percent);
+    }
 
     private static Sprite PreviewOf(StoreProduct product) =>
         string.IsNullOrEmpty(product.PreviewSprite) ? Sprite.Rounded(24f) : Sprite.FromAsset(product.PreviewSprite);

@@ -33,7 +33,6 @@ public sealed partial class LevelCompletePanel : Component
     public SceneObject? GemsAnimation, GemsImage, DailyNotificationObj;
     public SceneObject? loadingPanel;
     public int temp;
-    public bool levelSkipped;
 
     /// <summary>Where the combo card sits beside a second card, and alone.</summary>
     public float cardSpacing = 500f;
@@ -80,8 +79,11 @@ public sealed partial class LevelCompletePanel : Component
 
     private void RefreshTotal()
     {
-        if (levelCompleteTotalCoinsText is not null) levelCompleteTotalCoinsText.Value = GameUIController.N0(GameController.CoinsCount);
+        if (levelCompleteTotalCoinsText is not null) levelCompleteTotalCoinsText.Value = GameUIController.N0(ShownBalance);
     }
+
+    // The win is in the wallet already; the total climbs with the count rather than jump ahead of it.
+    private static int ShownBalance => LevelController.Environment?.ShownBalance ?? GameController.CoinsCount;
 
     /// <summary>The win panel opened: no coin counted yet.</summary>
     public void ResetCounted()
@@ -89,11 +91,11 @@ public sealed partial class LevelCompletePanel : Component
         if (levelCompleteCoinsText is not null) levelCompleteCoinsText.Value = " 0";
     }
 
-    /// <summary>The coins counted so far, and the balance the player will have once they are credited.</summary>
+    /// <summary>The coins counted so far, and the balance with them.</summary>
     public void ShowCounted(int counted)
     {
         if (levelCompleteCoinsText is not null) levelCompleteCoinsText.Value = GameUIController.N0(counted);
-        if (levelCompleteTotalCoinsText is not null) levelCompleteTotalCoinsText.Value = GameUIController.N0(counted + GameController.CoinsCount);
+        RefreshTotal();
     }
 
     private Tween.TweenCallback? _totalBack, _coinsBack, _iconBack;
@@ -229,8 +231,12 @@ public sealed partial class LevelCompletePanel : Component
         // No streak to show: the card goes rather than read an empty count.
         SetShown(ComboIcon, best > 0);
         ArrangeCards(movesShown || timed);
-        LevelCompleteComboText?.GetComponent<CounterText>()?.StartCounter(best);
-        Pop(ComboIcon, ref _comboBack);
+        // A hidden card runs no count: a routine cannot start on it.
+        if (best > 0)
+        {
+            LevelCompleteComboText?.GetComponent<CounterText>()?.StartCounter(best);
+            Pop(ComboIcon, ref _comboBack);
+        }
         yield return Wait035;
 
         // 4: the moves left, or the time a timed level saved.
@@ -340,7 +346,8 @@ public sealed partial class LevelCompletePanel : Component
     public void PlayNextLevel(bool checkBoss)
     {
         GameConstants.Mode = Modes.Classic;
-        if (!checkBoss) levelSkipped = false;
+        // No boss popup takes over here, so the skip has been read and is cleared.
+        if (GameUIController.instance is { } ui) ui.levelSkipped = false;
         if (PrefsSettings.GetInt(PrefsSettings.Key.CurrentLevelID) >= GameConstants.ChallengeModeUnlockLevel() && Settings.GetInt("ChallengeLevelUnlock", 0) == 0)
             Settings.SetInt("ChallengeLevelUnlock", 1);
         if (GameController.WinStage)

@@ -24,10 +24,10 @@ public class WinTests
         Assert.Equal("+" + amount, WinHarness.Panel.coinsText!.Value);
         Assert.Equal(1, Stored(PrefsSettings.Key.CurrentLevelID));
         Assert.Equal(1, Stored(PrefsSettings.Key.ActualLevelID));
-        // Nothing is paid before moving on, and a coin gathered is not counted again by the timeout.
+        // Paid once, at the win; a coin gathered is not counted again by the timeout.
         h.Host.RunSeconds(4f);
         Assert.Equal(amount, EnvironmentController.CountedTotal);
-        Assert.Equal(before, GameController.CoinsCount);
+        Assert.Equal(before + amount, GameController.CoinsCount);
 
         h.TapBoard();
         Assert.Equal(before + amount, GameController.CoinsCount);
@@ -122,7 +122,7 @@ public class WinTests
     }
 
     [Fact]
-    public void TheVideoRainsThreeTimesMoreAndMovingOnPaysFiveTimesOnce()
+    public void TheVideoPaysFiveTimesAtOnceAndItsShowerCountsUpToIt()
     {
         using var h = new WinHarness(0);
         var facade = Quorvent.CreateFacade();
@@ -141,10 +141,11 @@ public class WinTests
         h.Host.Click(LocalAdNetwork.CloseButtonName);
         h.Host.RunUntil(() => WinHarness.Env.additionalCoinsAnimation, 300);
         Assert.Equal(5 * amount, WinHarness.Env.winAmountOfCoins);
-        h.Host.RunUntil(() => WinHarness.Env.collectedAmount == 4 * amount, 3000);
+        Assert.Equal(before + 5 * amount, GameController.CoinsCount);
+        h.Host.RunUntil(() => WinHarness.Env.collectedAmount == 5 * amount, 3000);
         h.Host.RunSeconds(3f);
-        Assert.Equal(4 * amount, EnvironmentController.CountedTotal);
-        Assert.Equal(before, GameController.CoinsCount);
+        Assert.Equal(5 * amount, EnvironmentController.CountedTotal);
+        Assert.Equal("+" + 5 * amount, WinHarness.Panel.coinsText!.Value);
 
         h.TapBoard();
         h.Host.RunSeconds(3f);
@@ -182,7 +183,7 @@ public class WinTests
     }
 
     [Fact]
-    public void TheMultiplierBarsShowerIsCreditedOnlyOnMovingOn()
+    public void TheMultiplierBarsShowerEndsOnTheAmountItPays()
     {
         using var h = new WinHarness(0);
         int before = GameController.CoinsCount;
@@ -192,10 +193,11 @@ public class WinTests
         Assert.Equal(20, env.RewardBarAdComplete());
         env.RewardBarAdComplete(3);
         Assert.Equal(60, env.winAmountOfCoins);
-        h.Host.RunUntil(() => env.collectedAmount == 80, 3000);
+        Assert.Equal(before + 60, GameController.CoinsCount);
+        h.Host.RunUntil(() => env.collectedAmount == 60, 3000);
         h.Host.RunSeconds(4f);
-        Assert.Equal(80, EnvironmentController.CountedTotal);
-        Assert.Equal(before, GameController.CoinsCount);
+        Assert.Equal(60, EnvironmentController.CountedTotal);
+        Assert.Equal("+60", WinHarness.Panel.coinsText!.Value);
         Assert.False(WinHarness.Panel.getX3Button!.SceneObject.ActiveSelf);
         h.TapBoard();
         h.Host.RunSeconds(3f);

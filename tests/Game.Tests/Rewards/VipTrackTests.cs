@@ -183,11 +183,11 @@ public class VipTrackTests
         Assert.Equal("VipBrown", LevelObjectsSpawner.GetCar(0).movableRenderer!.SceneObject.Name);
         Assert.False(LevelObjectsSpawner.GetCar(1).vipcarManager!.isvipcar);
 
-        // The brown car pays its bonus as it drives out; the win itself is paid on moving on.
+        // The brown car pays its bonus as it drives out, and the win is paid as it is won.
         int beforeSecond = GameController.CoinsCount;
         h.WinBySolution();
         h.Host.RunUntil(() => VipHarness.PanelShown, 1500);
-        Assert.Equal(beforeSecond + VipCarsManager.LookBonus(0), GameController.CoinsCount);
+        Assert.Equal(beforeSecond + VipCarsManager.LookBonus(0) + LevelController.WinCoins(), GameController.CoinsCount);
         Assert.True(h.Host.Engine.FindObject("silver") is { ActiveInHierarchy: true });
         Assert.Equal(0, VipHarness.Stored("carid2"));
         h.Host.RunSeconds(2.1f);

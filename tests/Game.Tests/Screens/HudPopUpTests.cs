@@ -42,10 +42,9 @@ public class HudPopUpTests
         h.Host.RunSeconds(0.5f);
         Assert.Equal(1f, coins.Transform.LocalScale.X, 3);
         Assert.Equal(1f, complete.coinIcon.Transform.LocalScale.X, 3);
-        Assert.Equal(1000, GameController.CoinsCount);
-
-        // Moving on credits the coins once; the next win's panel starts again from nothing.
+        // The win was paid when it was won; moving on pays nothing more, and the next win's panel starts from nothing.
         int amount = env.winAmountOfCoins;
+        Assert.Equal(1000 + amount, GameController.CoinsCount);
         h.TapBoard();
         Assert.Equal(1000 + amount, GameController.CoinsCount);
         h.Host.RunUntil(() => !GameController.WinStage && UITouchHandler.Enabled && LevelObjectsSpawner.MovablesCount > 0, 1500);
@@ -53,7 +52,7 @@ public class HudPopUpTests
         h.WinBySolution();
         h.Host.RunUntil(() => WinHarness.Panel.IsShown, 1500);
         Assert.Equal(" 0", coins.Value);
-        Assert.Equal(1000 + amount, GameController.CoinsCount);
+        Assert.Equal(1000 + amount + WinHarness.Env.winAmountOfCoins, GameController.CoinsCount);
     }
 
     // Ids 5 and 21 both have pedestrians; only id 5 is the level shown as 6.

@@ -4,8 +4,9 @@ using Tarnwick;
 
 namespace CarPark.Game;
 
-/// <summary>The win coins: the panel opens with the amount, the coins rain and are counted as they arrive, the
-/// rewarded video multiplies the amount, and moving on credits it once.</summary>
+/// <summary>The win coins: the wallet receives the amount when the level is won, and each multiplier's extra when it
+/// is granted, so leaving on any screen keeps them; the panel's shower and counters only show what was paid, and at
+/// the end of the count show exactly that.</summary>
 public sealed partial class EnvironmentController
 {
     public const float IconDelay = 1.2f, CountDelay = 1.5f;
@@ -27,6 +28,8 @@ public sealed partial class EnvironmentController
 
     // Counts still on their way when the player moves on belong to the closed panel and are dropped.
     private int _winSession;
+    // The part of this win's amount already in the wallet.
+    private int _credited;
 
     private static readonly WaitSeconds IconWait = new(IconDelay);
     private static readonly WaitSeconds CountWait = new(CountDelay - IconDelay);
@@ -39,6 +42,8 @@ public sealed partial class EnvironmentController
         additionalCoinsAnimation = false;
         collectedAmount = 0;
         winAmountOfCoins = Math.Max(0, amountOfCoins);
+        // Normally paid at the win already; a panel opened for another amount pays the difference.
+        PayEarned();
         FitFloor(level);
         EnvironmentWinPanel?.Show(level);
         if (coinsGatherTrigger is not null && EnvironmentWinPanel is not null) coinsGatherTrigger.Transform.Position = EnvironmentWinPanel.CoinGatherPoint;
@@ -82,6 +87,7 @@ public sealed partial class EnvironmentController
     /// <summary>Moving on: the panel fades, coins still in the air go back to the pool, late counts are dropped.</summary>
     public void CloseWinPanel()
     {
+        CollectCoins();
         _winSession++;
         EnvironmentWinPanel?.HideWinCanvas();
         coinsRain ??= GetComponent<CoinsRain>();
@@ -159,30 +165,39 @@ public sealed partial class EnvironmentController
         Quorvent.Instance?.showRewardedVideoAds(Quorvent.Placeholders.Reward, RewardedComplete2x);
     }
 
-    /// <summary>The video was watched: three times the amount more falls, and moving on pays five times it.</summary>
+    /// <summary>The video was watched: the win becomes five times the amount, the difference is paid now and falls
+    /// as more coins, so the count ends on what was paid.</summary>
     public void RewardedComplete2x()
     {
         // Either button's video takes the offer: the game screen's button must not start a second one.
         if (LevelCompletePanel.instance?.Reward3xButton is { } screenButton) screenButton.Interactable = false;
         GameController.TurnsAfterRewardVideo = 0;
-        coinsRain ??= GetComponent<CoinsRain>();
-        coinsRain?.RainCoins(3 * winAmountOfCoins, true);
-        winAmountOfCoins *= 5;
+        Multiply(VideoMultiplier);
         UITouchHandler.Enabled = false;
         additionalCoinsAnimation = true;
         EnvironmentWinPanel?.HideButtons();
         GameUIController.SetCoinsAmount(GameController.CoinsCount);
     }
 
-    /// <summary>The multiplier bar's video: m times the amount falls and becomes the amount to credit.</summary>
+    /// <summary>The multiplier bar's video: the win becomes m times the amount; the difference is paid and falls.</summary>
     public void RewardBarAdComplete(int multiplier)
     {
         GameController.TurnsAfterRewardVideo = 0;
-        coinsRain ??= GetComponent<CoinsRain>();
-        coinsRain?.RainCoins(multiplier * winAmountOfCoins, true);
-        winAmountOfCoins *= multiplier;
+        Multiply(multiplier);
         UITouchHandler.Enabled = false;
         additionalCoinsAnimation = true;
+    }
+
+    /// <summary>The rewarded video on the win panel pays five times the win.</summary>
+    public const int VideoMultiplier = 5;
+
+    private void Multiply(int multiplier)
+    {
+        int before = winAmountOfCoins;
+        winAmountOfCoins = before * Math.Max(1, multiplier);
+        PayEarned();
+        coinsRain ??= GetComponent<CoinsRain>();
+        coinsRain?.RainCoins(winAmountOfCoins - before, true);
     }
 
     /// <summary>The multiplier bar reads the amount; from here on it owns the panel's close.</summary>
@@ -201,15 +216,36 @@ public sealed partial class EnvironmentController
         GameController.instance?.NextLevel(true);
     }
 
-    /// <summary>Credits the win once: the amount is cleared after it goes to the wallet.</summary>
+    /// <summary>The level is won: its amount goes to the wallet now, before any panel, so that quitting on the
+    /// VIP or level-complete screen keeps it.</summary>
+    public void CreditWin(int amount)
+    {
+        _credited = 0;
+        winAmountOfCoins = Math.Max(0, amount);
+        PayEarned();
+    }
+
+    /// <summary>Moving on: whatever of the win is not in the wallet yet goes there (normally nothing), and the win
+    /// is closed, so a second press pays nothing.</summary>
     public void CollectCoins()
     {
-        int amount = winAmountOfCoins;
+        PayEarned();
         winAmountOfCoins = 0;
-        if (amount <= 0) return;
-        CreditedTotal += amount;
-        GameController.CollectCoins(amount);
+        _credited = 0;
     }
+
+    private void PayEarned()
+    {
+        int owed = winAmountOfCoins - _credited;
+        if (owed <= 0) return;
+        _credited += owed;
+        CreditedTotal += owed;
+        GameController.CollectCoins(owed);
+    }
+
+    /// <summary>The balance as the player should see it: the coins of this win not yet counted on the panel are left
+    /// out, so the total climbs with the count and ends on the balance.</summary>
+    public int ShownBalance => GameController.CoinsCount - Math.Max(0, _credited - collectedAmount);
 
     internal static void ResetWinStatics()
     {

@@ -49,6 +49,8 @@ public partial class GameController
             ActualLevelId = ChooseNextActualId(CurrentLevelId, ActualLevelId, LevelDatabase.LevelsCount, Rng.Range);
             _nextChosenAtFinish = true;
         }
+        // The win pays now, saved with the progress: the panels that follow only show it.
+        if (GameConstants.Mode != Modes.Multiplayer) LevelController.Environment?.CreditWin(LevelController.WinCoins());
         PrefsSettings.Save();
     }
 
@@ -120,6 +122,8 @@ public partial class GameController
             _nextChosenAtFinish = false;
             Quorvent.log("BossLevelCheck2 Ack " + ActualLevelId + " Curr " + CurrentLevelId);
             StartLevelWithTransition(GameConstants.Mode == Modes.Challenge ? GameConstants.ChallengeLevelId : ActualLevelId, LevelType.SimpleLevel);
+            // Every way on to the next board (a board tap too) paints its VIP cars.
+            LevelController.instance?.RunVipDelay();
         }
         else
         {

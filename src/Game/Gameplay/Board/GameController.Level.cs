@@ -168,7 +168,7 @@ public partial class GameController
         if (withLogo) LevelController.InitLevelWithLogo(level);
         else LevelController.InitLevel(level);
         CameraController.instance?.Init(level);
-        GameConstants.RemainingMovables = level.MovableCount;
+        GameConstants.RemainingMovables = LevelObjectsSpawner.CarsToClear(level);
         UIController.SetLevel(CurrentLevelId, GameConstants.BossLevelId != -1);
         GameUIController.SetCoinsAmount(CoinsCount);
     }
@@ -256,7 +256,7 @@ public partial class GameController
             Quorvent.log("GameControllerStarted...");
             StartPowerUpTutorial();
         }
-        GameConstants.RemainingMovables = level.MovableCount;
+        GameConstants.RemainingMovables = LevelObjectsSpawner.CarsToClear(level);
         LevelController.InitLevelWithTransition(level);
         GameUIController.SetCoinsAmount(CoinsCount);
         WinStage = false;

@@ -48,20 +48,25 @@ public sealed partial class LevelController
         }
     }
 
-    /// <summary>0.8 s later the level is won, unless another level has been placed by then; at most once a level.</summary>
+    /// <summary>0.8 s later the level is won, unless another level has been placed by then; at most once a level.
+    /// The countdown stops now: the lot is clear, and a time-out in the last 0.8 s would lose a won level.</summary>
     public static void ScheduleFinish(bool stopTimer)
     {
         int level = generation;
         if (_finishScheduledFor == level) return;
         _finishScheduledFor = level;
+        if (stopTimer) TimerHandler.Stop();
         Tween.DelayedCall(0.8f, () =>
         {
             if (level != generation) return;
-            if (stopTimer) TimerHandler.Stop();
             GameController.instance?.FinishLevel();
             instance?.FinishLevel();
         });
     }
+
+    /// <summary>The lot of the level in play is clear (its finish is on its way) or the level is already won: no loss
+    /// panel may open any more.</summary>
+    public static bool IsWon => _finishScheduledFor == generation || GameController.WinStage;
 
     /// <summary>A car that has left is taken off the board. A car of an older level only goes back to its pool.</summary>
     public static void MovableFinished(MovableController car)

@@ -14,6 +14,8 @@ public sealed partial class LevelController
         if (_clearedGeneration == generation) return;
         _clearedGeneration = generation;
         UITouchHandler.Enabled = false;
+        TimerHandler.Stop();
+        GameUIController.HideLossPanels();
         CloseOpenPanels();
         var power = PowerUpHandler.instance;
         if (power is not null && power.currentPowerUp is PowerUps.ObstacleHide or PowerUps.CharacterFreeze) power.unfreezeCharacters();
@@ -56,28 +58,34 @@ public sealed partial class LevelController
     public void ShowWinPanel()
     {
         Quorvent.log("Win Panelllll...");
-        int amount;
+        int amount = WinCoins();
         var events = EventManager.Current;
         if (GameConstants.BossLevelId != -1)
         {
             Quorvent.log("Win 11 Panelllll...");
-            amount = GameController.BossLevelDatabase.GetLevel(GameConstants.BossLevelId)?.reward ?? 0;
             events?.CompleteBossLevel?.Invoke();
         }
         else if (GameConstants.Mode == Modes.Challenge)
         {
             Quorvent.log("Win 44 Panelllll...");
-            amount = GameController.ChallengeLevelDatabase.GetLevel(GameConstants.ChallengeLevelId)?.reward ?? 0;
             events?.CompleteChallengeLevel?.Invoke();
         }
         else
         {
             int actual = GameController.ActualLevelId;
-            amount = ClassicWinCoins(actual, CurrentLevel?.MovableCount ?? 0, GameController.CurrentLevelId);
             Quorvent.log(actual % 5 == 0 ? "Win 22 Panelllll..." : actual % 7 == 0 || actual == 3 ? "Win 55 Panelllll..." : "Win 33 Panelllll...");
             events?.LevelCompletion?.Invoke();
         }
         if (CurrentLevel is { } level) Environment?.ShowWinPanel(level, amount);
+    }
+
+    /// <summary>The coins the won level pays, read after the win's bookkeeping: the boss or challenge level's reward,
+    /// else the classic amount.</summary>
+    public static int WinCoins()
+    {
+        if (GameConstants.BossLevelId != -1) return GameController.BossLevelDatabase.GetLevel(GameConstants.BossLevelId)?.reward ?? 0;
+        if (GameConstants.Mode == Modes.Challenge) return GameController.ChallengeLevelDatabase.GetLevel(GameConstants.ChallengeLevelId)?.reward ?? 0;
+        return ClassicWinCoins(GameController.ActualLevelId, CurrentLevel?.MovableCount ?? 0, GameController.CurrentLevelId);
     }
 
     /// <summary>Coins of a classic win: 100 on every fifth actual id, 50 on every seventh and on id 3, else two per

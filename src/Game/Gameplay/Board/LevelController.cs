@@ -77,7 +77,7 @@ public sealed partial class LevelController : Component
     public static void InitLevelWithTransition(Level level)
     {
         generation++;
-        GameConstants.RemainingMovables = level.MovableCount;
+        GameConstants.RemainingMovables = LevelObjectsSpawner.CarsToClear(level);
         UITouchHandler.Enabled = false;
         CurrentLevel = level;
         Environment?.NewLevelTransition(level);

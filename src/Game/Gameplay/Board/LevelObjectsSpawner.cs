@@ -81,6 +81,20 @@ public sealed class LevelObjectsSpawner : Component
         }
     }
 
+    /// <summary>The cars of <paramref name="level"/> that can be built and so must leave to win it: a placement whose
+    /// element has no pool or no car model is logged and left out, so the board can still be cleared.</summary>
+    public static int CarsToClear(Level level)
+    {
+        int count = 0;
+        var placements = level.movableObjects;
+        for (int i = 0; i < placements.Length; i++)
+        {
+            if (LevelPoolHandler.CanBuildCar(placements[i].element)) count++;
+            else WarnOnce(placements[i], $"Car {i} of '{level.name}' has no pool or no car model; it is not placed");
+        }
+        return count;
+    }
+
     public static IEnumerator SpawnBounceCars()
     {
         SpawnCars(false);
@@ -105,6 +119,9 @@ public sealed class LevelObjectsSpawner : Component
             }
         }
         GameController.instance?.CheckAutoStoreOpen();
+        // Every car of the level failed to build: the lot is clear as it stands.
+        if (movables.Count == 0 && GameConstants.RemainingMovables <= 0 && LevelController.CurrentLevel is { MovableCount: > 0 } && GameConstants.Mode != Modes.Multiplayer)
+            LevelController.ScheduleFinish(true);
     }
 
     public static IEnumerator SpawnBounceObstacles()

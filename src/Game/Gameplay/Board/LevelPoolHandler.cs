@@ -66,6 +66,10 @@ public static class LevelPoolHandler
 
     public static Pool? GetMovablePool(MovableObject? element) => element is not null && movablePools.TryGetValue(element, out var p) ? p : null;
 
+    /// <summary>Whether a car of <paramref name="element"/> can be placed: it has a pool whose model is a car.</summary>
+    public static bool CanBuildCar(MovableObject? element) =>
+        GetMovablePool(element) is { SinglePoolPrefab: { } model } && model.GetComponent<MovableController>() is not null;
+
     public static void ReturnObstaclesToPool()
     {
         foreach (var pool in obstaclePools.Values) pool.ReturnToPoolEverything(false);
