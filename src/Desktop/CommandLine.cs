@@ -15,13 +15,15 @@ public sealed class CommandLine
     public bool Headless { get; private set; }
     /// <summary>Win the first level of the game scene as soon as play begins.</summary>
     public bool Win { get; private set; }
+    /// <summary>Show info and debug lines on the console too, not only in the log file.</summary>
+    public bool Verbose { get; private set; }
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
     public bool ShowHelp { get; private set; }
     public List<string> Problems { get; } = new();
 
     public const string Usage =
-        "usage: CarPark [--data-dir DIR] [--scene NAME] [--level N] [--frames N] [--screenshot FILE] [--panel NAMES] [--headless] [--size WxH] [--win]";
+        "usage: CarPark [--data-dir DIR] [--scene NAME] [--level N] [--frames N] [--screenshot FILE] [--panel NAMES] [--headless] [--size WxH] [--win] [--verbose]";
 
     public static CommandLine Parse(string[] args)
     {
@@ -43,6 +45,7 @@ public sealed class CommandLine
                 case "--panel": cl.Panel = Next(); break;
                 case "--headless": cl.Headless = true; break;
                 case "--win": cl.Win = true; break;
+                case "--verbose": cl.Verbose = true; break;
                 case "--help" or "-h": cl.ShowHelp = true; break;
                 case "--level": cl.Level = ParseInt(cl, arg, Next()); break;
                 case "--frames": cl.Frames = ParseInt(cl, arg, Next()); break;

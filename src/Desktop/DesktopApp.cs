@@ -20,6 +20,7 @@ public static class DesktopApp
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        Log.ShowOnConsole(cl.Verbose);
         var data = DataFolder.Open(cl.DataDir);
         if (data.Writable) Log.OpenFile(data.File("carpark.log"));
         Log.Info($"{Title} starting; data folder '{data.Path}'");

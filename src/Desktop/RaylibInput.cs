@@ -14,6 +14,7 @@ public sealed class RaylibInput : IInputSource
         sample.Position = new System.Numerics.Vector2(p.X, Raylib.GetRenderHeight() - p.Y);
         sample.Down = Raylib.IsMouseButtonDown(MouseButton.Left);
         sample.Wheel = Raylib.GetMouseWheelMove();
+        sample.Keys = Raylib.IsKeyDown(KeyboardKey.Escape) ? Keys.Escape : Keys.None;
         PollKeyboard();
     }
 

@@ -15,7 +15,8 @@ public static partial class GameHud
         var home = UiFactory.Image("HomeButton", bar, Pill, Sprite.Rounded(60f));
         home.Rect.Place(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(120f, 120f));
         home.SceneObject.AddComponent<Button>().Target = home;
-        home.SceneObject.GetComponent<Button>()!.OnClick.AddListener(ui.HomeButton);
+        ui.homeButton = home.SceneObject.GetComponent<Button>();
+        ui.homeButton!.OnClick.AddListener(ui.HomeButton);
         // A house: a square turned half a right angle for the roof over a body, and a door.
         var roof = UiFactory.Image("Roof", home.Transform, Color.White, Sprite.Rounded(6f));
         roof.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 8f), new Vector2(50f, 50f));

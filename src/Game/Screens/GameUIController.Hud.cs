@@ -1,3 +1,4 @@
+using CarPark.Platform.Input;
 using CarPark.Platform.UI;
 
 namespace CarPark.Game;
@@ -14,6 +15,7 @@ public sealed partial class GameUIController
     public SceneObject? devPanel;
 
     public bool IsHomeDialogOpen => VerificationDialog is { ActiveSelf: true };
+    public Button? homeButton;
 
     // ----- Home -----
 
@@ -27,6 +29,15 @@ public sealed partial class GameUIController
             Log.Warning("Home: no game-scene controller to take the player back; staying in the level");
             UITouchHandler.Enabled = true;
         }
+    }
+
+    /// <summary>Escape is the Home button while it could be pressed (shown, nothing over the board), and the
+    /// dialog's no while the dialog is open.</summary>
+    private void EscapeAsHome()
+    {
+        if (!Pointer.KeyPressed(Keys.Escape)) return;
+        if (IsHomeDialogOpen) HomeDeclined();
+        else if (homeButton is { IsInteractable: true } && UITouchHandler.Enabled) HomeButton();
     }
 
     /// <summary>The home confirmation's no: back to the board.</summary>

@@ -105,6 +105,7 @@ public sealed partial class GameUIController : UICanvasAbstract
     // The HUD joins the objects the first tap shows, once the scene's game controller is up.
     protected override void OnUpdate()
     {
+        EscapeAsHome();
         if (_tapHudJoined || tapHud is null) return;
         if (GameController.instance is not { } game) return;
         _tapHudJoined = true;

@@ -1,3 +1,4 @@
+using CarPark.Platform.Input;
 using CarPark.Platform.Rendering;
 using CarPark.Platform.UI;
 using Tarnwick;
@@ -61,7 +62,27 @@ public static class MainMenuScene
         var play = UiFactory.Button("PlayButton", safe.Transform, "Play", Green, Sprite.Rounded(70f), out _, 120f);
         play.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(700, 230));
 
-        screen.Bind(level, play);
+        screen.Bind(level, play, BuildQuitDialog(canvas.Transform, screen));
+    }
+
+    // Escape's question: a white card with the title's blue and the Play button's green.
+    private static SceneObject BuildQuitDialog(Transform parent, MainMenuScreen screen)
+    {
+        var dialog = UiFactory.Image("QuitDialog", parent, new Color(0.03f, 0.04f, 0.1f, 0.62f));
+        dialog.Rect.Stretch();
+        var card = UiFactory.Image("Card", dialog.Transform, Color.White, Sprite.Rounded(56f));
+        card.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(820f, 480f));
+        var question = UiFactory.Text("Question", card.Transform, "Quit CarPark?", 84f, Ink);
+        question.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(740f, 130f), new Vector2(0.5f, 1f));
+        question.Wrap = false;
+        var yes = UiFactory.Button("QuitYesButton", card.Transform, "Yes", Sky, Sprite.Rounded(40f), out _, 64f);
+        yes.Rect.Place(new Vector2(0.5f, 0f), new Vector2(-190f, 70f), new Vector2(320f, 150f), new Vector2(0.5f, 0f));
+        yes.OnClick.AddListener(screen.QuitConfirmed);
+        var no = UiFactory.Button("QuitNoButton", card.Transform, "No", Green, Sprite.Rounded(40f), out _, 64f);
+        no.Rect.Place(new Vector2(0.5f, 0f), new Vector2(190f, 70f), new Vector2(320f, 150f), new Vector2(0.5f, 0f));
+        no.OnClick.AddListener(screen.QuitDeclined);
+        dialog.SceneObject.SetActive(false);
+        return dialog.SceneObject;
     }
 
     // A strip of road with lane marks across the lower screen, so the menu reads as the car park's.
@@ -84,11 +105,15 @@ public sealed class MainMenuScreen : Component
 {
     private Text? _levelText;
     private Button? _playButton;
+    private SceneObject? _quitDialog;
 
-    internal void Bind(Text levelText, Button playButton)
+    public bool IsQuitDialogOpen => _quitDialog is { ActiveSelf: true };
+
+    internal void Bind(Text levelText, Button playButton, SceneObject quitDialog)
     {
         _levelText = levelText;
         _playButton = playButton;
+        _quitDialog = quitDialog;
         playButton.OnClick.AddListener(OnPlay);
         RefreshLevel();
     }
@@ -99,6 +124,21 @@ public sealed class MainMenuScreen : Component
     {
         if (_levelText is not null) _levelText.Value = "Level " + (PrefsSettings.GetInt(PrefsSettings.Key.CurrentLevelID) + 1);
     }
+
+    // Escape asks whether to quit; a second Escape is the dialog's no.
+    protected override void OnUpdate()
+    {
+        if (!Pointer.KeyPressed(Keys.Escape) || _quitDialog is null) return;
+        _quitDialog.SetActive(!_quitDialog.ActiveSelf);
+    }
+
+    internal void QuitConfirmed()
+    {
+        Log.Info("MainMenu: quitting on the player's word");
+        Engine.Current.RequestQuit();
+    }
+
+    internal void QuitDeclined() => _quitDialog?.SetActive(false);
 
     private void OnPlay()
     {

@@ -91,6 +91,15 @@ public sealed class HeadlessHost : Host, IDisposable
         RunFrame();
     }
 
+    /// <summary>Presses a key for one frame and lets it go.</summary>
+    public void PressKey(Keys key)
+    {
+        Pointer.HoldKey(key);
+        RunFrame();
+        Pointer.ReleaseKey(key);
+        RunFrame();
+    }
+
     public void Dispose()
     {
         Engine.Quit();

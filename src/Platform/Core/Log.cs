@@ -19,6 +19,14 @@ public static class Log
     /// <summary>Lines below this level are dropped everywhere.</summary>
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
+    /// <summary>The desktop's choice: every line from debug up goes to the file; the console shows warnings and
+    /// errors, or everything when <paramref name="verbose"/>.</summary>
+    public static void ShowOnConsole(bool verbose)
+    {
+        MinimumLevel = LogLevel.Debug;
+        ConsoleLevel = verbose ? LogLevel.Debug : LogLevel.Warning;
+    }
+
     /// <summary>Raised for every line that passes <see cref="MinimumLevel"/>; tests listen here.</summary>
     public static event Action<LogLevel, string>? Written;
 

@@ -13,6 +13,16 @@ public struct PointerSample
     public bool Down;
     public Vector2 Position;
     public float Wheel;
+    /// <summary>Keys held down this frame.</summary>
+    public Keys Keys;
+}
+
+/// <summary>The few keys the game reads; Escape doubles as a phone's back key.</summary>
+[Flags]
+public enum Keys
+{
+    None = 0,
+    Escape = 1,
 }
 
 /// <summary>A source of pointer samples: the mouse in the window, or a test script.</summary>
@@ -35,6 +45,9 @@ public sealed class InputState
     public bool PointerDown => _current.Down;
     public bool PressedThisFrame => _current.Down && !_previous.Down;
     public bool ReleasedThisFrame => !_current.Down && _previous.Down;
+
+    /// <summary>True on the frame a key goes down.</summary>
+    public bool KeyPressed(Keys key) => (_current.Keys & key) != 0 && (_previous.Keys & key) == 0;
 
     /// <summary>Fingers this frame; a finger lifted this frame still counts, with phase Ended.</summary>
     public int TouchCount => TouchActive ? 1 : 0;
@@ -75,6 +88,8 @@ public static class Pointer
     public static bool GetButtonDown(int button) => button == 0 && S.PressedThisFrame;
     public static bool GetButton(int button) => button == 0 && S.PointerDown;
     public static bool GetButtonUp(int button) => button == 0 && S.ReleasedThisFrame;
+
+    public static bool KeyPressed(Keys key) => S.KeyPressed(key);
 }
 
 /// <summary>A scripted pointer for tests: press, move and release at screen points.</summary>
@@ -94,11 +109,16 @@ public sealed class HeadlessInput : IInputSource
 
     public void Scroll(float amount) => _state.Wheel += amount;
 
+    public void HoldKey(Keys key) => _state.Keys |= key;
+
+    public void ReleaseKey(Keys key) => _state.Keys &= ~key;
+
     public void Poll(ref PointerSample sample)
     {
         sample.Down = _state.Down;
         sample.Position = _state.Position;
         sample.Wheel = _state.Wheel;
+        sample.Keys = _state.Keys;
         _state.Wheel = 0;
     }
 }

@@ -32,3 +32,48 @@ public class LogLineTests
         Assert.False(capture.Any("hidden"));
     }
 }
+
+// Swaps the process's console writers and log levels, so it runs alone.
+[CollectionDefinition(nameof(LogConsoleTests), DisableParallelization = true)]
+public class LogConsoleCollection;
+
+[Collection(nameof(LogConsoleTests))]
+public class LogConsoleTests
+{
+    // The desktop's console shows warnings and errors unless verbose; the log file keeps every line either way.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheConsoleShowsWarningsAndErrorsAndTheFileEveryLine(bool verbose)
+    {
+        var (console, consoleLevel, minimum) = (Console.Out, Log.ConsoleLevel, Log.MinimumLevel);
+        var (error, file) = (Console.Error, Path.Combine(Path.GetTempPath(), "carpark-log-" + Guid.NewGuid().ToString("N") + ".log"));
+        var shown = new StringWriter();
+        string tag = Guid.NewGuid().ToString("N");
+        try
+        {
+            Console.SetOut(shown);
+            Console.SetError(shown);
+            Log.OpenFile(file);
+            Log.ShowOnConsole(verbose);
+            Log.Debug("debug " + tag);
+            Log.Info("info " + tag);
+            Log.Warning("warning " + tag);
+            Log.Error("error " + tag);
+        }
+        finally
+        {
+            Log.OpenFile(null);
+            Console.SetOut(console);
+            Console.SetError(error);
+            (Log.ConsoleLevel, Log.MinimumLevel) = (consoleLevel, minimum);
+        }
+        string text = shown.ToString(), kept = File.ReadAllText(file);
+        File.Delete(file);
+        foreach (var level in new[] { "debug", "info", "warning", "error" })
+        {
+            Assert.Contains(level + " " + tag, kept);
+            Assert.Equal(verbose || level is "warning" or "error", text.Contains(level + " " + tag));
+        }
+    }
+}

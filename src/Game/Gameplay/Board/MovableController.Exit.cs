@@ -143,19 +143,25 @@ public sealed partial class MovableController
         while (!turn.Step()) yield return null;
     }
 
-    /// <summary>The forward quarter turn onto a road, one frame per <see cref="Step"/>.</summary>
+    /// <summary>The forward quarter turn onto a road, one frame per <see cref="Step"/>; radius 2.5 unless the car
+    /// cuts a corner (see <see cref="TurnRadius"/>).</summary>
     private struct QuarterTurn
     {
-        private readonly float _y0, _duration, _rate;
-        private readonly Vector3 _centre;
+        private readonly float _y0, _duration, _rate, _radius, _leadTime;
+        private readonly Vector3 _start, _lead;
         private float _t;
 
-        public QuarterTurn(MovableController car)
+        /// <param name="lead">How far the car drives straight on before the arc begins.</param>
+        public QuarterTurn(MovableController car, float radius = TurnRadius, float lead = 0f)
         {
+            float v = MathF.Max(car.speed, 0.01f);
+            _radius = radius;
             _y0 = car.Euler.Y;
-            _duration = QuarterTurnLength / MathF.Max(car.speed, 0.01f);
+            _start = car.Position;
+            _lead = car.Transform.Forward * lead;
+            _leadTime = lead / v;
+            _duration = QuarterTurnLength * (radius / TurnRadius) / v;
             _rate = 90f / _duration;
-            _centre = car.Position - TurnRadius * CirclePoint(_y0);
             _t = 0f;
         }
 
@@ -163,10 +169,16 @@ public sealed partial class MovableController
         public bool Step(MovableController car)
         {
             _t += Time.DeltaTime;
-            float y = _t >= _duration ? _y0 + 90f : _y0 + _rate * _t;
-            car.Position = _centre + TurnRadius * CirclePoint(y);
+            if (_t < _leadTime)
+            {
+                car.Position = _start + _lead * (_t / _leadTime);
+                return false;
+            }
+            float t = _t - _leadTime;
+            float y = t >= _duration ? _y0 + 90f : _y0 + _rate * t;
+            car.Position = _start + _lead + _radius * (CirclePoint(y) - CirclePoint(_y0));
             car.Euler = new Vector3(0f, y, 0f);
-            return _t >= _duration;
+            return t >= _duration;
         }
     }
 
@@ -216,6 +228,34 @@ public sealed partial class MovableController
             car.Euler = new Vector3(0f, thetaB * MathUtil.Rad2Deg, 0f);
             return _t >= _duration;
         }
+    }
+
+    /// <summary>The shape of a forward turn onto <see cref="Road"/>: radius 2.5, so that the car lands on the road's
+    /// lane. A car that leaves the lot within 2.5 of the road's far corner would land past the point where the next
+    /// turn begins and have to back up to it; it takes both turns as one tighter half circle instead, once its tail
+    /// is clear of the lot's edge (where cars waiting beside it have their noses): the first half here, the second
+    /// (radius: what is left to the next lane) after it.</summary>
+    private QuarterTurn TurnHere()
+    {
+        var env = LevelController.Environment;
+        if (env is null || Road is null) return new QuarterTurn(this);
+        var p = Position;
+        var forward = Transform.Forward;
+        float toLane = Vector3.Dot(env.GetFinishPosition(Road) - p, forward);
+        float r = toLane > 0.01f && toLane < TurnRadius - 0.01f ? MathF.Max(toLane, 0.5f) : TurnRadius;
+        if (Road == env.leftRoad) return new QuarterTurn(this, r);
+        float room = Vector3.Dot(nextRoadStart - p, Transform.Right);
+        if (room >= r) return new QuarterTurn(this, r);
+        return new QuarterTurn(this, MathF.Max((r + room) * 0.5f, 0.5f), HalfLength + 0.1f);
+    }
+
+    /// <summary>Where the drive to the next road ends: its start point, unless that lies behind the car (it cut the
+    /// corner), which then turns where it is.</summary>
+    private Vector3 NextRoadStartAhead()
+    {
+        var target = nextRoadStart;
+        var p = Position;
+        return Vector3.Dot(target - p, Transform.Forward) > 0.001f ? target : p;
     }
 
     /// <summary>Clockwise seen from above: top, right, bottom, then the left road out.</summary>

@@ -13,6 +13,7 @@ public sealed partial class MovableController
     private IEnumerator ExitRunFrom(Stage stage)
     {
         if (_exitRun is not { Running: false }) _exitRun = new ExitRun(this);
+        StartTraffic();
         return _exitRun.Begin(stage);
     }
 
@@ -76,11 +77,11 @@ public sealed partial class MovableController
                 case Stage.ROTATING:
                     _reversing = car.isMovingBackwards;
                     if (_reversing) _reverse = new ReverseTurn(car);
-                    else _quarter = new QuarterTurn(car);
+                    else _quarter = car.TurnHere();
                     break;
                 case Stage.MOVETONEXT:
                     car.isMovingBackwards = false;
-                    _target = car.nextRoadStart;
+                    _target = car.NextRoadStartAhead();
                     break;
             }
         }
@@ -88,6 +89,11 @@ public sealed partial class MovableController
         /// <summary>One frame of the stage's motion or wait; true (with <see cref="Current"/> set) while it goes on.</summary>
         private bool Continue()
         {
+            if (_stage != Stage.WAITING && car.HoldsForCarAhead())
+            {
+                Current = null;
+                return true;
+            }
             bool more = _stage switch
             {
                 Stage.WAITING => car.HonkIfCarAhead(),
@@ -95,6 +101,7 @@ public sealed partial class MovableController
                 Stage.ROTATING => _reversing ? !_reverse.Step() : !_quarter.Step(car),
                 _ => !car.DriveStep(car.finishSnap.finishPosition, true),
             };
+            if (_stage != Stage.WAITING) car.TrackTravel();
             Current = more && _stage == Stage.WAITING ? HonkWait : null;
             return more;
         }
