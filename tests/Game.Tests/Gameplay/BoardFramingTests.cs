@@ -1,5 +1,3 @@
-using CarPark.Platform.Core;
-using CarPark.Platform.Rendering;
 using Tarnwick;
 
 namespace CarPark.Game.Tests.Gameplay;
@@ -11,10 +9,8 @@ public class BoardFramingTests
     // A twentieth of the view's width on each side keeps the outer cars clear of the edge.
     private const float Margin = 0.05f;
 
-    public static IEnumerable<object[]> Databases() => new[] { "classic", "boss", "challenge", "race" }.Select(d => new object[] { d });
-
     [Theory]
-    [MemberData(nameof(Databases))]
+    [MemberData(nameof(ShippedLevelTests.Databases), MemberType = typeof(ShippedLevelTests))]
     public void EveryShippedBoardFitsTheViewWithAMargin(string database)
     {
         using var h = new BoardHarness(0);
