@@ -32,8 +32,11 @@ public static partial class GameHud
         var safe = UiFactory.Element("SafeArea", canvas.Transform);
         safe.Stretch();
         ui.safeAreaPanel = safe;
+        var free = UiFactory.Element("BannerFreeArea", safe.Transform);
+        free.Stretch();
+        free.SceneObject.AddComponent<BannerInset>();
 
-        var main = UiFactory.Element("HudMainPanel", safe.Transform);
+        var main = UiFactory.Element("HudMainPanel", free.Transform);
         main.Stretch();
         ui.mainPanel = main.SceneObject;
         var onTap = UiFactory.Element("TapHud", main.Transform);
@@ -46,20 +49,20 @@ public static partial class GameHud
         BuildDevPanel(ui, onTap.Transform);
         BuildWalkingPeoplePopUp(ui, main.Transform);
 
-        ui.levelFailPanel = BuildLossPanel(ui, safe.Transform, "LevelFailPanel", "OUT OF MOVES!", Red,
+        ui.levelFailPanel = BuildLossPanel(ui, free.Transform, "LevelFailPanel", "OUT OF MOVES!", Red,
             "Five more moves and the lot is yours", "+5 MOVES", "GetMovesButton", ExtraPrice(GameUIController.ExtraMovesPrice),
             Green, ui.GetMovesButtonClicked, out ui.EmojisLevelFail, out ui.getMovesButton, out var failRetry);
         ui.retryButton = failRetry;
-        ui.timeOutPanel = BuildLossPanel(ui, safe.Transform, "TimeOutPanel", "TIME'S UP!", Orange,
+        ui.timeOutPanel = BuildLossPanel(ui, free.Transform, "TimeOutPanel", "TIME'S UP!", Orange,
             "Sixty more seconds to clear the lot", "+60 SECONDS", "GetTimeButton", "WATCH AD",
             Purple, ui.GetTimeButtonClicked, out ui.EmojisTimeOut, out ui.getTimeButton, out _);
-        ui.revivePanel = BuildLossPanel(ui, safe.Transform, "RevivePanel", "WATCH OUT!", Blue,
+        ui.revivePanel = BuildLossPanel(ui, free.Transform, "RevivePanel", "WATCH OUT!", Blue,
             "A car ran into a pedestrian", "REVIVE", "ReviveButton", ExtraPrice(GameUIController.RevivePrice),
             Green, ui.ReviveButtonClicked, out var reviveFaces, out ui.reviveButton, out _);
         reviveFaces[1].SetActive(true);
 
-        BuildMovableReward(ui, safe.Transform);
-        BuildHomeDialog(ui, safe.Transform);
+        BuildMovableReward(ui, free.Transform);
+        BuildHomeDialog(ui, free.Transform);
         BuildGemFlight(ui, canvas);
 
         var loading = UiFactory.Image("LoadingPanel", canvas.Transform, new Color(0.06f, 0.08f, 0.16f, 0.85f));

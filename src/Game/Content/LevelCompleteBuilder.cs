@@ -76,6 +76,8 @@ public static class LevelCompleteBuilder
 
         // Bottom: counters, the offer, continue, and the cross-promotion card.
         var lower = Band("LowerGroup", panelObj.Transform, top: false, BottomHeight, 0.8f);
+        // Over a banner the band rises only as far as CONTINUE needs, so it stays clear of the board's win panel.
+        lower.SceneObject.AddComponent<BannerInset>().emptyEdge = 100f;
         var row = UiFactory.Element("LevelCompleteCombo", lower.Transform);
         row.SizeDelta = new Vector2(1000f, 130f);
         row.AnchoredPosition = new Vector2(0f, 226f);

@@ -27,6 +27,7 @@ public static class VipPanelBuilder
         // Off before its component is added: the panel's work runs each time it is shown, not at build.
         panelObj.SetActive(false);
         panelObj.AddComponent<RectTransform>().Stretch();
+        panelObj.AddComponent<BannerInset>();
         var dim = UiFactory.Image("VipDim", panelObj.Transform, new Color(0.02f, 0.03f, 0.07f, 0.82f));
         dim.Rect.Stretch();
 

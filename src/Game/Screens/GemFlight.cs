@@ -47,6 +47,13 @@ public sealed class GemFlight : Component
         var screenTo = target is not null ? target.ScreenCenter : screenFrom;
         if (canvas is null || !canvas.ScreenToCanvas(screenFrom, out _from)) _from = screenFrom;
         if (canvas is null || !canvas.ScreenToCanvas(screenTo, out _to)) _to = screenTo;
+        // The coins are placed from the lower left corner of the canvas's area (this element fills it), which is not
+        // the canvas origin when the canvas lays out in a letterboxed strip.
+        if (canvas is not null)
+        {
+            _from -= canvas.Rect.Rect.Min;
+            _to -= canvas.Rect.Rect.Min;
+        }
     }
 
     protected override void OnUpdate()

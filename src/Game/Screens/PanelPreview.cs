@@ -4,15 +4,26 @@ namespace CarPark.Game;
 /// would otherwise need a played-out level (the Desktop program's --panel flag).</summary>
 public sealed class PanelPreview : Component
 {
-    public const string Names = "fail, timeout, revive, home, noads, noadstimer, taskbadge, dev, vipcoins, bonuscar, combo";
+    public const string Names = "fail, timeout, revive, home, noads, noadstimer, taskbadge, dev, vipcoins, bonuscar, combo, banner";
 
     private string[] _panels = [];
 
     /// <summary>Starts a preview in the active scene; <paramref name="list"/> is a comma-separated list of names.</summary>
     public static void Start(string list)
     {
+        var names = list.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        // The banner needs no level in play, and a win (--win) would switch touch off before play is seen.
+        if (Array.IndexOf(names, "banner") >= 0) ShowBanner();
         var preview = new SceneObject("PanelPreview").AddComponent<PanelPreview>();
-        preview._panels = list.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        preview._panels = Array.FindAll(names, n => n != "banner");
+    }
+
+    private static void ShowBanner()
+    {
+        // The scene opened on its own has no ads facade yet: start it as the main menu would.
+        var facade = Quorvent.CreateFacade();
+        facade.initQuorvent(AdmobAdPosition.Bottom, MaxBannerPosition.BottomCenter, true);
+        facade.ShowBanner(Quorvent.Placeholders.GamePlay, AdmobAdSize.Banner, AdmobAdPosition.Bottom, MaxBannerPosition.BottomCenter);
     }
 
     protected override void OnUpdate()

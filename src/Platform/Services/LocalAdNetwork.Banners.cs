@@ -7,6 +7,8 @@ public sealed partial class LocalAdNetwork
 {
     public const string BannerName = "AdBanner";
     public const string MediumRectangleName = "AdMediumRectangle";
+    /// <summary>The banner strip's height in canvas units of the 1080 x 1920 reference (it spans the width).</summary>
+    public const float BannerHeight = 170f;
 
     private static readonly Color StripColor = Color.FromHex("#F4F6FB");
     private static readonly Color StripEdge = Color.FromHex("#C9D0E3");
@@ -16,6 +18,9 @@ public sealed partial class LocalAdNetwork
     private Image? _mediumRectangle;
 
     public bool BannerVisible => _banner is { IsDestroyed: false } b && b.SceneObject.ActiveSelf;
+    /// <summary>The edge the banner strip was last shown at.</summary>
+    public bool BannerAtTop { get; private set; }
+
     public bool MediumRectangleVisible => _mediumRectangle is { IsDestroyed: false } m && m.SceneObject.ActiveSelf;
 
     /// <summary>Shows a banner strip (or the medium rectangle) at the top or the bottom of the screen.
@@ -33,7 +38,10 @@ public sealed partial class LocalAdNetwork
         var anchor = new Vector2(0.5f, atTop ? 1f : 0f);
         var r = view.Rect;
         if (format == AdFormat.Banner)
-            r.Place(anchor, Vector2.Zero, new Vector2(1080, 170), anchor);
+        {
+            r.Place(anchor, Vector2.Zero, new Vector2(1080, BannerHeight), anchor);
+            BannerAtTop = atTop;
+        }
         else
             r.Place(anchor, new Vector2(0, atTop ? -200 : 200), new Vector2(600, 500), anchor);
         view.SceneObject.SetActive(true);

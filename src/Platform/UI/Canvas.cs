@@ -14,7 +14,7 @@ public enum CanvasMode
 
 /// <summary>
 /// The root of a tree of UI elements. An overlay canvas covers the screen (its size is the screen divided by the
-/// <see cref="ScaleFactor"/>); a world canvas is a box of its own size on its object's local x-y plane, facing -z, hit
+/// <see cref="ScaleFactor"/>), or the main camera's viewport when it <see cref="FitsCameraViewport"/>; a world canvas is a box of its own size on its object's local x-y plane, facing -z, hit
 /// by a ray from the camera. Higher <see cref="SortOrder"/> draws on top and is hit first. Disabling it hides it.
 /// </summary>
 public sealed class Canvas : UiComponent, IRegistered
@@ -25,6 +25,24 @@ public sealed class Canvas : UiComponent, IRegistered
     public CanvasMode Mode { get => _mode; set { _mode = value; MarkDirty(); } }
 
     public int SortOrder { get => _sortOrder; set { _sortOrder = value; Ui?.SortCanvases(); } }
+
+    private bool _fitsCameraViewport;
+
+    /// <summary>An overlay canvas that lays out inside the main camera's viewport rather than the whole screen: with a
+    /// letterboxed camera the UI stands on the same strip as the 3D view, not over the bars. Without a main camera, or
+    /// with one that fills the screen, the two are the same.</summary>
+    public bool FitsCameraViewport { get => _fitsCameraViewport; set { _fitsCameraViewport = value; MarkDirty(); } }
+
+    /// <summary>The part of the screen (pixels) an overlay canvas lays out in.</summary>
+    public UiRect LayoutArea(int screenWidth, int screenHeight)
+    {
+        if (_fitsCameraViewport && _mode == CanvasMode.ScreenOverlay && SceneObject.World?.Rendering.MainCamera is { FixedAspect: > 0 } cam)
+        {
+            var v = cam.Viewport;
+            return new UiRect(v.X, v.Y, v.Width, v.Height);
+        }
+        return new UiRect(0, 0, screenWidth, screenHeight);
+    }
 
     /// <summary>The camera that draws and hits a world canvas; null means the main camera.</summary>
     public Camera? WorldCamera { get; set; }
@@ -42,6 +60,8 @@ public sealed class Canvas : UiComponent, IRegistered
     internal readonly List<UiRect> Clips = new(4);
     internal bool LayoutDirty = true;
     internal int LaidOutVersion = -1, LaidOutScreen = -1, LaidOutHierarchy = -1;
+    internal UiRect LaidOutArea;
+    internal bool ClipsToArea;
     internal int Order; // registration order, to break sort-order ties
     internal bool Nested;
 

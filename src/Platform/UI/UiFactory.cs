@@ -8,12 +8,14 @@ namespace CarPark.Platform.UI;
 public static class UiFactory
 {
     /// <summary>An overlay canvas scaled from the 1080 x 1920 portrait reference: it fits the width, or the height
-    /// when the screen is wider than the reference's aspect.</summary>
+    /// when the screen is wider than the reference's aspect. It lays out in the main camera's viewport, so a
+    /// letterboxed 3D view and its UI share one portrait area.</summary>
     public static Canvas Canvas(string name, int sortOrder = 0)
     {
         var obj = new SceneObject(name);
         var canvas = obj.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
+        canvas.FitsCameraViewport = true;
         obj.AddComponent<CanvasScaler>().MatchByAspect = true;
         return canvas;
     }

@@ -12,14 +12,20 @@ internal static class UiLayout
         if (canvas.Mode == CanvasMode.ScreenOverlay)
         {
             var scaler = canvas.SceneObject.GetComponent<CanvasScaler>();
-            float scale = scaler is { Enabled: true } ? scaler.ScaleFor(screenWidth, screenHeight) : 1f;
+            var area = canvas.LayoutArea(screenWidth, screenHeight);
+            canvas.LaidOutArea = area;
+            float scale = scaler is { Enabled: true } ? scaler.ScaleFor(area.Width, area.Height) : 1f;
             if (!(scale > 1e-4f)) scale = 1f;
             canvas.ScaleFactor = scale;
-            root.LayoutRect = new UiRect(0, 0, screenWidth / scale, screenHeight / scale);
+            // Canvas points stay screen pixels over the scale, so an area off the screen's corner moves the root's origin.
+            root.LayoutRect = new UiRect(area.X / scale, area.Y / scale, area.Width / scale, area.Height / scale);
+            // Inside a letterboxed strip nothing may show (or take presses) over the bars, as the screen's edge clips a full canvas.
+            canvas.ClipsToArea = area.X > 0 || area.Y > 0 || area.Width < screenWidth || area.Height < screenHeight;
         }
         else
         {
             canvas.ScaleFactor = 1f;
+            canvas.ClipsToArea = false;
             var size = new Vector2(root.ClampSizeNaN(root.SizeDelta.X), root.ClampSizeNaN(root.SizeDelta.Y));
             var min = -size * root.Pivot;
             root.LayoutRect = new UiRect(min.X, min.Y, size.X, size.Y);
@@ -114,7 +120,8 @@ internal static class UiLayout
     public static void BuildDrawList(Canvas canvas)
     {
         canvas.Graphics.Clear();
-        Visit(canvas.Rect, canvas, UiXform.Identity, 1f, true, true, UiRect.Infinite, false, true, root: true);
+        bool clips = canvas.ClipsToArea;
+        Visit(canvas.Rect, canvas, UiXform.Identity, 1f, true, true, clips ? canvas.Rect.LayoutRect : UiRect.Infinite, clips, true, root: true);
     }
 
     private static void Visit(RectTransform rt, Canvas canvas, UiXform parent, float alpha, bool interactable, bool blocks, UiRect clip, bool clipped, bool unit, bool root = false)

@@ -79,7 +79,7 @@ public sealed partial class UiSystem : EngineSystem
         for (int i = 0; i < _canvases.Count; i++)
         {
             var c = _canvases[i];
-            if (c.LaidOutVersion != _version || c.LaidOutScreen != screen.Version || c.LaidOutHierarchy != Engine.HierarchyVersion || c.LayoutDirty)
+            if (c.LaidOutVersion != _version || c.LaidOutScreen != screen.Version || c.LaidOutHierarchy != Engine.HierarchyVersion || c.LayoutDirty || AreaMoved(c))
                 UiLayout.LayoutCanvas(c, screen.Width, screen.Height);
             c.LaidOutVersion = _version;
             c.LaidOutScreen = screen.Version;
@@ -89,12 +89,16 @@ public sealed partial class UiSystem : EngineSystem
         }
     }
 
+    // A camera's aspect or the main camera can change without a resize or a hierarchy change.
+    private bool AreaMoved(Canvas c) =>
+        c.FitsCameraViewport && c.Mode == CanvasMode.ScreenOverlay && c.LayoutArea(Engine.Screen.Width, Engine.Screen.Height) != c.LaidOutArea;
+
     private bool NeedsLayout()
     {
         for (int i = 0; i < _canvases.Count; i++)
         {
             var c = _canvases[i];
-            if (c.LayoutDirty || c.LaidOutVersion != _version || c.LaidOutScreen != Engine.Screen.Version || c.LaidOutHierarchy != Engine.HierarchyVersion) return true;
+            if (c.LayoutDirty || c.LaidOutVersion != _version || c.LaidOutScreen != Engine.Screen.Version || c.LaidOutHierarchy != Engine.HierarchyVersion || AreaMoved(c)) return true;
         }
         return false;
     }

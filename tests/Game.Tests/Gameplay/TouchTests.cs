@@ -54,6 +54,30 @@ public class TouchTests
     }
 
     [Fact]
+    public void ATapDuringTheOpeningZoomStartsTheLevelAndTheStartPanelNeverShows()
+    {
+        using var h = new BoardHarness(0, startPlay: false);
+        var panel = LevelController.Environment!.EnvironmentStartPanel!;
+        h.Host.RunFrames(20);
+        Assert.False(panel.startCanvas!.SceneObject.ActiveSelf);
+        h.Host.Tap(new Vector2(540f, 960f));
+        Assert.False(GameController.StartStage);
+        // Past the zoom's end, through play, and into the next level started in place.
+        for (int i = 0; i < 300; i++)
+        {
+            h.Host.RunFrame();
+            Assert.False(panel.startCanvas.SceneObject.ActiveInHierarchy, $"start panel up {i} frames after the tap");
+        }
+        GameController.instance!.StartLevelWithTransition(1, LevelType.SimpleLevel);
+        for (int i = 0; i < 200; i++)
+        {
+            h.Host.RunFrame();
+            Assert.False(panel.startCanvas.SceneObject.ActiveInHierarchy, $"start panel up {i} frames into the next level");
+        }
+        Assert.Equal(h.Level.MovableCount, LevelObjectsSpawner.MovablesCount);
+    }
+
+    [Fact]
     public void TheLevelStartsByItselfHalfASecondAfterThePanelShows()
     {
         using var h = new BoardHarness(0, startPlay: false);

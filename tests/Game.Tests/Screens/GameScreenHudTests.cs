@@ -97,11 +97,11 @@ public class GameScreenHudTests
         Assert.Equal(0f, panel.Color.A, 3);
     }
 
-    // The game screen is laid out on the portrait reference; a landscape window is fitted by its height, so the
-    // canvas grows wider instead of cutting the sides off.
+    // The game screen is laid out on the portrait reference; a landscape window is fitted by its height, and the
+    // screen lays out in the portrait strip the board is letterboxed to, so the canvas keeps the reference width.
     [Theory]
     [InlineData(1080, 1920, 0f, 1080f)]
-    [InlineData(1920, 1080, 1f, 1920f * 1920f / 1080f)]
+    [InlineData(1920, 1080, 1f, 1080f)]
     public void TheScreenCanvasFitsTheWindowAndKnowsItsWidthAFrameLater(int width, int height, float match, float canvasWidth)
     {
         BoardStatics.Reset();

@@ -15,7 +15,8 @@ public sealed class CameraController : Component
 
     public static CameraController? instance;
     public static Camera? MainCamera;
-    /// <summary>Horizontal field of view in radians, taken once on the first frame.</summary>
+    /// <summary>Horizontal field of view in radians, taken once on the first frame from the field of view the camera
+    /// plays at (not the template's, which the opening replaces), so the framing matches what is drawn.</summary>
     public static float hfov = 0.6279f;
 
     private TweenCase? _move;
@@ -40,7 +41,7 @@ public sealed class CameraController : Component
         instance = this;
         MainCamera = GetComponent<Camera>();
         if (MainCamera is null) return;
-        hfov = HorizontalFov(MainCamera.FieldOfView, MainCamera.Aspect);
+        hfov = HorizontalFov(LowMemory ? LowMemoryFov : PlayFov, MainCamera.Aspect);
         MainCamera.FieldOfView = LowMemory ? LowMemoryFov : OpeningFov;
         if (LowMemory) Quorvent.log("This device main camera FOV in cameracontroller script: " + MainCamera.FieldOfView);
         _opening = StartRoutine(Opening(MainCamera));

@@ -55,9 +55,11 @@ public sealed class EnvironmentStartPanel : Component
         if (startCanvas is not null && startCanvas.SceneObject.ActiveSelf) StartPulse();
     }
 
+    /// <summary>Shows the panel unless play has already begun (a tap during the camera's opening zoom starts the level
+    /// before the zoom ends; the title must not come up over the running board then).</summary>
     public void ShowStartPanel()
     {
-        if (startCanvas is null) return;
+        if (startCanvas is null || !GameController.StartStage) return;
         startCanvas.SceneObject.SetActive(true);
         if (startCanvasGroup is not null) startCanvasGroup.Alpha = 1f;
         if (tapToPlayText is not null) tapToPlayText.Transform.LocalScale = Vector3.Zero;
