@@ -102,7 +102,7 @@ public sealed class Coin : Component
         timeAlive = 0f;
         try
         {
-            if (coinRigidbody is null) throw new NullReferenceException("coinConstantForce");
+            if (coinRigidbody is null) throw new InvalidOperationException("coinConstantForce");
             coinRigidbody.ConstantForce = Vector3.Zero;
             coinRigidbody.Velocity = Vector3.Zero;
         }

@@ -10,7 +10,7 @@ public sealed partial class MovableController
 
     /// <summary>The exit from a stage on. A pooled car leaves once per level it is on, so the run of its last exit is
     /// reused once it has ended; one cut short (the car was put away mid-exit) is left behind for a fresh one.</summary>
-    private IEnumerator ExitRunFrom(Stage stage)
+    private ExitRun ExitRunFrom(Stage stage)
     {
         if (_exitRun is not { Running: false }) _exitRun = new ExitRun(this);
         return _exitRun.Begin(stage);
