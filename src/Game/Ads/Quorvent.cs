@@ -1,4 +1,4 @@
-namespace CarPark.Game;
+namespace CarPark.Game.Ads;
 
 /// <summary>
 /// The ads and analytics facade: the one component through which the game logs and reports.

@@ -1,6 +1,6 @@
 using CarPark.Platform.UI;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Screens;
 
 public sealed partial class GameUIController
 {

@@ -1,6 +1,6 @@
 using CarPark.Platform.Rendering;
 
-namespace CarPark.Game.Content;
+namespace CarPark.Game.Content.Models;
 
 /// <summary>Colours and lighting of one environment skin.</summary>
 public sealed record EnvironmentLook(

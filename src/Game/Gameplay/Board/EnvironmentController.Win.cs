@@ -2,7 +2,7 @@ using System.Collections;
 using CarPark.Platform.Physics;
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay.Board;
 
 /// <summary>The win coins: the panel opens with the amount, the coins rain and are counted as they arrive, the
 /// rewarded video multiplies the amount, and moving on credits it once.</summary>

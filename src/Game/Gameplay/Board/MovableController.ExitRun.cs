@@ -1,8 +1,8 @@
 using System.Collections;
 using Tarnwick;
-using Stage = CarPark.Game.MovableController.FinishSnap.FinishStage;
+using Stage = CarPark.Game.Gameplay.Board.MovableController.FinishSnap.FinishStage;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay.Board;
 
 public sealed partial class MovableController
 {
