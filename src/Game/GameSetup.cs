@@ -8,7 +8,6 @@ public static class GameSetup
 
     public static void RegisterScenes(Engine engine)
     {
-        CarPark.Platform.Demo.DemoScene.Register(engine);
         MainMenuScene.Register(engine);
         Content.GameScene.Register(engine);
         // A look-book of every model, for whoever draws or tunes them: --scene ModelGallery.

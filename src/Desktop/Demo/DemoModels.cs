@@ -1,6 +1,6 @@
 using CarPark.Platform.Rendering;
 
-namespace CarPark.Platform.Demo;
+namespace CarPark.Desktop.Demo;
 
 /// <summary>Vehicles and props built in code from a few parts each, merged into one mesh with vertex colours
 /// (one draw per model). Vehicles face +z; wheels touch y = 0. Cached per colour.</summary>
