@@ -1,6 +1,6 @@
 using System.Numerics;
 using CarPark.Platform.Core;
-using CarPark.Platform.Demo;
+using CarPark.Desktop.Demo;
 using CarPark.Platform.Rendering;
 
 namespace CarPark.Bench;

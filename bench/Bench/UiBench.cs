@@ -75,9 +75,9 @@ public static class UiBench
         {
             // Sweep the pointer over the panels; press and release now and then.
             float x = 60 + (i * 37) % 960, y = 200 + (i * 53) % 1500;
-            host.Pointer.MoveTo(new System.Numerics.Vector2(x, y));
-            if (i % 20 == 0) host.Pointer.Press(new System.Numerics.Vector2(x, y));
-            if (i % 20 == 3) host.Pointer.Release();
+            host.Input.MoveTo(new System.Numerics.Vector2(x, y));
+            if (i % 20 == 0) host.Input.Press(new System.Numerics.Vector2(x, y));
+            if (i % 20 == 3) host.Input.Release();
             host.RunFrame();
         }
         watch.Stop();

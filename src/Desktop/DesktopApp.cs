@@ -1,3 +1,4 @@
+using CarPark.Desktop.Demo;
 using CarPark.Game;
 using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
@@ -111,14 +112,15 @@ public static class DesktopApp
     private static void Start(Host host, CommandLine cl)
     {
         var engine = host.Engine;
+        DemoScene.Register(engine);
         GameSetup.RegisterScenes(engine);
         if (cl.Level is int level) GameSetup.StartAtLevel(level);
         GameSetup.WinWhenPlayBegins = cl.Win;
-        string scene = cl.Scene ?? GameSetup.FirstScene ?? CarPark.Platform.Demo.DemoScene.Name;
+        string scene = cl.Scene ?? GameSetup.FirstScene ?? DemoScene.Name;
         if (!engine.Scenes.Has(scene))
         {
-            Log.Warning($"No scene named '{scene}'; opening '{GameSetup.FirstScene ?? CarPark.Platform.Demo.DemoScene.Name}'");
-            scene = GameSetup.FirstScene ?? CarPark.Platform.Demo.DemoScene.Name;
+            Log.Warning($"No scene named '{scene}'; opening '{GameSetup.FirstScene ?? DemoScene.Name}'");
+            scene = GameSetup.FirstScene ?? DemoScene.Name;
         }
         host.LoadScene(scene);
         if (cl.Panel is { } panels) PanelPreview.Start(panels);

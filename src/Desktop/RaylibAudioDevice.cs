@@ -50,7 +50,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
         return new NullAudioDevice();
     }
 
-    public int Play(AudioClip clip, float volume, float pitch, bool loop, float startSeconds)
+    public int Play(AudioClip clip, float volume, float pitch, bool looping, float startSeconds)
     {
         int id = ++_nextVoice;
         if (clip.IsSilent) return id;
@@ -58,11 +58,11 @@ public sealed class RaylibAudioDevice : IAudioDevice
         {
             var v = _spare.Count > 0 ? _spare.Pop() : new Voice();
             v.Clip = clip;
-            v.Loop = loop;
+            v.Loop = looping;
             v.IsMusic = v.Paused = false;
             v.Data = null;
             v.Alias = -1;
-            if (loop && clip.SourcePath is not null && File.Exists(clip.SourcePath))
+            if (looping && clip.SourcePath is not null && File.Exists(clip.SourcePath))
             {
                 v.Music = Raylib.LoadMusicStream(clip.SourcePath);
                 v.Music.Looping = true;
@@ -117,7 +117,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
         return d.Aliases.Count - 1;
     }
 
-    public void Stop(int voice)
+    public void StopVoice(int voice)
     {
         if (!_voices.Remove(voice, out var v)) return;
         _spare.Push(v);
@@ -151,7 +151,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
         }
     }
 
-    public void Pause(int voice)
+    public void PauseVoice(int voice)
     {
         if (!_voices.TryGetValue(voice, out var v)) return;
         v.Paused = true;
@@ -159,7 +159,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
         else if (Owns(v, voice)) Raylib.PauseSound(v.Data!.Aliases[v.Alias]);
     }
 
-    public void Resume(int voice)
+    public void ResumeVoice(int voice)
     {
         if (!_voices.TryGetValue(voice, out var v)) return;
         v.Paused = false;
@@ -193,7 +193,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
                 else _ended.Add(id);
             }
         }
-        foreach (var id in _ended) Stop(id);
+        foreach (var id in _ended) StopVoice(id);
     }
 
     public void Release(AudioClip clip)
@@ -206,7 +206,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     public void Close()
     {
-        foreach (var id in _voices.Keys.ToArray()) Stop(id);
+        foreach (var id in _voices.Keys.ToArray()) StopVoice(id);
         Raylib.CloseAudioDevice();
     }
 }

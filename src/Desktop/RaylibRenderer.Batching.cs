@@ -103,7 +103,7 @@ public sealed unsafe partial class RaylibRenderer
     private static bool Batchable(in DrawItem item) =>
         item.Material.Texture is null && item.Flash == 0f && item.Grayscale == 0f
         && item.FlashColor.R == 0f && item.FlashColor.G == 0f && item.FlashColor.B == 0f
-        && (item.Flags & (DrawFlags.Unlit | DrawFlags.Transparent)) == 0 && (item.Flags & DrawFlags.ReceiveShadows) != 0
+        && (item.Flags & (DrawOptions.Unlit | DrawOptions.Transparent)) == 0 && (item.Flags & DrawOptions.ReceiveShadows) != 0
         && item.Mesh.VertexCount <= BatchableMeshVertices;
 
     private bool Batches(in DrawItem item, bool depthOnly) =>
@@ -147,7 +147,7 @@ public sealed unsafe partial class RaylibRenderer
     /// <summary>Draws the opaque items that pass <paramref name="want"/>: still batchable ones from their cached
     /// buffers, moving batchable ones merged this frame, the others one by one. <paramref name="stillMatches"/> is
     /// the caller's own answer of <see cref="StillMatches"/> for this frame, when it has one.</summary>
-    private void DrawOpaque(DrawList draws, DrawFlags want, bool shadows, bool depthOnly, bool? stillMatches = null)
+    private void DrawOpaque(DrawList draws, DrawOptions want, bool shadows, bool depthOnly, bool? stillMatches = null)
     {
         var still = depthOnly ? _stillDepth : _stillColor;
         if (Batching)
@@ -181,7 +181,7 @@ public sealed unsafe partial class RaylibRenderer
     /// <summary>True when the still items that pass <paramref name="want"/> are exactly those the cache was built
     /// from. <paramref name="moving"/> counts the items that pass and have moved lately, <paramref name="stillSingles"/>
     /// the still ones drawn one by one.</summary>
-    private bool StillMatches(DrawList draws, DrawFlags want, bool depthOnly, StillCache cache, out int moving, out int stillSingles)
+    private bool StillMatches(DrawList draws, DrawOptions want, bool depthOnly, StillCache cache, out int moving, out int stillSingles)
     {
         var items = draws.Items;
         bool same = cache.Valid;
@@ -217,7 +217,7 @@ public sealed unsafe partial class RaylibRenderer
         return same && n == cache.Count;
     }
 
-    private void RebuildStill(DrawList draws, DrawFlags want, bool depthOnly, StillCache cache)
+    private void RebuildStill(DrawList draws, DrawOptions want, bool depthOnly, StillCache cache)
     {
         var items = draws.Items;
         cache.Set.Used = 0;

@@ -40,7 +40,7 @@ public sealed unsafe partial class RaylibRenderer
             Projection = CameraProjection.Orthographic,
         };
 
-        bool same = StillMatches(draws, DrawFlags.CastShadows, true, _stillDepth, out int moving, out int singles) || !Batching;
+        bool same = StillMatches(draws, DrawOptions.CastShadows, true, _stillDepth, out int moving, out int singles) || !Batching;
         bool full = !_shadowValid || !same || singles != _shadowSingles || _shadowGeneration != _stillDepth.Generation
             || center != _shadowCenter || dir != _shadowDir || reach != _shadowReach;
 
@@ -65,7 +65,7 @@ public sealed unsafe partial class RaylibRenderer
         if (full)
         {
             Raylib.ClearBackground(Raylib_cs.Color.White);
-            DrawOpaque(draws, DrawFlags.CastShadows, shadows: false, depthOnly: true, stillMatches: same);
+            DrawOpaque(draws, DrawOptions.CastShadows, shadows: false, depthOnly: true, stillMatches: same);
             _shadowDirty = moving > 0 ? MovingArea(draws, lightVP) : TexelRect.Empty;
             ShadowMapsDrawn++;
         }
@@ -98,7 +98,7 @@ public sealed unsafe partial class RaylibRenderer
         for (int i = 0; i < draws.OpaqueCount; i++)
         {
             ref readonly var item = ref items[i];
-            if ((item.Flags & DrawFlags.CastShadows) == 0) continue;
+            if ((item.Flags & DrawOptions.CastShadows) == 0) continue;
             if (AreaOf(in item, lightVP).Overlaps(area)) DrawDepth(in item);
         }
     }
@@ -124,7 +124,7 @@ public sealed unsafe partial class RaylibRenderer
         for (int i = 0; i < draws.OpaqueCount; i++)
         {
             ref readonly var item = ref items[i];
-            if ((item.Flags & DrawFlags.CastShadows) != 0 && !_still[i]) area = area.Union(AreaOf(in item, lightVP));
+            if ((item.Flags & DrawOptions.CastShadows) != 0 && !_still[i]) area = area.Union(AreaOf(in item, lightVP));
         }
         return area;
     }

@@ -135,7 +135,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
 
         var items = draws.Items;
-        DrawOpaque(draws, DrawFlags.InView, shadows, depthOnly: false);
+        DrawOpaque(draws, DrawOptions.InView, shadows, depthOnly: false);
         if (items.Length > draws.OpaqueCount || draws.Particles.QuadCount > 0)
         {
             // Blended things test depth but do not write it, so they never hide one another.
@@ -179,7 +179,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = material.Texture is null ? _white : Upload(material.Texture);
         SetFloat(_locFlash, item.Flash, ref _sentFlash);
         SetFloat(_locGray, item.Grayscale, ref _sentGray);
-        SetFloat(_locUnlit, (item.Flags & DrawFlags.Unlit) != 0 ? 1f : 0f, ref _sentUnlit);
+        SetFloat(_locUnlit, (item.Flags & DrawOptions.Unlit) != 0 ? 1f : 0f, ref _sentUnlit);
         SetFloat(_locRound, 0f, ref _sentRound);
         SetFloat(_locTextured, material.Texture is null ? 0f : 1f, ref _sentTextured);
         var albedo = new Vector3(item.FlashColor.R, item.FlashColor.G, item.FlashColor.B);
@@ -189,10 +189,10 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             Raylib.SetShaderValue(_shader, _locAlbedoAdd, albedo, ShaderUniformDataType.Vec3);
         }
         SetTexTransform(new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y));
-        if (shadows && (item.Flags & DrawFlags.ReceiveShadows) == 0) Raylib.SetShaderValue(_shader, _locShadowOn, 0f, ShaderUniformDataType.Float);
+        if (shadows && (item.Flags & DrawOptions.ReceiveShadows) == 0) Raylib.SetShaderValue(_shader, _locShadowOn, 0f, ShaderUniformDataType.Float);
         // Raylib's matrices are column-vector; System.Numerics' are row-vector.
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(Handedness.ToRightHanded(item.World)));
-        if (shadows && (item.Flags & DrawFlags.ReceiveShadows) == 0) Raylib.SetShaderValue(_shader, _locShadowOn, 1f, ShaderUniformDataType.Float);
+        if (shadows && (item.Flags & DrawOptions.ReceiveShadows) == 0) Raylib.SetShaderValue(_shader, _locShadowOn, 1f, ShaderUniformDataType.Float);
         DrawCalls++;
     }
 

@@ -8,11 +8,10 @@ public static class GameSetup
 
     public static void RegisterScenes(Engine engine)
     {
-        CarPark.Platform.Demo.DemoScene.Register(engine);
         MainMenuScene.Register(engine);
         Content.GameScene.Register(engine);
         // A look-book of every model, for whoever draws or tunes them: --scene ModelGallery.
-        engine.Scenes.Register(Content.ModelGallery.SceneName, 90, _ => Content.ModelGallery.Build(0, 0));
+        engine.Scenes.Register(ModelGallery.SceneName, 90, _ => ModelGallery.Build(0, 0));
     }
 
     /// <summary>Set by the program's --win flag: the game scene wins its first level as soon as play begins.</summary>

@@ -1,4 +1,4 @@
-namespace CarPark.Game;
+namespace CarPark.Game.Ads;
 
 /// <summary>
 /// The analytics wrapper. Events sent before the service is ready are dropped, never queued.

@@ -1,6 +1,6 @@
 using CarPark.Platform.Services;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Ads;
 
 /// <summary>The interstitial handler, on the facade's object. Only its ready check exists so far; the facade shows ads.</summary>
 public class InterestitialsManager : Component

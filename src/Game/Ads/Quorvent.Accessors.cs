@@ -1,4 +1,4 @@
-namespace CarPark.Game;
+namespace CarPark.Game.Ads;
 
 // Plain accessors: each only reads or writes its field.
 public partial class Quorvent

@@ -1,7 +1,7 @@
 using CarPark.Platform.Storage;
 using CarPark.Platform.Services;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Ads;
 
 public partial class Quorvent
 {

@@ -1,6 +1,6 @@
 using CarPark.Platform.Services;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Ads;
 
 public partial class Quorvent
 {
@@ -30,7 +30,7 @@ public partial class Quorvent
                 log("Banner asked for before initialisation; it shows once the SDK is initialised.");
                 return;
             }
-            bool atTop = AdmobAdPosition is global::CarPark.Game.AdmobAdPosition.Top or global::CarPark.Game.AdmobAdPosition.TopLeft or global::CarPark.Game.AdmobAdPosition.TopRight;
+            bool atTop = AdmobAdPosition is global::CarPark.Game.Ads.AdmobAdPosition.Top or global::CarPark.Game.Ads.AdmobAdPosition.TopLeft or global::CarPark.Game.Ads.AdmobAdPosition.TopRight;
             bannerBeingShown = Network.ShowBanner(AdFormat.Banner, BannerAdPlaceholderName.ToString(), atTop);
         }
         catch (Exception e)

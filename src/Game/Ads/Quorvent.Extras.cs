@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Ads;
 
 // The rest of the facade's surface. Until the remote configuration, the open-ad logic and the store review exist,
 // each gives the answer that leaves the game going: remote reads give their defaults, open ads never show.

@@ -1,5 +1,5 @@
 using CarPark.Platform.Storage;
-namespace CarPark.Game;
+namespace CarPark.Game.Ads;
 
 public partial class Quorvent
 {

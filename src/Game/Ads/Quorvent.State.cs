@@ -1,4 +1,4 @@
-namespace CarPark.Game;
+namespace CarPark.Game.Ads;
 
 public partial class Quorvent
 {

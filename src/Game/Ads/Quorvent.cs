@@ -1,4 +1,4 @@
-namespace CarPark.Game;
+namespace CarPark.Game.Ads;
 
 /// <summary>
 /// The ads and analytics facade: the one component through which the game logs and reports.
@@ -9,7 +9,7 @@ public partial class Quorvent : Component
 {
     private static Quorvent? _instance;
 
-    /// <summary>Whether <see cref="log"/> writes its lines; later taken from the configuration.</summary>
+    /// <summary>Whether <see cref="log(string)"/> writes its lines; later taken from the configuration.</summary>
     public static bool EnableLogs = true;
 
     /// <summary>The line about disabled logs has not been written yet in this launch.</summary>
@@ -68,7 +68,7 @@ public partial class Quorvent : Component
         Log.Info("Quorvent: All Logs are Disabled");
     }
 
-    /// <summary>Context first, then the error's full text; both through <see cref="log"/>.</summary>
+    /// <summary>Context first, then the error's full text; both through <see cref="log(string)"/>.</summary>
     public static void LogException(Exception? e, string? msg)
     {
         if (!string.IsNullOrEmpty(msg)) log("Exception Helper Message: " + msg);

@@ -1,6 +1,6 @@
 using CarPark.Platform.Rendering;
 using static CarPark.Game.Content.ModelKit;
-using Limb = CarPark.Game.Content.CharacterModels.Limb;
+using Limb = CarPark.Game.Content.Models.CharacterModels.Limb;
 
 namespace CarPark.Game.Content;
 

@@ -77,8 +77,8 @@ public static class PropTemplates
                 t.LocalEulerAngles = new Vector3(0f, k >= 1f ? 0f : 360f * outBack(k), 0f);
                 t.LocalPosition = new Vector3(0f, 0.12f * MathF.Sin(MathF.Min(k, 1f) * MathF.PI), 0f);
             }, length: 0.9f, next: "Idle")
-            .OnTrigger("Idle", global::CarPark.Game.TrafficLight.SlightRotationTrigger, "Slight Rotation")
-            .OnTrigger(StateAnimator.AnyState, global::CarPark.Game.TrafficLight.TapRotationTrigger, "Tap Rotation");
+            .OnTrigger("Idle", global::CarPark.Game.Gameplay.Board.TrafficLight.SlightRotationTrigger, "Slight Rotation")
+            .OnTrigger(StateAnimator.AnyState, global::CarPark.Game.Gameplay.Board.TrafficLight.TapRotationTrigger, "Tap Rotation");
         light.animator = animator;
         return light;
     }
@@ -100,8 +100,8 @@ public static class PropTemplates
         animator.AddState("Idle")
             .AddState("Bottom Arrow", static (t, time) => Wiggle(t.FindDeep("BottomArrow"), 0f, time), length: WiggleSeconds, next: "Idle")
             .AddState("Middle Arrow", static (t, time) => Wiggle(t.FindDeep("MiddleArrow"), 180f, time), length: WiggleSeconds, next: "Idle")
-            .OnTrigger("Idle", global::CarPark.Game.ArrowSign.BottomArrowTrigger, "Bottom Arrow")
-            .OnTrigger("Idle", global::CarPark.Game.ArrowSign.MiddleArrowTrigger, "Middle Arrow");
+            .OnTrigger("Idle", global::CarPark.Game.Gameplay.Board.ArrowSign.BottomArrowTrigger, "Bottom Arrow")
+            .OnTrigger("Idle", global::CarPark.Game.Gameplay.Board.ArrowSign.MiddleArrowTrigger, "Middle Arrow");
         var outBack = Ease.GetFunction(Ease.Type.BackOut);
         for (int k = 0; k < 4; k++)
         {
@@ -111,7 +111,7 @@ public static class PropTemplates
             {
                 if (t.FindDeep("TopArrow") is { } arrow) arrow.LocalEulerAngles = new Vector3(0f, (from + 90f * outBack(time / 0.5f)) % 360f, 0f);
             }, length: 0.5f, next: "Idle");
-            animator.OnTrigger("Idle", global::CarPark.Game.ArrowSign.TopArrowTriggers[k], state);
+            animator.OnTrigger("Idle", global::CarPark.Game.Gameplay.Board.ArrowSign.TopArrowTriggers[k], state);
         }
         sign.animator = animator;
         return sign;
@@ -143,7 +143,7 @@ public static class PropTemplates
         animator.AddState("Hanging")
             .AddState("Falling", (t, time) => t.LocalEulerAngles = new Vector3(0f, 0f, 72f * bounce(time / 0.8f)), length: 0.8f, next: "Fallen")
             .AddState("Fallen")
-            .OnTrigger("Hanging", global::CarPark.Game.BuildingSign.HasFallenTrigger, "Falling");
+            .OnTrigger("Hanging", global::CarPark.Game.Gameplay.Board.BuildingSign.HasFallenTrigger, "Falling");
         sign.animator = animator;
         return sign;
     }

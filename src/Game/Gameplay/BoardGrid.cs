@@ -1,6 +1,6 @@
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay;
 
 /// <summary>
 /// A level's board as cells: which car or obstacle stands where. Swipes move cars by the board's rules; a car that

@@ -1,4 +1,4 @@
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay;
 
 /// <summary>Where a placed element stands in the world: its position, euler angles and the offset the car's snap removes.</summary>
 public readonly record struct Placement(Vector3 Position, Vector3 Euler, Vector3 Offset);

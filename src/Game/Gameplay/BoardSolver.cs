@@ -1,6 +1,6 @@
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay;
 
 /// <summary>One swipe of a solution: which car, which way (a step between cells), and what it did.</summary>
 public readonly record struct SolverMove(int Car, GridPoint Step, bool Forward, bool Leaves, int Cells);

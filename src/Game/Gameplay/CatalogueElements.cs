@@ -1,6 +1,6 @@
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay;
 
 /// <summary>Catalogue element of a car: which model of the equipped car set to show, and its footprint.</summary>
 public class MovableObject

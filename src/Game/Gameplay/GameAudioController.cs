@@ -1,6 +1,6 @@
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay;
 
 /// <summary>
 /// The game's named sound cues over the framework audio. Every sound cue is silent while the stored volume is

@@ -1,4 +1,4 @@
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay;
 
 /// <summary>
 /// Tuning values. Each keeps the name of a remote-configuration key beside it; nothing fetches those keys, so the

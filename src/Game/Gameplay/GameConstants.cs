@@ -1,6 +1,6 @@
 using CarPark.Platform.Storage;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay;
 
 /// <summary>The game's modes; stored and passed as integers.</summary>
 public enum Modes { Classic = 0, Challenge = 1, Multiplayer = 2 }

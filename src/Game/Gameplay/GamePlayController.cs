@@ -1,7 +1,7 @@
 using CarPark.Platform.Rendering;
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay;
 
 /// <summary>The game scene's controller of render quality, the coins text of the game screen, the gameplay banner and
 /// the way back to the main menu.</summary>

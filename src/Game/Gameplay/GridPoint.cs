@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay;
 
 /// <summary>A pair of whole numbers: a cell (column x, row y) or a size in cells. Stored in JSON as [x, y].</summary>
 [JsonConverter(typeof(GridPointJsonConverter))]

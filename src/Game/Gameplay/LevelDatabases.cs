@@ -1,7 +1,7 @@
 using CarPark.Platform.Core;
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay;
 
 /// <summary>
 /// The four level databases the game plays from, read once from the assets, and the one in force for the current

@@ -1,4 +1,4 @@
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay;
 
 /// <summary>Kind of level. Stored as an integer.</summary>
 public enum LevelType { SimpleLevel = 0, BossLevel = 1 }

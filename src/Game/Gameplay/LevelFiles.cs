@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay;
 
 /// <summary>The JSON forms of the level files: catalogue elements, and levels whose placements name elements by index.</summary>
 public static class LevelFiles

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay;
 
 /// <summary>
 /// Reads the catalogue and the level databases. A level that cannot be used (bad fields, an element outside the

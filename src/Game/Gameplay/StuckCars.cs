@@ -1,6 +1,6 @@
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay;
 
 /// <summary>Which catalogue element is the emergency vehicle a challenge level names, and where it stands.</summary>
 public static class StuckCars

@@ -1,6 +1,6 @@
 using CarPark.Platform.Storage;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay;
 
 /// <summary>A race tier: entry fee, reward and unlock state. The tier list itself belongs to the race.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace CarPark.Game;
+namespace CarPark.Game.Race;
 
 /// <summary>The race of the game scene. Filled in by the level-loop work; until then its hooks do nothing.</summary>
 public sealed class MultiplayerHandler : Component

@@ -1,7 +1,7 @@
 using CarPark.Platform.Audio;
 using CarPark.Platform.Storage;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Rewards;
 
 /// <summary>The step after a won level (outside the race): the VIP panel while the VIP track is open, else the
 /// level-complete sequence at once. The sequence runs on this component, which outlives the panel it follows.</summary>

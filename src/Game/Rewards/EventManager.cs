@@ -1,4 +1,4 @@
-namespace CarPark.Game;
+namespace CarPark.Game.Rewards;
 
 /// <summary>The eleven task events, in declaration order. Filled in by the level-loop work; a raiser invokes an
 /// event only when it is set.</summary>

@@ -1,6 +1,6 @@
 using CarPark.Platform.UI;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Rewards;
 
 /// <summary>A burst of sparkles on a UI element: its child images fly out from the centre and fade, over and over
 /// while it plays. Play and Stop as a particle effect's.</summary>

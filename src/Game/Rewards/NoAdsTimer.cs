@@ -1,7 +1,7 @@
 using CarPark.Platform.UI;
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Rewards;
 
 /// <summary>The rewarded no-ads offer and its countdown: one timer for the whole run, kept across scene loads.
 /// While it runs, the interstitials after levels are skipped.</summary>

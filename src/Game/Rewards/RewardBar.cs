@@ -2,7 +2,7 @@ using System.Collections;
 using CarPark.Platform.UI;
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Rewards;
 
 /// <summary>The multiplier bar of the level-complete screen: a needle runs back and forth over seven multipliers;
 /// pressing the button stops it, and a watched rewarded video multiplies the win by the value under it.</summary>

@@ -1,4 +1,4 @@
-namespace CarPark.Game;
+namespace CarPark.Game.Rewards;
 
 /// <summary>The task panel, kept across scene loads. Filled in by the level-loop work; until then it only carries
 /// the task events.</summary>

@@ -1,6 +1,6 @@
 using CarPark.Platform.Rendering;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Rewards;
 
 /// <summary>The VIP look of a car: four extra models beside its normal one (0 brown, 1 silver, 2 gold, 3 VIP). The
 /// board paints a car by showing one of them; the flags say which look pays the exit bonus on this board.</summary>

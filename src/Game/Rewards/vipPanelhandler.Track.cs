@@ -1,4 +1,4 @@
-namespace CarPark.Game;
+namespace CarPark.Game.Rewards;
 
 public sealed partial class vipPanelhandler
 {

@@ -3,7 +3,7 @@ using CarPark.Platform.Storage;
 using CarPark.Platform.Tweening;
 using CarPark.Platform.UI;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Rewards;
 
 /// <summary>The VIP panel after a won level: the next locked VIP car with its progress bar, which fills toward the
 /// car step by step as levels are won and unlocks it at the end of its steps, or at once for a rewarded video.</summary>

@@ -1,7 +1,7 @@
 using System.Collections;
 using CarPark.Platform.UI;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Screens;
 
 /// <summary>A text that counts up from 1 to a total, one step per <see cref="DelayTime"/> seconds of real time, so
 /// it also runs while the game is paused. A total of 0 shows nothing.</summary>

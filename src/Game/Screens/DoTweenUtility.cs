@@ -2,7 +2,7 @@ using CarPark.Platform.Tweening;
 using LibTween = CarPark.Platform.Tweening.Tween;
 using CarPark.Platform.UI;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Screens;
 
 /// <summary>Shortcuts of the tweening library for the game screen's panels.</summary>
 public sealed class DoTweenUtility : Component

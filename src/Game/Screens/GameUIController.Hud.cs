@@ -1,7 +1,7 @@
 using CarPark.Platform.Input;
 using CarPark.Platform.UI;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Screens;
 
 public sealed partial class GameUIController
 {

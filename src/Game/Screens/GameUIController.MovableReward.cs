@@ -1,7 +1,7 @@
 using CarPark.Platform.UI;
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Screens;
 
 public sealed partial class GameUIController
 {

@@ -1,7 +1,7 @@
 using CarPark.Platform.UI;
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Screens;
 
 /// <summary>The heads-up display around the board (level, coins, moves or countdown, skip and replay, combo bar)
 /// and the three loss panels: out of moves, time out and revive. Panels fade in from alpha 0 with board touch off;

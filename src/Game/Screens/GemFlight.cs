@@ -2,7 +2,7 @@ using CarPark.Platform.UI;
 using CarPark.Platform.Rendering;
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Screens;
 
 /// <summary>A VIP car's bonus on its way to the wallet: coins rise from where the car left the lot and fly in an arc
 /// to the HUD's coin icon, under the amount. Each showing plays once and hides itself; the coins were credited when

@@ -2,7 +2,7 @@ using CarPark.Platform.Storage;
 using CarPark.Platform.UI;
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Screens;
 
 /// <summary>The unlock-progress bar: every won level moves it 10 to 20 percent towards an environment skin; a full
 /// bar offers the skin for a rewarded video, and a skin passed up waits in the store instead.</summary>

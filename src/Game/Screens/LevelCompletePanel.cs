@@ -3,7 +3,7 @@ using CarPark.Platform.Storage;
 using CarPark.Platform.UI;
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Screens;
 
 /// <summary>The game screen's level-complete sequence after a won classic, boss or challenge level: the panel fades
 /// in, the unlock-progress bar of an environment skin moves on, the board's win panel rains its coins, the best

@@ -3,7 +3,7 @@ using CarPark.Platform.Rendering;
 using CarPark.Platform.UI;
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Screens;
 
 /// <summary>The plain main menu used until the full menu exists: the title, the level to play and a Play button into "Game".</summary>
 public static class MainMenuScene

@@ -1,7 +1,7 @@
 using CarPark.Platform.UI;
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Screens;
 
 /// <summary>The moves left in a classic or boss level: one per swipe, never below 0; a swipe with none left fails the
 /// level. Also sets up the countdown of timed levels and shows the objective card of a challenge level.</summary>

@@ -1,4 +1,4 @@
-namespace CarPark.Game;
+namespace CarPark.Game.Screens;
 
 /// <summary>The texts of small whole numbers in one format, each made the first time it is shown: a counter that
 /// changes every move or every coin then allocates nothing. Numbers outside the table are formatted each time.</summary>

@@ -1,6 +1,6 @@
 using CarPark.Platform.Rendering;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Screens;
 
 /// <summary>The three power-ups of a level. Filled in by the level-loop work; until then it holds the current
 /// power-up and the helicopter's hooks do nothing.</summary>

@@ -1,6 +1,6 @@
 using CarPark.Platform.UI;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Screens;
 
 /// <summary>The countdown of timed levels: advances on scaled time while running and opens the time-out panel once
 /// when it reaches zero.</summary>

@@ -1,6 +1,6 @@
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Screens;
 
 /// <summary>The first-level swipe tutorial and the power-up tutorials' flag. Filled in by the level-loop work;
 /// until then no tutorial ever runs, so every drag is accepted.</summary>

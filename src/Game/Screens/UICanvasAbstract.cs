@@ -1,6 +1,6 @@
 using CarPark.Platform.UI;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Screens;
 
 /// <summary>Base of a screen canvas: its canvas, main panel and scaler. A screen wider than the reference aspect is
 /// fitted by height so nothing of the portrait layout falls off the sides; the canvas width is known a frame later,

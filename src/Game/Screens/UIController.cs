@@ -2,7 +2,7 @@ using CarPark.Platform.Rendering;
 using CarPark.Platform.UI;
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Screens;
 
 /// <summary>The game scene's screen controller: the black fade over everything and the way to the game screen.</summary>
 public sealed class UIController : Component

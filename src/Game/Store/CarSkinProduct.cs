@@ -1,6 +1,6 @@
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Store;
 
 /// <summary>A car set: one car model per shop index (models are built by the content builders, referenced by index).</summary>
 public sealed class CarSkinProduct : PurchasableProduct

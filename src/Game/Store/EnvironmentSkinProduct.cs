@@ -1,6 +1,6 @@
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Store;
 
 /// <summary>An environment: its scenery model and one obstacle model per shop index.</summary>
 public sealed class EnvironmentSkinProduct : PurchasableProduct

@@ -1,6 +1,6 @@
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Store;
 
 /// <summary>Buying through the game controller's wallet: pay, then equip the product at once or on the next frame,
 /// as each kind wants (a power-up adds one use first).</summary>

@@ -1,6 +1,6 @@
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Store;
 
 /// <summary>What buying a product needs from the game: the coin balance, spending, and equipping the product in
 /// the running level. The game controller fills <see cref="PurchasableProduct.Wallet"/>; without one nothing can be bought.</summary>

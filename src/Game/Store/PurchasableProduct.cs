@@ -1,6 +1,6 @@
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Store;
 
 /// <summary>Common ground of the product kinds that can be owned: ownership is the store record's, buying goes through the wallet.</summary>
 public abstract class PurchasableProduct : StoreProduct

@@ -1,6 +1,6 @@
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Store;
 
 /// <summary>A kind shown through one model (a trail, a pedestrian skin, an obstacle skin, a power-up's icon model).</summary>
 public abstract class SingleModelProduct : PurchasableProduct

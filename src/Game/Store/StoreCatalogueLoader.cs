@@ -2,7 +2,7 @@ using System.Text.Json;
 using CarPark.Platform.Rendering;
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Store;
 
 /// <summary>
 /// Reads the store catalogue from JSON. A bad entry (duplicate id, unknown kind, missing or negative model index,

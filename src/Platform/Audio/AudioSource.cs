@@ -5,7 +5,7 @@ namespace CarPark.Platform.Audio;
 /// <summary>
 /// Plays one clip at a time on its object, once or looping. Time runs in real seconds times the pitch, so a clip
 /// of 2 s at pitch 2 plays for 1 s, and time scale does not slow sound. <see cref="IsPlaying"/> is true from
-/// <see cref="Play"/> (or <see cref="PlayDelayed"/>) until the clip's end, <see cref="Stop"/>, or until the
+/// <see cref="Play()"/> (or <see cref="PlayDelayed"/>) until the clip's end, <see cref="Stop"/>, or until the
 /// source is disabled, on every device, the silent one included.
 /// </summary>
 public sealed class AudioSource : Component

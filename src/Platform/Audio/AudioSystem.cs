@@ -112,8 +112,8 @@ public sealed class AudioSystem : EngineSystem
         if (!s.Playing || s.Paused == paused) return;
         s.Paused = paused;
         if (s.Voice == 0) return;
-        if (paused) Device.Pause(s.Voice);
-        else Device.Resume(s.Voice);
+        if (paused) Device.PauseVoice(s.Voice);
+        else Device.ResumeVoice(s.Voice);
     }
 
     internal void Apply(AudioSource s)
@@ -133,7 +133,7 @@ public sealed class AudioSystem : EngineSystem
     private void StopVoice(AudioSource s)
     {
         if (s.Voice == 0) return;
-        Device.Stop(s.Voice);
+        Device.StopVoice(s.Voice);
         s.Voice = 0;
     }
 

@@ -18,12 +18,12 @@ public sealed class HeadlessHost : Host, IDisposable
     private HeadlessHost(EngineOptions options, HeadlessInput input, string? ownedFolder)
         : base(options, input, new NullRenderer(), new NullAudioDevice())
     {
-        Pointer = input;
+        Input = input;
         Clock = (FixedClock)options.Clock;
         _ownedFolder = ownedFolder;
     }
 
-    public HeadlessInput Pointer { get; }
+    public HeadlessInput Input { get; }
     public FixedClock Clock { get; }
     public string DataPath => Engine.Data.Path;
 
@@ -71,23 +71,23 @@ public sealed class HeadlessHost : Host, IDisposable
     /// <summary>Presses at a screen point, drags to another over some frames, and releases.</summary>
     public void Drag(Vector2 from, Vector2 to, int frames = 5)
     {
-        Pointer.Press(from);
+        Input.Press(from);
         RunFrame();
         for (int i = 1; i <= frames; i++)
         {
-            Pointer.MoveTo(Vector2.Lerp(from, to, i / (float)frames));
+            Input.MoveTo(Vector2.Lerp(from, to, i / (float)frames));
             RunFrame();
         }
-        Pointer.Release();
+        Input.Release();
         RunFrame();
     }
 
     /// <summary>Press and release at one point.</summary>
     public void Tap(Vector2 at)
     {
-        Pointer.Press(at);
+        Input.Press(at);
         RunFrame();
-        Pointer.Release();
+        Input.Release();
         RunFrame();
     }
 

@@ -27,16 +27,16 @@ public interface IAudioDevice
 
     /// <summary>Starts a voice of a clip (looping or once) at a volume in [0, 1] and a pitch (1 = as recorded),
     /// from <paramref name="startSeconds"/> into it. Returns the voice's id, never 0.</summary>
-    int Play(AudioClip clip, float volume, float pitch, bool loop, float startSeconds);
+    int Play(AudioClip clip, float volume, float pitch, bool looping, float startSeconds);
 
     /// <summary>Stops a voice; an unknown or finished voice is ignored.</summary>
-    void Stop(int voice);
+    void StopVoice(int voice);
 
     /// <summary>Changes a playing voice's volume and pitch.</summary>
     void SetVoice(int voice, float volume, float pitch);
 
-    void Pause(int voice);
-    void Resume(int voice);
+    void PauseVoice(int voice);
+    void ResumeVoice(int voice);
 
     /// <summary>Whether the device is still sounding a voice (the null device never is).</summary>
     bool IsPlaying(int voice);
@@ -63,11 +63,11 @@ public sealed class NullAudioDevice : IAudioDevice
     /// <summary>Voices started so far (tests read it).</summary>
     public int VoicesStarted => _nextVoice;
 
-    public int Play(AudioClip clip, float volume, float pitch, bool loop, float startSeconds) => ++_nextVoice;
-    public void Stop(int voice) { }
+    public int Play(AudioClip clip, float volume, float pitch, bool looping, float startSeconds) => ++_nextVoice;
+    public void StopVoice(int voice) { }
     public void SetVoice(int voice, float volume, float pitch) { }
-    public void Pause(int voice) { }
-    public void Resume(int voice) { }
+    public void PauseVoice(int voice) { }
+    public void ResumeVoice(int voice) { }
     public bool IsPlaying(int voice) => false;
     public void Update() { }
     public void Release(AudioClip clip) { }

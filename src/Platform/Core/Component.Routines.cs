@@ -14,6 +14,7 @@ public abstract partial class Component
     /// is reused by later such starts, so a routine run per car or per coin costs only its own iterator.</summary>
     public void RunRoutine(IEnumerator routine) => Engine.Current.Routines.Run(this, routine);
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Components stop their routines as they start them, through themselves.")]
     public void StopRoutine(Routine? routine)
     {
         if (routine is not null) Engine.Current.Routines.Stop(routine);
@@ -60,18 +61,18 @@ public abstract partial class Component
         return true;
     }
 
-    private static readonly Dictionary<(Type, string), MethodInfo?> _namedOperations = new();
+    private static readonly Dictionary<(Type, string), MethodInfo?> NamedOperations = new();
 
     internal static MethodInfo? FindNamedOperation(Type type, string name)
     {
-        lock (_namedOperations)
+        lock (NamedOperations)
         {
-            if (_namedOperations.TryGetValue((type, name), out var found)) return found;
+            if (NamedOperations.TryGetValue((type, name), out var found)) return found;
             const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
             MethodInfo? method = null;
             for (var t = type; t is not null && method is null; t = t.BaseType)
                 method = t.GetMethod(name, flags | BindingFlags.DeclaredOnly, null, Type.EmptyTypes, null);
-            _namedOperations[(type, name)] = method;
+            NamedOperations[(type, name)] = method;
             return method;
         }
     }

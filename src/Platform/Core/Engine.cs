@@ -185,7 +185,7 @@ public sealed partial class Engine
     }
 
     /// <summary>Calls a hook, logging (with the object's name) instead of letting an exception stop the frame.</summary>
-    internal void CallHook(Component c, Action<Component> hook)
+    internal static void CallHook(Component c, Action<Component> hook)
     {
         try
         {

@@ -6,18 +6,18 @@ namespace CarPark.Platform.Core;
 /// the frame loop only visits components that do work in that pass.</summary>
 internal static class HookTable
 {
-    private static readonly Dictionary<Type, HookMask> _cache = new();
+    private static readonly Dictionary<Type, HookMask> Cache = new();
 
     public static HookMask For(Type type)
     {
-        lock (_cache)
+        lock (Cache)
         {
-            if (_cache.TryGetValue(type, out var mask)) return mask;
+            if (Cache.TryGetValue(type, out var mask)) return mask;
             mask = HookMask.None;
             if (Overrides(type, nameof(Component.OnUpdate))) mask |= HookMask.Update;
             if (Overrides(type, nameof(Component.OnFixedStep))) mask |= HookMask.FixedStep;
             if (Overrides(type, nameof(Component.OnLateUpdate))) mask |= HookMask.LateUpdate;
-            _cache[type] = mask;
+            Cache[type] = mask;
             return mask;
         }
     }
@@ -57,7 +57,7 @@ internal sealed class HookList
         {
             var c = _items[i];
             // A destroyed object stops at once, though its teardown waits for the frame's end.
-            if (c.Live && c.Stage == ComponentStage.Started && !c.SceneObject.IsDestroyed) engine.CallHook(c, hook);
+            if (c.Live && c.Stage == ComponentStage.Started && !c.SceneObject.IsDestroyed) Engine.CallHook(c, hook);
         }
         if (_needsCompact) Compact();
     }

@@ -1,3 +1,5 @@
+// The log owns the console: every other write goes through it.
+#pragma warning disable RS0030
 using System.Text;
 
 namespace CarPark.Platform.Core;
@@ -10,7 +12,7 @@ public enum LogLevel { Debug, Info, Warning, Error, Exception }
 /// </summary>
 public static class Log
 {
-    private static readonly object _gate = new();
+    private static readonly object Gate = new();
     private static StreamWriter? _file;
 
     /// <summary>Lines below this level are not printed to the console (they still reach listeners and the file).</summary>
@@ -53,7 +55,7 @@ public static class Log
     {
         if (level < MinimumLevel) return;
         string? joined;
-        lock (_gate)
+        lock (Gate)
         {
             _length = 0;
             Append(head);
@@ -122,7 +124,7 @@ public static class Log
     /// <summary>Sends the log to a file as well (appending); null stops it.</summary>
     public static void OpenFile(string? path)
     {
-        lock (_gate)
+        lock (Gate)
         {
             _file?.Dispose();
             _file = null;

@@ -35,7 +35,7 @@ public sealed partial class SceneObject
         if (component.Live)
         {
             component.Live = false;
-            owner.World.CallHook(component, static x => x.OnDisabled());
+            Engine.CallHook(component, static x => x.OnDisabled());
         }
         owner.World.Routines.StopAll(component);
         component.IsDestroyed = true;
@@ -64,12 +64,12 @@ public sealed partial class SceneObject
             {
                 c.Live = false;
                 world.Unregister(c);
-                world.CallHook(c, static x => x.OnDisabled());
+                Engine.CallHook(c, static x => x.OnDisabled());
             }
             world.Routines.StopAll(c);
             world.Invoker.Cancel(c, null);
             if (c.Stage != ComponentStage.New && c.Stage != ComponentStage.Destroyed)
-                world.CallHook(c, static x => x.OnDestroyed());
+                Engine.CallHook(c, static x => x.OnDestroyed());
             c.Stage = ComponentStage.Destroyed;
             c.IsDestroyed = true;
         }
@@ -79,7 +79,7 @@ public sealed partial class SceneObject
     internal void RemoveDestroyedComponent(Component c)
     {
         World?.Invoker.Cancel(c, null);
-        if (c.Stage != ComponentStage.New) World?.CallHook(c, static x => x.OnDestroyed());
+        if (c.Stage != ComponentStage.New && World is not null) Engine.CallHook(c, static x => x.OnDestroyed());
         c.Stage = ComponentStage.Destroyed;
         _components.Remove(c);
     }
@@ -192,13 +192,13 @@ public sealed partial class SceneObject
         return obj => method.Invoke(obj, null)!;
     }
 
-    private static readonly Dictionary<Type, FieldInfo[]> _fieldCache = new();
+    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
 
     private static FieldInfo[] FieldsOf(Type type)
     {
-        lock (_fieldCache)
+        lock (FieldCache)
         {
-            if (_fieldCache.TryGetValue(type, out var cached)) return cached;
+            if (FieldCache.TryGetValue(type, out var cached)) return cached;
             var list = new List<FieldInfo>();
             for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
             {
@@ -209,22 +209,22 @@ public sealed partial class SceneObject
                 }
             }
             var result = list.ToArray();
-            _fieldCache[type] = result;
+            FieldCache[type] = result;
             return result;
         }
     }
 
-    private static readonly Dictionary<Type, FieldInfo[]> _recordFieldCache = new();
+    private static readonly Dictionary<Type, FieldInfo[]> RecordFieldCache = new();
 
     /// <summary>The reference-typed fields of a value type, the only ones that can point into a template.</summary>
     private static FieldInfo[] ReferenceFieldsOf(Type type)
     {
-        lock (_recordFieldCache)
+        lock (RecordFieldCache)
         {
-            if (_recordFieldCache.TryGetValue(type, out var cached)) return cached;
+            if (RecordFieldCache.TryGetValue(type, out var cached)) return cached;
             var result = type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
                 .Where(f => !f.FieldType.IsValueType && !typeof(Delegate).IsAssignableFrom(f.FieldType)).ToArray();
-            _recordFieldCache[type] = result;
+            RecordFieldCache[type] = result;
             return result;
         }
     }

@@ -198,7 +198,7 @@ public sealed partial class SceneObject
         if (ActiveInHierarchyCached && c.Stage == ComponentStage.New && !IsDestroyed)
         {
             c.Stage = ComponentStage.Created;
-            World.CallHook(c, static x => x.OnCreated());
+            Engine.CallHook(c, static x => x.OnCreated());
             // The created hook may have disabled, deactivated or destroyed it.
             shouldLive = ActiveInHierarchyCached && c.Enabled && !IsDestroyed && !c.IsDestroyed;
         }
@@ -207,14 +207,14 @@ public sealed partial class SceneObject
         if (shouldLive)
         {
             World.Register(c);
-            World.CallHook(c, static x => x.OnEnabled());
+            Engine.CallHook(c, static x => x.OnEnabled());
         }
         else
         {
             World.Unregister(c);
             // Routines belong to the object's activity, not to the component's enabled flag.
             if (!ActiveInHierarchyCached || IsDestroyed) World.Routines.StopAll(c);
-            World.CallHook(c, static x => x.OnDisabled());
+            Engine.CallHook(c, static x => x.OnDisabled());
         }
     }
 }

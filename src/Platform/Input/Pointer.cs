@@ -75,7 +75,7 @@ public sealed class InputState
 }
 
 /// <summary>Static view of the current engine's input, as game code reads it.</summary>
-public static class Pointer
+public static class ScreenInput
 {
     private static InputState S => Engine.Current.Input;
 

@@ -250,7 +250,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         _events.Clear();
     }
 
-    private void Deliver(EventKind kind, bool trigger, Collider self, Collider other, Vector3 point, Vector3 normal)
+    private static void Deliver(EventKind kind, bool trigger, Collider self, Collider other, Vector3 point, Vector3 normal)
     {
         if (!self.InWorld || self.SceneObject.IsDestroyed) return;
         var contact = new Contact(self, other, point, normal);

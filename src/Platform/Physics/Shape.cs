@@ -18,7 +18,9 @@ internal struct Shape
     public Vector3 P0, P1;  // capsule segment
     public Vector3 Min, Max; // world bounds
 
+    /// <param name="center">the box's centre in the world.</param>
     /// <param name="axisX">the box's local +x in (x, z), unit length; its +z is that turned a quarter towards +x.</param>
+    /// <param name="half">the box's half extents along its own axes.</param>
     public static Shape Box(Vector3 center, Vector2 axisX, Vector3 half)
     {
         var axisZ = new Vector2(-axisX.Y, axisX.X);

@@ -3,7 +3,7 @@ using CarPark.Platform.Core;
 namespace CarPark.Platform.Rendering;
 
 [Flags]
-public enum DrawFlags : byte
+public enum DrawOptions : byte
 {
     None = 0,
     CastShadows = 1,
@@ -32,7 +32,7 @@ public struct DrawItem
     public Color FlashColor;
     public float Flash;
     public float Grayscale;
-    public DrawFlags Flags;
+    public DrawOptions Flags;
 
     /// <summary>Distance in front of the camera (sorts transparent draws back to front).</summary>
     public float Depth;

@@ -57,14 +57,14 @@ public sealed class DrawList
             }
             var worldMatrix = r.Transform.LocalToWorld;
             var bounds = mesh.Bounds.Transformed(worldMatrix);
-            var flags = DrawFlags.None;
-            if (r.CastShadows) flags |= DrawFlags.CastShadows;
-            if (r.ReceiveShadows) flags |= DrawFlags.ReceiveShadows;
-            if (frustum.Intersects(bounds)) flags |= DrawFlags.InView;
-            if ((flags & (DrawFlags.InView | DrawFlags.CastShadows)) == 0) continue;
+            var flags = DrawOptions.None;
+            if (r.CastShadows) flags |= DrawOptions.CastShadows;
+            if (r.ReceiveShadows) flags |= DrawOptions.ReceiveShadows;
+            if (frustum.Intersects(bounds)) flags |= DrawOptions.InView;
+            if ((flags & (DrawOptions.InView | DrawOptions.CastShadows)) == 0) continue;
             var material = r.Material;
-            if (material.Unlit) flags |= DrawFlags.Unlit;
-            if (material.Transparent) flags |= DrawFlags.Transparent;
+            if (material.Unlit) flags |= DrawOptions.Unlit;
+            if (material.Transparent) flags |= DrawOptions.Transparent;
             ref var item = ref Next();
             item.Source = r;
             item.Mesh = mesh;
@@ -76,7 +76,7 @@ public sealed class DrawList
             item.Grayscale = Math.Clamp(r.GrayscaleIntensity, 0f, 1f);
             item.Flags = flags;
             item.Depth = Vector3.Dot(bounds.Center - camPos, camForward);
-            if ((flags & (DrawFlags.CastShadows | DrawFlags.Transparent)) == DrawFlags.CastShadows) ShadowCasterCount++;
+            if ((flags & (DrawOptions.CastShadows | DrawOptions.Transparent)) == DrawOptions.CastShadows) ShadowCasterCount++;
         }
 
         var cameraRotation = camera.Transform.Rotation;
@@ -100,7 +100,7 @@ public sealed class DrawList
             item.FlashColor = Color.Clear;
             item.Flash = 0;
             item.Grayscale = 0;
-            item.Flags = DrawFlags.Unlit | DrawFlags.Transparent | DrawFlags.InView;
+            item.Flags = DrawOptions.Unlit | DrawOptions.Transparent | DrawOptions.InView;
             item.Depth = depth;
         }
 
@@ -132,7 +132,7 @@ public sealed class DrawList
         {
             ref readonly var item = ref _items[i];
             long key;
-            if ((item.Flags & DrawFlags.Transparent) == 0)
+            if ((item.Flags & DrawOptions.Transparent) == 0)
             {
                 opaque++;
                 // Near to far first, so the depth test rejects hidden pixels before they are shaded; then by

@@ -62,12 +62,12 @@ public class MeshRenderer : Component, IRegistered
         _ => 0f,
     };
 
-    private static readonly HashSet<string> _reportedProperties = new();
+    private static readonly HashSet<string> ReportedProperties = new();
 
     private void UnknownProperty(string property)
     {
-        lock (_reportedProperties)
-            if (!_reportedProperties.Add(property)) return;
+        lock (ReportedProperties)
+            if (!ReportedProperties.Add(property)) return;
         Log.Warning($"'{Name}': no per-object value named '{property}'; ignored");
     }
 

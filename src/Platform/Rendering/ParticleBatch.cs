@@ -6,10 +6,10 @@ public sealed class ParticleBatch
 {
     public const int MaxQuads = 4096;
 
-    public readonly Vector3[] Positions = new Vector3[MaxQuads * 4];
-    public readonly Color[] Colors = new Color[MaxQuads * 4];
-    public readonly Vector2[] Uvs = new Vector2[MaxQuads * 4];
-    public readonly ushort[] Indices = new ushort[MaxQuads * 6];
+    public Vector3[] Positions { get; } = new Vector3[MaxQuads * 4];
+    public Color[] Colors { get; } = new Color[MaxQuads * 4];
+    public Vector2[] Uvs { get; } = new Vector2[MaxQuads * 4];
+    public ushort[] Indices { get; } = new ushort[MaxQuads * 6];
 
     public ParticleBatch()
     {

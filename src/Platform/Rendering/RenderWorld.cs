@@ -6,11 +6,11 @@ namespace CarPark.Platform.Rendering;
 /// so a frame needs no search. <see cref="BuildDrawList"/> turns them into the frame's draws.</summary>
 public sealed class RenderWorld : EngineSystem
 {
-    public readonly List<Camera> Cameras = new();
-    public readonly List<MeshRenderer> Renderers = new(1024);
-    public readonly List<DirectionalLight> Lights = new();
-    public readonly List<SpriteBillboard> Sprites = new(64);
-    public readonly List<ParticleEmitter> Emitters = new(32);
+    public List<Camera> Cameras { get; } = new();
+    public List<MeshRenderer> Renderers { get; } = new(1024);
+    public List<DirectionalLight> Lights { get; } = new();
+    public List<SpriteBillboard> Sprites { get; } = new(64);
+    public List<ParticleEmitter> Emitters { get; } = new(32);
 
     private TextureLibrary? _textures;
 

@@ -1,4 +1,5 @@
 using CarPark.Platform.Core;
+using CarPark.Platform.Timing;
 
 namespace CarPark.Platform.Storage;
 
@@ -50,7 +51,7 @@ public static class AtomicFile
         {
             if (!File.Exists(path)) return null;
             BeforeKeepAside?.Invoke(path);
-            string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
+            string stamp = Device.UtcNow.ToString("yyyyMMdd-HHmmss");
             string aside = $"{path}.bad-{stamp}";
             for (int i = 1; File.Exists(aside); i++) aside = $"{path}.bad-{stamp}-{i}";
             File.Move(path, aside);

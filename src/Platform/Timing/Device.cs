@@ -11,14 +11,20 @@ public static class Device
     /// <summary>A switch; online unless a test or the stand-in settings turn it off.</summary>
     public static bool NetworkReachable { get; set; } = true;
 
+    // Before an engine exists (start-up, tools) only the real clock can answer.
+#pragma warning disable RS0030
     public static DateTime UtcNow => Engine.HasCurrent ? Engine.Current.Clock.UtcNow : DateTime.UtcNow;
+#pragma warning restore RS0030
     public static DateTime Now => UtcNow.ToLocalTime();
 }
 
 /// <summary>The game's random source: integer ranges exclude the upper bound; seedable for tests.</summary>
 public static class Rng
 {
+    // The one unseeded source; tests seed it.
+#pragma warning disable RS0030
     private static Random _random = new();
+#pragma warning restore RS0030
 
     public static void Seed(int seed) => _random = new Random(seed);
 

@@ -167,7 +167,7 @@ public sealed partial class TweenSystem
         return new Sequence(s);
     }
 
-    internal uint NextSeed() => unchecked((uint)Rng.Range(int.MinValue, int.MaxValue));
+    internal static uint NextSeed() => unchecked((uint)Rng.Range(int.MinValue, int.MaxValue));
 
     internal static Tween Refuse(string message)
     {

@@ -28,8 +28,8 @@ public static class HeadlessUi
     public static void Scroll(this HeadlessHost host, string name, float notches)
     {
         var at = host.ScreenCenterOf(name);
-        host.Pointer.MoveTo(at);
-        host.Pointer.Scroll(notches);
+        host.Input.MoveTo(at);
+        host.Input.Scroll(notches);
         host.RunFrame();
     }
 

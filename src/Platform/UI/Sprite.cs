@@ -8,8 +8,8 @@ public enum SpriteKind { White, Rounded, Circle, Texture, Missing }
 /// A PNG that is missing or unreadable draws as a plain box (one log line per file).</summary>
 public sealed class Sprite
 {
-    private static readonly Dictionary<string, Sprite> _byPath = new(StringComparer.Ordinal);
-    private static readonly Dictionary<float, Sprite> _rounded = new();
+    private static readonly Dictionary<string, Sprite> ByPath = new(StringComparer.Ordinal);
+    private static readonly Dictionary<float, Sprite> RoundedByRadius = new();
     private static int _nextId;
 
     private Sprite(SpriteKind kind, string? path, float radius, int width, int height, Vector4 border)
@@ -46,9 +46,9 @@ public sealed class Sprite
     public static Sprite Rounded(float radius)
     {
         radius = float.IsNaN(radius) ? 0 : MathF.Max(0, radius);
-        lock (_rounded)
+        lock (RoundedByRadius)
         {
-            if (!_rounded.TryGetValue(radius, out var s)) _rounded[radius] = s = new Sprite(SpriteKind.Rounded, null, radius, 0, 0, Vector4.Zero);
+            if (!RoundedByRadius.TryGetValue(radius, out var s)) RoundedByRadius[radius] = s = new Sprite(SpriteKind.Rounded, null, radius, 0, 0, Vector4.Zero);
             return s;
         }
     }
@@ -56,10 +56,10 @@ public sealed class Sprite
     /// <summary>A PNG under the assets folder, e.g. "ui/coin.png"; loaded once per path.</summary>
     public static Sprite FromAsset(string relativePath, Vector4 border = default)
     {
-        lock (_byPath)
+        lock (ByPath)
         {
             string key = border == Vector4.Zero ? relativePath : relativePath + "|" + border;
-            if (_byPath.TryGetValue(key, out var cached)) return cached;
+            if (ByPath.TryGetValue(key, out var cached)) return cached;
             var assets = Engine.HasCurrent ? Engine.Current.Assets : new AssetFolder(null);
             Sprite sprite;
             if (TryReadPngSize(assets.PathOf(relativePath), out int w, out int h, out string? problem))
@@ -69,7 +69,7 @@ public sealed class Sprite
                 Log.Warning($"Sprite '{relativePath}' {problem}; drawing a plain rectangle");
                 sprite = new Sprite(SpriteKind.Missing, relativePath, 0, 0, 0, Vector4.Zero);
             }
-            _byPath[key] = sprite;
+            ByPath[key] = sprite;
             return sprite;
         }
     }

@@ -39,12 +39,12 @@ public static class FontCharset
 
     private const string Symbols = "•…–—‘’“”€★☆✓✔✕✖♥♡►▶◀▲▼←→↑↓⟳↻□■●○™⚙♪♫✈\uFFFD";
 
-    private static readonly int[] _codepoints = Build();
-    private static readonly HashSet<int> _set = new(_codepoints);
+    private static readonly int[] AllCodepoints = Build();
+    private static readonly HashSet<int> CodepointSet = new(AllCodepoints);
 
-    public static ReadOnlySpan<int> Codepoints => _codepoints;
+    public static ReadOnlySpan<int> Codepoints => AllCodepoints;
 
-    public static bool Contains(int codepoint) => codepoint < 256 ? codepoint is >= 32 and not (>= 127 and < 160) : _set.Contains(codepoint);
+    public static bool Contains(int codepoint) => codepoint < 256 ? codepoint is >= 32 and not (>= 127 and < 160) : CodepointSet.Contains(codepoint);
 
     /// <summary>The codepoint drawn for a character: itself when loaded, nothing for line breaks, else the replacement.</summary>
     public static int Resolve(char c) => Contains(c) ? c : Replacement;

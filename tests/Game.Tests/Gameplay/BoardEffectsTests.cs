@@ -4,7 +4,7 @@ using CarPark.Platform.Core;
 using CarPark.Platform.Rendering;
 using CarPark.Platform.Tweening;
 using Tarnwick;
-using Stage = CarPark.Game.MovableController.FinishSnap.FinishStage;
+using Stage = CarPark.Game.Gameplay.Board.MovableController.FinishSnap.FinishStage;
 
 namespace CarPark.Game.Tests.Gameplay;
 

@@ -1,7 +1,7 @@
 using CarPark.Game.Content;
 using CarPark.Platform.Core;
 using CarPark.Platform.Rendering;
-using Limb = CarPark.Game.Content.CharacterModels.Limb;
+using Limb = CarPark.Game.Content.Models.CharacterModels.Limb;
 
 namespace CarPark.Game.Tests.Gameplay;
 

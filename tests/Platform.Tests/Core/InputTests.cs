@@ -16,24 +16,24 @@ public sealed class InputTests : IDisposable
         void Frame()
         {
             _host.RunFrame();
-            if (Pointer.TouchCount > 0) phases.Add(Pointer.GetTouch(0).Phase);
+            if (ScreenInput.TouchCount > 0) phases.Add(ScreenInput.GetTouch(0).Phase);
         }
 
         Frame();
-        Assert.Equal(0, Pointer.TouchCount);
-        _host.Pointer.Press(new Vector2(100, 200));
+        Assert.Equal(0, ScreenInput.TouchCount);
+        _host.Input.Press(new Vector2(100, 200));
         Frame();
-        Assert.True(Pointer.GetButtonDown(0));
+        Assert.True(ScreenInput.GetButtonDown(0));
         Frame();
-        _host.Pointer.MoveTo(new Vector2(160, 200));
+        _host.Input.MoveTo(new Vector2(160, 200));
         Frame();
-        Assert.Equal(new Vector2(60, 0), Pointer.GetTouch(0).DeltaPosition);
-        _host.Pointer.Release();
+        Assert.Equal(new Vector2(60, 0), ScreenInput.GetTouch(0).DeltaPosition);
+        _host.Input.Release();
         Frame();
-        Assert.True(Pointer.GetButtonUp(0));
+        Assert.True(ScreenInput.GetButtonUp(0));
         Frame();
 
         Assert.Equal([TouchPhase.Began, TouchPhase.Stationary, TouchPhase.Moved, TouchPhase.Ended], phases);
-        Assert.Equal(new Vector2(160, 200), Pointer.Position);
+        Assert.Equal(new Vector2(160, 200), ScreenInput.Position);
     }
 }

@@ -64,9 +64,9 @@ public sealed class DrawListTests : IDisposable
         Assert.Equal(new Color(0.5f, 0.5f, 0.25f), item.Color);
         Assert.Equal(new Color(0.4f, 0.4f, 0.4f), item.FlashColor);
         Assert.Equal(1f, item.Grayscale);
-        Assert.Equal(DrawFlags.CastShadows | DrawFlags.ReceiveShadows | DrawFlags.InView, item.Flags);
+        Assert.Equal(DrawOptions.CastShadows | DrawOptions.ReceiveShadows | DrawOptions.InView, item.Flags);
         var spriteItem = draws.Items.ToArray().Single(d => d.Source == sprite);
-        Assert.Equal(DrawFlags.Unlit | DrawFlags.Transparent | DrawFlags.InView, spriteItem.Flags);
+        Assert.Equal(DrawOptions.Unlit | DrawOptions.Transparent | DrawOptions.InView, spriteItem.Flags);
 
         // A model swap and a hide show in the next frame's list.
         car.Mesh = Meshes.Sphere;

@@ -88,15 +88,15 @@ public class PointerTests
         button.OnClick.AddListener(() => clicks++);
         host.RunFrames(1);
 
-        host.Pointer.Press(new Vector2(540, 960));
+        host.Input.Press(new Vector2(540, 960));
         host.RunFrame();
         Assert.True(host.Engine.Ui.IsPointerOverUi);
         Assert.True(host.Engine.Ui.PressBeganOverUi);
         Assert.True(button.IsPressed);
-        host.Pointer.MoveTo(new Vector2(100, 100));
+        host.Input.MoveTo(new Vector2(100, 100));
         host.RunFrame();
         Assert.False(host.Engine.Ui.IsPointerOverUi);
-        host.Pointer.Release();
+        host.Input.Release();
         host.RunFrame();
 
         Assert.Equal(0, clicks);
@@ -130,11 +130,11 @@ public class PointerTests
         backdrop.Rect.Stretch();
         backdrop.Transform.SetAsFirstSibling();
         var miss = cam.WorldToScreenPoint(new Vector3(-1f, 0, 0));
-        host.Pointer.Press(new Vector2(miss.X, miss.Y));
+        host.Input.Press(new Vector2(miss.X, miss.Y));
         host.RunFrame();
         Assert.NotNull(host.Engine.Ui.Hovered);
         Assert.False(host.Engine.Ui.IsPointerOverUi);
-        host.Pointer.Release();
+        host.Input.Release();
         host.RunFrame();
 
         Assert.Equal(1, clicks);

@@ -1,6 +1,6 @@
 using CarPark.Platform.Rendering;
 
-namespace CarPark.Game.Content;
+namespace CarPark.Game.Content.Models;
 
 /// <summary>The four VIP looks of a car (0 brown, 1 silver, 2 gold, 3 VIP): the set's own model repainted in one
 /// body colour, with racing stripes over roof and bonnet and a side stripe in the look's accent, and trim and hubs

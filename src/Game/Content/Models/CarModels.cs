@@ -1,6 +1,6 @@
 using CarPark.Platform.Rendering;
 
-namespace CarPark.Game.Content;
+namespace CarPark.Game.Content.Models;
 
 /// <summary>
 /// The cars of every store car set, built in code: one mesh with vertex colours per car (body, glass, roof, bumpers,

@@ -1,6 +1,6 @@
 using CarPark.Platform.Rendering;
 
-namespace CarPark.Game.Content;
+namespace CarPark.Game.Content.Models;
 
 /// <summary>
 /// The walking figures of the store's character sets (Commuters, Tourists, Joggers, Penguins), each in a few outfits

@@ -1,6 +1,6 @@
 using CarPark.Platform.Rendering;
 
-namespace CarPark.Game.Content;
+namespace CarPark.Game.Content.Models;
 
 /// <summary>Colours and lighting of one environment skin.</summary>
 public sealed record EnvironmentLook(
@@ -81,6 +81,9 @@ public static class EnvironmentModels
 
     /// <summary>The ground of an environment for a board of width x height cells. A bad environment gives the
     /// downtown lot and a size outside 1..<see cref="MaxSide"/> is clamped, each with one log line.</summary>
+    /// <param name="environment">the environment skin's index.</param>
+    /// <param name="width">the board's width in cells.</param>
+    /// <param name="height">the board's height in cells.</param>
     /// <param name="bays">False leaves the cell lines out, for a lot that draws them as <see cref="Bays"/> to fade them.</param>
     public static Mesh Ground(int environment, int width, int height, bool bays = true)
     {

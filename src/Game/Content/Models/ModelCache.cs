@@ -1,6 +1,6 @@
 using CarPark.Platform.Rendering;
 
-namespace CarPark.Game.Content;
+namespace CarPark.Game.Content.Models;
 
 /// <summary>Built meshes by key, so every board object of one kind shares one mesh (and one upload). A bad key is
 /// logged on its first use only and then answers the fallback from the cache, so a caller asking every frame

@@ -1,6 +1,6 @@
 using CarPark.Platform.Rendering;
 
-namespace CarPark.Game.Content;
+namespace CarPark.Game.Content.Models;
 
 /// <summary>A look-book scene: every car of one set in a row, every obstacle, a crowd of one character set and the
 /// moving obstacles, on an environment's ground, lit as that environment is. Used to judge the models by eye.</summary>

@@ -1,6 +1,6 @@
 using CarPark.Platform.Rendering;
 
-namespace CarPark.Game.Content;
+namespace CarPark.Game.Content.Models;
 
 /// <summary>
 /// The obstacles of each environment, by catalogue index: Cone 0, Barrel 1, Planter 2 (1 x 2), SlidingBarrier 3

@@ -1,6 +1,6 @@
 using CarPark.Platform.Rendering;
 
-namespace CarPark.Game.Content;
+namespace CarPark.Game.Content.Models;
 
 /// <summary>Small props of the board: the coin, the floating exclamation mark, the tappable traffic light, arrow sign
 /// and building sign, and the horse. Standing on y = 0 (the coin and the mark are centred on their origin).</summary>

@@ -1,4 +1,4 @@
-namespace CarPark.Game.Content;
+namespace CarPark.Game.Content.Models;
 
 /// <summary>
 /// Where the tappable props and the horse stand for a board of w x h cells: the traffic light, the arrow sign and

@@ -1,6 +1,6 @@
 using CarPark.Platform.Rendering;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay.Board;
 
 /// <summary>A signpost of three arrows: every half minute or so a lower arrow wiggles, and each tap turns the top
 /// arrow a quarter further round.</summary>

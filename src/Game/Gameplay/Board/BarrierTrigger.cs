@@ -1,7 +1,7 @@
 using CarPark.Platform.Physics;
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay.Board;
 
 /// <summary>The exit barrier on the left road: its arm swings open for each car that passes and closes a second
 /// after the last one.</summary>

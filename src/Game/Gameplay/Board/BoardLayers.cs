@@ -1,4 +1,4 @@
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay.Board;
 
 /// <summary>The board's physics layers and the tags its rules test.</summary>
 public static class BoardLayers

@@ -1,6 +1,6 @@
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay.Board;
 
 /// <summary>Puts the statics of the board back to their first values.</summary>
 internal static class BoardStatics

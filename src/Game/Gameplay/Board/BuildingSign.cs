@@ -1,6 +1,6 @@
 using CarPark.Platform.Rendering;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay.Board;
 
 /// <summary>A shop sign that drops off its building at the first tap and stays down.</summary>
 public sealed class BuildingSign : EnvironmentProp

@@ -2,7 +2,7 @@ using System.Collections;
 using CarPark.Platform.Rendering;
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay.Board;
 
 /// <summary>
 /// The game scene's camera rig: a short field-of-view zoom at the start, then framing so the whole grid fits the

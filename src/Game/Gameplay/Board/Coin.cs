@@ -1,7 +1,7 @@
 using CarPark.Platform.Physics;
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay.Board;
 
 /// <summary>One pooled coin of the win shower: it falls, and from its first touch of the floor a growing pull draws
 /// it to the gather point, where it shrinks away and is counted. One that never gets there is taken 2 s later.</summary>
@@ -102,7 +102,7 @@ public sealed class Coin : Component
         timeAlive = 0f;
         try
         {
-            if (coinRigidbody is null) throw new NullReferenceException("coinConstantForce");
+            if (coinRigidbody is null) throw new InvalidOperationException("coinConstantForce");
             coinRigidbody.ConstantForce = Vector3.Zero;
             coinRigidbody.Velocity = Vector3.Zero;
         }

@@ -1,6 +1,6 @@
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay.Board;
 
 /// <summary>Rains pooled physics coins onto the board from above the four road sides, all in one frame.</summary>
 public sealed class CoinsRain : Component

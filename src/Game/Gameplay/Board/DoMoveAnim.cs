@@ -1,7 +1,7 @@
 using CarPark.Platform.Tweening;
 using TweenEase = CarPark.Platform.Tweening.Ease;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay.Board;
 
 /// <summary>Moves an object back and forth between two marker points while enabled (a bobbing marker, a waving
 /// hand); disabling stops it and puts the object back where it was made.</summary>

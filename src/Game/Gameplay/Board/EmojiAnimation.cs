@@ -1,7 +1,7 @@
 using CarPark.Platform.Tweening;
 using TweenEase = CarPark.Platform.Tweening.Ease;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay.Board;
 
 /// <summary>Bobs an emoji between its upper and lower marker for as long as it is shown. The markers are the
 /// emoji's siblings, so the bob rides along with a car that drives away.</summary>

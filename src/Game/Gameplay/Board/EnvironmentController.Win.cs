@@ -2,7 +2,7 @@ using System.Collections;
 using CarPark.Platform.Physics;
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay.Board;
 
 /// <summary>The win coins: the wallet receives the amount when the level is won, and each multiplier's extra when it
 /// is granted, so leaving on any screen keeps them; the panel's shower and counters only show what was paid, and at

@@ -3,7 +3,7 @@ using CarPark.Platform.Rendering;
 using CarPark.Game.Content;
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay.Board;
 
 /// <summary>
 /// The car park's surroundings, fitted to the level: scenery blocks, borders, the roads around the lot with their

@@ -1,4 +1,4 @@
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay.Board;
 
 /// <summary>A decorative prop beside the board that reacts to a tap (the touch handler picks it on the props layer).</summary>
 public abstract class EnvironmentProp : Component

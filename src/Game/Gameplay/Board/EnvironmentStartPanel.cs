@@ -2,7 +2,7 @@ using System.Collections;
 using CarPark.Platform.UI;
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay.Board;
 
 /// <summary>The title shown over the board before play, with a pulsing "tap to play". Shown by the camera at the
 /// end of its opening; it starts the game itself half a second later unless a tap on the board already did.</summary>

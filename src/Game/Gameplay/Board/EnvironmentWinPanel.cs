@@ -2,7 +2,7 @@ using CarPark.Platform.Physics;
 using CarPark.Platform.UI;
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay.Board;
 
 /// <summary>The world-space panel over the won board: "PERFECT", the coin counter the shower gathers at, and the
 /// video offer for a larger reward. Laid out in canvas units from the level's size (100 per cell).</summary>

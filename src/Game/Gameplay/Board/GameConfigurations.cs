@@ -1,6 +1,6 @@
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay.Board;
 
 /// <summary>One keyframe of the tilt a struck car or obstacle plays: ease towards an angle over a duration.</summary>
 [Serializable]

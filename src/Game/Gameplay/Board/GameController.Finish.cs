@@ -1,7 +1,7 @@
 using CarPark.Platform.Storage;
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay.Board;
 
 /// <summary>The win's bookkeeping (stored progress, level states, analytics, the next level id), the move on to the
 /// next level and the skip, and the coin balance.</summary>

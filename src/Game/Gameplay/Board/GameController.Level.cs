@@ -1,7 +1,7 @@
 using CarPark.Platform.UI;
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay.Board;
 
 /// <summary>The game scene's level side: the level ids, the level start with the logo or in place, the first tap,
 /// the HUD's power-up buttons, replay, the move budget and the win's bookkeeping.</summary>

@@ -1,7 +1,7 @@
 using System.Collections;
 using CarPark.Platform.Storage;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay.Board;
 
 public sealed partial class LevelController
 {

@@ -1,7 +1,7 @@
 using System.Collections;
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay.Board;
 
 /// <summary>
 /// Builds and clears the board through the environment, the spawner and the camera: level start with the start

@@ -1,7 +1,7 @@
 using System.Collections;
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay.Board;
 
 /// <summary>
 /// The cars and obstacles standing on the board, placed from the current level, and the board's bounce-in and

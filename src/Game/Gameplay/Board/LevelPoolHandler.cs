@@ -1,6 +1,6 @@
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay.Board;
 
 /// <summary>One object pool per catalogue element of the level database in force: cars and obstacles are taken from
 /// them and handed back, and a kind of pools is rebuilt when another car set or environment is equipped.</summary>

@@ -2,7 +2,7 @@ using System.Collections;
 using CarPark.Platform.Rendering;
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay.Board;
 
 public sealed partial class MovableController
 {

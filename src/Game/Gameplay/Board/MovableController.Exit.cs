@@ -2,9 +2,9 @@ using System.Collections;
 using CarPark.Platform.Physics;
 using CarPark.Platform.Rendering;
 using Tarnwick;
-using Stage = CarPark.Game.MovableController.FinishSnap.FinishStage;
+using Stage = CarPark.Game.Gameplay.Board.MovableController.FinishSnap.FinishStage;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay.Board;
 
 public sealed partial class MovableController
 {

@@ -1,8 +1,8 @@
 using System.Collections;
 using Tarnwick;
-using Stage = CarPark.Game.MovableController.FinishSnap.FinishStage;
+using Stage = CarPark.Game.Gameplay.Board.MovableController.FinishSnap.FinishStage;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay.Board;
 
 public sealed partial class MovableController
 {
@@ -10,7 +10,7 @@ public sealed partial class MovableController
 
     /// <summary>The exit from a stage on. A pooled car leaves once per level it is on, so the run of its last exit is
     /// reused once it has ended; one cut short (the car was put away mid-exit) is left behind for a fresh one.</summary>
-    private IEnumerator ExitRunFrom(Stage stage)
+    private ExitRun ExitRunFrom(Stage stage)
     {
         if (_exitRun is not { Running: false }) _exitRun = new ExitRun(this);
         StartTraffic();

@@ -2,7 +2,7 @@ using CarPark.Platform.Physics;
 using CarPark.Platform.Rendering;
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay.Board;
 
 /// <summary>
 /// A car on the board. A swipe drives it along its own axis in the physics step, through its body so that the swept

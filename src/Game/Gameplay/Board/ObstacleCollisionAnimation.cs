@@ -1,6 +1,6 @@
 using CarPark.Platform.Rendering;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay.Board;
 
 /// <summary>The hit reaction an obstacle's animator plays, chosen by where the car came from in the obstacle's own
 /// frame: ahead, from its left, from behind or from its right.</summary>

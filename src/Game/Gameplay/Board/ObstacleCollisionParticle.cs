@@ -1,6 +1,6 @@
 using CarPark.Platform.Rendering;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay.Board;
 
 /// <summary>The dust an obstacle throws up when a car drives into it, turned to spray the way the car came.</summary>
 public sealed class ObstacleCollisionParticle : Component

@@ -3,7 +3,7 @@ using CarPark.Platform.Physics;
 using CarPark.Platform.Rendering;
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay.Board;
 
 /// <summary>
 /// Everything on the board that is not a car: a static block, a moving obstacle that slides between positions and

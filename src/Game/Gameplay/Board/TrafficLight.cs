@@ -1,6 +1,6 @@
 using CarPark.Platform.Rendering;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay.Board;
 
 /// <summary>A traffic light beside the road: now and then one lamp goes grey for a second, now and then it sways,
 /// and a tap spins it.</summary>

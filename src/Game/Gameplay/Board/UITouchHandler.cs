@@ -4,7 +4,7 @@ using CarPark.Platform.Rendering;
 using CarPark.Platform.UI;
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay.Board;
 
 /// <summary>
 /// The invisible full-screen element over the game scene that takes the board's presses: a press on a car and a

@@ -1,7 +1,7 @@
 using CarPark.Platform.Physics;
 using CarPark.Platform.Rendering;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay.Board;
 
 /// <summary>A pedestrian's look and its stop-when-a-car-is-near rule: a car inside the trigger volume around the
 /// pedestrian holds it still until the car has gone.</summary>

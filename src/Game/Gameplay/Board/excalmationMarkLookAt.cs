@@ -1,6 +1,6 @@
 using CarPark.Platform.Rendering;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay.Board;
 
 /// <summary>The exclamation mark over the pedestrian: it faces the camera and swells slowly from its first scale
 /// to <see cref="targetScale"/>, then starts again.</summary>

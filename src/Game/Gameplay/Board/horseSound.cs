@@ -2,7 +2,7 @@ using CarPark.Platform.Audio;
 using CarPark.Platform.Physics;
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay.Board;
 
 /// <summary>A horse by the exit lane that neighs when cars brush past, once it has had two to get used to them.</summary>
 public sealed class horseSound : Component

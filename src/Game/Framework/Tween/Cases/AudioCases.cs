@@ -6,9 +6,3 @@ public sealed class TweenCaseAudioSourceVolume(IAudioVoice source, float resultV
 {
     public override bool Validate() => tweenObject.Exists;
 }
-
-public static partial class TweenExtensions
-{
-    public static TweenCase DOVolume(this IAudioVoice source, float resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update) =>
-        Begin(new TweenCaseAudioSourceVolume(source, resultValue), time, unscaledTime, tweenType);
-}

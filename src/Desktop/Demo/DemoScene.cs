@@ -1,9 +1,10 @@
 using CarPark.Platform.Core;
 using CarPark.Platform.Rendering;
+using CarPark.Platform.Timing;
 
-namespace CarPark.Platform.Demo;
+namespace CarPark.Desktop.Demo;
 
-/// <summary>The engine's own scene, shown until the game registers its scenes: a small car park of 6 x 10 cells with
+/// <summary>A sample of the engine on its own (--scene EngineDemo): a small car park of 6 x 10 cells with
 /// cars, a truck and an emergency car built from parts, bollards, cones, people and coins, lit and shadowed, a burst
 /// of confetti and an emoji sprite, proving the loop, the camera and the renderer.</summary>
 public static class DemoScene
@@ -156,21 +157,21 @@ public static class DemoScene
 
     private sealed class Spin : Component
     {
-        protected internal override void OnUpdate() => Transform.LocalEulerAngles = new Vector3(0, Timing.Time.TimeSinceStart * 120f + Transform.Position.X * 40f, 0);
+        protected override void OnUpdate() => Transform.LocalEulerAngles = new Vector3(0, Time.TimeSinceStart * 120f + Transform.Position.X * 40f, 0);
     }
 
     private sealed class Bob : Component
     {
-        protected internal override void OnUpdate() =>
-            Transform.LocalPosition = new Vector3(0, 1.7f + 0.12f * MathF.Sin(Timing.Time.TimeSinceStart * 4f), 0);
+        protected override void OnUpdate() =>
+            Transform.LocalPosition = new Vector3(0, 1.7f + 0.12f * MathF.Sin(Time.TimeSinceStart * 4f), 0);
     }
 
     private sealed class Blinker : Component
     {
-        protected internal override void OnUpdate()
+        protected override void OnUpdate()
         {
             var r = GetComponent<MeshRenderer>()!;
-            r.Flash = (int)(Timing.Time.TimeSinceStart * 4f) % 2 == 0 ? 0.35f : 0f;
+            r.Flash = (int)(Time.TimeSinceStart * 4f) % 2 == 0 ? 0.35f : 0f;
         }
     }
 
@@ -181,9 +182,9 @@ public static class DemoScene
 
         public string? Trigger { get; set; }
 
-        protected internal override void OnUpdate()
+        protected override void OnUpdate()
         {
-            if (Timing.Time.TimeSinceStart < _next) return;
+            if (Time.TimeSinceStart < _next) return;
             _next += 1.5f;
             if (Trigger is null) GetComponent<ParticleEmitter>()?.Play();
             else GetComponent<StateAnimator>()?.SetTrigger(Trigger);

@@ -1,6 +1,6 @@
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay.Board;
 
 /// <summary>Equipping a car set or an environment in the running level, and following the store's selections while
 /// the game controller is enabled.</summary>

@@ -1,8 +1,9 @@
 using CarPark.Platform.Core;
 using CarPark.Platform.Rendering;
+using CarPark.Platform.Timing;
 using CarPark.Platform.UI;
 
-namespace CarPark.Platform.Demo;
+namespace CarPark.Desktop.Demo;
 
 /// <summary>The engine demo's heads-up display: a top bar with a level badge, a timer ring and a coin counter; a card
 /// that fades in with a filling progress bar; a button that counts taps; and a sign in the 3D scene.</summary>
@@ -193,10 +194,10 @@ public sealed class DemoFadeIn : Component
         group.Alpha = 0;
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (_group is null || _t >= _delay + _duration) return;
-        _t += Timing.Time.DeltaTime;
+        _t += Time.DeltaTime;
         float k = Math.Clamp((_t - _delay) / _duration, 0f, 1f);
         float eased = 1f - (1f - k) * (1f - k) * (1f - k);
         _group.Alpha = eased;
@@ -219,10 +220,10 @@ public sealed class DemoProgress : Component
         _label = label;
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (_fill is null || _label is null) return;
-        _t = (_t + Timing.Time.DeltaTime / 4f) % 1.25f;
+        _t = (_t + Time.DeltaTime / 4f) % 1.25f;
         float v = MathF.Min(1f, _t);
         _fill.FillAmount = v;
         _label.Value = Percents[(int)(v * 100f)];
@@ -243,10 +244,10 @@ public sealed class DemoCountdown : Component
         _label = label;
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (_ring is null || _label is null) return;
-        _left -= Timing.Time.DeltaTime * 4f;
+        _left -= Time.DeltaTime * 4f;
         if (_left <= 0) _left += 60f;
         _ring.FillAmount = _left / 60f;
         _label.Value = Seconds[(int)MathF.Ceiling(_left)];

@@ -1,7 +1,7 @@
 using CarPark.Platform.Storage;
 using Tarnwick;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Gameplay.Board;
 
 /// <summary>The ticket balance and the equipping of the product kinds that need no board: trails, pedestrians,
 /// power-ups and moving obstacles. The equipped ids are mirrored in raw stored settings (integers, default 0).</summary>

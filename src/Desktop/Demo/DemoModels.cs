@@ -1,12 +1,12 @@
 using CarPark.Platform.Rendering;
 
-namespace CarPark.Platform.Demo;
+namespace CarPark.Desktop.Demo;
 
 /// <summary>Vehicles and props built in code from a few parts each, merged into one mesh with vertex colours
 /// (one draw per model). Vehicles face +z; wheels touch y = 0. Cached per colour.</summary>
 public static class DemoModels
 {
-    private static readonly Dictionary<(string, Color), Mesh> _cache = new();
+    private static readonly Dictionary<(string, Color), Mesh> Cache = new();
 
     public static readonly Color Glass = new(0.16f, 0.22f, 0.30f);
     public static readonly Color Tyre = new(0.12f, 0.12f, 0.13f);
@@ -134,13 +134,13 @@ public static class DemoModels
 
     private static Mesh Cached(string kind, Color color, Action<MeshBuilder> build)
     {
-        lock (_cache)
+        lock (Cache)
         {
-            if (_cache.TryGetValue((kind, color), out var mesh)) return mesh;
+            if (Cache.TryGetValue((kind, color), out var mesh)) return mesh;
             var b = new MeshBuilder();
             build(b);
             mesh = b.Build(kind);
-            _cache[(kind, color)] = mesh;
+            Cache[(kind, color)] = mesh;
             return mesh;
         }
     }
