@@ -1,7 +1,7 @@
 using CarPark.Platform.Services;
 using CarPark.Platform.UI;
 
-namespace CarPark.Game;
+namespace CarPark.Game.Screens;
 
 /// <summary>Keeps a screen's panels clear of the ad banner: while the banner strip shows, this element gives up the
 /// strip's height on the banner's edge. An element that fills its parent from edge to edge shrinks; one that hangs

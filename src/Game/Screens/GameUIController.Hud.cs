@@ -35,7 +35,7 @@ public sealed partial class GameUIController
     /// dialog's no while the dialog is open.</summary>
     private void EscapeAsHome()
     {
-        if (!Pointer.KeyPressed(Keys.Escape)) return;
+        if (!ScreenInput.KeyPressed(Keys.Escape)) return;
         if (IsHomeDialogOpen) HomeDeclined();
         else if (homeButton is { IsInteractable: true } && UITouchHandler.Enabled) HomeButton();
     }

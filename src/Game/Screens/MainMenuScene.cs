@@ -128,7 +128,7 @@ public sealed class MainMenuScreen : Component
     // Escape asks whether to quit; a second Escape is the dialog's no.
     protected override void OnUpdate()
     {
-        if (!Pointer.KeyPressed(Keys.Escape) || _quitDialog is null) return;
+        if (!ScreenInput.KeyPressed(Keys.Escape) || _quitDialog is null) return;
         _quitDialog.SetActive(!_quitDialog.ActiveSelf);
     }
 

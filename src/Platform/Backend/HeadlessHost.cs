@@ -94,9 +94,9 @@ public sealed class HeadlessHost : Host, IDisposable
     /// <summary>Presses a key for one frame and lets it go.</summary>
     public void PressKey(Keys key)
     {
-        Pointer.HoldKey(key);
+        Input.HoldKey(key);
         RunFrame();
-        Pointer.ReleaseKey(key);
+        Input.ReleaseKey(key);
         RunFrame();
     }
 

@@ -151,6 +151,8 @@ public sealed partial class MovableController
         private readonly Vector3 _start, _lead;
         private float _t;
 
+        /// <param name="car">The car that turns.</param>
+        /// <param name="radius">The arc's radius.</param>
         /// <param name="lead">How far the car drives straight on before the arc begins.</param>
         public QuarterTurn(MovableController car, float radius = TurnRadius, float lead = 0f)
         {
