@@ -146,15 +146,8 @@ public static partial class CarModels
     private static void TruckShape(MeshBuilder b, CarStyle s, CarBody body, Color paint)
     {
         float width = body.Width, length = body.Length, half = body.Half;
-        b.Color = Parts.Dark;
-        b.AddBox(new Vector3(0, 0.28f, -0.05f), new Vector3(width - 0.12f, 0.14f, length - 0.1f));
         // Cab in front with its windscreen and a grille.
-        float cabZ = half - 0.38f;
-        b.Color = paint;
-        b.AddRoundedBox(new Vector3(0, 0.64f, cabZ), new Vector3(width, 0.82f, 0.76f), s.Round);
-        b.Color = s.Glass;
-        b.AddBox(new Vector3(0, 0.82f, half + 0.002f), new Vector3(width - 0.12f, 0.28f, 0.02f));
-        b.AddBox(new Vector3(0, 0.82f, cabZ + 0.08f), new Vector3(width + 0.01f, 0.26f, 0.4f));
+        float cabZ = TruckCab(b, s, body, paint, chassisZ: -0.05f, cabHeight: 0.82f);
         b.Color = s.Trim;
         b.AddBox(new Vector3(0, 0.46f, half + 0.004f), new Vector3(0.42f, 0.16f, 0.02f));
         b.Color = s.Roof ?? paint;
@@ -230,14 +223,7 @@ public static partial class CarModels
     private static void FireTruckShape(MeshBuilder b, CarStyle s, CarBody body, Color paint)
     {
         float width = body.Width, length = body.Length, half = body.Half;
-        b.Color = Parts.Dark;
-        b.AddBox(new Vector3(0, 0.28f, 0), new Vector3(width - 0.12f, 0.14f, length - 0.1f));
-        float cabZ = half - 0.38f;
-        b.Color = paint;
-        b.AddRoundedBox(new Vector3(0, 0.64f, cabZ), new Vector3(width, 0.80f, 0.76f), s.Round);
-        b.Color = s.Glass;
-        b.AddBox(new Vector3(0, 0.82f, half + 0.002f), new Vector3(width - 0.12f, 0.28f, 0.02f));
-        b.AddBox(new Vector3(0, 0.82f, cabZ + 0.08f), new Vector3(width + 0.01f, 0.26f, 0.4f));
+        float cabZ = TruckCab(b, s, body, paint, chassisZ: 0f, cabHeight: 0.80f);
         // Equipment body with silver lockers, a white band, and a ladder on top.
         float bodyLen = length - 0.80f;
         float bodyZ = -half + bodyLen * 0.5f;
@@ -266,6 +252,22 @@ public static partial class CarModels
         b.AddBox(new Vector3(0, 0.46f, half + 0.004f), new Vector3(0.42f, 0.14f, 0.02f));
         b.AddBox(new Vector3(0, 0.26f, half + 0.02f), new Vector3(width, 0.1f, 0.05f));
         Parts.Lamps(b, half + 0.005f, -half - 0.005f, 0.46f, 0.3f, 0.14f, 0.08f);
+    }
+
+    /// <summary>The dark chassis under a truck and its cab in front, with windscreen and side windows; gives the
+    /// cab's centre along the truck.</summary>
+    private static float TruckCab(MeshBuilder b, CarStyle s, CarBody body, Color paint, float chassisZ, float cabHeight)
+    {
+        float width = body.Width, half = body.Half;
+        b.Color = Parts.Dark;
+        b.AddBox(new Vector3(0, 0.28f, chassisZ), new Vector3(width - 0.12f, 0.14f, body.Length - 0.1f));
+        float cabZ = half - 0.38f;
+        b.Color = paint;
+        b.AddRoundedBox(new Vector3(0, 0.64f, cabZ), new Vector3(width, cabHeight, 0.76f), s.Round);
+        b.Color = s.Glass;
+        b.AddBox(new Vector3(0, 0.82f, half + 0.002f), new Vector3(width - 0.12f, 0.28f, 0.02f));
+        b.AddBox(new Vector3(0, 0.82f, cabZ + 0.08f), new Vector3(width + 0.01f, 0.26f, 0.4f));
+        return cabZ;
     }
 
     /// <summary>The set's roof mark: racing stripes (over the bonnet too on short cars) or a toy roundel.</summary>
