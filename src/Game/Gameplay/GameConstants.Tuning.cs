@@ -2,25 +2,26 @@ namespace CarPark.Game.Gameplay;
 
 /// <summary>
 /// Tuning values. Each keeps the name of a remote-configuration key beside it; nothing fetches those keys, so the
-/// defaults stay in force. Every getter writes a trace line through the facade's log.
+/// defaults stay in force. Every getter writes a trace line through the facade's log. The defaults are written once,
+/// in <see cref="ResetTuning"/>.
 /// </summary>
 public static partial class GameConstants
 {
-    public static long MovesPercentage = 30;
-    public static long noAdsTimer = 3;
-    public static long TimePercentage = 40;
-    public static long MultiplayerTimeFactor = 100;
-    public static long MultiplayerDifficultyPercentageVal = 5;
-    public static long ChallengeMode = 25;
-    public static long RewardLevelOffset = 5;
-    public static long multiplayerUnlockLevel = 5;
-    public static bool movesSystemEnabled = true;
-    public static bool enableNoAdsEnabled = true;
+    public static long MovesPercentage;
+    public static long noAdsTimer;
+    public static long TimePercentage;
+    public static long MultiplayerTimeFactor;
+    public static long MultiplayerDifficultyPercentageVal;
+    public static long ChallengeMode;
+    public static long RewardLevelOffset;
+    public static long multiplayerUnlockLevel;
+    public static bool movesSystemEnabled;
+    public static bool enableNoAdsEnabled;
     public static bool isMultiplayerPowerUpOnce;
     public static bool premiumCarAdEnabled;
-    public static bool AdBreakEnable = true;
-    public static long AdBreakTimerSeconds = 30;
-    public static long GamePlayLevelStartCounter = 3;
+    public static bool AdBreakEnable;
+    public static long AdBreakTimerSeconds;
+    public static long GamePlayLevelStartCounter;
 
     public static string TotalMovesPercentage = "TotalMovesPercentage";
     public static string TimerForNoAdsRV = "TimerForNoAdsRV";

@@ -11,10 +11,10 @@ public enum Modes { Classic = 0, Challenge = 1, Multiplayer = 2 }
 /// </summary>
 public static partial class GameConstants
 {
-    public static Modes Mode = Modes.Classic;
+    public static Modes Mode;
     public static Tier? Tier;
-    public static int BossLevelId = -1;
-    public static int ChallengeLevelId = -1;
+    public static int BossLevelId;
+    public static int ChallengeLevelId;
     public static int MultiplayerLevelId;
     public static int RemainingMovables;
     public static bool OpenChallengeUI;
@@ -39,6 +39,9 @@ public static partial class GameConstants
     public static bool EnableCPBanner = true;
     public static int ShowCPBannerAfterLevelNo = 5;
     public static int EnabledAdsFromlevelNo = 3;
+
+    // The first values are those a reset gives: written once, below.
+    static GameConstants() => ResetStatics();
 
     /// <summary>Puts the play state back to its first values (a new launch, in tests).</summary>
     internal static void ResetStatics()

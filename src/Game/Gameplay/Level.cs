@@ -6,16 +6,21 @@ namespace Tarnwick;
 [Serializable]
 public class Level
 {
+    /// <summary>What a level holds where its asset names nothing else (the level files start from these too).</summary>
+    public const int DefaultSide = 15, DefaultPrice = 150, DefaultReward = 100, DefaultUnlockAfterLevel = 10;
+    public const LevelType DefaultType = LevelType.SimpleLevel;
+    public const StuckCar DefaultStuckCar = StuckCar.Police;
+
     /// <summary>The asset's own name; the first-level tutorial recognises "Level_001" by it.</summary>
     public string name = "";
-    public GridPoint size = new(15, 15);
+    public GridPoint size = new(DefaultSide, DefaultSide);
     public ObstacleData[] obstacles = Array.Empty<ObstacleData>();
     public int moves;
-    public LevelType levelType = LevelType.SimpleLevel;
-    public int price = 150;
-    public int reward = 100;
-    public int unlockAfterLevel = 10;
-    public StuckCar stuckCar = StuckCar.Police;
+    public LevelType levelType = DefaultType;
+    public int price = DefaultPrice;
+    public int reward = DefaultReward;
+    public int unlockAfterLevel = DefaultUnlockAfterLevel;
+    public StuckCar stuckCar = DefaultStuckCar;
     public int timeSeconds;
     public int multiplyerTimeSeconds;
     public MovableObjectData[] movableObjects = Array.Empty<MovableObjectData>();

@@ -16,18 +16,18 @@ public static class LevelDatabases
     public static LevelDatabase Challenge => _challenge ?? LoadAll().challenge;
     public static LevelDatabase Multiplayer => _race ?? LoadAll().race;
 
-    public static LevelDatabase InForce
+    public static LevelDatabase InForce => InForceOf(Classic, Boss, Challenge, Multiplayer);
+
+    /// <summary>Which of the four lists the current mode plays, picked from the caller's own four.</summary>
+    public static T InForceOf<T>(T classic, T boss, T challenge, T race)
     {
-        get
+        if (GameConstants.BossLevelId != -1) return boss;
+        return GameConstants.Mode switch
         {
-            if (GameConstants.BossLevelId != -1) return Boss;
-            return GameConstants.Mode switch
-            {
-                Modes.Challenge => Challenge,
-                Modes.Multiplayer => Multiplayer,
-                _ => Classic,
-            };
-        }
+            Modes.Challenge => challenge,
+            Modes.Multiplayer => race,
+            _ => classic,
+        };
     }
 
     /// <summary>Reads the catalogue and the four databases from the current engine's assets (or the given folder).</summary>

@@ -51,13 +51,13 @@ public static class LevelFiles
     public sealed class LevelJson
     {
         public string name = "";
-        public GridPoint size = new(15, 15);
+        public GridPoint size = new(Level.DefaultSide, Level.DefaultSide);
         public int moves;
-        public LevelType levelType = LevelType.SimpleLevel;
-        public int price = 150;
-        public int reward = 100;
-        public int unlockAfterLevel = 10;
-        public StuckCar stuckCar = StuckCar.Police;
+        public LevelType levelType = Level.DefaultType;
+        public int price = Level.DefaultPrice;
+        public int reward = Level.DefaultReward;
+        public int unlockAfterLevel = Level.DefaultUnlockAfterLevel;
+        public StuckCar stuckCar = Level.DefaultStuckCar;
         public int timeSeconds;
         public int multiplyerTimeSeconds;
         public bool hasMobileObstacles;

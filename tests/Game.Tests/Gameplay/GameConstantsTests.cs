@@ -1,5 +1,7 @@
 using CarPark.Game;
 using CarPark.Platform.Backend;
+using System.Globalization;
+using System.Reflection;
 using CarPark.Platform.Core;
 
 namespace CarPark.Game.Tests.Gameplay;
@@ -16,6 +18,35 @@ public class GameConstantsTests
         Assert.Equal("Fire Truck", GameConstants.StuckCarNames[(int)StuckCar.FireTruck]);
         Assert.Equal(("AllBossLevelUnlocked", "AllChallengeLevelUnlocked"), (GameConstants.AllBossLevelUnlocked, GameConstants.AllChallengeLevelUnlocked));
         Assert.Equal((true, 5, 3), (GameConstants.EnableCPBanner, GameConstants.ShowCPBannerAfterLevelNo, GameConstants.EnabledAdsFromlevelNo));
+    }
+
+    // A new launch starts from the values a reset gives: the game assembly loaded afresh runs its own first set-up.
+    [Fact]
+    public void ALaunchStartsFromTheValuesAResetGives()
+    {
+        var context = new System.Runtime.Loader.AssemblyLoadContext("fresh launch", isCollectible: true);
+        try
+        {
+            var fresh = context.LoadFromAssemblyPath(typeof(GameConstants).Assembly.Location).GetType(typeof(GameConstants).FullName!)!;
+            GameConstants.ResetStatics();
+            var fields = typeof(GameConstants).GetFields(BindingFlags.Public | BindingFlags.Static)
+                .Where(f => !f.IsInitOnly && !f.IsLiteral).ToArray();
+            Assert.Contains(fields, f => f.Name == nameof(GameConstants.BossLevelId));
+            foreach (var field in fields)
+                Assert.Equal(Describe(field.GetValue(null)), Describe(fresh.GetField(field.Name)!.GetValue(null)));
+        }
+        finally
+        {
+            context.Unload();
+        }
+
+        // Values from the two copies of the assembly compare by what they say (an enum by its number).
+        static string Describe(object? value) => value switch
+        {
+            null => "null",
+            Enum e => Convert.ToInt64(e, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture),
+            _ => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "",
+        };
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using CarPark.Game;
 using CarPark.Platform.Backend;
+using CarPark.Platform.Core;
 using CarPark.Platform.Storage;
 using Tarnwick;
 
@@ -64,6 +65,35 @@ public class LevelDatabaseTests
         }
         finally
         {
+            GameConstants.ResetStatics();
+            LevelDatabases.ResetStatics();
+        }
+    }
+
+    // The game scene may hold its own lists; where it holds none for the mode, the shared list plays.
+    [Theory]
+    [InlineData(-1, Modes.Classic, "classic")]
+    [InlineData(-1, Modes.Challenge, "scene challenge")]
+    [InlineData(-1, Modes.Multiplayer, "race")]
+    [InlineData(0, Modes.Classic, "scene boss")]
+    public void TheGameScenePlaysItsOwnListForTheModeElseTheShared(int bossId, Modes mode, string expected)
+    {
+        using var host = HeadlessHost.Create();
+        LevelDatabases.Use(new LevelDatabase { name = "classic" }, new LevelDatabase { name = "boss" },
+            new LevelDatabase { name = "challenge" }, new LevelDatabase { name = "race" });
+        var scene = new SceneObject("Game").AddComponent<GameController>();
+        scene.bossLevelDatabase = new LevelDatabase { name = "scene boss" };
+        scene.challengeLevelDatabase = new LevelDatabase { name = "scene challenge" };
+        GameController.instance = scene;
+        try
+        {
+            GameConstants.BossLevelId = bossId;
+            GameConstants.Mode = mode;
+            Assert.Equal(expected, GameController.LevelDatabase.name);
+        }
+        finally
+        {
+            GameController.instance = null;
             GameConstants.ResetStatics();
             LevelDatabases.ResetStatics();
         }

@@ -22,19 +22,10 @@ public partial class GameController
 
     public static GameConfigurations GameConfigurations => instance?.gameConfigurations ?? GameConfigurations.Default;
 
-    public static LevelDatabase LevelDatabase
-    {
-        get
-        {
-            if (GameConstants.BossLevelId != -1) return BossLevelDatabase;
-            return GameConstants.Mode switch
-            {
-                Modes.Challenge => ChallengeLevelDatabase,
-                Modes.Multiplayer => MultiplayerLevelDatabase,
-                _ => ClassicLevelDatabase,
-            };
-        }
-    }
+    /// <summary>The list the current mode plays: the scene's own where it holds one, else the shared one.</summary>
+    public static LevelDatabase LevelDatabase =>
+        LevelDatabases.InForceOf(instance?.levelDatabase, instance?.bossLevelDatabase, instance?.challengeLevelDatabase, instance?.multiplayerLevelDatabase)
+        ?? LevelDatabases.InForce;
 
     public static LevelDatabase ClassicLevelDatabase => instance?.levelDatabase ?? LevelDatabases.Classic;
     public static LevelDatabase BossLevelDatabase => instance?.bossLevelDatabase ?? LevelDatabases.Boss;

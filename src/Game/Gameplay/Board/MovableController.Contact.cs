@@ -131,48 +131,11 @@ public sealed partial class MovableController
         RunRoutine(Tilt(direction));
     }
 
-    /// <summary>The tilt angles of a struck board element: (x, z) input turned by the element's yaw plus a quarter.</summary>
-    public static Vector3 TiltTarget(float yaw, Vector3 direction, float offsetDegrees, int extraTurn)
-    {
-        float a = yaw == 90f || yaw == 270f ? 1f : -1f;
-        float b = yaw == 180f || yaw == 0f ? 1f : -1f;
-        var v = BoardRules.Yaw(new Vector3(direction.Z * a, 0f, direction.X * b), (int)MathF.Round(yaw) + extraTurn);
-        return new Vector3(v.X * offsetDegrees, 0f, v.Z * offsetDegrees);
-    }
-
     private IEnumerator Tilt(Vector3 direction)
     {
-        var part = collidablePart;
-        if (part is null)
-        {
-            IsTilting = false;
-            yield break;
-        }
-        float yaw = NormalizedYaw(Euler.Y);
-        var rest = part.LocalEulerAngles;
-        var current = rest;
-        var keys = GameController.GameConfigurations.collisionData;
-        for (int k = 0; k < keys.Length; k++)
-        {
-            var key = keys[k];
-            var target = TiltTarget(yaw, direction, key.offset, 90) + new Vector3(0f, 90f, 0f);
-            var ease = Ease.GetFunction(key.easeFunction);
-            float elapsed = 0f;
-            while (true)
-            {
-                elapsed += Time.DeltaTime;
-                float p = key.duration > 0f ? elapsed / key.duration : 1f;
-                var value = current + (target - current) * ease(MathF.Min(p, 1f));
-                part.LocalEulerAngles = value;
-                if (elapsed >= key.duration)
-                {
-                    current = value;
-                    break;
-                }
-                yield return null;
-            }
-        }
-        part.LocalEulerAngles = rest;
+        // The car's body part rests a quarter turn round from the car.
+        var tilt = collidablePart is { } part ? StrikeTilt.Run(part, NormalizedYaw(Euler.Y), direction, 90, new Vector3(0f, 90f, 0f)) : null;
+        while (tilt?.MoveNext() == true) yield return tilt.Current;
         IsTilting = false;
     }
 

@@ -244,37 +244,8 @@ public sealed class ObstacleController : Component
 
     private IEnumerator Tilt(Vector3 direction)
     {
-        var part = collidablePart;
-        if (part is null)
-        {
-            IsTilting = false;
-            yield break;
-        }
-        float yaw = MovableController.NormalizedYaw(EulerAngles.Y);
-        var rest = part.LocalEulerAngles;
-        var current = rest;
-        var keys = GameController.GameConfigurations.collisionData;
-        for (int k = 0; k < keys.Length; k++)
-        {
-            var key = keys[k];
-            var target = MovableController.TiltTarget(yaw, direction, key.offset, 180);
-            var ease = Ease.GetFunction(key.easeFunction);
-            float elapsed = 0f;
-            while (true)
-            {
-                elapsed += Time.DeltaTime;
-                float p = key.duration > 0f ? MathF.Min(elapsed / key.duration, 1f) : 1f;
-                var value = current + (target - current) * ease(p);
-                part.LocalEulerAngles = value;
-                if (elapsed >= key.duration)
-                {
-                    current = value;
-                    break;
-                }
-                yield return null;
-            }
-        }
-        part.LocalEulerAngles = rest;
+        var tilt = collidablePart is { } part ? StrikeTilt.Run(part, MovableController.NormalizedYaw(EulerAngles.Y), direction, 180, Vector3.Zero) : null;
+        while (tilt?.MoveNext() == true) yield return tilt.Current;
         IsTilting = false;
     }
 }
