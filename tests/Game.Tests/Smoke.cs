@@ -8,7 +8,7 @@ public class Smoke
     [Fact]
     public void GameScenesRegister()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         GameSetup.RegisterScenes(host.Engine);
         Assert.NotEmpty(host.Engine.Scenes.Names);
     }

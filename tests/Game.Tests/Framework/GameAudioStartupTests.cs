@@ -10,7 +10,7 @@ public class GameAudioStartupTests
     [Fact]
     public void StartUpLoadsEveryClipOfTheTablePlaysNoMusicAndTimesSoundsOnTheEngine()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         using var log = new LogCapture();
         Initialiser.Create(GameInitSettings.Create(host.Engine));
         host.RunFrames(2);

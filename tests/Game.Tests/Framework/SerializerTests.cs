@@ -11,7 +11,7 @@ namespace CarPark.Game.Tests.Framework;
 public sealed class SerializerTests : IDisposable
 {
     private const string File1 = "StoreData.dat";
-    private readonly HeadlessHost _host = HeadlessHost.Create();
+    private readonly GameTestHost _host = GameTestHost.Create();
     private readonly LogCapture _log = new();
 
     public void Dispose()

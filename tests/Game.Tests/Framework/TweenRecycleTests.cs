@@ -11,7 +11,7 @@ public class TweenRecycleTests
     [Fact]
     public void StaleHandleCannotStopTheTweenTheReusedCaseRunsNext()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         var box = new SceneObject("box").Transform;
         var first = box.DOLocalMove(new Vector3(1f, 0f, 0f), 0.1f).Recycle();
         var stale = first.Handle;
@@ -36,7 +36,7 @@ public class TweenRecycleTests
     [Fact]
     public void HandleOfTheRunningCaseStopsIt()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         var box = new SceneObject("box").Transform;
         int done = 0;
         var handle = box.DOScale(2f, 0.5f).OnComplete(() => done++).Recycle().Handle;
@@ -66,7 +66,7 @@ public class TweenRecycleTests
     [MemberData(nameof(Kept))]
     public void CaseSomeoneMayStillHoldIsNeverReused(string name, Func<Transform, TweenCase> start)
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         var box = new SceneObject("box").Transform;
         var held = start(box);
         host.RunSeconds(0.1f);
@@ -79,7 +79,7 @@ public class TweenRecycleTests
     [Fact]
     public void DelayedCallsReuseTheirTimerOnlyWhenMarked()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         int calls = 0;
         var a = Tween.DelayedCall(0.05f, () => calls++)!.Recycle();
         host.RunSeconds(0.1f);
@@ -94,7 +94,7 @@ public class TweenRecycleTests
     [Fact]
     public void NextFrameCallsReuseTheirCaseOnlyWhenMarked()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         int calls = 0;
         var a = Tween.NextFrame(() => calls++)!.Recycle();
         var stale = a.Handle;

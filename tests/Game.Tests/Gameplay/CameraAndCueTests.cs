@@ -55,8 +55,7 @@ public class CameraAndCueTests
     [Fact]
     public void BurstCuesPlayOncePerSeventiethOfASecondAndVibrationIgnoresTheVolume()
     {
-        using var host = HeadlessHost.Create();
-        BoardStatics.Reset();
+        using var host = GameTestHost.Create();
         Initialiser.Create(GameInitSettings.Create(host.Engine));
         host.RunFrames(20);
         var played = new List<(IAudioClip? Clip, float Pitch)>();
@@ -82,14 +81,12 @@ public class CameraAndCueTests
         GameAudioController.VibrateShort();
         Assert.Single(played);
         Assert.Null(played[0].Clip);
-        BoardStatics.Reset();
     }
 
     [Fact]
     public void HornSoundsATenthOfASecondAfterTheHitAtATenthOfTheVolume()
     {
-        using var host = HeadlessHost.Create();
-        BoardStatics.Reset();
+        using var host = GameTestHost.Create();
         Initialiser.Create(GameInitSettings.Create(host.Engine));
         host.RunFrames(2);
         var played = new List<(IAudioClip? Clip, float Volume)>();
@@ -99,6 +96,5 @@ public class CameraAndCueTests
         host.RunSeconds(0.12f);
         Assert.Equal(2, played.Count);
         Assert.Equal((AudioController.Sounds.hornShort, 0.1f), played[1]);
-        BoardStatics.Reset();
     }
 }

@@ -21,7 +21,7 @@ public class GameConstantsTests
     [Fact]
     public void BossRewardSelectionIsAStoredInteger()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         Assert.Equal(0, GameConstants.Boss_Level_No);
         GameConstants.Boss_Level_No += 1;
         Assert.Equal(1, host.Engine.Settings.GetInt("Boss_level_Reward_Selection"));

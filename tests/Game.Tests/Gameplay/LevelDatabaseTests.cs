@@ -36,7 +36,7 @@ public class LevelDatabaseTests
     [Fact]
     public void BossAndChallengeStatesAreStoredUnderTheirKeys()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         Assert.Equal(LevelState.UnPlayed, LevelDatabase.GetChallengeLevelState(4));
         LevelDatabase.SetBossLevelState(3, LevelState.Won);
         LevelDatabase.SetChallengeLevelState(2, LevelState.Failed);
