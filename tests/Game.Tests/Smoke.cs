@@ -1,5 +1,4 @@
 using CarPark.Game;
-using CarPark.Platform.Backend;
 
 namespace CarPark.Game.Tests;
 

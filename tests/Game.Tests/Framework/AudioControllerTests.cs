@@ -1,4 +1,3 @@
-using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
 using CarPark.Platform.Storage;
 using Tarnwick;

@@ -1,6 +1,5 @@
 using System.Reflection;
 using CarPark.Platform.Storage;
-using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
 using CarPark.Platform.Rendering;
 using CarPark.Platform.Timing;

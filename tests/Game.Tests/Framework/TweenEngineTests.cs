@@ -1,6 +1,5 @@
 using CarPark.Platform.Core;
 using CarPark.Platform.Timing;
-using CarPark.Platform.Backend;
 using Tarnwick;
 
 namespace CarPark.Game.Tests.Framework;

@@ -1,6 +1,5 @@
 using CarPark.Platform.Core;
 using CarPark.Game.Content;
-using CarPark.Platform.Backend;
 using Tarnwick;
 
 namespace CarPark.Game.Tests.Gameplay;

@@ -1,5 +1,4 @@
 using CarPark.Game.Content;
-using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
 using Tarnwick;
 

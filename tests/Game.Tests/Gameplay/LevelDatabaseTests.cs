@@ -1,5 +1,4 @@
 using CarPark.Game;
-using CarPark.Platform.Backend;
 using CarPark.Platform.Storage;
 using Tarnwick;
 

@@ -1,5 +1,4 @@
 using CarPark.Game.Tests.Store;
-using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
 using CarPark.Platform.Storage;
 using CarPark.Platform.UI;

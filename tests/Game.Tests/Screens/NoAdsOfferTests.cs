@@ -1,5 +1,4 @@
 using CarPark.Game.Tests.Gameplay;
-using CarPark.Platform.Backend;
 using CarPark.Platform.Services;
 using CarPark.Platform.Storage;
 using CarPark.Platform.UI;

@@ -1,6 +1,5 @@
 using CarPark.Game.Content;
 using CarPark.Game.Tests.Gameplay;
-using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
 using CarPark.Platform.Rendering;
 using Tarnwick;

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using CarPark.Platform.Backend;
 using Tarnwick;
 
 namespace CarPark.Game.Tests.Store;
