@@ -8,6 +8,7 @@ public static class GameSetup
 
     public static void RegisterScenes(Engine engine)
     {
+        GameStatics.EnsureRegistered();
         MainMenuScene.Register(engine);
         Content.GameScene.Register(engine);
         // A look-book of every model, for whoever draws or tunes them: --scene ModelGallery.

@@ -1,5 +1,4 @@
 using CarPark.Game;
-using CarPark.Platform.Backend;
 
 namespace CarPark.Game.Tests;
 
@@ -8,7 +7,7 @@ public class Smoke
     [Fact]
     public void GameScenesRegister()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         GameSetup.RegisterScenes(host.Engine);
         Assert.NotEmpty(host.Engine.Scenes.Names);
     }

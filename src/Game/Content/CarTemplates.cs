@@ -12,6 +12,7 @@ public static class CarTemplates
 {
     private static readonly Color Eye = new(0.1f, 0.1f, 0.11f);
 
+    [KeptAcrossLaunches("detached templates keyed by model and car set; every board instantiates copies")]
     private static readonly Dictionary<(int, int), SceneObject> _cache = new();
 
     /// <summary>The car template for a shop index in a car set (index into the store's sets).</summary>

@@ -14,6 +14,7 @@ public static class EnvironmentTemplates
     private const float RoadWidth = 5f;
     private const float Far = 70f;
 
+    [KeptAcrossLaunches("detached templates keyed by environment; every board instantiates a copy")]
     private static readonly Dictionary<int, SceneObject> _cache = new();
 
     /// <summary>The surroundings of an environment, with the sky and sun of its look.</summary>

@@ -5,6 +5,7 @@ namespace CarPark.Game.Content;
 /// <summary>Small helpers that build models out of boxes and spheres, sharing one material per colour.</summary>
 internal static class ModelKit
 {
+    [KeptAcrossLaunches("shared materials keyed by their colour")]
     private static readonly Dictionary<Color, Material> _materials = new();
 
     public static Material MaterialOf(Color c)

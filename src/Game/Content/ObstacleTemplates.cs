@@ -9,6 +9,7 @@ namespace CarPark.Game.Content;
 /// environment's models: colliders, the sliding part and its steps, the walking figure and its detector.</summary>
 public static class ObstacleTemplates
 {
+    [KeptAcrossLaunches("detached templates keyed by obstacle and environment; every board instantiates copies")]
     private static readonly Dictionary<(int, int), SceneObject> _cache = new();
 
     public static SceneObject Get(int shopIndex, int model)

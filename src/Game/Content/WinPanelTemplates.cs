@@ -15,6 +15,7 @@ public static class WinPanelTemplates
     public const int CoinsPoolSize = 60;
 
     private static readonly Color Gold = new(1f, 0.78f, 0.16f);
+    [KeptAcrossLaunches("the detached coin template, built once; rebuilt if it was ever destroyed")]
     private static SceneObject? _coin;
 
     /// <summary>Adds the win panel, the shower and its colliders to an environment template.</summary>

@@ -22,6 +22,9 @@ public static class Serializer
     // Files that failed to load but are still on disk (locked, or not movable aside); true once the refusal is logged.
     private static readonly Dictionary<string, bool> Unsaved = new();
 
+    /// <summary>A new launch tries every file again.</summary>
+    internal static void ResetStatics() => Unsaved.Clear();
+
     /// <summary>The running engine's data folder followed by "/". Read on each call (not fixed at first use) so
     /// that every engine, and every test host, sees its own folder.</summary>
     public static string persistentDataPath => Engine.Current.Data.Path + "/";

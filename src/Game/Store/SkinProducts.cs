@@ -36,7 +36,11 @@ public sealed class PowerUpProduct : SingleModelProduct
     public int powerUpType;
 
     /// <summary>Reads the stored use count of the power-up; set by the power-up handler.</summary>
-    public static Func<int, int>? CountOf = static kind => PowerUpHandler.UsesOf((PowerUps)kind);
+    public static Func<int, int>? CountOf = StoredCount;
+
+    private static int StoredCount(int kind) => PowerUpHandler.UsesOf((PowerUps)kind);
+
+    internal static void ResetStatics() => CountOf = StoredCount;
 
     public PowerUpProduct() => type = StoreProductType.PowerUp;
 

@@ -61,6 +61,7 @@ public abstract partial class Component
         return true;
     }
 
+    [KeptAcrossLaunches("routine methods looked up by type and name: facts of the type")]
     private static readonly Dictionary<(Type, string), MethodInfo?> NamedOperations = new();
 
     internal static MethodInfo? FindNamedOperation(Type type, string name)

@@ -18,6 +18,9 @@ public sealed partial class Engine
 {
     private static Engine? _current;
 
+    /// <summary>No engine is current until a host starts one.</summary>
+    internal static void ResetStatics() => _current = null;
+
     private readonly List<SceneObject> _roots = new(256);
     private readonly HookList _update = new(HookMask.Update);
     private readonly HookList _fixed = new(HookMask.FixedStep);

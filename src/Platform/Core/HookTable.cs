@@ -6,6 +6,7 @@ namespace CarPark.Platform.Core;
 /// the frame loop only visits components that do work in that pass.</summary>
 internal static class HookTable
 {
+    [KeptAcrossLaunches("which hooks a component type overrides: a fact of the type")]
     private static readonly Dictionary<Type, HookMask> Cache = new();
 
     public static HookMask For(Type type)

@@ -30,7 +30,17 @@ public static class Log
     }
 
     /// <summary>Raised for every line that passes <see cref="MinimumLevel"/>; tests listen here.</summary>
+    [field: KeptAcrossLaunches("each listener (a LogCapture) removes itself when disposed; a reset would cut off a capture still open")]
     public static event Action<LogLevel, string>? Written;
+
+    /// <summary>No log file and the first levels, as at start-up; listeners stay.</summary>
+    internal static void ResetStatics()
+    {
+        OpenFile(null);
+        lock (Gate) _length = 0;
+        ConsoleLevel = LogLevel.Info;
+        MinimumLevel = LogLevel.Info;
+    }
 
     public static void Debug(string message) => Write(LogLevel.Debug, message);
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -74,6 +84,7 @@ public static class Log
 
     // The line being written, composed under the lock: writers take it as a span, so a line with a variable part
     // costs no string unless someone listens.
+    [KeptAcrossLaunches("a scratch buffer that only grows; each line starts it over")]
     private static char[] _line = new char[256];
     private static int _length;
 

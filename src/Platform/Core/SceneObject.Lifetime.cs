@@ -192,6 +192,7 @@ public sealed partial class SceneObject
         return obj => method.Invoke(obj, null)!;
     }
 
+    [KeptAcrossLaunches("the copied fields of a component type: a fact of the type")]
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
 
     private static FieldInfo[] FieldsOf(Type type)
@@ -214,6 +215,7 @@ public sealed partial class SceneObject
         }
     }
 
+    [KeptAcrossLaunches("the copied fields of a record type: a fact of the type")]
     private static readonly Dictionary<Type, FieldInfo[]> RecordFieldCache = new();
 
     /// <summary>The reference-typed fields of a value type, the only ones that can point into a template.</summary>

@@ -1,3 +1,5 @@
+using CarPark.Platform.Core;
+
 namespace CarPark.Platform.Rendering;
 
 /// <summary>Surface look shared by many renderers. Per-object changes go in the renderer's
@@ -10,6 +12,7 @@ public sealed class Material
         Color = color;
     }
 
+    [KeptAcrossLaunches("ids only need to be unique within the process")]
     private static int _nextId;
 
     public int Id { get; } = Interlocked.Increment(ref _nextId);

@@ -1,3 +1,5 @@
+using CarPark.Platform.Core;
+
 namespace CarPark.Platform.Rendering;
 
 /// <summary>Triangles built in code, in the game's frame. Indices wind clockwise seen from outside
@@ -5,6 +7,7 @@ namespace CarPark.Platform.Rendering;
 /// except through <see cref="MarkChanged"/>.</summary>
 public sealed class Mesh
 {
+    [KeptAcrossLaunches("ids only need to be unique within the process")]
     private static int _nextId;
 
     public Mesh(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices, Color[]? colors = null)

@@ -64,6 +64,12 @@ public class MeshRenderer : Component, IRegistered
 
     private static readonly HashSet<string> ReportedProperties = new();
 
+    /// <summary>A new launch reports each unknown property once again.</summary>
+    internal static void ResetStatics()
+    {
+        lock (ReportedProperties) ReportedProperties.Clear();
+    }
+
     private void UnknownProperty(string property)
     {
         lock (ReportedProperties)

@@ -1,8 +1,11 @@
+using CarPark.Platform.Core;
+
 namespace CarPark.Platform.Rendering;
 
 /// <summary>Primitive meshes built in code, cached so that every renderer of a shape shares one mesh (and one upload).</summary>
 public static class Meshes
 {
+    [KeptAcrossLaunches("the primitive shapes, built on first use; their vertices never change")]
     private static Mesh? _box, _roundedBox, _plane, _sphere, _cylinder, _capsule, _cone, _quad;
 
     /// <summary>A unit cube centred on the origin.</summary>

@@ -21,6 +21,9 @@ public sealed class ParticleEmitter : Component, IRegistered
 
     private static int _emitters;
 
+    /// <summary>Emitters number their sequences from the start again, so a launch's particles repeat.</summary>
+    internal static void ResetStatics() => _emitters = 0;
+
     private Particle[] _particles = new Particle[64];
     private Random _random = new(++_emitters); // each emitter its own sequence; Seed makes one repeatable
     private int _alive;

@@ -8,6 +8,7 @@ namespace CarPark.Platform.Rendering;
 /// </summary>
 public sealed class Texture
 {
+    [KeptAcrossLaunches("ids only need to be unique within the process")]
     private static int _nextId;
     private static readonly byte[] PngSignature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 

@@ -15,6 +15,8 @@ public static class AtomicFile
     /// <summary>Test seam: runs just before an unreadable file is moved aside.</summary>
     internal static Action<string>? BeforeKeepAside;
 
+    internal static void ResetStatics() => BeforeRename = BeforeKeepAside = null;
+
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         string temp = path + TempSuffix;

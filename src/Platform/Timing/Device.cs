@@ -6,7 +6,7 @@ namespace CarPark.Platform.Timing;
 public static class Device
 {
     /// <summary>Desktop machines report more than 2048 MB, as the game's rules expect of a capable device.</summary>
-    public static int SystemMemoryMB { get; set; } = 8192;
+    public static int SystemMemoryMB { get; set; } = DefaultMemoryMB;
 
     /// <summary>A switch; online unless a test or the stand-in settings turn it off.</summary>
     public static bool NetworkReachable { get; set; } = true;
@@ -16,6 +16,14 @@ public static class Device
     public static DateTime UtcNow => Engine.HasCurrent ? Engine.Current.Clock.UtcNow : DateTime.UtcNow;
 #pragma warning restore RS0030
     public static DateTime Now => UtcNow.ToLocalTime();
+
+    private const int DefaultMemoryMB = 8192;
+
+    internal static void ResetStatics()
+    {
+        SystemMemoryMB = DefaultMemoryMB;
+        NetworkReachable = true;
+    }
 }
 
 /// <summary>The game's random source: integer ranges exclude the upper bound; seedable for tests.</summary>
@@ -24,6 +32,9 @@ public static class Rng
     // The one unseeded source; tests seed it.
 #pragma warning disable RS0030
     private static Random _random = new();
+
+    /// <summary>Unseeded again, as at start-up.</summary>
+    internal static void ResetStatics() => _random = new Random();
 #pragma warning restore RS0030
 
     public static void Seed(int seed) => _random = new Random(seed);

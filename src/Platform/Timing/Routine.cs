@@ -9,6 +9,7 @@ public sealed class Routine
     /// <summary>The running iterator and the ones it waits in; lent by the scheduler while the routine runs.</summary>
     internal Stack<IEnumerator> Frames = NoFrames;
 
+    [KeptAcrossLaunches("the shared empty stack of a routine with no frames; nothing is ever pushed on it")]
     internal static readonly Stack<IEnumerator> NoFrames = new(0);
     internal WaitKind Kind;
     internal double WakeAt;

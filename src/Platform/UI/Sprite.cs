@@ -8,8 +8,11 @@ public enum SpriteKind { White, Rounded, Circle, Texture, Missing }
 /// A PNG that is missing or unreadable draws as a plain box (one log line per file).</summary>
 public sealed class Sprite
 {
+    [KeptAcrossLaunches("sprites keyed by their file path; the same path loads the same picture")]
     private static readonly Dictionary<string, Sprite> ByPath = new(StringComparer.Ordinal);
+    [KeptAcrossLaunches("generated shapes keyed by their radius")]
     private static readonly Dictionary<float, Sprite> RoundedByRadius = new();
+    [KeptAcrossLaunches("ids only need to be unique within the process")]
     private static int _nextId;
 
     private Sprite(SpriteKind kind, string? path, float radius, int width, int height, Vector4 border)

@@ -6,6 +6,7 @@ namespace CarPark.Platform.UI;
 /// advances through <see cref="TextMetrics"/>.</summary>
 public sealed class UiFont
 {
+    [KeptAcrossLaunches("ids only need to be unique within the process")]
     private static int _nextId;
 
     public UiFont(string name, string assetPath)
@@ -40,6 +41,7 @@ public static class FontCharset
     private const string Symbols = "•…–—‘’“”€★☆✓✔✕✖♥♡►▶◀▲▼←→↑↓⟳↻□■●○™⚙♪♫✈\uFFFD";
 
     private static readonly int[] AllCodepoints = Build();
+    [KeptAcrossLaunches("built once from the fixed character list; never changed")]
     private static readonly HashSet<int> CodepointSet = new(AllCodepoints);
 
     public static ReadOnlySpan<int> Codepoints => AllCodepoints;
@@ -79,6 +81,8 @@ public static class TextMetrics
         get => _source;
         set => _source = value ?? HeadlessFontMetrics.Instance;
     }
+
+    internal static void ResetStatics() => _source = HeadlessFontMetrics.Instance;
 
     /// <summary>Width of a run of characters at a size, in the same units as the size.</summary>
     public static float Measure(UiFont font, ReadOnlySpan<char> text, float size)

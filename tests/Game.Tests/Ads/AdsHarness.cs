@@ -8,16 +8,12 @@ namespace CarPark.Game.Tests.Ads;
 /// <summary>A fresh engine with the facade created (initialised unless asked not to) and both full-screen ads loaded.</summary>
 internal sealed class AdsHarness : IDisposable
 {
-    public readonly HeadlessHost Host = HeadlessHost.Create();
+    private readonly GameTestHost _test = new();
     public readonly Quorvent Facade;
     public readonly LocalAdNetwork Network;
 
     public AdsHarness(bool initialise = true)
     {
-        Host.Engine.MakeCurrent();
-        Quorvent.ResetStatics();
-        FirebaseManager.ResetStatics();
-        Device.NetworkReachable = true;
         Facade = Quorvent.CreateFacade();
         if (initialise) Facade.initQuorvent(AdmobAdPosition.Bottom, MaxBannerPosition.BottomCenter, true);
         Network = Quorvent.Network;
@@ -31,13 +27,13 @@ internal sealed class AdsHarness : IDisposable
         Host.Click(LocalAdNetwork.CloseButtonName);
     }
 
+    public HeadlessHost Host => _test.Host;
+
     public int FrameOf(string action) => Network.Calls.Last(c => c.Action == action).Frame;
 
     public void Dispose()
     {
-        Device.NetworkReachable = true;
         Time.TimeScale = 1f;
-        Quorvent.ResetStatics();
-        Host.Dispose();
+        _test.Dispose();
     }
 }

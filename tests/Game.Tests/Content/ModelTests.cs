@@ -1,5 +1,4 @@
 using CarPark.Game.Content;
-using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
 using CarPark.Platform.Rendering;
 
@@ -88,7 +87,7 @@ public class ModelTests
     [Fact]
     public void TurnedCarFacesForwardUnderABodyPartAtYawNinety()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         var car = new SceneObject("Car");
         var body = new SceneObject("Body");
         body.Transform.SetParent(car.Transform, false);
@@ -199,7 +198,7 @@ public class ModelTests
     [Fact]
     public void BadIndicesFallBackWithOneLogLinePerBadRequest()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         ClearCaches();
         using var log = new LogCapture();
 
@@ -229,7 +228,7 @@ public class ModelTests
     [Fact]
     public void GalleryPlacesEveryModelInAHeadlessScene()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         ClearCaches();
         using var log = new LogCapture();
         int placed = 0;

@@ -1,4 +1,3 @@
-using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
 using CarPark.Platform.Storage;
 using Tarnwick;
@@ -12,9 +11,9 @@ public class AudioControllerTests
     private static readonly Clip Horn = new("horn", 0.5f);
     private static readonly Clip Song = new("song", 30f);
 
-    private static HeadlessHost StartAudio(float storedVolume = 1f)
+    private static GameTestHost StartAudio(float storedVolume = 1f)
     {
-        var host = HeadlessHost.Create();
+        var host = GameTestHost.Create();
         Settings.SetFloat("settings_Volume", storedVolume);
         var settings = new AudioSettings();
         settings.music.gameMusic = Song;
@@ -109,7 +108,7 @@ public class AudioControllerTests
     [Fact]
     public void MissingSettingsLeaveAQuietFacadeAndASecondInitOnlyLogs()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         using var log = new LogCapture();
         var start = new SceneObject("Start");
         AudioController.Init(null, start);

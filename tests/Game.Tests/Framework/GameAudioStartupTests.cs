@@ -1,5 +1,4 @@
 using CarPark.Game.Content;
-using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
 using Tarnwick;
 
@@ -10,7 +9,7 @@ public class GameAudioStartupTests
     [Fact]
     public void StartUpLoadsEveryClipOfTheTablePlaysNoMusicAndTimesSoundsOnTheEngine()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         using var log = new LogCapture();
         Initialiser.Create(GameInitSettings.Create(host.Engine));
         host.RunFrames(2);

@@ -22,7 +22,7 @@ public class InitialiserTests
     [Fact]
     public void ModulesRunInOrderAndSeeTheStoredSettingsAndTheEngine()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         Settings.SetFloat("settings_Volume", 0.5f);
         var journal = new List<string>();
         var settings = new ProjectInitSettings(new PrefsInitModule(), new TweenInitModule(), new Probe("audio", journal));
@@ -38,7 +38,7 @@ public class InitialiserTests
     [Fact]
     public void LoadingTheFirstSceneAgainKeepsOneStartUpObjectAndOneEngine()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         using var log = new LogCapture();
         var journal = new List<string>();
         RegisterFirstScene(host, new ProjectInitSettings(new PrefsInitModule(), new TweenInitModule(), new Probe("audio", journal)));
@@ -61,7 +61,7 @@ public class InitialiserTests
     [Fact]
     public void MissingEntriesAreLoggedAndTheOtherModulesStillRun()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         using var log = new LogCapture();
         var template = SceneObject.CreateTemplate("Fx");
         var settings = new ProjectInitSettings(
@@ -82,7 +82,7 @@ public class InitialiserTests
     [Fact]
     public void DestroyingTheStartUpObjectAllowsANewStartUp()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         var first = Initialiser.Create(new ProjectInitSettings());
         first.SceneObject.Destroy();
         host.RunFrames(1);

@@ -1,4 +1,3 @@
-using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
 using Tarnwick;
 
@@ -16,7 +15,7 @@ public class PoolTests
     [Fact]
     public void SinglePoolHandsOutItsObjectsThenGrowsAndReusesAfterReturn()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         var pool = PoolManager.AddPool(new PoolSettings("Cars", SceneObject.CreateTemplate("Car"), 2, willGrow: true));
         int made = PoolManager.SpawnedObjectAmount;
         Assert.All(pool.PooledObjects, o => Assert.False(o.ActiveSelf));
@@ -38,7 +37,7 @@ public class PoolTests
     [Fact]
     public void PoolWithoutGrowthAnswersNothingWhenExhaustedAndSkipsDestroyedObjects()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         var pool = PoolManager.AddPool(new PoolSettings("Coins", SceneObject.CreateTemplate("Coin"), 2, willGrow: false));
         var a = pool.GetPooledObject()!;
         var b = pool.GetPooledObject()!;
@@ -53,7 +52,7 @@ public class PoolTests
     [Fact]
     public void MissingTemplateLogsOneLineAndNeverCopiesAnything()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         using var log = new LogCapture();
         int made = PoolManager.SpawnedObjectAmount;
         var single = PoolManager.AddPool(new PoolSettings("Ghosts", (SceneObject?)null, 3, willGrow: true));
@@ -78,7 +77,7 @@ public class PoolTests
     [InlineData(new[] { 40, 30, 20 }, 95, 0)] // out of range: logged, entry 0
     public void WeightedPickTakesTheFirstEntryWhoseRunningSumReachesTheRoll(int[] weights, int roll, int expected)
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         using var log = new LogCapture();
         var entries = Entries(weights.Select((w, i) => ("T" + i, w, false)).ToArray());
         var pool = PoolManager.AddPool(new PoolSettings("Weighted", entries, 1, willGrow: true));
@@ -94,7 +93,7 @@ public class PoolTests
     [InlineData(new[] { 60, 40 }, new[] { true, true }, new[] { 60, 40 })]
     public void RecalculatedWeightsShareWhatTheLockedOnesLeave(int[] weights, bool[] locked, int[] expected)
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         var entries = Entries(weights.Select((w, i) => ("T" + i, w, locked[i])).ToArray());
         var pool = PoolManager.AddPool(new PoolSettings("Weights", entries, 0, willGrow: true));
         pool.RecalculateWeights();
@@ -104,7 +103,7 @@ public class PoolTests
     [Fact]
     public void TakenNameReturnsTheRegisteredPoolUnchanged()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         using var log = new LogCapture();
         var first = PoolManager.AddPool(new PoolSettings("Board", SceneObject.CreateTemplate("Car"), 2, true));
         var again = PoolManager.AddPool(new PoolSettings("Board", SceneObject.CreateTemplate("Bus"), 7, false));
@@ -116,7 +115,7 @@ public class PoolTests
     [Fact]
     public void LookupBeforeTheManagerStartsSetsItUpOnceOnly()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         var holder = new SceneObject("Pools");
         holder.SetActive(false);
         var manager = holder.AddComponent<PoolManager>();
@@ -136,7 +135,7 @@ public class PoolTests
     [Fact]
     public void ComponentPoolHandsOutComponentsAndClearDestroysEverything()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         var template = SceneObject.CreateTemplate("Coin");
         template.AddComponent<Marker>();
         var pool = new PoolGeneric<Marker>(new PoolSettings("Coins", template, 2, true));

@@ -1,4 +1,3 @@
-using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
 using CarPark.Platform.Storage;
 using Tarnwick;
@@ -52,13 +51,13 @@ public sealed class PrefsSettingsTests : IDisposable
             _ => TableWith(FieldType.Long, FieldType.Double),
         };
         object written;
-        using (var host = HeadlessHost.Create(dataDir: _dataDir))
+        using (var host = GameTestHost.Create(dataDir: _dataDir))
         {
             table.Init();
             write();
             written = read();
         }
-        using (var host = HeadlessHost.Create(dataDir: _dataDir))
+        using (var host = GameTestHost.Create(dataDir: _dataDir))
         {
             table.Init();
             var back = read();
@@ -70,7 +69,7 @@ public sealed class PrefsSettingsTests : IDisposable
     [Fact]
     public void WritesReachTheFileAtOnceOutsideAFrameAndByTheEndOfAFrame()
     {
-        using var host = HeadlessHost.Create(dataDir: _dataDir);
+        using var host = GameTestHost.Create(dataDir: _dataDir);
         PrefsSettings.CreateDefault().Init();
         PrefsSettings.SetInt(Key.CoinsCountID, 250);
         PrefsSettings.SetBool(Key.Vibration, false);
@@ -91,7 +90,7 @@ public sealed class PrefsSettingsTests : IDisposable
     [Fact]
     public void UnwrittenKeysReadTheirDefaultAndRemovedKeysKeepTheLiveValueUntilRestart()
     {
-        using (var host = HeadlessHost.Create(dataDir: _dataDir))
+        using (var host = GameTestHost.Create(dataDir: _dataDir))
         {
             PrefsSettings.CreateDefault().Init();
             Assert.Equal((true, 1f, 0), (PrefsSettings.GetBool(Key.Vibration), PrefsSettings.GetFloat(Key.Volume), PrefsSettings.GetInt(Key.CoinsCountID)));
@@ -102,7 +101,7 @@ public sealed class PrefsSettingsTests : IDisposable
             Assert.False(PrefsSettings.HasKey(Key.CoinsCountID));
             Assert.Equal(40, PrefsSettings.GetInt(Key.CoinsCountID));
         }
-        using (var host = HeadlessHost.Create(dataDir: _dataDir))
+        using (var host = GameTestHost.Create(dataDir: _dataDir))
         {
             PrefsSettings.CreateDefault().Init();
             Assert.Equal(0, PrefsSettings.GetInt(Key.CoinsCountID));
@@ -112,7 +111,7 @@ public sealed class PrefsSettingsTests : IDisposable
     [Fact]
     public void WrongTypeThrowsAndChangesNothing()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         PrefsSettings.CreateDefault().Init();
         PrefsSettings.SetFloat(Key.Volume, 0f);
         Assert.Equal("Incorrect settings type", Assert.Throws<InvalidOperationException>(() => PrefsSettings.GetInt(Key.Volume)).Message);
@@ -124,7 +123,7 @@ public sealed class PrefsSettingsTests : IDisposable
     [Fact]
     public void UnreadableStoredTextLogsOneLineAndKeepsTheDefault()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         Settings.SetString("settings_Vibration", "maybe");
         using var log = new LogCapture();
         PrefsSettings.CreateDefault().Init();
@@ -136,7 +135,7 @@ public sealed class PrefsSettingsTests : IDisposable
     [Fact]
     public void AShortTableIsReplacedByTheBuiltInOneWithALogLine()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         using var log = new LogCapture();
         var broken = PrefsSettings.CreateDefault();
         broken.settings.settingInfos = broken.settings.settingInfos[..5];

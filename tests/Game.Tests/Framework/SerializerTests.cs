@@ -1,6 +1,5 @@
 using System.Reflection;
 using CarPark.Platform.Storage;
-using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
 using CarPark.Platform.Rendering;
 using CarPark.Platform.Timing;
@@ -11,7 +10,7 @@ namespace CarPark.Game.Tests.Framework;
 public sealed class SerializerTests : IDisposable
 {
     private const string File1 = "StoreData.dat";
-    private readonly HeadlessHost _host = HeadlessHost.Create();
+    private readonly GameTestHost _host = GameTestHost.Create();
     private readonly LogCapture _log = new();
 
     public void Dispose()

@@ -1,4 +1,3 @@
-using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
 using CarPark.Platform.Rendering;
 using Tarnwick;
@@ -38,7 +37,7 @@ public class TweenCaseTests
     [MemberData(nameof(Landings))]
     public void ExtensionLandsExactlyOnItsResult(string name, Func<Transform, TweenCase> start, Func<Transform, Vector3> read, Vector3 expected)
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         var t = new SceneObject(name).Transform;
         t.LocalPosition = new Vector3(1, 2, 3);
         bool done = false;
@@ -51,7 +50,7 @@ public class TweenCaseTests
     [Fact]
     public void ScaleFromZeroEndsAtExactlyOneAndADestroyedTargetDropsTheCaseSilently()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         var a = new SceneObject("A");
         var b = new SceneObject("B");
         a.Transform.LocalScale = b.Transform.LocalScale = Vector3.Zero;
@@ -71,7 +70,7 @@ public class TweenCaseTests
     [Fact]
     public void BackOutOvershootsAndComesBack()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         var t = new SceneObject("Panel").Transform;
         t.LocalScale = Vector3.Zero;
         t.DOScale(1f, 0.3f).SetEasing(Ease.Type.BackOut);
@@ -88,7 +87,7 @@ public class TweenCaseTests
     [Fact]
     public void PushScaleReachesTheFirstScaleMidwayAndEndsOnTheSecond()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         var t = new SceneObject("Button").Transform;
         var push = t.DOPushScale(1.1f, 1f, 0.1f, 0.1f);
         Assert.Equal(0.2f, push.delay, 1e-6);
@@ -101,7 +100,7 @@ public class TweenCaseTests
     [Fact]
     public void FadeBlendsAlphaAndKeepsTheCurrentColour()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         var tinted = new SceneObject("Image").AddComponent<Tinted>();
         tinted.DOFadeProperty(0f, static x => x.Color, static (x, c) => x.Color = c, 0.2f);
         host.RunFrames(10);
@@ -115,7 +114,7 @@ public class TweenCaseTests
     [Fact]
     public void OneAxisCaseLeavesTheOtherAxesToOthers()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         var t = new SceneObject("Page").Transform;
         t.DOLocalMoveX(10f, 0.2f);
         host.RunFrames(5);
@@ -127,7 +126,7 @@ public class TweenCaseTests
     [Fact]
     public void RendererAndCameraCasesDriveTheirProperties()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         var obj = new SceneObject("Car");
         var renderer = obj.AddComponent<MeshRenderer>();
         var camera = obj.AddComponent<Camera>();
@@ -143,7 +142,7 @@ public class TweenCaseTests
     [Fact]
     public void FollowAndConstantRotationRunUntilDoneOrKilled()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         var target = new SceneObject("Target").Transform;
         target.Position = new Vector3(0, 0, 1);
         var follower = new SceneObject("Coin").Transform;
@@ -165,7 +164,7 @@ public class TweenCaseTests
     [Fact]
     public void PingPongScaleSwingsBetweenItsBoundsUntilKilled()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         var t = new SceneObject("Gift").Transform;
         var swing = t.DOPingPongScale(1f, 2f, 0.1f);
         host.RunFrames(10);

@@ -1,6 +1,5 @@
 using CarPark.Platform.Core;
 using CarPark.Platform.Timing;
-using CarPark.Platform.Backend;
 using Tarnwick;
 
 namespace CarPark.Game.Tests.Framework;
@@ -25,7 +24,7 @@ public class TweenEngineTests
     [MemberData(nameof(DelayedCallClocks))]
     public void DelayedCallWaitsItsClockInEachLoop(float timeScale, bool unscaled, TweenType loop, bool runsNow)
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         host.Engine.Time.TimeScale = timeScale;
         int calls = 0;
         Assert.NotNull(Tween.DelayedCall(0.8f, () => calls++, unscaled, loop));
@@ -43,7 +42,7 @@ public class TweenEngineTests
     [Fact]
     public void DelayedCallOfZeroRunsAtOnceAndReturnsNothing()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         int calls = 0;
         Assert.Null(Tween.DelayedCall(0f, () => calls++));
         Assert.Equal(1, calls);
@@ -57,7 +56,7 @@ public class TweenEngineTests
     [InlineData(TweenType.FixedUpdate, 2, 4)]
     public void NextFrameRunsAfterItsLoopsPasses(TweenType loop, int offset, int expectedFrame)
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         int ranAt = -1;
         Tween.NextFrame(() => ranAt = Time.FrameCount, offset, false, loop);
         host.RunFrames(6);
@@ -79,7 +78,7 @@ public class TweenEngineTests
     [Fact]
     public void NextFrameAskedAfterTheEnginesPassRunsInTheFollowingFrame()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         Tween.EnsureEngine();
         var asker = new SceneObject("Asker").AddComponent<AsksForNextFrame>();
         host.RunFrames(3);
@@ -89,7 +88,7 @@ public class TweenEngineTests
     [Fact]
     public void DoFloatEndsOnExactlyItsResultAfterRisingSteps()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         var values = new List<float>();
         bool done = false;
         Tween.DoFloat(0f, 30f, 0.25f, v => values.Add(v)).SetEasing(Ease.Type.QuadOut).OnComplete(() => done = true);
@@ -102,7 +101,7 @@ public class TweenEngineTests
     [Fact]
     public void CaseKilledByAnEarlierCompletionInTheSamePassNeverCompletes()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         int secondCompleted = 0;
         var second = (TweenCase?)null;
         Tween.DelayedCall(0.05f, () => second!.Kill());
@@ -115,7 +114,7 @@ public class TweenEngineTests
     [Fact]
     public void KillingTwiceRemovesOnceAndCompactionKeepsOrder()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         var done = new List<string>();
         var a = Tween.DelayedCall(0.5f, () => done.Add("a"))!;
         var b = Tween.DelayedCall(0.5f, () => done.Add("b"))!;
@@ -140,7 +139,7 @@ public class TweenEngineTests
     [Fact]
     public void FullLoopGrowsByFiftyWithOneWarningAndKeepsRunning()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         using var log = new LogCapture();
         Tween.EnsureEngine();
         Tween.Instance!.Init(300, 30, 0, false);
@@ -156,7 +155,7 @@ public class TweenEngineTests
     [Fact]
     public void ThrowingCallbackIsLoggedOnceAndOtherCasesGoOn()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         using var log = new LogCapture();
         int calls = 0, other = 0;
         Tween.DelayedCall(0.05f, () =>
@@ -174,7 +173,7 @@ public class TweenEngineTests
     [Fact]
     public void PauseRemoveAllAndASecondEngineComponent()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         using var log = new LogCapture();
         int calls = 0;
         var paused = Tween.DelayedCall(0.1f, () => calls++)!;
@@ -200,7 +199,7 @@ public class TweenEngineTests
     [Fact]
     public void ZeroDurationCompletesOnTheFirstStepEvenWithoutTime()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         var values = new List<float>();
         Tween.DoFloat(0f, 5f, 0f, values.Add, unscaledTime: true);
         host.Engine.Time.TimeScale = 0f;
@@ -212,7 +211,7 @@ public class TweenEngineTests
     public void ReplacingTheEngineObjectKeepsTheRunningCasesButANewWorldStartsClean()
     {
         int calls = 0;
-        using (var host = HeadlessHost.Create())
+        using (var host = GameTestHost.Create())
         {
             Tween.DelayedCall(0.1f, () => calls++);
             Tween.Instance!.SceneObject.Destroy();
@@ -222,7 +221,7 @@ public class TweenEngineTests
             Assert.Equal(2, calls);
             Tween.DelayedCall(1f, () => calls++);
         }
-        using (var host = HeadlessHost.Create())
+        using (var host = GameTestHost.Create())
         {
             Tween.DelayedCall(0.1f, () => { });
             Assert.Equal(1, Tween.UpdateTweensCount);
@@ -234,7 +233,7 @@ public class TweenEngineTests
     [Fact]
     public void ConditionWaitEndsWhenItsCallbackCompletesItAndACollectionReportsOnceAllAreDone()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         int polls = 0, collected = 0;
         Tween.BeginTweenCaseCollection();
         Tween.DoWaitForCondition(c =>

@@ -1,4 +1,3 @@
-using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
 using Tarnwick;
 
@@ -11,7 +10,7 @@ public class TweenRecycleTests
     [Fact]
     public void StaleHandleCannotStopTheTweenTheReusedCaseRunsNext()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         var box = new SceneObject("box").Transform;
         var first = box.DOLocalMove(new Vector3(1f, 0f, 0f), 0.1f).Recycle();
         var stale = first.Handle;
@@ -36,7 +35,7 @@ public class TweenRecycleTests
     [Fact]
     public void HandleOfTheRunningCaseStopsIt()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         var box = new SceneObject("box").Transform;
         int done = 0;
         var handle = box.DOScale(2f, 0.5f).OnComplete(() => done++).Recycle().Handle;
@@ -66,7 +65,7 @@ public class TweenRecycleTests
     [MemberData(nameof(Kept))]
     public void CaseSomeoneMayStillHoldIsNeverReused(string name, Func<Transform, TweenCase> start)
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         var box = new SceneObject("box").Transform;
         var held = start(box);
         host.RunSeconds(0.1f);
@@ -79,7 +78,7 @@ public class TweenRecycleTests
     [Fact]
     public void DelayedCallsReuseTheirTimerOnlyWhenMarked()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         int calls = 0;
         var a = Tween.DelayedCall(0.05f, () => calls++)!.Recycle();
         host.RunSeconds(0.1f);
@@ -94,7 +93,7 @@ public class TweenRecycleTests
     [Fact]
     public void NextFrameCallsReuseTheirCaseOnlyWhenMarked()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         int calls = 0;
         var a = Tween.NextFrame(() => calls++)!.Recycle();
         var stale = a.Handle;

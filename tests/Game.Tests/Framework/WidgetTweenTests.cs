@@ -1,4 +1,3 @@
-using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
 using CarPark.Platform.UI;
 using Tarnwick;
@@ -13,7 +12,7 @@ public class WidgetTweenTests
     [Fact]
     public void FrameworkWidgetCasesEndOnTheirTargets()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         var canvas = UiFactory.Canvas("HUD");
         var image = UiFactory.Image("Bar", canvas.Transform, Color.White);
         var text = UiFactory.Text("Label", canvas.Transform, "7", 40, Color.White);
@@ -40,7 +39,7 @@ public class WidgetTweenTests
     [Fact]
     public void LibraryWidgetTweensEndOnTheirTargetsAndDieWithTheWidget()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         var canvas = UiFactory.Canvas("HUD");
         var image = UiFactory.Image("Panel", canvas.Transform, Color.White.WithAlpha(0f));
         var text = UiFactory.Text("Coins", canvas.Transform, "0", 40, Color.White);

@@ -1,5 +1,4 @@
 using CarPark.Game.Content;
-using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
 using CarPark.Platform.Rendering;
 using CarPark.Platform.Tweening;
@@ -186,8 +185,7 @@ public class BoardEffectsTests
     [InlineData(0f, 1f, 45f, null)]
     public void AnObstacleOnAnyQuarterTurnReactsInItsOwnFrameAndOneInBetweenOnlyTilts(float dx, float dz, float yaw, string? trigger)
     {
-        using var host = HeadlessHost.Create();
-        BoardStatics.Reset();
+        using var host = GameTestHost.Create();
         var cone = SceneObject.Instantiate(ObstacleTemplates.Get(ObstacleModels.Cone, 0)).GetComponent<ObstacleController>()!;
         cone.EulerAngles = new Vector3(0f, yaw, 0f);
         var animator = cone.collisionAnimation!.animator!;
@@ -198,7 +196,6 @@ public class BoardEffectsTests
         Assert.True(cone.IsTilting);
         host.RunSeconds(1f);
         Assert.False(cone.IsTilting);
-        BoardStatics.Reset();
     }
 
     [Theory]
@@ -208,8 +205,7 @@ public class BoardEffectsTests
     [InlineData(ObstacleModels.SlidingBarrier)]
     public void EveryObstacleACarCanStrikeRocksThrowsDustAndSquashesThenSettles(int kind)
     {
-        using var host = HeadlessHost.Create();
-        BoardStatics.Reset();
+        using var host = GameTestHost.Create();
         var obstacle = SceneObject.Instantiate(ObstacleTemplates.Get(kind, 0)).GetComponent<ObstacleController>()!;
         var animator = obstacle.collisionAnimation!.animator!;
         var squash = obstacle.animate!;
@@ -224,13 +220,12 @@ public class BoardEffectsTests
         Assert.Equal(ObstacleCollisionAnimation.IdleState, animator.CurrentState);
         Assert.Equal(Vector3.One, squash.Transform.LocalScale);
         Assert.False(obstacle.IsTilting);
-        BoardStatics.Reset();
     }
 
     [Fact]
     public void EveryCarTrailProductHasItsOwnExhaustOnEveryCar()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         var db = StoreCatalogueLoader.LoadFromAssets(host.Engine.Assets);
         var trails = db.GetProductListByType(StoreProductType.CarTrailSkin).OfType<CarTrailProduct>().ToArray();
         Assert.Equal(4, trails.Length);
@@ -279,7 +274,7 @@ public class BoardEffectsTests
     [MemberData(nameof(Locks))]
     public void ABillboardFacesTheCameraAndKeepsItsLockedAxesAsMade(BillboardType type, bool lockX, bool lockY, bool lockZ)
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         camera.Transform.Position = new Vector3(6f, 9f, -7f);
         camera.Transform.LookAt(new Vector3(1f, 0f, 2f));

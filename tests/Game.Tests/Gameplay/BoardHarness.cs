@@ -10,7 +10,8 @@ namespace CarPark.Game.Tests.Gameplay;
 /// would: swipe a car on screen, wait for it to settle.</summary>
 public sealed class BoardHarness : IDisposable
 {
-    public HeadlessHost Host { get; }
+    internal GameTestHost Test { get; }
+    public HeadlessHost Host => Test.Host;
 
     public BoardHarness(int classicLevel = 0, bool startPlay = true, string? dataDir = null) : this(classicLevel, null, startPlay, dataDir: dataDir)
     {
@@ -33,14 +34,13 @@ public sealed class BoardHarness : IDisposable
 
     private BoardHarness(int classicLevel, Level? custom, bool startPlay, Action? menu = null, string? dataDir = null)
     {
-        BoardStatics.Reset();
-        menu?.Invoke();
-        Host = HeadlessHost.Create(dataDir);
+        // The fixture's elements came from the databases loaded by MakeLevel; the pools key by those objects, so they
+        // are taken before the launch resets the loaded databases.
+        var classic = custom is null ? null : LevelDatabases.Classic;
+        Test = new GameTestHost(dataDir, beforeHost: menu);
         if (custom is not null)
         {
-            // The fixture's elements came from the databases loaded by MakeLevel; the pools key by those objects.
-            var classic = LevelDatabases.Classic;
-            var db = new LevelDatabase { name = "test", levels = [custom], obstacles = classic.obstacles, movableObjects = classic.movableObjects };
+            var db = new LevelDatabase { name = "test", levels = [custom], obstacles = classic!.obstacles, movableObjects = classic.movableObjects };
             LevelDatabases.Use(db, LevelDatabases.Boss, LevelDatabases.Challenge, LevelDatabases.Multiplayer);
         }
         Settings.SetInt(PrefsSettings.StoredName(PrefsSettings.Key.CurrentLevelID), classicLevel);
@@ -128,10 +128,5 @@ public sealed class BoardHarness : IDisposable
         };
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        LevelDatabases.ResetStatics();
-        BoardStatics.Reset();
-    }
+    public void Dispose() => Test.Dispose();
 }

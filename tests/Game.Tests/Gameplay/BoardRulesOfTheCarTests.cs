@@ -1,6 +1,5 @@
 using CarPark.Platform.Core;
 using CarPark.Game.Content;
-using CarPark.Platform.Backend;
 using Tarnwick;
 
 namespace CarPark.Game.Tests.Gameplay;
@@ -45,7 +44,7 @@ public class BoardRulesOfTheCarTests
         var element = new MovableObject { fieldElement = new FieldElement(null, 0, 0, new GridPoint(1, 3)) };
         foreach (var (angle, x, z) in new[] { (0, 2.5f, 2.5f), (90, 1.5f, 3.5f), (180, 2.5f, 4.5f), (270, 3.5f, 3.5f), (-90, 3.5f, 3.5f) })
         {
-            using var host = HeadlessHost.Create();
+            using var host = GameTestHost.Create();
             LevelController.CurrentLevel = new Level { size = new GridPoint(6, 6) };
             var car = SceneObject.Instantiate(CarTemplates.Get(0, 0)).GetComponent<MovableController>()!;
             car.Init(new MovableObjectData { element = element, position = new GridPoint(2, 2), angle = angle });

@@ -1,6 +1,5 @@
 using CarPark.Platform.Core;
 using CarPark.Game.Content;
-using CarPark.Platform.Backend;
 using Tarnwick;
 
 namespace CarPark.Game.Tests.Gameplay;
@@ -55,8 +54,7 @@ public class CameraAndCueTests
     [Fact]
     public void BurstCuesPlayOncePerSeventiethOfASecondAndVibrationIgnoresTheVolume()
     {
-        using var host = HeadlessHost.Create();
-        BoardStatics.Reset();
+        using var host = GameTestHost.Create();
         Initialiser.Create(GameInitSettings.Create(host.Engine));
         host.RunFrames(20);
         var played = new List<(IAudioClip? Clip, float Pitch)>();
@@ -82,14 +80,12 @@ public class CameraAndCueTests
         GameAudioController.VibrateShort();
         Assert.Single(played);
         Assert.Null(played[0].Clip);
-        BoardStatics.Reset();
     }
 
     [Fact]
     public void HornSoundsATenthOfASecondAfterTheHitAtATenthOfTheVolume()
     {
-        using var host = HeadlessHost.Create();
-        BoardStatics.Reset();
+        using var host = GameTestHost.Create();
         Initialiser.Create(GameInitSettings.Create(host.Engine));
         host.RunFrames(2);
         var played = new List<(IAudioClip? Clip, float Volume)>();
@@ -99,6 +95,5 @@ public class CameraAndCueTests
         host.RunSeconds(0.12f);
         Assert.Equal(2, played.Count);
         Assert.Equal((AudioController.Sounds.hornShort, 0.1f), played[1]);
-        BoardStatics.Reset();
     }
 }

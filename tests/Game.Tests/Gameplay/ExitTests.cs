@@ -1,5 +1,4 @@
 using CarPark.Game.Content;
-using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
 using Tarnwick;
 
@@ -17,8 +16,7 @@ public class ExitTests
     [InlineData(-1f, false, false)]
     public void ACarWaitsForAFinishingCarComingUpBehindItOnTheSameRoad(float otherAhead, bool sameRoad, bool waits)
     {
-        using var host = HeadlessHost.Create();
-        BoardStatics.Reset();
+        using var host = GameTestHost.Create();
         var element = new MovableObject { fieldElement = new FieldElement(null, 0, 0, new GridPoint(1, 2)) };
         var level = new Level { size = new GridPoint(6, 6), movableObjects = [new MovableObjectData { element = element }, new MovableObjectData { element = element, position = new GridPoint(2, 0) }] };
         LevelController.CurrentLevel = level;
@@ -46,7 +44,6 @@ public class ExitTests
         Assert.Equal(waits, LevelController.IsOtherFinishingMovableClose(cars[0]));
         cars[1].IsWaitingForOtherCarToPass = true;
         Assert.False(LevelController.IsOtherFinishingMovableClose(cars[0]));
-        BoardStatics.Reset();
     }
 
     private static void SpawnList(List<MovableController> cars)
@@ -127,7 +124,7 @@ public class ExitTests
     [MemberData(nameof(Turns))]
     public void ATurnOntoTheRoadEndsOnItsArcs(bool reverse, float speed)
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         var car = new SceneObject("1x2_Car").AddComponent<MovableController>();
         car.Position = new Vector3(3f, 0f, 4f);
         car.Euler = Vector3.Zero;

@@ -83,7 +83,7 @@ public class LevelCompleteTests
     [InlineData(0, 0.1f, 1f)]
     public void CounterCountsUpInRealTime(int total, float delay, float timeScale)
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         var obj = new SceneObject("Counter");
         obj.AddComponent<RectTransform>();
         var text = obj.AddComponent<Text>();

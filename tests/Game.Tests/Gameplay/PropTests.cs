@@ -9,19 +9,9 @@ namespace CarPark.Game.Tests.Gameplay;
 
 public sealed class PropTests : IDisposable
 {
-    private readonly HeadlessHost _host;
+    private readonly GameTestHost _host = GameTestHost.Create();
 
-    public PropTests()
-    {
-        BoardStatics.Reset();
-        _host = HeadlessHost.Create();
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        BoardStatics.Reset();
-    }
+    public void Dispose() => _host.Dispose();
 
     /// <summary>Builds props as a template (as the environment does) and brings a live copy into the scene.</summary>
     private static T Live<T>(Action<Transform> build) where T : Component

@@ -57,9 +57,8 @@ public class SpawnerTests
     [Fact]
     public void AMovingObstacleWithoutStepsIsLoggedOnceAndStandsStill()
     {
-        using var host = CarPark.Platform.Backend.HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         using var log = new Platform.Core.LogCapture();
-        BoardStatics.Reset();
         LevelController.CurrentLevel = new Level { size = new GridPoint(5, 5) };
         var obj = Platform.Core.SceneObject.Instantiate(CarPark.Game.Content.ObstacleTemplates.Get(3, 3));
         var barrier = obj.GetComponent<ObstacleController>()!;
@@ -72,6 +71,5 @@ public class SpawnerTests
         host.RunSeconds(3f);
         Assert.Equal(rest, barrier.movablePart.LocalPosition);
         Assert.Equal(1, log.Count(l => l.Contains("no movement steps")));
-        BoardStatics.Reset();
     }
 }

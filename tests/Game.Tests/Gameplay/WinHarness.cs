@@ -10,14 +10,11 @@ namespace CarPark.Game.Tests.Gameplay;
 /// win the level by the solver's line of play and the taps a player makes on the win panel.</summary>
 public sealed class WinHarness : IDisposable
 {
-    public HeadlessHost Host { get; }
+    private readonly GameTestHost _test;
 
     public WinHarness(int classicLevel = 0, string? dataDir = null, bool setLevel = true, bool vipPanel = false)
     {
-        BoardStatics.Reset();
-        Quorvent.ResetStatics();
-        FirebaseManager.ResetStatics();
-        Host = HeadlessHost.Create(dataDir);
+        _test = new GameTestHost(dataDir);
         if (setLevel)
         {
             Settings.SetInt(PrefsSettings.StoredName(PrefsSettings.Key.CurrentLevelID), classicLevel);
@@ -31,6 +28,8 @@ public sealed class WinHarness : IDisposable
         Host.RunUntil(() => UITouchHandler.Enabled && CameraController.instance is { IsSwinging: false }, 300);
         Host.RunSeconds(0.3f);
     }
+
+    public HeadlessHost Host => _test.Host;
 
     public static EnvironmentController Env => LevelController.Environment!;
     public static EnvironmentWinPanel Panel => Env.EnvironmentWinPanel!;
@@ -79,11 +78,5 @@ public sealed class WinHarness : IDisposable
         Host.Tap(new Vector2(100f, 700f));
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        Quorvent.ResetStatics();
-        LevelDatabases.ResetStatics();
-        BoardStatics.Reset();
-    }
+    public void Dispose() => _test.Dispose();
 }

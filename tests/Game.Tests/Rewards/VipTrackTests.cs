@@ -200,22 +200,12 @@ public class VipTrackTests
     [Fact]
     public void TheWinFlagWinsTheFirstBoardAsSoonAsPlayBegins()
     {
-        BoardStatics.Reset();
-        GameSetup.WinWhenPlayBegins = true;
-        try
-        {
-            using var host = Platform.Backend.HeadlessHost.Create();
-            GameSetup.RegisterScenes(host.Engine);
-            GameSetup.StartAtLevel(1);
-            host.LoadScene(CarPark.Game.Content.GameScene.Name);
-            host.RunUntil(() => BoxRewardHandler.instance?.VipPanel is { ActiveSelf: true }, 1500);
-            Assert.Equal(1, VipHarness.Stored("carid1"));
-            Assert.Equal(1, Tarnwick.PrefsSettings.GetInt(Tarnwick.PrefsSettings.Key.CurrentLevelID));
-        }
-        finally
-        {
-            GameSetup.WinWhenPlayBegins = false;
-            BoardStatics.Reset();
-        }
+        using var host = new GameTestHost(beforeHost: () => GameSetup.WinWhenPlayBegins = true);
+        GameSetup.RegisterScenes(host.Engine);
+        GameSetup.StartAtLevel(1);
+        host.LoadScene(CarPark.Game.Content.GameScene.Name);
+        host.RunUntil(() => BoxRewardHandler.instance?.VipPanel is { ActiveSelf: true }, 1500);
+        Assert.Equal(1, VipHarness.Stored("carid1"));
+        Assert.Equal(1, Tarnwick.PrefsSettings.GetInt(Tarnwick.PrefsSettings.Key.CurrentLevelID));
     }
 }

@@ -1,5 +1,4 @@
 using CarPark.Game.Tests.Store;
-using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
 using CarPark.Platform.Storage;
 using CarPark.Platform.UI;
@@ -10,13 +9,6 @@ namespace CarPark.Game.Tests.Screens;
 public sealed class BadSettingsStartTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "carpark-badsettings-" + Guid.NewGuid().ToString("N"));
-
-    public BadSettingsStartTests()
-    {
-        BoardStatics.Reset();
-        Quorvent.ResetStatics();
-        FirebaseManager.ResetStatics();
-    }
 
     // A settings file that cannot be read costs the player nothing that is on disk: it is kept aside byte for byte,
     // the store's save is left as it was, the game opens on its first level with one line in the log.
@@ -33,7 +25,7 @@ public sealed class BadSettingsStartTests : IDisposable
         File.WriteAllBytes(storePath, StoreDataFileTests.Golden);
 
         using var log = new LogCapture();
-        using (var host = HeadlessHost.Create(_dir))
+        using (var host = GameTestHost.Create(_dir))
         {
             GameSetup.RegisterScenes(host.Engine);
             host.LoadScene(GameSetup.FirstScene!);
@@ -59,10 +51,5 @@ public sealed class BadSettingsStartTests : IDisposable
         Assert.Single(Directory.GetFiles(_dir, SettingsStore.FileName + ".bad-*"));
     }
 
-    public void Dispose()
-    {
-        BoardStatics.Reset();
-        Quorvent.ResetStatics();
-        Directory.Delete(_dir, true);
-    }
+    public void Dispose() => Directory.Delete(_dir, true);
 }

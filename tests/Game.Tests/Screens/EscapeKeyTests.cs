@@ -30,8 +30,8 @@ public class EscapeKeyTests
     [Fact]
     public void EscapeOnTheMainMenuAsksBeforeQuitting()
     {
-        BoardStatics.Reset();
-        using var host = HeadlessHost.Create();
+        using var test = GameTestHost.Create();
+        var host = test.Host;
         GameSetup.RegisterScenes(host.Engine);
         host.LoadScene(MainMenuScene.SceneName);
         host.RunFrames(2);
@@ -50,6 +50,5 @@ public class EscapeKeyTests
         host.PressKey(Keys.Escape);
         host.Click("QuitYesButton");
         Assert.True(host.Engine.QuitRequested);
-        BoardStatics.Reset();
     }
 }

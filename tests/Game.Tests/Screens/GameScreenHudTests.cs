@@ -1,5 +1,4 @@
 using CarPark.Game.Content;
-using CarPark.Platform.Backend;
 using CarPark.Platform.UI;
 
 namespace CarPark.Game.Tests.Screens;
@@ -104,8 +103,7 @@ public class GameScreenHudTests
     [InlineData(1920, 1080, 1f, 1080f)]
     public void TheScreenCanvasFitsTheWindowAndKnowsItsWidthAFrameLater(int width, int height, float match, float canvasWidth)
     {
-        BoardStatics.Reset();
-        using var host = HeadlessHost.Create(width: width, height: height);
+        using var host = GameTestHost.Create(width: width, height: height);
         GameSetup.RegisterScenes(host.Engine);
         host.LoadScene(GameScene.Name);
         var ui = GameUIController.instance!;
@@ -113,6 +111,5 @@ public class GameScreenHudTests
         host.RunFrames(3);
         Assert.Equal(match, ui.mainCanvasScaler!.MatchWidthOrHeight);
         Assert.Equal(canvasWidth, ui.CanvasWidth, 0);
-        BoardStatics.Reset();
     }
 }

@@ -12,14 +12,10 @@ namespace CarPark.Game.Tests.Screens;
 internal sealed class LevelLoopHarness : IDisposable
 {
     public readonly BoardHarness Board;
-    public readonly LogCapture Log = new();
 
     /// <summary>With <paramref name="dataDir"/> the stored settings and the store file outlive the harness.</summary>
     public LevelLoopHarness(int classicLevel, bool startPlay = true, string? dataDir = null)
     {
-        Quorvent.ResetStatics();
-        FirebaseManager.ResetStatics();
-        Device.NetworkReachable = true;
         Board = new BoardHarness(classicLevel, startPlay: false, dataDir);
         Host.Engine.MakeCurrent();
         Quorvent.CreateFacade().initQuorvent(AdmobAdPosition.Bottom, MaxBannerPosition.BottomCenter, true);
@@ -27,6 +23,7 @@ internal sealed class LevelLoopHarness : IDisposable
     }
 
     public HeadlessHost Host => Board.Host;
+    public LogCapture Log => Board.Test.Log;
     public GameUIController Ui => GameUIController.instance!;
     public MovesHandler Moves => MovesHandler.instance!;
     public TimerHandler Timer => TimerHandler.instance!;
@@ -89,10 +86,7 @@ internal sealed class LevelLoopHarness : IDisposable
 
     public void Dispose()
     {
-        Log.Dispose();
-        Device.NetworkReachable = true;
         Time.TimeScale = 1f;
-        Quorvent.ResetStatics();
         Board.Dispose();
     }
 }

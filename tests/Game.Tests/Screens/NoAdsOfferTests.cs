@@ -1,5 +1,4 @@
 using CarPark.Game.Tests.Gameplay;
-using CarPark.Platform.Backend;
 using CarPark.Platform.Services;
 using CarPark.Platform.Storage;
 using CarPark.Platform.UI;
@@ -150,14 +149,11 @@ public class NoAdsOfferTests
     [InlineData(13, -1, Modes.Multiplayer, false)]
     public void TheOfferComesAtItsLevels(int storedLevel, int finishLevel, Modes mode, bool shown)
     {
-        BoardStatics.Reset();
-        Quorvent.ResetStatics();
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         GameConstants.Mode = mode;
         NoAdsTimer.timeFinishLevel = finishLevel;
         Settings.SetInt(PrefsSettings.StoredName(PrefsSettings.Key.CurrentLevelID), storedLevel);
         NoAdsTimer.CheckForDialog();
         Assert.Equal(shown, GameConstants.shouldShowNoAdsTimerDialog);
-        BoardStatics.Reset();
     }
 }

@@ -1,6 +1,5 @@
 using CarPark.Game.Content;
 using CarPark.Game.Tests.Gameplay;
-using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
 using CarPark.Platform.Rendering;
 using Tarnwick;
@@ -39,8 +38,7 @@ public class EquipTests
     [Fact]
     public void SelectingAnEnvironmentOutsideTheGameSceneOnlyRecordsIt()
     {
-        BoardStatics.Reset();
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         GameSetup.RegisterScenes(host.Engine);
         host.LoadScene(MainMenuScene.SceneName);
         host.RunFrames(2);
@@ -63,7 +61,7 @@ public class BuyingTests
     [InlineData(10, false)] // too few coins: nothing changes
     public void BuyingAPowerUpPaysAndAddsExactlyOneUse(int coins, bool bought)
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         new SceneObject("Store").AddComponent<StoreController>();
         GameController.CoinsCount = coins;
         var powerUp = StoreController.Database!.Products.OfType<PowerUpProduct>().First(p => p.powerUpType != 0 && p.productPrice > 0);

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using CarPark.Platform.Backend;
 using Tarnwick;
 
 namespace CarPark.Game.Tests.Store;
@@ -11,7 +10,7 @@ public class IconFilesTests
     [Fact]
     public void EveryPictureTheCatalogueNamesIsAPngOfItsSize()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         var assets = host.Engine.Assets;
         var db = StoreCatalogueLoader.LoadFromAssets(assets);
         Assert.NotEmpty(db.products);
@@ -31,7 +30,7 @@ public class IconFilesTests
     [Fact]
     public void HeaderCheckRejectsBrokenFiles()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         var good = host.Engine.Assets.ReadBytes("store/icons/coming_soon.png")!;
         Assert.Null(PngFault(good, TileSide));
         Assert.NotNull(PngFault(good, PreviewSide));

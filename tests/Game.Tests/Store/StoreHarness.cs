@@ -7,15 +7,13 @@ namespace CarPark.Game.Tests.Store;
 /// <summary>A fresh headless engine with its own data folder, a log capture, and a store controller made on demand.</summary>
 public sealed class StoreHarness : IDisposable
 {
-    public readonly HeadlessHost Host = HeadlessHost.Create();
-    public readonly LogCapture Log = new();
+    private readonly GameTestHost _test = new();
     public readonly List<StoreProduct> Selected = new();
 
-    public StoreHarness()
-    {
-        StoreController.ResetStatics();
-        StoreController.OnProductSelected += Selected.Add;
-    }
+    public StoreHarness() => StoreController.OnProductSelected += Selected.Add;
+
+    public HeadlessHost Host => _test.Host;
+    public LogCapture Log => _test.Log;
 
     public string SavePath => Host.Engine.Data.File(StoreController.SAVE_FILE_NAME);
 
@@ -33,13 +31,7 @@ public sealed class StoreHarness : IDisposable
 
     public int ErrorLines => Log.Count(_ => true) - Log.Lines.Count(l => l.Level < LogLevel.Warning);
 
-    public void Dispose()
-    {
-        StoreController.ResetStatics();
-        PurchasableProduct.Wallet = GameWallet.Instance;
-        Log.Dispose();
-        Host.Dispose();
-    }
+    public void Dispose() => _test.Dispose();
 
     public static StoreDatabase Catalogue(params StoreProduct[] products) => new() { products = products };
 

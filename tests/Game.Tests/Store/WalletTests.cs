@@ -1,4 +1,3 @@
-using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
 using CarPark.Platform.Storage;
 
@@ -6,15 +5,9 @@ namespace CarPark.Game.Tests.Store;
 
 public sealed class WalletTests : IDisposable
 {
-    private readonly HeadlessHost _host = HeadlessHost.Create();
+    private readonly GameTestHost _host = GameTestHost.Create();
 
-    public WalletTests() => GameController.ResetWalletStatics();
-
-    public void Dispose()
-    {
-        GameController.ResetWalletStatics();
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void TicketsStartAtFiveAndSurviveARestart()
@@ -25,7 +18,7 @@ public sealed class WalletTests : IDisposable
         Assert.Equal(7, GameController.TicketCount);
         _host.RunFrames(1);
 
-        using var again = HeadlessHost.Create(_host.DataPath);
+        using var again = GameTestHost.Create(_host.DataPath);
         Assert.Equal(7, GameController.TicketCount);
         _host.Engine.MakeCurrent();
     }

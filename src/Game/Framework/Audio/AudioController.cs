@@ -29,6 +29,21 @@ public sealed partial class AudioController
     public static event Action<float>? OnVolumeChanged;
     public static event Action<bool>? OnVibrationChanged;
 
+    internal static void ResetStatics()
+    {
+        audioController = null;
+        _world = null;
+        vibrationState = false;
+        volume = 1f;
+        musicAudioClips = Array.Empty<IAudioClip>();
+        sounds = new Sounds();
+        music = new Music();
+        vibrations = new Vibrations();
+        OnVolumeChanged = null;
+        OnVibrationChanged = null;
+        SoundPlayed = null;
+    }
+
     private SceneObject _target = null!;
     private IAudioOutput _output = null!;
     private readonly List<IAudioVoice> audioSources = new();

@@ -27,6 +27,13 @@ public sealed class Initialiser : Component
     public static SceneObject? SystemCanvas => SameWorld ? _systemCanvas : null;
     public static SceneObject? InitialiserGameObject => SameWorld ? _startUpObject : null;
 
+    internal static void ResetStatics()
+    {
+        _isInitialised = _isStartInitialised = false;
+        _world = null;
+        _startUpObject = _systemCanvas = null;
+    }
+
     private static bool SameWorld => Engine.HasCurrent && _world == Engine.Current;
 
     /// <summary>Builds the start-up object with its module list, as the first scene's builder does.</summary>

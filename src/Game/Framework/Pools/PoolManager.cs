@@ -17,6 +17,12 @@ public sealed class PoolManager : Component
 
     public static PoolManager? Instance => IsLive(instance) ? instance : null;
     public static int SpawnedObjectAmount => spawnedObjectAmount;
+
+    internal static void ResetStatics()
+    {
+        instance = null;
+        spawnedObjectAmount = 0;
+    }
     public Transform? ObjectsContainerTransform => null;
 
     protected override void OnCreated()

@@ -19,6 +19,12 @@ public sealed partial class PrefsSettings
     // The world whose stored settings the live values were loaded from.
     private static Engine? _loadedFor;
 
+    internal static void ResetStatics()
+    {
+        prefsSettings = null;
+        _loadedFor = null;
+    }
+
     public SettingsContainer settings = new();
 
     /// <summary>The table the game ships with: vibration on, full volume, every id and the coins at 0.</summary>

@@ -118,6 +118,13 @@ public sealed partial class Tween : Component
         host.AddComponent<Tween>();
     }
 
+    internal static void ResetStatics()
+    {
+        instance = null;
+        _stateWorld = null;
+        ResetLoops();
+    }
+
     private static void ResetLoops()
     {
         for (int i = 0; i < _loops.Length; i++) _loops[i].Reset();

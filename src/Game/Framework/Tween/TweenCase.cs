@@ -215,6 +215,7 @@ public readonly struct TweenCaseHandle
 internal static class TweenCasePool<T> where T : TweenCase
 {
     private const int Cap = 256;
+    [KeptAcrossLaunches("recycled cases hold no state of the run that ended them; a new start sets every field")]
     private static readonly Stack<T> _spare = new();
 
     public static int Count => _spare.Count;

@@ -2,7 +2,8 @@ using Tarnwick;
 
 namespace CarPark.Game.Gameplay.Board;
 
-/// <summary>Puts the statics of the board back to their first values.</summary>
+/// <summary>Puts the statics of the board back to their first values (a new launch resets everything through
+/// <see cref="LaunchState.ResetAll"/>).</summary>
 internal static class BoardStatics
 {
     /// <summary>At the start of each "Game" scene: what lives and dies with the scene's board (its controllers, pools,
@@ -22,23 +23,5 @@ internal static class BoardStatics
         TutorialController.Active = false;
         TutorialController.IsBossLevelTutorialRunning = false;
         UIController.levelText = null;
-    }
-
-    /// <summary>Everything, as a new launch finds it (tests, benchmarks).</summary>
-    public static void Reset()
-    {
-        ResetForScene();
-        GameConstants.ResetStatics();
-        GameController.ResetLevelStatics();
-        EnvironmentController.ResetWinStatics();
-        GameController.ResetWalletStatics();
-        LevelCompletePanel.ResetStatics();
-        vipPanelhandler.ResetStatics();
-        UITouchHandler.ResetStatics();
-        GameAudioController.ResetStatics();
-        StoreController.ResetStatics();
-        StoreBadge.ResetStatics();
-        UIController.safeAreaTopOffset = -1f;
-        NoAdsTimer.ResetStatics();
     }
 }

@@ -64,6 +64,7 @@ public sealed partial class MovableController
     internal static void ResetStatics()
     {
         _warnedTrailIndex = false;
+        _exitCount = 0;
         Array.Clear(_trailFades);
     }
 

@@ -1,0 +1,103 @@
+using CarPark.Game.Ads;
+using CarPark.Game.Content.Models;
+using CarPark.Game.Gameplay;
+using CarPark.Game.Gameplay.Board;
+using CarPark.Game.Race;
+using CarPark.Game.Rewards;
+using CarPark.Game.Screens;
+using CarPark.Game.Store;
+using Tarnwick;
+
+namespace CarPark.Game;
+
+/// <summary>
+/// Every mutable static of the game and how a new launch finds it, registered with <see cref="LaunchState"/>. A new
+/// static goes here, with its owner's reset, or carries <see cref="KeptAcrossLaunchesAttribute"/> with the reason.
+/// </summary>
+public static class GameStatics
+{
+    // Runs once per process, on the first call of EnsureRegistered.
+    static GameStatics()
+    {
+        // The framework first: the game's resets may reach it.
+        LaunchState.Register(Initialiser.ResetStatics, typeof(Initialiser));
+        LaunchState.Register(Tween.ResetStatics, typeof(Tween));
+        LaunchState.Register(AudioController.ResetStatics, typeof(AudioController));
+        LaunchState.Register(() => Vibration.Device = null, typeof(Vibration));
+        LaunchState.Register(PoolManager.ResetStatics, typeof(PoolManager));
+        LaunchState.Register(Serializer.ResetStatics, typeof(Serializer));
+        LaunchState.Register(PrefsSettings.ResetStatics, typeof(PrefsSettings));
+
+        // The board, the same as at each "Game" scene start, then what crosses scenes.
+        LaunchState.Register(BoardStatics.ResetForScene,
+            typeof(LevelController), typeof(LevelObjectsSpawner), typeof(MovableController), typeof(BoxRewardHandler),
+            typeof(LevelPoolHandler), typeof(CameraController));
+        LaunchState.Register(() =>
+        {
+            GameController.ResetLevelStatics();
+            GameController.ResetFinishStatics();
+            GameController.ResetWalletStatics();
+        }, typeof(GameController));
+        LaunchState.Register(GameConstants.ResetStatics, typeof(GameConstants));
+        LaunchState.Register(LevelDatabases.ResetStatics, typeof(LevelDatabases));
+        LaunchState.Register(EnvironmentController.ResetWinStatics, typeof(EnvironmentController));
+        LaunchState.Register(UITouchHandler.ResetStatics, typeof(UITouchHandler));
+        LaunchState.Register(GameAudioController.ResetStatics, typeof(GameAudioController));
+        LaunchState.Register(() =>
+        {
+            MovableObject.TemplateSource = null;
+            Obstacle.TemplateSource = null;
+        }, typeof(MovableObject), typeof(Obstacle));
+        LaunchState.Register(() => Parts.LowDetail = false, typeof(Parts));
+        LaunchState.Register(() => GameSetup.WinWhenPlayBegins = false, typeof(GameSetup));
+
+        // Screens and panels.
+        LaunchState.Register(() =>
+        {
+            UIController.instance = null;
+            UIController.levelText = null;
+            UIController.safeAreaTopOffset = -1f;
+        }, typeof(UIController));
+        LaunchState.Register(() =>
+        {
+            TutorialController.instance = null;
+            TutorialController.Active = false;
+            TutorialController.IsBossLevelTutorialRunning = false;
+        }, typeof(TutorialController));
+        LaunchState.Register(() =>
+        {
+            GameUIController.instance = null;
+            MovesHandler.instance = null;
+            TimerHandler.instance = null;
+            PowerUpHandler.instance = null;
+            DoTweenUtility.instance = null;
+            GamePlayController.instance = null;
+            MultiplayerHandler.instance = null;
+        }, typeof(GameUIController), typeof(MovesHandler), typeof(TimerHandler), typeof(PowerUpHandler),
+            typeof(DoTweenUtility), typeof(GamePlayController), typeof(MultiplayerHandler));
+        LaunchState.Register(LevelCompletePanel.ResetStatics, typeof(LevelCompletePanel));
+        LaunchState.Register(vipPanelhandler.ResetStatics, typeof(vipPanelhandler));
+        LaunchState.Register(NoAdsTimer.ResetStatics, typeof(NoAdsTimer));
+        LaunchState.Register(() =>
+        {
+            Task_Organizer.instance = null;
+            Task_Organizer.isPanelOpen = false;
+        }, typeof(Task_Organizer));
+
+        // The store.
+        LaunchState.Register(StoreController.ResetStatics, typeof(StoreController));
+        LaunchState.Register(StoreBadge.ResetStatics, typeof(StoreBadge));
+        LaunchState.Register(() => PurchasableProduct.Wallet = GameWallet.Instance, typeof(PurchasableProduct));
+        LaunchState.Register(PowerUpProduct.ResetStatics, typeof(PowerUpProduct));
+
+        // Ads and analytics stand-ins (the facade also forgets the interstitials manager).
+        LaunchState.Register(Quorvent.ResetStatics, typeof(Quorvent), typeof(InterestitialsManager));
+        LaunchState.Register(FirebaseManager.ResetStatics, typeof(FirebaseManager));
+    }
+
+    /// <summary>Makes sure every game static is registered; the program and every test host call it before a launch.</summary>
+    public static void EnsureRegistered()
+    {
+        // The static constructor above does the work, once.
+    }
+}

@@ -1,0 +1,57 @@
+using System.Runtime.CompilerServices;
+using CarPark.Platform.Backend;
+using CarPark.Platform.Core;
+using CarPark.Platform.UI;
+
+namespace CarPark.Game.Tests;
+
+/// <summary>
+/// One launch of the game for a test: every static of the engine and the game reset, a log capture, and a headless
+/// host over a fresh temporary data folder (or the folder given, kept). Disposing it ends the launch and resets the
+/// statics again, so the next test starts as a new program would.
+/// </summary>
+public sealed class GameTestHost : IDisposable
+{
+    /// <param name="beforeHost">Runs after the reset and before the host starts: what a menu or the command line sets first.</param>
+    public GameTestHost(string? dataDir = null, int width = 1080, int height = 1920, Action? beforeHost = null)
+    {
+        GameStatics.EnsureRegistered();
+        LaunchState.ResetAll();
+        beforeHost?.Invoke();
+        Log = new LogCapture();
+        Host = HeadlessHost.Create(dataDir, width, height);
+    }
+
+    public static GameTestHost Create(string? dataDir = null, int width = 1080, int height = 1920) => new(dataDir, width, height);
+
+    public HeadlessHost Host { get; }
+    public LogCapture Log { get; }
+
+    public Engine Engine => Host.Engine;
+    public string DataPath => Host.DataPath;
+
+    public void RunFrame() => Host.RunFrame();
+    public void RunFrames(int count) => Host.RunFrames(count);
+    public void RunSeconds(float seconds) => Host.RunSeconds(seconds);
+
+    public int RunUntil(Func<bool> condition, int maxFrames = 1000, [CallerArgumentExpression(nameof(condition))] string? what = null) =>
+        Host.RunUntil(condition, maxFrames, what);
+
+    public void LoadScene(string name) => Host.LoadScene(name);
+    public void Click(string name) => Host.Click(name);
+
+    public static implicit operator HeadlessHost(GameTestHost test) => test.Host;
+
+    public void Dispose()
+    {
+        try
+        {
+            Log.Dispose();
+            Host.Dispose();
+        }
+        finally
+        {
+            LaunchState.ResetAll();
+        }
+    }
+}
