@@ -164,11 +164,9 @@ public sealed partial class GameUIController : UICanvasAbstract
         if (self.isBouncingMoves || !text.SceneObject.ActiveInHierarchy) return;
         self.isBouncingMoves = true;
         var icon = self.movesIcon;
-        text.Transform.DOScale(2.2f, 0.1f).OnComplete(self._bounceBack ??= self.BounceBack);
+        text.Transform.DOScale(2.2f, 0.1f).OnComplete(static ui => ui.BounceBack(), self);
         icon?.DOScale(1.2f, 0.1f);
     }
-
-    private Tween.TweenCallback? _bounceBack, _bounceDone;
 
     private void BounceBack()
     {
@@ -177,7 +175,7 @@ public sealed partial class GameUIController : UICanvasAbstract
             isBouncingMoves = false;
             return;
         }
-        text.Transform.DOScale(1f, 0.1f).OnComplete(_bounceDone ??= () => isBouncingMoves = false);
+        text.Transform.DOScale(1f, 0.1f).OnComplete(static ui => ui.isBouncingMoves = false, this);
         movesIcon?.DOScale(1f, 0.1f);
     }
 

@@ -21,7 +21,6 @@ public sealed class GemFlight : Component
     private float _clock;
     private bool _aimed, _landed;
     private Vector2 _from, _to;
-    private Tween.TweenCallback? _iconBack;
 
     public bool IsFlying => SceneObject.ActiveSelf && !_landed;
 
@@ -88,8 +87,7 @@ public sealed class GemFlight : Component
         _landed = true;
         if (target is { } icon)
         {
-            _iconBack ??= () => target?.Transform.DOScale(1f, 0.1f).Recycle();
-            icon.Transform.DOScale(1.25f, 0.1f).OnComplete(_iconBack).Recycle();
+            icon.Transform.DOScale(1.25f, 0.1f).OnComplete(static t => t.DOScale(1f, 0.1f).Recycle(), icon.Transform).Recycle();
         }
         SceneObject.SetActive(false);
     }

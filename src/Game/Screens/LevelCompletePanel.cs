@@ -44,7 +44,6 @@ public sealed partial class LevelCompletePanel : Component
 
     // One press of continue per opening: a second press must neither pay nor load again.
     private bool _continued;
-    private Tween.TweenCallback? _comboBack, _movesBack, _timeBack;
 
     protected override void OnCreated()
     {
@@ -98,14 +97,12 @@ public sealed partial class LevelCompletePanel : Component
         RefreshTotal();
     }
 
-    private Tween.TweenCallback? _totalBack, _coinsBack, _iconBack;
-
     /// <summary>A coin was counted: the count, its icon and the total bounce.</summary>
     public void BounceCoins()
     {
-        Pop(levelCompleteCoinsText?.Transform, ref _coinsBack);
-        Pop(coinIcon?.Transform, ref _iconBack);
-        Pop(levelCompleteTotalCoinsText?.Transform, ref _totalBack);
+        Pop(levelCompleteCoinsText?.Transform);
+        Pop(coinIcon?.Transform);
+        Pop(levelCompleteTotalCoinsText?.Transform);
     }
 
     /// <summary>The best combo of the level: a streak still running when the last car left counts too.</summary>
@@ -115,12 +112,8 @@ public sealed partial class LevelCompletePanel : Component
         return ui is null ? temp : Math.Max(ui.temp, ui.comboValue);
     }
 
-    private static void Pop(Transform? icon, ref Tween.TweenCallback? back)
-    {
-        if (icon is null) return;
-        back ??= () => icon.DOScale(1f, 0.1f).Recycle();
-        icon.DOScale(1.2f, 0.1f).OnComplete(back).Recycle();
-    }
+    private static void Pop(Transform? icon) =>
+        icon?.DOScale(1.2f, 0.1f).OnComplete(static t => t.DOScale(1f, 0.1f).Recycle(), icon).Recycle();
 
     private static void SetShown(Transform? t, bool on)
     {
@@ -235,7 +228,7 @@ public sealed partial class LevelCompletePanel : Component
         if (best > 0)
         {
             LevelCompleteComboText?.GetComponent<CounterText>()?.StartCounter(best);
-            Pop(ComboIcon, ref _comboBack);
+            Pop(ComboIcon);
         }
         yield return Wait035;
 
@@ -245,14 +238,14 @@ public sealed partial class LevelCompletePanel : Component
         if (movesShown)
         {
             LevelCompleteRemainingMovesText?.GetComponent<CounterText>()?.StartCounter(moves);
-            Pop(MovesIcon, ref _movesBack);
+            Pop(MovesIcon);
         }
         SetShown(timeIcon, timed);
         if (timed)
         {
             if (LevelCompleteRemainingTimeText is not null)
                 LevelCompleteRemainingTimeText.Value = ((int)MathF.Round(Rng.Range(4f, 15f), MidpointRounding.ToEven)).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            Pop(timeIcon, ref _timeBack);
+            Pop(timeIcon);
         }
         yield return Wait1;
 

@@ -10,8 +10,8 @@ namespace CarPark.Platform.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private float _volume = 1f;
-    private float _pitch = 1f;
+    [Authored] private float _volume = 1f;
+    [Authored] private float _pitch = 1f;
 
     internal double Position;   // seconds into the clip
     internal float Delay;        // real seconds before a delayed start
@@ -93,13 +93,4 @@ public sealed class AudioSource : Component
     }
 
     protected internal override void OnDisabled() => Stop();
-
-    /// <summary>A copy starts silent, whatever the original was doing.</summary>
-    protected internal override void OnCloned(Component original)
-    {
-        Playing = Waiting = Paused = Tracked = false;
-        Voice = 0;
-        Position = 0;
-        PlayingClip = null;
-    }
 }

@@ -43,6 +43,9 @@ public abstract partial class Component
         }
     }
 
+    /// <summary>The enabled flag alone, for a copy to take over without the refresh that setting it runs.</summary>
+    internal bool EnabledSelf { get => _enabled; set => _enabled = value; }
+
     public bool IsActiveAndEnabled => Live;
 
     /// <summary>True once <see cref="OnStart"/> has run.</summary>
@@ -68,8 +71,8 @@ public abstract partial class Component
     protected internal virtual void OnApplicationPause(bool paused) { }
     protected internal virtual void OnApplicationQuit() { }
 
-    /// <summary>Called on a copy made by <see cref="SceneObject.Instantiate(SceneObject, Transform?)"/> after its
-    /// fields were copied and references into the template remapped, before any hook.</summary>
+    /// <summary>Called on a copy made by <see cref="SceneObject.Instantiate(SceneObject, Transform?)"/> once every
+    /// component of the copy holds its authored fields (references into the template remapped), before any hook.</summary>
     protected internal virtual void OnCloned(Component original) { }
 
     // Convenience lookups, as an editor-authored behaviour would use them.

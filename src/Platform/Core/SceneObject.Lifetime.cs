@@ -118,15 +118,12 @@ public sealed partial class SceneObject
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copy = CloneTree(template, map);
-        // Remap references and let components fix their own state, before any hook runs.
+        // Authored state goes over once the whole tree exists, so that references into the template can point at
+        // the copy; then each component fixes its own state, before any hook runs.
         foreach (var pair in map)
-        {
-            if (pair.Value is Component clone)
-            {
-                RemapFields(clone, map);
-                clone.OnCloned((Component)pair.Key);
-            }
-        }
+            if (pair.Value is Component clone) CopyAuthored((Component)pair.Key, clone, map);
+        foreach (var pair in map)
+            if (pair.Value is Component clone) clone.OnCloned((Component)pair.Key);
         return copy;
     }
 
@@ -145,12 +142,11 @@ public sealed partial class SceneObject
         foreach (var c in source._components)
         {
             if (c.IsDestroyed) continue;
-            var clone = (Component)MemberwiseCloneOf(c);
+            // A new instance: its initialisers and constructor give it caches and callbacks of its own.
+            var clone = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
             clone.SceneObject = copy;
-            clone.Stage = ComponentStage.New;
-            clone.Live = false;
-            clone.IsDestroyed = false;
-            clone.InUpdateList = clone.InFixedList = clone.InLateList = clone.InStartQueue = false;
+            clone.Hooks = c.Hooks;
+            clone.EnabledSelf = c.EnabledSelf;
             copy._components.Add(clone);
             map[c] = clone;
         }
@@ -184,35 +180,35 @@ public sealed partial class SceneObject
         foreach (var child in Transform.ChildList) child.SceneObject.SetWorldRecursive(engine, handle);
     }
 
-    private static readonly Func<object, object> MemberwiseCloneOf = CreateCloner();
-
-    private static Func<object, object> CreateCloner()
-    {
-        var method = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
-        return obj => method.Invoke(obj, null)!;
-    }
-
     [KeptAcrossLaunches("the copied fields of a component type: a fact of the type")]
-    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly Dictionary<Type, FieldInfo[]> AuthoredFieldCache = new();
 
-    private static FieldInfo[] FieldsOf(Type type)
+    /// <summary>The fields a copy takes over: public ones (auto-properties with a public setter count as public
+    /// fields) and those marked <see cref="AuthoredAttribute"/>, down to the component base, which copies itself.</summary>
+    private static FieldInfo[] AuthoredFieldsOf(Type type)
     {
-        lock (FieldCache)
+        lock (AuthoredFieldCache)
         {
-            if (FieldCache.TryGetValue(type, out var cached)) return cached;
+            if (AuthoredFieldCache.TryGetValue(type, out var cached)) return cached;
             var list = new List<FieldInfo>();
             for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
             {
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    if (f.IsInitOnly && f.FieldType.IsValueType) continue;
-                    list.Add(f);
-                }
+                    if (f.IsPublic || f.IsDefined(typeof(AuthoredAttribute), false) || IsPublicAutoProperty(t, f)) list.Add(f);
             }
             var result = list.ToArray();
-            FieldCache[type] = result;
+            AuthoredFieldCache[type] = result;
             return result;
         }
+    }
+
+    private static bool IsPublicAutoProperty(Type declaring, FieldInfo field)
+    {
+        var name = field.Name;
+        if (!name.StartsWith('<') || !name.EndsWith(">k__BackingField", StringComparison.Ordinal)) return false;
+        var property = declaring.GetProperty(name[1..name.IndexOf('>')],
+            BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
+        return property?.SetMethod is { IsPublic: true };
     }
 
     [KeptAcrossLaunches("the copied fields of a record type: a fact of the type")]
@@ -231,56 +227,54 @@ public sealed partial class SceneObject
         }
     }
 
-    /// <summary>Points fields that refer into the template at the copy; arrays and lists get copies of their own.</summary>
-    private static void RemapFields(Component clone, Dictionary<object, object> map)
+    /// <summary>Sets the copy's authored fields from the original: references into the template point at the copy;
+    /// arrays and lists get copies of their own.</summary>
+    private static void CopyAuthored(Component original, Component clone, Dictionary<object, object> map)
     {
-        foreach (var field in FieldsOf(clone.GetType()))
+        foreach (var field in AuthoredFieldsOf(clone.GetType()))
+            field.SetValue(clone, CopyOf(field.GetValue(original), field.FieldType, map));
+    }
+
+    private static object? CopyOf(object? value, Type fieldType, Dictionary<object, object> map)
+    {
+        if (value is null) return null;
+        if (map.TryGetValue(value, out var mapped)) return mapped;
+        if (value is Array array && !fieldType.GetElementType()!.IsPrimitive)
         {
-            var value = field.GetValue(clone);
-            if (value is null) continue;
-            if (map.TryGetValue(value, out var mapped))
+            var copy = (Array)array.Clone();
+            var elementType = fieldType.GetElementType()!;
+            var inner = elementType.IsValueType ? ReferenceFieldsOf(elementType) : [];
+            for (int i = 0; i < copy.Length; i++)
             {
-                field.SetValue(clone, mapped);
-            }
-            else if (value is Array array && !field.FieldType.GetElementType()!.IsPrimitive)
-            {
-                var copy = (Array)array.Clone();
-                var elementType = field.FieldType.GetElementType()!;
-                var inner = elementType.IsValueType ? ReferenceFieldsOf(elementType) : [];
-                for (int i = 0; i < copy.Length; i++)
+                var item = copy.GetValue(i);
+                if (item is null) continue;
+                if (inner.Length > 0)
                 {
-                    var item = copy.GetValue(i);
-                    if (item is null) continue;
-                    if (inner.Length > 0)
+                    // A record held by value (a motion step naming a transform of the template): remap inside the box.
+                    bool changed = false;
+                    foreach (var f in inner)
                     {
-                        // A record held by value (a motion step naming a transform of the template): remap inside the box.
-                        bool changed = false;
-                        foreach (var f in inner)
+                        var v = f.GetValue(item);
+                        if (v is not null && map.TryGetValue(v, out var mv))
                         {
-                            var v = f.GetValue(item);
-                            if (v is not null && map.TryGetValue(v, out var mv))
-                            {
-                                f.SetValue(item, mv);
-                                changed = true;
-                            }
+                            f.SetValue(item, mv);
+                            changed = true;
                         }
-                        if (changed) copy.SetValue(item, i);
                     }
-                    else if (map.TryGetValue(item, out var m)) copy.SetValue(m, i);
+                    if (changed) copy.SetValue(item, i);
                 }
-                field.SetValue(clone, copy);
+                else if (map.TryGetValue(item, out var m)) copy.SetValue(m, i);
             }
-            else if (value is Array primitives)
-            {
-                field.SetValue(clone, primitives.Clone());
-            }
-            else if (value is IList list && field.FieldType.IsGenericType && field.FieldType.GetGenericTypeDefinition() == typeof(List<>))
-            {
-                var copy = (IList)Activator.CreateInstance(field.FieldType, list.Count)!;
-                foreach (var item in list) copy.Add(item is not null && map.TryGetValue(item, out var m) ? m : item);
-                field.SetValue(clone, copy);
-            }
+            return copy;
         }
+        if (value is Array primitives) return primitives.Clone();
+        if (value is IList list && fieldType.IsGenericType && fieldType.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var copy = (IList)Activator.CreateInstance(fieldType, list.Count)!;
+            foreach (var item in list) copy.Add(item is not null && map.TryGetValue(item, out var m) ? m : item);
+            return copy;
+        }
+        return value;
     }
 
     // ---- finding ----

@@ -14,7 +14,7 @@ namespace CarPark.Platform.Physics;
 public sealed class Body : Component, IRegistered
 {
     private Vector3 _pendingTarget;
-    private float _mass = 1f;
+    [Authored] private float _mass = 1f;
 
     internal uint Id;
     internal bool HasPendingMove;
@@ -75,14 +75,6 @@ public sealed class Body : Component, IRegistered
     }
 
     protected internal override void OnDisabled() => HasPendingMove = false;
-
-    protected internal override void OnCloned(Component original)
-    {
-        Id = 0;
-        InWorld = false;
-        HasPendingMove = false;
-        Colliders = new List<Collider>(2);
-    }
 
     void IRegistered.OnRegistered(Engine engine) => engine.Physics.Add(this);
     void IRegistered.OnUnregistered(Engine engine) => engine.Physics.Remove(this);

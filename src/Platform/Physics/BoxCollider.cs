@@ -1,9 +1,11 @@
+using CarPark.Platform.Core;
+
 namespace CarPark.Platform.Physics;
 
 /// <summary>A box: centre and size in the object's local space, scaled by the object, turned by its yaw.</summary>
 public sealed class BoxCollider : Collider
 {
-    private Vector3 _size = Vector3.One;
+    [Authored] private Vector3 _size = Vector3.One;
 
     public Vector3 Size
     {

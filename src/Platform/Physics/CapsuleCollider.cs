@@ -1,3 +1,5 @@
+using CarPark.Platform.Core;
+
 namespace CarPark.Platform.Physics;
 
 public enum CapsuleAxis { X, Y, Z }
@@ -5,9 +7,9 @@ public enum CapsuleAxis { X, Y, Z }
 /// <summary>A capsule along a local axis (upright by default, as for people): total height and radius.</summary>
 public sealed class CapsuleCollider : Collider
 {
-    private float _radius = 0.5f;
-    private float _height = 2f;
-    private CapsuleAxis _axis = CapsuleAxis.Y;
+    [Authored] private float _radius = 0.5f;
+    [Authored] private float _height = 2f;
+    [Authored] private CapsuleAxis _axis = CapsuleAxis.Y;
 
     public float Radius
     {

@@ -11,8 +11,8 @@ namespace CarPark.Platform.Physics;
 /// </summary>
 public abstract class Collider : Component, IRegistered
 {
-    private bool _isTrigger;
-    private Vector3 _center;
+    [Authored] private bool _isTrigger;
+    [Authored] private Vector3 _center;
     private int _shapeTransformVersion = int.MinValue;
     private bool _shapeDirty = true;
 
@@ -100,14 +100,6 @@ public abstract class Collider : Component, IRegistered
     }
 
     /// <summary>A copy is a new collider: it gets its own id and joins the world when it goes live.</summary>
-    protected internal override void OnCloned(Component original)
-    {
-        Id = 0;
-        InWorld = false;
-        AttachedBodyInternal = null;
-        _shapeDirty = true;
-    }
-
     void IRegistered.OnRegistered(Engine engine) => engine.Physics.Add(this);
     void IRegistered.OnUnregistered(Engine engine) => engine.Physics.Remove(this);
 }

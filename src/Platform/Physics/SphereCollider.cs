@@ -1,9 +1,11 @@
+using CarPark.Platform.Core;
+
 namespace CarPark.Platform.Physics;
 
 /// <summary>A sphere: centre in local space; the radius scales with the object's largest scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    private float _radius = 0.5f;
+    [Authored] private float _radius = 0.5f;
 
     public float Radius
     {

@@ -6,7 +6,7 @@ namespace CarPark.Platform.Rendering;
 /// origin bottom left, y up; <see cref="Viewport"/> is the part of the screen it draws into.</summary>
 public sealed class Camera : Component, IRegistered
 {
-    private float _fieldOfView = 60f;
+    [Authored] private float _fieldOfView = 60f;
 
     /// <summary>Vertical field of view in degrees; clamped to (1, 179) with one log line.</summary>
     public float FieldOfView

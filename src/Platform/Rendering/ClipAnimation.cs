@@ -35,7 +35,7 @@ public sealed class ClipAnimation : Component
         }
     }
 
-    private readonly List<Clip> _clips = new();
+    [Authored] private readonly List<Clip> _clips = new();
     private Clip? _playing;
     private float _previous;
 

@@ -29,7 +29,7 @@ public sealed class ParticleEmitter : Component, IRegistered
     private int _alive;
     private float _emitDebt;
     private float _playTime;
-    private int _maxParticles = 256;
+    [Authored] private int _maxParticles = 256;
     private int _paletteNext;
     private float _distanceDebt;
     private Vector3 _lastPosition;
@@ -250,13 +250,6 @@ public sealed class ParticleEmitter : Component, IRegistered
         var side = MathF.Abs(axis.Y) < 0.99f ? Vector3.Normalize(Vector3.Cross(axis, Vector3.UnitY)) : Vector3.UnitX;
         var other = Vector3.Cross(axis, side);
         return axis * cos + (side * MathF.Cos(phi) + other * MathF.Sin(phi)) * sin;
-    }
-
-    protected internal override void OnCloned(Component original)
-    {
-        _particles = new Particle[64];
-        _random = new Random(++_emitters);
-        _alive = 0;
     }
 
     void IRegistered.OnRegistered(Engine engine) => engine.Rendering.Emitters.Add(this);

@@ -24,8 +24,8 @@ public sealed class SpriteBillboard : Component, IRegistered
     internal Material Material => _material;
 
     // A copy gets its own material, so changing its picture leaves the template's alone.
-    protected internal override void OnCloned(Component original) =>
-        _material = new Material("Sprite", Color.White) { Unlit = true, Transparent = true, Texture = ((SpriteBillboard)original).Texture };
+    // The texture lives on the copy's own material.
+    protected internal override void OnCloned(Component original) => Texture = ((SpriteBillboard)original).Texture;
 
     void IRegistered.OnRegistered(Engine engine) => engine.Rendering.Sprites.Add(this);
     void IRegistered.OnUnregistered(Engine engine) => engine.Rendering.Sprites.Remove(this);

@@ -26,11 +26,11 @@ public sealed class StateAnimator : Component
 
     private readonly record struct Transition(string From, string To, string? Trigger, string? Bool, bool BoolValue);
 
-    private readonly List<State> _states = new();
-    private readonly List<Transition> _transitions = new();
-    private HashSet<string> _triggers = new(StringComparer.Ordinal);
-    private Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
-    private State? _current;
+    [Authored] private readonly List<State> _states = new();
+    [Authored] private readonly List<Transition> _transitions = new();
+    [Authored] private HashSet<string> _triggers = new(StringComparer.Ordinal);
+    [Authored] private Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
+    [Authored] private State? _current;
 
     /// <summary>The transform the motions move; the animator's own by default.</summary>
     public Transform? Target { get; set; }

@@ -178,10 +178,17 @@ internal abstract class TweenCore
     /// <summary>Runs a callback; an exception is logged and marks the running tween to be killed.</summary>
     internal void Fire(Action? action)
     {
-        if (action is null) return;
+        if (action is not null) Fire(CallPlain, action, this);
+    }
+
+    private static readonly Action<Delegate, object> CallPlain = static (action, _) => ((Action)action)();
+
+    /// <summary>Runs a callback handed its state, as <see cref="Fire(Action?)"/> runs a plain one.</summary>
+    internal void Fire(Action<Delegate, object> call, Delegate action, object state)
+    {
         try
         {
-            action();
+            call(action, state);
         }
         catch (Exception e)
         {

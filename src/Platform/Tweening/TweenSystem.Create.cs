@@ -142,12 +142,29 @@ public sealed partial class TweenSystem
     public Tween DelayedCall(float seconds, Action action, bool realTime = true, object? target = null)
     {
         if (action is null) return Refuse("DelayedCall: the action is missing");
-        var t = Rent<CallTween>(seconds);
+        var t = Timer(seconds, realTime, target);
         t.Action = action;
+        return Launch(t);
+    }
+
+    /// <summary><see cref="DelayedCall(float, Action, bool, object?)"/> with an action handed its
+    /// <paramref name="target"/>: a static lambda allocates nothing, and no object keeps a callback of its own.</summary>
+    public Tween DelayedCall<T>(float seconds, Action<T> action, T target, bool realTime = true) where T : class
+    {
+        if (action is null || target is null) return Refuse("DelayedCall: the action or its target is missing");
+        var t = Timer(seconds, realTime, target);
+        t.TargetAction = action;
+        t.CallTarget = CallTween.TargetCall<T>.Invoke;
+        return Launch(t);
+    }
+
+    private CallTween Timer(float seconds, bool realTime, object? target)
+    {
+        var t = Rent<CallTween>(seconds);
         t.RealTime = realTime;
         t.Target = target;
         t.Ease = Ease.Linear;
-        return Launch(t);
+        return t;
     }
 
     /// <summary>A tween that only passes time (a gap to put in a sequence, or a timer with callbacks).</summary>

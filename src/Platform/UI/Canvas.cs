@@ -19,8 +19,8 @@ public enum CanvasMode
 /// </summary>
 public sealed class Canvas : UiComponent, IRegistered
 {
-    private int _sortOrder;
-    private CanvasMode _mode = CanvasMode.ScreenOverlay;
+    [Authored] private int _sortOrder;
+    [Authored] private CanvasMode _mode = CanvasMode.ScreenOverlay;
 
     public CanvasMode Mode { get => _mode; set { _mode = value; MarkDirty(); } }
 
@@ -129,9 +129,9 @@ public enum ScaleMode { ConstantPixelSize, ScaleWithScreenSize }
 /// resolution is fitted to the screen by width (match 0), by height (match 1) or between, on a log scale.</summary>
 public sealed class CanvasScaler : UiComponent
 {
-    private Vector2 _reference = new(1080, 1920);
-    private float _match;
-    private float _constant = 1f;
+    [Authored] private Vector2 _reference = new(1080, 1920);
+    [Authored] private float _match;
+    [Authored] private float _constant = 1f;
 
     public ScaleMode Mode { get; set; } = ScaleMode.ScaleWithScreenSize;
 

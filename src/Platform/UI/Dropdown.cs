@@ -7,9 +7,9 @@ namespace CarPark.Platform.UI;
 /// canvas), and a click on an option chooses it, a click elsewhere closes the list.</summary>
 public sealed class Dropdown : Widget, IPressHandler, IReleaseHandler, IClickHandler
 {
-    private readonly List<string> _options = new();
-    private int _value;
-    private UiEvent<int> _onValueChanged = new();
+    [Authored] private readonly List<string> _options = new();
+    [Authored] private int _value;
+    [Authored] private UiEvent<int> _onValueChanged = new();
     private SceneObject? _list;
 
     public Text? CaptionText { get; set; }
@@ -119,9 +119,5 @@ public sealed class Dropdown : Widget, IPressHandler, IReleaseHandler, IClickHan
         MarkDirty();
     }
 
-    protected internal override void OnCloned(Component original)
-    {
-        _onValueChanged = _onValueChanged.Clone();
-        _list = null;
-    }
+    protected internal override void OnCloned(Component original) => _onValueChanged = _onValueChanged.Clone();
 }

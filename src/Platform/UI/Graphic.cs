@@ -1,3 +1,4 @@
+using CarPark.Platform.Core;
 using CarPark.Platform.Rendering;
 
 namespace CarPark.Platform.UI;
@@ -6,7 +7,7 @@ namespace CarPark.Platform.UI;
 /// by presses when <see cref="RaycastTarget"/> is on, even where it is fully transparent.</summary>
 public abstract class Graphic : UiComponent
 {
-    private Color _color = Color.White;
+    [Authored] private Color _color = Color.White;
 
     public Color Color
     {

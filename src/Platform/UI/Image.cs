@@ -9,7 +9,7 @@ public enum FillMethod { Horizontal, Vertical, Radial360 }
 /// <summary>A sprite (or a plain, rounded or round box) stretched over the element's box, optionally filled part way.</summary>
 public sealed class Image : Graphic
 {
-    private float _fillAmount = 1f;
+    [Authored] private float _fillAmount = 1f;
 
     public Sprite Sprite { get; set; } = Sprite.White;
     public ImageType Type { get; set; } = ImageType.Simple;

@@ -9,8 +9,8 @@ public enum InputContent { Standard, IntegerNumber, Alphanumeric }
 /// The placeholder shows while it is empty; a caret blinks at the end while focused.</summary>
 public sealed class InputField : Widget, IPressHandler, IReleaseHandler, IClickHandler
 {
-    private string _value = "";
-    private UiEvent<string> _onValueChanged = new(), _onEndEdit = new();
+    [Authored] private string _value = "";
+    [Authored] private UiEvent<string> _onValueChanged = new(), _onEndEdit = new();
     private float _blink;
 
     public Text? TextComponent { get; set; }

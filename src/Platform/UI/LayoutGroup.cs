@@ -6,8 +6,8 @@ namespace CarPark.Platform.UI;
 /// Children it places keep their pivots and scales but not their anchors.</summary>
 public abstract class LayoutGroup : UiComponent
 {
-    private Padding _padding;
-    private Alignment _childAlignment = Alignment.UpperLeft;
+    [Authored] private Padding _padding;
+    [Authored] private Alignment _childAlignment = Alignment.UpperLeft;
 
     public Padding Padding { get => _padding; set { _padding = value; MarkDirty(); } }
     public Alignment ChildAlignment { get => _childAlignment; set { _childAlignment = value; MarkDirty(); } }
@@ -55,8 +55,8 @@ public abstract class LayoutGroup : UiComponent
 public abstract class LinearLayoutGroup : LayoutGroup
 {
     private readonly List<RectTransform> _children = new(8);
-    private float _spacing;
-    private bool _controlWidth, _controlHeight, _expandWidth, _expandHeight;
+    [Authored] private float _spacing;
+    [Authored] private bool _controlWidth, _controlHeight, _expandWidth, _expandHeight;
 
     protected abstract bool Vertical { get; }
 
@@ -157,9 +157,9 @@ public enum GridConstraint { Flexible, FixedColumnCount, FixedRowCount }
 public sealed class GridLayoutGroup : LayoutGroup
 {
     private readonly List<RectTransform> _children = new(16);
-    private Vector2 _cellSize = new(100), _spacing;
-    private GridConstraint _constraint;
-    private int _count = 2;
+    [Authored] private Vector2 _cellSize = new(100), _spacing;
+    [Authored] private GridConstraint _constraint;
+    [Authored] private int _count = 2;
 
     public Vector2 CellSize { get => _cellSize; set { _cellSize = value; MarkDirty(); } }
     public Vector2 Spacing { get => _spacing; set { _spacing = value; MarkDirty(); } }
@@ -217,7 +217,7 @@ public enum FitMode { Unconstrained, PreferredSize }
 /// <summary>Sizes the element to its content's preferred size along the axes chosen (a list that grows with its items).</summary>
 public sealed class ContentSizeFitter : UiComponent
 {
-    private FitMode _h, _v;
+    [Authored] private FitMode _h, _v;
 
     public FitMode HorizontalFit { get => _h; set { _h = value; MarkDirty(); } }
     public FitMode VerticalFit { get => _v; set { _v = value; MarkDirty(); } }

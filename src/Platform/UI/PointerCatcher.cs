@@ -7,7 +7,7 @@ namespace CarPark.Platform.UI;
 /// listeners on a click (a tap outside a popup, a "tap to continue" screen).</summary>
 public sealed class PointerCatcher : Graphic, IClickHandler, IPressHandler
 {
-    private UiEvent _onClick = new(), _onDown = new();
+    [Authored] private UiEvent _onClick = new(), _onDown = new();
 
     public PointerCatcher()
     {

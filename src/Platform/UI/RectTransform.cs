@@ -11,8 +11,8 @@ namespace CarPark.Platform.UI;
 /// </summary>
 public sealed class RectTransform : Component
 {
-    private Vector2 _anchorMin = new(0.5f), _anchorMax = new(0.5f), _pivot = new(0.5f);
-    private Vector2 _anchoredPosition, _sizeDelta = new(100f);
+    [Authored] private Vector2 _anchorMin = new(0.5f), _anchorMax = new(0.5f), _pivot = new(0.5f);
+    [Authored] private Vector2 _anchoredPosition, _sizeDelta = new(100f);
     private bool _warnedNegative;
 
     // Written by the layout and frame passes.
@@ -199,19 +199,6 @@ public sealed class RectTransform : Component
     protected internal override void OnEnabled() => MarkDirty();
     protected internal override void OnDisabled() => MarkDirty();
 
-    protected internal override void OnCloned(Component original)
-    {
-        // Caches belong to the live original; the copy's components attach themselves as they are enabled.
-        Graphics.Clear();
-        Group = null;
-        Layout = null;
-        Fitter = null;
-        Element = null;
-        Mask = null;
-        OwnCanvas = null;
-        Widget = null;
-        LaidOutBy = null;
-    }
 
     internal Color Tinted(Color c) => c.WithAlpha(c.A * Alpha);
 }

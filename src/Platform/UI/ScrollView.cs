@@ -11,7 +11,7 @@ public sealed class ScrollView : UiComponent, IDragStartHandler, IDragHandler, I
 {
     private Vector2 _velocity;
     private bool _dragging;
-    private UiEvent<Vector2> _onValueChanged = new();
+    [Authored] private UiEvent<Vector2> _onValueChanged = new();
 
     public RectTransform? Content { get; set; }
 

@@ -8,8 +8,8 @@ public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom
 /// anchors stretch to the value, and the handle's anchors sit at it.</summary>
 public sealed class Slider : Widget, IPressHandler, IReleaseHandler, IDragHandler, IDragStartHandler
 {
-    private float _min, _max = 1f, _value;
-    private UiEvent<float> _onValueChanged = new();
+    [Authored] private float _min, _max = 1f, _value;
+    [Authored] private UiEvent<float> _onValueChanged = new();
 
     public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
     public RectTransform? FillRect { get; set; }

@@ -15,11 +15,11 @@ public readonly record struct TextLine(int Start, int Length, float Width, float
 /// </summary>
 public sealed class Text : Graphic
 {
-    private string _text = "";
-    private UiFont _font = UiFont.Bold;
-    private float _fontSize = 40f, _minSize = 10f, _maxSize = 80f, _lineSpacing = 1f;
-    private Alignment _alignment = Alignment.MiddleCenter;
-    private bool _wrap = true, _bestFit;
+    [Authored] private string _text = "";
+    [Authored] private UiFont _font = UiFont.Bold;
+    [Authored] private float _fontSize = 40f, _minSize = 10f, _maxSize = 80f, _lineSpacing = 1f;
+    [Authored] private Alignment _alignment = Alignment.MiddleCenter;
+    [Authored] private bool _wrap = true, _bestFit;
     private readonly List<TextLine> _lines = new(2);
     private bool _arranged;
     private UiRect _arrangedFor;

@@ -39,8 +39,8 @@ public abstract class UiComponent : Component
 /// <summary>Multiplies alpha, and switches interactivity and raycast blocking, for an element and everything under it.</summary>
 public sealed class CanvasGroup : UiComponent
 {
-    private float _alpha = 1f;
-    private bool _interactable = true, _blocksRaycasts = true;
+    [Authored] private float _alpha = 1f;
+    [Authored] private bool _interactable = true, _blocksRaycasts = true;
 
     public float Alpha
     {
@@ -71,8 +71,8 @@ public sealed class CanvasGroup : UiComponent
 /// <summary>Overrides the sizes a layout group reads for this element, or takes it out of the group.</summary>
 public sealed class LayoutElement : UiComponent
 {
-    private float _preferredWidth = -1, _preferredHeight = -1, _flexibleWidth, _flexibleHeight, _minWidth = -1, _minHeight = -1;
-    private bool _ignoreLayout;
+    [Authored] private float _preferredWidth = -1, _preferredHeight = -1, _flexibleWidth, _flexibleHeight, _minWidth = -1, _minHeight = -1;
+    [Authored] private bool _ignoreLayout;
 
     /// <summary>Negative means "not set": the group reads the element's own preferred size.</summary>
     public float PreferredWidth { get => _preferredWidth; set { _preferredWidth = value; MarkDirty(); } }

@@ -1,3 +1,4 @@
+using CarPark.Platform.Core;
 using CarPark.Platform.Rendering;
 
 namespace CarPark.Platform.UI;
@@ -6,7 +7,7 @@ namespace CarPark.Platform.UI;
 /// normal, pressed and disabled look applied to its target graphic.</summary>
 public abstract class Widget : UiComponent
 {
-    private bool _interactable = true;
+    [Authored] private bool _interactable = true;
     private bool _pressed;
     private Vector3 _scaleBeforePress = Vector3.One;
 
@@ -89,7 +90,7 @@ public abstract class Widget : UiComponent
 /// <summary>Calls its click listeners once per press-and-release on it, when interactable.</summary>
 public sealed class Button : Widget, IPressHandler, IReleaseHandler, IClickHandler
 {
-    private UiEvent _onClick = new();
+    [Authored] private UiEvent _onClick = new();
 
     public UiEvent OnClick => _onClick;
 
@@ -113,12 +114,12 @@ public sealed class Button : Widget, IPressHandler, IReleaseHandler, IClickHandl
 /// <summary>An on/off switch: a click flips it; the check mark shows while on.</summary>
 public sealed class Toggle : Widget, IPressHandler, IReleaseHandler, IClickHandler
 {
-    private bool _isOn = true;
+    [Authored] private bool _isOn = true;
 
     /// <summary>Shown while on, hidden while off.</summary>
     public Graphic? Checkmark { get; set; }
 
-    private UiEvent<bool> _onValueChanged = new();
+    [Authored] private UiEvent<bool> _onValueChanged = new();
 
     public UiEvent<bool> OnValueChanged => _onValueChanged;
 

@@ -188,6 +188,68 @@ public sealed class LifecycleTests : IDisposable
         Assert.Same(wheel.Transform, link.Steps[0].Look);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ACopyHasFreshPrivateCachesAndCallbacksButTheAuthoredFieldsPointingIntoItself(bool fromLiveObject)
+    {
+        var original = fromLiveObject ? new SceneObject("Cart") : SceneObject.CreateTemplate("Cart");
+        var wheel = fromLiveObject ? new SceneObject("Wheel", original.Transform) : SceneObject.CreateTemplate("Wheel", original.Transform);
+        var cart = original.AddComponent<Cart>();
+        cart.Wheel = wheel.Transform;
+        cart.Gear = 3;
+        cart.Tune(2.5f, wheel.Transform);
+        cart.Remember(7);
+        var callback = cart.Report;
+
+        var copied = SceneObject.Instantiate(original).GetComponent<Cart>()!;
+        var copiedWheel = copied.Transform.Find("Wheel");
+        Assert.Same(copiedWheel, copied.Wheel);
+        Assert.Equal(3, copied.Gear);
+        Assert.Equal(2.5f, copied.Speed);
+        Assert.Same(copiedWheel, copied.Pivot);
+        Assert.NotEqual(cart.Serial, copied.Serial);   // its own constructor ran
+        Assert.Equal(0, copied.Remembered);
+        Assert.Equal(1, cart.Remembered);
+        Assert.NotSame(callback, copied.Report);
+        copied.Report();
+        Assert.Equal([copied], Cart.Reported);
+        Assert.Same(callback, cart.Report);
+    }
+
+    private sealed class Cart : Component
+    {
+        private static int _made;
+        public static readonly List<Cart> Reported = new();
+
+        public Transform? Wheel;
+        public int Gear { get; set; }
+        [Authored] private float _speed = 1f;
+        [Authored] private Transform? _pivot;
+        private readonly List<int> _seen = new();
+        private Action? _report;
+
+        public Cart()
+        {
+            Serial = ++_made;
+            Reported.Clear();
+        }
+
+        public int Serial { get; }
+        public float Speed => _speed;
+        public Transform? Pivot => _pivot;
+        public int Remembered => _seen.Count;
+        public Action Report => _report ??= () => Reported.Add(this);
+
+        public void Tune(float speed, Transform pivot)
+        {
+            _speed = speed;
+            _pivot = pivot;
+        }
+
+        public void Remember(int value) => _seen.Add(value);
+    }
+
     private struct Step
     {
         public Transform? Look;

@@ -90,11 +90,11 @@ public sealed class TweenCaseAction<T> : TweenCase
 /// <summary>Runs its callback once its loop has made <see cref="framesOffset"/> more passes.</summary>
 public abstract class TweenCaseNextFrame : TweenCase
 {
-    public Tween.TweenCallback callback;
+    public Tween.TweenCallback? callback;
     public int resultFrame;
     public int framesOffset;
 
-    protected TweenCaseNextFrame(Tween.TweenCallback callback, int framesOffset)
+    protected TweenCaseNextFrame(Tween.TweenCallback? callback, int framesOffset)
     {
         this.callback = callback;
         this.framesOffset = framesOffset;
@@ -112,7 +112,7 @@ public abstract class TweenCaseNextFrame : TweenCase
     public abstract bool CheckFrameState();
 }
 
-public sealed class TweenCaseUpdateNextFrame(Tween.TweenCallback callback, int framesOffset) : TweenCaseNextFrame(callback, framesOffset)
+public sealed class TweenCaseUpdateNextFrame(Tween.TweenCallback? callback, int framesOffset) : TweenCaseNextFrame(callback, framesOffset)
 {
     public override TweenCase StartTween()
     {
@@ -125,7 +125,7 @@ public sealed class TweenCaseUpdateNextFrame(Tween.TweenCallback callback, int f
     public override bool CheckFrameState() => resultFrame <= Tween.UpdateFramesCount;
 
     /// <summary>A pooled case when one has ended after <see cref="TweenCase.Recycle"/>, else a new one.</summary>
-    internal static TweenCaseUpdateNextFrame Make(Tween.TweenCallback callback, int framesOffset)
+    internal static TweenCaseUpdateNextFrame Make(Tween.TweenCallback? callback, int framesOffset)
     {
         if (TweenCasePool<TweenCaseUpdateNextFrame>.Take() is not { } c) return new TweenCaseUpdateNextFrame(callback, framesOffset);
         c.callback = callback;
@@ -135,12 +135,12 @@ public sealed class TweenCaseUpdateNextFrame(Tween.TweenCallback callback, int f
 
     private protected override void Pool()
     {
-        callback = null!;
+        callback = null;
         TweenCasePool<TweenCaseUpdateNextFrame>.Return(this);
     }
 }
 
-public sealed class TweenCaseFixedUpdateNextFrame(Tween.TweenCallback callback, int framesOffset) : TweenCaseNextFrame(callback, framesOffset)
+public sealed class TweenCaseFixedUpdateNextFrame(Tween.TweenCallback? callback, int framesOffset) : TweenCaseNextFrame(callback, framesOffset)
 {
     public override TweenCase StartTween()
     {
@@ -153,7 +153,7 @@ public sealed class TweenCaseFixedUpdateNextFrame(Tween.TweenCallback callback, 
     public override bool CheckFrameState() => resultFrame <= Tween.FixedUpdateFramesCount;
 }
 
-public sealed class TweenCaseLateUpdateNextFrame(Tween.TweenCallback callback, int framesOffset) : TweenCaseNextFrame(callback, framesOffset)
+public sealed class TweenCaseLateUpdateNextFrame(Tween.TweenCallback? callback, int framesOffset) : TweenCaseNextFrame(callback, framesOffset)
 {
     public override TweenCase StartTween()
     {

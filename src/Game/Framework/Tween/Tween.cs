@@ -147,8 +147,32 @@ public sealed partial class Tween : Component
         return c.StartTween();
     }
 
+    /// <summary>Runs <paramref name="callback"/> with <paramref name="state"/> after <paramref name="delay"/> seconds; at
+    /// once (returning null) when delay ≤ 0.</summary>
+    public static TweenCase? DelayedCall<T>(float delay, Action<T> callback, T state, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
+        where T : class
+    {
+        if (!(delay > 0f))
+        {
+            callback(state);
+            return null;
+        }
+        var c = TweenCaseDefault.Make();
+        c.SetTime(delay).SetUnscaledMode(unscaledTime).SetType(tweenType).OnComplete(callback, state);
+        return c.StartTween();
+    }
+
     /// <summary>Runs <paramref name="callback"/> once the loop has made <paramref name="framesOffset"/> more passes.</summary>
-    public static TweenCase? NextFrame(TweenCallback callback, int framesOffset = 1, bool unscaledTime = false, TweenType updateMethod = TweenType.Update)
+    public static TweenCase? NextFrame(TweenCallback callback, int framesOffset = 1, bool unscaledTime = false, TweenType updateMethod = TweenType.Update) =>
+        NextFrameCase(callback, framesOffset, unscaledTime, updateMethod)?.StartTween();
+
+    /// <summary>Runs <paramref name="callback"/> with <paramref name="state"/> once the loop has made
+    /// <paramref name="framesOffset"/> more passes.</summary>
+    public static TweenCase? NextFrame<T>(Action<T> callback, T state, int framesOffset = 1, bool unscaledTime = false, TweenType updateMethod = TweenType.Update)
+        where T : class =>
+        NextFrameCase(null, framesOffset, unscaledTime, updateMethod)?.OnComplete(callback, state).StartTween();
+
+    private static TweenCase? NextFrameCase(TweenCallback? callback, int framesOffset, bool unscaledTime, TweenType updateMethod)
     {
         TweenCaseNextFrame? c = updateMethod switch
         {
@@ -157,9 +181,7 @@ public sealed partial class Tween : Component
             TweenType.LateUpdate => new TweenCaseLateUpdateNextFrame(callback, framesOffset),
             _ => null,
         };
-        if (c is null) return null;
-        c.SetTime(float.MaxValue).SetUnscaledMode(unscaledTime).SetType(updateMethod);
-        return c.StartTween();
+        return c?.SetTime(float.MaxValue).SetUnscaledMode(unscaledTime).SetType(updateMethod);
     }
 
     public static TweenCase DoFloat(float startValue, float resultValue, float time, TweenCaseFloat.TweenFloatCallback callback, bool unscaledTime = false, TweenType tweenType = TweenType.Update) =>
@@ -272,7 +294,7 @@ public sealed partial class Tween : Component
                 if (tween.isCompleted && tween.isActive)
                 {
                     tween.DefaultComplete();
-                    tween.onCompleteCallback?.Invoke();
+                    tween.RunCompletion();
                     tween.Kill();
                 }
             }

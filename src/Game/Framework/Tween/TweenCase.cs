@@ -33,6 +33,13 @@ public abstract class TweenCase
     private Ease.EaseFunction? _curveEase;
     private bool _recycle, _kept;
 
+    // A completion handed the object it acts on: one static callback serves every object, so none is cached per
+    // object and a copy of an object never calls back into its original.
+    private Delegate? _stateCallback;
+    private object? _callbackState;
+    private int _callbackIndex;
+    private Action<Delegate, object, int>? _callWithState;
+
     /// <summary>A handle that reaches this run of the case only (see <see cref="generation"/>).</summary>
     public TweenCaseHandle Handle => new(this);
 
@@ -63,6 +70,10 @@ public abstract class TweenCase
         state = 0f;
         easeFunction = Ease.GetFunction(Ease.Type.Linear);
         onCompleteCallback = null;
+        _stateCallback = null;
+        _callbackState = null;
+        _callbackIndex = 0;
+        _callWithState = null;
         easingCurve = null;
         Pool();
     }
@@ -125,6 +136,47 @@ public abstract class TweenCase
     {
         onCompleteCallback = onCompleteCallback is null ? callback : onCompleteCallback + callback;
         return this;
+    }
+
+    /// <summary>Chains a completion callback that is handed <paramref name="state"/>, the object it acts on; a
+    /// static lambda then allocates nothing. Callbacks run in the order added.</summary>
+    public TweenCase OnComplete<T>(Action<T> callback, T state) where T : class
+    {
+        // Only the first completion has a slot of its own; a later one keeps its place in the chain.
+        if (!TakeStateSlot(callback, state, 0, StateCall<T>.One)) OnComplete(() => callback(state));
+        return this;
+    }
+
+    /// <summary><see cref="OnComplete{T}(Action{T}, T)"/> for a callback that also needs which of the object's
+    /// parts it acts on.</summary>
+    public TweenCase OnComplete<T>(Action<T, int> callback, T state, int index) where T : class
+    {
+        if (!TakeStateSlot(callback, state, index, StateCall<T>.WithIndex)) OnComplete(() => callback(state, index));
+        return this;
+    }
+
+    private bool TakeStateSlot(Delegate callback, object state, int index, Action<Delegate, object, int> call)
+    {
+        if (_stateCallback is not null || onCompleteCallback is not null) return false;
+        _stateCallback = callback;
+        _callbackState = state;
+        _callbackIndex = index;
+        _callWithState = call;
+        return true;
+    }
+
+    /// <summary>Runs the completion callbacks, in the order they were added.</summary>
+    internal void RunCompletion()
+    {
+        if (_stateCallback is not null) _callWithState!(_stateCallback, _callbackState!, _callbackIndex);
+        onCompleteCallback?.Invoke();
+    }
+
+    private static class StateCall<T> where T : class
+    {
+        internal static readonly Action<Delegate, object, int> One = static (callback, state, _) => ((Action<T>)callback)((T)state);
+        internal static readonly Action<Delegate, object, int> WithIndex =
+            static (callback, state, index) => ((Action<T, int>)callback)((T)state, index);
     }
 
     /// <summary>Stops the case without completion; it leaves its loop at the end of the current pass.</summary>

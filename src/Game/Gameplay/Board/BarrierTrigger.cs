@@ -15,8 +15,6 @@ public sealed class BarrierTrigger : Component
     /// <summary>The pending close; a handle, since the case is pooled once it has run.</summary>
     public TweenCaseHandle tween;
 
-    private Tween.TweenCallback? _close;
-
     protected override void OnStart() => targetRotation = closeDirection;
 
     protected override void OnUpdate()
@@ -34,6 +32,6 @@ public sealed class BarrierTrigger : Component
         GameAudioController.PlayFinishAudio();
         car.ShowHappyEmoji();
         tween.Kill();
-        tween = Tween.DelayedCall(1f, _close ??= () => targetRotation = closeDirection)?.Recycle().Handle ?? default;
+        tween = Tween.DelayedCall(1f, static b => b.targetRotation = b.closeDirection, this)?.Recycle().Handle ?? default;
     }
 }

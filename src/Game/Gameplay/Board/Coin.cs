@@ -17,15 +17,8 @@ public sealed class Coin : Component
 
     // Set from the first shrink until the coin is handed back: a coin is counted once whatever path takes it.
     private bool _collecting;
-    private Tween.TweenCallback? _onShrunk;
-    private Tween.TweenCallback? _disable;
 
-    protected override void OnCreated()
-    {
-        coinRigidbody ??= GetComponent<Body>();
-        _onShrunk = OnShrunk;
-        _disable = Disable;
-    }
+    protected override void OnCreated() => coinRigidbody ??= GetComponent<Body>();
 
     public void Init(Vector3 initialVelocity, Vector3 position, Quaternion rotation)
     {
@@ -85,13 +78,13 @@ public sealed class Coin : Component
         if (_collecting) return;
         _collecting = true;
         if (coinRigidbody is not null) coinRigidbody.ConstantForce = Vector3.Zero;
-        Transform.DOScale(0f, shrink).SetEasing(Ease.Type.QuadIn).OnComplete(_onShrunk!).Recycle();
+        Transform.DOScale(0f, shrink).SetEasing(Ease.Type.QuadIn).OnComplete(static c => c.OnShrunk(), this).Recycle();
     }
 
     private void OnShrunk()
     {
         SceneObject.SetActive(false);
-        Tween.NextFrame(_disable!)?.Recycle();
+        Tween.NextFrame(static c => c.Disable(), this)?.Recycle();
         LevelController.Environment?.CollectCoin();
         GameAudioController.VibrateShort();
     }

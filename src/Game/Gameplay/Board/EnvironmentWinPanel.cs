@@ -53,16 +53,7 @@ public sealed class EnvironmentWinPanel : Component
 
     private static readonly NumberTexts PlusCounts = new(1000, static v => "+" + v);
 
-    // Cached so a bounce per counted coin allocates no closures.
-    private Tween.TweenCallback? _textBack, _imageBack, _bounceDone;
-
-    protected override void OnCreated()
-    {
-        getX3Button?.OnClick.AddListener(PressVideo);
-        _textBack = () => coinsText?.Transform.DOScale(1f, 0.1f).Recycle();
-        _bounceDone = () => isBouncingCoin = false;
-        _imageBack = () => coinImage?.Transform.DOScale(1f, 0.1f).OnComplete(_bounceDone!).Recycle();
-    }
+    protected override void OnCreated() => getX3Button?.OnClick.AddListener(PressVideo);
 
     private void PressVideo() => GetComponent<EnvironmentController>()?.GetX3Click();
 
@@ -148,20 +139,18 @@ public sealed class EnvironmentWinPanel : Component
     {
         if (isBouncingCoin) return;
         isBouncingCoin = true;
-        if (_textBack is not null) coinsText?.Transform.DOScale(1.2f, 0.1f).OnComplete(_textBack).Recycle();
+        coinsText?.Transform.DOScale(1.2f, 0.1f).OnComplete(static t => t.DOScale(1f, 0.1f).Recycle(), coinsText.Transform).Recycle();
         if (coinImage is null)
         {
             isBouncingCoin = false;
             return;
         }
         LevelCompletePanel.instance?.BounceCoins();
-        if (_imageBack is null)
-        {
-            isBouncingCoin = false;
-            return;
-        }
-        coinImage.Transform.DOScale(1.2f, 0.1f).OnComplete(_imageBack).Recycle();
+        coinImage.Transform.DOScale(1.2f, 0.1f).OnComplete(static p => p.BounceImageBack(), this).Recycle();
     }
+
+    private void BounceImageBack() =>
+        coinImage?.Transform.DOScale(1f, 0.1f).OnComplete(static p => p.isBouncingCoin = false, this).Recycle();
 
     public void ShowButtons()
     {

@@ -159,19 +159,12 @@ public sealed partial class MovableController
         emojiHand?.SetActive(true);
         var parent = emoji.Transform.Parent ?? emoji.Transform;
         parent.LocalScale = Vector3.Zero;
-        parent.DOScale(1.2f, 0.2f).OnComplete(EmojiCloser(ref _angryCloses, angryEmojis.Length, k, false)).Recycle();
+        parent.DOScale(1.2f, 0.2f).OnComplete(static (car, i) => car.CloseAngryEmoji(i), this, k).Recycle();
     }
 
-    // One close callback per emoji, made on first use: a car struck or leaving again reuses it.
-    private Tween.TweenCallback?[]? _angryCloses, _happyCloses;
-
-    private Tween.TweenCallback EmojiCloser(ref Tween.TweenCallback?[]? closes, int count, int index, bool happy)
+    private void CloseAngryEmoji(int index)
     {
-        if (closes is null || closes.Length != count) closes = new Tween.TweenCallback?[count];
-        return closes[index] ??= happy ? () => happyEmojiCo(index) : () =>
-        {
-            if (SceneObject.ActiveInHierarchy && angryEmojis[index] is { } emoji) RunRoutine(CloseEmoji(emoji, 0.2f, false));
-        };
+        if (SceneObject.ActiveInHierarchy && angryEmojis[index] is { } emoji) RunRoutine(CloseEmoji(emoji, 0.2f, false));
     }
 
     public void ShowHappyEmoji()
@@ -187,7 +180,7 @@ public sealed partial class MovableController
                     emoji.SetActive(true);
                     var parent = emoji.Transform.Parent ?? emoji.Transform;
                     parent.LocalScale = Vector3.Zero;
-                    parent.DOScale(1.2f, 0.2f).OnComplete(EmojiCloser(ref _happyCloses, happyEmojis.Length, i, true)).Recycle();
+                    parent.DOScale(1.2f, 0.2f).OnComplete(static (car, index) => car.happyEmojiCo(index), this, i).Recycle();
                 }
             }
             if (endingParticle is not null)

@@ -77,10 +77,8 @@ public sealed partial class MovableController : Component
     protected override void OnCreated()
     {
         IsInteractable = true;
-        // Made with the car, so that even its first exit starts without allocating; a car cloned from a live one must
-        // not share the run or the emoji callbacks, which are bound to the original.
+        // Made with the car, so that even its first exit starts without allocating.
         _exitRun = new ExitRun(this);
-        _angryCloses = _happyCloses = null;
         rb = GetComponent<Body>();
         var list = collidablePart is not null ? collidablePart.SceneObject.GetComponentsInChildren<MeshRenderer>(true) : [];
         _bodyRenderers = list.ToArray();

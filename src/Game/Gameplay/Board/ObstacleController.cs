@@ -51,7 +51,6 @@ public sealed class ObstacleController : Component
     public float t;
     public float[] Speeds = [];
 
-    private Action? _allowMove;
     private CarPark.Platform.Tweening.Tween _allowMoveCall;
     private Routine? _motion;
     private Routine? _pause;
@@ -107,7 +106,7 @@ public sealed class ObstacleController : Component
         // Only the latest placement's hold counts: a call left over from an earlier one would free the figure in
         // the middle of a pause, before it has turned round.
         CarPark.Platform.Tweening.TweenSettings.Kill(_allowMoveCall);
-        _allowMoveCall = Engine.Current.Tweens.DelayedCall(2f, _allowMove ??= AllowMove, realTime: true, target: this);
+        _allowMoveCall = Engine.Current.Tweens.DelayedCall(2f, static o => o.AllowMove(), this, realTime: true);
     }
 
     // A pedestrian that has already reached a pause stays in it: the pause ends with its turn.

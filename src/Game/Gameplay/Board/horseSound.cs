@@ -12,8 +12,6 @@ public sealed class horseSound : Component
     public AudioSource? audioSource;
     public int counter;
 
-    private Tween.TweenCallback? _neigh;
-
     protected override void OnContactBegan(Contact contact) => CarTouched(contact.OtherObject);
 
     // The horse's zone reaches over the lane as a trigger, so passing cars are heard without being stopped.
@@ -25,7 +23,7 @@ public sealed class horseSound : Component
         if (counter >= 2)
         {
             Quorvent.log("asdfghn..." + other.Name);
-            Tween.DelayedCall(NeighDelay, _neigh ??= Neigh)?.Recycle();
+            Tween.DelayedCall(NeighDelay, Neigh)?.Recycle();
         }
         counter++;
     }
