@@ -8,6 +8,8 @@ public static class GameSetup
 
     public static void RegisterScenes(Engine engine)
     {
+        // Whichever scene opens first (--scene included), the start-up modules run before it is built.
+        engine.Scenes.SceneBuilding += _ => Content.GameInitSettings.EnsureStartUp(engine);
         CarPark.Platform.Demo.DemoScene.Register(engine);
         MainMenuScene.Register(engine);
         Content.GameScene.Register(engine);
