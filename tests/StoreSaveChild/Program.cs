@@ -35,15 +35,16 @@ switch (args[0])
         Log.ConsoleLevel = LogLevel.Exception; // a line per launch would only fill the pipe nobody reads
         using var host = HeadlessHost.Create(dir);
         string path = host.Engine.Data.File(StoreController.SAVE_FILE_NAME);
-        Ready();
         var obj = new SceneObject("Store");
         obj.SetActive(false);
         obj.AddComponent<StoreController>().storeDatabase = new StoreDatabase { products = FirstLaunchCatalogue() };
         obj.SetActive(true); // the first launch
+        Ready();
         while (true)
         {
             File.Delete(path);
             StoreController.LoadSave();
+            Thread.Sleep(2); // a launch's file lives a moment before the next first launch removes it
         }
     }
     case "settings":

@@ -204,7 +204,7 @@ public class StoreDataFileTests
         }
     }
 
-    private const string CoreListName =
+    internal const string CoreListName =
         "System.Collections.Generic.List`1[[System.Int32, System.Private.CoreLib, Version=10.0.0.0, Culture=neutral, PublicKeyToken=7cec85d7bea7798e]]";
 
     /// <summary>The golden record as another writer lays it out: other names, list size, change count and array slots.</summary>
