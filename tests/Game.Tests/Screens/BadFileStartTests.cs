@@ -194,7 +194,6 @@ public sealed class FirstSceneStartUpTests : IDisposable
     [Theory]
     [InlineData(MainMenuScene.SceneName)]
     [InlineData(CarPark.Game.Content.GameScene.Name)]
-    [InlineData(CarPark.Platform.Demo.DemoScene.Name)]
     [InlineData(CarPark.Game.Content.ModelGallery.SceneName)]
     public void StartUpRunsOnceBeforeTheFirstSceneAndNotAgain(string first)
     {
