@@ -9,6 +9,8 @@ public static class GameSetup
     public static void RegisterScenes(Engine engine)
     {
         GameStatics.EnsureRegistered();
+        // Whichever scene opens first (--scene included), the start-up modules run before it is built.
+        engine.Scenes.SceneBuilding += _ => GameInitSettings.EnsureStartUp(engine);
         MainMenuScene.Register(engine);
         Content.GameScene.Register(engine);
         // A look-book of every model, for whoever draws or tunes them: --scene ModelGallery.

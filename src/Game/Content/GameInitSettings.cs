@@ -18,4 +18,11 @@ public static class GameInitSettings
         };
         return new ProjectInitSettings(new PrefsInitModule { prefsSettings = PrefsSettings.CreateDefault() }, new TweenInitModule(), audio);
     }
+
+    /// <summary>Runs the start-up once per launch, before the first scene's builder reads a setting or plays a
+    /// sound; later calls do nothing.</summary>
+    public static void EnsureStartUp(Engine engine)
+    {
+        if (!Initialiser.IsInititalized) Initialiser.Create(Create(engine));
+    }
 }

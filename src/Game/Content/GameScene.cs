@@ -16,7 +16,7 @@ public static class GameScene
     public static void Build(Engine engine)
     {
         BoardStatics.ResetForScene();
-        if (!Initialiser.IsInititalized) Initialiser.Create(GameInitSettings.Create(engine));
+        GameInitSettings.EnsureStartUp(engine);
         if (StoreController.instance is null || StoreController.instance.IsDestroyed) new SceneObject("Store").AddComponent<StoreController>();
         BoardTemplates.Install();
         new SceneObject("[PoolManager]").AddComponent<PoolManager>();

@@ -61,11 +61,8 @@ public static class Serializer
             Log.Error($"Could not encode '{fileName}': {e.Message}");
             return false;
         }
-        if (!Engine.Current.Data.Writable)
-        {
-            Log.Error($"Could not save '{fileName}': the data folder is not writable");
-            return false;
-        }
+        // The data folder said once at start that it is not writable; every save would only repeat it.
+        if (!Engine.Current.Data.Writable) return false;
         if (Unsaved.TryGetValue(path, out bool logged))
         {
             // The player's file is still on disk and could not be read or moved aside: a new record must not replace it.
@@ -85,25 +82,27 @@ public static class Serializer
             Log.Error(TypeNotFound);
             return new T();
         }
-        if (!Engine.Current.Data.Writable) return new T(); // a folder in memory only: nothing on disk is ours
+        var folder = Engine.Current.Data;
+        if (!folder.Readable) return new T(); // a folder in memory only: nothing on disk is ours
         string path = PathOf(fileName);
-        if (!File.Exists(path))
+        if (folder.Writable) StoredFile.RemoveStaleTemp(path);
+        var kind = StoredFile.KindOf(path);
+        if (kind == StoredFileKind.Missing)
         {
             if (logIfFileNotExists) Log.Warning("File at path : \"" + path + "\" does not exist.");
             return new T();
         }
+        if (kind != StoredFileKind.Regular) return LeaveAsItIs<T>(path, fileName, "it is " + StoredFile.Describe(kind));
 
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = StoredFile.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The file may be fine and only locked or unreadable just now: leave it where it is.
-            Log.Error($"Could not read '{fileName}': {e.Message}");
-            Unsaved[path] = false;
-            return new T();
+            return LeaveAsItIs<T>(path, fileName, "it could not be read: " + e.Message);
         }
 
         string reason;
@@ -114,6 +113,14 @@ public static class Serializer
             return record;
         }
         if (AtomicFile.KeepAside(path, reason) is null && File.Exists(path)) Unsaved[path] = false;
+        return new T();
+    }
+
+    // Whatever is there may be the player's and is not overwritten; the one line says so, and saves stay quiet.
+    private static T LeaveAsItIs<T>(string path, string fileName, string why) where T : new()
+    {
+        Log.Error($"'{fileName}' is left as it is ({why}); starting from a new record, not saved this run");
+        Unsaved[path] = true;
         return new T();
     }
 

@@ -67,16 +67,39 @@ public sealed partial class StoreController
     /// <summary>Writes the record; false when the file could not be written (the old file stays).</summary>
     public static bool Save() => Serializer.SerializeToPDP(savedData, SAVE_FILE_NAME, Serializer.SerializeType.Binary, "");
 
-    /// <summary>Reads the record; with no owned product (first launch, or a file that was unreadable and kept
-    /// aside) the default products are granted in catalogue order.</summary>
+    /// <summary>Reads the record and makes sure every default product is owned: on the first launch (or after a file
+    /// that was unreadable and kept aside) all of them, after a save cut short by a kill the missing ones. The grants
+    /// are made in memory and saved once, so no file ever holds only some of the defaults.</summary>
     public static void LoadSave()
     {
         savedData = Serializer.DeserializeFromPDP<StoreSaveData>(SAVE_FILE_NAME, Serializer.SerializeType.Binary, "", false);
-        if (savedData.unlockedProductsIds.Count > 0) return;
-        Log.Info("[Store Module] Default skins initialization.");
+        bool firstLaunch = savedData.unlockedProductsIds.Count == 0;
+        if (firstLaunch) Log.Info("[Store Module] Default skins initialization.");
         var db = Database;
         if (db is null) return;
-        foreach (int id in db.GetDefaultSkinsIDs()) UnlockProduct(id);
+        bool granted = false;
+        if (firstLaunch)
+        {
+            foreach (int id in db.GetDefaultSkinsIDs())
+                if (Find(id) is { } product) granted |= GrantInMemory(product, keepChoice: false);
+        }
+        else
+        {
+            foreach (var product in db.products)
+                if (product.isDefault) granted |= GrantInMemory(product, keepChoice: true);
+            if (granted) Log.Info("[Store Module] Missing default skins granted.");
+        }
+        if (granted) Save();
+    }
+
+    // Owns and equips a default. A late grant leaves a kind whose slot holds an owned product with the player's choice.
+    private static bool GrantInMemory(StoreProduct product, bool keepChoice)
+    {
+        if (savedData.IsProductUnlocked(product.id)) return false;
+        keepChoice &= savedData.IsProductUnlocked(savedData.GetSelected(product.type));
+        savedData.UnlockProduct(product.id);
+        if (!keepChoice) TryToSelectProduct(product);
+        return true;
     }
 
     private static bool Grant(StoreProduct product)

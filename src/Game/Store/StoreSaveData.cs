@@ -56,24 +56,22 @@ public sealed class StoreSaveData : IBinaryRecord<StoreSaveData>
         unlockedProductsIds.ToArray(), unlockedProductsIds.Capacity,
         [selectedCarSetSkinId, selectedEnvironmentSkinId, selectedCarTrailId, selectedCharacterSkinId, selectedPowerUpId, selectedMobileObstacleSkinId]));
 
+    /// <summary>Reads any well-formed record of this class; an id listed more than once is kept once, where it first
+    /// appears. Null (with the reason) for a stream that is malformed or holds no such record.</summary>
     public static StoreSaveData? FromBinary(byte[] bytes, out string reason)
     {
         var record = NrbfRecordReader.TryRead(Shape, bytes, out reason);
         if (record is null) return null;
-        for (int i = 0; i < record.Items.Length; i++)
-        {
-            for (int j = 0; j < i; j++)
-            {
-                if (record.Items[i] == record.Items[j])
-                {
-                    reason = $"product {record.Items[i]} is owned twice";
-                    return null;
-                }
-            }
-        }
         // Keep the stored capacity so that saving again gives the same layout.
-        var ids = new List<int>(record.Capacity);
-        ids.AddRange(record.Items);
+        var ids = new List<int>(Math.Max(record.Capacity, record.Items.Length));
+        List<int>? repeated = null;
+        foreach (int id in record.Items)
+        {
+            if (!ids.Contains(id)) ids.Add(id);
+            else if (repeated is null || !repeated.Contains(id)) (repeated ??= new()).Add(id);
+        }
+        if (repeated is not null)
+            Log.Warning("[Store Module] The saved products list " + string.Join(", ", repeated) + " more than once; each is kept once");
         var f = record.Fields;
         return new StoreSaveData
         {

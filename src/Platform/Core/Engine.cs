@@ -36,7 +36,7 @@ public sealed partial class Engine
         Options = options;
         Clock = options.Clock;
         Data = options.DataFolder ?? DataFolder.InMemory();
-        Settings = Data.Writable ? new SettingsStore(Data) : new SettingsStore();
+        Settings = Data.Readable ? new SettingsStore(Data) : new SettingsStore();
         Time = new TimeState();
         Input = new InputState();
         Routines = new RoutineScheduler(this);

@@ -15,6 +15,7 @@ internal static class EngineStatics
         LaunchState.Register(Device.ResetStatics, typeof(Device));
         LaunchState.Register(Rng.ResetStatics, typeof(Rng));
         LaunchState.Register(AtomicFile.ResetStatics, typeof(AtomicFile));
+        LaunchState.Register(StoredFile.ResetStatics, typeof(StoredFile));
         LaunchState.Register(TextMetrics.ResetStatics, typeof(TextMetrics));
         LaunchState.Register(MeshRenderer.ResetStatics, typeof(MeshRenderer));
         LaunchState.Register(ParticleEmitter.ResetStatics, typeof(ParticleEmitter));

@@ -140,6 +140,13 @@ public static class Log
             _file?.Dispose();
             _file = null;
             if (path is null) return;
+            // A pipe in the log's place would block the open until something reads it; a folder cannot be appended to.
+            var kind = CarPark.Platform.Storage.StoredFile.KindOf(path);
+            if (kind is not (CarPark.Platform.Storage.StoredFileKind.Missing or CarPark.Platform.Storage.StoredFileKind.Regular))
+            {
+                Console.Error.WriteLine($"[warning] log file is {CarPark.Platform.Storage.StoredFile.Describe(kind)}, logging to the console only: {path}");
+                return;
+            }
             try
             {
                 _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false));

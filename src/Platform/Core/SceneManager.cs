@@ -19,6 +19,9 @@ public sealed class SceneManager
 
     internal SceneManager(Engine engine) => _engine = engine;
 
+    /// <summary>Raised once the old scene is gone and before the new one's builder runs; the argument is its name.</summary>
+    public event Action<string>? SceneBuilding;
+
     /// <summary>Raised after a scene's objects are built; the argument is its name.</summary>
     public event Action<string>? SceneLoaded;
 
@@ -124,6 +127,7 @@ public sealed class SceneManager
         ActiveSceneName = name;
         try
         {
+            SceneBuilding?.Invoke(name);
             builder(_engine);
         }
         catch (Exception e)

@@ -15,23 +15,48 @@ public static class AtomicFile
     /// <summary>Test seam: runs just before an unreadable file is moved aside.</summary>
     internal static Action<string>? BeforeKeepAside;
 
-    internal static void ResetStatics() => BeforeRename = BeforeKeepAside = null;
+    // Save failures already reported this launch, by file and kind of failure.
+    private static readonly HashSet<(string Path, string Kind)> Reported = new();
+
+    internal static void ResetStatics()
+    {
+        BeforeRename = BeforeKeepAside = null;
+        lock (Reported) Reported.Clear();
+    }
 
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         string temp = path + TempSuffix;
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        bool made = false;
+        try
         {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                made = true;
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            BeforeRename?.Invoke(temp);
+            File.Move(temp, path, overwrite: true);
         }
-        BeforeRename?.Invoke(temp);
-        File.Move(temp, path, overwrite: true);
+        catch when (made)
+        {
+            // The old file is whole; a temporary one beside it would only go stale.
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
+            throw;
+        }
     }
 
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
 
-    /// <summary>Writes and reports failure as false with one log line, never an exception.</summary>
+    /// <summary>Writes and reports failure as false, never an exception; each file's kind of failure is logged
+    /// once a launch, however often the game saves.</summary>
     public static bool TryWriteAllBytes(string path, ReadOnlySpan<byte> bytes, string what)
     {
         try
@@ -41,7 +66,9 @@ public static class AtomicFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not save {what} to '{path}': {e.Message}");
+            bool first;
+            lock (Reported) first = Reported.Add((path, e.GetType().Name));
+            if (first) Log.Error($"Could not save {what} to '{path}': {e.Message}; kept in memory (said once this run)");
             return false;
         }
     }

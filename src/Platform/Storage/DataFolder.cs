@@ -7,16 +7,21 @@ public sealed class DataFolder
 {
     public const string EnvironmentVariable = "CARPARK_DATA_DIR";
 
-    private DataFolder(string path, bool writable)
+    private DataFolder(string path, bool writable, bool readable)
     {
         Path = path;
         Writable = writable;
+        Readable = readable;
     }
 
     public string Path { get; }
 
     /// <summary>False when the folder could not be created or written; settings then live in memory only.</summary>
     public bool Writable { get; }
+
+    /// <summary>True when the saves in the folder are read: always, unless the folder does not exist or lives in
+    /// memory only. A folder that cannot be written is still read, so the player keeps what is there.</summary>
+    public bool Readable { get; }
 
     public string File(string name) => System.IO.Path.Combine(Path, name.TrimStart('/', '\\'));
 
@@ -40,15 +45,18 @@ public sealed class DataFolder
             var probe = System.IO.Path.Combine(path, ".write-test");
             System.IO.File.WriteAllText(probe, "");
             System.IO.File.Delete(probe);
-            return new DataFolder(path, true);
+            return new DataFolder(path, true, true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Log.Warning($"Data folder '{path}' is not writable ({e.Message}); progress is kept in memory only this run");
-            return new DataFolder(path, false);
+            bool readable = Directory.Exists(path);
+            Log.Warning(readable
+                ? $"Data folder '{path}' is not writable ({e.Message}); the saves there are read, and progress is kept in memory only this run"
+                : $"Data folder '{path}' is not writable ({e.Message}); progress is kept in memory only this run");
+            return new DataFolder(path, false, readable);
         }
     }
 
     /// <summary>A folder in memory only, for tools that must not touch disk.</summary>
-    public static DataFolder InMemory() => new(System.IO.Path.GetTempPath(), false);
+    public static DataFolder InMemory() => new(System.IO.Path.GetTempPath(), false, false);
 }

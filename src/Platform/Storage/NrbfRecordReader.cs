@@ -3,13 +3,16 @@ using System.Formats.Nrbf;
 namespace CarPark.Platform.Storage;
 
 /// <summary>
-/// Reads an <see cref="IntListRecord"/> from a binary object stream with the platform's safe record decoder and
-/// accepts nothing but the exact layout <see cref="NrbfRecordWriter"/> produces: the decoded values are written
-/// again and must give the same bytes, so any other record layout, type, member or trailing data is refused.
+/// Reads an <see cref="IntListRecord"/> from a binary object stream with the platform's safe record decoder. Any
+/// well-formed stream whose root is the shape's class is read, by member name: another writer may name its library,
+/// version or list type differently, size the list's array differently and leave other values in its spare slots.
+/// A malformed stream, data after its end, or a root that is not the shape's record is refused.
 /// </summary>
 public static class NrbfRecordReader
 {
     private const int MaxCapacity = 1 << 20;
+    private const string ListDefinition = "System.Collections.Generic.List`1";
+    private const string IntName = "System.Int32";
 
     /// <summary>Decodes <paramref name="bytes"/>; on refusal returns null and a short reason (never throws).</summary>
     public static IntListRecord? TryRead(IntListRecordShape shape, byte[] bytes, out string reason)
@@ -22,19 +25,33 @@ public static class NrbfRecordReader
                 return null;
             }
             using var stream = new MemoryStream(bytes, writable: false);
-            var root = NrbfDecoder.Decode(stream, new PayloadOptions(), leaveOpen: false);
+            var root = NrbfDecoder.Decode(stream, new PayloadOptions(), leaveOpen: true);
+            if (stream.Position != bytes.Length)
+            {
+                reason = "data follows the end of the stream";
+                return null;
+            }
             if (root is not ClassRecord cls || cls.TypeName.FullName != shape.ClassName)
             {
                 reason = $"the root object is not a {shape.ClassName}";
                 return null;
             }
-            if (!HasMembers(cls, shape))
+            string? missing = MissingMember(cls, shape);
+            if (missing is not null)
             {
-                reason = "the members differ from the expected record";
+                reason = $"the record has no member '{missing}'";
                 return null;
             }
+            var fields = new int[shape.IntMemberNames.Count];
+            for (int i = 0; i < fields.Length; i++) fields[i] = cls.GetInt32(shape.IntMemberNames[i]);
+
             var list = cls.GetClassRecord(shape.ListMemberName);
-            if (list is null || list.TypeName.FullName != IntListRecordShape.IntListTypeName)
+            if (list is null) // a list that was never made holds nothing
+            {
+                reason = "";
+                return new IntListRecord([], 0, fields);
+            }
+            if (!IsIntList(list.TypeName) || !list.HasMember("_items") || !list.HasMember("_size"))
             {
                 reason = "the list member is not a list of 32-bit integers";
                 return null;
@@ -46,24 +63,14 @@ public static class NrbfRecordReader
             }
             int size = list.GetInt32("_size");
             int capacity = array.Length;
-            if (size < 0 || size > capacity || capacity > MaxCapacity || list.GetInt32("_version") != size)
+            if (size < 0 || size > capacity)
             {
                 reason = "the list's size does not fit its array";
                 return null;
             }
-            var all = array.GetArray();
-            var items = all.AsSpan(0, size).ToArray();
-            var fields = new int[shape.IntMemberNames.Count];
-            for (int i = 0; i < fields.Length; i++) fields[i] = cls.GetInt32(shape.IntMemberNames[i]);
-
-            var record = new IntListRecord(items, capacity, fields);
-            if (!NrbfRecordWriter.Write(shape, record).AsSpan().SequenceEqual(bytes))
-            {
-                reason = "the stream is not laid out as this program writes it";
-                return null;
-            }
+            var items = array.GetArray().AsSpan(0, size).ToArray();
             reason = "";
-            return record;
+            return new IntListRecord(items, capacity <= MaxCapacity ? capacity : size, fields);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -73,15 +80,18 @@ public static class NrbfRecordReader
         }
     }
 
-    private static bool HasMembers(ClassRecord cls, IntListRecordShape shape)
+    private static string? MissingMember(ClassRecord cls, IntListRecordShape shape)
     {
-        int i = 0;
-        foreach (var name in cls.MemberNames)
-        {
-            string expected = i == 0 ? shape.ListMemberName : i - 1 < shape.IntMemberNames.Count ? shape.IntMemberNames[i - 1] : "";
-            if (name != expected) return false;
-            i++;
-        }
-        return i == 1 + shape.IntMemberNames.Count;
+        if (!cls.HasMember(shape.ListMemberName)) return shape.ListMemberName;
+        foreach (var name in shape.IntMemberNames)
+            if (!cls.HasMember(name)) return name;
+        return null;
     }
+
+    // Any library's list of 32-bit integers: the assembly names and versions differ between platforms.
+    private static bool IsIntList(System.Reflection.Metadata.TypeName type) =>
+        type.IsConstructedGenericType
+        && type.GetGenericTypeDefinition().FullName == ListDefinition
+        && type.GetGenericArguments() is [var arg]
+        && arg.FullName == IntName;
 }

@@ -15,12 +15,14 @@ public sealed class SettingsStore
     private readonly Dictionary<string, float> _floats = new();
     private readonly Dictionary<string, string> _strings = new();
     private string? _path;
-    private bool _saveFailedLogged;
 
+    /// <summary>Reads the folder's settings file; the file is written back only when the folder is writable and
+    /// the file on disk was read (or was not there).</summary>
     public SettingsStore(DataFolder folder)
     {
-        _path = folder.Writable ? folder.File(FileName) : null;
-        Load();
+        string path = folder.File(FileName);
+        _path = folder.Writable ? path : null;
+        if (folder.Readable) Load(path);
     }
 
     /// <summary>A store that never touches disk.</summary>
@@ -80,23 +82,12 @@ public sealed class SettingsStore
         if (IsDirty) Save();
     }
 
-    /// <summary>Writes the file atomically; a failure is logged once and the values stay in memory.</summary>
+    /// <summary>Writes the file atomically; a failure is logged once per launch and the values stay in memory.</summary>
     public bool Save()
     {
         IsDirty = false;
         if (_path is null) return false;
-        try
-        {
-            AtomicFile.WriteAllBytes(_path, Serialize());
-            _saveFailedLogged = false;
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (!_saveFailedLogged) Log.Error($"Settings could not be saved to '{_path}': {e.Message}; keeping them in memory");
-            _saveFailedLogged = true;
-            return false;
-        }
+        return AtomicFile.TryWriteAllBytes(_path, Serialize(), "settings");
     }
 
     private byte[] Serialize()
@@ -121,13 +112,29 @@ public sealed class SettingsStore
         return buffer.ToArray();
     }
 
-    private void Load()
+    private void Load(string path)
     {
-        if (_path is null || !File.Exists(_path)) return;
+        var kind = StoredFile.KindOf(path);
+        if (kind == StoredFileKind.Missing) return;
+        if (kind != StoredFileKind.Regular)
+        {
+            LeaveAsItIs(path, "it is " + StoredFile.Describe(kind));
+            return;
+        }
+        byte[] bytes;
         try
         {
-            var bytes = File.ReadAllBytes(_path);
-            using var doc = JsonDocument.Parse(bytes);
+            bytes = StoredFile.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Perhaps locked or not ours to read just now: the file may be sound, so it is neither moved nor replaced.
+            LeaveAsItIs(path, "it could not be read: " + e.Message);
+            return;
+        }
+        try
+        {
+            using var doc = JsonDocument.Parse(WithoutByteOrderMark(bytes));
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException("not a settings object");
             if (root.TryGetProperty("ints", out var ints))
@@ -138,14 +145,32 @@ public sealed class SettingsStore
             if (root.TryGetProperty("strings", out var strings))
                 foreach (var p in strings.EnumerateObject()) _strings[p.Name] = p.Value.GetString() ?? "";
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or OverflowException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or OverflowException or ArgumentException)
         {
             _ints.Clear();
             _floats.Clear();
             _strings.Clear();
             // A file that could not be moved aside must not be written over: this run keeps its settings in memory.
-            if (AtomicFile.KeepAside(_path, e.GetType().Name) is null && File.Exists(_path)) _path = null;
+            if (AtomicFile.KeepAside(path, e.GetType().Name) is null && File.Exists(path)) _path = null;
         }
+    }
+
+    private void LeaveAsItIs(string path, string why)
+    {
+        _path = null;
+        Log.Error($"'{FileName}' is left as it is ({why}); starting from default settings, kept in memory only this run");
+    }
+
+    /// <summary>The JSON text as UTF-8 without a byte-order mark: editors add one, and UTF-16 text is converted.</summary>
+    private static ReadOnlyMemory<byte> WithoutByteOrderMark(byte[] bytes)
+    {
+        if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF) return bytes.AsMemory(3);
+        if (bytes.Length >= 2 && ((bytes[0] == 0xFF && bytes[1] == 0xFE) || (bytes[0] == 0xFE && bytes[1] == 0xFF)))
+        {
+            using var reader = new StreamReader(new MemoryStream(bytes), detectEncodingFromByteOrderMarks: true);
+            return System.Text.Encoding.UTF8.GetBytes(reader.ReadToEnd());
+        }
+        return bytes;
     }
 }
 

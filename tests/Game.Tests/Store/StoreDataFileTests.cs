@@ -106,10 +106,11 @@ public class StoreDataFileTests
             { "no end record", golden[..^1] },
             { "trailing byte", [.. golden, 0x0B] },
             { "text", System.Text.Encoding.UTF8.GetBytes("{\"unlockedProductsIds\":[1,2]}") },
-            { "id owned twice", WithSlot(golden, 1, 1) },
-            { "non-zero spare slot", WithSlot(golden, 6, 7) },
+            { "list bigger than its array", Foreign(size: 9) },
+            { "no list member", Convert.FromHexString(string.Concat(GoldenRecords).Replace("13" + Hex("unlockedProductsIds"), "13" + Hex("unlockedProductsIdz"))) },
+            { "list of another element type", Foreign(listName: ListName.Replace("System.Int32", "System.Int64")) },
         };
-        foreach (int offset in new[] { 0, 17, 22, 90, 100, 300, golden.Length - 1 })
+        foreach (int offset in new[] { 0, 17, 22, 90, 100, 250, golden.Length - 1 })
             data.Add("bit flip at " + offset, Flip(golden, offset, 0));
         // A record of another class, laid out exactly like ours.
         var foreign = new CarPark.Platform.Storage.IntListRecordShape("Tarnwick.SomethingElse", StoreSaveData.LibraryName,
@@ -126,35 +127,113 @@ public class StoreDataFileTests
         Assert.NotEmpty(reason);
     }
 
+    // What other writers of the same record put in a well-formed stream: their own library, their platform's list
+    // type, another array size and whatever their spare slots hold.
+    public static TheoryData<string, byte[]> ForeignWriters() => new()
+    {
+        { "other library version", Foreign(library: "Assembly-CSharp, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null") },
+        { "other list assembly", Foreign(listName: CoreListName) },
+        { "other list assembly and library", Foreign(library: "CarPark.Game, Version=2.3.0.0, Culture=neutral, PublicKeyToken=null", listName: CoreListName) },
+        { "exact capacity", Foreign(slots: [1, 11, 21, 31, 41]) },
+        { "larger capacity", Foreign(slots: [1, 11, 21, 31, 41, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0]) },
+        { "non-zero spare slots", Foreign(slots: [1, 11, 21, 31, 41, 7, -1, 99]) },
+        { "other change count", Foreign(version: 17) },
+        { "repeated id", Foreign(size: 7, slots: [1, 11, 1, 21, 31, 11, 41, 0]) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ForeignWriters))]
+    public void AWellFormedRecordOfAnotherWriterIsReadAndSavedAgainInOurLayout(string what, byte[] bytes)
+    {
+        using var log = new CarPark.Platform.Core.LogCapture();
+        var data = StoreSaveData.FromBinary(bytes, out string reason);
+
+        Assert.True(data is not null, what + ": " + reason);
+        Assert.Equal(new[] { 1, 11, 21, 31, 41 }, data.unlockedProductsIds);
+        Assert.Equal(new[] { 1, 11, 21, 31, 0, 41 }, new[]
+        {
+            data.selectedCarSetSkinId, data.selectedEnvironmentSkinId, data.selectedCarTrailId,
+            data.selectedCharacterSkinId, data.selectedPowerUpId, data.selectedMobileObstacleSkinId,
+        });
+        Assert.Equal(what == "repeated id" ? 1 : 0, log.Count(t => t.Contains("more than once", StringComparison.Ordinal)));
+        // Written again, it is our own layout: the golden bytes but for the array's length, which the list keeps.
+        var again = data.ToBinary();
+        Assert.Equal(Convert.ToHexString(Foreign(slots: [1, 11, 21, 31, 41, .. new int[data.unlockedProductsIds.Capacity - 5]])), Convert.ToHexString(again));
+    }
+
     [Fact]
-    public void EveryBitOutsideTheStoredValuesIsChecked()
+    public void EveryBitFlipIsRefusedOrReadAndOnlyFreeTextAndValuesMayChange()
     {
         var golden = Golden;
-        // Offsets of the values a player's progress changes: six selected ids and the five owned ids.
+        byte[] lib = System.Text.Encoding.UTF8.GetBytes(StoreSaveData.LibraryName);
+        byte[] list = System.Text.Encoding.UTF8.GetBytes(ListName);
+        int libAt = golden.AsSpan().IndexOf(lib);
+        int listAt = golden.AsSpan().IndexOf(list);
+        int listAgainAt = listAt + 1 + golden.AsSpan(listAt + 1).IndexOf(list);
+        int changeCountAt = golden.AsSpan().IndexOf(Convert.FromHexString("08" + Hex("_version")));
         int selected = Convert.FromHexString(string.Concat(GoldenRecords[..3])).Length + 5;
-        int owned = golden.Length - 1 - 8 * 4;
-        bool IsValue(int i) => (i >= selected && i < selected + 24) || (i >= owned && i < owned + 20);
+        int slots = golden.Length - 1 - 8 * 4;
+        int size = slots - 10 - 8;
+        bool In(int i, int at, int length) => i >= at && i < at + length;
 
         for (int i = 0; i < golden.Length; i++)
         {
-            if (IsValue(i)) continue;
             for (int bit = 0; bit < 8; bit++)
-                Assert.True(StoreSaveData.FromBinary(Flip(golden, i, bit), out _) is null, $"bit {bit} of byte {i} went unnoticed");
+            {
+                var data = StoreSaveData.FromBinary(Flip(golden, i, bit), out string reason);
+                string where = $"bit {bit} of byte {i}";
+                if (In(i, size + 4, 4) || In(i, slots + 20, 12))
+                {
+                    // The change count and the spare slots carry nothing of the player's.
+                    Assert.True(data is not null, where + ": " + reason);
+                    Assert.Equal(GoldenRecord().unlockedProductsIds, data.unlockedProductsIds);
+                }
+                else if (In(i, 5, 4) || In(i, libAt, lib.Length) || In(i, listAt, list.Length) || In(i, listAgainAt, list.Length)
+                    || In(i, changeCountAt, 9 + 6))
+                {
+                    // The header id, the names of the library and of the list type, the list's change count and the
+                    // member types the decoder checks against the records themselves are the writer's own business.
+                    if (data is not null) Assert.Equal(GoldenRecord().unlockedProductsIds, data.unlockedProductsIds);
+                }
+                else if (!In(i, selected, 24) && !In(i, slots, 20) && !In(i, size, 4))
+                {
+                    Assert.True(data is null, where + " went unnoticed");
+                    Assert.NotEmpty(reason);
+                }
+            }
         }
+    }
+
+    internal const string CoreListName =
+        "System.Collections.Generic.List`1[[System.Int32, System.Private.CoreLib, Version=10.0.0.0, Culture=neutral, PublicKeyToken=7cec85d7bea7798e]]";
+
+    /// <summary>The golden record as another writer lays it out: other names, list size, change count and array slots.</summary>
+    internal static byte[] Foreign(string library = StoreSaveData.LibraryName, string listName = ListName, int size = 5, int version = 5,
+        int[]? slots = null)
+    {
+        slots ??= [1, 11, 21, 31, 41, 0, 0, 0];
+        string Int(int v) => Convert.ToHexString(BitConverter.GetBytes(v));
+        string body = string.Concat(GoldenRecords[..5])
+            .Replace(Text(StoreSaveData.LibraryName), Text(library))
+            .Replace(Text(ListName), Text(listName));
+        return Convert.FromHexString(body + "09" + "04000000" + Int(size) + Int(version)
+            + "0F" + "04000000" + Int(slots.Length) + "08" + string.Concat(slots.Select(Int)) + "0B");
+    }
+
+    // A length-prefixed string of the stream: the UTF-8 byte count in 7-bit groups, then the bytes.
+    private static string Text(string text)
+    {
+        int n = System.Text.Encoding.UTF8.GetByteCount(text);
+        var prefix = new List<byte>();
+        for (; n >= 0x80; n >>= 7) prefix.Add((byte)(n | 0x80));
+        prefix.Add((byte)n);
+        return Convert.ToHexString(prefix.ToArray()) + Hex(text);
     }
 
     internal static byte[] Flip(byte[] bytes, int offset, int bit)
     {
         var copy = (byte[])bytes.Clone();
         copy[offset] ^= (byte)(1 << bit);
-        return copy;
-    }
-
-    private static byte[] WithSlot(byte[] golden, int slot, int value)
-    {
-        var copy = (byte[])golden.Clone();
-        int first = golden.Length - 1 - 8 * 4;
-        BitConverter.TryWriteBytes(copy.AsSpan(first + slot * 4, 4), value);
         return copy;
     }
 }

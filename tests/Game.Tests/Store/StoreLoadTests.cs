@@ -42,7 +42,7 @@ public class StoreLoadTests
         return new()
         {
             { "truncated", g[..(g.Length / 2)] },
-            { "bit flipped", StoreDataFileTests.Flip(g, 40, 3) },
+            { "bit flipped in the class name", StoreDataFileTests.Flip(g, 100, 3) },
             { "foreign", System.Text.Encoding.UTF8.GetBytes("<StoreSaveData />") },
         };
     }
