@@ -29,7 +29,7 @@ public static class Log
         ConsoleLevel = verbose ? LogLevel.Debug : LogLevel.Warning;
     }
 
-    /// <summary>Raised for every line that passes <see cref="MinimumLevel"/>; tests listen here.</summary>
+    /// <summary>Raised for every line that passes <see cref="MinimumLevel"/>, with the whole line as written.</summary>
     [field: KeptAcrossLaunches("each listener removes itself when done; a reset would cut off one still listening")]
     public static event Action<LogLevel, string>? Written;
 
