@@ -3,7 +3,6 @@ using CarPark.Desktop;
 using CarPark.Platform.Audio;
 using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
-using CarPark.Platform.Input;
 
 namespace CarPark.Bench;
 

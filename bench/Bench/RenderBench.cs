@@ -3,7 +3,6 @@ using System.Diagnostics;
 using CarPark.Desktop;
 using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
-using CarPark.Platform.Input;
 using CarPark.Platform.Rendering;
 using Raylib_cs;
 using GameColor = CarPark.Platform.Rendering.Color;

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using CarPark.Desktop;
 using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
-using CarPark.Platform.Input;
 using Raylib_cs;
 
 namespace CarPark.Bench;

@@ -4,7 +4,6 @@ using CarPark.Game;
 using CarPark.Game.Content;
 using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
-using CarPark.Platform.Input;
 using CarPark.Platform.Storage;
 using Raylib_cs;
 using Tarnwick;

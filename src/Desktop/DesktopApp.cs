@@ -2,7 +2,6 @@ using CarPark.Desktop.Demo;
 using CarPark.Game;
 using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
-using CarPark.Platform.Input;
 using CarPark.Platform.Storage;
 using Raylib_cs;
 

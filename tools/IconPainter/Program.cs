@@ -3,7 +3,6 @@ using CarPark.Game;
 using CarPark.IconPainter;
 using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
-using CarPark.Platform.Input;
 using CarPark.Platform.Rendering;
 using Raylib_cs;
 

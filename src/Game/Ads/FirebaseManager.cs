@@ -18,9 +18,6 @@ public partial class FirebaseManager
 
     internal bool _FirebaseOkToUse;
 
-    /// <summary>Events handed to the service (for tests and the event log); empty while not ready.</summary>
-    public readonly List<string> SentEvents = new();
-
     public bool isFirebaseOkToUse() => _FirebaseOkToUse;
 
     /// <summary>Drops the wrapper (a new launch, in tests).</summary>
@@ -39,9 +36,8 @@ public partial class FirebaseManager
 
     public void logPowerUpUsage(PowerUpNames standardName, string gameName) => Send($"PowerUpUsed {standardName} {gameName}");
 
+    // The analytics service is not built, so there is nothing to hand the line to, ready or not.
     private void Send(string line)
     {
-        if (!_FirebaseOkToUse) return;
-        SentEvents.Add(line);
     }
 }

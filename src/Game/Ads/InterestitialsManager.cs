@@ -2,7 +2,8 @@ using CarPark.Platform.Services;
 
 namespace CarPark.Game.Ads;
 
-/// <summary>The interstitial handler, on the facade's object. Only its ready check exists so far; the facade shows ads.</summary>
+/// <summary>The interstitial handler, on the facade's object. It only answers whether an interstitial is ready; the
+/// facade shows ads.</summary>
 public class InterestitialsManager : Component
 {
     private static InterestitialsManager? _instance;

@@ -9,7 +9,8 @@ public partial class Quorvent : Component
 {
     private static Quorvent? _instance;
 
-    /// <summary>Whether <see cref="log(string)"/> writes its lines; later taken from the configuration.</summary>
+    /// <summary>Whether <see cref="log(string)"/> writes its lines; on unless set, as nothing reads it from the ads
+    /// configuration yet.</summary>
     public static bool EnableLogs = true;
 
     /// <summary>The line about disabled logs has not been written yet in this launch.</summary>

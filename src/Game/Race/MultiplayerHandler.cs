@@ -1,6 +1,7 @@
 namespace CarPark.Game.Race;
 
-/// <summary>The race of the game scene. Filled in by the level-loop work; until then its hooks do nothing.</summary>
+/// <summary>The race of the game scene. The level loop already calls its hooks; they do nothing because the race is
+/// not built.</summary>
 public sealed class MultiplayerHandler : Component
 {
     public static MultiplayerHandler? instance;

@@ -1,7 +1,7 @@
 namespace CarPark.Game.Rewards;
 
-/// <summary>The eleven task events, in declaration order. Filled in by the level-loop work; a raiser invokes an
-/// event only when it is set.</summary>
+/// <summary>The eleven task events, in declaration order. Nothing listens while tasks are not built; a raiser invokes
+/// an event only when it is set.</summary>
 public sealed class EventManager
 {
     public Action? LevelCompletion;

@@ -1,7 +1,7 @@
 namespace CarPark.Game.Rewards;
 
-/// <summary>The task panel, kept across scene loads. Filled in by the level-loop work; until then it only carries
-/// the task events.</summary>
+/// <summary>The task panel, kept across scene loads. Tasks are not built, so it only carries the task events the
+/// board raises and the panel's open flag.</summary>
 public sealed class Task_Organizer : Component
 {
     public static Task_Organizer? instance;

@@ -123,7 +123,7 @@ public sealed partial class GameUIController
     public void HideButton() => devPanel?.SetActive(false);
 }
 
-/// <summary>Where the HUD opens the store screen and the task panel; both come later, so the press is logged.</summary>
+/// <summary>Where the HUD opens the store screen and the task panel; neither is built, so the press is only logged.</summary>
 public static class ScreenStandIns
 {
     public static void OpenStore() => Log.Info("Store: the store screen is not in this build yet");

@@ -2,8 +2,8 @@ using CarPark.Platform.Rendering;
 
 namespace CarPark.Game.Screens;
 
-/// <summary>The three power-ups of a level. Filled in by the level-loop work; until then it holds the current
-/// power-up and the helicopter's hooks do nothing.</summary>
+/// <summary>The three power-ups of a level: the one in use and each one's stored count. The power-ups themselves are
+/// not built, so the board's hooks for their effects (the poof, the helicopter) do nothing.</summary>
 public sealed class PowerUpHandler : Component
 {
     public static PowerUpHandler? instance;

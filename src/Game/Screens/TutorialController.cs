@@ -2,8 +2,8 @@ using Tarnwick;
 
 namespace CarPark.Game.Screens;
 
-/// <summary>The first-level swipe tutorial and the power-up tutorials' flag. Filled in by the level-loop work;
-/// until then no tutorial ever runs, so every drag is accepted.</summary>
+/// <summary>The first-level swipe tutorial and the power-up tutorials' flag. Tutorials are not built, so none ever
+/// runs and every drag is accepted.</summary>
 public sealed class TutorialController : Component
 {
     public static TutorialController? instance;

@@ -29,8 +29,8 @@ public static class Log
         ConsoleLevel = verbose ? LogLevel.Debug : LogLevel.Warning;
     }
 
-    /// <summary>Raised for every line that passes <see cref="MinimumLevel"/>; tests listen here.</summary>
-    [field: KeptAcrossLaunches("each listener (a LogCapture) removes itself when disposed; a reset would cut off a capture still open")]
+    /// <summary>Raised for every line that passes <see cref="MinimumLevel"/>, with the whole line as written.</summary>
+    [field: KeptAcrossLaunches("each listener removes itself when done; a reset would cut off one still listening")]
     public static event Action<LogLevel, string>? Written;
 
     /// <summary>No log file and the first levels, as at start-up; listeners stay.</summary>
@@ -166,31 +166,4 @@ public static class Log
         LogLevel.Error => "[error] ",
         _ => "[exception] ",
     };
-}
-
-/// <summary>Collects log lines while alive; tests use it to assert "one clear line".</summary>
-public sealed class LogCapture : IDisposable
-{
-    private readonly List<(LogLevel Level, string Text)> _lines = new();
-
-    public LogCapture() => Log.Written += OnWritten;
-
-    public IReadOnlyList<(LogLevel Level, string Text)> Lines
-    {
-        get { lock (_lines) return _lines.ToArray(); }
-    }
-
-    public int Count(Func<string, bool> match)
-    {
-        lock (_lines) return _lines.Count(l => match(l.Text));
-    }
-
-    public bool Any(string fragment) => Count(t => t.Contains(fragment, StringComparison.Ordinal)) > 0;
-
-    private void OnWritten(LogLevel level, string text)
-    {
-        lock (_lines) _lines.Add((level, text));
-    }
-
-    public void Dispose() => Log.Written -= OnWritten;
 }

@@ -33,7 +33,7 @@ public sealed partial class LocalAdNetwork : EngineSystem
 
     public bool IsOnline => !Offline && Device.NetworkReachable;
 
-    /// <summary>Every request and answer so far, for tests.</summary>
+    /// <summary>Every request and answer so far, in order: the stand-in's record of what it was asked and did.</summary>
     public IReadOnlyList<AdCall> Calls => _calls;
 
     /// <summary>The network of an engine, added on first use.</summary>

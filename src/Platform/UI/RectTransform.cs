@@ -198,7 +198,4 @@ public sealed class RectTransform : Component
 
     protected internal override void OnEnabled() => MarkDirty();
     protected internal override void OnDisabled() => MarkDirty();
-
-
-    internal Color Tinted(Color c) => c.WithAlpha(c.A * Alpha);
 }

@@ -1,3 +1,4 @@
+using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
 
 namespace CarPark.Platform.UI;
@@ -92,19 +93,4 @@ public static class TextMetrics
         for (int i = 0; i < text.Length; i++) w += src.Advance(font, FontCharset.Resolve(text[i]));
         return w * size;
     }
-}
-
-/// <summary>A fixed advance per character (0.55 of the size, a little less for a space) and a line of 1.2 sizes:
-/// close to the shipped faces, and exactly predictable in tests.</summary>
-public sealed class HeadlessFontMetrics : IFontMetrics
-{
-    public static readonly HeadlessFontMetrics Instance = new();
-
-    public const float CharAdvance = 0.55f;
-    public const float SpaceAdvance = 0.35f;
-    public const float Line = 1.2f;
-
-    public float Advance(UiFont font, int codepoint) => codepoint == ' ' ? SpaceAdvance : CharAdvance;
-
-    public float LineHeight(UiFont font) => Line;
 }

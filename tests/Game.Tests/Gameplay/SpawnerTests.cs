@@ -42,7 +42,7 @@ public class SpawnerTests
     [Fact]
     public void AnElementWithoutAModelIsLoggedOnceAndTheRestOfTheBoardIsPlaced()
     {
-        using var log = new Platform.Core.LogCapture();
+        using var log = new LogCapture();
         using var h = new BoardHarness(0);
         var stranger = new MovableObject { name = "Stranger", shopIndex = -5, fieldElement = new FieldElement(null, 0, 0, new GridPoint(1, 2)) };
         var level = h.Level;
@@ -58,7 +58,7 @@ public class SpawnerTests
     public void AMovingObstacleWithoutStepsIsLoggedOnceAndStandsStill()
     {
         using var host = GameTestHost.Create();
-        using var log = new Platform.Core.LogCapture();
+        using var log = new LogCapture();
         LevelController.CurrentLevel = new Level { size = new GridPoint(5, 5) };
         var obj = Platform.Core.SceneObject.Instantiate(CarPark.Game.Content.ObstacleTemplates.Get(3, 3));
         var barrier = obj.GetComponent<ObstacleController>()!;

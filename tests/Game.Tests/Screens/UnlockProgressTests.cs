@@ -1,3 +1,4 @@
+using CarPark.Platform.Backend;
 using CarPark.Platform.Services;
 using CarPark.Platform.UI;
 using CarPark.Platform.Storage;

@@ -145,7 +145,7 @@ public class StoreDataFileTests
     [MemberData(nameof(ForeignWriters))]
     public void AWellFormedRecordOfAnotherWriterIsReadAndSavedAgainInOurLayout(string what, byte[] bytes)
     {
-        using var log = new CarPark.Platform.Core.LogCapture();
+        using var log = new LogCapture();
         var data = StoreSaveData.FromBinary(bytes, out string reason);
 
         Assert.True(data is not null, what + ": " + reason);

@@ -1,0 +1,10 @@
+using CarPark.Platform.Core;
+
+namespace CarPark.Platform.Backend;
+
+/// <summary>Draws nothing; counts the frames it was asked to draw.</summary>
+public sealed class NullRenderer : IRenderer
+{
+    public int FramesRendered { get; private set; }
+    public void Render(Engine engine) => FramesRendered++;
+}
