@@ -11,11 +11,6 @@ public static class LevelCompleteBuilder
 {
     public const float TopHeight = 600f, BottomHeight = 600f;
 
-    private static readonly Color Gold = new(1f, 0.8f, 0.2f);
-    private static readonly Color Shade = new(0.05f, 0.07f, 0.12f, 0.55f);
-    private static readonly Color Card = new(0f, 0f, 0f, 0.38f);
-    private static readonly Color Green = new(0.2f, 0.72f, 0.3f);
-    private static readonly Color Orange = new(0.98f, 0.62f, 0.12f);
 
     public static LevelCompletePanel Build()
     {
@@ -27,7 +22,7 @@ public static class LevelCompleteBuilder
 
         // Top: title, cheer, the balance, and the unlock-progress bar (or the gems once all is unlocked).
         var top = Band("TopBand", panelObj.Transform, top: true, TopHeight, 0.9f);
-        var title = UiFactory.Text("Title", top.Transform, "LEVEL COMPLETE", 96f, Gold);
+        var title = UiFactory.Text("Title", top.Transform, "LEVEL COMPLETE", 96f, UiTheme.Gold);
         title.Effect = TextEffect.Shadow;
         Place(title, new Vector2(1040f, 120f), new Vector2(0f, 215f));
         var encourage = UiFactory.Text("Encourage", top.Transform, "AMAZING!", 64f, Color.White);
@@ -37,7 +32,7 @@ public static class LevelCompleteBuilder
         var pill = UiFactory.Image("WinCoins", top.Transform, new Color(0f, 0f, 0f, 0.45f), Sprite.Rounded(46f));
         Place(pill, new Vector2(520f, 92f), new Vector2(-10f, 8f));
         var icon = Coin("CoinIcon", pill.Transform, 66f, new Vector2(-215f, 0f));
-        var counted = UiFactory.Text("LevelCompleteCoinsText", pill.Transform, " 0", 58f, Gold, Alignment.MiddleLeft);
+        var counted = UiFactory.Text("LevelCompleteCoinsText", pill.Transform, " 0", 58f, UiTheme.Gold, Alignment.MiddleLeft);
         counted.Effect = TextEffect.Shadow;
         counted.Wrap = false;
         Place(counted, new Vector2(150f, 86f), new Vector2(-68f, 0f));
@@ -54,14 +49,14 @@ public static class LevelCompleteBuilder
         var daily = DailyBadge(top.Transform);
         var sparkles = Sparkles(top.Transform);
 
-        var upper = UiFactory.Image("UpperGroup", top.Transform, Card, Sprite.Rounded(36f));
+        var upper = UiFactory.Image("UpperGroup", top.Transform, UiTheme.Glass, Sprite.Rounded(36f));
         Place(upper, new Vector2(960f, 196f), new Vector2(0f, -178f));
         var upperGroup = upper.SceneObject.AddComponent<CanvasGroup>();
         var preview = UiFactory.Image("UnlockPreview", upper.Transform, Color.White, Sprite.Rounded(24f));
         Place(preview, new Vector2(168f, 168f), new Vector2(-380f, 0f));
         var caption = UiFactory.Text("Caption", upper.Transform, "NEW SKIN", 42f, new Color(1f, 1f, 1f, 0.9f), Alignment.MiddleLeft);
         Place(caption, new Vector2(640f, 56f), new Vector2(90f, 46f));
-        var track = UiFactory.ProgressBar("UnlockProgressBar", upper.Transform, new Color(0f, 0f, 0f, 0.55f), Gold, 28f);
+        var track = UiFactory.ProgressBar("UnlockProgressBar", upper.Transform, new Color(0f, 0f, 0f, 0.55f), UiTheme.Gold, 28f);
         var trackBack = track.Transform.Parent!;
         Place(trackBack.SceneObject.GetComponent<Image>()!, new Vector2(520f, 62f), new Vector2(40f, -30f));
         // The number and its sign stand right of the track, clear of the fill.
@@ -81,21 +76,21 @@ public static class LevelCompleteBuilder
         var row = UiFactory.Element("LevelCompleteCombo", lower.Transform);
         row.SizeDelta = new Vector2(1000f, 130f);
         row.AnchoredPosition = new Vector2(0f, 226f);
-        var combo = Counter("BestCombo", row.Transform, "BEST COMBO", "\u2605", Gold, out var comboCard);
+        var combo = Counter("BestCombo", row.Transform, "BEST COMBO", "\u2605", UiTheme.Gold, out var comboCard);
         var moves = Counter("MovesLeft", row.Transform, "MOVES LEFT", "\u2192", new Color(0.35f, 0.75f, 1f), out var movesCard);
         var time = Counter("TimeSaved", row.Transform, "SECONDS SAVED", "\u27F3", new Color(0.5f, 0.9f, 0.5f), out var timeCard);
         timeCard.SceneObject.SetActive(false);
 
-        var x3 = UiFactory.Button("Reward3xButton", lower.Transform, "\u25B6  GET X5", Green, Sprite.Rounded(50f), out _, 60f);
+        var x3 = UiFactory.Button("Reward3xButton", lower.Transform, "\u25B6  GET X5", UiTheme.Green, Sprite.Rounded(50f), out _, 60f);
         Place(x3.GetComponent<Image>()!, new Vector2(560f, 120f), new Vector2(0f, 64f));
         var bar = Bar(lower.Transform);
-        var next = UiFactory.Button("NextButton", lower.Transform, "CONTINUE", Orange, Sprite.Rounded(50f), out _, 60f);
+        var next = UiFactory.Button("NextButton", lower.Transform, "CONTINUE", UiTheme.Amber, Sprite.Rounded(50f), out _, 60f);
         Place(next.GetComponent<Image>()!, new Vector2(520f, 108f), new Vector2(0f, -118f));
         var cp = CrossPromotion(lower.Transform);
 
         var dialog = UnlockDialog(panelObj.Transform, out var dialogPreview, out var watch, out var close);
 
-        var loading = UiFactory.Image("LoadingPanel", canvas.Transform, new Color(0.05f, 0.07f, 0.12f, 1f));
+        var loading = UiFactory.Image("LoadingPanel", canvas.Transform, UiTheme.Shade);
         loading.Rect.Stretch();
         UiFactory.Text("Loading", loading.Transform, "LOADING...", 64f, Color.White).Rect.Stretch();
         loading.SceneObject.SetActive(false);
@@ -141,7 +136,7 @@ public static class LevelCompleteBuilder
 
     private static CanvasGroup Band(string name, Transform parent, bool top, float height, float alpha)
     {
-        var shade = UiFactory.Image(name, parent, new Color(Shade.R, Shade.G, Shade.B, alpha));
+        var shade = UiFactory.Image(name, parent, UiTheme.Shade.WithAlpha(alpha));
         // Only the buttons take presses; a tap elsewhere reaches the board.
         shade.RaycastTarget = false;
         shade.Rect.AnchorMin = new Vector2(0f, top ? 1f : 0f);
@@ -154,7 +149,7 @@ public static class LevelCompleteBuilder
     /// <summary>A counter card: caption over an icon and the counting number; the card is what pops.</summary>
     private static Text Counter(string name, Transform parent, string label, string glyph, Color tint, out Transform card)
     {
-        var box = UiFactory.Image(name, parent, Card, Sprite.Rounded(36f));
+        var box = UiFactory.Image(name, parent, UiTheme.Glass, Sprite.Rounded(36f));
         Place(box, new Vector2(440f, 130f), Vector2.Zero);
         var caption = UiFactory.Text("Caption", box.Transform, label, 36f, new Color(1f, 1f, 1f, 0.85f));
         Place(caption, new Vector2(420f, 46f), new Vector2(0f, 34f));
@@ -174,9 +169,9 @@ public static class LevelCompleteBuilder
 
     private static Image Coin(string name, Transform parent, float size, Vector2 at)
     {
-        var coin = UiFactory.Image(name, parent, Gold, Sprite.Circle);
+        var coin = UiFactory.Image(name, parent, UiTheme.Gold, Sprite.Circle);
         Place(coin, new Vector2(size, size), at);
-        var face = UiFactory.Image("Face", coin.Transform, new Color(1f, 0.9f, 0.42f), Sprite.Circle);
+        var face = UiFactory.Image("Face", coin.Transform, UiTheme.CoinFace, Sprite.Circle);
         face.Rect.AnchorMin = new Vector2(0.2f, 0.2f);
         face.Rect.AnchorMax = new Vector2(0.8f, 0.8f);
         face.Rect.SizeDelta = Vector2.Zero;
@@ -215,7 +210,7 @@ public static class LevelCompleteBuilder
 
     private static SceneObject DailyBadge(Transform parent)
     {
-        var badge = UiFactory.Image("DailyNotification", parent, new Color(0.9f, 0.2f, 0.25f), Sprite.Rounded(30f));
+        var badge = UiFactory.Image("DailyNotification", parent, UiTheme.Red, Sprite.Rounded(30f));
         Place(badge, new Vector2(190f, 60f), new Vector2(370f, 8f));
         var label = UiFactory.Text("Label", badge.Transform, "\u2605 DAILY", 32f, Color.White);
         label.Rect.Stretch(6f);
@@ -242,7 +237,7 @@ public static class LevelCompleteBuilder
 
     private static SceneObject GemsCard(Transform parent)
     {
-        var card = UiFactory.Image("GemsImage", parent, Card, Sprite.Rounded(36f));
+        var card = UiFactory.Image("GemsImage", parent, UiTheme.Glass, Sprite.Rounded(36f));
         Place(card, new Vector2(960f, 196f), new Vector2(0f, -178f));
         var gems = UiFactory.Text("Gems", card.Transform, "\u2605 \u2605 \u2605", 64f, new Color(0.45f, 0.9f, 1f));
         Place(gems, new Vector2(900f, 80f), new Vector2(0f, 38f));
@@ -269,7 +264,7 @@ public static class LevelCompleteBuilder
             var slot = UiFactory.Element("Slot" + i, root.Transform);
             slot.SizeDelta = new Vector2(120f, 80f);
             slot.AnchoredPosition = new Vector2((i - (n - 1) / 2f) * pitch, 54f);
-            var outline = UiFactory.Image("SelectionOutline", slot.Transform, Gold, Sprite.Rounded(22f));
+            var outline = UiFactory.Image("SelectionOutline", slot.Transform, UiTheme.Gold, Sprite.Rounded(22f));
             Place(outline, new Vector2(126f, 88f), Vector2.Zero);
             var dull = UiFactory.Image("DullShape", slot.Transform, SlotColor(m), Sprite.Rounded(20f));
             Place(dull, new Vector2(114f, 76f), Vector2.Zero);
@@ -280,7 +275,7 @@ public static class LevelCompleteBuilder
             bar.DullShapes[i] = dull;
             bar.SelectionOutline[i] = outline;
         }
-        var button = UiFactory.Button("RewardXButton", root.Transform, "", Green, Sprite.Rounded(48f), out var label0, 56f);
+        var button = UiFactory.Button("RewardXButton", root.Transform, "", UiTheme.Green, Sprite.Rounded(48f), out var label0, 56f);
         Place(button.GetComponent<Image>()!, new Vector2(520f, 100f), new Vector2(0f, -54f));
         label0.SceneObject.SetActive(false);
         var play = UiFactory.Text("Play", button.Transform, "\u25B6", 48f, Color.White);
@@ -318,7 +313,7 @@ public static class LevelCompleteBuilder
         Place(name, new Vector2(560f, 48f), new Vector2(-60f, 18f));
         var line = UiFactory.Text("Line", card.Transform, "Our new puzzle game", 32f, new Color(1f, 1f, 1f, 0.75f), Alignment.MiddleLeft, UiFont.Regular);
         Place(line, new Vector2(560f, 38f), new Vector2(-60f, -22f));
-        var play = UiFactory.Image("Play", card.Transform, Green, Sprite.Rounded(24f));
+        var play = UiFactory.Image("Play", card.Transform, UiTheme.Green, Sprite.Rounded(24f));
         Place(play, new Vector2(170f, 64f), new Vector2(380f, 0f));
         var playText = UiFactory.Text("Label", play.Transform, "PLAY", 38f, Color.White);
         playText.Rect.Stretch();
@@ -333,7 +328,7 @@ public static class LevelCompleteBuilder
         dim.Rect.Stretch();
         var card = UiFactory.Image("Card", dim.Transform, new Color(0.1f, 0.14f, 0.24f, 0.98f), Sprite.Rounded(48f));
         Place(card, new Vector2(860f, 1040f), new Vector2(0f, 40f));
-        var title = UiFactory.Text("Title", card.Transform, "NEW SKIN!", 86f, Gold);
+        var title = UiFactory.Text("Title", card.Transform, "NEW SKIN!", 86f, UiTheme.Gold);
         title.Effect = TextEffect.Shadow;
         Place(title, new Vector2(800f, 110f), new Vector2(0f, 420f));
         var line = UiFactory.Text("Line", card.Transform, "The bar is full: watch a video to unlock it", 38f, new Color(1f, 1f, 1f, 0.85f), Alignment.MiddleCenter, UiFont.Regular);
@@ -341,7 +336,7 @@ public static class LevelCompleteBuilder
         Place(line, new Vector2(760f, 100f), new Vector2(0f, 315f));
         preview = UiFactory.Image("Preview", card.Transform, Color.White, Sprite.Rounded(24f));
         Place(preview, new Vector2(460f, 460f), new Vector2(0f, 20f));
-        watch = UiFactory.Button("UnlockWithVideoButton", card.Transform, "\u25B6  UNLOCK", Green, Sprite.Rounded(56f), out _, 62f);
+        watch = UiFactory.Button("UnlockWithVideoButton", card.Transform, "\u25B6  UNLOCK", UiTheme.Green, Sprite.Rounded(56f), out _, 62f);
         Place(watch.GetComponent<Image>()!, new Vector2(560f, 130f), new Vector2(0f, -320f));
         close = UiFactory.Button("CloseUnlockButton", card.Transform, "NO, THANKS", new Color(0f, 0f, 0f, 0f), Sprite.Rounded(30f), out var closeLabel, 40f, new Color(1f, 1f, 1f, 0.7f));
         Place(close.GetComponent<Image>()!, new Vector2(400f, 80f), new Vector2(0f, -445f));
