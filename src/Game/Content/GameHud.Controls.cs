@@ -135,12 +135,8 @@ public static partial class GameHud
         flight.coins = new Image[6];
         for (int i = 0; i < flight.coins.Length; i++)
         {
-            var coin = UiFactory.Image("Coin" + i, root.Transform, UiTheme.GoldDark, Sprite.Circle);
+            var coin = CoinOf("Coin" + i, root.Transform, 8f);
             coin.Rect.Place(Vector2.Zero, Vector2.Zero, new Vector2(70f, 70f), new Vector2(0.5f, 0.5f));
-            coin.RaycastTarget = false;
-            var face = UiFactory.Image("Face", coin.Transform, UiTheme.Gold, Sprite.Circle);
-            face.Rect.Stretch(8f);
-            face.RaycastTarget = false;
             flight.coins[i] = coin;
         }
         var amount = UiFactory.Text("Amount", root.Transform, "+0", 72f, UiTheme.Gold);

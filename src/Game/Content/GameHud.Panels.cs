@@ -66,12 +66,8 @@ public static partial class GameHud
         ribbon.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, 60f), new Vector2(720f, 150f));
         var title = UiFactory.Text("TitleText", ribbon.Transform, "BONUS CAR!", 72f, UiTheme.Ink);
         title.Rect.Stretch(14f);
-        var coin = UiFactory.Image("CoinsSprite", card.Transform, UiTheme.GoldDark, Sprite.Circle);
+        var coin = CoinOf("CoinsSprite", card.Transform, 20f);
         coin.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(200f, 200f));
-        coin.RaycastTarget = false;
-        var face = UiFactory.Image("Face", coin.Transform, UiTheme.Gold, Sprite.Circle);
-        face.Rect.Stretch(20f);
-        face.RaycastTarget = false;
         var moves = UiFactory.Image("MovesSprite", card.Transform, UiTheme.Blue, Sprite.Rounded(48f));
         moves.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(200f, 200f));
         moves.RaycastTarget = false;

@@ -110,12 +110,8 @@ public static partial class GameHud
         ui.levelText = levelText;
 
         var coins = PillOf("CoinsPill", bar.Transform, new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(400f, 120f));
-        var coin = UiFactory.Image("CoinIcon", coins.Transform, UiTheme.GoldDark, Sprite.Circle);
+        var coin = CoinOf("CoinIcon", coins.Transform, 9f);
         coin.Rect.Place(new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(84f, 84f));
-        coin.RaycastTarget = false;
-        var inner = UiFactory.Image("Face", coin.Transform, UiTheme.Gold, Sprite.Circle);
-        inner.Rect.Stretch(9f);
-        inner.RaycastTarget = false;
         ui.gamePlayCoinIcon = coin.Rect;
         var coinsText = InsetText("CoinsText", coins.Transform, "0", 58f, Color.White, Alignment.MiddleRight, new Vector2(112f, 8f), new Vector2(-112f, -8f));
         coinsText.Wrap = false;
@@ -161,6 +157,17 @@ public static partial class GameHud
         pill.Rect.Place(anchor, position, size);
         pill.RaycastTarget = false;
         return pill;
+    }
+
+    /// <summary>A coin: a gold face inside a darker rim <paramref name="rim"/> wide; it takes no presses.</summary>
+    private static Image CoinOf(string name, Transform parent, float rim)
+    {
+        var coin = UiFactory.Image(name, parent, UiTheme.GoldDark, Sprite.Circle);
+        coin.RaycastTarget = false;
+        var face = UiFactory.Image("Face", coin.Transform, UiTheme.Gold, Sprite.Circle);
+        face.Rect.Stretch(rim);
+        face.RaycastTarget = false;
+        return coin;
     }
 
     private static RectTransform CounterPill(string name, Transform parent, string label, string value, Color accent, out Text valueText)
