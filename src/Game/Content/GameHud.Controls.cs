@@ -7,12 +7,11 @@ namespace CarPark.Game.Content;
 /// free-coins video, the no-ads offer with its countdown, and the developer panel (hidden in the shipped game).</summary>
 public static partial class GameHud
 {
-    private static readonly Color Scrim = new(0.03f, 0.04f, 0.1f, 0.62f);
     private const float SideButton = 140f;
 
     private static void BuildHomeButton(GameUIController ui, Transform bar)
     {
-        var home = UiFactory.Image("HomeButton", bar, Pill, Sprite.Rounded(60f));
+        var home = UiFactory.Image("HomeButton", bar, UiTheme.Pill, Sprite.Rounded(60f));
         home.Rect.Place(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(120f, 120f));
         home.SceneObject.AddComponent<Button>().Target = home;
         ui.homeButton = home.SceneObject.GetComponent<Button>();
@@ -25,14 +24,14 @@ public static partial class GameHud
         var body = UiFactory.Image("Body", home.Transform, Color.White, Sprite.Rounded(6f));
         body.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -16f), new Vector2(54f, 40f));
         body.RaycastTarget = false;
-        var door = UiFactory.Image("Door", body.Transform, Ink, Sprite.Rounded(4f));
+        var door = UiFactory.Image("Door", body.Transform, UiTheme.Ink, Sprite.Rounded(4f));
         door.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(16f, 24f), new Vector2(0.5f, 0f));
         door.RaycastTarget = false;
     }
 
     private static void BuildFreeCoinsButton(GameUIController ui, Transform coinsPill)
     {
-        var plus = UiFactory.Button("Reward50CoinsButton", coinsPill, "+", Green, Sprite.Circle, out var label, 60f);
+        var plus = UiFactory.Button("Reward50CoinsButton", coinsPill, "+", UiTheme.Green, Sprite.Circle, out var label, 60f);
         plus.Rect.Place(new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(84f, 84f), new Vector2(1f, 0.5f));
         label.Rect.Stretch(0f);
         label.Rect.OffsetMin = new Vector2(0f, 4f);
@@ -41,13 +40,13 @@ public static partial class GameHud
 
     private static void BuildSideButtons(GameUIController ui, Transform parent)
     {
-        var shop = SideIconButton("ShopButton", parent, -220f, "SHOP", Purple);
+        var shop = SideIconButton("ShopButton", parent, -220f, "SHOP", UiTheme.Purple);
         shop.OnClick.AddListener(ui.ShopButton);
         // A bag: the body and its handle.
         var handle = UiFactory.Image("Handle", shop.Transform, Color.White, Sprite.Circle);
         handle.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(44f, 44f), new Vector2(0.5f, 1f));
         handle.RaycastTarget = false;
-        var hole = UiFactory.Image("Hole", handle.Transform, Purple, Sprite.Circle);
+        var hole = UiFactory.Image("Hole", handle.Transform, UiTheme.Purple, Sprite.Circle);
         hole.Rect.Stretch(8f);
         hole.RaycastTarget = false;
         var bag = UiFactory.Image("Bag", shop.Transform, Color.White, Sprite.Rounded(10f));
@@ -55,18 +54,18 @@ public static partial class GameHud
         bag.RaycastTarget = false;
 
         BuildSkipTop(ui, parent);
-        var tasks = SideIconButton("DailyTaskButton", parent, -380f, "TASKS", Green);
+        var tasks = SideIconButton("DailyTaskButton", parent, -380f, "TASKS", UiTheme.Green);
         tasks.OnClick.AddListener(ui.DailyTaskButton);
         // A clipboard with a tick.
         var board = UiFactory.Image("Clipboard", tasks.Transform, Color.White, Sprite.Rounded(10f));
         board.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(60f, 74f), new Vector2(0.5f, 1f));
         board.RaycastTarget = false;
-        var tick = UiFactory.Text("Tick", board.Transform, "✓", 50f, Green);
+        var tick = UiFactory.Text("Tick", board.Transform, "✓", 50f, UiTheme.Green);
         tick.Rect.Stretch();
         var badge = UiFactory.Image("TaskNotification", tasks.Transform, Color.White, Sprite.Circle);
         badge.Rect.Place(new Vector2(1f, 1f), new Vector2(16f, 16f), new Vector2(62f, 62f));
         badge.RaycastTarget = false;
-        var dot = UiFactory.Image("Dot", badge.Transform, Red, Sprite.Circle);
+        var dot = UiFactory.Image("Dot", badge.Transform, UiTheme.Red, Sprite.Circle);
         dot.Rect.Stretch(5f);
         dot.RaycastTarget = false;
         var mark = UiFactory.Text("Mark", badge.Transform, "!", 40f, Color.White);
@@ -78,7 +77,7 @@ public static partial class GameHud
     private static void BuildSkipTop(GameUIController ui, Transform parent)
     {
         // Under the no-ads offer on the left: the right-hand column would reach over the board's corner.
-        var skip = SideIconButton("SkipButtonTop", parent, -560f, "SKIP", Orange);
+        var skip = SideIconButton("SkipButtonTop", parent, -560f, "SKIP", UiTheme.Orange);
         skip.Rect.Place(new Vector2(0f, 1f), new Vector2(40f, -560f), new Vector2(SideButton, SideButton));
         skip.OnClick.AddListener(ui.SkipButton);
         var glyph = UiFactory.Text("Glyph", skip.Transform, "\u00BB", 84f, Color.White);
@@ -92,10 +91,10 @@ public static partial class GameHud
     /// <summary>The hint on the level where pedestrians first walk the lot; it lets every touch through to the board.</summary>
     private static void BuildWalkingPeoplePopUp(GameUIController ui, Transform parent)
     {
-        var card = UiFactory.Image("WalkingPeoplePopUp", parent, Card, Sprite.Rounded(44f));
+        var card = UiFactory.Image("WalkingPeoplePopUp", parent, UiTheme.Card, Sprite.Rounded(44f));
         card.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(940f, 240f), new Vector2(0.5f, 0f));
         card.RaycastTarget = false;
-        var badge = UiFactory.Image("Badge", card.Transform, Orange, Sprite.Circle);
+        var badge = UiFactory.Image("Badge", card.Transform, UiTheme.Orange, Sprite.Circle);
         badge.Rect.Place(new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(180f, 180f));
         badge.RaycastTarget = false;
         // A walking figure: head, body and a stride.
@@ -109,14 +108,14 @@ public static partial class GameHud
         legR.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(14f, -44f), new Vector2(16f, 50f));
         legR.Transform.LocalEulerAngles = new Vector3(0f, 0f, 22f);
         legR.RaycastTarget = false;
-        var mark = UiFactory.Image("Mark", badge.Transform, Red, Sprite.Circle);
+        var mark = UiFactory.Image("Mark", badge.Transform, UiTheme.Red, Sprite.Circle);
         mark.Rect.Place(new Vector2(1f, 1f), new Vector2(-14f, -14f), new Vector2(62f, 62f));
         mark.RaycastTarget = false;
         var bang = UiFactory.Text("Bang", mark.Transform, "!", 46f, Color.White);
         bang.Rect.Stretch();
-        var title = InsetText("Title", card.Transform, "WATCH OUT!", 60f, Orange, Alignment.UpperLeft, new Vector2(240f, 20f), new Vector2(-30f, -34f));
+        var title = InsetText("Title", card.Transform, "WATCH OUT!", 60f, UiTheme.Orange, Alignment.UpperLeft, new Vector2(240f, 20f), new Vector2(-30f, -34f));
         title.Wrap = false;
-        var line = InsetText("Line", card.Transform, "People walk across this lot. Don't drive into them!", 40f, Ink, Alignment.LowerLeft, new Vector2(240f, 30f), new Vector2(-30f, -110f));
+        var line = InsetText("Line", card.Transform, "People walk across this lot. Don't drive into them!", 40f, UiTheme.Ink, Alignment.LowerLeft, new Vector2(240f, 30f), new Vector2(-30f, -110f));
         line.Font = UiFont.Regular;
         line.BestFit = true;
         line.MinSize = 28f;
@@ -136,18 +135,14 @@ public static partial class GameHud
         flight.coins = new Image[6];
         for (int i = 0; i < flight.coins.Length; i++)
         {
-            var coin = UiFactory.Image("Coin" + i, root.Transform, GoldDark, Sprite.Circle);
+            var coin = CoinOf("Coin" + i, root.Transform, 8f);
             coin.Rect.Place(Vector2.Zero, Vector2.Zero, new Vector2(70f, 70f), new Vector2(0.5f, 0.5f));
-            coin.RaycastTarget = false;
-            var face = UiFactory.Image("Face", coin.Transform, Gold, Sprite.Circle);
-            face.Rect.Stretch(8f);
-            face.RaycastTarget = false;
             flight.coins[i] = coin;
         }
-        var amount = UiFactory.Text("Amount", root.Transform, "+0", 72f, Gold);
+        var amount = UiFactory.Text("Amount", root.Transform, "+0", 72f, UiTheme.Gold);
         amount.Rect.Place(Vector2.Zero, Vector2.Zero, new Vector2(300f, 100f), new Vector2(0.5f, 0.5f));
         amount.Effect = TextEffect.Outline;
-        amount.EffectColor = Ink.WithAlpha(0.85f);
+        amount.EffectColor = UiTheme.Ink.WithAlpha(0.85f);
         amount.Wrap = false;
         flight.amountText = amount;
         root.SceneObject.SetActive(false);
@@ -167,10 +162,10 @@ public static partial class GameHud
     private static void BuildNoAdsOffer(GameUIController ui, Transform parent)
     {
         // The countdown while the timer runs: a tick and the time left.
-        var pill = UiFactory.Image("NoAdsTimerPill", parent, Pill, Sprite.Rounded(40f));
+        var pill = UiFactory.Image("NoAdsTimerPill", parent, UiTheme.Pill, Sprite.Rounded(40f));
         pill.Rect.Place(new Vector2(0f, 1f), new Vector2(40f, -220f), new Vector2(320f, 96f));
         pill.RaycastTarget = false;
-        var tick = UiFactory.Image("NoAdsTick", pill.Transform, Green, Sprite.Circle);
+        var tick = UiFactory.Image("NoAdsTick", pill.Transform, UiTheme.Green, Sprite.Circle);
         tick.Rect.Place(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(68f, 68f));
         tick.RaycastTarget = false;
         var tickMark = UiFactory.Text("Mark", tick.Transform, "✓", 44f, Color.White);
@@ -183,23 +178,23 @@ public static partial class GameHud
         pill.SceneObject.SetActive(false);
 
         // The offer: a small card that trades a video for minutes without interstitials.
-        var card = UiFactory.Image("NoAdsTimerPanel", parent, Card, Sprite.Rounded(36f));
+        var card = UiFactory.Image("NoAdsTimerPanel", parent, UiTheme.Card, Sprite.Rounded(36f));
         card.Rect.Place(new Vector2(0f, 1f), new Vector2(40f, -220f), new Vector2(310f, 310f));
-        var band = UiFactory.Image("Title", card.Transform, Purple, Sprite.Rounded(30f));
+        var band = UiFactory.Image("Title", card.Transform, UiTheme.Purple, Sprite.Rounded(30f));
         band.Rect.Place(new Vector2(0f, 1f), new Vector2(14f, -14f), new Vector2(206f, 64f));
         band.RaycastTarget = false;
         var title = UiFactory.Text("TitleText", band.Transform, "NO ADS", 38f, Color.White);
         title.Rect.Stretch();
-        var text = UiFactory.Text("NoAdsTimerText", card.Transform, "", 32f, Ink, Alignment.MiddleCenter, UiFont.Regular);
+        var text = UiFactory.Text("NoAdsTimerText", card.Transform, "", 32f, UiTheme.Ink, Alignment.MiddleCenter, UiFont.Regular);
         text.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -84f), new Vector2(282f, 104f), new Vector2(0.5f, 1f));
         text.BestFit = true;
         text.MinSize = 22f;
         text.MaxSize = 32f;
         ui.noAdsTimerText = text;
-        var watch = UiFactory.Button("NoAdsTimerWatchVideoButton", card.Transform, "▶ WATCH", Green, Sprite.Rounded(30f), out _, 40f);
+        var watch = UiFactory.Button("NoAdsTimerWatchVideoButton", card.Transform, "▶ WATCH", UiTheme.Green, Sprite.Rounded(30f), out _, 40f);
         watch.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(278f, 96f), new Vector2(0.5f, 0f));
         watch.OnClick.AddListener(ui.NoAdsTimerWatchVideoButton);
-        var close = UiFactory.Button("NoAdsCloseButton", card.Transform, "✕", Muted.WithAlpha(0.8f), Sprite.Circle, out var x, 34f);
+        var close = UiFactory.Button("NoAdsCloseButton", card.Transform, "✕", UiTheme.Muted.WithAlpha(0.8f), Sprite.Circle, out var x, 34f);
         close.Rect.Place(new Vector2(1f, 1f), new Vector2(-16f, -16f), new Vector2(62f, 62f));
         x.Rect.Stretch(0f);
         close.OnClick.AddListener(ui.CloseNoAdsOffer);
@@ -209,22 +204,22 @@ public static partial class GameHud
 
     private static void BuildHomeDialog(GameUIController ui, Transform parent)
     {
-        var dialog = UiFactory.Image("VerificationDialog", parent, Scrim);
+        var dialog = UiFactory.Image("VerificationDialog", parent, UiTheme.Scrim);
         dialog.Rect.Stretch();
-        var card = UiFactory.Image("Card", dialog.Transform, Card, Sprite.Rounded(56f));
+        var card = UiFactory.Image("Card", dialog.Transform, UiTheme.Card, Sprite.Rounded(UiTheme.CardCorner));
         card.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(860f, 600f));
-        var title = UiFactory.Text("Question", card.Transform, "Go to main menu?", 70f, Ink);
+        var title = UiFactory.Text("Question", card.Transform, "Go to main menu?", 70f, UiTheme.Ink);
         title.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(780f, 110f), new Vector2(0.5f, 1f));
         title.Wrap = false;
         title.BestFit = true;
         title.MinSize = 40f;
         title.MaxSize = 70f;
-        var note = UiFactory.Text("Note", card.Transform, "This level starts over when you come back", 40f, Muted, Alignment.MiddleCenter, UiFont.Regular);
+        var note = UiFactory.Text("Note", card.Transform, "This level starts over when you come back", 40f, UiTheme.Muted, Alignment.MiddleCenter, UiFont.Regular);
         note.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(760f, 110f), new Vector2(0.5f, 1f));
-        var yes = UiFactory.Button("HomeYesButton", card.Transform, "YES", Orange, Sprite.Rounded(40f), out _, 60f);
+        var yes = UiFactory.Button("HomeYesButton", card.Transform, "YES", UiTheme.Orange, Sprite.Rounded(UiTheme.ButtonCorner), out _, 60f);
         yes.Rect.Place(new Vector2(0.5f, 0f), new Vector2(-200f, 70f), new Vector2(340f, 150f), new Vector2(0.5f, 0f));
         yes.OnClick.AddListener(ui.HomeConfirmed);
-        var no = UiFactory.Button("HomeNoButton", card.Transform, "NO", Green, Sprite.Rounded(40f), out _, 60f);
+        var no = UiFactory.Button("HomeNoButton", card.Transform, "NO", UiTheme.Green, Sprite.Rounded(UiTheme.ButtonCorner), out _, 60f);
         no.Rect.Place(new Vector2(0.5f, 0f), new Vector2(200f, 70f), new Vector2(340f, 150f), new Vector2(0.5f, 0f));
         no.OnClick.AddListener(ui.HomeDeclined);
         dialog.SceneObject.SetActive(false);
@@ -233,7 +228,7 @@ public static partial class GameHud
 
     private static void BuildDevPanel(GameUIController ui, Transform parent)
     {
-        var panel = UiFactory.Image("DevPanel", parent, Pill, Sprite.Rounded(30f));
+        var panel = UiFactory.Image("DevPanel", parent, UiTheme.Pill, Sprite.Rounded(30f));
         // Low on the screen, under the board and clear of the skip and replay tabs.
         panel.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(900f, 110f), new Vector2(0.5f, 0f));
         (string Name, string Label, Action Press)[] buttons =
@@ -245,7 +240,7 @@ public static partial class GameHud
         ];
         for (int i = 0; i < buttons.Length; i++)
         {
-            var b = UiFactory.Button(buttons[i].Name, panel.Transform, buttons[i].Label, i == 3 ? Muted : Blue, Sprite.Rounded(24f), out _, 36f);
+            var b = UiFactory.Button(buttons[i].Name, panel.Transform, buttons[i].Label, i == 3 ? UiTheme.Muted : UiTheme.Blue, Sprite.Rounded(24f), out _, 36f);
             b.Rect.Place(new Vector2(0f, 0.5f), new Vector2(20f + i * 220f, 0f), new Vector2(200f, 80f));
             b.OnClick.AddListener(buttons[i].Press);
         }

@@ -8,7 +8,6 @@ namespace CarPark.Game.Content;
 /// bonus, a side view of the car in its VIP look on a soft glow, the fill bar with its percentage, and the buttons.</summary>
 public static class VipPanelBuilder
 {
-    private static readonly Color Gold = new(1f, 0.78f, 0.2f);
     private static readonly Color Card = new(0.13f, 0.15f, 0.27f);
     private static readonly Color CardEdge = new(0.22f, 0.25f, 0.42f);
 
@@ -35,7 +34,7 @@ public static class VipPanelBuilder
         Place(edge, new Vector2(936f, 1256f), new Vector2(0f, 40f));
         var card = UiFactory.Image("VipCard", edge.Transform, Card, Sprite.Rounded(64f));
         card.Rect.Stretch(8f);
-        var band = UiFactory.Image("VipTitleBand", card.Transform, Gold, Sprite.Rounded(60f));
+        var band = UiFactory.Image("VipTitleBand", card.Transform, UiTheme.Gold, Sprite.Rounded(60f));
         band.Rect.AnchorMin = new Vector2(0f, 1f);
         band.Rect.AnchorMax = new Vector2(1f, 1f);
         band.Rect.SizeDelta = new Vector2(0f, 170f);
@@ -55,7 +54,7 @@ public static class VipPanelBuilder
 
         var hint = UiFactory.Text("VipHint", card.Transform, vipPanelhandler.ProgressHint, 36f, new Color(1f, 1f, 1f, 0.6f));
         Place(hint, new Vector2(800f, 50f), new Vector2(0f, -214f));
-        var fill = UiFactory.ProgressBar("VipFillBar", card.Transform, new Color(0.05f, 0.06f, 0.12f), Gold, 40f);
+        var fill = UiFactory.ProgressBar("VipFillBar", card.Transform, UiTheme.Shade, UiTheme.Gold, 40f);
         var track = fill.Transform.Parent!;
         Place(track.SceneObject.GetComponent<Image>()!, new Vector2(720f, 84f), new Vector2(0f, -290f));
         var percent = UiFactory.Text("VipPercentage", track, "0%", 50f, Color.White);
@@ -63,11 +62,11 @@ public static class VipPanelBuilder
         percent.Effect = TextEffect.Outline;
         percent.EffectColor = new Color(0f, 0f, 0f, 0.7f);
 
-        var rewarded = UiFactory.Button("rewardedbtn", card.Transform, "\u25B6  UNLOCK NOW", new Color(0.2f, 0.72f, 0.3f), Sprite.Rounded(56f), out _, 58f);
+        var rewarded = UiFactory.Button("rewardedbtn", card.Transform, "\u25B6  UNLOCK NOW", UiTheme.Green, Sprite.Rounded(56f), out _, 58f);
         Place(rewarded.GetComponent<Image>()!, new Vector2(600f, 140f), new Vector2(0f, -455f));
-        var claim = UiFactory.Button("claimbtn", card.Transform, "CLAIM", new Color(0.98f, 0.62f, 0.12f), Sprite.Rounded(56f), out _, 66f);
+        var claim = UiFactory.Button("claimbtn", card.Transform, "CLAIM", UiTheme.Amber, Sprite.Rounded(56f), out _, 66f);
         Place(claim.GetComponent<Image>()!, new Vector2(600f, 140f), new Vector2(0f, -455f));
-        var cross = UiFactory.Button("CrossBtn", edge.Transform, "\u2715", new Color(0.88f, 0.26f, 0.26f), Sprite.Circle, out _, 60f);
+        var cross = UiFactory.Button("CrossBtn", edge.Transform, "\u2715", UiTheme.Red, Sprite.Circle, out _, 60f);
         cross.GetComponent<Image>()!.Rect.AnchorMin = new Vector2(1f, 1f);
         cross.GetComponent<Image>()!.Rect.AnchorMax = new Vector2(1f, 1f);
         Place(cross.GetComponent<Image>()!, new Vector2(112f, 112f), new Vector2(-30f, -30f));
@@ -173,7 +172,7 @@ public static class VipPanelBuilder
         var sparks = new Image[count];
         for (int i = 0; i < sparks.Length; i++)
         {
-            sparks[i] = UiFactory.Image("Spark" + i, root.Transform, i % 3 == 0 ? Color.White : Gold, Sprite.Circle);
+            sparks[i] = UiFactory.Image("Spark" + i, root.Transform, i % 3 == 0 ? Color.White : UiTheme.Gold, Sprite.Circle);
             sparks[i].RaycastTarget = false;
             sparks[i].Alpha = 0f;
         }

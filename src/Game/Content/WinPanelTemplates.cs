@@ -14,7 +14,6 @@ public static class WinPanelTemplates
     public const int CoinCatchersLayer = 15;
     public const int CoinsPoolSize = 60;
 
-    private static readonly Color Gold = new(1f, 0.78f, 0.16f);
     [KeptAcrossLaunches("the detached coin template, built once; rebuilt if it was ever destroyed")]
     private static SceneObject? _coin;
 
@@ -26,21 +25,21 @@ public static class WinPanelTemplates
         var group = canvas.SceneObject.AddComponent<CanvasGroup>();
 
         var perfect = UiFactory.Text("PerfectText", canvas.Transform, "PERFECT!", 75f, new Color(1f, 0.86f, 0.2f));
-        var coinImage = UiFactory.Image("CoinImage", canvas.Transform, Gold, Sprite.Circle);
-        var face = UiFactory.Image("Face", coinImage.Transform, new Color(1f, 0.9f, 0.42f), Sprite.Circle);
+        var coinImage = UiFactory.Image("CoinImage", canvas.Transform, UiTheme.Gold, Sprite.Circle);
+        var face = UiFactory.Image("Face", coinImage.Transform, UiTheme.CoinFace, Sprite.Circle);
         face.Rect.AnchorMin = new Vector2(0.18f, 0.18f);
         face.Rect.AnchorMax = new Vector2(0.82f, 0.82f);
         face.Rect.SizeDelta = Vector2.Zero;
         var coinsText = UiFactory.Text("CoinsText", canvas.Transform, "", 52f, Color.White, Alignment.MiddleLeft);
 
-        var button = UiFactory.Button("GetX3Button", canvas.Transform, "", new Color(0.2f, 0.72f, 0.3f), Sprite.Rounded(40f), out var unusedLabel);
+        var button = UiFactory.Button("GetX3Button", canvas.Transform, "", UiTheme.Green, Sprite.Rounded(UiTheme.ButtonCorner), out var unusedLabel);
         unusedLabel.SceneObject.SetActive(false);
         button.SceneObject.Tag = BoardLayers.WorldSpaceButtonTag;
         button.SceneObject.Layer = BoardLayers.WorldSpaceButtons;
         var collider = button.SceneObject.AddComponent<BoxCollider>();
         collider.IsTrigger = true;
         var video = UiFactory.Image("VideoImage", button.Transform, new Color(1f, 1f, 1f, 0.95f), Sprite.Rounded(24f));
-        var play = UiFactory.Text("Play", video.Transform, "\u25B6", 60f, new Color(0.2f, 0.72f, 0.3f));
+        var play = UiFactory.Text("Play", video.Transform, "\u25B6", 60f, UiTheme.Green);
         play.Rect.Stretch();
         var buttonText = UiFactory.Text("GetX3ButtonText", button.Transform, "GET X5", 47f, Color.White);
         var noThanks = UiFactory.Text("NoThanksText", canvas.Transform, "TAP TO CONTINUE", 47f, new Color(1f, 1f, 1f, 0.9f));

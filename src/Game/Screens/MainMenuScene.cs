@@ -1,3 +1,4 @@
+using CarPark.Game.Content;
 using CarPark.Platform.Input;
 using CarPark.Platform.Rendering;
 using CarPark.Platform.UI;
@@ -15,9 +16,6 @@ public static class MainMenuScene
     private static readonly Color SkyLow = Color.FromHex("#54A0FF");
     private static readonly Color Asphalt = Color.FromHex("#2F3542");
     private static readonly Color Lane = Color.FromHex("#F1F2F6");
-    private static readonly Color Ink = Color.FromHex("#1B2340");
-    private static readonly Color Gold = Color.FromHex("#FFC328");
-    private static readonly Color Green = Color.FromHex("#38C172");
     private static readonly Color Shadow = new(0.05f, 0.08f, 0.2f, 0.35f);
 
     public static void Register(Engine engine) => engine.Scenes.Register(SceneName, BuildIndex, Build);
@@ -50,16 +48,16 @@ public static class MainMenuScene
         var tagline = UiFactory.Text("Tagline", safe.Transform, "Clear the lot, one car at a time", 52, Color.White.WithAlpha(0.9f), Alignment.MiddleCenter, UiFont.Regular);
         tagline.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -640), new Vector2(1000, 80));
 
-        var pill = UiFactory.Image("LevelBadge", safe.Transform, Gold, Sprite.Rounded(60f));
+        var pill = UiFactory.Image("LevelBadge", safe.Transform, UiTheme.Gold, Sprite.Rounded(60f));
         pill.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 140), new Vector2(520, 150));
-        var level = UiFactory.Text("LevelText", pill.Transform, "", 84, Ink);
+        var level = UiFactory.Text("LevelText", pill.Transform, "", 84, UiTheme.Ink);
         level.Rect.Stretch(10f);
         level.Wrap = false;
 
         var playShadow = UiFactory.Image("PlayShadow", safe.Transform, Shadow, Sprite.Rounded(70f));
         playShadow.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -132), new Vector2(700, 230));
         playShadow.RaycastTarget = false;
-        var play = UiFactory.Button("PlayButton", safe.Transform, "Play", Green, Sprite.Rounded(70f), out _, 120f);
+        var play = UiFactory.Button("PlayButton", safe.Transform, "Play", UiTheme.Green, Sprite.Rounded(70f), out _, 120f);
         play.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(700, 230));
 
         screen.Bind(level, play, BuildQuitDialog(canvas.Transform, screen));
@@ -68,17 +66,17 @@ public static class MainMenuScene
     // Escape's question: a white card with the title's blue and the Play button's green.
     private static SceneObject BuildQuitDialog(Transform parent, MainMenuScreen screen)
     {
-        var dialog = UiFactory.Image("QuitDialog", parent, new Color(0.03f, 0.04f, 0.1f, 0.62f));
+        var dialog = UiFactory.Image("QuitDialog", parent, UiTheme.Scrim);
         dialog.Rect.Stretch();
-        var card = UiFactory.Image("Card", dialog.Transform, Color.White, Sprite.Rounded(56f));
+        var card = UiFactory.Image("Card", dialog.Transform, Color.White, Sprite.Rounded(UiTheme.CardCorner));
         card.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(820f, 480f));
-        var question = UiFactory.Text("Question", card.Transform, "Quit CarPark?", 84f, Ink);
+        var question = UiFactory.Text("Question", card.Transform, "Quit CarPark?", 84f, UiTheme.Ink);
         question.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(740f, 130f), new Vector2(0.5f, 1f));
         question.Wrap = false;
-        var yes = UiFactory.Button("QuitYesButton", card.Transform, "Yes", Sky, Sprite.Rounded(40f), out _, 64f);
+        var yes = UiFactory.Button("QuitYesButton", card.Transform, "Yes", Sky, Sprite.Rounded(UiTheme.ButtonCorner), out _, 64f);
         yes.Rect.Place(new Vector2(0.5f, 0f), new Vector2(-190f, 70f), new Vector2(320f, 150f), new Vector2(0.5f, 0f));
         yes.OnClick.AddListener(screen.QuitConfirmed);
-        var no = UiFactory.Button("QuitNoButton", card.Transform, "No", Green, Sprite.Rounded(40f), out _, 64f);
+        var no = UiFactory.Button("QuitNoButton", card.Transform, "No", UiTheme.Green, Sprite.Rounded(UiTheme.ButtonCorner), out _, 64f);
         no.Rect.Place(new Vector2(0.5f, 0f), new Vector2(190f, 70f), new Vector2(320f, 150f), new Vector2(0.5f, 0f));
         no.OnClick.AddListener(screen.QuitDeclined);
         dialog.SceneObject.SetActive(false);
