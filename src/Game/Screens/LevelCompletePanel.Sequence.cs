@@ -168,7 +168,7 @@ public sealed partial class LevelCompletePanel
         if (counts.Timed)
         {
             if (LevelCompleteRemainingTimeText is not null)
-                LevelCompleteRemainingTimeText.Value = ((int)MathF.Round(Rng.Range(4f, 15f), MidpointRounding.ToEven)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                LevelCompleteRemainingTimeText.Value = SecondsSaved().ToString(System.Globalization.CultureInfo.InvariantCulture);
             Pop(timeIcon);
         }
     }
@@ -218,4 +218,7 @@ public sealed partial class LevelCompletePanel
     {
         if (Task_Organizer.isPanelOpen) Task_Organizer.instance?.ClosePanel(false);
     }
+
+    // The seconds the countdown still held when the lot cleared: a drawn number could claim time the player never had.
+    private static int SecondsSaved() => (int)MathF.Round(MathF.Max(0f, TimerHandler.instance?.timeRemaining ?? 0f), MidpointRounding.ToEven);
 }

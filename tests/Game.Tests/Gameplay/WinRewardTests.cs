@@ -31,6 +31,9 @@ public class WinRewardTests
         h.WaitForCount();
         Assert.True(LevelCompletePanel.instance!.IsOpen);
         Assert.Equal(before + WinHarness.Env.winAmountOfCoins, GameController.CoinsCount);
+        // The time card tells the time that was left, not a drawn number.
+        h.Host.RunUntil(() => h.Host.Engine.FindObject("TimeSaved") is { ActiveInHierarchy: true }, 600);
+        Assert.Equal("0", LevelCompletePanel.instance.LevelCompleteRemainingTimeText!.Value);
     }
 
     [Theory]

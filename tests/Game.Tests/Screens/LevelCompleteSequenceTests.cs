@@ -40,7 +40,7 @@ public class LevelCompleteSequenceTests
         Assert.Equal(card == "MovesLeft", h.Active("MovesLeft"));
         Assert.Equal(card == "TimeSaved", h.Active("TimeSaved"));
         if (card == "MovesLeft") Assert.Equal(moves.ToString(), panel.LevelCompleteRemainingMovesText!.Value);
-        if (card == "TimeSaved") Assert.InRange(int.Parse(panel.LevelCompleteRemainingTimeText!.Value), 4, 15);
+        if (card == "TimeSaved") Assert.Equal(((int)MathF.Round(TimerHandler.instance!.timeRemaining, MidpointRounding.ToEven)).ToString(), panel.LevelCompleteRemainingTimeText!.Value);
         Assert.Equal(bar, h.Active("RewardBar"));
         Assert.Equal(!bar, h.Active("Reward3xButton"));
         Assert.True(h.Active("DailyNotification"));
