@@ -27,7 +27,7 @@ public sealed class LocalServices : EngineSystem
     public const string LogFileName = "services.jsonl";
 
     private readonly List<ServiceCall> _calls = new();
-    private readonly List<(int Frame, Action Action)> _due = new();
+    private readonly LaterQueue _later = new();
     private bool _logBroken;
 
     private LocalServices(ServiceOutcomes outcomes)
@@ -55,19 +55,10 @@ public sealed class LocalServices : EngineSystem
         return engine.AddSystem(new LocalServices(outcomes));
     }
 
-    protected internal override void OnEarlyUpdate()
-    {
-        int frame = Time.FrameCount;
-        for (int i = 0; i < _due.Count; i++)
-        {
-            if (_due[i].Frame >= frame) continue;
-            Engine.Dispatcher.Post(_due[i].Action);
-            _due.RemoveAt(i--);
-        }
-    }
+    protected internal override void OnEarlyUpdate() => _later.PostDue(Engine.Dispatcher);
 
     /// <summary>Runs the action through the dispatcher on a later frame than this one.</summary>
-    internal void Later(Action action) => _due.Add((Time.FrameCount, action));
+    internal void Later(Action action) => _later.Add(action);
 
     internal void Record(string service, string call, params KeyValuePair<string, object?>[] args) =>
         Record(service, call, (IReadOnlyList<KeyValuePair<string, object?>>)args);

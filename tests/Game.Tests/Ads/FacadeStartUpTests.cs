@@ -120,7 +120,8 @@ public class FacadeStartUpTests
     public void AnalyticsStartsOnceAndTheOpenAdLogicIsHandedOverOnce()
     {
         using var h = new StartUpHarness();
-        h.Host.RunUntil(() => Quorvent.Instance is { StartFirebaseInitialization: true }, 600);
+        // The tracking-consent answer comes after consent has already started analytics.
+        h.Host.RunUntil(() => Quorvent.Services.Calls.Any(c => c.Call == "checkDependencies"), 600);
         h.Facade.ATTStatusRecieved(3);
         h.RunToMainMenu();
         h.Host.RunSeconds(6f);
