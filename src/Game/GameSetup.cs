@@ -4,13 +4,14 @@ namespace CarPark.Game;
 public static class GameSetup
 {
     /// <summary>The scene the game opens with when no scene is asked for.</summary>
-    public static string? FirstScene => MainMenuScene.SceneName;
+    public static string? FirstScene => Content.SplashScene.SceneName;
 
     public static void RegisterScenes(Engine engine)
     {
         GameStatics.EnsureRegistered();
         // Whichever scene opens first (--scene included), the start-up modules run before it is built.
         engine.Scenes.SceneBuilding += _ => GameInitSettings.EnsureStartUp(engine);
+        Content.SplashScene.Register(engine);
         MainMenuScene.Register(engine);
         Content.GameScene.Register(engine);
         // A look-book of every model, for whoever draws or tunes them: --scene ModelGallery.

@@ -90,8 +90,8 @@ public static class GameStatics
         LaunchState.Register(() => PurchasableProduct.Wallet = GameWallet.Instance, typeof(PurchasableProduct));
         LaunchState.Register(PowerUpProduct.ResetStatics, typeof(PowerUpProduct));
 
-        // Ads and analytics stand-ins (the facade also forgets the interstitials manager).
-        LaunchState.Register(Quorvent.ResetStatics, typeof(Quorvent), typeof(InterestitialsManager));
+        // Ads and analytics (the facade also forgets the interstitials manager and the placement document).
+        LaunchState.Register(Quorvent.ResetStatics, typeof(Quorvent), typeof(InterestitialsManager), typeof(PlaceholderReader));
         LaunchState.Register(FirebaseManager.ResetStatics, typeof(FirebaseManager));
     }
 

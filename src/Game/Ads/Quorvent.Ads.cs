@@ -27,13 +27,14 @@ public partial class Quorvent
             bannerCalledBeforeInit = false;
             SDKInitSuccessCallback?.Invoke();
         }
-        EnableNoInternetCheck = Settings.GetInt(NoInternetCheckKey, 0) == 1;
+        // The stored switch wins only when someone stored it; otherwise the configuration's value holds.
+        if (Settings.HasKey(NoInternetCheckKey)) EnableNoInternetCheck = Settings.GetInt(NoInternetCheckKey, 0) == 1;
         log("Internet Check Value is " + (EnableNoInternetCheck ? "True" : "False"));
     }
 
     public bool isInternetAvailable()
     {
-        if (Device.NetworkReachable)
+        if (Services.Os.IsNetworkReachable)
         {
             log("Network Aavailable.");
             return true;
@@ -74,8 +75,7 @@ public partial class Quorvent
             log("Trying to show ad for " + placeHolderName);
             if (!AdsSDKInitialized)
             {
-                // Refused rather than quitting the application over a missing start-up call.
-                log(NotInitialisedLine);
+                QuitNotInitialised();
                 return false;
             }
             if (_areAdsRemoved)
@@ -89,7 +89,7 @@ public partial class Quorvent
                 log("An ad is already on screen.");
                 return false;
             }
-            if (!Network.Show(AdFormat.Interstitial, placeHolderName.ToString(), _onInterClosed, null))
+            if (!Network.Show(CarPark.Platform.Services.AdFormat.Interstitial, placeHolderName.ToString(), _onInterClosed, null))
             {
                 log("Inter Ad Failed to Show.");
                 return false;
@@ -116,7 +116,7 @@ public partial class Quorvent
             log("Trying to show ad for " + placeHolderName);
             if (!SDKInitCallSent && !AdsSDKInitialized)
             {
-                log(NotInitialisedLine);
+                QuitNotInitialised();
                 FailLater(rewardedFailedCallback);
                 return;
             }
@@ -132,7 +132,7 @@ public partial class Quorvent
                 FailLater(rewardedFailedCallback);
                 return;
             }
-            if (!Network.Show(AdFormat.Rewarded, placeHolderName.ToString(), _onRvClosed, rewardedFailedCallback))
+            if (!Network.Show(CarPark.Platform.Services.AdFormat.Rewarded, placeHolderName.ToString(), _onRvClosed, rewardedFailedCallback))
             {
                 _ShowAndroidToastMessage("Rewarded Videos are Not Available. Check your internet connection.");
                 return;
@@ -146,21 +146,51 @@ public partial class Quorvent
         }
     }
 
-    /// <summary>The rewarded interstitial; served as a rewarded video by the local network.</summary>
+    /// <summary>The rewarded interstitial when the configuration enables it; the local network serves it as a rewarded video.</summary>
     public void showRVInter(Placeholders placeHolderName, Action? rewardedAdCompleted, Action? rewardedFailedCallback = null)
     {
-        Placeholder_RVInter = placeHolderName;
-        showRewardedVideoAds(placeHolderName, rewardedAdCompleted, rewardedFailedCallback);
+        try
+        {
+            Placeholder_RVInter = placeHolderName;
+            if (!SDKInitCallSent)
+            {
+                QuitNotInitialised();
+                return;
+            }
+            if (!isInternetAvailable())
+            {
+                _ShowAndroidToastMessage("Rewarded Videos are Not Available. Check your internet connection.");
+                return;
+            }
+            var settings = PlaceholderReader.Instance.getPlceHolderObj(PlaceholderReader.Instance.RVInterPlaceholder);
+            if (settings is null || !settings.RVInter.Enabled)
+            {
+                log("Rewarded Inters are Nor Admob or They are Not Enabled.");
+                return;
+            }
+            showRewardedVideoAds(placeHolderName, rewardedAdCompleted, rewardedFailedCallback);
+        }
+        catch (Exception e)
+        {
+            log("Exception While Showing RV Inter " + e.Message);
+        }
+    }
+
+    // Asking for a full-screen ad before initialisation is a build that never initialises: one line, then the OS quits.
+    private static void QuitNotInitialised()
+    {
+        log(NotInitialisedLine);
+        Services.Os.Quit();
     }
 
     private static void FailLater(Action? failed) => Network.Later(failed);
 
-    public bool isRewardedVideoAvailable(Placeholders placeHolderName) => Network.IsReady(AdFormat.Rewarded);
+    public bool isRewardedVideoAvailable(Placeholders placeHolderName) => Network.IsReady(CarPark.Platform.Services.AdFormat.Rewarded);
 
     public bool isInterestitialAvailable(Placeholders placeHolderName) =>
         InterestitialsManager.Instance?.isInterestitialReadyToShow(placeHolderName) ?? false;
 
-    public bool isRewardedInterestitialAvailble() => Network.IsReady(AdFormat.Rewarded);
+    public bool isRewardedInterestitialAvailble() => Network.IsReady(CarPark.Platform.Services.AdFormat.Rewarded);
 
     /// <summary>More than <see cref="adTimerInter"/> seconds have passed since the last full-screen ad.</summary>
     public bool canShowInterBecauseOfTimeCheck
@@ -174,8 +204,8 @@ public partial class Quorvent
         }
     }
 
-    /// <summary>A short message to the player; the desktop has no system toast, so it goes to the log.</summary>
-    public void _ShowAndroidToastMessage(string message) => log("Toast: " + message);
+    /// <summary>A short message to the player through the operating system.</summary>
+    public void _ShowAndroidToastMessage(string message) => Services.Os.ShowToast(message);
 
     public bool areAdsRemoved() => _areAdsRemoved;
 

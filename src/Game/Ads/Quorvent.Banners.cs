@@ -30,8 +30,24 @@ public partial class Quorvent
                 log("Banner asked for before initialisation; it shows once the SDK is initialised.");
                 return;
             }
+            var settings = PlaceholderReader.Instance.getPlceHolderObj(PlaceholderReader.Instance.SimpleBannerPlaceHolder)?.SimpleBanner;
+            if (settings is null)
+            {
+                log("Banners Json Object is Null. Check JSON");
+                return;
+            }
+            if (!settings.Enabled)
+            {
+                log("Banners are Disabled from Json");
+                return;
+            }
+            if (SDKsessionNumber < settings.StartFromSession)
+            {
+                log("Banners Cannot be Shown Due to Session Number." + settings.StartFromSession + "/" + SDKsessionNumber);
+                return;
+            }
             bool atTop = AdmobAdPosition is global::CarPark.Game.Ads.AdmobAdPosition.Top or global::CarPark.Game.Ads.AdmobAdPosition.TopLeft or global::CarPark.Game.Ads.AdmobAdPosition.TopRight;
-            bannerBeingShown = Network.ShowBanner(AdFormat.Banner, BannerAdPlaceholderName.ToString(), atTop);
+            bannerBeingShown = Network.ShowBanner(CarPark.Platform.Services.AdFormat.Banner, BannerAdPlaceholderName.ToString(), atTop);
         }
         catch (Exception e)
         {
@@ -52,7 +68,23 @@ public partial class Quorvent
             Placeholder_BigBanner = BannerAdPlaceholderName;
             if (!AdsSDKInitialized)
             {
-                log(NotInitialisedLine);
+                QuitNotInitialised();
+                return;
+            }
+            var settings = PlaceholderReader.Instance.getPlceHolderObj(PlaceholderReader.Instance.MrectPlaceHolder)?.MedRect;
+            if (settings is null)
+            {
+                log("MedRect Json Object is Null. Check JSON");
+                return;
+            }
+            if (!settings.Enabled)
+            {
+                log("MedRect are Disabled from Json");
+                return;
+            }
+            if (SDKsessionNumber < settings.StartFromSession)
+            {
+                log("MedRect Cannot be Shown Due to Session Number.");
                 return;
             }
             bigBannerHideCallSent = false;
@@ -62,7 +94,7 @@ public partial class Quorvent
                 return;
             }
             bool atTop = bannerPosition is MaxBannerPosition.TopLeft or MaxBannerPosition.TopCenter or MaxBannerPosition.TopRight;
-            BigbannerBeingShown = Network.ShowBanner(AdFormat.MediumRectangle, BannerAdPlaceholderName.ToString(), atTop);
+            BigbannerBeingShown = Network.ShowBanner(CarPark.Platform.Services.AdFormat.MediumRectangle, BannerAdPlaceholderName.ToString(), atTop);
         }
         catch (Exception e)
         {
@@ -72,7 +104,7 @@ public partial class Quorvent
 
     public void hideBanner()
     {
-        Network.HideBanner(AdFormat.Banner);
+        Network.HideBanner(CarPark.Platform.Services.AdFormat.Banner);
         bannerBeingShown = false;
         bannerHideCallSent = true;
         bannerCalledBeforeInit = false;
@@ -80,7 +112,7 @@ public partial class Quorvent
 
     public void hideBigBanner()
     {
-        Network.HideBanner(AdFormat.MediumRectangle);
+        Network.HideBanner(CarPark.Platform.Services.AdFormat.MediumRectangle);
         BigbannerBeingShown = false;
         bigBannerHideCallSent = true;
     }

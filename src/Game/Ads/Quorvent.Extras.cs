@@ -2,8 +2,7 @@ using System.Collections;
 
 namespace CarPark.Game.Ads;
 
-// The rest of the facade's surface. Until the remote configuration, the open-ad logic and the store review exist,
-// each gives the answer that leaves the game going: remote reads give their defaults, open ads never show.
+// The rest of the facade's surface: the ad break, open ads on resume, the store review request and remote reads.
 public partial class Quorvent
 {
     private Action? _adBreakCallBack;
@@ -54,10 +53,17 @@ public partial class Quorvent
         log("AdBreak Timer Stopped.");
     }
 
-    /// <summary>Open ads on resume need the ads configuration; without it they stay off.</summary>
+    /// <summary>Whether the configuration wants open ads when the application returns to the foreground.</summary>
     public bool getShowMultipleOpenAds()
     {
-        log("OpenAd Json Object is Null. Check JSON");
+        var open = PlaceholderReader.Instance.getPlceHolderObj(PlaceholderReader.Instance.OpenAdPlaceHolder);
+        if (open is null)
+        {
+            log("OpenAd Json Object is Null. Check JSON");
+            return false;
+        }
+        if (open.OpenAd.ShowOnResume) return true;
+        log("OpenAds are Disabled on Resume from Json");
         return false;
     }
 
@@ -66,22 +72,8 @@ public partial class Quorvent
     /// <summary>Raises the store-review request, served on the next frame.</summary>
     public void openReviewDialogByGoogle() => flg_openGoogleReviewDialog = true;
 
-    public void pauseOpenAdsTemporarily()
-    {
-        pauseOpenAds = true;
-        log("Temporary OpenAds Paused Enabled");
-    }
-
-    public void enableOpenAdsWhichWereTemporarilyPaused()
-    {
-        log("Call sent to Enable Temporary OpenAds Paused");
-        pauseOpenAds = false;
-    }
-
-    public bool isOpenAdsPaused() => pauseOpenAds;
-
-    public long getRemoteLong(string key, long defaultValue) => defaultValue;
-    public bool getRemoteValuebool(string key, bool defaultValue) => defaultValue;
-    public double getValueDouble(string key, double defaultValue) => defaultValue;
-    public string getValueString(string key, string defaultValue) => defaultValue;
+    public long getRemoteLong(string key, long defaultValue) => FirebaseManager.Instance.getRemoteLong(key, defaultValue);
+    public bool getRemoteValuebool(string key, bool defaultValue) => FirebaseManager.Instance.getRemoteValuebool(key, defaultValue);
+    public double getValueDouble(string key, double defaultValue) => FirebaseManager.Instance.getValueDouble(key, defaultValue);
+    public string getValueString(string key, string defaultValue) => FirebaseManager.Instance.getValueString(key, defaultValue);
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using CarPark.Platform.Storage;
 using CarPark.Platform.Services;
 
@@ -8,24 +9,38 @@ public partial class Quorvent
     public const string RemoveAdsKey = "RemoveAds";
     public const string UserReviewedKey = "userhasreviewed";
     public const string NoInternetCheckKey = "EnableNoInternetCheck";
+    public const string SessionNumberKey = "SDKsessionNumber";
+    public const string RevenueKey = "userLevelLTV";
 
     private Action? _interClosedCallback;
     private Action? _rvCompleted;
     private Action? _onInterClosed;
     private Action? _onRvClosed;
+    private Action<string>? _onSceneLoaded;
     private AdmobAdSize _bannerSize = AdmobAdSize.Banner;
     private AdmobAdPosition _bannerPosition = AdmobAdPosition.Top;
     private MaxBannerPosition _maxBannerPosition = MaxBannerPosition.TopCenter;
+    private bool _firstFrameDone;
+
+    /// <summary>The open-ad handlers of the two networks; the "OpenAds" entry chooses one per launch.</summary>
+    public LaunchOpenAdHandler? AdmobOpenAds;
+    public LaunchOpenAdHandler? MaxOpenAds;
 
     /// <summary>The local ad network every request of this facade goes to.</summary>
     public static LocalAdNetwork Network => LocalAdNetwork.For(Engine.Current);
 
-    /// <summary>The facade of the running game, made on its own kept object when none exists yet.</summary>
+    /// <summary>The analytics, consent and operating-system services.</summary>
+    public static LocalServices Services => LocalServices.For(Engine.Current);
+
+    /// <summary>The facade of the running game, made on its own kept object when none exists yet. One made here (a scene run
+    /// without the splash) does its first-frame start-up at once, so it can be initialised in the same frame.</summary>
     public static Quorvent CreateFacade()
     {
         var existing = Instance;
         if (existing is not null) return existing;
-        return new SceneObject("Quorvent").AddComponent<Quorvent>();
+        var facade = new SceneObject("Quorvent").AddComponent<Quorvent>();
+        facade.RunFirstFrame();
+        return facade;
     }
 
     protected override void OnCreated()
@@ -39,12 +54,19 @@ public partial class Quorvent
         Register(this);
         _onInterClosed = OnInterstitialClosed;
         _onRvClosed = OnRewardedClosed;
+        _onSceneLoaded = OnSceneLoaded;
         lastAdShownTime = Device.UtcNow;
-        SDKStartTime = Device.UtcNow;
-        _areAdsRemoved = Settings.GetInt(RemoveAdsKey, 0) == 1;
         _ = Network;
         if (SceneObject.GetComponent<InterestitialsManager>() is null) SceneObject.AddComponent<InterestitialsManager>();
+        AdmobOpenAds = SceneObject.AddComponent<LaunchOpenAdHandler>();
+        AdmobOpenAds.NetworkName = "Admob";
+        MaxOpenAds = SceneObject.AddComponent<LaunchOpenAdHandler>();
+        MaxOpenAds.NetworkName = "Max";
+        if (EnableByteBrew) log("The second analytics service is not on this machine; it stays off.");
+        else log("Second analytics service is disabled on the facade.");
     }
+
+    protected override void OnStart() => RunFirstFrame();
 
     protected override void OnUpdate()
     {
@@ -56,17 +78,34 @@ public partial class Quorvent
             hideBigBanner();
             _areAdsRemoved = true;
         }
+        if (StartFirebaseInitialization)
+        {
+            StartFirebaseInitialization = false;
+            FirebaseManager.Instance.InitializeFirebase();
+        }
         if (flg_openGoogleReviewDialog)
         {
             flg_openGoogleReviewDialog = false;
             log("Store review requested; there is no store review on this machine.");
         }
+        if (logLTV)
+        {
+            logLTV = false;
+            UpdateRevenue();
+        }
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_onSceneLoaded is not null && Engine.HasCurrent) Engine.Current.Scenes.SceneLoaded -= _onSceneLoaded;
     }
 
     protected override void OnDestroyed()
     {
         if (_instance == this) _instance = null;
     }
+
+    private void OnSceneLoaded(string _) => currentActiveSceneName = Engine.Current.Scenes.ActiveSceneName;
 
     // A full-screen ad closed: the shared clock moves on, then the game's callback runs.
     private void OnInterstitialClosed()
@@ -88,4 +127,62 @@ public partial class Quorvent
         _rvCompleted = null;
         completed?.Invoke();
     }
+
+    /// <summary>Application focus: open ads on resume, unless paused or not wanted by the configuration.</summary>
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (isBannerClicked)
+        {
+            isBannerClicked = false;
+            enableOpenAdsWhichWereTemporarilyPaused();
+        }
+        if (!focused)
+        {
+            log("The App is in Bckground");
+            return;
+        }
+        log("The App is No Longer in Bckground");
+        if (!AdsSDKInitialized || pauseOpenAds)
+        {
+            if (pauseOpenAds) log("Cannot Show Open Ads because they are Temporarily Disabled.");
+            return;
+        }
+        log("Show OpenAds on State Changed.");
+        var open = PlaceholderReader.Instance.getPlceHolderObj(PlaceholderReader.Instance.OpenAdPlaceHolder);
+        if (open is null)
+        {
+            log("OpenAds OnResume Json Object is Null. Check JSON");
+            return;
+        }
+        if (!open.OpenAd.ShowOnResume)
+        {
+            log("OpenAds OnResume are Disabled from Json");
+            return;
+        }
+        (open.OpenAd.Network == 2 ? AdmobOpenAds : MaxOpenAds)?.checkForOpenAdsOnStateChanged(true);
+    }
+
+    public void pauseOpenAdsTemporarily()
+    {
+        pauseOpenAds = true;
+        log("Temporary OpenAds Paused Enabled");
+    }
+
+    /// <summary>Lifts the open-ad pause 15 seconds of game time from now; a second call restarts the wait.</summary>
+    public void enableOpenAdsWhichWereTemporarilyPaused()
+    {
+        log("Call sent to Enable Temporary OpenAds Paused");
+        if (_pauseRelease is not null) StopRoutine(_pauseRelease);
+        _pauseRelease = StartRoutine(ReleaseOpenAdPause());
+    }
+
+    private IEnumerator ReleaseOpenAdPause()
+    {
+        yield return new WaitSeconds(15f);
+        pauseOpenAds = false;
+        _pauseRelease = null;
+        log("Temporary OpenAds Paused Disabled");
+    }
+
+    public bool isOpenAdsPaused() => pauseOpenAds;
 }

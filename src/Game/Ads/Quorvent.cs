@@ -9,8 +9,7 @@ public partial class Quorvent : Component
 {
     private static Quorvent? _instance;
 
-    /// <summary>Whether <see cref="log(string)"/> writes its lines; on unless set, as nothing reads it from the ads
-    /// configuration yet.</summary>
+    /// <summary>Whether <see cref="log(string)"/> writes its lines; the ads configuration's "SDKEnableLogs".</summary>
     public static bool EnableLogs = true;
 
     /// <summary>The line about disabled logs has not been written yet in this launch.</summary>
@@ -42,6 +41,7 @@ public partial class Quorvent : Component
     {
         _instance = null;
         InterestitialsManager.ResetStatics();
+        PlaceholderReader.ResetStatics();
         EnableLogs = true;
         logOnce = true;
     }

@@ -16,7 +16,7 @@ public sealed partial class LocalAdNetwork : EngineSystem
     public const int BannerSortOrder = 900;
 
     private readonly List<AdCall> _calls = new();
-    private readonly List<(int Frame, Action Action)> _due = new();
+    private readonly LaterQueue _later = new();
     private readonly float[] _loadLeft = new float[2];
     private readonly bool[] _ready = new bool[2];
     private bool _logBroken;
@@ -53,13 +53,7 @@ public sealed partial class LocalAdNetwork : EngineSystem
 
     protected internal override void OnEarlyUpdate()
     {
-        int frame = Time.FrameCount;
-        for (int i = 0; i < _due.Count; i++)
-        {
-            if (_due[i].Frame >= frame) continue;
-            Engine.Dispatcher.Post(_due[i].Action);
-            _due.RemoveAt(i--);
-        }
+        _later.PostDue(Engine.Dispatcher);
         float dt = Time.UnscaledDeltaTime;
         AdvanceLoad(AdFormat.Interstitial, dt);
         AdvanceLoad(AdFormat.Rewarded, dt);
@@ -69,7 +63,7 @@ public sealed partial class LocalAdNetwork : EngineSystem
     /// <summary>Runs the action through the dispatcher on a later frame than this one, never inside the caller's call.</summary>
     public void Later(Action? action)
     {
-        if (action is not null) _due.Add((Time.FrameCount, action));
+        if (action is not null) _later.Add(action);
     }
 
     private void StartLoad(AdFormat format, float extraWait)

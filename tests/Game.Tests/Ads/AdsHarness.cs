@@ -28,6 +28,7 @@ internal sealed class AdsHarness : IDisposable
     }
 
     public HeadlessHost Host => _test.Host;
+    public LogCapture Log => _test.Log;
 
     public int FrameOf(string action) => Network.Calls.Last(c => c.Action == action).Frame;
 

@@ -122,6 +122,8 @@ public sealed class BadFileStartTests : IDisposable
             var host = test.Host;
             GameSetup.RegisterScenes(host.Engine);
             host.LoadScene(GameSetup.FirstScene!);
+            // The splash leads on to the menu once the ads layer has started.
+            host.RunUntil(() => host.Engine.Scenes.ActiveSceneName == MainMenuScene.SceneName, 1500);
             host.RunFrames(10);
             string level = settingsRead ? "3" : "1";
             Assert.Equal("Level " + level, host.Engine.FindObject("LevelBadge")!.Transform.Find("LevelText")!.SceneObject.GetComponent<Text>()!.Value);

@@ -29,6 +29,8 @@ public sealed class BadSettingsStartTests : IDisposable
         {
             GameSetup.RegisterScenes(host.Engine);
             host.LoadScene(GameSetup.FirstScene!);
+            // The splash leads on to the menu once the ads layer has started.
+            host.RunUntil(() => host.Engine.Scenes.ActiveSceneName == MainMenuScene.SceneName, 1500);
             host.RunFrames(10);
             Assert.Equal("Level 1", host.Engine.FindObject("LevelBadge")!.Transform.Find("LevelText")!.SceneObject.GetComponent<Text>()!.Value);
             host.Click("PlayButton");
