@@ -68,6 +68,15 @@ public sealed class BoardHarness : IDisposable
         Host.RunUntil(() => !GameController.StartStage, 600);
         Host.RunUntil(() => UITouchHandler.Enabled && CameraController.instance is { IsSwinging: false }, 300);
         Host.RunSeconds(0.3f);
+        DismissPowerUpTutorial();
+    }
+
+    /// <summary>Ends a power-up tutorial without using its power-up, for tests that play the board as it stands.</summary>
+    public static void DismissPowerUpTutorial()
+    {
+        if (!TutorialController.IsBossLevelTutorialRunning) return;
+        if (GameController.ActualLevelId == 7) GamePlayController.instance!.BossLevelTutorialCompleteHeli();
+        else GamePlayController.instance!.BossLevelTutorialComplete();
     }
 
     /// <summary>The car standing for a placement index of the level.</summary>
