@@ -151,7 +151,7 @@ public static partial class GameHud
         var seconds = UiFactory.Text("CountDownText", ring.Transform, "5", 80f, Color.White);
         seconds.Rect.Stretch();
         power.freePUCountDownText = seconds;
-        var no = UiFactory.Button("NoThanksButton", card.Transform, "NO THANKS", UiTheme.Muted, Sprite.Rounded(UiTheme.ButtonCorner), out _, 44f);
+        var no = UiFactory.Button("FreePowerUpNoThanksButton", card.Transform, "NO THANKS", UiTheme.Muted, Sprite.Rounded(UiTheme.ButtonCorner), out _, 44f);
         no.Rect.Place(new Vector2(0.5f, 0f), new Vector2(120f, 50f), new Vector2(360f, 130f), new Vector2(0.5f, 0f));
         no.OnClick.AddListener(power.NoThanksFreePU);
         dim.SceneObject.SetActive(false);

@@ -18,7 +18,6 @@ public sealed partial class PowerUpHandler
         freePUPanel?.SetActive(true);
         GameAudioController.PlayBounceSpawn(1f);
         countDownSeconds = 5;
-        if (freePUCountDownText is not null) freePUCountDownText.Value = GameUIController.N0(countDownSeconds);
         _offerRoutine = StartRoutine(OfferCountdown());
     }
 
