@@ -21,24 +21,24 @@ public static partial class GameHud
         power.carDestroyButton = PowerUpButtonOf(row.Transform, PowerUps.CarDestroy, 1, power.CarDestroyPressed, out power.carDestroyText, out power.carDestroySelect);
         power.characterFreezeButton = PowerUpButtonOf(row.Transform, PowerUps.CharacterFreeze, 2, power.CharacterFreezePressed, out power.characterFreezeText, out power.characterFreezeSelect);
 
-        var hint = UiFactory.Image("CarDestroyPopUp", parent, UiTheme.Card, Sprite.Rounded(40f));
-        hint.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(640f, 110f), new Vector2(0.5f, 0f));
-        hint.RaycastTarget = false;
-        var hintText = UiFactory.Text("Text", hint.Transform, "Tap a car to lift it away", 46f, UiTheme.Ink);
-        hintText.Rect.Stretch(16f);
-        hintText.BestFit = true;
-        hintText.MinSize = 28f;
-        hintText.MaxSize = 46f;
-        hint.SceneObject.SetActive(false);
-        power.popUpMessage = hint.SceneObject;
+        power.popUpMessage = NoteCard("CarDestroyPopUp", parent, "Tap a car to lift it away", UiTheme.Ink, 300f, new Vector2(640f, 110f));
+        power.NoTicketsPopUp = NoteCard("NoTicketsPopUp", parent, "No tickets left!", UiTheme.Red, 300f, new Vector2(560f, 110f)).Transform;
+    }
 
-        var note = UiFactory.Image("NoTicketsPopUp", parent, UiTheme.Card, Sprite.Rounded(40f));
-        note.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(560f, 110f), new Vector2(0.5f, 0f));
-        note.RaycastTarget = false;
-        var noteText = UiFactory.Text("Text", note.Transform, "No tickets left!", 50f, UiTheme.Red);
-        noteText.Rect.Stretch(16f);
-        note.SceneObject.SetActive(false);
-        power.NoTicketsPopUp = note.Transform;
+    /// <summary>A hidden card of one line above the foot of the screen, <paramref name="y"/> up; it takes no presses.</summary>
+    private static SceneObject NoteCard(string name, Transform parent, string line, Color color, float y, Vector2 size)
+    {
+        var card = UiFactory.Image(name, parent, UiTheme.Card, Sprite.Rounded(40f));
+        card.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, y), size, new Vector2(0.5f, 0f));
+        card.RaycastTarget = false;
+        var text = UiFactory.Text("Text", card.Transform, line, 46f, color);
+        text.Rect.Stretch(16f);
+        text.BestFit = true;
+        text.MinSize = 28f;
+        text.MaxSize = 46f;
+        text.RaycastTarget = false;
+        card.SceneObject.SetActive(false);
+        return card.SceneObject;
     }
 
     private static Button PowerUpButtonOf(Transform row, PowerUps kind, int slot, Action press, out Text? count, out Image? overlay)
@@ -177,17 +177,7 @@ public static partial class GameHud
         tutorial.tutorialGlowHeli = Glow(root.Transform, "TutorialGlowHeli", UiTheme.Red);
         tutorial.DuplicateObstacleImage = ButtonCopy(root.Transform, PowerUps.ObstacleHide);
         tutorial.DuplicateHeliImage = ButtonCopy(root.Transform, PowerUps.CarDestroy);
-        var msg = UiFactory.Image("Message", root.Transform, UiTheme.Card, Sprite.Rounded(40f));
-        msg.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 420f), new Vector2(760f, 130f), new Vector2(0.5f, 0f));
-        msg.RaycastTarget = false;
-        var text = UiFactory.Text("Text", msg.Transform, "A free power-up! Tap it to use it", 46f, UiTheme.Ink);
-        text.Rect.Stretch(16f);
-        text.BestFit = true;
-        text.MinSize = 28f;
-        text.MaxSize = 46f;
-        text.RaycastTarget = false;
-        msg.SceneObject.SetActive(false);
-        tutorial.msgText = msg.SceneObject;
+        tutorial.msgText = NoteCard("Message", root.Transform, "A free power-up! Tap it to use it", UiTheme.Ink, 420f, new Vector2(760f, 130f));
         tutorial.pointerImage = Hand(root.Transform);
         canvas.SceneObject.SetActive(false);
     }

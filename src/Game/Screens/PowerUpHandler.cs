@@ -65,6 +65,13 @@ public sealed partial class PowerUpHandler : Component
     public static int CarDestroyCount { get => Settings.GetInt(CarDestroyCountKey); set => WriteCount(PowerUps.CarDestroy, value); }
     public static int CharacterFreezeCount { get => Settings.GetInt(CharacterFreezeCountKey); set => WriteCount(PowerUps.CharacterFreeze, value); }
 
+    /// <summary>A new player starts with three of each: a count never stored is stored as 3.</summary>
+    public static void SeedCounts()
+    {
+        foreach (var key in (ReadOnlySpan<string>)[ObstacleHideCountKey, CarDestroyCountKey, CharacterFreezeCountKey])
+            if (!Settings.HasKey(key)) Settings.SetInt(key, FreeUses);
+    }
+
     /// <summary>The stored use count of a power-up (0 for none).</summary>
     public static int UsesOf(PowerUps kind) => CountKey(kind) is { } key ? Settings.GetInt(key) : 0;
 
