@@ -58,22 +58,18 @@ public static class GameStatics
             UIController.levelText = null;
             UIController.safeAreaTopOffset = -1f;
         }, typeof(UIController));
-        LaunchState.Register(() =>
-        {
-            TutorialController.instance = null;
-            TutorialController.Active = false;
-            TutorialController.IsBossLevelTutorialRunning = false;
-        }, typeof(TutorialController));
+        LaunchState.Register(TutorialController.ResetStatics, typeof(TutorialController));
+        LaunchState.Register(PowerUpHandler.ResetStatics, typeof(PowerUpHandler));
+        LaunchState.Register(TutorialDatabase.ResetStatics, typeof(TutorialDatabase));
         LaunchState.Register(() =>
         {
             GameUIController.instance = null;
             MovesHandler.instance = null;
             TimerHandler.instance = null;
-            PowerUpHandler.instance = null;
             DoTweenUtility.instance = null;
             GamePlayController.instance = null;
             MultiplayerHandler.instance = null;
-        }, typeof(GameUIController), typeof(MovesHandler), typeof(TimerHandler), typeof(PowerUpHandler),
+        }, typeof(GameUIController), typeof(MovesHandler), typeof(TimerHandler),
             typeof(DoTweenUtility), typeof(GamePlayController), typeof(MultiplayerHandler));
         LaunchState.Register(LevelCompletePanel.ResetStatics, typeof(LevelCompletePanel));
         LaunchState.Register(vipPanelhandler.ResetStatics, typeof(vipPanelhandler));

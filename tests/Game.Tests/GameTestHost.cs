@@ -12,11 +12,16 @@ namespace CarPark.Game.Tests;
 /// </summary>
 public sealed class GameTestHost : IDisposable
 {
+    /// <param name="dataDir">The data folder to keep, or null for a fresh temporary one.</param>
+    /// <param name="width">Screen width in pixels.</param>
+    /// <param name="height">Screen height in pixels.</param>
     /// <param name="beforeHost">Runs after the reset and before the host starts: what a menu or the command line sets first.</param>
-    public GameTestHost(string? dataDir = null, int width = 1080, int height = 1920, Action? beforeHost = null)
+    /// <param name="tutorials">Play the first level with its swipe tutorial; tests of other behaviours swipe freely.</param>
+    public GameTestHost(string? dataDir = null, int width = 1080, int height = 1920, Action? beforeHost = null, bool tutorials = false)
     {
         GameStatics.EnsureRegistered();
         LaunchState.ResetAll();
+        if (!tutorials) TutorialDatabase.Use(new TutorialDatabase());
         beforeHost?.Invoke();
         Log = new LogCapture();
         Host = HeadlessHost.Create(dataDir, width, height);

@@ -45,6 +45,7 @@ public static class CarTemplates
         var main = bodyNode.AddComponent<MeshRenderer>();
         main.Mesh = CarModels.GetForTurnedPart(set, shopIndex);
         main.Material = MaterialOf(Color.White);
+        bodyNode.AddComponent<HeliCarsIndex>().index = shopIndex;
 
         var car = root.AddComponent<MovableController>();
         car.collidablePart = modelNode.Transform;

@@ -36,6 +36,7 @@ public static partial class GameHud
         BuildSideButtons(ui, onTap.Transform);
         BuildNoAdsOffer(ui, onTap.Transform);
         BuildDevPanel(ui, onTap.Transform);
+        BuildPowerUps(onTap.Transform);
         BuildWalkingPeoplePopUp(ui, main.Transform);
 
         ui.levelFailPanel = BuildLossPanel(ui, free.Transform, "LevelFailPanel", "OUT OF MOVES!", UiTheme.Red,
@@ -51,6 +52,7 @@ public static partial class GameHud
         reviveFaces[1].SetActive(true);
 
         BuildMovableReward(ui, free.Transform);
+        BuildFreePowerUpOffer(free.Transform);
         BuildHomeDialog(ui, free.Transform);
         BuildGemFlight(ui, canvas);
 
@@ -61,6 +63,7 @@ public static partial class GameHud
         loading.SceneObject.SetActive(false);
         ui.loadingPanel = loading.SceneObject;
 
+        BuildTutorialOverlay();
         var fadeCanvas = UiFactory.Canvas("BlackFadeCanvas", 50);
         var fade = UiFactory.Image("BlackFadePanel", fadeCanvas.Transform, Color.Black);
         fade.Rect.Stretch();

@@ -40,7 +40,7 @@ public static class GameScene
         systems.AddComponent<GameAudioController>();
         systems.AddComponent<MovesHandler>();
         systems.AddComponent<TimerHandler>();
-        systems.AddComponent<PowerUpHandler>();
+        PowerUpTemplates.Install(systems.AddComponent<PowerUpHandler>());
         systems.AddComponent<TutorialController>();
         systems.AddComponent<GameUIController>();
         var play = systems.AddComponent<GamePlayController>();

@@ -5,7 +5,7 @@ namespace CarPark.Game.Gameplay;
 
 /// <summary>The game scene's controller of render quality, the coins text of the game screen, the gameplay banner and
 /// the way back to the main menu.</summary>
-public sealed class GamePlayController : Component
+public sealed partial class GamePlayController : Component
 {
     public const int LowMemoryMB = 2048;
     public const float LowMemoryFov = 54f;

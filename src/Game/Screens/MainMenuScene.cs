@@ -116,7 +116,11 @@ public sealed class MainMenuScreen : Component
         RefreshLevel();
     }
 
-    protected override void OnEnabled() => RefreshLevel();
+    protected override void OnEnabled()
+    {
+        PowerUpHandler.SeedCounts();
+        RefreshLevel();
+    }
 
     private void RefreshLevel()
     {

@@ -4,7 +4,7 @@ namespace CarPark.Game.Screens;
 /// would otherwise need a played-out level (the Desktop program's --panel flag).</summary>
 public sealed class PanelPreview : Component
 {
-    public const string Names = "fail, timeout, revive, home, noads, noadstimer, taskbadge, dev, vipcoins, bonuscar, combo, banner";
+    public const string Names = "fail, timeout, revive, home, noads, noadstimer, taskbadge, dev, vipcoins, bonuscar, combo, freepowerup, helicopter, banner";
 
     private string[] _panels = [];
 
@@ -34,6 +34,19 @@ public sealed class PanelPreview : Component
         SceneObject.Destroy(SceneObject);
     }
 
+    // Arms the car destroy with a use of its own and takes the first car, as a tap on it would.
+    private static bool SendHelicopter()
+    {
+        if (PowerUpHandler.instance is not { } power || LevelObjectsSpawner.IsMovablesEmpty) return false;
+        power.currentPowerUp = PowerUps.CarDestroy;
+        var car = LevelObjectsSpawner.GetCar(0);
+        var camera = CameraController.MainCamera ?? CarPark.Platform.Rendering.Camera.Main;
+        if (camera is null) return false;
+        var p = camera.WorldToScreenPoint(car.Position + new Vector3(0f, 0.5f, 0f));
+        UITouchHandler.selfObject?.GetComponent<UITouchHandler>()?.Press(new Vector2(p.X, p.Y));
+        return true;
+    }
+
     private static bool Open(GameUIController ui, string name)
     {
         switch (name)
@@ -54,6 +67,8 @@ public sealed class PanelPreview : Component
                 return true;
             case "combo": GameUIController.ComboSlider(); return true;
             case "bonuscar": GameUIController.ShowMovableRewardPanel(RewardableType.Coins); return true;
+            case "freepowerup": PowerUpHandler.instance?.ShowRewardedInterPopUpPowerUps((int)PowerUps.ObstacleHide); return true;
+            case "helicopter": return SendHelicopter();
             default: return false;
         }
     }

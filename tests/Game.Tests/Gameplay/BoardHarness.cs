@@ -11,6 +11,7 @@ namespace CarPark.Game.Tests.Gameplay;
 public sealed class BoardHarness : IDisposable
 {
     internal GameTestHost Test { get; }
+    private readonly bool _tutorials;
     public HeadlessHost Host => Test.Host;
 
     public BoardHarness(int classicLevel = 0, bool startPlay = true, string? dataDir = null) : this(classicLevel, null, startPlay, dataDir: dataDir)
@@ -32,12 +33,16 @@ public sealed class BoardHarness : IDisposable
     {
     }
 
-    private BoardHarness(int classicLevel, Level? custom, bool startPlay, Action? menu = null, string? dataDir = null)
+    /// <summary>A classic level with its tutorials, as a player meets it.</summary>
+    public static BoardHarness WithTutorials(int classicLevel) => new(classicLevel, null, true, tutorials: true);
+
+    private BoardHarness(int classicLevel, Level? custom, bool startPlay, Action? menu = null, string? dataDir = null, bool tutorials = false)
     {
         // The fixture's elements came from the databases loaded by MakeLevel; the pools key by those objects, so they
         // are taken before the launch resets the loaded databases.
         var classic = custom is null ? null : LevelDatabases.Classic;
-        Test = new GameTestHost(dataDir, beforeHost: menu);
+        _tutorials = tutorials;
+        Test = new GameTestHost(dataDir, beforeHost: menu, tutorials: tutorials);
         if (custom is not null)
         {
             var db = new LevelDatabase { name = "test", levels = [custom], obstacles = classic!.obstacles, movableObjects = classic.movableObjects };
@@ -68,6 +73,15 @@ public sealed class BoardHarness : IDisposable
         Host.RunUntil(() => !GameController.StartStage, 600);
         Host.RunUntil(() => UITouchHandler.Enabled && CameraController.instance is { IsSwinging: false }, 300);
         Host.RunSeconds(0.3f);
+        if (!_tutorials) DismissPowerUpTutorial();
+    }
+
+    /// <summary>Ends a power-up tutorial without using its power-up, for tests that play the board as it stands.</summary>
+    public static void DismissPowerUpTutorial()
+    {
+        if (!TutorialController.IsBossLevelTutorialRunning) return;
+        if (GameController.ActualLevelId == 7) GamePlayController.instance!.BossLevelTutorialCompleteHeli();
+        else GamePlayController.instance!.BossLevelTutorialComplete();
     }
 
     /// <summary>The car standing for a placement index of the level.</summary>

@@ -20,8 +20,8 @@ internal static class BoardStatics
         LevelPoolHandler.ResetStatics();
         CameraController.ResetStatics();
         UITouchHandler.Enabled = false;
-        TutorialController.Active = false;
-        TutorialController.IsBossLevelTutorialRunning = false;
+        UITouchHandler.NewPowerUpTutorial = false;
+        TutorialController.ResetStatics();
         UIController.levelText = null;
     }
 }

@@ -177,13 +177,19 @@ public partial class GameController
 
     private static void StartPowerUpTutorial()
     {
-        if (ActualLevelId == 3 || ActualLevelId == 7) UITouchHandler.Enabled = false;
+        if (ActualLevelId != 3 && ActualLevelId != 7) return;
+        UITouchHandler.Enabled = false;
+        if (GamePlayController.instance is not { } play) return;
+        if (ActualLevelId == 3) play.NewPowerUpTutorial();
+        else play.NewPowerUpTutorialHeli();
     }
 
     public void HudUIShowState(bool on)
     {
         for (int i = 0; i < toBeEnabledOnTap.Length; i++) toBeEnabledOnTap[i]?.SetActive(on);
-        if (toBeEnabledOnTap.Length < 5 || toBeEnabledOnTap[4] is not { } holder || holder.Transform.ChildCount < 2) return;
+        // The fifth object holds the power-up buttons; a scene without it finds them on the power-up handler.
+        var holder = toBeEnabledOnTap.Length >= 5 ? toBeEnabledOnTap[4] : PowerUpHandler.instance?.buttonHolder;
+        if (holder is null || holder.Transform.ChildCount < 2) return;
         var b0 = holder.Transform.GetChild(0).SceneObject;
         var b1 = holder.Transform.GetChild(1).SceneObject;
         b0.SetActive(true);

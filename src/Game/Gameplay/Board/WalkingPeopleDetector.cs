@@ -51,6 +51,12 @@ public sealed class WalkingPeopleDetector : Component
         if (_shown >= 0) Paint(characters[_shown], PowerUpHandler.Current == PowerUps.CharacterFreeze ? handler?.invisibleMat : handler?.solidMat);
     }
 
+    /// <summary>Paints the shown figure (the freeze power-up's see-through or solid look).</summary>
+    public void PaintShown(Material? material)
+    {
+        if (_shown >= 0) Paint(characters[_shown], material);
+    }
+
     // Without the power-up's materials the figure keeps its own paint.
     private static void Paint(SceneObject? model, Material? material)
     {

@@ -1,0 +1,99 @@
+using CarPark.Platform.Backend;
+using CarPark.Game.Tests.Gameplay;
+using Tarnwick;
+using static CarPark.Game.Gameplay.TutorialInfo;
+
+namespace CarPark.Game.Tests.Screens;
+
+public class TutorialTests
+{
+    [Theory]
+    [InlineData(120f, 10f, SwipeDirection.Left)]
+    [InlineData(-120f, 10f, SwipeDirection.Right)]
+    [InlineData(10f, 120f, SwipeDirection.Down)]
+    [InlineData(10f, -120f, SwipeDirection.Top)]
+    [InlineData(80f, 80f, SwipeDirection.Down)]
+    [InlineData(-80f, -80f, SwipeDirection.Top)]
+    public void ADragReadsAsTheWayTheFingerWent(float dx, float dy, SwipeDirection expected) =>
+        Assert.Equal(expected, TutorialController.DirectionOf(new Vector2(dx, dy)));
+
+    [Theory]
+    [InlineData(SwipeDirection.Left, 10f, 0f, 50f, 0f, false)]
+    [InlineData(SwipeDirection.Left, 50f, 0f, 10f, 0f, true)]
+    [InlineData(SwipeDirection.Right, 10f, 0f, 50f, 0f, true)]
+    [InlineData(SwipeDirection.Top, 0f, 10f, 0f, 50f, true)]
+    [InlineData(SwipeDirection.Down, 0f, 10f, 0f, 50f, false)]
+    public void TheHandRunsTheStepsWayWhateverTheCarsEnds(SwipeDirection way, float fx, float fy, float bx, float by, bool swapped)
+    {
+        var (start, end) = TutorialController.PointerPath(new Vector2(fx, fy), new Vector2(bx, by), way);
+        Assert.Equal(swapped ? new Vector2(fx, fy) : new Vector2(bx, by), start);
+        Assert.Equal(swapped ? new Vector2(bx, by) : new Vector2(fx, fy), end);
+    }
+
+    [Fact]
+    public void LevelOneIsPlayedByItsStepsOnlyTheStepsCarAnswersAndTheLastStepGivesEveryCarBack()
+    {
+        using var h = BoardHarness.WithTutorials(0);
+        Assert.True(TutorialController.Active);
+        Assert.True(TutorialController.TutorialCanvas!.ActiveSelf);
+        var tutorial = TutorialDatabase.Shipped.GetTutorial(h.Level)!;
+        for (int i = 0; i < tutorial.StepsCount; i++)
+        {
+            var step = tutorial.GetStep(i);
+            var car = h.Car(step.carId);
+            Assert.All(LevelObjectsSpawner.Movables.Where(c => c.SceneObject.ActiveSelf && !c.ExitCounted), c => Assert.Equal(c == car, c.IsInteractable));
+            var way = step.direction switch { SwipeDirection.Left => new GridPoint(-1, 0), SwipeDirection.Top => new GridPoint(0, -1), SwipeDirection.Right => new GridPoint(1, 0), _ => new GridPoint(0, 1) };
+            // The wrong way first: nothing moves and the step stays.
+            h.Swipe(car, new GridPoint(-way.x, -way.y));
+            h.Host.RunFrames(10);
+            Assert.False(car.isMoving);
+            Assert.Equal(i, TutorialController.CurrentStepId);
+            h.Swipe(car, way);
+            // The last accepted swipe gives every car back at once.
+            if (i == tutorial.StepsCount - 1) Assert.All(LevelObjectsSpawner.Movables.Where(c => c != car), c => Assert.True(c.IsInteractable));
+            h.Settle(car);
+            h.Host.RunSeconds(0.6f);
+        }
+        Assert.False(TutorialController.Active);
+        Assert.Equal(-1, TutorialController.CurrentStepId);
+        h.Host.RunUntil(() => GameController.WinStage, 1500);
+        Assert.False(TutorialController.TutorialCanvas!.ActiveSelf);
+    }
+
+    [Fact]
+    public void AStepNamingACarNotOnTheBoardLogsAndLeavesEveryCarFree()
+    {
+        using var h = new BoardHarness(0, startPlay: false);
+        TutorialController.instance!.database = TutorialDatabase.Parse("""{"tutorials":[{"level":"Level_001","steps":[{"carId":99,"direction":2}]}]}""");
+        h.WaitForPlay();
+        Assert.False(TutorialController.Active);
+        Assert.True(h.Test.Log.Any("names car 99, which is not on the board"));
+        Assert.All(LevelObjectsSpawner.Movables, c => Assert.True(c.IsInteractable));
+    }
+
+    [Fact]
+    public void ThePowerUpLevelGrantsAUseBlocksTheBoardAndItsButtonEndsTheTutorialAndUsesIt()
+    {
+        using var h = BoardHarness.WithTutorials(3);
+        Assert.True(TutorialController.IsBossLevelTutorialRunning);
+        Assert.True(UITouchHandler.NewPowerUpTutorial);
+        Assert.Equal(1, PowerUpHandler.ObstacleHideCount);
+        h.Host.RunSeconds(1f);
+        Assert.True(TutorialController.instance!.blackFadeImg!.SceneObject.ActiveSelf);
+        var car = LevelObjectsSpawner.Movables[0];
+        h.Swipe(car, new GridPoint(1, 0));
+        h.Host.RunFrames(10);
+        Assert.False(car.isMoving);
+        h.Host.Click("ShopButton");
+        h.Host.Click("CharacterFreezeButton");
+        Assert.Equal(PowerUps.None, PowerUpHandler.instance!.currentPowerUp);
+
+        h.Host.Click("ObstacleHideButton");
+
+        Assert.False(TutorialController.IsBossLevelTutorialRunning);
+        Assert.False(UITouchHandler.NewPowerUpTutorial);
+        Assert.Equal(PowerUps.ObstacleHide, PowerUpHandler.instance.currentPowerUp);
+        Assert.Equal(0, PowerUpHandler.ObstacleHideCount);
+        Assert.True(TutorialController.IsBossLevelTutorialDone);
+    }
+}
