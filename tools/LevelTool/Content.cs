@@ -11,6 +11,9 @@ public static class Content
     public const int DefaultSeed = 20261226;
     public const int StateBudget = 1_500_000;
 
+    /// <summary>A candidate board that takes longer than this to prove is dropped for another draw.</summary>
+    public const int DrawBudget = 300_000;
+
     public static readonly LevelFiles.Catalogue LoadedCatalogue =
         LevelLoader.ReadCatalogue(JsonSerializer.Serialize(Catalogue.File(), LevelFiles.Options), LevelFiles.CatalogueFile);
 
@@ -35,6 +38,99 @@ public static class Content
         if (db.LevelsCount != 1) throw new InvalidOperationException("the generator drew a board the loader rejects: " + json.name);
         return db.levels[0];
     }
+
+    /// <summary>
+    /// How interlocked the board is: rounds of cars taken off together until the lot is clear. A board that jams
+    /// without a repositioning swipe is counted along its shortest line of play instead: each round holds the swipes
+    /// that could all have been made from the board as it stood when the round began.
+    /// </summary>
+    public static int Depth(Level level, SolveResult result)
+    {
+        int rounds = Rounds(level);
+        return rounds >= 0 || !result.Solved ? rounds : SolutionRounds(level, result);
+    }
+
+    private static int SolutionRounds(Level level, SolveResult result)
+    {
+        var grid = new BoardGrid(level);
+        var roundStart = new BoardGrid(level);
+        var moved = new HashSet<int>();
+        int rounds = result.Solution.Count > 0 ? 1 : 0;
+        for (int m = 0; m < result.Solution.Count; m++)
+        {
+            var move = result.Solution[m];
+            if (moved.Contains(move.Car) || roundStart.Peek(move.Car, move.Step) != grid.Peek(move.Car, move.Step))
+            {
+                rounds++;
+                moved.Clear();
+                roundStart = new BoardGrid(level);
+                for (int k = 0; k < m; k++) roundStart.Swipe(result.Solution[k].Car, result.Solution[k].Step);
+            }
+            grid.Swipe(move.Car, move.Step);
+            moved.Add(move.Car);
+        }
+        return rounds;
+    }
+
+    /// <summary>Cars with a pedestrian's or barrier's cells on one of their ways out at the start.</summary>
+    public static int LanesCrossed(Level level)
+    {
+        var grid = new BoardGrid(level);
+        int crossed = 0;
+        for (int car = 0; car < grid.CarCount; car++)
+            if (BoardRules.EntersTimedCell(grid.Peek(car, true)) || BoardRules.EntersTimedCell(grid.Peek(car, false))) crossed++;
+        return crossed;
+    }
+
+    /// <summary>Swipes of other cars before the emergency vehicle leaves (the work a challenge asks for).</summary>
+    public static int Freeing(Level level, SolveResult result, int target) => result.Solution.Count(m => m.Car != target);
+
+    /// <summary>
+    /// Of the swipes a player can make first (the car moves, and not into a pedestrian's or barrier's cells), the
+    /// share after which the lot needs more swipes than the optimum; null when a follow-up proof ran over budget.
+    /// </summary>
+    public static double? WrongShare(Level level, int target, SolveResult result)
+    {
+        var grid = new BoardGrid(level);
+        int legal = 0, wrong = 0;
+        for (int car = 0; car < grid.CarCount; car++)
+            for (int side = 0; side < 2; side++)
+            {
+                var slide = grid.Peek(car, side == 0);
+                if ((!slide.Leaves && slide.Cells == 0) || BoardRules.EntersTimedCell(slide)) continue;
+                legal++;
+                if (car == target && slide.Leaves) continue;
+                // Every swipe takes at most one car off, so with the optimum at one swipe a car, a swipe that
+                // takes none off is a wasted one.
+                if (!slide.Leaves && target < 0 && result.Moves == level.MovableCount)
+                {
+                    wrong++;
+                    continue;
+                }
+                var after = After(level, car, side == 0 ? grid.Forward(car) : BoardGrid.Negate(grid.Forward(car)), slide);
+                int childTarget = target < 0 ? -1 : slide.Leaves && car < target ? target - 1 : target;
+                var rest = BoardSolver.Solve(after, childTarget, StateBudget);
+                if (rest.OverBudget) return null;
+                if (!rest.Solved || 1 + rest.Moves > result.Moves) wrong++;
+            }
+        return legal == 0 ? 0 : wrong / (double)legal;
+    }
+
+    private static Level After(Level level, int car, GridPoint step, SlideResult slide)
+    {
+        var cars = new List<MovableObjectData>();
+        for (int i = 0; i < level.movableObjects.Length; i++)
+        {
+            var m = level.movableObjects[i];
+            if (i != car) cars.Add(m);
+            else if (!slide.Leaves)
+                cars.Add(new MovableObjectData { element = m.element, angle = m.angle, position = new GridPoint(m.position.x + step.x * slide.Cells, m.position.y + step.y * slide.Cells) });
+        }
+        return new Level { name = level.name, size = level.size, obstacles = level.obstacles, stuckCar = level.stuckCar, movableObjects = cars.ToArray() };
+    }
+
+    /// <summary>Swipes in the shortest line that take no car off (repositioning swipes).</summary>
+    public static int Repositions(SolveResult result) => result.Solution.Count(m => !m.Leaves);
 
     /// <summary>Cars that could leave together, taken off round after round; -1 when the board jams without a reposition.</summary>
     public static int Rounds(Level level)
@@ -85,12 +181,15 @@ public static class Content
             var json = Generator.Draw(shape, rng, name);
             var level = ToLevel(json);
             int target = shape.Stuck is null ? -1 : StuckCars.IndexIn(level);
-            var result = BoardSolver.Solve(level, target, StateBudget);
-            int rounds = result.Solved ? Rounds(level) : 0;
+            var result = BoardSolver.Solve(level, target, DrawBudget);
             if (!result.Solved) continue;
+            int rounds = Depth(level, result);
             int extra = result.Moves - level.MovableCount;
+            int crossed = LanesCrossed(level);
             if (!Accept(database, i, level, result, rounds, shape)) continue;
-            double score = database == "challenge" ? result.Moves : rounds + 3 * Math.Max(0, extra) + 0.05 * level.MovableCount;
+            double timed = shape.Walkers + shape.Movers > 0 ? 1.5 * Math.Min(crossed, 4) : 0;
+            double score = database == "challenge" ? result.Moves + 0.5 * Freeing(level, result, target) + timed
+                : rounds + (shape.Reposition ? 6 * Math.Min(extra, 2) + Math.Min(extra, 4) : 0) + timed + 0.05 * level.MovableCount;
             if (best is null || score > best.Value.Score) best = (json, result, score);
         }
         if (best is null) throw new InvalidOperationException($"no acceptable board for {database} {name}");
@@ -102,8 +201,8 @@ public static class Content
         if (database == "classic" && i == 0) return level.MovableCount == 3 && rounds >= 2;
         if (database == "classic" && i == 3 && level.ObstaclesCount == 0) return false;
         if (database == "classic" && i == 5 && !level.obstacles.Any(o => o.element?.kind == ObstacleKind.Pedestrian)) return false;
-        if (shape.Walkers + shape.Movers > 0 && !level.obstacles.Any(o => o.element?.kind != ObstacleKind.Static)) return false;
-        if (database == "challenge") return result.Moves >= 3 + i / 4;
+        if (shape.Walkers + shape.Movers > 0 && LanesCrossed(level) == 0) return false;
+        if (database == "challenge") return Freeing(level, result, StuckCars.IndexIn(level)) >= 3 + i / 4;
         return true;
     }
 

@@ -5,7 +5,7 @@ namespace CarPark.LevelTool;
 /// <summary>What one level should look like; the generator draws boards that fit it.</summary>
 public sealed record LevelShape(
     int Width, int Height, int Cars, double LongShare, int Blocks, int Movers, int Walkers,
-    double Interlock, double FreeShare, StuckCar? Stuck = null);
+    double Interlock, double FreeShare, StuckCar? Stuck = null, bool Reposition = false);
 
 /// <summary>
 /// Builds boards in reverse order of play: each new car is given a clear way to the edge past the cars placed
@@ -40,6 +40,11 @@ public static class Generator
             blocks.Add(new LevelFiles.PlacementJson { element = element, position = anchor, angle = angle });
             b++;
         }
+
+        // Pedestrians and sliding barriers go down before the cars, so the cars are laid round them: every lane that
+        // crosses one is shut for the proof, and a swipe into it is the player's gamble on the timing.
+        PlaceTimed(shape.Walkers, Catalogue.Pedestrian);
+        PlaceTimed(shape.Movers, Catalogue.SlidingBarrier);
 
         for (int k = 0; k < shape.Cars; k++)
         {
@@ -81,14 +86,20 @@ public static class Generator
             cars.Add(best.Value);
         }
 
-        // Moving obstacles and pedestrians go only where no car ever drives, so no line of play hangs on their timing.
-        var lanes = new bool[w * h];
-        foreach (var car in cars)
-            foreach (var c in car.Cells)
-                for (int i = 0; i < (car.Axis.x != 0 ? w : h); i++)
-                    lanes[car.Axis.x != 0 ? c.y * w + i : i * w + c.x] = true;
-        PlaceOffLane(shape.Walkers, Catalogue.Pedestrian);
-        PlaceOffLane(shape.Movers, Catalogue.SlidingBarrier);
+        void PlaceTimed(int count, int element)
+        {
+            int len = Catalogue.Obstacles[element].size.y;
+            for (int placed = 0, tries = 0; placed < count && tries < 400; tries++)
+            {
+                int angle = rng.Next(4) * 90;
+                var anchor = new GridPoint(1 + rng.Next(Math.Max(1, w - 2)), 1 + rng.Next(Math.Max(1, h - 2)));
+                var cells = Cells(anchor, angle, len);
+                if (!Free(occ, w, h, cells, inner: true)) continue;
+                foreach (var c in cells) occ[c.y * w + c.x] = Block;
+                blocks.Add(new LevelFiles.PlacementJson { element = element, position = anchor, angle = angle });
+                placed++;
+            }
+        }
 
         // Spawn order carries no hint of the solution.
         var order = cars.Select(c => c.P).OrderBy(_ => rng.Next()).ToArray();
@@ -97,20 +108,6 @@ public static class Generator
         level.hasMobileObstacles = blocks.Any(b => b.element is Catalogue.SlidingBarrier or Catalogue.Pedestrian);
         return level;
 
-        void PlaceOffLane(int count, int element)
-        {
-            int len = Catalogue.Obstacles[element].size.y;
-            for (int placed = 0, tries = 0; placed < count && tries < 400; tries++)
-            {
-                int angle = rng.Next(4) * 90;
-                var anchor = new GridPoint(rng.Next(w), rng.Next(h));
-                var cells = Cells(anchor, angle, len);
-                if (!Free(occ, w, h, cells, inner: false) || cells.Any(c => lanes[c.y * w + c.x])) continue;
-                foreach (var c in cells) occ[c.y * w + c.x] = Block;
-                blocks.Add(new LevelFiles.PlacementJson { element = element, position = anchor, angle = angle });
-                placed++;
-            }
-        }
     }
 
     /// <summary>

@@ -20,10 +20,26 @@ public static class Plan
         double longShare = 0.1 + 0.3 * t;
         int cars = Math.Max(3, (int)Math.Round(w * h * density / (2 + longShare)));
         int blocks = i < 3 ? 0 : i == 3 ? 2 : rng.Next(1 + (int)Math.Round(5 * t) + 1);
-        int walkers = i == 5 || (i >= 8 && rng.NextDouble() < 0.35) ? 1 : 0;
-        int movers = i >= 12 && rng.NextDouble() < 0.3 ? 1 : 0;
-        double free = i >= 9 && w * h <= 120 && i % 3 == 0 ? 0.25 : 0;
-        return new LevelShape(w, h, cars, longShare, blocks, movers, walkers, 0.4 + 0.6 * t, free);
+        // From level 15 a growing share of lots has a crossing or a barrier on the cars' lanes; 6 shows the first
+        // pedestrian, 15 the first barrier and 22 both (the tests that play them rely on it).
+        double timedShare = i < 14 ? 0 : 0.3 + 0.5 * t;
+        int walkers = i == 5 || i == 21 || (i >= 14 && i != 14 && rng.NextDouble() < timedShare) ? 1 + (i >= 70 && rng.NextDouble() < 0.4 ? 1 : 0) : 0;
+        int movers = i == 14 || i == 21 || (i >= 16 && rng.NextDouble() < 0.6 * timedShare) ? 1 : 0;
+        bool reposition = Repositions(i, timed);
+        double free = reposition ? 0.12 + 0.1 * t : i >= 9 && w * h <= 120 && i % 3 == 0 ? 0.25 : 0;
+        return new LevelShape(w, h, cars, longShare, blocks, movers, walkers, 0.4 + 0.6 * t, free, Reposition: reposition);
+    }
+
+    /// <summary>
+    /// Whether a classic level is drawn to need a swipe that takes no car off: none before level 29, then a share
+    /// rising from a quarter to nine in ten; countdown levels join only in the last fifty.
+    /// </summary>
+    public static bool Repositions(int i, bool timed)
+    {
+        if (i < 28) return false;
+        double share = 0.25 + 0.65 * (i - 28) / (ClassicCount - 29.0);
+        if (timed) share = i >= 80 ? share * 0.6 : 0;
+        return (i * 37 + 11) % 100 < share * 100;
     }
 
     public static LevelShape Boss(int k, Random rng)
@@ -32,7 +48,7 @@ public static class Plan
         int h = Math.Min(15, w + 1);
         bool timed = (k + 1) % 5 == 0;
         int cars = (int)Math.Round(w * h * (timed ? 0.38 : 0.5) / 2.3);
-        return new LevelShape(w, h, cars, 0.3, 2 + rng.Next(4), rng.Next(2), rng.Next(2), 1, w <= 9 ? 0.2 : 0);
+        return new LevelShape(w, h, cars, 0.3, 2 + rng.Next(4), rng.Next(2), 1, 1, 0.15, Reposition: true);
     }
 
     public static LevelShape Challenge(int k, Random rng)
@@ -40,7 +56,7 @@ public static class Plan
         int w = 7 + k / 2;
         int h = Math.Min(15, w + 1);
         int cars = (int)Math.Round(w * h * 0.45 / 2.3);
-        return new LevelShape(w, h, cars, 0.3, 1 + rng.Next(3), rng.Next(2), rng.Next(2), 1, 0.15, (StuckCar)(k % 3));
+        return new LevelShape(w, h, cars, 0.3, 1 + rng.Next(3), rng.Next(2), k >= 3 ? 1 : 0, 1, 0.15, (StuckCar)(k % 3));
     }
 
     public static LevelShape Race(int k, Random rng)

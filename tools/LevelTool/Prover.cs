@@ -11,7 +11,8 @@ namespace CarPark.LevelTool;
 public static class Prover
 {
     public sealed record Row(string Database, int Index, string Name, int Width, int Height, int Cars, int Obstacles,
-        int Moves, int Optimal, int Rounds, long States, double Milliseconds, string Solution);
+        int Moves, int Optimal, int Rounds, long States, double Milliseconds, string Solution,
+        int Repositions, int Crossed, double? Wrong);
 
     public static int Prove(string assets)
     {
@@ -36,15 +37,40 @@ public static class Prover
                 }
                 string solution = string.Join(" ", result.Solution.Select(m => $"{m.Car}{Axis(m.Step)}"));
                 rows.Add(new Row(file, i, level.name, level.size.x, level.size.y, level.MovableCount, level.ObstaclesCount,
-                    level.moves, optimal, Content.Rounds(level), result.States, watch.Elapsed.TotalMilliseconds, solution));
+                    level.moves, optimal, Content.Depth(level, result), result.States, watch.Elapsed.TotalMilliseconds, solution,
+                    Content.Repositions(result), Content.LanesCrossed(level), null));
             }
         }
+        // The wrong-swipe share re-proves the lot after every first swipe, so it runs side by side.
+        var all = new[] { classic, boss, challenge, race };
+        Parallel.For(0, rows.Count, k =>
+        {
+            var r = rows[k];
+            var level = all[Array.IndexOf(Databases, r.Database)].levels[r.Index];
+            int target = r.Database == "challenge" ? StuckCars.IndexIn(level) : -1;
+            var result = BoardSolver.Solve(level, target, Content.StateBudget * 2);
+            if (result.Solved) rows[k] = r with { Wrong = Content.WrongShare(level, target, result) };
+        });
         faults += CheckTutorial(folder, classic);
         File.WriteAllText(Path.Combine(assets, "levels", "report.md"), Markdown(rows));
         File.WriteAllText(Path.Combine(assets, "levels", "report.json"), Json(rows));
         Console.WriteLine(Summary(rows));
+        Console.WriteLine(Blocks(rows));
         Console.WriteLine(faults == 0 ? "every level proved: moves equal the optimum" : $"{faults} fault(s)");
         return faults == 0 ? 0 : 1;
+    }
+
+    private static readonly string[] Databases = { "classic", "boss", "challenge", "race" };
+
+    /// <summary>The middle value of a sorted list; the mean of the two middle ones for an even count.</summary>
+    public static double Median(IReadOnlyList<double> sorted) => sorted.Count == 0 ? 0
+        : sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
+
+    private static string Spread(IEnumerable<double> values, string format)
+    {
+        var sorted = values.OrderBy(v => v).ToArray();
+        if (sorted.Length == 0) return "-";
+        return string.Format(CultureInfo.InvariantCulture, "{0:" + format + "} / {1:" + format + "} / {2:" + format + "}", sorted[0], Median(sorted), sorted[^1]);
     }
 
     /// <summary>"+x", "-x", "+y", "-y": the way a car drove, in cells (rows count down the lot).</summary>
@@ -78,13 +104,28 @@ public static class Prover
     public static string Summary(List<Row> rows)
     {
         var sb = new StringBuilder();
-        sb.AppendLine("| database | levels | optimal swipes min / median / max | cars max | interlock depth max | slowest solve |");
-        sb.AppendLine("|---|---|---|---|---|---|");
+        sb.AppendLine("| database | levels | cars min / median / max | optimal swipes min / median / max | interlock depth min / median / max | repositioning levels | pedestrians or barriers in lanes | wrong first swipes min / median / max | slowest solve |");
+        sb.AppendLine("|---|---|---|---|---|---|---|---|---|");
         foreach (var g in rows.GroupBy(r => r.Database))
         {
-            var opt = g.Select(r => r.Optimal).OrderBy(x => x).ToArray();
             var slow = g.MaxBy(r => r.Milliseconds)!;
-            sb.AppendLine(CultureInfo.InvariantCulture, $"| {g.Key} | {opt.Length} | {opt[0]} / {opt[opt.Length / 2]} / {opt[^1]} | {g.Max(r => r.Cars)} | {g.Max(r => r.Rounds)} | {slow.Name}: {slow.Milliseconds:0.0} ms, {slow.States} states |");
+            sb.AppendLine(CultureInfo.InvariantCulture, $"| {g.Key} | {g.Count()} | {Spread(g.Select(r => (double)r.Cars), "0.#")} | {Spread(g.Select(r => (double)r.Optimal), "0.#")} | {Spread(g.Select(r => (double)r.Rounds), "0.#")} | {g.Count(r => r.Repositions > 0)} | {g.Count(r => r.Crossed > 0)} | {Spread(g.Where(r => r.Wrong is not null).Select(r => r.Wrong!.Value * 100), "0")} % | {slow.Name}: {slow.Milliseconds:0.0} ms, {slow.States} states |");
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>The classic path in blocks of ten levels: medians per block, counts of the levels that need a
+    /// repositioning swipe and of those with a pedestrian or barrier on a car's lane.</summary>
+    public static string Blocks(List<Row> rows)
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine("| classic levels | cars (median) | optimal swipes (median) | interlock depth min / median / max | repositioning levels | pedestrians or barriers in lanes | wrong first swipes (median) |");
+        sb.AppendLine("|---|---|---|---|---|---|---|");
+        foreach (var g in rows.Where(r => r.Database == "classic").GroupBy(r => r.Index / 10))
+        {
+            var b = g.ToArray();
+            var wrong = b.Where(r => r.Wrong is not null).Select(r => r.Wrong!.Value * 100).OrderBy(v => v).ToArray();
+            sb.AppendLine(CultureInfo.InvariantCulture, $"| {g.Key * 10 + 1}-{g.Key * 10 + b.Length} | {Median(b.Select(r => (double)r.Cars).OrderBy(v => v).ToArray()):0.#} | {Median(b.Select(r => (double)r.Optimal).OrderBy(v => v).ToArray()):0.#} | {Spread(b.Select(r => (double)r.Rounds), "0.#")} | {b.Count(r => r.Repositions > 0)} | {b.Count(r => r.Crossed > 0)} | {(wrong.Length == 0 ? "-" : Median(wrong).ToString("0", CultureInfo.InvariantCulture) + " %")} |");
         }
         return sb.ToString();
     }
@@ -96,15 +137,22 @@ public static class Prover
         sb.AppendLine();
         sb.AppendLine("Written by `dotnet run -c Release --project tools/LevelTool -- prove`: every level loaded with the game's loader and");
         sb.AppendLine("solved exactly (fewest swipes to clear the lot; for a challenge level, to free its emergency vehicle).");
-        sb.AppendLine("Depth: rounds of cars taken off together until the lot is clear (how interlocked it is; -1: it needs a swipe that takes no car off).");
+        sb.AppendLine("Depth: rounds of cars taken off together until the lot is clear (how interlocked it is); for a lot that jams without a");
+        sb.AppendLine("repositioning swipe, rounds along the shortest line, each holding the swipes that could all be made when it began.");
+        sb.AppendLine("Repositions: swipes in the shortest line that take no car off. Crossed: cars with a pedestrian's or barrier's cells on a");
+        sb.AppendLine("way out. Wrong: the share of legal first swipes after which the lot needs more swipes than the optimum.");
+        sb.AppendLine("Timing: every level is proved under the strict rule: a lane a pedestrian or a sliding barrier can enter is shut, so a");
+        sb.AppendLine("proved line never drives into their cells and holds whatever their timing (no level needs a timing model).");
         sb.AppendLine("report.json lists each solution as car index and the way it drove (+x right, -x left, -y up the lot, +y down).");
         sb.AppendLine();
         sb.Append(Summary(rows));
         sb.AppendLine();
-        sb.AppendLine("| database | # | name | grid | cars | obstacles | moves | optimal | depth | states | ms |");
-        sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|");
+        sb.Append(Blocks(rows));
+        sb.AppendLine();
+        sb.AppendLine("| database | # | name | grid | cars | obstacles | moves | optimal | depth | repositions | crossed | wrong | rule | states | ms |");
+        sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var r in rows)
-            sb.AppendLine(CultureInfo.InvariantCulture, $"| {r.Database} | {r.Index} | {r.Name} | {r.Width} x {r.Height} | {r.Cars} | {r.Obstacles} | {r.Moves} | {r.Optimal} | {r.Rounds} | {r.States} | {r.Milliseconds:0.0} |");
+            sb.AppendLine(CultureInfo.InvariantCulture, $"| {r.Database} | {r.Index} | {r.Name} | {r.Width} x {r.Height} | {r.Cars} | {r.Obstacles} | {r.Moves} | {r.Optimal} | {r.Rounds} | {r.Repositions} | {r.Crossed} | {(r.Wrong is { } w ? (w * 100).ToString("0", CultureInfo.InvariantCulture) + " %" : "-")} | {(r.Crossed > 0 ? "strict" : "-")} | {r.States} | {r.Milliseconds:0.0} |");
         return sb.ToString();
     }
 
@@ -122,6 +170,9 @@ public static class Prover
             moves = r.Moves,
             optimal = r.Optimal,
             depth = r.Rounds,
+            repositions = r.Repositions,
+            crossed = r.Crossed,
+            wrong = r.Wrong is { } w ? Math.Round(w, 3) : (double?)null,
             states = r.States,
             ms = Math.Round(r.Milliseconds, 1),
             solution = r.Solution,

@@ -21,6 +21,15 @@ public static class BoardRules
     public const int EmptyCell = -1;
     public const int ObstacleCell = -2;
 
+    /// <summary>A cell a pedestrian walks or a sliding barrier sweeps: open or shut by the clock.</summary>
+    public const int TimedCell = -3;
+
+    /// <summary>
+    /// True when the swipe would run into a pedestrian's or barrier's cells. The level tools and the solver never
+    /// count on the timing: such a lane is shut, and the swipe is not part of any line of play they prove.
+    /// </summary>
+    public static bool EntersTimedCell(SlideResult slide) => !slide.Leaves && slide.Blocker == TimedCell;
+
     /// <summary>An angle in [0, 360): -90 reads as 270, 450 as 90.</summary>
     public static int NormalizeAngle(int angle) => ((angle % 360) + 360) % 360;
 

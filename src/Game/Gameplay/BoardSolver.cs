@@ -24,7 +24,8 @@ public sealed class SolveResult
 /// Exact search for the fewest swipes that clear a board (or free one car). A* over board states, keyed by the
 /// offset of every car along its own axis; the bound "one swipe per car still to leave" never overestimates,
 /// because a swipe takes at most one car off. Ties go to the deepest state, so boards that clear by taking cars
-/// off one after another are proved in a straight line.
+/// off one after another are proved in a straight line. Pedestrian and barrier cells shut the lanes they cross:
+/// a swipe into them is never part of a proved line, so the line plays the same whatever their timing.
 /// </summary>
 public static class BoardSolver
 {
@@ -93,7 +94,10 @@ public static class BoardSolver
             _base = new int[_w * _h];
             for (int y = 0; y < _h; y++)
                 for (int x = 0; x < _w; x++)
-                    _base[y * _w + x] = grid.At(new GridPoint(x, y)) == BoardRules.ObstacleCell ? BoardRules.ObstacleCell : BoardRules.EmptyCell;
+                {
+                    int at = grid.At(new GridPoint(x, y));
+                    _base[y * _w + x] = at is BoardRules.ObstacleCell or BoardRules.TimedCell ? at : BoardRules.EmptyCell;
+                }
             _occupancy = new int[_w * _h];
             _cells = new GridPoint[_n][];
             _axis = new GridPoint[_n];
@@ -142,7 +146,7 @@ public static class BoardSolver
                         for (int x = c.x + step.x, y = c.y + step.y; x >= 0 && y >= 0 && x < _w && y < _h; x += step.x, y += step.y)
                         {
                             mask[y * _w + x] = true;
-                            if (_base[y * _w + x] == BoardRules.ObstacleCell) _rayBlockedForGood[pos][side] = true;
+                            if (_base[y * _w + x] < BoardRules.EmptyCell) _rayBlockedForGood[pos][side] = true;
                         }
                     _rays[pos][side] = mask;
                 }
@@ -201,6 +205,7 @@ public static class BoardSolver
                             var step = side == 0 ? _axis[car] : BoardGrid.Negate(_axis[car]);
                             var slide = BoardRules.Slide(_occupancy, _w, _h, cells, step, car);
                             if (!slide.Leaves && slide.Cells == 0) continue;
+                            if (BoardRules.EntersTimedCell(slide)) continue;
                             int next = slide.Leaves ? Gone : pos + (side == 0 ? slide.Cells : -slide.Cells);
                             var child = key.With(car, next);
                             var move = new SolverMove(car, step, step == _forward[car], slide.Leaves, slide.Cells);

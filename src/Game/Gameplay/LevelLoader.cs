@@ -5,8 +5,10 @@ namespace CarPark.Game.Gameplay;
 
 /// <summary>
 /// Reads the catalogue and the level databases. A level that cannot be used (bad fields, an element outside the
-/// catalogue, a car or obstacle off the grid or overlapping another) is left out with one warning naming the
-/// file and the level; the rest of the database is kept. A file that is not JSON at all gives an empty database.
+/// catalogue, a car or obstacle off the grid or overlapping another) gets one warning naming the file and the level,
+/// and the next usable level plays in its place (the last usable one when none follows): the levels after it keep
+/// their numbers, so progress stored as a number never points at another level. A file that is not JSON at all
+/// gives an empty database.
 /// </summary>
 public static class LevelLoader
 {
@@ -65,8 +67,8 @@ public static class LevelLoader
             Log.Warning($"Level file '{fileName}' is not valid JSON ({e.Message}): the database is empty");
             return database;
         }
-        var levels = new List<Level>(file.levels?.Length ?? 0);
         var raw = file.levels ?? Array.Empty<JsonElement>();
+        var levels = new Level?[raw.Length];
         for (int i = 0; i < raw.Length; i++)
         {
             string label = $"level {i}";
@@ -75,7 +77,7 @@ public static class LevelLoader
                 var dto = raw[i].Deserialize<LevelFiles.LevelJson>(LevelFiles.Options) ?? throw new JsonException("null level");
                 if (!string.IsNullOrEmpty(dto.name)) label += $" ({dto.name})";
                 string? fault = Build(dto, catalogue, out var level);
-                if (fault is null) levels.Add(level!);
+                if (fault is null) levels[i] = level;
                 else Log.Warning($"Level file '{fileName}', {label}: left out: {fault}");
             }
             catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
@@ -83,8 +85,21 @@ public static class LevelLoader
                 Log.Warning($"Level file '{fileName}', {label}: left out: unreadable fields ({e.Message})");
             }
         }
-        database.levels = levels.ToArray();
+        database.levels = FillGaps(levels);
         return database;
+    }
+
+    /// <summary>Each rejected slot takes the next usable level (the last usable one at the end); none usable: empty.</summary>
+    private static Level[] FillGaps(Level?[] levels)
+    {
+        Level? next = null;
+        var filled = new Level?[levels.Length];
+        for (int i = levels.Length - 1; i >= 0; i--)
+            filled[i] = next = levels[i] ?? next;
+        Level? previous = null;
+        for (int i = 0; i < filled.Length; i++)
+            filled[i] = previous = filled[i] ?? previous;
+        return previous is null ? Array.Empty<Level>() : Array.ConvertAll(filled, l => l!);
     }
 
     /// <summary>Turns a level's JSON form into a level, or names what is wrong with it.</summary>

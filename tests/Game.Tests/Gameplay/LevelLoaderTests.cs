@@ -8,7 +8,7 @@ public class LevelLoaderTests
 {
     private const string CatalogueJson = """
         {"movableObjects":[{"name":"Sedan","shopIndex":1,"size":[1,2]},null,{"name":"Bus","shopIndex":5,"size":{"x":1,"y":3}}],
-         "obstacles":[{"name":"Cone","shopIndex":0,"size":[1,1],"kind":0,"legacy":true}]}
+         "obstacles":[{"name":"Cone","shopIndex":0,"size":[1,1],"kind":0,"legacy":true},{"name":"Pedestrian","shopIndex":4,"size":[1,3],"kind":2}]}
         """;
 
     private const string Good = """{"name":"Good","size":[4,4],"moves":2,"movableObjects":[{"element":0,"position":[0,1],"angle":0}],"obstacles":[{"element":0,"position":[3,3],"angle":0}]}""";
@@ -43,16 +43,35 @@ public class LevelLoaderTests
     [InlineData("an angle that is not a quarter turn", """{"name":"Bad","size":[4,4],"movableObjects":[{"element":0,"position":[1,1],"angle":45}]}""", "angle 45")]
     [InlineData("a field of the wrong type", """{"name":"Bad","size":[4,4],"moves":"many"}""", "unreadable fields")]
     [InlineData("a grid of no cells", """{"name":"Bad","size":[0,4]}""", "grid size 0 x 4")]
+    [InlineData("a walker's path off the grid", """{"name":"Bad","size":[4,4],"obstacles":[{"element":1,"position":[1,2],"angle":0}]}""", "obstacle 0 at")]
+    [InlineData("malformed placement", """{"name":"Bad","size":[4,4],"movableObjects":[7]}""", "unreadable fields")]
     public void BadLevelIsLeftOutWithOneLineAndTheRestKept(string what, string bad, string reason)
     {
         using var log = new LogCapture();
         var db = LevelLoader.ReadDatabase("{\"levels\":[" + Good + "," + bad + "," + Good + "]}", "boss.json", Catalogue());
-        Assert.Equal(2, db.LevelsCount);
+        Assert.Equal(3, db.LevelsCount);
         var warnings = log.Lines.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Text).ToArray();
         var line = Assert.Single(warnings);
         Assert.Contains("'boss.json', level 1", line);
         Assert.Contains(reason, line);
         Assert.True(db.GetLevel(1).Name == "Good", what);
+    }
+
+    // Progress is stored as a level number: a bad level must not shift the ones after it.
+    [Theory]
+    [InlineData(new[] { true, false, true, true }, new[] { "L0", "L2", "L2", "L3" })]
+    [InlineData(new[] { false, false, true }, new[] { "L2", "L2", "L2" })]
+    [InlineData(new[] { true, true, false }, new[] { "L0", "L1", "L1" })]
+    public void ABadLevelKeepsItsNumberAndTheNextUsableLevelPlaysInItsPlace(bool[] usable, string[] played)
+    {
+        using var log = new LogCapture();
+        var entries = usable.Select((ok, i) => ok ? Good.Replace("\"Good\"", $"\"L{i}\"") : $"{{\"name\":\"L{i}\",\"size\":[4,4],\"obstacles\":[{{\"element\":9}}]}}");
+        var db = LevelLoader.ReadDatabase("{\"levels\":[" + string.Join(",", entries) + "]}", "classic.json", Catalogue());
+        Assert.Equal(played, Enumerable.Range(0, db.LevelsCount).Select(i => db.GetLevel(i).Name));
+        var warnings = log.Lines.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Text).ToArray();
+        Assert.Equal(usable.Count(ok => !ok), warnings.Length);
+        for (int i = 0; i < usable.Length; i++)
+            if (!usable[i]) Assert.Single(warnings, w => w.Contains($"'classic.json', level {i} (L{i})"));
     }
 
     [Theory]

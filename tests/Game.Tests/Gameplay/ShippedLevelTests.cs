@@ -47,23 +47,22 @@ public class ShippedLevelTests
 
     [Theory]
     [MemberData(nameof(Databases))]
-    public void MovingObstaclesAndPedestriansStayOffEveryCarLane(string database)
+    public void PedestriansAndBarriersCrossCarLanesAndTheProvedLineNeverDrivesIntoThem(string database)
     {
+        int crossing = 0;
         foreach (var level in Get(database).levels)
         {
-            var lanes = new HashSet<GridPoint>();
             var grid = new BoardGrid(level);
+            bool crosses = false;
             for (int car = 0; car < grid.CarCount; car++)
-            {
-                var f = grid.Forward(car);
-                foreach (var c in grid.CarCells(car))
-                    for (int i = 0; i < (f.x != 0 ? level.size.x : level.size.y); i++)
-                        lanes.Add(f.x != 0 ? new GridPoint(i, c.y) : new GridPoint(c.x, i));
-            }
-            foreach (var o in level.obstacles.Where(o => o.element!.kind != ObstacleKind.Static))
-                Assert.DoesNotContain(o.element!.fieldElement.GetGridCells(o.position, o.angle), lanes.Contains);
+                crosses |= BoardRules.EntersTimedCell(grid.Peek(car, true)) || BoardRules.EntersTimedCell(grid.Peek(car, false));
+            if (crosses) crossing++;
+            int target = database == "challenge" ? StuckCars.IndexIn(level) : -1;
+            foreach (var move in BoardSolver.Solve(level, target).Solution)
+                Assert.False(BoardRules.EntersTimedCell(grid.Swipe(move.Car, move.Step)), level.Name);
             Assert.Equal(level.obstacles.Any(o => o.element!.kind != ObstacleKind.Static), level.HasMobileObstacles);
         }
+        Assert.True(crossing >= Get(database).LevelsCount / 2, $"{crossing} {database} levels have a crossing on a lane");
     }
 
     [Fact]

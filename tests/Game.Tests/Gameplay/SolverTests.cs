@@ -28,6 +28,22 @@ public class SolverTests
             result.Solution);
     }
 
+    // A pedestrian's crossing shuts every lane through it: the proved line never drives into it, whatever its timing.
+    [Theory]
+    [InlineData("the car leaves the other way", 6, 5, "2:2,2,90", "p:4,1,0", -1, 1)]
+    [InlineData("a car may not creep up to the crossing to open another lane", 6, 6, "2:2,2,90; 2:1,3,0", "0,2; p:4,1,0; 1,5", 1, -1)]
+    [InlineData("a crossing off the lanes changes nothing", 6, 6, "2:2,2,90; 2:1,3,0", "0,2; p:5,3,0; 1,5", 1, 2)]
+    public void PedestrianCrossingShutsItsLanes(string what, int w, int h, string cars, string obstacles, int target, int expected)
+    {
+        var level = Boards.Make(w, h, cars, obstacles);
+        var result = BoardSolver.Solve(level, target);
+        Assert.False(result.OverBudget, what);
+        Assert.Equal(expected, result.Solved ? result.Moves : -1);
+        var grid = new BoardGrid(level);
+        foreach (var move in result.Solution)
+            Assert.False(BoardRules.EntersTimedCell(grid.Swipe(move.Car, move.Step)), what);
+    }
+
     [Fact]
     public void SolutionReplaysToAClearBoard()
     {

@@ -9,8 +9,9 @@ public class ChallengeCountdownTests
     [Fact]
     public void ObjectiveCardNamesTheVehicleStartsTheLevelTimeAndLeavesOnRealTime()
     {
-        // Challenge level 1: the ambulance, 30 s, so 42 s with the default 40 percent.
+        // Challenge level 1: the ambulance; its time plus the default 40 percent.
         using var h = BoardHarness.Challenge(1);
+        float full = h.Level.timeSeconds * 1.4f;
         try
         {
             var moves = MovesHandler.instance!;
@@ -19,7 +20,7 @@ public class ChallengeCountdownTests
             h.Host.RunUntil(() => card.ActiveSelf && timer.timerIsRunning, 600);
             Assert.Equal("Clear the way for Ambulance", moves.challengeObjText!.Value);
             // Started when the card had popped up, under 2.7 s ago while it still shows.
-            Assert.InRange(timer.timeRemaining, 42f - 2.7f, 42f);
+            Assert.InRange(timer.timeRemaining, full - 2.7f, full);
             Assert.False(h.Host.Engine.FindObject("MovesObject") is { ActiveInHierarchy: true });
 
             // The card goes 2.5 s after it popped up, also with the game stopped; the countdown waits meanwhile.
