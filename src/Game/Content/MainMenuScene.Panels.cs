@@ -93,13 +93,14 @@ public static partial class MainMenuScene
     private static SceneObject LevelList(Transform card, string name, LevelDatabase db, string kind)
     {
         var list = UiFactory.Element(name, card);
-        list.Place(new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(820f, 880f), new Vector2(0.5f, 1f));
+        list.Place(new Vector2(0.5f, 1f), new Vector2(0f, -420f), new Vector2(820f, 880f), new Vector2(0.5f, 1f));
         int rows = Math.Min(8, db.levels.Length);
         for (int i = 0; i < rows; i++)
         {
             var level = db.levels[i];
             var row = UiFactory.Image(name + "Row" + i, list.Transform, i % 2 == 0 ? new Color(0.92f, 0.93f, 0.97f) : UiTheme.Card, Sprite.Rounded(20f));
             row.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -i * 108f), new Vector2(820f, 100f), new Vector2(0.5f, 1f));
+            row.RaycastTarget = false;
             var text = UiFactory.Text("Label", row.Transform, kind + " " + (i + 1) + "   Reach Level " + level.unlockAfterLevel + "   " + level.price + " coins   +" + level.reward,
                 42f, UiTheme.Ink, Alignment.MiddleCenter, UiFont.Regular);
             text.Rect.Stretch(8f);

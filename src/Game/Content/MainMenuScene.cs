@@ -134,6 +134,8 @@ public static partial class MainMenuScene
             coin.SceneObject.SetActive(false);
             path.levels[i] = new levelImage { Level_Image = badge, Level_Text = number, BossImage = boss, BonusImage = bonus, BossLevel_coin = coin.SceneObject, BossLevelcoin_txt = coinText };
         }
+        // It was enabled before its slots existed.
+        path.Checked_Level_Status();
     }
 
     private static SceneObject Tag(string name, Transform badge, string label, Color color, int side)

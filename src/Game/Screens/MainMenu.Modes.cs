@@ -65,7 +65,12 @@ public sealed partial class MainMenu
 
     public void OnClickClassicMode()
     {
-        if (_gameRequested) return;
+        // A second press while the game loads is only logged: nothing is charged twice.
+        if (_gameRequested)
+        {
+            _ = GamePlayScene();
+            return;
+        }
         Sound(AudioController.Sounds.buttonSound);
         if ((CurrentLevelId + 1) % 5 == 0)
         {
