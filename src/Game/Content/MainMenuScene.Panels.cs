@@ -138,10 +138,10 @@ public static partial class MainMenuScene
         Line(card.Transform, "SoundLabel", "Sound", -190f, 56f, UiTheme.Ink);
         var slider = UiFactory.Slider("VolumeSlider", card.Transform, UiTheme.Muted.WithAlpha(0.4f), UiTheme.Green, Color.White);
         slider.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -320f), new Vector2(620f, 60f));
-        Line(card.Transform, "VibrationLabel", "Vibration", -400f, 56f, UiTheme.Ink);
-        var on = DialogButton(card.Transform, "VibrationOn", "Off", UiTheme.Muted, new Vector2(0f, 200f), new Vector2(320f, 120f), static () => { }, 56f);
-        var off = DialogButton(card.Transform, "VibrationOff", "On", UiTheme.Green, new Vector2(0f, 200f), new Vector2(320f, 120f), static () => { }, 56f);
-        var close = DialogButton(card.Transform, "SettingsCloseButton", "Close", UiTheme.Ink, new Vector2(0f, 50f), new Vector2(360f, 120f), static () => { }, 52f);
+        Line(card.Transform, "VibrationLabel", "Vibration", -370f, 56f, UiTheme.Ink);
+        var on = DialogButton(card.Transform, "VibrationOn", "Off", UiTheme.Muted, new Vector2(0f, 190f), new Vector2(320f, 120f), static () => { }, 56f);
+        var off = DialogButton(card.Transform, "VibrationOff", "On", UiTheme.Green, new Vector2(0f, 190f), new Vector2(320f, 120f), static () => { }, 56f);
+        var close = DialogButton(card.Transform, "SettingsCloseButton", "Close", UiTheme.Ink, new Vector2(0f, 40f), new Vector2(360f, 120f), static () => { }, 52f);
         handler.settingsPanel = scrim.SceneObject.AddComponent<CanvasGroup>();
         handler.VolumeSlider = slider;
         handler.VibrationOn = on;

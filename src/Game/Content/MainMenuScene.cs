@@ -42,7 +42,7 @@ public static partial class MainMenuScene
         BuildPath(safe.Transform);
 
         var pill = UiFactory.Image("LevelBadge", safe.Transform, UiTheme.Gold, Sprite.Rounded(50f));
-        pill.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 640), new Vector2(420, 110));
+        pill.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 720), new Vector2(420, 110));
         var level = UiFactory.Text("LevelText", pill.Transform, "", 64, UiTheme.Ink);
         level.Rect.Stretch(8f);
         level.Wrap = false;
@@ -95,29 +95,31 @@ public static partial class MainMenuScene
     private static void BuildPath(Transform parent)
     {
         const int slots = 6;
-        const float step = 190f;
-        var view = UiFactory.ScrollView("LevelPath", parent, Color.Clear, out var content, 0f);
-        view.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(700, 830));
+        const float step = 130f;
+        var view = UiFactory.ScrollView("LevelPath", parent, Color.Clear, out var list, 0f);
+        view.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 200), new Vector2(700, 600));
         view.Horizontal = false;
-        content.SizeDelta = new Vector2(700, slots * step + 40);
+        // The list lays its children out in a column; the badges zigzag on one track inside it.
+        var content = UiFactory.Element("PathTrack", list.Transform);
+        content.SizeDelta = new Vector2(700, slots * step + 20);
         var path = view.SceneObject.AddComponent<Level_Selection>();
         path.scrollRect = view;
         path.boss_Level_Reward = [100, 150, 200, 250, 300, 350, 400, 450, 500, 600];
         path.levels = new levelImage[slots];
         for (int i = 0; i < slots; i++)
         {
-            float y = 20 + step * (i + 0.5f);
-            float x = i % 2 == 0 ? -90f : 90f;
+            float y = 10 + step * (i + 0.5f);
+            float x = i % 2 == 0 ? -80f : 80f;
             if (i < slots - 1)
             {
                 var road = UiFactory.Image("PathLink" + i, content.Transform, Color.White.WithAlpha(0.5f), Sprite.Rounded(10f));
-                road.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, y + step * 0.5f), new Vector2(200, 20));
+                road.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, y + step * 0.5f), new Vector2(170, 16));
                 road.RaycastTarget = false;
             }
             var badge = UiFactory.Image("PathBadge" + i, content.Transform, Color.White, Sprite.Circle);
-            badge.Rect.Place(new Vector2(0.5f, 0f), new Vector2(x, y), new Vector2(150, 150));
+            badge.Rect.Place(new Vector2(0.5f, 0f), new Vector2(x, y), new Vector2(116, 116));
             badge.RaycastTarget = false;
-            var number = UiFactory.Text("LevelNumber" + i, badge.Transform, "", 64, Color.White);
+            var number = UiFactory.Text("LevelNumber" + i, badge.Transform, "", 54, Color.White);
             number.Rect.Stretch(8f);
             number.Wrap = false;
             number.Effect = TextEffect.Shadow;
@@ -125,8 +127,8 @@ public static partial class MainMenuScene
             var boss = Tag("BossMark" + i, badge.Transform, "BOSS", UiTheme.Red, x < 0 ? 1 : -1);
             var bonus = Tag("BonusMark" + i, badge.Transform, "BONUS", UiTheme.Purple, x < 0 ? 1 : -1);
             var coin = UiFactory.Image("CoinBadge" + i, badge.Transform, UiTheme.Gold, Sprite.Rounded(26f));
-            coin.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, -10), new Vector2(140, 52));
-            var coinText = UiFactory.Text("CoinBadgeText" + i, coin.Transform, "+50", 40, UiTheme.Ink);
+            coin.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(x < 0 ? -170 : 170, 0), new Vector2(130, 52));
+            var coinText = UiFactory.Text("CoinBadgeText" + i, coin.Transform, "+50", 38, UiTheme.Ink);
             coinText.Rect.Stretch(2f);
             coinText.Wrap = false;
             boss.SetActive(false);
@@ -141,7 +143,7 @@ public static partial class MainMenuScene
     private static SceneObject Tag(string name, Transform badge, string label, Color color, int side)
     {
         var tag = UiFactory.Image(name, badge, color, Sprite.Rounded(24f));
-        tag.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(side * 190, 0), new Vector2(190, 64));
+        tag.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(side * 175, 0), new Vector2(180, 60));
         var text = UiFactory.Text(name + "Text", tag.Transform, label, 42, Color.White);
         text.Rect.Stretch(2f);
         text.Wrap = false;
@@ -152,7 +154,11 @@ public static partial class MainMenuScene
     private static void BuildRoad(Transform parent)
     {
         var road = UiFactory.Image("Road", parent, Asphalt);
-        road.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(1400, 200));
+        // Edge to edge however wide the window is.
+        road.Rect.AnchorMin = Vector2.Zero;
+        road.Rect.AnchorMax = new Vector2(1f, 0f);
+        road.Rect.SizeDelta = new Vector2(0f, 200f);
+        road.Rect.AnchoredPosition = new Vector2(0f, 120f);
         road.RaycastTarget = false;
         for (int i = 0; i < 7; i++)
         {

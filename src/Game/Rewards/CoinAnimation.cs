@@ -56,6 +56,8 @@ public sealed class CoinAnimation : Component
         Image coinTemplate, float travelDuration, float delaysBetween, bool playSound, Action? onComplete)
     {
         var woosh = AudioController.PlaySmartSound(AudioController.Sounds.shortWoosh);
+        // A panel shown this frame has no laid-out place yet.
+        Engine.Current.Ui.Refresh();
         var start = LocalPoint(startPos, coinParent);
         var mine = new List<Flight>(numCoins);
         for (int i = 0; i < numCoins; i++)

@@ -93,4 +93,26 @@ public sealed partial class MainMenu
             t.LocalScale = Vector3.One;
         });
     }
+
+    /// <summary>Opens a menu panel by name for a window run (--panel); "coinflight" flies coins without paying any.</summary>
+    internal bool Preview(string name)
+    {
+        switch (name)
+        {
+            case "modes": OnClickPlayButton((int)Modes.Classic); return true;
+            case "settings": SceneObject.GetComponent<SettingsHandler>()?.ToggleSettingsPanel(); return true;
+            case "boss": OpenChallengeLevelPanel(); return true;
+            case "freecoins": ShowFreeCoinPane(); return true;
+            case "freeticket": FreeTicketButton(); return true;
+            case "coinflight":
+                if (freeCoinPanel is { } panel && topCoinIcon is { } icon)
+                {
+                    panel.SetActive(true);
+                    Fly(panel, icon, CoinPefab, 10, 1f);
+                    ShrinkAway(panel, 0.3f, 0.5f);
+                }
+                return true;
+            default: return false;
+        }
+    }
 }
