@@ -13,7 +13,6 @@ public static partial class MainMenuScene
     public const int BuildIndex = 2;
 
     private static readonly Color Sky = Color.FromHex("#2E86DE");
-    private static readonly Color SkyLow = Color.FromHex("#54A0FF");
     private static readonly Color Asphalt = Color.FromHex("#2F3542");
     private static readonly Color Lane = Color.FromHex("#F1F2F6");
     private static readonly Color Shadow = new(0.05f, 0.08f, 0.2f, 0.35f);
@@ -24,13 +23,7 @@ public static partial class MainMenuScene
     {
         Quorvent.CreateFacade();
         var canvas = UiFactory.Canvas("MainMenuCanvas");
-        var bg = UiFactory.Image("Background", canvas.Transform, Sky);
-        bg.Rect.Stretch();
-        var low = UiFactory.Image("SkyLow", canvas.Transform, SkyLow);
-        low.Rect.AnchorMin = Vector2.Zero;
-        low.Rect.AnchorMax = new Vector2(1f, 0.45f);
-        low.Rect.SizeDelta = Vector2.Zero;
-        low.RaycastTarget = false;
+        SplashScene.BuildSky(canvas.Transform);
         BuildRoad(canvas.Transform);
 
         var safe = UiFactory.Element("SafeArea", canvas.Transform);
