@@ -72,6 +72,8 @@ public static class GameStatics
         }, typeof(GameUIController), typeof(MovesHandler), typeof(TimerHandler),
             typeof(DoTweenUtility), typeof(GamePlayController), typeof(MultiplayerHandler));
         LaunchState.Register(LevelCompletePanel.ResetStatics, typeof(LevelCompletePanel));
+        LaunchState.Register(MainMenu.ResetStatics, typeof(MainMenu));
+        LaunchState.Register(CoinAnimation.ResetStatics, typeof(CoinAnimation));
         LaunchState.Register(vipPanelhandler.ResetStatics, typeof(vipPanelhandler));
         LaunchState.Register(NoAdsTimer.ResetStatics, typeof(NoAdsTimer));
         LaunchState.Register(() =>

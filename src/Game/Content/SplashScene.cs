@@ -19,16 +19,22 @@ public static class SplashScene
 
     public static void Register(Engine engine) => engine.Scenes.Register(SceneName, BuildIndex, Build);
 
-    private static void Build(Engine engine)
+    /// <summary>The two-tone sky the splash and the menu share, so the one leads into the other without a jump.</summary>
+    internal static void BuildSky(Transform canvas)
     {
-        var canvas = UiFactory.Canvas("SplashCanvas");
-        var bg = UiFactory.Image("Background", canvas.Transform, Sky);
+        var bg = UiFactory.Image("Background", canvas, Sky);
         bg.Rect.Stretch();
-        var low = UiFactory.Image("SkyLow", canvas.Transform, SkyLow);
+        var low = UiFactory.Image("SkyLow", canvas, SkyLow);
         low.Rect.AnchorMin = Vector2.Zero;
         low.Rect.AnchorMax = new Vector2(1f, 0.45f);
         low.Rect.SizeDelta = Vector2.Zero;
         low.RaycastTarget = false;
+    }
+
+    private static void Build(Engine engine)
+    {
+        var canvas = UiFactory.Canvas("SplashCanvas");
+        BuildSky(canvas.Transform);
 
         var safe = UiFactory.Element("SafeArea", canvas.Transform);
         safe.SceneObject.AddComponent<SafeAreaFitter>();

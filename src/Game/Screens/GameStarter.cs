@@ -1,4 +1,5 @@
 using CarPark.Platform.UI;
+using Tarnwick;
 
 namespace CarPark.Game.Screens;
 
@@ -17,6 +18,7 @@ public sealed class GameStarter : Component
         callsent = true;
         QuorventObj?.SetActive(true);
         CustomFirebase?.SetActive(true);
+        AudioController.PlayMusic(AudioController.Music.gameMusic, 1f);
     }
 }
 

@@ -4,7 +4,8 @@ namespace CarPark.Game.Screens;
 /// would otherwise need a played-out level (the Desktop program's --panel flag).</summary>
 public sealed class PanelPreview : Component
 {
-    public const string Names = "fail, timeout, revive, home, noads, noadstimer, taskbadge, dev, vipcoins, bonuscar, combo, freepowerup, helicopter, banner";
+    public const string Names = "fail, timeout, revive, home, noads, noadstimer, taskbadge, dev, vipcoins, bonuscar, combo, freepowerup, helicopter, banner; "
+        + "on the main menu: modes, settings, boss, freecoins, freeticket, coinflight";
 
     private string[] _panels = [];
 
@@ -28,6 +29,13 @@ public sealed class PanelPreview : Component
 
     protected override void OnUpdate()
     {
+        if (MainMenu.instance is { } menu)
+        {
+            foreach (var name in _panels)
+                if (!menu.Preview(name)) Log.Warning($"--panel: no menu panel named '{name}' (known: {Names})");
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
         if (GameUIController.instance is not { } ui || GameController.StartStage || !UITouchHandler.Enabled) return;
         foreach (var name in _panels)
             if (!Open(ui, name)) Log.Warning($"--panel: no panel named '{name}' (known: {Names})");

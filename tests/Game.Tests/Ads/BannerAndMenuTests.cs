@@ -83,6 +83,8 @@ public class BannerAndMenuTests
     {
         using var h = new AdsHarness();
         PrefsSettings.SetInt(PrefsSettings.Key.CurrentLevelID, 4);
+        // The fifth level is paid for; enough coins start it.
+        GameController.CoinsCount = MainMenu.FifthLevelPrice;
         GameSetup.RegisterScenes(h.Host.Engine);
         if (!h.Host.Engine.Scenes.Has("Game"))
             h.Host.Engine.Scenes.Register("Game", 1, _ => new SceneObject("GameMarker"));
@@ -96,10 +98,13 @@ public class BannerAndMenuTests
         h.Host.Click("PlayButton");
         h.Host.RunFrame();
         Assert.Equal(MainMenuScene.SceneName, h.Host.Engine.Scenes.ActiveSceneName);
+        Assert.False(h.Host.Engine.FindObject("ModeSelectionPanel") is { ActiveInHierarchy: true });
         h.CloseAd();
         h.Host.RunFrame();
 
         h.Host.Click("PlayButton");
+        h.Host.RunSeconds(1.5f);
+        h.Host.Click("ClassicButton");
         h.Host.RunFrame();
         Assert.Equal("Game", h.Host.Engine.Scenes.ActiveSceneName);
         Assert.Same(h.Facade, Quorvent.Instance);
@@ -115,6 +120,8 @@ public class BannerAndMenuTests
         h.Host.RunFrame();
 
         h.Host.Click("PlayButton");
+        h.Host.RunSeconds(1.5f);
+        h.Host.Click("ClassicButton");
         h.Host.RunFrame();
 
         Assert.Equal(MainMenuScene.SceneName, h.Host.Engine.Scenes.ActiveSceneName);

@@ -128,6 +128,8 @@ public sealed class BadFileStartTests : IDisposable
             string level = settingsRead ? "3" : "1";
             Assert.Equal("Level " + level, host.Engine.FindObject("LevelBadge")!.Transform.Find("LevelText")!.SceneObject.GetComponent<Text>()!.Value);
             host.Click("PlayButton");
+            host.RunSeconds(1.5f);
+            host.Click("ClassicButton");
             host.RunUntil(() => GameUIController.instance is not null && GameController.StartStage, 50);
             host.RunUntil(() => !GameController.StartStage && UITouchHandler.Enabled, 900);
             Assert.Equal("LEVEL " + level, GameUIController.instance!.levelText!.Value);

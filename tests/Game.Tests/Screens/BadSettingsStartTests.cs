@@ -34,6 +34,8 @@ public sealed class BadSettingsStartTests : IDisposable
             host.RunFrames(10);
             Assert.Equal("Level 1", host.Engine.FindObject("LevelBadge")!.Transform.Find("LevelText")!.SceneObject.GetComponent<Text>()!.Value);
             host.Click("PlayButton");
+            host.RunSeconds(1.5f);
+            host.Click("ClassicButton");
             host.RunUntil(() => GameUIController.instance is not null && GameController.StartStage, 50);
             host.RunUntil(() => !GameController.StartStage && UITouchHandler.Enabled, 900);
             Assert.Equal("LEVEL 1", GameUIController.instance!.levelText!.Value);

@@ -73,6 +73,8 @@ public class HomeDialogTests
 
         h.CloseAdIfShowing();
         h.Host.Click("PlayButton");
+        h.Host.RunSeconds(1.5f);
+        h.Host.Click("ClassicButton");
         h.Host.RunUntil(() => h.Host.Engine.Scenes.ActiveSceneName == "Game" && GameUIController.instance is not null && GameController.StartStage, 50);
         h.Board.WaitForPlay();
         Assert.Equal("LEVEL 3", h.Ui.levelText!.Value);

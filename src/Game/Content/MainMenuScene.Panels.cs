@@ -1,0 +1,167 @@
+using Tarnwick;
+using CarPark.Game.Screens;
+using CarPark.Platform.Rendering;
+using CarPark.Platform.UI;
+
+namespace CarPark.Game.Content;
+
+/// <summary>The menu's panels: mode selection, the boss and challenge lists, free coins, the free ticket, settings
+/// and the quit question. Each one blocks board touch while it shows.</summary>
+public static partial class MainMenuScene
+{
+    private static (Image scrim, Image card) Dialog(Transform parent, string name, Vector2 size, string title)
+    {
+        var scrim = UiFactory.Image(name, parent, UiTheme.Scrim);
+        scrim.Rect.Stretch();
+        scrim.SceneObject.AddComponent<BlockingPanel>();
+        var card = UiFactory.Image("Card", scrim.Transform, UiTheme.Card, Sprite.Rounded(UiTheme.CardCorner));
+        card.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        var heading = UiFactory.Text("Heading", card.Transform, title, 76f, UiTheme.Ink);
+        heading.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(size.X - 80f, 110f), new Vector2(0.5f, 1f));
+        heading.Wrap = false;
+        return (scrim, card);
+    }
+
+    private static Button DialogButton(Transform card, string name, string label, Color color, Vector2 at, Vector2 size, Action onClick, float font = 60f)
+    {
+        var b = UiFactory.Button(name, card, label, color, Sprite.Rounded(UiTheme.ButtonCorner), out _, font);
+        b.Rect.Place(new Vector2(0.5f, 0f), at, size, new Vector2(0.5f, 0f));
+        b.OnClick.AddListener(onClick);
+        return b;
+    }
+
+    private static Text Line(Transform card, string name, string value, float y, float size = 52f, Color? color = null)
+    {
+        var t = UiFactory.Text(name, card, value, size, color ?? UiTheme.Muted, Alignment.MiddleCenter, UiFont.Regular);
+        t.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(760f, 90f), new Vector2(0.5f, 1f));
+        return t;
+    }
+
+    private static void BuildModeSelection(Transform parent, MainMenu menu)
+    {
+        var (scrim, card) = Dialog(parent, "ModeSelectionPanel", new Vector2(860f, 900f), "Choose a mode");
+        menu.ModeSelectionPanel = scrim.SceneObject;
+        menu.modeSlectionCg = scrim.SceneObject.AddComponent<CanvasGroup>();
+        menu.modeSelectDialog = card.Transform;
+        var classic = DialogButton(card.Transform, "ClassicButton", "Classic", UiTheme.Green, new Vector2(0f, 560f), new Vector2(700f, 190f), menu.OnClickClassicMode, 84f);
+        menu.classicButton = classic.Transform;
+        var race = DialogButton(card.Transform, "RaceButton", "Race", UiTheme.Blue, new Vector2(0f, 300f), new Vector2(700f, 190f), menu.OnClickMultiplayerMode, 84f);
+        menu.multiplayerButton = race.Transform;
+        menu.MultiplayerModeButton = race;
+        var unlock = UiFactory.Text("RaceUnlockText", card.Transform, "", 46f, UiTheme.Muted, Alignment.MiddleCenter, UiFont.Regular);
+        unlock.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(700f, 70f));
+        menu.mulitplayerUnlockText = unlock;
+        DialogButton(card.Transform, "ModeCloseButton", "Back", UiTheme.Ink, new Vector2(0f, 60f), new Vector2(360f, 120f), menu.CloseModeSelection, 52f);
+        var notice = UiFactory.Text("NoInternetText", scrim.Transform, "", 60f, Color.White);
+        notice.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(900f, 100f));
+        notice.Effect = TextEffect.Shadow;
+        notice.EffectColor = Shadow;
+        notice.SceneObject.SetActive(false);
+        menu.noInternetText = notice;
+        scrim.SceneObject.SetActive(false);
+    }
+
+    private static void BuildChallengePanel(Transform parent, MainMenu menu)
+    {
+        var (scrim, card) = Dialog(parent, "ChallengeLevelsCanvas", new Vector2(940f, 1500f), "Boss & Challenge");
+        menu.challengeLevelsCanvas = scrim.SceneObject;
+        menu.BossLevelCanvas = scrim.SceneObject;
+        menu.challengeLevelCoinsText = Line(card.Transform, "PanelCoinsText", "0", -150f, 50f, UiTheme.GoldDark);
+        menu.challengeLevelCoinsText.Rect.AnchoredPosition = new Vector2(-200f, -150f);
+        menu.challengeLevelTicketText = Line(card.Transform, "PanelTicketText", "0", -150f, 50f, UiTheme.Orange);
+        menu.challengeLevelTicketText.Rect.AnchoredPosition = new Vector2(200f, -150f);
+        var bossTab = DialogButton(card.Transform, "BossTab", "Boss", UiTheme.Red, new Vector2(-200f, 1180f), new Vector2(360f, 110f), menu.onClickBossTab, 54f);
+        var challengeTab = DialogButton(card.Transform, "ChallengeTab", "Challenge", UiTheme.Purple, new Vector2(200f, 1180f), new Vector2(360f, 110f), menu.onClickChallengeTab, 54f);
+        menu.selectedButtonBoss = Underline(bossTab.Transform);
+        menu.selectedButtonChallenge = Underline(challengeTab.Transform);
+        menu.bossLevelObject = LevelList(card.Transform, "BossLevelList", LevelDatabases.Boss, "Boss");
+        menu.challengeLevelObject = LevelList(card.Transform, "ChallengeLevelList", LevelDatabases.Challenge, "Challenge");
+        var locked = Line(card.Transform, "ChallengeLockText", "", -700f, 60f, UiTheme.Ink);
+        menu.challengeText = locked;
+        DialogButton(card.Transform, "ChallengeCloseButton", "Close", UiTheme.Ink, new Vector2(0f, 50f), new Vector2(360f, 120f), menu.CloseChallengeLevelPanel, 52f);
+        scrim.SceneObject.SetActive(false);
+    }
+
+    private static SceneObject Underline(Transform tab)
+    {
+        var mark = UiFactory.Image("Selected", tab, UiTheme.Gold, Sprite.Rounded(6f));
+        mark.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, -14f), new Vector2(260f, 14f));
+        return mark.SceneObject;
+    }
+
+    // A plain list of the levels, their unlock level, price and reward; starting them comes with their own screen.
+    private static SceneObject LevelList(Transform card, string name, LevelDatabase db, string kind)
+    {
+        var list = UiFactory.Element(name, card);
+        list.Place(new Vector2(0.5f, 1f), new Vector2(0f, -420f), new Vector2(820f, 880f), new Vector2(0.5f, 1f));
+        int rows = Math.Min(8, db.levels.Length);
+        for (int i = 0; i < rows; i++)
+        {
+            var level = db.levels[i];
+            var row = UiFactory.Image(name + "Row" + i, list.Transform, i % 2 == 0 ? new Color(0.92f, 0.93f, 0.97f) : UiTheme.Card, Sprite.Rounded(20f));
+            row.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -i * 108f), new Vector2(820f, 100f), new Vector2(0.5f, 1f));
+            row.RaycastTarget = false;
+            var text = UiFactory.Text("Label", row.Transform, kind + " " + (i + 1) + "   Reach Level " + level.unlockAfterLevel + "   " + level.price + " coins   +" + level.reward,
+                42f, UiTheme.Ink, Alignment.MiddleCenter, UiFont.Regular);
+            text.Rect.Stretch(8f);
+            text.Wrap = false;
+        }
+        return list.SceneObject;
+    }
+
+    private static void BuildFreeCoinPanel(Transform parent, MainMenu menu)
+    {
+        var (scrim, card) = Dialog(parent, "FreeCoinPanel", new Vector2(820f, 620f), "Free coins");
+        Line(card.Transform, "FreeCoinsLine", "Watch a video for " + MainMenu.FreeCoinsReward + " coins", -190f);
+        DialogButton(card.Transform, "FreeCoinsButton", "Watch", UiTheme.Green, new Vector2(-180f, 70f), new Vector2(320f, 150f), menu.FreeCoins);
+        DialogButton(card.Transform, "FreeCoinsClose", "Later", UiTheme.Ink, new Vector2(180f, 70f), new Vector2(320f, 150f), menu.CloseFreeCoinPane);
+        menu.freeCoinPanel = scrim.SceneObject;
+        scrim.SceneObject.SetActive(false);
+    }
+
+    private static void BuildFreeTicketDialog(Transform parent, MainMenu menu)
+    {
+        var (scrim, card) = Dialog(parent, "FreeTicketDialog", new Vector2(820f, 620f), "Free ticket");
+        Line(card.Transform, "FreeTicketLine", "Watch a video for 1 ticket", -190f);
+        DialogButton(card.Transform, "FreeTicketRVButton", "Watch", UiTheme.Green, new Vector2(-180f, 70f), new Vector2(320f, 150f), menu.FreeTicketRVButton);
+        DialogButton(card.Transform, "FreeTicketNoThanks", "No thanks", UiTheme.Ink, new Vector2(180f, 70f), new Vector2(320f, 150f), menu.FreeTicketNoThanks, 52f);
+        menu.freeTicketDialog = scrim.SceneObject;
+        scrim.SceneObject.SetActive(false);
+    }
+
+    private static void BuildSettings(Transform parent, MainMenu menu)
+    {
+        var handler = menu.SceneObject.AddComponent<SettingsHandler>();
+        var open = UiFactory.Button("SettingsButton", parent, "Settings", UiTheme.Pill, Sprite.Rounded(40f), out _, 44f);
+        open.Rect.Place(new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(220f, 110f), new Vector2(1f, 1f));
+        var (scrim, card) = Dialog(parent, "SettingsPanel", new Vector2(820f, 760f), "Settings");
+        Line(card.Transform, "SoundLabel", "Sound", -190f, 56f, UiTheme.Ink);
+        var slider = UiFactory.Slider("VolumeSlider", card.Transform, UiTheme.Muted.WithAlpha(0.4f), UiTheme.Green, Color.White);
+        slider.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -320f), new Vector2(620f, 60f));
+        Line(card.Transform, "VibrationLabel", "Vibration", -370f, 56f, UiTheme.Ink);
+        var on = DialogButton(card.Transform, "VibrationOn", "Off", UiTheme.Muted, new Vector2(0f, 190f), new Vector2(320f, 120f), static () => { }, 56f);
+        var off = DialogButton(card.Transform, "VibrationOff", "On", UiTheme.Green, new Vector2(0f, 190f), new Vector2(320f, 120f), static () => { }, 56f);
+        var close = DialogButton(card.Transform, "SettingsCloseButton", "Close", UiTheme.Ink, new Vector2(0f, 40f), new Vector2(360f, 120f), static () => { }, 52f);
+        handler.settingsPanel = scrim.SceneObject.AddComponent<CanvasGroup>();
+        handler.VolumeSlider = slider;
+        handler.VibrationOn = on;
+        handler.VibrationOff = off;
+        handler.SettingsButton = open;
+        handler.CloseButton = close;
+        scrim.SceneObject.SetActive(false);
+    }
+
+    // Escape's question: a white card with the title's blue and the Play button's green.
+    private static SceneObject BuildQuitDialog(Transform parent, MainMenu menu)
+    {
+        var (scrim, card) = Dialog(parent, "QuitDialog", new Vector2(820f, 480f), "Quit CarPark?");
+        card.Rect.AnchoredPosition = new Vector2(0f, 40f);
+        card.Color = Color.White;
+        card.SceneObject.Name = "Card";
+        card.Transform.GetChild(0).SceneObject.Name = "Question";
+        DialogButton(card.Transform, "QuitYesButton", "Yes", Sky, new Vector2(-190f, 70f), new Vector2(320f, 150f), menu.QuitConfirmed, 64f);
+        DialogButton(card.Transform, "QuitNoButton", "No", UiTheme.Green, new Vector2(190f, 70f), new Vector2(320f, 150f), menu.QuitDeclined, 64f);
+        scrim.SceneObject.SetActive(false);
+        return scrim.SceneObject;
+    }
+}

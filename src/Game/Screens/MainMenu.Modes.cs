@@ -1,0 +1,188 @@
+using CarPark.Platform.Storage;
+using Ease = CarPark.Platform.Tweening.Ease;
+using CarPark.Platform.Tweening;
+using CarPark.Platform.UI;
+using Tarnwick;
+
+namespace CarPark.Game.Screens;
+
+/// <summary>Play, the mode selection behind it, and the starts of classic, race, boss and challenge levels.</summary>
+public sealed partial class MainMenu
+{
+    public bool IsModeSelectionOpen => _modeSelectionOpen;
+
+    public void OnClickPlayButton(int mode)
+    {
+        if (_modeSelectionOpen || _gameRequested) return;
+        bool raceOpen = CurrentLevelId >= GameConstants.GetMultiplayerUnlockLevel() - 1;
+        if (MultiplayerModeButton is { } race) race.Interactable = raceOpen;
+        if (mulitplayerUnlockText is { } note)
+        {
+            note.SceneObject.SetActive(!raceOpen);
+            if (!raceOpen) note.Value = "Unlocks at Level " + GameConstants.GetMultiplayerUnlockLevel();
+        }
+        Sound(AudioController.Sounds.buttonSound);
+        GameConstants.Mode = (Modes)mode;
+        if (isRewardAvaliable && dailyRewardsInterface is { } daily) daily.SetActive(true);
+        else OpenModeSelection();
+    }
+
+    public void OpenModeSelection()
+    {
+        if (ModeSelectionPanel is null || modeSlectionCg is null || modeSelectDialog is null || classicButton is null || multiplayerButton is null) return;
+        _modeSelectionOpen = true;
+        Engine.Current.Tweens.Kill(ModeSelectionPanel);
+        ModeSelectionPanel.SetActive(true);
+        modeSlectionCg.Alpha = 0f;
+        modeSelectDialog.LocalScale = Vector3.Zero;
+        classicButton.LocalScale = Vector3.Zero;
+        multiplayerButton.LocalScale = Vector3.Zero;
+        var s = Engine.Current.Tweens.Sequence();
+        s.Append(modeSlectionCg.FadeTo(1f, 0.5f))
+            .Join(modeSelectDialog.ScaleTo(1f, 0.5f).SetEase(Ease.OutBack).OnStart(static () => Sound(AudioController.Sounds.bounceSpawnAudioClip, 0.8f)))
+            .Append(classicButton.ScaleTo(1f, 0.3f).SetEase(Ease.OutBack).OnStart(static () => Sound(AudioController.Sounds.bounceSpawnAudioClip, 0.9f)))
+            .Append(multiplayerButton.ScaleTo(1f, 0.3f).SetEase(Ease.OutBack).OnStart(static () => Sound(AudioController.Sounds.bounceSpawnAudioClip)));
+        s.SetTarget(ModeSelectionPanel);
+    }
+
+    public void CloseModeSelection()
+    {
+        if (ModeSelectionPanel is null || modeSlectionCg is null || modeSelectDialog is null || classicButton is null || multiplayerButton is null) return;
+        Engine.Current.Tweens.Kill(ModeSelectionPanel);
+        var panel = ModeSelectionPanel;
+        var s = Engine.Current.Tweens.Sequence();
+        s.Append(multiplayerButton.ScaleTo(0f, 0.2f).SetEase(Ease.OutBack).OnStart(static () => Sound(AudioController.Sounds.bounceHideAudioClip)))
+            .Append(classicButton.ScaleTo(0f, 0.2f).SetEase(Ease.OutBack).OnStart(static () => Sound(AudioController.Sounds.bounceHideAudioClip, 0.9f)))
+            .Append(modeSelectDialog.ScaleTo(0f, 0.3f).SetEase(Ease.OutBack).OnStart(static () => Sound(AudioController.Sounds.bounceHideAudioClip, 0.8f)))
+            .Join(modeSlectionCg.FadeTo(0f, 0.2f))
+            .AppendCallback(() =>
+            {
+                panel.SetActive(false);
+                _modeSelectionOpen = false;
+            });
+        s.SetTarget(ModeSelectionPanel);
+    }
+
+    public void OnClickClassicMode()
+    {
+        // A second press while the game loads is only logged: nothing is charged twice.
+        if (_gameRequested)
+        {
+            _ = GamePlayScene();
+            return;
+        }
+        Sound(AudioController.Sounds.buttonSound);
+        if ((CurrentLevelId + 1) % 5 == 0)
+        {
+            int price = FifthLevelPrice;
+            if (CoinsCount < price)
+            {
+                Log.Info("MainMenu: level " + (CurrentLevelId + 1) + " costs " + price + " coins and " + CoinsCount + " are held; not started");
+                UpdateCoinsText();
+                return;
+            }
+            CoinsCount -= price;
+            StartClassic();
+            // Paid: the level starts now, never diverted to another panel; a start that cannot happen pays back.
+            if (!GamePlayScene()) CoinsCount += price;
+            return;
+        }
+        StartClassic();
+        if (isRewardAvaliable && dailyRewardsInterface is { } daily && Settings.GetInt("ShowDailyReward", 0) == 1) daily.SetActive(true);
+        else _ = GamePlayScene();
+    }
+
+    private static void StartClassic()
+    {
+        GameConstants.Mode = Modes.Classic;
+        GameConstants.BossLevelId = -1;
+        GameConstants.ChallengeLevelId = -1;
+        Quorvent.logEvent("PlayButtonPressed");
+    }
+
+    /// <summary>Every fifth classic level is paid for at the first boss level's price.</summary>
+    public static int FifthLevelPrice => LevelDatabases.Boss.levels.Length > 0 ? LevelDatabases.Boss.levels[0].price : 0;
+
+    public void OnClickMultiplayerMode()
+    {
+        Sound(AudioController.Sounds.buttonSound);
+        if (!Device.NetworkReachable)
+        {
+            Log.Info("MainMenu: no internet; the race needs a connection");
+            ShowNotice("No internet connection");
+            return;
+        }
+        // The race, its profile and its tiers come with their own screens; until then the tile says so.
+        ShowNotice("The race opens soon");
+    }
+
+    private void ShowNotice(string text)
+    {
+        if (noInternetText is not { } note) return;
+        var t = note.Transform;
+        Engine.Current.Tweens.Kill(t);
+        note.Value = text;
+        note.SceneObject.SetActive(true);
+        t.LocalScale = Vector3.Zero;
+        t.ScaleTo(1f, 0.5f).SetEase(Ease.OutBack).OnStart(static () => Sound(AudioController.Sounds.bounceSpawnAudioClip));
+        t.ScaleTo(0f, 0.5f).SetEase(Ease.InBack).SetDelay(3.5f).SetRealTime().OnComplete(() =>
+        {
+            Sound(AudioController.Sounds.bounceHideAudioClip);
+            note.SceneObject.SetActive(false);
+        });
+    }
+
+    public void OpenChallengeLevelPanel()
+    {
+        UpdateCoinsText();
+        UpdateTicketText();
+        onClickBossTab();
+        challengeLevelsCanvas?.SetActive(true);
+        Sound(AudioController.Sounds.buttonSound);
+    }
+
+    public void CloseChallengeLevelPanel()
+    {
+        challengeLevelsCanvas?.SetActive(false);
+        Sound(AudioController.Sounds.buttonSound);
+    }
+
+    public void onClickBossTab()
+    {
+        bossLevelObject?.SetActive(true);
+        selectedButtonBoss?.SetActive(true);
+        challengeLevelObject?.SetActive(false);
+        selectedButtonChallenge?.SetActive(false);
+        challengeText?.SceneObject.SetActive(false);
+        GameAudioController.PlayButtonAudio();
+    }
+
+    public void onClickChallengeTab()
+    {
+        bossLevelObject?.SetActive(false);
+        selectedButtonBoss?.SetActive(false);
+        selectedButtonChallenge?.SetActive(true);
+        GameAudioController.PlayButtonAudio();
+        bool open = Settings.GetInt(ChallengeUnlockKey, 0) == 1;
+        challengeLevelObject?.SetActive(open);
+        challengeText?.SceneObject.SetActive(!open);
+    }
+
+    /// <summary>Called by a boss row after its price was taken: the paid level starts, never diverted.</summary>
+    public void StartBossLevel(int index)
+    {
+        GameConstants.Mode = Modes.Classic;
+        GameConstants.ChallengeLevelId = -1;
+        GameConstants.BossLevelId = index;
+        _ = GamePlayScene();
+    }
+
+    /// <summary>Called by a challenge row after its price or ticket was taken: the paid level starts, never diverted.</summary>
+    public void StartChallengeLevel(int index)
+    {
+        GameConstants.Mode = Modes.Challenge;
+        GameConstants.ChallengeLevelId = index;
+        GameConstants.BossLevelId = -1;
+        _ = GamePlayScene();
+    }
+}

@@ -1,0 +1,51 @@
+using CarPark.Game.Tests.Gameplay;
+using CarPark.Game.Tests.Ads;
+using CarPark.Platform.Backend;
+using CarPark.Platform.UI;
+
+namespace CarPark.Game.Tests.Screens;
+
+public class MenuFlowTests
+{
+    // Splash, menu, Play, Classic, a won level and back: the path has moved on by one.
+    [Fact]
+    public void FromTheSplashToAWonClassicLevelAndBackMovesThePathOn()
+    {
+        using var h = new StartUpHarness();
+        h.RunToMainMenu();
+        Tarnwick.PrefsSettings.SetInt(Tarnwick.PrefsSettings.Key.CurrentLevelID, 2);
+        Tarnwick.PrefsSettings.SetInt(Tarnwick.PrefsSettings.Key.ActualLevelID, 2);
+        h.Host.LoadScene(MainMenuScene.SceneName);
+        h.Host.RunFrames(5);
+        var path = h.Host.Engine.FindComponent<Level_Selection>()!;
+        Assert.Equal("3", path.levels[1].Level_Text!.Value);
+
+        h.Host.Click("PlayButton");
+        h.Host.RunSeconds(1.5f);
+        h.Host.Click("ClassicButton");
+        h.Host.RunUntil(() => h.Host.Engine.Scenes.ActiveSceneName == "Game" && GameUIController.instance is not null, 50);
+        h.Host.RunUntil(() => !GameController.StartStage && UITouchHandler.Enabled, 900);
+        Assert.Equal("LEVEL 3", GameUIController.instance!.levelText!.Value);
+
+        BoardHarness.SkipVipPanel();
+        GameController.instance!.FinishLevel();
+        LevelController.instance!.FinishLevel();
+        var panel = LevelCompletePanel.instance!;
+        h.Host.RunUntil(() => panel.IsOpen, 1500);
+        var env = LevelController.Environment!;
+        h.Host.RunUntil(() => panel.nextButton!.Interactable && env.collectedAmount >= env.winAmountOfCoins && UITouchHandler.Enabled, 3000);
+        h.Host.Click("NextButton");
+        h.Host.RunUntil(() => h.Host.Engine.Scenes.ActiveSceneName == MainMenuScene.SceneName, 300);
+        if (Quorvent.Network.IsShowing)
+        {
+            h.Host.RunUntil(() => Quorvent.Network.CountdownLeft == 0f, 1000);
+            h.Host.Click(CarPark.Platform.Services.LocalAdNetwork.CloseButtonName);
+        }
+        h.Host.RunFrames(5);
+
+        path = h.Host.Engine.FindComponent<Level_Selection>()!;
+        Assert.Equal("4", path.levels[1].Level_Text!.Value);
+        Assert.Equal("3", path.levels[0].Level_Text!.Value);
+        Assert.Equal("Level 4", h.Host.Engine.FindObject("LevelText")!.GetComponent<Text>()!.Value);
+    }
+}
