@@ -71,7 +71,7 @@ public static class DesktopApp
         var engine = host.Engine;
         using var ui = new RaylibUiRenderer(engine.Assets);
         ui.Attach(renderer);
-        engine.Time.TargetFrameRate = 100;
+        engine.Time.TargetFrameRate = cl.Fps;
         Start(host, cl);
 
         int frame = 0;

@@ -13,7 +13,9 @@ public static class Prover
     public sealed record Row(string Database, int Index, string Name, int Width, int Height, int Cars, int Obstacles,
         int Moves, int Optimal, int Rounds, long States, double Milliseconds, string Solution);
 
-    public static int Prove(string assets)
+    /// <summary>Proves every shipped level and rewrites the report; solve times go into it only with
+    /// <paramref name="timings"/>, so a plain run leaves the tracked report as it was.</summary>
+    public static int Prove(string assets, bool timings = false)
     {
         var folder = new CarPark.Platform.Core.AssetFolder(assets);
         var (classic, boss, challenge, race) = LevelDatabases.LoadAll(folder);
@@ -40,9 +42,9 @@ public static class Prover
             }
         }
         faults += CheckTutorial(folder, classic);
-        File.WriteAllText(Path.Combine(assets, "levels", "report.md"), Markdown(rows));
-        File.WriteAllText(Path.Combine(assets, "levels", "report.json"), Json(rows));
-        Console.WriteLine(Summary(rows));
+        File.WriteAllText(Path.Combine(assets, "levels", "report.md"), Markdown(rows, timings));
+        File.WriteAllText(Path.Combine(assets, "levels", "report.json"), Json(rows, timings));
+        Console.WriteLine(Summary(rows, timings: true));
         Console.WriteLine(faults == 0 ? "every level proved: moves equal the optimum" : $"{faults} fault(s)");
         return faults == 0 ? 0 : 1;
     }
@@ -75,21 +77,26 @@ public static class Prover
         return 1;
     }
 
-    public static string Summary(List<Row> rows)
+    /// <summary>Without <paramref name="timings"/> the hardest level is the one that took the most solver states
+    /// (the same on every run); with them, the slowest by the clock.</summary>
+    public static string Summary(List<Row> rows, bool timings)
     {
         var sb = new StringBuilder();
-        sb.AppendLine("| database | levels | optimal swipes min / median / max | cars max | interlock depth max | slowest solve |");
+        sb.AppendLine(timings
+            ? "| database | levels | optimal swipes min / median / max | cars max | interlock depth max | slowest solve |"
+            : "| database | levels | optimal swipes min / median / max | cars max | interlock depth max | most states |");
         sb.AppendLine("|---|---|---|---|---|---|");
         foreach (var g in rows.GroupBy(r => r.Database))
         {
             var opt = g.Select(r => r.Optimal).OrderBy(x => x).ToArray();
-            var slow = g.MaxBy(r => r.Milliseconds)!;
-            sb.AppendLine(CultureInfo.InvariantCulture, $"| {g.Key} | {opt.Length} | {opt[0]} / {opt[opt.Length / 2]} / {opt[^1]} | {g.Max(r => r.Cars)} | {g.Max(r => r.Rounds)} | {slow.Name}: {slow.Milliseconds:0.0} ms, {slow.States} states |");
+            var hard = timings ? g.MaxBy(r => r.Milliseconds)! : g.MaxBy(r => r.States)!;
+            string cost = timings ? $"{hard.Milliseconds.ToString("0.0", CultureInfo.InvariantCulture)} ms, " : "";
+            sb.AppendLine(CultureInfo.InvariantCulture, $"| {g.Key} | {opt.Length} | {opt[0]} / {opt[opt.Length / 2]} / {opt[^1]} | {g.Max(r => r.Cars)} | {g.Max(r => r.Rounds)} | {hard.Name}: {cost}{hard.States} states |");
         }
         return sb.ToString();
     }
 
-    private static string Markdown(List<Row> rows)
+    private static string Markdown(List<Row> rows, bool timings)
     {
         var sb = new StringBuilder();
         sb.AppendLine("# Level report");
@@ -98,17 +105,26 @@ public static class Prover
         sb.AppendLine("solved exactly (fewest swipes to clear the lot; for a challenge level, to free its emergency vehicle).");
         sb.AppendLine("Depth: rounds of cars taken off together until the lot is clear (how interlocked it is; -1: it needs a swipe that takes no car off).");
         sb.AppendLine("report.json lists each solution as car index and the way it drove (+x right, -x left, -y up the lot, +y down).");
+        if (timings) sb.AppendLine("Solve times (ms) are this machine's on the run that wrote the report (`prove --timings`).");
         sb.AppendLine();
-        sb.Append(Summary(rows));
+        sb.Append(Summary(rows, timings));
         sb.AppendLine();
-        sb.AppendLine("| database | # | name | grid | cars | obstacles | moves | optimal | depth | states | ms |");
-        sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|");
+        sb.AppendLine(timings
+            ? "| database | # | name | grid | cars | obstacles | moves | optimal | depth | states | ms |"
+            : "| database | # | name | grid | cars | obstacles | moves | optimal | depth | states |");
+        sb.AppendLine(timings ? "|---|---|---|---|---|---|---|---|---|---|---|" : "|---|---|---|---|---|---|---|---|---|---|");
         foreach (var r in rows)
-            sb.AppendLine(CultureInfo.InvariantCulture, $"| {r.Database} | {r.Index} | {r.Name} | {r.Width} x {r.Height} | {r.Cars} | {r.Obstacles} | {r.Moves} | {r.Optimal} | {r.Rounds} | {r.States} | {r.Milliseconds:0.0} |");
+        {
+            sb.Append(CultureInfo.InvariantCulture, $"| {r.Database} | {r.Index} | {r.Name} | {r.Width} x {r.Height} | {r.Cars} | {r.Obstacles} | {r.Moves} | {r.Optimal} | {r.Rounds} | {r.States} |");
+            sb.AppendLine(timings ? $" {r.Milliseconds.ToString("0.0", CultureInfo.InvariantCulture)} |" : "");
+        }
         return sb.ToString();
     }
 
-    private static string Json(List<Row> rows)
+    private static readonly JsonSerializerOptions JsonOptions =
+        new() { DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull };
+
+    private static string Json(List<Row> rows, bool timings)
     {
         var sb = new StringBuilder("{\"levels\":[\n");
         sb.AppendJoin(",\n", rows.Select(r => JsonSerializer.Serialize(new
@@ -123,9 +139,9 @@ public static class Prover
             optimal = r.Optimal,
             depth = r.Rounds,
             states = r.States,
-            ms = Math.Round(r.Milliseconds, 1),
+            ms = timings ? Math.Round(r.Milliseconds, 1) : (double?)null,
             solution = r.Solution,
-        })));
+        }, JsonOptions)));
         sb.Append("\n]}\n");
         return sb.ToString();
     }
