@@ -83,6 +83,8 @@ public sealed unsafe partial class RaylibRenderer
     private readonly Dictionary<Component, Motion> _motion = new();
     private readonly List<Component> _forget = new();
     private bool[] _still = new bool[256];
+    private int[] _order = new int[256];
+    private float[] _orderDepth = new float[256];
     private int _frame;
 
     /// <summary>Batch small opaque meshes into few draws (on by default).</summary>
@@ -222,21 +224,51 @@ public sealed unsafe partial class RaylibRenderer
         var items = draws.Items;
         cache.Set.Used = 0;
         cache.Count = 0;
-        Batch? batch = null;
+        int n = 0;
+        var camera = draws.Camera;
+        var eye = camera?.Transform.Position ?? Vector3.Zero;
+        var forward = camera?.Transform.Forward ?? Vector3.UnitZ;
         for (int i = 0; i < draws.OpaqueCount; i++)
         {
             ref readonly var item = ref items[i];
             if ((item.Flags & want) != want || !_still[i] || !Batches(in item, depthOnly)) continue;
-            batch = Append(cache.Set, batch, in item, depthOnly, draw: false);
             if (cache.Count == cache.Entries.Length) Array.Resize(ref cache.Entries, cache.Count * 2);
             cache.Entries[cache.Count++] = new StillEntry
             {
                 Source = item.Source, Mesh = item.Mesh, MeshVersion = item.Mesh.Version, World = item.World, Color = item.Color,
             };
+            if (n == _order.Length)
+            {
+                Array.Resize(ref _order, n * 2);
+                Array.Resize(ref _orderDepth, n * 2);
+            }
+            _order[n] = i;
+            _orderDepth[n++] = depthOnly ? 0f : FarDepth(in item, eye, forward);
         }
+        // Nearest first, so the depth test rejects hidden pixels before they are shaded. Parts are ordered by their
+        // farthest point: the ground under them reaches farthest and goes last.
+        if (!depthOnly) Array.Sort(_orderDepth, _order, 0, n);
+        Batch? batch = null;
+        for (int k = 0; k < n; k++) batch = Append(cache.Set, batch, in items[_order[k]], depthOnly, draw: false);
         if (batch is not null) UploadBatch(batch, depthOnly);
         cache.Valid = true;
         cache.Generation++;
+    }
+
+    /// <summary>Corner <paramref name="c"/> (0 to 7) of a box: bit 0 picks x, bit 1 y, bit 2 z.</summary>
+    private static Vector3 Corner(Bounds box, int c) =>
+        new((c & 1) == 0 ? box.Min.X : box.Max.X, (c & 2) == 0 ? box.Min.Y : box.Max.Y, (c & 4) == 0 ? box.Min.Z : box.Max.Z);
+
+    /// <summary>How far along the view the farthest corner of the item's bounds lies.</summary>
+    private static float FarDepth(in DrawItem item, Vector3 eye, Vector3 forward)
+    {
+        var box = item.Mesh.Bounds.Transformed(item.World);
+        float far = float.MinValue;
+        for (int c = 0; c < 8; c++)
+        {
+            far = MathF.Max(far, Vector3.Dot(Corner(box, c) - eye, forward));
+        }
+        return far;
     }
 
     /// <summary>Appends an item to the current batch of the set, opening a new one as needed; a full one is uploaded,
@@ -353,20 +385,8 @@ public sealed unsafe partial class RaylibRenderer
         }
         else
         {
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor(255, 255, 255, 255);
-            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
-            SetFloat(_locFlash, 0f, ref _sentFlash);
-            SetFloat(_locGray, 0f, ref _sentGray);
-            SetFloat(_locUnlit, 0f, ref _sentUnlit);
-            SetFloat(_locRound, 0f, ref _sentRound);
-            SetFloat(_locTextured, 0f, ref _sentTextured);
-            if (_sentAlbedo != Vector3.Zero)
-            {
-                _sentAlbedo = Vector3.Zero;
-                Raylib.SetShaderValue(_shader, _locAlbedoAdd, Vector3.Zero, ShaderUniformDataType.Vec3);
-            }
-            SetTexTransform(new Vector4(1, 1, 0, 0));
-            Raylib.DrawMesh(mesh, _material, Matrix4x4.Identity);
+            // Batched parts carry no effect, so they go through the lean shader.
+            Raylib.DrawMesh(mesh, _leanMaterial, Matrix4x4.Identity);
         }
         DrawCalls++;
     }
