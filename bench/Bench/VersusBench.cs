@@ -45,8 +45,17 @@ public static class VersusBench
                 theirs.Add(Fps(other, seconds));
             }
         }
+        // A round where either process gave no rate is left out of every figure.
+        var kept = Enumerable.Range(0, rounds).Where(i => !double.IsNaN(ours[i]) && !double.IsNaN(theirs[i])).ToList();
+        if (kept.Count == 0)
+        {
+            Console.WriteLine("no round gave both rates");
+            return;
+        }
+        ours = kept.Select(i => ours[i]).ToList();
+        theirs = kept.Select(i => theirs[i]).ToList();
         var ratio = ours.Select((f, i) => f / theirs[i]).ToList();
-        Console.WriteLine($"game frame at the densest level, {rounds} rounds of {seconds} s; load averages at each round: {string.Join(" | ", loads)}");
+        Console.WriteLine($"game frame at the densest level, {kept.Count} of {rounds} rounds of {seconds} s; load averages at each round: {string.Join(" | ", loads)}");
         Console.WriteLine("| build | frames per second, median (min-max) |");
         Console.WriteLine("|---|---:|");
         Console.WriteLine($"| other ({args[0]}) | {Stats.WithSpread(theirs, "0.0")} |");

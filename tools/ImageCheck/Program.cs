@@ -3,7 +3,18 @@ using System.IO.Compression;
 // Fails (exit 1) when a PNG is missing, unreadable, or a near-blank fill: the window smoke test's judge.
 // With --diff A B OUT: how many pixels of two same-sized screenshots differ and by how much, and OUT as A and B side
 // by side above their difference (amplified eight times).
-if (args.Length == 4 && args[0] == "--diff") return Diff.Run(args[1], args[2], args[3]);
+if (args.Length == 4 && args[0] == "--diff")
+{
+    try
+    {
+        return Diff.Run(args[1], args[2], args[3]);
+    }
+    catch (Exception e) when (e is IOException or InvalidDataException or NotSupportedException)
+    {
+        Console.Error.WriteLine($"not a readable PNG: {e.Message}");
+        return 1;
+    }
+}
 if (args.Length != 1)
 {
     Console.Error.WriteLine("usage: ImageCheck FILE.png | ImageCheck --diff A.png B.png OUT.png");
