@@ -15,9 +15,7 @@ public static class GameBoardBench
     {
         int frames = args.Length > 0 ? int.Parse(args[0]) : 2000;
         var classic = LevelDatabases.LoadAll().classic;
-        int densest = 0;
-        for (int i = 0; i < classic.LevelsCount; i++)
-            if (Weight(classic.levels[i]) > Weight(classic.levels[densest])) densest = i;
+        int densest = RenderBench.DensestLevelNumber() - 1;
         // Or a level of choice by id (5 is the first with a pedestrian).
         if (args.Length > 1) densest = int.Parse(args[1]);
         var level = classic.levels[densest];
@@ -68,8 +66,6 @@ public static class GameBoardBench
         if (solution.Solved) Measure(host, "cars driving out", frames, Drive);
         Console.WriteLine($"moves played: {next} of {solution.Moves}; cars left on the board: {LevelObjectsSpawner.MovablesCount}");
     }
-
-    private static int Weight(Level l) => l.MovableCount + l.ObstaclesCount;
 
     private static void Measure(HeadlessHost host, string phase, int frames, Action? perFrame)
     {

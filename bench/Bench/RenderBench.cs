@@ -1,37 +1,36 @@
-using System.Numerics;
 using System.Diagnostics;
+using System.Globalization;
 using CarPark.Desktop;
+using CarPark.Game.Content;
 using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
-using CarPark.Platform.Rendering;
+using CarPark.Platform.Storage;
 using Raylib_cs;
-using GameColor = CarPark.Platform.Rendering.Color;
-using RlColor = Raylib_cs.Color;
 
 namespace CarPark.Bench;
 
 /// <summary>
-/// The densest board drawn in a 540 x 960 window with vertical sync off: our renderer (engine frame and draw list
-/// included) next to a bare Raylib loop that draws the same meshes with the same shader in the same window, plus bytes
-/// allocated per frame. Needs a display: run under xvfb-run. Options: seconds per case (default 6).
+/// Frames per second in a 540 x 960 window with vertical sync off. `render` draws a synthetic board; `render game`
+/// the real game frame (logic, shadows, the UI attached, a data folder of its own) at the densest shipped level. Each
+/// round measures every case once, in turn; each figure is the median over the rounds of the ratio to the bare
+/// Raylib loop of the same round, printed with its spread. Needs a display: run under xvfb-run.
 /// </summary>
 public static unsafe class RenderBench
 {
-    /// <summary>The densest shipped level (15 x 15, 50 cars) by its shown number.</summary>
-    private const int DensestLevelNumber = 127;
+    private readonly record struct Sample(double Fps, double Bytes, int Draws, double Cpu);
 
-    /// <summary>`render [seconds]` draws the synthetic board; `render game [level] [effects] [seconds]` draws the real
-    /// game scene at a classic level (the densest by default) once its cars have bounced in, with "effects" once more
-    /// with every car's trail, sparks and face and every obstacle's dust going.</summary>
+    /// <summary>`render [seconds]`; `render game [level N] [effects] [rounds R] [seconds]`; `render frame [level N]
+    /// [seconds]` prints only the game frame's rate (what `versus` reads from two builds).</summary>
     public static void Run(string[] args)
     {
-        bool game = args.Length > 0 && args[0] == "game";
-        if (game) args = args[1..];
-        int level = game && args.Length > 0 ? int.Parse(args[0]) : DensestLevelNumber;
-        if (game && args.Length > 0) args = args[1..];
-        bool effects = args.Length > 0 && args[0] == "effects";
-        if (effects) args = args[1..];
-        float seconds = args.Length > 0 ? float.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 6f;
+        string mode = args.Length > 0 && args[0] is "game" or "frame" ? args[0] : "board";
+        if (mode != "board") args = args[1..];
+        int level = IntOption(ref args, "level") ?? DensestLevelNumber();
+        int rounds = Math.Max(3, IntOption(ref args, "rounds") ?? 3);
+        bool effects = args.Contains("effects");
+        args = args.Where(a => a != "effects").ToArray();
+        float seconds = args.Length > 0 ? float.Parse(args[0], CultureInfo.InvariantCulture) : 6f;
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(540, 960, "CarPark render bench");
         Raylib.SetTargetFPS(0);
@@ -41,97 +40,143 @@ public static unsafe class RenderBench
             return;
         }
 
+        string data = Path.Combine(Path.GetTempPath(), "carpark-render-" + Guid.NewGuid().ToString("N"));
         var renderer = new RaylibRenderer();
-        var options = new EngineOptions { Clock = new FixedClock(0.01f), ScreenWidth = 540, ScreenHeight = 960 };
+        var options = new EngineOptions { Clock = new FixedClock(0.01f), ScreenWidth = 540, ScreenHeight = 960, DataFolder = DataFolder.Open(data) };
         var host = new Host(options, new HeadlessInput(), renderer, new NullAudioDevice());
-        if (game)
+        RaylibUiRenderer? ui = null;
+        if (mode == "board")
         {
+            host.Engine.Scenes.Register("Board", 0, BoardScene.Build);
+            host.LoadScene("Board");
+        }
+        else
+        {
+            ui = new RaylibUiRenderer(host.Engine.Assets);
+            ui.Attach(renderer);
             CarPark.Game.GameSetup.RegisterScenes(host.Engine);
             CarPark.Game.GameSetup.StartAtLevel(level);
             host.LoadScene("Game");
             // Opening swing, start panel, auto-start and the bounce-in of every car.
             for (int i = 0; i < 800; i++) host.RunFrame();
         }
-        else
-        {
-            host.Engine.Scenes.Register("Board", 0, BoardScene.Build);
-            host.LoadScene("Board");
-        }
         var world = host.Engine.Rendering;
 
-        // Three rounds, cases interleaved, best of each: a busy machine slows a case, it never speeds one up.
-        var rows = new (string Case, double Fps, double Bytes, int Draws, double Cpu)[effects ? 6 : 5];
-        var load = effects ? new BoardEffectsLoad() : null;
-        for (int round = 0; round < 3; round++)
+        if (mode == "frame")
         {
-            Keep(ref rows[0], Bare(world, seconds / 3));
-            world.ShadowsEnabled = false;
-            renderer.Batching = false;
-            Keep(ref rows[1], Ours("ours, shadows off, no batching", host, renderer, seconds / 3));
-            renderer.Batching = true;
-            Keep(ref rows[2], Ours("ours, shadows off", host, renderer, seconds / 3));
-            world.ShadowsEnabled = true;
-            Keep(ref rows[3], Ours("ours, shadows on", host, renderer, seconds / 3));
-            renderer.Batching = false;
-            Keep(ref rows[4], Ours("ours, shadows on, no batching", host, renderer, seconds / 3));
-            renderer.Batching = true;
-            if (load is not null)
-            {
-                Keep(ref rows[5], Ours("ours, shadows on, every effect playing", host, renderer, seconds / 3, load.Step));
-                load.Stop();
-            }
+            var s = Ours(host, renderer, seconds, null);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game frame fps {s.Fps:0.00} level {level} bytes {s.Bytes:0.##}"));
         }
+        else
+        {
+            var names = new List<string> { "bare Raylib loop at the draw list's meshes (full lit shader, one draw each)", "ours at exactly the bare loop's meshes (frozen frame, no shadows, no UI)" };
+            var cases = new List<Func<Sample>>
+            {
+                () => Bare(world, seconds / 3),
+                () => Frozen(host, renderer, seconds / 3),
+            };
+            void Case(string name, Action before, Action? perFrame, Action after)
+            {
+                names.Add(name);
+                cases.Add(() =>
+                {
+                    before();
+                    var s = Ours(host, renderer, seconds / 3, perFrame);
+                    after();
+                    return s;
+                });
+            }
+            string what = mode == "game" ? "the game frame" : "the board";
+            Case($"ours, {what}: shadows{(ui is null ? "" : ", UI")}", () => { }, null, () => { });
+            Case($"ours, {what}: shadows off", () => world.ShadowsEnabled = false, null, () => world.ShadowsEnabled = true);
+            Case($"ours, {what}: no batching", () => renderer.Batching = false, null, () => renderer.Batching = true);
+            if (effects)
+            {
+                var load = new BoardEffectsLoad();
+                Case($"ours, {what}: every effect playing", () => { }, load.Step, load.Stop);
+            }
 
-        Console.WriteLine($"| case | frames per second | ratio to bare | processor ms per frame | bare's ms / ours | bytes per frame | draw calls |");
-        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|");
-        foreach (var r in rows)
-            Console.WriteLine($"| {r.Case} | {r.Fps:0.0} | {r.Fps / rows[0].Fps:0.00} | {r.Cpu:0.00} | {rows[0].Cpu / r.Cpu:0.00} | {r.Bytes:0.##} | {r.Draws} |");
-        Console.WriteLine($"last frame: {renderer.StillParts} parts from still buffers, {renderer.MovingParts} moving; shadow maps drawn whole: {renderer.ShadowMapsDrawn}, in part: {renderer.ShadowAreasDrawn}");
-        Console.WriteLine($"vertices drawn per frame: {CountVertices(world)} ({world.Draws.Count} draws of {world.Renderers.Count} renderers){(game ? $", game scene at level {level}" : "")}");
+            var samples = cases.Select(_ => new List<Sample>()).ToArray();
+            var loads = new List<string>();
+            for (int round = 0; round < rounds; round++)
+            {
+                loads.Add(Stats.Load());
+                for (int i = 0; i < cases.Count; i++) samples[i].Add(cases[i]());
+            }
+
+            Console.WriteLine($"{(mode == "game" ? $"game scene at level {level}" : "synthetic board")}, {rounds} rounds of {seconds / 3:0.#} s a case; load averages at each round: {string.Join(" | ", loads)}");
+            Console.WriteLine("| case | frames per second, median (min-max) | ratio to bare, median (min-max) | processor ms per frame | bytes per frame, most | draw calls |");
+            Console.WriteLine("|---|---:|---:|---:|---:|---:|");
+            for (int i = 0; i < cases.Count; i++)
+            {
+                var fps = samples[i].Select(s => s.Fps).ToList();
+                var ratio = samples[i].Select((s, k) => s.Fps / samples[0][k].Fps).ToList();
+                Console.WriteLine($"| {names[i]} | {Stats.WithSpread(fps, "0.0")} | {Stats.WithSpread(ratio)} | {Stats.Median(samples[i].Select(s => s.Cpu).ToList()):0.00} | {samples[i].Max(s => s.Bytes):0.##} | {samples[i][^1].Draws} |");
+            }
+            Console.WriteLine($"last frame: {renderer.StillParts} parts from still buffers, {renderer.MovingParts} moving; shadow maps drawn whole: {renderer.ShadowMapsDrawn}, in part: {renderer.ShadowAreasDrawn}");
+            Console.WriteLine($"vertices in the draw list: {CountVertices(world)} ({world.Draws.Count} draws of {world.Renderers.Count} renderers)");
+        }
+        ui?.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
+        if (Directory.Exists(data)) Directory.Delete(data, true);
     }
 
-    private static void Keep(ref (string Case, double Fps, double Bytes, int Draws, double Cpu) best, (string, double, double, int, double) run)
+    /// <summary>The shown number of the shipped classic level with the most cars and obstacles.</summary>
+    public static int DensestLevelNumber()
     {
-        if (best.Case is null) best = run;
-        // Best of each column on its own: frame rate and processor time are each slowed, never sped up, by a busy machine.
-        // Bytes too: the first round pays for buffers that later rounds reuse.
-        best = (run.Item1, Math.Max(best.Fps, run.Item2), Math.Min(best.Bytes, run.Item3), run.Item4, Math.Min(best.Cpu, run.Item5));
+        var classic = LevelDatabases.LoadAll().classic;
+        int densest = 0;
+        for (int i = 1; i < classic.LevelsCount; i++)
+            if (Weight(classic.levels[i]) > Weight(classic.levels[densest])) densest = i;
+        return densest + 1;
     }
 
-    private static (string, double, double, int, double) Ours(string name, Host host, RaylibRenderer renderer, float seconds, Action? perFrame = null)
+    private static int Weight(Tarnwick.Level l) => l.MovableCount + l.ObstaclesCount;
+
+    private static int? IntOption(ref string[] args, string name)
     {
-        for (int i = 0; i < 60; i++)
+        int at = Array.IndexOf(args, name);
+        if (at < 0 || at + 1 >= args.Length) return null;
+        int value = int.Parse(args[at + 1], CultureInfo.InvariantCulture);
+        args = args.Take(at).Concat(args.Skip(at + 2)).ToArray();
+        return value;
+    }
+
+    /// <summary>The whole frame as the game runs it: logic, draw list, shadows, scene and UI.</summary>
+    private static Sample Ours(Host host, RaylibRenderer renderer, float seconds, Action? perFrame) =>
+        Measure(seconds, () =>
         {
             perFrame?.Invoke();
             host.RunFrame();
-        }
-        int frames = 0;
-        var watch = new Stopwatch();
-        using var process = Process.GetCurrentProcess();
-        // Processor time is read outside the byte count: reading it allocates.
-        var cpu = process.TotalProcessorTime;
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        watch.Start();
-        while (watch.Elapsed.TotalSeconds < seconds)
-        {
-            perFrame?.Invoke();
-            host.RunFrame();
-            frames++;
-        }
-        watch.Stop();
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        double cpuMs = (process.TotalProcessorTime - cpu).TotalMilliseconds / frames;
-        return (name, frames / watch.Elapsed.TotalSeconds, bytes / (double)frames, renderer.DrawCalls, cpuMs);
+        }, () => renderer.DrawCalls);
+
+    /// <summary>Our renderer alone over the frame as it stands: nothing steps, so its draw list is exactly what the
+    /// bare loop captured just before; no shadows and no UI, as the bare loop has none.</summary>
+    private static Sample Frozen(Host host, RaylibRenderer renderer, float seconds)
+    {
+        var world = host.Engine.Rendering;
+        var (inScene, afterScene) = (renderer.InScene, renderer.AfterScene);
+        renderer.InScene = null;
+        renderer.AfterScene = null;
+        world.ShadowsEnabled = false;
+        var s = Measure(seconds, () => renderer.Render(host.Engine), () => renderer.DrawCalls);
+        world.ShadowsEnabled = true;
+        (renderer.InScene, renderer.AfterScene) = (inScene, afterScene);
+        return s;
     }
 
     /// <summary>The floor: Raylib alone, the same meshes, matrices and shader, nothing else (no shadows, no UI).</summary>
-    internal static (string, double, double, int, double) Bare(RenderWorld world, float seconds)
+    private static Sample Bare(CarPark.Platform.Rendering.RenderWorld world, float seconds)
     {
         using var bare = new BareLoop();
         bare.Capture(world);
-        for (int i = 0; i < 60; i++) bare.Frame();
+        return Measure(seconds, () => bare.Frame(), () => bare.Count);
+    }
+
+    private static Sample Measure(float seconds, Action frame, Func<int> draws)
+    {
+        for (int i = 0; i < 60; i++) frame();
         int frames = 0;
         var watch = new Stopwatch();
         using var process = Process.GetCurrentProcess();
@@ -141,16 +186,17 @@ public static unsafe class RenderBench
         watch.Start();
         while (watch.Elapsed.TotalSeconds < seconds)
         {
-            bare.Frame();
+            frame();
             frames++;
         }
         watch.Stop();
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        process.Refresh();
         double cpuMs = (process.TotalProcessorTime - cpu).TotalMilliseconds / frames;
-        return ("bare Raylib loop", frames / watch.Elapsed.TotalSeconds, bytes / (double)frames, bare.Count, cpuMs);
+        return new Sample(frames / watch.Elapsed.TotalSeconds, bytes / (double)frames, draws(), cpuMs);
     }
 
-    private static int CountVertices(RenderWorld world)
+    private static int CountVertices(CarPark.Platform.Rendering.RenderWorld world)
     {
         int n = 0;
         foreach (ref readonly var item in world.Draws.Items) n += item.Mesh.VertexCount;

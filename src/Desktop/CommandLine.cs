@@ -17,13 +17,16 @@ public sealed class CommandLine
     public bool Win { get; private set; }
     /// <summary>Show info and debug lines on the console too, not only in the log file.</summary>
     public bool Verbose { get; private set; }
+    /// <summary>Frames per second to aim at; 0 draws as fast as the machine can.</summary>
+    public int Fps { get; private set; } = DefaultFps;
+    public const int DefaultFps = 100;
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
     public bool ShowHelp { get; private set; }
     public List<string> Problems { get; } = new();
 
     public const string Usage =
-        "usage: CarPark [--data-dir DIR] [--scene NAME] [--level N] [--frames N] [--screenshot FILE] [--panel NAMES] [--headless] [--size WxH] [--win] [--verbose]";
+        "usage: CarPark [--data-dir DIR] [--scene NAME] [--level N] [--frames N] [--screenshot FILE] [--panel NAMES] [--headless] [--size WxH] [--fps N] [--win] [--verbose]";
 
     public static CommandLine Parse(string[] args)
     {
@@ -49,6 +52,7 @@ public sealed class CommandLine
                 case "--help" or "-h": cl.ShowHelp = true; break;
                 case "--level": cl.Level = ParseInt(cl, arg, Next()); break;
                 case "--frames": cl.Frames = ParseInt(cl, arg, Next()); break;
+                case "--fps": cl.Fps = ParseInt(cl, arg, Next()) ?? DefaultFps; break;
                 case "--size":
                     var size = Next();
                     var parts = size?.Split('x');

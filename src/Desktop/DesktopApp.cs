@@ -57,21 +57,24 @@ public static class DesktopApp
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // The sound device does not need the window: probing for it runs while the window and GL context open.
+        var opening = Task.Run(RaylibAudioDevice.Open);
         Raylib.InitWindow(cl.Width, cl.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened (no usable display or OpenGL 3.3). Try --headless.");
+            (opening.Result as RaylibAudioDevice)?.Close();
             return 2;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        var audio = RaylibAudioDevice.Open();
         var renderer = new RaylibRenderer();
+        var audio = opening.Result;
         var options = new EngineOptions { Clock = new RealClock(), DataFolder = data, ScreenWidth = Raylib.GetRenderWidth(), ScreenHeight = Raylib.GetRenderHeight() };
         var host = new Host(options, new RaylibInput(), renderer, audio);
         var engine = host.Engine;
         using var ui = new RaylibUiRenderer(engine.Assets);
         ui.Attach(renderer);
-        engine.Time.TargetFrameRate = 100;
+        engine.Time.TargetFrameRate = cl.Fps;
         Start(host, cl);
 
         int frame = 0;

@@ -63,6 +63,11 @@ public sealed unsafe partial class RaylibRenderer
 
         /// <summary>Bumped at every rebuild, so a pass that caches its own output can tell it went stale.</summary>
         public int Generation;
+
+        /// <summary>Built without the triangles turned away from <see cref="Eye"/> (Raylib's frame): good only while
+        /// the camera stays there.</summary>
+        public bool Culled;
+        public Vector3 Eye;
     }
 
     /// <summary>Where each drawn part was last frame and for how many frames it has stayed there.</summary>
@@ -83,6 +88,10 @@ public sealed unsafe partial class RaylibRenderer
     private readonly Dictionary<Component, Motion> _motion = new();
     private readonly List<Component> _forget = new();
     private bool[] _still = new bool[256];
+    private Vector3 _eye;
+    private int _eyeStillFrames;
+    private int[] _order = new int[256];
+    private float[] _orderDepth = new float[256];
     private int _frame;
 
     /// <summary>Batch small opaque meshes into few draws (on by default).</summary>
@@ -114,6 +123,16 @@ public sealed unsafe partial class RaylibRenderer
     private void TrackMotion(DrawList draws)
     {
         _frame++;
+        var eye = Handedness.ToRightHanded(draws.Camera!.Transform.Position);
+        if (eye != _eye)
+        {
+            _eye = eye;
+            _eyeStillFrames = 0;
+        }
+        else if (_eyeStillFrames < SettleFrames)
+        {
+            _eyeStillFrames++;
+        }
         var items = draws.Items;
         if (_still.Length < draws.OpaqueCount) _still = new bool[Math.Max(draws.OpaqueCount, _still.Length * 2)];
         for (int i = 0; i < draws.OpaqueCount; i++)
@@ -172,7 +191,7 @@ public sealed unsafe partial class RaylibRenderer
                 continue;
             }
             if (_still[i]) continue;
-            batch = Append(moving, batch, in item, depthOnly, draw: true);
+            batch = Append(moving, batch, in item, depthOnly, draw: true, depthOnly ? null : _eye);
             MovingParts++;
         }
         if (batch is not null) FlushBatch(batch, depthOnly);
@@ -214,6 +233,8 @@ public sealed unsafe partial class RaylibRenderer
             }
             n++;
         }
+        // A culled set is stale once the camera moves; an uncut one (built while it moved) is redone once it settles.
+        if (!depthOnly && (cache.Culled ? cache.Eye != _eye : _eyeStillFrames >= SettleFrames)) same = false;
         return same && n == cache.Count;
     }
 
@@ -222,26 +243,59 @@ public sealed unsafe partial class RaylibRenderer
         var items = draws.Items;
         cache.Set.Used = 0;
         cache.Count = 0;
-        Batch? batch = null;
+        int n = 0;
+        var camera = draws.Camera;
+        var eye = camera?.Transform.Position ?? Vector3.Zero;
+        var forward = camera?.Transform.Forward ?? Vector3.UnitZ;
         for (int i = 0; i < draws.OpaqueCount; i++)
         {
             ref readonly var item = ref items[i];
             if ((item.Flags & want) != want || !_still[i] || !Batches(in item, depthOnly)) continue;
-            batch = Append(cache.Set, batch, in item, depthOnly, draw: false);
             if (cache.Count == cache.Entries.Length) Array.Resize(ref cache.Entries, cache.Count * 2);
             cache.Entries[cache.Count++] = new StillEntry
             {
                 Source = item.Source, Mesh = item.Mesh, MeshVersion = item.Mesh.Version, World = item.World, Color = item.Color,
             };
+            if (n == _order.Length)
+            {
+                Array.Resize(ref _order, n * 2);
+                Array.Resize(ref _orderDepth, n * 2);
+            }
+            _order[n] = i;
+            _orderDepth[n++] = depthOnly ? 0f : FarDepth(in item, eye, forward);
         }
+        // Nearest first, so the depth test rejects hidden pixels before they are shaded. Parts are ordered by their
+        // farthest point: the ground under them reaches farthest and goes last.
+        if (!depthOnly) Array.Sort(_orderDepth, _order, 0, n);
+        cache.Culled = !depthOnly && _eyeStillFrames >= SettleFrames;
+        cache.Eye = _eye;
+        Vector3? cullFrom = cache.Culled ? _eye : null;
+        Batch? batch = null;
+        for (int k = 0; k < n; k++) batch = Append(cache.Set, batch, in items[_order[k]], depthOnly, draw: false, cullFrom);
         if (batch is not null) UploadBatch(batch, depthOnly);
         cache.Valid = true;
         cache.Generation++;
     }
 
+    /// <summary>Corner <paramref name="c"/> (0 to 7) of a box: bit 0 picks x, bit 1 y, bit 2 z.</summary>
+    private static Vector3 Corner(Bounds box, int c) =>
+        new((c & 1) == 0 ? box.Min.X : box.Max.X, (c & 2) == 0 ? box.Min.Y : box.Max.Y, (c & 4) == 0 ? box.Min.Z : box.Max.Z);
+
+    /// <summary>How far along the view the farthest corner of the item's bounds lies.</summary>
+    private static float FarDepth(in DrawItem item, Vector3 eye, Vector3 forward)
+    {
+        var box = item.Mesh.Bounds.Transformed(item.World);
+        float far = float.MinValue;
+        for (int c = 0; c < 8; c++)
+        {
+            far = MathF.Max(far, Vector3.Dot(Corner(box, c) - eye, forward));
+        }
+        return far;
+    }
+
     /// <summary>Appends an item to the current batch of the set, opening a new one as needed; a full one is uploaded,
     /// and drawn too when <paramref name="draw"/>.</summary>
-    private Batch Append(BatchSet set, Batch? batch, in DrawItem item, bool depthOnly, bool draw)
+    private Batch Append(BatchSet set, Batch? batch, in DrawItem item, bool depthOnly, bool draw, Vector3? cullFrom)
     {
         var mesh = item.Mesh;
         if (batch is null || batch.VertexCount + mesh.VertexCount > BatchVertices || batch.IndexCount + mesh.Indices.Length > BatchIndices)
@@ -253,7 +307,7 @@ public sealed unsafe partial class RaylibRenderer
             }
             batch = NextBatch(set);
         }
-        Append(batch, in item, depthOnly);
+        Append(batch, in item, depthOnly, cullFrom);
         return batch;
     }
 
@@ -278,7 +332,9 @@ public sealed unsafe partial class RaylibRenderer
         return batch;
     }
 
-    private static void Append(Batch batch, in DrawItem item, bool depthOnly)
+    /// <summary>Appends the item's triangles, leaving out those turned away from <paramref name="cullFrom"/> when
+    /// given: the GL would cull them anyway, after shading their corners.</summary>
+    private static void Append(Batch batch, in DrawItem item, bool depthOnly, Vector3? cullFrom)
     {
         var mesh = item.Mesh;
         var world = item.World;
@@ -314,14 +370,24 @@ public sealed unsafe partial class RaylibRenderer
         var src = mesh.Indices;
         var dst = batch.Indices;
         int at = batch.IndexCount;
+        bool cull = cullFrom.HasValue;
+        var eye = cullFrom.GetValueOrDefault();
         for (int k = 0; k + 2 < src.Length; k += 3)
         {
-            dst[at + k] = (ushort)(start + src[k]);
-            dst[at + k + 1] = (ushort)(start + (swap ? src[k + 2] : src[k + 1]));
-            dst[at + k + 2] = (ushort)(start + (swap ? src[k + 1] : src[k + 2]));
+            int a = start + src[k], b = start + (swap ? src[k + 2] : src[k + 1]), c = start + (swap ? src[k + 1] : src[k + 2]);
+            if (cull)
+            {
+                // Counter-clockwise seen from the eye is front, as the GL takes it.
+                var pa = dstPos[a];
+                if (Vector3.Dot(Vector3.Cross(dstPos[b] - pa, dstPos[c] - pa), eye - pa) < 0f) continue;
+            }
+            dst[at] = (ushort)a;
+            dst[at + 1] = (ushort)b;
+            dst[at + 2] = (ushort)c;
+            at += 3;
         }
         batch.VertexCount += count;
-        batch.IndexCount += src.Length;
+        batch.IndexCount = at;
     }
 
     private void FlushBatch(Batch batch, bool depthOnly)
@@ -353,20 +419,8 @@ public sealed unsafe partial class RaylibRenderer
         }
         else
         {
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor(255, 255, 255, 255);
-            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
-            SetFloat(_locFlash, 0f, ref _sentFlash);
-            SetFloat(_locGray, 0f, ref _sentGray);
-            SetFloat(_locUnlit, 0f, ref _sentUnlit);
-            SetFloat(_locRound, 0f, ref _sentRound);
-            SetFloat(_locTextured, 0f, ref _sentTextured);
-            if (_sentAlbedo != Vector3.Zero)
-            {
-                _sentAlbedo = Vector3.Zero;
-                Raylib.SetShaderValue(_shader, _locAlbedoAdd, Vector3.Zero, ShaderUniformDataType.Vec3);
-            }
-            SetTexTransform(new Vector4(1, 1, 0, 0));
-            Raylib.DrawMesh(mesh, _material, Matrix4x4.Identity);
+            // Batched parts carry no effect, so they go through the lean shader.
+            Raylib.DrawMesh(mesh, _leanMaterial, Matrix4x4.Identity);
         }
         DrawCalls++;
     }

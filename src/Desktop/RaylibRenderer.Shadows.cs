@@ -20,6 +20,9 @@ public sealed unsafe partial class RaylibRenderer
     /// <summary>Above this many moving casters the shadow map is redrawn whole, batched.</summary>
     private const int MaxPartialMovers = 12;
 
+    /// <summary>Above this many casters under a partial redraw, the batches are drawn (clipped) in place of each caster.</summary>
+    private const int MaxSingleCasters = 8;
+
     /// <summary>Draws every shadow caster's depth as seen from the light (an orthographic view over the light's shadow
     /// area, centred where the camera looks at the ground) and returns the light's view-projection for the main pass.</summary>
     private Matrix4x4 DrawShadowMap(RenderWorld world, DrawList draws)
@@ -74,7 +77,9 @@ public sealed unsafe partial class RaylibRenderer
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(redraw.X0, redraw.Y0, redraw.X1 - redraw.X0, redraw.Y1 - redraw.Y0);
             Raylib.ClearBackground(Raylib_cs.Color.White);
-            DrawCastersOver(draws, redraw, lightVP);
+            // A few casters under the area are drawn one by one; more cost less as the batches, clipped to it.
+            if (CastersOver(draws, redraw, lightVP, draw: false) > MaxSingleCasters) DrawOpaque(draws, DrawOptions.CastShadows, shadows: false, depthOnly: true, stillMatches: true);
+            else CastersOver(draws, redraw, lightVP, draw: true);
             Rlgl.DisableScissorTest();
             ShadowAreasDrawn++;
         }
@@ -90,17 +95,20 @@ public sealed unsafe partial class RaylibRenderer
         return lightVP;
     }
 
-    /// <summary>Draws, one by one, the casters whose depth reaches into <paramref name="area"/>: a handful around
-    /// whatever moved, in place of every batch.</summary>
-    private void DrawCastersOver(DrawList draws, TexelRect area, Matrix4x4 lightVP)
+    /// <summary>Counts the casters whose depth reaches into <paramref name="area"/> and, when <paramref name="draw"/>,
+    /// draws them one by one: a handful around whatever moved, in place of every batch.</summary>
+    private int CastersOver(DrawList draws, TexelRect area, Matrix4x4 lightVP, bool draw)
     {
         var items = draws.Items;
+        int n = 0;
         for (int i = 0; i < draws.OpaqueCount; i++)
         {
             ref readonly var item = ref items[i];
-            if ((item.Flags & DrawOptions.CastShadows) == 0) continue;
-            if (AreaOf(in item, lightVP).Overlaps(area)) DrawDepth(in item);
+            if ((item.Flags & DrawOptions.CastShadows) == 0 || !AreaOf(in item, lightVP).Overlaps(area)) continue;
+            n++;
+            if (draw) DrawDepth(in item);
         }
+        return n;
     }
 
     /// <summary>A rectangle of shadow-map texels, x0 and y0 included, x1 and y1 not.</summary>
@@ -136,8 +144,7 @@ public sealed unsafe partial class RaylibRenderer
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         for (int c = 0; c < 8; c++)
         {
-            var corner = new Vector3((c & 1) == 0 ? box.Min.X : box.Max.X, (c & 2) == 0 ? box.Min.Y : box.Max.Y, (c & 4) == 0 ? box.Min.Z : box.Max.Z);
-            var p = Raymath.Vector3Transform(Handedness.ToRightHanded(corner), lightVP);
+            var p = Raymath.Vector3Transform(Handedness.ToRightHanded(Corner(box, c)), lightVP);
             x0 = MathF.Min(x0, p.X);
             y0 = MathF.Min(y0, p.Y);
             x1 = MathF.Max(x1, p.X);

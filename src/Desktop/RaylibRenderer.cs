@@ -21,11 +21,13 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 
     private readonly Shader _shader;
     private readonly Shader _depthShader;
+    private readonly Shader _leanShader;
+    private RlMaterial _leanMaterial;
+    private readonly LightUniforms _light, _leanLight;
     private RlMaterial _material;
     private RlMaterial _depthMaterial;
     private readonly Texture2D _white;
-    private readonly int _locLightDir, _locLightColor, _locAmbient, _locFlash, _locGray, _locUnlit, _locAlbedoAdd, _locTexTransform,
-        _locRound, _locTextured, _locLightVP, _locShadowOn, _locShadowMap, _locShadowStrength, _locShadowTexel;
+    private readonly int _locFlash, _locGray, _locUnlit, _locAlbedoAdd, _locTexTransform, _locRound, _locTextured;
 
     // Last values sent, so unchanged uniforms are not sent again for every draw.
     private float _sentFlash = -1, _sentGray = -1, _sentUnlit = -1, _sentRound = -1, _sentTextured = -1;
@@ -38,9 +40,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
-        _locLightDir = Raylib.GetShaderLocation(_shader, "lightDir");
-        _locLightColor = Raylib.GetShaderLocation(_shader, "lightColor");
-        _locAmbient = Raylib.GetShaderLocation(_shader, "ambient");
+        _light = new LightUniforms(_shader);
         _locFlash = Raylib.GetShaderLocation(_shader, "flash");
         _locGray = Raylib.GetShaderLocation(_shader, "gray");
         _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
@@ -48,11 +48,11 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         _locTexTransform = Raylib.GetShaderLocation(_shader, "texTransform");
         _locRound = Raylib.GetShaderLocation(_shader, "roundSprite");
         _locTextured = Raylib.GetShaderLocation(_shader, "textured");
-        _locLightVP = Raylib.GetShaderLocation(_shader, "lightVP");
-        _locShadowOn = Raylib.GetShaderLocation(_shader, "shadowOn");
-        _locShadowMap = Raylib.GetShaderLocation(_shader, "shadowMap");
-        _locShadowStrength = Raylib.GetShaderLocation(_shader, "shadowStrength");
-        _locShadowTexel = Raylib.GetShaderLocation(_shader, "shadowTexel");
+
+        _leanShader = Raylib.LoadShaderFromMemory(Shaders.LeanVertex, Shaders.LeanFragment);
+        _leanMaterial = Raylib.LoadMaterialDefault();
+        _leanMaterial.Shader = _leanShader;
+        _leanLight = new LightUniforms(_leanShader);
 
         _depthShader = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         _depthMaterial = Raylib.LoadMaterialDefault();
@@ -157,18 +157,41 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         var rlDir = Handedness.ToRightHanded(Vector3.Normalize(dir));
         var color = light is null ? new Vector3(0.8f) : new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
         var ambient = light is null ? new Vector3(0.45f) : new Vector3(light.Ambient.R, light.Ambient.G, light.Ambient.B);
-        Raylib.SetShaderValue(_shader, _locLightDir, rlDir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locLightColor, color, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locAmbient, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locShadowOn, shadows ? 1f : 0f, ShaderUniformDataType.Float);
+        float strength = shadows ? light!.ShadowStrength : 0f;
+        float texel = 1f / Math.Max(1, _shadowSize);
+        _light.Set(rlDir, color, ambient, shadows, lightVP, strength, texel);
+        _leanLight.Set(rlDir, color, ambient, shadows, lightVP, strength, texel);
         if (!shadows) return;
-        Raylib.SetShaderValueMatrix(_shader, _locLightVP, lightVP);
-        Raylib.SetShaderValue(_shader, _locShadowStrength, light!.ShadowStrength, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _locShadowTexel, 1f / Math.Max(1, _shadowSize), ShaderUniformDataType.Float);
         Rlgl.ActiveTextureSlot(ShadowSlot);
         Rlgl.EnableTexture(_shadowDepthId);
         Rlgl.ActiveTextureSlot(0);
-        Raylib.SetShaderValue(_shader, _locShadowMap, ShadowSlot, ShaderUniformDataType.Int);
+    }
+
+    /// <summary>Where a lit shader takes the light and the shadow map.</summary>
+    private readonly struct LightUniforms(Shader shader)
+    {
+        public readonly Shader Shader = shader;
+        public readonly int ShadowOn = Raylib.GetShaderLocation(shader, "shadowOn");
+        private readonly int _dir = Raylib.GetShaderLocation(shader, "lightDir");
+        private readonly int _color = Raylib.GetShaderLocation(shader, "lightColor");
+        private readonly int _ambient = Raylib.GetShaderLocation(shader, "ambient");
+        private readonly int _lightVP = Raylib.GetShaderLocation(shader, "lightVP");
+        private readonly int _strength = Raylib.GetShaderLocation(shader, "shadowStrength");
+        private readonly int _texel = Raylib.GetShaderLocation(shader, "shadowTexel");
+        private readonly int _map = Raylib.GetShaderLocation(shader, "shadowMap");
+
+        public void Set(Vector3 dir, Vector3 color, Vector3 ambient, bool shadows, Matrix4x4 lightVP, float strength, float texel)
+        {
+            Raylib.SetShaderValue(Shader, _dir, dir, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _color, color, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, ShadowOn, shadows ? 1f : 0f, ShaderUniformDataType.Float);
+            if (!shadows) return;
+            Raylib.SetShaderValueMatrix(Shader, _lightVP, lightVP);
+            Raylib.SetShaderValue(Shader, _strength, strength, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(Shader, _texel, texel, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(Shader, _map, ShadowSlot, ShaderUniformDataType.Int);
+        }
     }
 
     private void Draw(in DrawItem item, bool shadows)
@@ -189,10 +212,10 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             Raylib.SetShaderValue(_shader, _locAlbedoAdd, albedo, ShaderUniformDataType.Vec3);
         }
         SetTexTransform(new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y));
-        if (shadows && (item.Flags & DrawOptions.ReceiveShadows) == 0) Raylib.SetShaderValue(_shader, _locShadowOn, 0f, ShaderUniformDataType.Float);
+        if (shadows && (item.Flags & DrawOptions.ReceiveShadows) == 0) Raylib.SetShaderValue(_shader, _light.ShadowOn, 0f, ShaderUniformDataType.Float);
         // Raylib's matrices are column-vector; System.Numerics' are row-vector.
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(Handedness.ToRightHanded(item.World)));
-        if (shadows && (item.Flags & DrawOptions.ReceiveShadows) == 0) Raylib.SetShaderValue(_shader, _locShadowOn, 1f, ShaderUniformDataType.Float);
+        if (shadows && (item.Flags & DrawOptions.ReceiveShadows) == 0) Raylib.SetShaderValue(_shader, _light.ShadowOn, 1f, ShaderUniformDataType.Float);
         DrawCalls++;
     }
 
@@ -223,5 +246,6 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         UnloadShadowMap();
         Raylib.UnloadShader(_shader);
         Raylib.UnloadShader(_depthShader);
+        Raylib.UnloadShader(_leanShader);
     }
 }

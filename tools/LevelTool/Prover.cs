@@ -14,7 +14,9 @@ public static class Prover
         int Moves, int Optimal, int Rounds, long States, double Milliseconds, string Solution,
         int Repositions, int Crossed, double? Wrong);
 
-    public static int Prove(string assets)
+    /// <summary>Proves every shipped level and rewrites the report; solve times go into it only with
+    /// <paramref name="timings"/>, so a plain run leaves the tracked report as it was.</summary>
+    public static int Prove(string assets, bool timings = false)
     {
         var folder = new CarPark.Platform.Core.AssetFolder(assets);
         var (classic, boss, challenge, race) = LevelDatabases.LoadAll(folder);
@@ -52,9 +54,9 @@ public static class Prover
             if (result.Solved) rows[k] = r with { Wrong = Content.WrongShare(level, target, result) };
         });
         faults += CheckTutorial(folder, classic);
-        File.WriteAllText(Path.Combine(assets, "levels", "report.md"), Markdown(rows));
-        File.WriteAllText(Path.Combine(assets, "levels", "report.json"), Json(rows));
-        Console.WriteLine(Summary(rows));
+        File.WriteAllText(Path.Combine(assets, "levels", "report.md"), Markdown(rows, timings));
+        File.WriteAllText(Path.Combine(assets, "levels", "report.json"), Json(rows, timings));
+        Console.WriteLine(Summary(rows, timings: true));
         Console.WriteLine(Blocks(rows));
         Console.WriteLine(faults == 0 ? "every level proved: moves equal the optimum" : $"{faults} fault(s)");
         return faults == 0 ? 0 : 1;
@@ -101,15 +103,18 @@ public static class Prover
         return 1;
     }
 
-    public static string Summary(List<Row> rows)
+    /// <summary>Without <paramref name="timings"/> the hardest level is the one that took the most solver states
+    /// (the same on every run); with them, the slowest by the clock.</summary>
+    public static string Summary(List<Row> rows, bool timings)
     {
         var sb = new StringBuilder();
-        sb.AppendLine("| database | levels | cars min / median / max | optimal swipes min / median / max | interlock depth min / median / max | repositioning levels | pedestrians or barriers in lanes | wrong first swipes min / median / max | slowest solve |");
+        sb.AppendLine("| database | levels | cars min / median / max | optimal swipes min / median / max | interlock depth min / median / max | repositioning levels | pedestrians or barriers in lanes | wrong first swipes min / median / max | " + (timings ? "slowest solve" : "most states") + " |");
         sb.AppendLine("|---|---|---|---|---|---|---|---|---|");
         foreach (var g in rows.GroupBy(r => r.Database))
         {
-            var slow = g.MaxBy(r => r.Milliseconds)!;
-            sb.AppendLine(CultureInfo.InvariantCulture, $"| {g.Key} | {g.Count()} | {Spread(g.Select(r => (double)r.Cars), "0.#")} | {Spread(g.Select(r => (double)r.Optimal), "0.#")} | {Spread(g.Select(r => (double)r.Rounds), "0.#")} | {g.Count(r => r.Repositions > 0)} | {g.Count(r => r.Crossed > 0)} | {Spread(g.Where(r => r.Wrong is not null).Select(r => r.Wrong!.Value * 100), "0")} % | {slow.Name}: {slow.Milliseconds:0.0} ms, {slow.States} states |");
+            var hard = timings ? g.MaxBy(r => r.Milliseconds)! : g.MaxBy(r => r.States)!;
+            string cost = timings ? hard.Milliseconds.ToString("0.0", CultureInfo.InvariantCulture) + " ms, " : "";
+            sb.AppendLine(CultureInfo.InvariantCulture, $"| {g.Key} | {g.Count()} | {Spread(g.Select(r => (double)r.Cars), "0.#")} | {Spread(g.Select(r => (double)r.Optimal), "0.#")} | {Spread(g.Select(r => (double)r.Rounds), "0.#")} | {g.Count(r => r.Repositions > 0)} | {g.Count(r => r.Crossed > 0)} | {Spread(g.Where(r => r.Wrong is not null).Select(r => r.Wrong!.Value * 100), "0")} % | {hard.Name}: {cost}{hard.States} states |");
         }
         return sb.ToString();
     }
@@ -130,7 +135,7 @@ public static class Prover
         return sb.ToString();
     }
 
-    private static string Markdown(List<Row> rows)
+    private static string Markdown(List<Row> rows, bool timings)
     {
         var sb = new StringBuilder();
         sb.AppendLine("# Level report");
@@ -144,19 +149,26 @@ public static class Prover
         sb.AppendLine("Timing: every level is proved under the strict rule: a lane a pedestrian or a sliding barrier can enter is shut, so a");
         sb.AppendLine("proved line never drives into their cells and holds whatever their timing (no level needs a timing model).");
         sb.AppendLine("report.json lists each solution as car index and the way it drove (+x right, -x left, -y up the lot, +y down).");
+        if (timings) sb.AppendLine("Solve times (ms) are this machine's on the run that wrote the report (`prove --timings`).");
         sb.AppendLine();
-        sb.Append(Summary(rows));
+        sb.Append(Summary(rows, timings));
         sb.AppendLine();
         sb.Append(Blocks(rows));
         sb.AppendLine();
-        sb.AppendLine("| database | # | name | grid | cars | obstacles | moves | optimal | depth | repositions | crossed | wrong | rule | states | ms |");
-        sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+        sb.AppendLine("| database | # | name | grid | cars | obstacles | moves | optimal | depth | repositions | crossed | wrong | rule | states |" + (timings ? " ms |" : ""));
+        sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|" + (timings ? "---|" : ""));
         foreach (var r in rows)
-            sb.AppendLine(CultureInfo.InvariantCulture, $"| {r.Database} | {r.Index} | {r.Name} | {r.Width} x {r.Height} | {r.Cars} | {r.Obstacles} | {r.Moves} | {r.Optimal} | {r.Rounds} | {r.Repositions} | {r.Crossed} | {(r.Wrong is { } w ? (w * 100).ToString("0", CultureInfo.InvariantCulture) + " %" : "-")} | {(r.Crossed > 0 ? "strict" : "-")} | {r.States} | {r.Milliseconds:0.0} |");
+        {
+            sb.Append(CultureInfo.InvariantCulture, $"| {r.Database} | {r.Index} | {r.Name} | {r.Width} x {r.Height} | {r.Cars} | {r.Obstacles} | {r.Moves} | {r.Optimal} | {r.Rounds} | {r.Repositions} | {r.Crossed} | {(r.Wrong is { } w ? (w * 100).ToString("0", CultureInfo.InvariantCulture) + " %" : "-")} | {(r.Crossed > 0 ? "strict" : "-")} | {r.States} |");
+            sb.AppendLine(timings ? $" {r.Milliseconds.ToString("0.0", CultureInfo.InvariantCulture)} |" : "");
+        }
         return sb.ToString();
     }
 
-    private static string Json(List<Row> rows)
+    private static readonly JsonSerializerOptions JsonOptions =
+        new() { DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull };
+
+    private static string Json(List<Row> rows, bool timings)
     {
         var sb = new StringBuilder("{\"levels\":[\n");
         sb.AppendJoin(",\n", rows.Select(r => JsonSerializer.Serialize(new
@@ -174,9 +186,9 @@ public static class Prover
             crossed = r.Crossed,
             wrong = r.Wrong is { } w ? Math.Round(w, 3) : (double?)null,
             states = r.States,
-            ms = Math.Round(r.Milliseconds, 1),
+            ms = timings ? Math.Round(r.Milliseconds, 1) : (double?)null,
             solution = r.Solution,
-        })));
+        }, JsonOptions)));
         sb.Append("\n]}\n");
         return sb.ToString();
     }

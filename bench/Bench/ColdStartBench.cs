@@ -1,0 +1,82 @@
+using System.Diagnostics;
+
+namespace CarPark.Bench;
+
+/// <summary>
+/// Process start to first drawn frame, as open-draw-close: the game with `--frames 1` on the scenes named below,
+/// next to the bare window program (bench/BareWindow) that opens the same window, draws one frame and closes.
+/// Rounds interleave the cases; each figure is the median ratio to the bare program in the same round, with its
+/// spread. Needs a display (xvfb-run) and a Release build of the solution.
+/// </summary>
+public static class ColdStartBench
+{
+    /// <summary>`coldstart [rounds] [--base DIR]`: DIR is another checkout's root, measured the same way (before/after).</summary>
+    public static void Run(string[] args)
+    {
+        int rounds = args.Length > 0 && int.TryParse(args[0], out var r) ? Math.Max(3, r) : 7;
+        int at = Array.IndexOf(args, "--base");
+        string? baseRoot = at >= 0 && at + 1 < args.Length ? Path.GetFullPath(args[at + 1]) : null;
+        string root = Path.GetDirectoryName(CarPark.Platform.Core.AssetFolder.Locate())!;
+        string bare = Path.Combine(root, "bench", "BareWindow", "bin", "Release", "net10.0", "BareWindow");
+        int densest = RenderBench.DensestLevelNumber();
+        var cases = new List<(string Name, string Exe, string Args)>
+        {
+            ("bare window program", bare, ""),
+            ("game: scene MainMenu", Game(root), "--scene MainMenu"),
+            ($"game: scene Game at level {densest}", Game(root), $"--scene Game --level {densest}"),
+        };
+        if (baseRoot is not null)
+        {
+            cases.Add(("base: scene MainMenu", Game(baseRoot), "--scene MainMenu"));
+            cases.Add(($"base: scene Game at level {densest}", Game(baseRoot), $"--scene Game --level {densest}"));
+        }
+        foreach (var c in cases)
+        {
+            if (File.Exists(c.Exe)) continue;
+            Console.WriteLine($"missing {c.Exe}: build the solution in Release first");
+            return;
+        }
+
+        // One untimed run each, so every case starts from warm file caches.
+        foreach (var c in cases) Time(c.Exe, c.Args);
+        var seconds = cases.Select(_ => new List<double>()).ToArray();
+        var loads = new List<string>();
+        for (int round = 0; round < rounds; round++)
+        {
+            loads.Add(Stats.Load());
+            // The order turns each round, so no case always runs right after the same neighbour.
+            for (int k = 0; k < cases.Count; k++)
+            {
+                int i = (k + round) % cases.Count;
+                seconds[i].Add(Time(cases[i].Exe, cases[i].Args));
+            }
+        }
+        Console.WriteLine($"cold start, {rounds} rounds; load averages at each round: {string.Join(" | ", loads)}");
+        Console.WriteLine("| case | ms to first frame and close, median (min-max) | ratio to bare window, median (min-max) |");
+        Console.WriteLine("|---|---:|---:|");
+        for (int i = 0; i < cases.Count; i++)
+        {
+            var ms = seconds[i].Select(s => s * 1000).ToList();
+            var ratio = seconds[i].Select((s, k) => s / seconds[0][k]).ToList();
+            Console.WriteLine($"| {cases[i].Name} | {Stats.WithSpread(ms, "0")} | {Stats.WithSpread(ratio)} |");
+        }
+    }
+
+    private static string Game(string root) => Path.Combine(root, "src", "Desktop", "bin", "Release", "net10.0", "CarPark");
+
+    private static double Time(string exe, string args)
+    {
+        string data = Path.Combine(Path.GetTempPath(), "carpark-coldstart-" + Guid.NewGuid().ToString("N"));
+        string full = exe.EndsWith("BareWindow", StringComparison.Ordinal) ? args : $"{args} --frames 1 --data-dir {data}";
+        var info = new ProcessStartInfo(exe, full) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var watch = Stopwatch.StartNew();
+        using var process = Process.Start(info)!;
+        process.StandardOutput.ReadToEnd();
+        process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        watch.Stop();
+        if (process.ExitCode != 0) Console.WriteLine($"{Path.GetFileName(exe)} {full}: exit code {process.ExitCode}");
+        if (Directory.Exists(data)) Directory.Delete(data, true);
+        return watch.Elapsed.TotalSeconds;
+    }
+}
