@@ -20,6 +20,9 @@ public sealed class CommandLine
     /// <summary>Frames per second to aim at; 0 draws as fast as the machine can.</summary>
     public int Fps { get; private set; } = DefaultFps;
     public const int DefaultFps = 100;
+
+    /// <summary>Whether --fps was given: then it holds whatever rate the game sets.</summary>
+    public bool FpsGiven { get; private set; }
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
     public bool ShowHelp { get; private set; }
@@ -52,7 +55,7 @@ public sealed class CommandLine
                 case "--help" or "-h": cl.ShowHelp = true; break;
                 case "--level": cl.Level = ParseInt(cl, arg, Next()); break;
                 case "--frames": cl.Frames = ParseInt(cl, arg, Next()); break;
-                case "--fps": cl.Fps = ParseInt(cl, arg, Next()) ?? DefaultFps; break;
+                case "--fps": cl.Fps = ParseInt(cl, arg, Next()) ?? DefaultFps; cl.FpsGiven = true; break;
                 case "--size":
                     var size = Next();
                     var parts = size?.Split('x');

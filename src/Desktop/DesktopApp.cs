@@ -82,9 +82,11 @@ public static class DesktopApp
         bool focused = true;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
-            if (appliedFps != engine.Time.TargetFrameRate)
+            // A rate asked for with --fps holds over the game's own choice (the menu sets 100 on a capable device).
+            int wanted = cl.FpsGiven ? cl.Fps : engine.Time.TargetFrameRate;
+            if (appliedFps != wanted)
             {
-                appliedFps = engine.Time.TargetFrameRate;
+                appliedFps = wanted;
                 Raylib.SetTargetFPS(appliedFps > 0 ? appliedFps : 0);
             }
             bool nowFocused = Raylib.IsWindowFocused();
