@@ -62,8 +62,8 @@ public static partial class MainMenuScene
         addCoins.OnClick.AddListener(menu.ShowFreeCoinPane);
         menu.ticketText = Counter(parent, "Ticket", new Vector2(440, -40), UiTheme.Orange, out menu.topTicketIcon, out var addTicket);
         addTicket.OnClick.AddListener(menu.FreeTicketButton);
-        var title = UiFactory.Text("Title", parent, "CarPark", 150, Color.White);
-        title.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -290), new Vector2(1000, 190));
+        var title = UiFactory.Text("Title", parent, "CarPark", 130, Color.White);
+        title.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(1000, 160));
         title.Effect = TextEffect.Shadow;
         title.EffectColor = Shadow;
         title.EffectDistance = new Vector2(0, -8);
@@ -75,22 +75,29 @@ public static partial class MainMenuScene
         var pill = UiFactory.Image(name + "Counter", parent, UiTheme.Pill, Sprite.Rounded(50f));
         pill.Rect.Place(new Vector2(0f, 1f), at, new Vector2(360, 110), new Vector2(0f, 1f));
         var iconImage = UiFactory.Image(name + "Icon", pill.Transform, iconColor, Sprite.Circle);
-        iconImage.Rect.Place(new Vector2(0f, 0.5f), new Vector2(60, 0), new Vector2(86, 86));
+        iconImage.Rect.Place(new Vector2(0f, 0.5f), new Vector2(14, 0), new Vector2(86, 86));
         icon = iconImage.Rect;
-        var text = UiFactory.Text(name + "Text", pill.Transform, "0", 60, Color.White);
-        text.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(-10, 0), new Vector2(170, 90));
+        // Between the icon and the "+": a long balance shrinks rather than run under either.
+        var text = UiFactory.Text(name + "Text", pill.Transform, "0", 46, Color.White);
+        text.Rect.Place(new Vector2(0f, 0.5f), new Vector2(106, 0), new Vector2(156, 90));
         text.Wrap = false;
+        text.Alignment = Alignment.MiddleLeft;
+        text.BestFit = true;
+        text.MinSize = 30f;
+        text.MaxSize = 46f;
         add = UiFactory.Button(name + "AddButton", pill.Transform, "+", UiTheme.Green, Sprite.Circle, out _, 64f);
-        add.Rect.Place(new Vector2(1f, 0.5f), new Vector2(-52, 0), new Vector2(84, 84));
+        add.Rect.Place(new Vector2(1f, 0.5f), new Vector2(-12, 0), new Vector2(84, 84));
         return text;
     }
 
     private static void BuildPath(Transform parent)
     {
         const int slots = 6;
-        const float step = 130f;
+        const float step = 112f;
+        // Tall enough for every slot between the title and the level badge, so no badge is cut at an edge.
         var view = UiFactory.ScrollView("LevelPath", parent, Color.Clear, out var list, 0f);
-        view.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 200), new Vector2(700, 600));
+        // A little shorter than the column, so it still scrolls to the level as the path does, by half a badge at most.
+        view.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 170), new Vector2(700, slots * step + 20 - 20));
         view.Horizontal = false;
         // The list lays its children out in a column; the badges zigzag on one track inside it.
         var content = UiFactory.Element("PathTrack", list.Transform);
@@ -110,7 +117,7 @@ public static partial class MainMenuScene
                 road.RaycastTarget = false;
             }
             var badge = UiFactory.Image("PathBadge" + i, content.Transform, Color.White, Sprite.Circle);
-            badge.Rect.Place(new Vector2(0.5f, 0f), new Vector2(x, y), new Vector2(116, 116));
+            badge.Rect.Place(new Vector2(0.5f, 0f), new Vector2(x, y), new Vector2(100, 100));
             badge.RaycastTarget = false;
             var number = UiFactory.Text("LevelNumber" + i, badge.Transform, "", 54, Color.White);
             number.Rect.Stretch(8f);
