@@ -104,13 +104,14 @@ public sealed class ScriptedAdNetwork : IAdNetwork
             var script = ScriptOf(u.Id);
             if (script.LoadError is { } error)
             {
+                if (u.IsBanner) _host.HideBannerView(u.Format, this);
                 Answer(u, "load_failed", l => l.LoadFailed?.Invoke(error));
                 continue;
             }
             u.Loaded = true;
             u.LoadedAt = Device.UtcNow;
             Answer(u, "loaded", l => l.Loaded?.Invoke());
-            if (u.IsBanner) ShowView(u, script);
+            if (u.IsBanner) Paid(u, script);
         }
     }
 
@@ -186,6 +187,8 @@ public sealed class ScriptedAdNetwork : IAdNetwork
         foreach (var (k, v) in extras) args.Add(k + "=" + v);
         Record("banner_create", format, unit, string.Join(";", args));
         BeginLoad(u);
+        // The view stands at its anchor from the request on; its ad fills it when loaded.
+        if (u.Loading && _host.IsOnline) ShowView(u);
     }
 
     public void HideBanner(string unit)
@@ -195,11 +198,10 @@ public sealed class ScriptedAdNetwork : IAdNetwork
         Destroy(unit);
     }
 
-    private void ShowView(UnitState u, AdUnitScript script)
+    private void ShowView(UnitState u)
     {
         _host.ShowBannerView(u.Format, u.Anchor, this);
         Record("banner_shown", u.Format, u.Id);
-        Paid(u, script);
     }
 
     private void Paid(UnitState u, AdUnitScript script)
