@@ -17,7 +17,7 @@ public class BannerAndMenuTests
     {
         using var h = new AdsHarness();
         ShowMenuBanner(h.Facade);
-        h.Host.RunUntil(() => h.Network.BannerVisible, 120);
+        h.Host.RunUntil(() => h.Facade.bannerBeingShown, 120);
 
         Assert.True(h.Network.BannerVisible);
         Assert.True(h.Facade.bannerBeingShown);
