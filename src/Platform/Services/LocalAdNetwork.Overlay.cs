@@ -65,7 +65,7 @@ public sealed partial class LocalAdNetwork
         {
             AdFormat.Rewarded => "Rewarded video",
             AdFormat.RewardedInterstitial => "Rewarded ad",
-            AdFormat.AppOpen => "Welcome back ad",
+            AdFormat.AppOpen => "App open ad",
             _ => "Advertisement",
         };
         var kindText = UiFactory.Text("Kind", card.Transform, kind, 56, Ink);
