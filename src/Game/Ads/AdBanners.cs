@@ -82,35 +82,22 @@ public class AdmobBanners : Component
         Quorvent.log("Hiding BigBannerAds: ");
     }
 
-    private AdUnitListener Listener(Quorvent q, bool big) => new()
+    private AdUnitListener Listener(Quorvent q, bool big)
     {
-        Loaded = () =>
-        {
-            Quorvent.log(big ? "BigBannerHandleAdLoaded event received" : "BannerHandleAdLoaded event received");
-            if (big ? q.bigBannerHideCallSent : q.bannerHideCallSent)
-            {
-                if (big) hideBigBanner(); else hideBanner();
-                if (big) q.bigBannerHideCallSent = false; else q.bannerHideCallSent = false;
-            }
-            else if (big) q.BigbannerBeingShown = true;
-            else q.bannerBeingShown = true;
-        },
-        LoadFailed = m => Quorvent.log((big ? "BigBannerHandleFailedToReceiveAd event received with message: " : "BannerHandleFailedToReceiveAd event received with message: ") + m),
-        Clicked = () =>
+        var l = BannerEvents.Listener(q, big, hideBanner, hideBigBanner, clearOnFailure: false);
+        l.Clicked = () =>
         {
             if (big) Quorvent.log("BigBannerHandleAdOpened event received");
-            Quorvent.log("BannerAd Clicked");
-            q.pauseOpenAdsTemporarily();
-            q.enableOpenAdsWhichWereTemporarilyPaused();
-            q.isBannerClicked = true;
+            BannerEvents.Clicked(q);
             FirebaseManager.Instance.logAdmobData(AdStatus.AdClick, big ? AdFormats.MedRect : AdFormats.Banner, big ? q.Placeholder_BigBanner : q.Placeholder_Banner, null);
-        },
-        Paid = p =>
+        };
+        l.Paid = p =>
         {
             Quorvent.log((big ? "onBigBannerAdPaid " : "onBannerAdPaid ") + (p.ValueMicros / 1_000_000.0).ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + p.Currency);
             FirebaseManager.Instance.logAdmobData(AdStatus.AdPaid, big ? AdFormats.MedRect : AdFormats.Banner, big ? q.Placeholder_BigBanner : q.Placeholder_Banner, new AdValue(p.Currency, p.ValueMicros));
-        },
-    };
+        };
+        return l;
+    }
 
     internal static BannerAnchor Anchor(AdmobAdPosition p) => p switch
     {
@@ -206,40 +193,23 @@ public class MaxBanners : Component
         Quorvent.Max.HideBanner(q.ApplovinBigBannerUnitID);
     }
 
-    private AdUnitListener Listener(Quorvent q, bool big) => new()
+    private AdUnitListener Listener(Quorvent q, bool big)
     {
-        Loaded = () =>
+        var l = BannerEvents.Listener(q, big, hideBanner, hideBigBanner, clearOnFailure: true);
+        l.Clicked = () =>
         {
-            Quorvent.log(big ? "BigBannerHandleAdLoaded event received" : "BannerHandleAdLoaded event received");
-            if (big ? q.bigBannerHideCallSent : q.bannerHideCallSent)
-            {
-                if (big) hideBigBanner(); else hideBanner();
-                if (big) q.bigBannerHideCallSent = false; else q.bannerHideCallSent = false;
-            }
-            else if (big) q.BigbannerBeingShown = true;
-            else q.bannerBeingShown = true;
-        },
-        LoadFailed = m =>
-        {
-            Quorvent.log((big ? "BigBannerHandleFailedToReceiveAd event received with message: " : "BannerHandleFailedToReceiveAd event received with message: ") + m);
-            if (big) q.BigbannerBeingShown = false; else q.bannerBeingShown = false;
-        },
-        Clicked = () =>
-        {
-            Quorvent.log("BannerAd Clicked");
-            q.pauseOpenAdsTemporarily();
-            q.enableOpenAdsWhichWereTemporarilyPaused();
-            q.isBannerClicked = true;
+            BannerEvents.Clicked(q);
             FirebaseManager.Instance.logMaxAdData(AdStatus.AdClick, big ? AdFormats.MedRect : AdFormats.Banner, big ? q.Placeholder_BigBanner : q.Placeholder_Banner,
                 new MaxAdInfo("max", big ? q.ApplovinBigBannerUnitID : q.ApplovinBannerUnitID, 0));
-        },
-        Paid = p =>
+        };
+        l.Paid = p =>
         {
             if (!FirebaseManager.Instance.isFirebaseOkToUse()) return;
             FirebaseManager.Instance.logMaxImpression(p);
             FirebaseManager.Instance.logMaxAdData(AdStatus.AdPaid, big ? AdFormats.MedRect : AdFormats.Banner, big ? q.Placeholder_BigBanner : q.Placeholder_Banner, new MaxAdInfo(p.Network, p.Unit, p.Revenue));
-        },
-    };
+        };
+        return l;
+    }
 
     internal static BannerAnchor Anchor(MaxBannerPosition p) => p switch
     {
@@ -255,4 +225,39 @@ public class MaxBanners : Component
     };
 
     internal static void ResetStatics() => _instance = null;
+}
+
+/// <summary>What both networks' banner views do alike: the loaded answer against a hide sent meanwhile, the failed
+/// load, and a click that blocks open ads for a while.</summary>
+internal static class BannerEvents
+{
+    public static AdUnitListener Listener(Quorvent q, bool big, Action hide, Action hideBig, bool clearOnFailure) => new()
+    {
+        Loaded = () =>
+        {
+            Quorvent.log(big ? "BigBannerHandleAdLoaded event received" : "BannerHandleAdLoaded event received");
+            if (big ? q.bigBannerHideCallSent : q.bannerHideCallSent)
+            {
+                // A hide that came while the view loaded wins.
+                if (big) hideBig(); else hide();
+                if (big) q.bigBannerHideCallSent = false; else q.bannerHideCallSent = false;
+            }
+            else if (big) q.BigbannerBeingShown = true;
+            else q.bannerBeingShown = true;
+        },
+        LoadFailed = m =>
+        {
+            Quorvent.log((big ? "BigBannerHandleFailedToReceiveAd event received with message: " : "BannerHandleFailedToReceiveAd event received with message: ") + m);
+            if (!clearOnFailure) return;
+            if (big) q.BigbannerBeingShown = false; else q.bannerBeingShown = false;
+        },
+    };
+
+    public static void Clicked(Quorvent q)
+    {
+        Quorvent.log("BannerAd Clicked");
+        q.pauseOpenAdsTemporarily();
+        q.enableOpenAdsWhichWereTemporarilyPaused();
+        q.isBannerClicked = true;
+    }
 }
