@@ -189,7 +189,6 @@ public class InterestitialsManager : Component
         if (q.SDKsessionNumber < interTemp.Inter.StartFromSession)
             return Refuse("Inters Cannot be Shown Due to Session Number. " + interTemp.Inter.StartFromSession + "/" + q.SDKsessionNumber);
         if (Quorvent.Network.IsShowing) return Refuse("An ad is already on screen.");
-        if (InterestitialAdClosedEvent is not null) InterAdClosedCallBack = InterestitialAdClosedEvent;
         if (showDoubleAd || interTemp.Inter.Network == 3)
         {
             showDoubleAd = false;
@@ -197,7 +196,7 @@ public class InterestitialsManager : Component
             {
                 Quorvent.log("Showing D Ad or Showing MID 3");
                 q.pauseOpenAdsTemporarily();
-                if (Quorvent.Max.Show(q.ApplovoinInterestitialUnitIDWithoutAdmob)) return true;
+                if (Quorvent.Max.Show(q.ApplovoinInterestitialUnitIDWithoutAdmob)) return Shown(InterestitialAdClosedEvent);
             }
             DoubleAdAvailable = false;
             return Refuse("Double Ad is Not Loaded.");
@@ -208,7 +207,7 @@ public class InterestitialsManager : Component
             if (_admobHeld && Quorvent.Admob.IsReady(q.AdmobInterID))
             {
                 q.pauseOpenAdsTemporarily();
-                if (Quorvent.Admob.Show(q.AdmobInterID)) return true;
+                if (Quorvent.Admob.Show(q.AdmobInterID)) return Shown(InterestitialAdClosedEvent);
             }
             // A held ad that cannot show (expired, refused) is spent: forget it so the reload below asks again.
             _admobHeld = false;
@@ -221,7 +220,7 @@ public class InterestitialsManager : Component
             if (MaxAdAvailable && Quorvent.Max.IsReady(q.ApplovoinInterestitialUnitID))
             {
                 q.pauseOpenAdsTemporarily();
-                if (Quorvent.Max.Show(q.ApplovoinInterestitialUnitID)) return true;
+                if (Quorvent.Max.Show(q.ApplovoinInterestitialUnitID)) return Shown(InterestitialAdClosedEvent);
             }
             // Not loading and not showable (expired, refused): nothing may stay locked, so ask again below.
             if (!_max1Loading) MaxAdAvailable = false;
@@ -229,15 +228,21 @@ public class InterestitialsManager : Component
             Analytics(a => a.logMaxAdData(AdStatus.AdFailedToShow, AdFormats.Interestitial, q.Placeholder_Inter, null));
         }
         q.enableOpenAdsWhichWereTemporarilyPaused();
-        InterAdClosedCallBack = null;
         loadInterestitials();
         return false;
     }
 
-    private bool Refuse(string line)
+    // The callback is kept only for a show that went up, so a refused or failed request leaves nothing behind for a
+    // later close to run, and never touches the callback of the ad on screen.
+    private bool Shown(Action? callback)
+    {
+        InterAdClosedCallBack = callback;
+        return true;
+    }
+
+    private static bool Refuse(string line)
     {
         Quorvent.log(line);
-        InterAdClosedCallBack = null;
         return false;
     }
 

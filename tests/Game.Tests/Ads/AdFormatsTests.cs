@@ -309,4 +309,42 @@ public class AdFormatsTests
         Assert.True(h.Network.BannerVisible);
         Assert.False(h.Network.BannerAtTop);
     }
+
+    [Fact]
+    public void AUnitThatNeverAnswersAndAShowOverAnotherAdAreRefusedWithALineAndTheGameGoesOn()
+    {
+        using var h = new AdsHarness();
+        var q = h.Facade;
+        h.Network.First.Script(q.AdmobRVideoID).NeverAnswers = true;
+        OnFirstNetworkWithoutWaiting(Quorvent.Placeholders.Shop);
+        h.Host.RunSeconds(3f);
+        int failed = 0;
+        q.showRewardedVideoAds(Quorvent.Placeholders.Shop, () => Assert.Fail("never earned"), () => failed++);
+        h.Host.RunFrames(3);
+        Assert.Equal(1, failed);
+
+        int closed = 0;
+        Assert.True(q.ShowInterestitial(Quorvent.Placeholders.GamePlay, () => closed++));
+        h.Host.RunFrames(2);
+        Assert.False(q.ShowInterestitial(Quorvent.Placeholders.Menu, () => closed += 10));
+        Assert.Equal(1, h.Log.Count(t => t.Contains("An ad is already on screen.")));
+        CloseShownAd(h);
+        Assert.Equal(1, closed);
+    }
+
+    private static void OnFirstNetworkWithoutWaiting(Quorvent.Placeholders p)
+    {
+        Entry(p).RV.Network = 2;
+        PlaceholderReader.Instance.areRewardedAdmob = true;
+        RVManager.Instance!.loadRewardedVideoAds();
+    }
+
+    [Fact]
+    public void ABadOutcomesFileLogsOneLineAndEveryUnitAnswersAsByDefault()
+    {
+        using var h = new StartUpHarness(dir => File.WriteAllText(Path.Combine(dir, AdOutcomes.FileName), "{\"max\": {\"*\": {\"show\": \"sometimes\"}}}"));
+        _ = Quorvent.Network;
+        Assert.Equal(1, h.Log.Count(t => t.Contains("ad_outcomes.json cannot be read")));
+        Assert.Equal(ShowOutcome.Complete, Quorvent.Network.Mediation.Default.Show);
+    }
 }
