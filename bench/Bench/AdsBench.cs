@@ -16,7 +16,7 @@ public static class AdsBench
         var facade = Quorvent.CreateFacade();
         facade.initQuorvent(AdmobAdPosition.Bottom, MaxBannerPosition.BottomCenter, true);
         var net = Quorvent.Network;
-        net.CountdownSeconds = 9f + frames * HeadlessHost.FrameSeconds;
+        net.Mediation.Default.ViewSeconds = 9f + frames * HeadlessHost.FrameSeconds;
         host.RunUntil(() => net.IsReady(AdFormat.Rewarded));
         facade.ShowBanner(Quorvent.Placeholders.GamePlay, AdmobAdSize.Banner, AdmobAdPosition.Bottom, MaxBannerPosition.BottomCenter);
 

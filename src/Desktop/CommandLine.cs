@@ -12,6 +12,8 @@ public sealed class CommandLine
     public string? Screenshot { get; private set; }
     /// <summary>Game-screen panels to open once the level is in play (comma-separated names).</summary>
     public string? Panel { get; private set; }
+    /// <summary>A full-screen ad to show once one is loaded: "interstitial" or "rewarded".</summary>
+    public string? Ad { get; private set; }
     public bool Headless { get; private set; }
     /// <summary>Win the first level of the game scene as soon as play begins.</summary>
     public bool Win { get; private set; }
@@ -29,7 +31,7 @@ public sealed class CommandLine
     public List<string> Problems { get; } = new();
 
     public const string Usage =
-        "usage: CarPark [--data-dir DIR] [--scene NAME] [--level N] [--frames N] [--screenshot FILE] [--panel NAMES] [--headless] [--size WxH] [--fps N] [--win] [--verbose]";
+        "usage: CarPark [--data-dir DIR] [--scene NAME] [--level N] [--frames N] [--screenshot FILE] [--panel NAMES] [--ad KIND] [--headless] [--size WxH] [--fps N] [--win] [--verbose]";
 
     public static CommandLine Parse(string[] args)
     {
@@ -49,6 +51,7 @@ public sealed class CommandLine
                 case "--scene": cl.Scene = Next(); break;
                 case "--screenshot": cl.Screenshot = Next(); break;
                 case "--panel": cl.Panel = Next(); break;
+                case "--ad": cl.Ad = Next(); break;
                 case "--headless": cl.Headless = true; break;
                 case "--win": cl.Win = true; break;
                 case "--verbose": cl.Verbose = true; break;

@@ -128,6 +128,7 @@ public static class DesktopApp
         }
         host.LoadScene(scene);
         if (cl.Panel is { } panels) PanelPreview.Start(panels);
+        if (cl.Ad is { } ad) AdPreview.Start(ad);
     }
 
     /// <summary>Reads back the last drawn frame and writes it as a PNG at the path given (folders created).</summary>

@@ -89,7 +89,8 @@ public static class GameStatics
         LaunchState.Register(PowerUpProduct.ResetStatics, typeof(PowerUpProduct));
 
         // Ads and analytics (the facade also forgets the interstitials manager and the placement document).
-        LaunchState.Register(Quorvent.ResetStatics, typeof(Quorvent), typeof(InterestitialsManager), typeof(PlaceholderReader));
+        LaunchState.Register(Quorvent.ResetStatics, typeof(Quorvent), typeof(InterestitialsManager), typeof(PlaceholderReader),
+            typeof(RVManager), typeof(AdmobRVInter), typeof(AdmobBanners), typeof(MaxBanners));
         LaunchState.Register(FirebaseManager.ResetStatics, typeof(FirebaseManager));
     }
 

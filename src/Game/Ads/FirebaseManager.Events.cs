@@ -142,6 +142,21 @@ public partial class FirebaseManager
         }
     }
 
+    /// <summary>The mediation network's impression event, straight to the service and only while it is ready.</summary>
+    public void logMaxImpression(CarPark.Platform.Services.AdPaid paid)
+    {
+        if (!isFirebaseOkToUse()) return;
+        Service.LogEvent("ad_impression",
+        [
+            new("ad_platform", "AppLovin"),
+            new("ad_source", paid.Network),
+            new("ad_unit_name", paid.Unit),
+            new("ad_format", paid.Format),
+            new("value", paid.Revenue),
+            new("currency", "USD"),
+        ]);
+    }
+
     private void SendAd(AdStatus status, AdFormats format, string placeholder, string source, string platform, string unit, string currency, object value)
     {
         Service.LogEvent(status.ToString(),

@@ -20,6 +20,9 @@ public partial class Quorvent
         if (!EnableForceUpdate) log("App Update is Disabled.");
         SDKInitCallSent = true;
         AdsSDKInitialized = true;
+        // A scene run without the launch has no preloads yet; units already loading or loaded are left alone.
+        InterestitialsManager.Instance?.loadInterestitials();
+        RVManager.Instance?.loadRewardedVideoAds();
         if (EnableBannerOnInit || bannerCalledBeforeInit)
         {
             log("Show Banner Called Before Init.");
@@ -78,25 +81,7 @@ public partial class Quorvent
                 QuitNotInitialised();
                 return false;
             }
-            if (_areAdsRemoved)
-            {
-                log("No Ads to Display, they are removed.");
-                return false;
-            }
-            if (!canShowInterBecauseOfTimeCheck) return false;
-            if (Network.IsShowing)
-            {
-                log("An ad is already on screen.");
-                return false;
-            }
-            if (!Network.Show(CarPark.Platform.Services.AdFormat.Interstitial, placeHolderName.ToString(), _onInterClosed, null))
-            {
-                log("Inter Ad Failed to Show.");
-                return false;
-            }
-            if (interAdClosed is not null) _interClosedCallback = interAdClosed;
-            AdShowingAtTheMoment = true;
-            return true;
+            return InterestitialsManager.Instance?.ShowInterestitial(interAdClosed) ?? false;
         }
         catch (Exception e)
         {
@@ -132,13 +117,13 @@ public partial class Quorvent
                 FailLater(rewardedFailedCallback);
                 return;
             }
-            if (!Network.Show(CarPark.Platform.Services.AdFormat.Rewarded, placeHolderName.ToString(), _onRvClosed, rewardedFailedCallback))
+            if (RVManager.Instance is not { } rv)
             {
-                _ShowAndroidToastMessage("Rewarded Videos are Not Available. Check your internet connection.");
+                FailLater(rewardedFailedCallback);
                 return;
             }
-            _rvCompleted = rewardedAdCompleted;
-            AdShowingAtTheMoment = true;
+            if (!rv.showRewardedVideoAds(rewardedAdCompleted, rewardedFailedCallback))
+                _ShowAndroidToastMessage("Rewarded Videos are Not Available. Check your internet connection.");
         }
         catch (Exception e)
         {
@@ -163,12 +148,14 @@ public partial class Quorvent
                 return;
             }
             var settings = PlaceholderReader.Instance.getPlceHolderObj(PlaceholderReader.Instance.RVInterPlaceholder);
-            if (settings is null || !settings.RVInter.Enabled)
+            if (settings is not { RVInter: { Enabled: true, Network: 2 } } || AdmobRVInter.Instance is not { } rvInter)
             {
                 log("Rewarded Inters are Nor Admob or They are Not Enabled.");
+                showRewardedVideoAds(placeHolderName, rewardedAdCompleted, rewardedFailedCallback);
                 return;
             }
-            showRewardedVideoAds(placeHolderName, rewardedAdCompleted, rewardedFailedCallback);
+            if (!rvInter.showAdmobRVInter(placeHolderName, rewardedAdCompleted, rewardedFailedCallback))
+                _ShowAndroidToastMessage("Rewarded Videos are Not Available. Check your internet connection.");
         }
         catch (Exception e)
         {
@@ -185,12 +172,12 @@ public partial class Quorvent
 
     private static void FailLater(Action? failed) => Network.Later(failed);
 
-    public bool isRewardedVideoAvailable(Placeholders placeHolderName) => Network.IsReady(CarPark.Platform.Services.AdFormat.Rewarded);
+    public bool isRewardedVideoAvailable(Placeholders placeHolderName) => RVManager.Instance?.isRewardedVideoAdAvailable(placeHolderName) ?? false;
 
     public bool isInterestitialAvailable(Placeholders placeHolderName) =>
         InterestitialsManager.Instance?.isInterestitialReadyToShow(placeHolderName) ?? false;
 
-    public bool isRewardedInterestitialAvailble() => Network.IsReady(CarPark.Platform.Services.AdFormat.Rewarded);
+    public bool isRewardedInterestitialAvailble() => AdmobRVInter.Instance?.isRewardedIntertitialAvailable() ?? false;
 
     /// <summary>More than <see cref="adTimerInter"/> seconds have passed since the last full-screen ad.</summary>
     public bool canShowInterBecauseOfTimeCheck

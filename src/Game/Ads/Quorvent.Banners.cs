@@ -46,8 +46,8 @@ public partial class Quorvent
                 log("Banners Cannot be Shown Due to Session Number." + settings.StartFromSession + "/" + SDKsessionNumber);
                 return;
             }
-            bool atTop = AdmobAdPosition is global::CarPark.Game.Ads.AdmobAdPosition.Top or global::CarPark.Game.Ads.AdmobAdPosition.TopLeft or global::CarPark.Game.Ads.AdmobAdPosition.TopRight;
-            bannerBeingShown = Network.ShowBanner(CarPark.Platform.Services.AdFormat.Banner, BannerAdPlaceholderName.ToString(), atTop);
+            if (settings.Network == 2) AdmobBanners.Instance?.ShowBanner(AdmobAdsize, AdmobAdPosition, settings.Expandable, settings.Adaptive);
+            else MaxBanners.Instance?.ShowBanner(bannerPosition, settings.Adaptive);
         }
         catch (Exception e)
         {
@@ -93,8 +93,8 @@ public partial class Quorvent
                 log("Ads Are Removed.");
                 return;
             }
-            bool atTop = bannerPosition is MaxBannerPosition.TopLeft or MaxBannerPosition.TopCenter or MaxBannerPosition.TopRight;
-            BigbannerBeingShown = Network.ShowBanner(CarPark.Platform.Services.AdFormat.MediumRectangle, BannerAdPlaceholderName.ToString(), atTop);
+            if (settings.Network == 2) AdmobBanners.Instance?.showBigBanner(AdmobAdPosition);
+            else MaxBanners.Instance?.showBigBanner(bannerPosition);
         }
         catch (Exception e)
         {
@@ -104,7 +104,8 @@ public partial class Quorvent
 
     public void hideBanner()
     {
-        Network.HideBanner(CarPark.Platform.Services.AdFormat.Banner);
+        AdmobBanners.Instance?.hideBanner();
+        MaxBanners.Instance?.hideBanner();
         bannerBeingShown = false;
         bannerHideCallSent = true;
         bannerCalledBeforeInit = false;
@@ -112,7 +113,8 @@ public partial class Quorvent
 
     public void hideBigBanner()
     {
-        Network.HideBanner(CarPark.Platform.Services.AdFormat.MediumRectangle);
+        AdmobBanners.Instance?.hideBigBanner();
+        MaxBanners.Instance?.hideBigBanner();
         BigbannerBeingShown = false;
         bigBannerHideCallSent = true;
     }

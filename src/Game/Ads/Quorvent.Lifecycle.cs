@@ -12,10 +12,6 @@ public partial class Quorvent
     public const string SessionNumberKey = "SDKsessionNumber";
     public const string RevenueKey = "userLevelLTV";
 
-    private Action? _interClosedCallback;
-    private Action? _rvCompleted;
-    private Action? _onInterClosed;
-    private Action? _onRvClosed;
     private Action<string>? _onSceneLoaded;
     private AdmobAdSize _bannerSize = AdmobAdSize.Banner;
     private AdmobAdPosition _bannerPosition = AdmobAdPosition.Top;
@@ -23,10 +19,10 @@ public partial class Quorvent
     private bool _firstFrameDone;
 
     /// <summary>The open-ad handlers of the two networks; the "OpenAds" entry chooses one per launch.</summary>
-    public LaunchOpenAdHandler? AdmobOpenAds;
-    public LaunchOpenAdHandler? MaxOpenAds;
+    public OpenAdsHandler? AdmobOpenAds;
+    public OpenAdsHandler? MaxOpenAds;
 
-    /// <summary>The local ad network every request of this facade goes to.</summary>
+    /// <summary>The local ads: the two networks and the views they share.</summary>
     public static LocalAdNetwork Network => LocalAdNetwork.For(Engine.Current);
 
     /// <summary>The analytics, consent and operating-system services.</summary>
@@ -52,16 +48,17 @@ public partial class Quorvent
             return;
         }
         Register(this);
-        _onInterClosed = OnInterstitialClosed;
-        _onRvClosed = OnRewardedClosed;
         _onSceneLoaded = OnSceneLoaded;
         lastAdShownTime = Device.UtcNow;
         _ = Network;
         if (SceneObject.GetComponent<InterestitialsManager>() is null) SceneObject.AddComponent<InterestitialsManager>();
-        AdmobOpenAds = SceneObject.AddComponent<LaunchOpenAdHandler>();
-        AdmobOpenAds.NetworkName = "Admob";
-        MaxOpenAds = SceneObject.AddComponent<LaunchOpenAdHandler>();
-        MaxOpenAds.NetworkName = "Max";
+        SceneObject.AddComponent<RVManager>();
+        SceneObject.AddComponent<AdmobRVInter>();
+        SceneObject.AddComponent<AdmobBanners>();
+        SceneObject.AddComponent<MaxBanners>();
+        AdmobOpenAds = SceneObject.AddComponent<OpenAdsHandler>();
+        MaxOpenAds = SceneObject.AddComponent<OpenAdsHandler>();
+        MaxOpenAds.Mediation = true;
         if (EnableByteBrew) log("The second analytics service is not on this machine; it stays off.");
         else log("Second analytics service is disabled on the facade.");
     }
@@ -106,27 +103,6 @@ public partial class Quorvent
     }
 
     private void OnSceneLoaded(string _) => currentActiveSceneName = Engine.Current.Scenes.ActiveSceneName;
-
-    // A full-screen ad closed: the shared clock moves on, then the game's callback runs.
-    private void OnInterstitialClosed()
-    {
-        log("InterHandleAdClosed event received");
-        lastAdShownTime = Device.UtcNow;
-        AdShowingAtTheMoment = false;
-        var callback = _interClosedCallback;
-        _interClosedCallback = null;
-        callback?.Invoke();
-    }
-
-    private void OnRewardedClosed()
-    {
-        log("RewardedAdClosed event received");
-        lastAdShownTime = Device.UtcNow;
-        AdShowingAtTheMoment = false;
-        var completed = _rvCompleted;
-        _rvCompleted = null;
-        completed?.Invoke();
-    }
 
     /// <summary>Application focus: open ads on resume, unless paused or not wanted by the configuration.</summary>
     protected override void OnApplicationFocus(bool focused)

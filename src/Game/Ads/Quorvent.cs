@@ -41,6 +41,10 @@ public partial class Quorvent : Component
     {
         _instance = null;
         InterestitialsManager.ResetStatics();
+        RVManager.ResetStatics();
+        AdmobRVInter.ResetStatics();
+        AdmobBanners.ResetStatics();
+        MaxBanners.ResetStatics();
         PlaceholderReader.ResetStatics();
         EnableLogs = true;
         logOnce = true;

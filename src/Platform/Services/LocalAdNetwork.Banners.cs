@@ -17,44 +17,64 @@ public sealed partial class LocalAdNetwork
     private Image? _banner;
     private Image? _mediumRectangle;
 
+    private ScriptedAdNetwork? _bannerOwner;
+    private ScriptedAdNetwork? _mediumRectangleOwner;
+
     public bool BannerVisible => _banner is { IsDestroyed: false } b && b.SceneObject.ActiveSelf;
     /// <summary>The edge the banner strip was last shown at.</summary>
     public bool BannerAtTop { get; private set; }
 
     public bool MediumRectangleVisible => _mediumRectangle is { IsDestroyed: false } m && m.SceneObject.ActiveSelf;
 
-    /// <summary>Shows a banner strip (or the medium rectangle) at the top or the bottom of the screen.
-    /// Offline nothing shows. False when nothing was shown.</summary>
-    public bool ShowBanner(AdFormat format, string placement, bool atTop)
+    /// <summary>Where the banner strip or the medium rectangle was last put.</summary>
+    public BannerAnchor BannerAnchorShown { get; private set; } = BannerAnchor.Bottom;
+    public BannerAnchor MediumRectangleAnchorShown { get; private set; } = BannerAnchor.BottomLeft;
+
+    // One strip and one box on screen: a network's new view of a kind replaces whatever showed of that kind.
+    internal void ShowBannerView(AdFormat format, BannerAnchor anchor, ScriptedAdNetwork owner)
     {
-        if (format is not (AdFormat.Banner or AdFormat.MediumRectangle)) return false;
-        Record("banner_show", format, placement);
-        if (!IsOnline)
+        bool banner = format != AdFormat.MediumRectangle;
+        var view = banner ? (_banner ??= BuildStrip()) : (_mediumRectangle ??= BuildMediumRectangle());
+        var a = AnchorPoint(anchor);
+        if (banner)
         {
-            Record("failed_offline", format, placement);
-            return false;
-        }
-        var view = format == AdFormat.Banner ? (_banner ??= BuildStrip()) : (_mediumRectangle ??= BuildMediumRectangle());
-        var anchor = new Vector2(0.5f, atTop ? 1f : 0f);
-        var r = view.Rect;
-        if (format == AdFormat.Banner)
-        {
-            r.Place(anchor, Vector2.Zero, new Vector2(1080, BannerHeight), anchor);
-            BannerAtTop = atTop;
+            // A strip spans the width: only its edge matters.
+            var edge = new Vector2(0.5f, a.Y);
+            view.Rect.Place(edge, Vector2.Zero, new Vector2(1080, BannerHeight), edge);
+            BannerAtTop = a.Y >= 1f;
+            BannerAnchorShown = anchor;
+            _bannerOwner = owner;
         }
         else
-            r.Place(anchor, new Vector2(0, atTop ? -200 : 200), new Vector2(600, 500), anchor);
+        {
+            var inset = new Vector2(a.X == 0f ? 40 : a.X == 1f ? -40 : 0, a.Y == 0f ? 200 : a.Y == 1f ? -200 : 0);
+            view.Rect.Place(a, inset, new Vector2(600, 500), a);
+            MediumRectangleAnchorShown = anchor;
+            _mediumRectangleOwner = owner;
+        }
         view.SceneObject.SetActive(true);
-        Record("banner_shown", format, placement);
-        return true;
     }
 
-    public void HideBanner(AdFormat format)
+    internal void HideBannerView(AdFormat format, ScriptedAdNetwork owner)
     {
-        Record("banner_hide", format, "");
-        var view = format == AdFormat.Banner ? _banner : _mediumRectangle;
+        bool banner = format != AdFormat.MediumRectangle;
+        if ((banner ? _bannerOwner : _mediumRectangleOwner) != owner) return;
+        var view = banner ? _banner : _mediumRectangle;
         if (view is { IsDestroyed: false }) view.SceneObject.SetActive(false);
     }
+
+    private static Vector2 AnchorPoint(BannerAnchor anchor) => anchor switch
+    {
+        BannerAnchor.TopLeft => new Vector2(0f, 1f),
+        BannerAnchor.Top => new Vector2(0.5f, 1f),
+        BannerAnchor.TopRight => new Vector2(1f, 1f),
+        BannerAnchor.CenterLeft => new Vector2(0f, 0.5f),
+        BannerAnchor.Center => new Vector2(0.5f, 0.5f),
+        BannerAnchor.CenterRight => new Vector2(1f, 0.5f),
+        BannerAnchor.BottomLeft => new Vector2(0f, 0f),
+        BannerAnchor.BottomRight => new Vector2(1f, 0f),
+        _ => new Vector2(0.5f, 0f),
+    };
 
     private Canvas BannerCanvas()
     {

@@ -20,46 +20,29 @@ public sealed partial class LocalAdNetwork
     private Button? _closeButton;
     private Text? _countText;
     private Text? _hintText;
-    private AdFormat _showing;
-    private string _showingPlacement = "";
-    private Action? _onClosed;
+    private FullScreenSession? _session;
     private float _countLeft;
     private int _shownSecond;
 
     /// <summary>A full-screen ad is on screen.</summary>
     public bool IsShowing => _overlay is not null && !_overlay.IsDestroyed;
 
-    /// <summary>Seconds left before the close button works; 0 once it does or when nothing shows.</summary>
+    /// <summary>Seconds left before the ad has run its time; 0 once it has or when nothing shows.</summary>
     public float CountdownLeft => IsShowing ? MathF.Max(0f, _countLeft) : 0f;
 
-    /// <summary>Shows the loaded ad of a full-screen format. True when the overlay went up: <paramref name="onClosed"/>
-    /// then runs on a later frame after the close button was pressed. False when offline, busy or not loaded:
-    /// <paramref name="onFailed"/> then runs on the next frame.</summary>
-    public bool Show(AdFormat format, string placement, Action? onClosed, Action? onFailed)
+    /// <summary>The network and unit of the ad on screen, or null.</summary>
+    public string? ShowingUnit => IsShowing ? _session?.Unit : null;
+
+    /// <summary>Puts the ad up: it blocks every press below it, counts its view time down, and the window loses focus
+    /// until it closes.</summary>
+    internal void ShowFullScreen(FullScreenSession session)
     {
-        Record("show", format, placement);
-        string? refusal =
-            !IsFullScreen(format) ? "failed_not_full_screen" :
-            IsShowing ? "failed_busy" :
-            !IsOnline ? "failed_offline" :
-            !_ready[(int)format] ? "failed_not_ready" : null;
-        if (refusal is not null)
-        {
-            Record(refusal, format, placement);
-            Later(onFailed);
-            if (refusal == "failed_not_ready" && _loadLeft[(int)format] <= 0f) StartLoad(format, 0f);
-            return false;
-        }
-        _ready[(int)format] = false;
-        _showing = format;
-        _showingPlacement = placement;
-        _onClosed = onClosed;
-        _countLeft = MathF.Max(0f, CountdownSeconds);
+        _session = session;
+        _countLeft = MathF.Max(0f, session.ViewSeconds);
         _shownSecond = -1;
-        BuildOverlay(format, placement);
+        BuildOverlay(session.Format, session.Network + " · " + session.Unit);
         AdvanceOverlay(0f);
-        Record("shown", format, placement);
-        return true;
+        Later(() => Engine.SetFocus(false));
     }
 
     private void BuildOverlay(AdFormat format, string placement)
@@ -78,7 +61,13 @@ public sealed partial class LocalAdNetwork
         var title = UiFactory.Text("Title", badge.Transform, "Ad", 72, Color.White);
         title.Rect.Stretch();
 
-        string kind = format == AdFormat.Rewarded ? "Rewarded video" : "Advertisement";
+        string kind = format switch
+        {
+            AdFormat.Rewarded => "Rewarded video",
+            AdFormat.RewardedInterstitial => "Rewarded ad",
+            AdFormat.AppOpen => "App open ad",
+            _ => "Advertisement",
+        };
         var kindText = UiFactory.Text("Kind", card.Transform, kind, 56, Ink);
         kindText.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(760, 80));
         var where = UiFactory.Text("Placement", card.Transform, placement, 40, Ink.WithAlpha(0.55f), Alignment.MiddleCenter, UiFont.Regular);
@@ -104,32 +93,39 @@ public sealed partial class LocalAdNetwork
 
     private void AdvanceOverlay(float dt)
     {
-        if (!IsShowing || _countText is null || _hintText is null || _closeButton is null) return;
-        if (_countLeft > 0f) _countLeft -= dt;
+        if (!IsShowing || _session is not { } session || _countText is null || _hintText is null || _closeButton is null) return;
+        if (_countLeft > 0f)
+        {
+            _countLeft -= dt;
+            if (_countLeft <= 0f) session.OnRewarded?.Invoke();
+        }
         int second = _countLeft > 0f ? Math.Min(9, (int)MathF.Ceiling(_countLeft)) : 0;
         if (second == _shownSecond) return;
         _shownSecond = second;
         _countText.Value = second == 0 ? "Done" : Digits[second];
         bool done = second == 0;
+        bool pays = session.OnRewarded is not null;
         _hintText.Value = done
-            ? (_showing == AdFormat.Rewarded ? "Reward earned. Close to collect." : "You can close the ad now.")
-            : (_showing == AdFormat.Rewarded ? "Watch to the end for your reward" : "The ad can be closed soon");
-        _closeButton.Interactable = done;
+            ? (pays ? "Reward earned. Close to collect." : "You can close the ad now.")
+            : pays ? "Watch to the end for your reward"
+            : session.CloseEarly ? "Close at any time" : "The ad can be closed soon";
+        _closeButton.Interactable = done || session.CloseEarly;
     }
 
     private void Close()
     {
-        if (!IsShowing || _countLeft > 0f) return;
-        var format = _showing;
-        Record("closed", format, _showingPlacement);
+        if (!IsShowing || _session is not { } session || (_countLeft > 0f && !session.CloseEarly)) return;
         SceneObject.Destroy(_overlay!.SceneObject);
         _overlay = null;
         _closeButton = null;
         _countText = null;
         _hintText = null;
-        var closed = _onClosed;
-        _onClosed = null;
-        Later(closed);
-        StartLoad(format, 0f);
+        _session = null;
+        session.OnClosed();
+        Later(() => Engine.SetFocus(true));
     }
 }
+
+/// <summary>One full-screen ad on screen: what it is, how long it runs, and what its end and its close tell the network.</summary>
+internal sealed record FullScreenSession(string Network, string Unit, AdFormat Format, float ViewSeconds, bool CloseEarly,
+    Action? OnRewarded, Action OnClosed);

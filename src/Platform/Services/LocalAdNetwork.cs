@@ -4,59 +4,62 @@ using CarPark.Platform.Timing;
 namespace CarPark.Platform.Services;
 
 /// <summary>
-/// The ad network the game talks to on this machine: full-screen ads load after a short delay and show as an
-/// overlay with a countdown and a close button; banners are strips. Every answer reaches the caller through the
-/// engine's dispatcher on a frame after the one that asked, never inside the call. Offline (the switch here, or the
-/// device without a network) a show fails on the next frame.
+/// The ads of this machine: two scripted networks (<see cref="First"/> and <see cref="Mediation"/>) and the views they
+/// share, the full-screen overlay with its countdown and close button and the banner strip and box. Every answer
+/// reaches the caller through the engine's dispatcher on a frame after the one that asked, never inside the call.
+/// Offline (the switch here, or the device without a network) every load fails.
 /// </summary>
 public sealed partial class LocalAdNetwork : EngineSystem
 {
     public const string LogFileName = "ads.jsonl";
     public const int OverlaySortOrder = 1000;
     public const int BannerSortOrder = 900;
+    public const string FirstNetworkName = "admob";
+    public const string MediationNetworkName = "max";
 
     private readonly List<AdCall> _calls = new();
     private readonly LaterQueue _later = new();
-    private readonly float[] _loadLeft = new float[2];
-    private readonly bool[] _ready = new bool[2];
     private bool _logBroken;
 
-    /// <summary>Seconds (real time) a full-screen ad takes to load, and the wait before a failed load is retried.</summary>
-    public float LoadDelaySeconds { get; set; } = 0.5f;
-    public float RetrySeconds { get; set; } = 2f;
+    private LocalAdNetwork()
+    {
+        First = new ScriptedAdNetwork(this, FirstNetworkName);
+        Mediation = new ScriptedAdNetwork(this, MediationNetworkName);
+    }
 
-    /// <summary>Seconds (real time) the overlay counts down before its close button works.</summary>
-    public float CountdownSeconds { get; set; } = 3f;
+    /// <summary>The first ad network.</summary>
+    public ScriptedAdNetwork First { get; }
 
-    /// <summary>Set by tests or the settings to make every request fail as with no connection.</summary>
+    /// <summary>The ad-mediation network.</summary>
+    public ScriptedAdNetwork Mediation { get; }
+
+    /// <summary>Set by tests or the outcomes file to make every load fail as with no connection.</summary>
     public bool Offline { get; set; }
 
     public bool IsOnline => !Offline && Device.NetworkReachable;
 
-    /// <summary>Every request and answer so far, in order: the stand-in's record of what it was asked and did.</summary>
+    /// <summary>Every request and answer so far, in order, of both networks.</summary>
     public IReadOnlyList<AdCall> Calls => _calls;
 
-    /// <summary>The network of an engine, added on first use.</summary>
+    /// <summary>The ads of an engine, added on first use with the scripts of the data folder's outcomes file.</summary>
     public static LocalAdNetwork For(Engine engine)
     {
         var net = engine.GetSystem<LocalAdNetwork>();
         if (net is not null) return net;
         net = engine.AddSystem(new LocalAdNetwork());
-        net.StartLoad(AdFormat.Interstitial, 0f);
-        net.StartLoad(AdFormat.Rewarded, 0f);
+        AdOutcomes.Apply(engine.Data, net);
         return net;
     }
 
-    public bool IsReady(AdFormat format) => IsFullScreen(format) && _ready[(int)format];
-
-    private static bool IsFullScreen(AdFormat f) => f is AdFormat.Interstitial or AdFormat.Rewarded;
+    /// <summary>Some unit of this full-screen format holds an ad that can be shown, on either network.</summary>
+    public bool IsReady(AdFormat format) => First.AnyReady(format) || Mediation.AnyReady(format);
 
     protected internal override void OnEarlyUpdate()
     {
         _later.PostDue(Engine.Dispatcher);
         float dt = Time.UnscaledDeltaTime;
-        AdvanceLoad(AdFormat.Interstitial, dt);
-        AdvanceLoad(AdFormat.Rewarded, dt);
+        First.Advance(dt);
+        Mediation.Advance(dt);
         AdvanceOverlay(dt);
     }
 
@@ -66,36 +69,14 @@ public sealed partial class LocalAdNetwork : EngineSystem
         if (action is not null) _later.Add(action);
     }
 
-    private void StartLoad(AdFormat format, float extraWait)
+    internal void Record(string network, string action, AdFormat format, string unit, string? detail)
     {
-        _ready[(int)format] = false;
-        _loadLeft[(int)format] = LoadDelaySeconds + extraWait;
-        Record("load", format, "");
-    }
-
-    private void AdvanceLoad(AdFormat format, float dt)
-    {
-        int i = (int)format;
-        if (_ready[i] || _loadLeft[i] <= 0f) return;
-        _loadLeft[i] -= dt;
-        if (_loadLeft[i] > 0f) return;
-        if (IsOnline)
-        {
-            _ready[i] = true;
-            Record("loaded", format, "");
-        }
-        else
-        {
-            Record("load_failed", format, "");
-            StartLoad(format, RetrySeconds);
-        }
-    }
-
-    private void Record(string action, AdFormat format, string placement)
-    {
-        var call = new AdCall(Device.UtcNow, Time.FrameCount, action, format, placement);
+        var call = new AdCall(Device.UtcNow, Time.FrameCount, network + "." + action, format, unit);
         _calls.Add(call);
         WriteLine(call);
+        var services = LocalServices.For(Engine);
+        if (detail is null) services.Record("ads." + network, action, LocalServices.A("format", format.ToString()), LocalServices.A("unit", unit));
+        else services.Record("ads." + network, action, LocalServices.A("format", format.ToString()), LocalServices.A("unit", unit), LocalServices.A("detail", detail));
     }
 
     private void WriteLine(AdCall call)

@@ -17,7 +17,7 @@ internal sealed class AdsHarness : IDisposable
         Facade = Quorvent.CreateFacade();
         if (initialise) Facade.initQuorvent(AdmobAdPosition.Bottom, MaxBannerPosition.BottomCenter, true);
         Network = Quorvent.Network;
-        Host.RunUntil(() => Network.IsReady(AdFormat.Rewarded) && Network.IsReady(AdFormat.Interstitial));
+        if (initialise) Host.RunUntil(() => Network.IsReady(AdFormat.Rewarded) && Network.IsReady(AdFormat.Interstitial));
     }
 
     /// <summary>Waits out the countdown and presses the overlay's close button by name.</summary>
@@ -30,7 +30,7 @@ internal sealed class AdsHarness : IDisposable
     public HeadlessHost Host => _test.Host;
     public LogCapture Log => _test.Log;
 
-    public int FrameOf(string action) => Network.Calls.Last(c => c.Action == action).Frame;
+    public int FrameOf(string action) => Network.Calls.Last(c => c.Action.EndsWith("." + action, StringComparison.Ordinal)).Frame;
 
     public void Dispose()
     {

@@ -17,6 +17,7 @@ public class BannerAndMenuTests
     {
         using var h = new AdsHarness();
         ShowMenuBanner(h.Facade);
+        h.Host.RunUntil(() => h.Facade.bannerBeingShown, 120);
 
         Assert.True(h.Network.BannerVisible);
         Assert.True(h.Facade.bannerBeingShown);
@@ -39,6 +40,7 @@ public class BannerAndMenuTests
         Assert.True(h.Facade.bannerCalledBeforeInit);
 
         h.Facade.initQuorvent(AdmobAdPosition.Bottom, MaxBannerPosition.BottomCenter, true);
+        h.Host.RunUntil(() => h.Network.BannerVisible, 120);
 
         Assert.True(h.Network.BannerVisible);
         Assert.False(h.Facade.bannerCalledBeforeInit);
@@ -49,6 +51,7 @@ public class BannerAndMenuTests
     {
         using var h = new AdsHarness();
         ShowMenuBanner(h.Facade);
+        h.Host.RunUntil(() => h.Network.BannerVisible, 120);
         h.Facade.removeAds();
         Assert.True(h.Network.BannerVisible);
         h.Host.RunFrame();

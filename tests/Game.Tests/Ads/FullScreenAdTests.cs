@@ -154,7 +154,7 @@ public class FullScreenAdTests
 
         var lines = File.ReadAllLines(Path.Combine(h.Host.DataPath, LocalAdNetwork.LogFileName));
         Assert.Equal(h.Network.Calls.Count, lines.Length);
-        Assert.Contains(lines, l => l.Contains("\"action\":\"closed\"") && l.Contains("\"placement\":\"Shop\""));
+        Assert.Contains(lines, l => l.Contains("\"action\":\"max.closed\"") && l.Contains("\"placement\":\"max-rewarded\""));
     }
 }
 

@@ -83,7 +83,7 @@ public class NoAdsOfferTests
         Assert.Equal(before + asked, InterstitialsAsked(h));
     }
 
-    private static int InterstitialsAsked(LevelLoopHarness h) => h.Network.Calls.Count(c => c.Action == "show" && c.Format == AdFormat.Interstitial);
+    private static int InterstitialsAsked(LevelLoopHarness h) => h.Network.Calls.Count(c => c.Action.EndsWith(".show", StringComparison.Ordinal) && c.Format == AdFormat.Interstitial);
 
     [Fact]
     public void TheCountdownReadsItsFullMinutesOnItsFirstFrameAndCarriesIntoTheNextGameScene()

@@ -1,0 +1,26 @@
+using CarPark.Platform.Services;
+
+namespace CarPark.Game.Ads;
+
+public partial class Quorvent
+{
+    // Ad units of the two networks.
+    public string AdmobInterID = "admob-interstitial";
+    public string AdmobRVideoID = "admob-rewarded";
+    public string AdmobRVInterID = "admob-rewarded-interstitial";
+    public string AdmobBannerID = "admob-banner";
+    public string AdmobBigBannerID = "admob-mrec";
+    public string AdmobOpenAdID = "admob-app-open";
+    public string ApplovoinInterestitialUnitID = "max-interstitial";
+    public string ApplovoinInterestitialUnitIDWithoutAdmob = "max-interstitial-2";
+    public string ApplovoinRewardedVideoUnitID = "max-rewarded";
+    public string ApplovinBannerUnitID = "max-banner";
+    public string ApplovinBigBannerUnitID = "max-mrec";
+    public string ApplovinOpenAdID = "max-app-open";
+
+    /// <summary>The first ad network.</summary>
+    public static IAdNetwork Admob => Network.First;
+
+    /// <summary>The ad-mediation network.</summary>
+    public static IAdNetwork Max => Network.Mediation;
+}

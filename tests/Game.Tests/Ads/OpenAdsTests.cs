@@ -1,0 +1,191 @@
+using CarPark.Platform.Backend;
+using CarPark.Platform.Services;
+using CarPark.Platform.Timing;
+using CarPark.Platform.UI;
+
+namespace CarPark.Game.Tests.Ads;
+
+/// <summary>The launch open ad on the splash, the hand-over to the main menu, and open ads on resume.</summary>
+public class OpenAdsTests
+{
+    private const string LaunchAdOnFirstNetwork = "{\"OpenAds\":{\"OpenAd\":{\"Enabled\":true,\"Network\":2,\"ShowOnLaunch\":true,\"ShowOnResume\":true,\"LaunchOpenAdSessionNumber\":2,\"ResumeOpenAdSessionNumber\":2}}}";
+
+    // A data folder for the launch with this number, the remote document and the open-ad unit's script.
+    private static Action<string> Launch(int number, string? adsConfig = LaunchAdOnFirstNetwork, string? openAdScript = null, bool adsRemoved = false) => dir =>
+    {
+        string ints = $"\"SDKsessionNumber\":{number - 1}" + (adsRemoved ? ",\"RemoveAds\":1" : "");
+        File.WriteAllText(Path.Combine(dir, "settings.json"), "{\"version\":1,\"ints\":{" + ints + "}}");
+        if (adsConfig is not null)
+            File.WriteAllText(Path.Combine(dir, LocalAnalytics.RemoteFileName),
+                System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["AdsConfig"] = adsConfig }));
+        if (openAdScript is not null)
+            File.WriteAllText(Path.Combine(dir, AdOutcomes.FileName), "{\"admob\":{\"admob-app-open\":" + openAdScript + "}}");
+    };
+
+    // Seconds from the facade's hand-over to the main menu.
+    private static float SecondsToMenu(StartUpHarness h)
+    {
+        h.Host.RunUntil(() => h.Log.Any("StartOpenAdLogic: "), 2000);
+        return h.RunToMainMenu(3000) * HeadlessHost.FrameSeconds;
+    }
+
+    private static void WantOpenAds()
+    {
+        var open = PlaceholderReader.Instance.getPlceHolderObj("OpenAds")!.OpenAd;
+        open.Enabled = open.ShowOnLaunch = open.ShowOnResume = true;
+        open.Network = 2;
+        open.LaunchOpenAdSessionNumber = open.ResumeOpenAdSessionNumber = 2;
+    }
+
+    [Fact]
+    public void WithoutALaunchAdTheMenuComesFiveSecondsAfterTheHandOverAndTheAdIsKeptForResume()
+    {
+        using var h = new StartUpHarness(Launch(1));
+        float seconds = SecondsToMenu(h);
+        Assert.InRange(seconds, 4.9f, 5.3f);
+        Assert.True(h.Log.Any("Not waiting for OpenAds, Directly Loading Menu."));
+        h.Host.RunSeconds(1.5f);
+        Assert.False(Quorvent.Network.IsShowing);
+        Assert.True(h.Facade.AdmobOpenAds!.IsOpenAdAvailable);
+    }
+
+    [Fact]
+    public void ALaunchAdLoadedAfterThreeSecondsIsShownAsTheMenuTakesOverAndItsCloseFreesTheFirstInterstitial()
+    {
+        using var h = new StartUpHarness(Launch(2, openAdScript: "{\"loadSeconds\":3}"));
+        float seconds = SecondsToMenu(h);
+        Assert.InRange(seconds, 2.9f, 3.5f);
+        h.Host.RunUntil(() => Quorvent.Network.IsShowing, 30);
+        Assert.Equal("MainMenu", h.Host.Engine.Scenes.ActiveSceneName);
+        Assert.Contains("SDKStartTime", StartUpHarness.EventNames);
+
+        var q = h.Facade;
+        q.adTimerInter = 30;
+        h.Host.RunUntil(() => Quorvent.Network.CountdownLeft == 0f, 400);
+        h.Host.Click(LocalAdNetwork.CloseButtonName);
+        h.Host.RunFrames(3);
+        Assert.False(Quorvent.Network.IsShowing);
+        Assert.True(q.canShowInterBecauseOfTimeCheck);
+    }
+
+    public static TheoryData<string, float> Timeouts => new()
+    {
+        // Served: the configuration's wait (7 without the key); never served: the backup timer's 10.
+        { "served", 7f },
+        { "never", 10f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Timeouts))]
+    public void ALaunchAdTooLateReleasesTheMenuAfterTheWaitAndIsNotShownWhenItArrives(string fetch, float wait)
+    {
+        using var h = new StartUpHarness(Launch(2, openAdScript: "{\"loadSeconds\":15}"),
+            o => o.Fetch = fetch == "never" ? FetchOutcome.NeverAnswers : FetchOutcome.Served);
+        if (fetch == "never")
+        {
+            // Without remote configuration the shipped document has no launch ad: ask for one in it.
+            h.Host.RunUntil(() => PlaceholderReader.Instance._root is not null, 600);
+            WantOpenAds();
+        }
+        float seconds = SecondsToMenu(h);
+        Assert.InRange(seconds, wait - 0.1f, wait + 0.3f);
+        Assert.True(h.Log.Any("Scene Switched after Waiting for Ad. " + wait + "S"));
+        h.Host.RunSeconds(10f);
+        Assert.False(Quorvent.Network.IsShowing);
+        Assert.True(h.Facade.AdmobOpenAds!.IsOpenAdAvailable);
+    }
+
+    [Theory]
+    [InlineData("load failure")]
+    [InlineData("ads removed")]
+    public void ALaunchWithNoAdToWaitForReleasesTheMenuAtOnce(string why)
+    {
+        using var h = new StartUpHarness(why == "ads removed"
+            ? Launch(2, adsRemoved: true)
+            : Launch(2, openAdScript: "{\"loadError\":\"No fill\"}"));
+        float seconds = SecondsToMenu(h);
+        Assert.InRange(seconds, 0f, 1.5f);
+        Assert.False(Quorvent.Network.IsShowing);
+    }
+
+    private static (AdsHarness H, OpenAdsHandler Handler) Resumable()
+    {
+        var h = new AdsHarness();
+        WantOpenAds();
+        h.Facade.SDKsessionNumber = 2;
+        var handler = h.Facade.AdmobOpenAds!;
+        handler.LoadOpenAds();
+        h.Host.RunUntil(() => handler.IsOpenAdAvailable, 200);
+        return (h, handler);
+    }
+
+    public static TheoryData<double, bool, int, bool> ResumeCases => new()
+    {
+        { 30.0, false, 2, false },
+        { 30.5, false, 2, true },
+        { 30.5, true, 2, false },
+        { 30.5, false, 1, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ResumeCases))]
+    public void ResumeShowsAnOpenAdOnlyAfterThirtySecondsUnpausedFromTheResumeLaunch(double seconds, bool paused, int launch, bool shows)
+    {
+        var (h, handler) = Resumable();
+        using var _ = h;
+        var q = h.Facade;
+        q.SDKsessionNumber = launch;
+        q.pauseOpenAds = paused;
+        q.lastAdShownTime = Device.UtcNow.AddSeconds(-seconds);
+        Assert.Equal(shows, handler.shouldShowOpenAdOnAppStateChanged());
+        q.lastAdShownTime = Device.UtcNow.AddSeconds(-seconds);
+        handler.checkForOpenAdsOnStateChanged(true);
+        h.Host.RunSeconds(0.5f);
+        Assert.Equal(shows, Quorvent.Network.IsShowing);
+    }
+
+    [Theory]
+    [InlineData(3.99, true)]
+    [InlineData(4.0, false)]
+    public void AnOpenAdIsValidForLessThanFourHoursAndAStaleOneIsLoadedAgain(double hours, bool valid)
+    {
+        var (h, handler) = Resumable();
+        using var _ = h;
+        handler.loadTime = Device.UtcNow.AddHours(-hours);
+        Assert.Equal(valid, handler.IsOpenAdAvailable);
+        int loads = Quorvent.Network.Calls.Count(c => c.Action == "admob.load" && c.Format == AdFormat.AppOpen);
+        handler.showOpenAds();
+        h.Host.RunSeconds(0.5f);
+        Assert.Equal(valid, Quorvent.Network.IsShowing);
+        Assert.Equal(valid ? loads : loads + 1, Quorvent.Network.Calls.Count(c => c.Action == "admob.load" && c.Format == AdFormat.AppOpen));
+    }
+
+    [Theory]
+    [InlineData(ShowOutcome.Complete)]
+    [InlineData(ShowOutcome.FailToDisplay)]
+    public void TheBannerHiddenForAnOpenAdComesBackWhenItClosesOrFailsAndAFailedOneIsReplaced(ShowOutcome outcome)
+    {
+        var (h, handler) = Resumable();
+        using var _ = h;
+        var q = h.Facade;
+        q.ShowBanner(Quorvent.Placeholders.GamePlay, AdmobAdSize.Banner, AdmobAdPosition.Bottom, MaxBannerPosition.BottomCenter);
+        h.Host.RunUntil(() => q.bannerBeingShown, 200);
+        Quorvent.Network.First.Script(q.AdmobOpenAdID).Show = outcome;
+        int loads = Quorvent.Network.Calls.Count(c => c.Action == "admob.load" && c.Format == AdFormat.AppOpen);
+
+        handler.showOpenAds();
+        Assert.False(Quorvent.Network.BannerVisible);
+        h.Host.RunSeconds(0.5f);
+        if (outcome == ShowOutcome.Complete)
+        {
+            Assert.True(Quorvent.Network.IsShowing);
+            h.Host.RunUntil(() => Quorvent.Network.CountdownLeft == 0f, 400);
+            h.Host.Click(LocalAdNetwork.CloseButtonName);
+        }
+        h.Host.RunFrames(5);
+        Assert.True(Quorvent.Network.BannerVisible);
+        Assert.False(handler.isShowingOpenAd);
+        if (outcome == ShowOutcome.FailToDisplay)
+            Assert.Equal(loads + 1, Quorvent.Network.Calls.Count(c => c.Action == "admob.load" && c.Format == AdFormat.AppOpen));
+    }
+}
