@@ -193,6 +193,8 @@ public static class Content
             double timed = shape.Walkers + shape.Movers > 0 ? 1.5 * Math.Min(crossed, 4) : 0;
             double score = database == "challenge" ? result.Moves + 0.5 * Freeing(level, result, target) + timed
                 : rounds + (shape.Reposition ? 6 * Math.Min(extra, 2) + Math.Min(extra, 4) : 0) + timed + 0.05 * level.MovableCount;
+            // A boss is picked for how easily a wrong first swipe costs the player, on top of its depth.
+            if (database == "boss") score += 20 * (WrongShare(level, -1, result) ?? 0);
             if (best is null || score > best.Value.Score) best = (json, result, score);
             if (extra > 0 && best.Value.Json == json) repositioned = true;
         }
