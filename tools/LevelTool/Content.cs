@@ -174,10 +174,13 @@ public static class Content
         string name = prefix + (i + 1).ToString(database == "classic" ? "000" : "00", System.Globalization.CultureInfo.InvariantCulture);
         (LevelFiles.LevelJson Json, SolveResult Result, double Score)? best = null;
         int candidates = i == 0 && database == "classic" ? 40 : database == "challenge" ? 40 : i >= 90 ? 4 : 10;
-        for (int c = 0; c < candidates * 6 && (best is null || c < candidates); c++)
+        // A level drawn to need a repositioning swipe keeps drawing until one does.
+        bool wanted = false, repositioned = false;
+        for (int c = 0; c < candidates * 6 && (best is null || c < candidates || (wanted && !repositioned)); c++)
         {
             var rng = new Random(seed * 7919 + i * 131 + c);
             var shape = plan(i, rng);
+            wanted = shape.Reposition;
             var json = Generator.Draw(shape, rng, name);
             var level = ToLevel(json);
             int target = shape.Stuck is null ? -1 : StuckCars.IndexIn(level);
@@ -190,7 +193,10 @@ public static class Content
             double timed = shape.Walkers + shape.Movers > 0 ? 1.5 * Math.Min(crossed, 4) : 0;
             double score = database == "challenge" ? result.Moves + 0.5 * Freeing(level, result, target) + timed
                 : rounds + (shape.Reposition ? 6 * Math.Min(extra, 2) + Math.Min(extra, 4) : 0) + timed + 0.05 * level.MovableCount;
+            // A boss is picked for how easily a wrong first swipe costs the player, on top of its depth.
+            if (database == "boss") score += 20 * (WrongShare(level, -1, result) ?? 0);
             if (best is null || score > best.Value.Score) best = (json, result, score);
+            if (extra > 0 && best.Value.Json == json) repositioned = true;
         }
         if (best is null) throw new InvalidOperationException($"no acceptable board for {database} {name}");
         return (best.Value.Json, best.Value.Result);

@@ -5,7 +5,7 @@ namespace CarPark.LevelTool;
 /// <summary>What one level should look like; the generator draws boards that fit it.</summary>
 public sealed record LevelShape(
     int Width, int Height, int Cars, double LongShare, int Blocks, int Movers, int Walkers,
-    double Interlock, double FreeShare, StuckCar? Stuck = null, bool Reposition = false);
+    double Interlock, double FreeShare, StuckCar? Stuck = null, bool Reposition = false, int Gadgets = 1);
 
 /// <summary>
 /// Builds boards in reverse order of play: each new car is given a clear way to the edge past the cars placed
@@ -45,8 +45,14 @@ public static class Generator
         // crosses one is shut for the proof, and a swipe into it is the player's gamble on the timing.
         PlaceTimed(shape.Walkers, Catalogue.Pedestrian);
         PlaceTimed(shape.Movers, Catalogue.SlidingBarrier);
+        var timedCells = new HashSet<GridPoint>();
+        foreach (var b in blocks.Where(b => b.element is Catalogue.SlidingBarrier or Catalogue.Pedestrian))
+            foreach (var c in Cells(b.position, b.angle, Catalogue.Obstacles[b.element].size.y)) timedCells.Add(c);
+        // A repositioning level starts from shunting knots; the rest of the lot is laid over them.
+        for (int g = 0, tries = 0; shape.Reposition && g < shape.Gadgets && tries < 300; tries++)
+            if (Knot(rng, occ, w, h, cars, blocks, timedCells)) g++;
 
-        for (int k = 0; k < shape.Cars; k++)
+        for (int k = cars.Count; k < shape.Cars; k++)
         {
             bool stuck = k == 0 && shape.Stuck is not null;
             int element = stuck ? Catalogue.StuckCarElement[(int)shape.Stuck!.Value]
@@ -152,6 +158,61 @@ public static class Generator
         rounds = round;
         return sum;
     }
+
+    /// <summary>
+    /// A knot of four short cars and four cones that jams until one car slides without leaving. In its own frame:
+    /// B stands in column 0 over rows 0-1 with a cone two cells above it; A lies in row 1 left of B against a cone;
+    /// Y lies in row 2 under B against a cone; C stands in column -1 under A against a cone, blocking Y. Each car
+    /// waits on the next, so nothing can leave until B slides up a cell: then A, C, Y and B drive out in turn.
+    /// </summary>
+    private static bool Knot(Random rng, int[] occ, int w, int h, List<(LevelFiles.PlacementJson P, GridPoint[] Cells, GridPoint Axis)> cars,
+        List<LevelFiles.PlacementJson> blocks, HashSet<GridPoint> timed)
+    {
+        // A random turn and mirror of the frame, placed at a random cell.
+        int turn = rng.Next(4), flip = rng.Next(2) * 2 - 1;
+        var origin = new GridPoint(rng.Next(w), rng.Next(h));
+        GridPoint At(int u, int v)
+        {
+            u *= flip;
+            var (x, y) = turn switch { 0 => (u, v), 1 => (-v, u), 2 => (-u, -v), _ => (v, -u) };
+            return new GridPoint(origin.x + x, origin.y + y);
+        }
+        GridPoint Dir(int u, int v) { var o = At(0, 0); var p = At(u, v); return new GridPoint(p.x - o.x, p.y - o.y); }
+        var b = new[] { At(0, 0), At(0, 1) };
+        var a = new[] { At(-2, 1), At(-1, 1) };
+        var y = new[] { At(0, 2), At(1, 2) };
+        var c = new[] { At(-1, 2), At(-1, 3) };
+        var cones = new[] { At(0, -2), At(-3, 1), At(2, 2), At(-1, 4) };
+        foreach (var cell in b.Concat(a).Concat(y).Concat(c).Concat(cones).Append(At(0, -1)))
+            if (!Inside(cell, w, h) || occ[cell.y * w + cell.x] != Empty) return false;
+        // The lanes the cars leave by must run clear to the edge, past everything already on the board.
+        if (!Clear(At(1, 1), Dir(1, 0)) || !Clear(At(-1, 0), Dir(0, -1)) || !Clear(At(-2, 2), Dir(-1, 0)) || !Clear(At(0, 3), Dir(0, 1))) return false;
+        foreach (var cell in cones)
+        {
+            occ[cell.y * w + cell.x] = Block;
+            blocks.Add(new LevelFiles.PlacementJson { element = Catalogue.Cone, position = cell, angle = 0 });
+        }
+        foreach (var car in new[] { b, a, y, c })
+        {
+            var axis = new GridPoint(Math.Abs(car[1].x - car[0].x), Math.Abs(car[1].y - car[0].y));
+            // Either heading along the axis; the anchor is the cell the car's length runs from.
+            bool back = rng.Next(2) == 0;
+            int angle = axis.x != 0 ? (back ? 270 : 90) : (back ? 180 : 0);
+            var anchor = Cells(car[0], angle, 2)[1] == car[1] ? car[0] : car[1];
+            foreach (var cell in car) occ[cell.y * w + cell.x] = cars.Count;
+            cars.Add((new LevelFiles.PlacementJson { element = Catalogue.ShortCars[rng.Next(3)], position = anchor, angle = angle }, car, axis));
+        }
+        return true;
+
+        bool Clear(GridPoint from, GridPoint step)
+        {
+            for (var p = from; Inside(p, w, h); p = new GridPoint(p.x + step.x, p.y + step.y))
+                if (occ[p.y * w + p.x] != Empty || timed.Contains(p)) return false;
+            return true;
+        }
+    }
+
+    private static bool Inside(GridPoint c, int w, int h) => c.x >= 0 && c.y >= 0 && c.x < w && c.y < h;
 
     /// <summary>An anchor and angle that put a car of this length across an open way out of a deeply buried car.</summary>
     private static (GridPoint Anchor, int Angle)? Aim(Random rng, List<(LevelFiles.PlacementJson P, GridPoint[] Cells, GridPoint Axis)> cars, int[] rounds, int[] occ, int w, int h, int length, bool stuckFirst)

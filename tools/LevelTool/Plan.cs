@@ -26,8 +26,9 @@ public static class Plan
         int walkers = i == 5 || i == 21 || (i >= 14 && i != 14 && rng.NextDouble() < timedShare) ? 1 + (i >= 70 && rng.NextDouble() < 0.4 ? 1 : 0) : 0;
         int movers = i == 14 || i == 21 || (i >= 16 && rng.NextDouble() < 0.6 * timedShare) ? 1 : 0;
         bool reposition = Repositions(i, timed);
-        double free = reposition ? 0.12 + 0.1 * t : i >= 9 && w * h <= 120 && i % 3 == 0 ? 0.25 : 0;
-        return new LevelShape(w, h, cars, longShare, blocks, movers, walkers, 0.4 + 0.6 * t, free, Reposition: reposition);
+        double free = !reposition && i >= 9 && w * h <= 120 && i % 3 == 0 ? 0.25 : 0;
+        return new LevelShape(w, h, cars, longShare, blocks, movers, walkers, 0.4 + 0.6 * t, free, Reposition: reposition,
+            Gadgets: 1 + (int)(3 * t));
     }
 
     /// <summary>
@@ -48,7 +49,7 @@ public static class Plan
         int h = Math.Min(15, w + 1);
         bool timed = (k + 1) % 5 == 0;
         int cars = (int)Math.Round(w * h * (timed ? 0.38 : 0.5) / 2.3);
-        return new LevelShape(w, h, cars, 0.3, 2 + rng.Next(4), rng.Next(2), 1, 1, 0.15, Reposition: true);
+        return new LevelShape(w, h, cars, 0.3, 2 + rng.Next(4), rng.Next(2), 1, 1, 0, Reposition: true, Gadgets: 2 + k / 4);
     }
 
     public static LevelShape Challenge(int k, Random rng)

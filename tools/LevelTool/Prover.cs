@@ -12,7 +12,7 @@ public static class Prover
 {
     public sealed record Row(string Database, int Index, string Name, int Width, int Height, int Cars, int Obstacles,
         int Moves, int Optimal, int Rounds, long States, double Milliseconds, string Solution,
-        int Repositions, int Crossed, double? Wrong);
+        int Repositions, int Crossed, double? Wrong, int UnlockAfter = 0);
 
     /// <summary>Proves every shipped level and rewrites the report; solve times go into it only with
     /// <paramref name="timings"/>, so a plain run leaves the tracked report as it was.</summary>
@@ -40,7 +40,7 @@ public static class Prover
                 string solution = string.Join(" ", result.Solution.Select(m => $"{m.Car}{Axis(m.Step)}"));
                 rows.Add(new Row(file, i, level.name, level.size.x, level.size.y, level.MovableCount, level.ObstaclesCount,
                     level.moves, optimal, Content.Depth(level, result), result.States, watch.Elapsed.TotalMilliseconds, solution,
-                    Content.Repositions(result), Content.LanesCrossed(level), null));
+                    Content.Repositions(result), Content.LanesCrossed(level), null, level.UnlockAfter));
             }
         }
         // The wrong-swipe share re-proves the lot after every first swipe, so it runs side by side.
@@ -58,6 +58,7 @@ public static class Prover
         File.WriteAllText(Path.Combine(assets, "levels", "report.json"), Json(rows, timings));
         Console.WriteLine(Summary(rows, timings: true));
         Console.WriteLine(Blocks(rows));
+        Console.WriteLine(Bosses(rows));
         Console.WriteLine(faults == 0 ? "every level proved: moves equal the optimum" : $"{faults} fault(s)");
         return faults == 0 ? 0 : 1;
     }
@@ -135,6 +136,26 @@ public static class Prover
         return sb.ToString();
     }
 
+    /// <summary>Each boss level beside the classic levels around the point it unlocks (five either side).</summary>
+    public static string Bosses(List<Row> rows)
+    {
+        var classic = rows.Where(r => r.Database == "classic").ToArray();
+        var sb = new StringBuilder();
+        sb.AppendLine("| boss | unlocks after | optimal swipes: boss / classic median | depth: boss / classic median | wrong first swipes: boss / classic median | harder |");
+        sb.AppendLine("|---|---|---|---|---|---|");
+        foreach (var b in rows.Where(r => r.Database == "boss"))
+        {
+            var near = classic.Where(r => Math.Abs(r.Index + 1 - b.UnlockAfter) <= 5).ToArray();
+            double moves = Median(near.Select(r => (double)r.Optimal).OrderBy(v => v).ToArray());
+            double depth = Median(near.Select(r => (double)r.Rounds).OrderBy(v => v).ToArray());
+            double wrong = Median(near.Where(r => r.Wrong is not null).Select(r => r.Wrong!.Value * 100).OrderBy(v => v).ToArray());
+            double own = (b.Wrong ?? 0) * 100;
+            bool harder = b.Optimal >= moves && b.Rounds >= depth && own >= wrong;
+            sb.AppendLine(CultureInfo.InvariantCulture, $"| {b.Name} | {b.UnlockAfter} | {b.Optimal} / {moves:0.#} | {b.Rounds} / {depth:0.#} | {own:0} / {wrong:0} % | {(harder ? "yes" : "no")} |");
+        }
+        return sb.ToString();
+    }
+
     private static string Markdown(List<Row> rows, bool timings)
     {
         var sb = new StringBuilder();
@@ -154,6 +175,8 @@ public static class Prover
         sb.Append(Summary(rows, timings));
         sb.AppendLine();
         sb.Append(Blocks(rows));
+        sb.AppendLine();
+        sb.Append(Bosses(rows));
         sb.AppendLine();
         sb.AppendLine("| database | # | name | grid | cars | obstacles | moves | optimal | depth | repositions | crossed | wrong | rule | states |" + (timings ? " ms |" : ""));
         sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|" + (timings ? "---|" : ""));

@@ -72,6 +72,8 @@ public static class BoardSolver
         private readonly int _w, _h, _n, _target;
         private readonly int[] _base;
         private readonly int[] _occupancy;
+        private readonly int[] _jamOccupancy;
+        private readonly bool[] _jamGone;
         private readonly GridPoint[][] _cells;   // cells at along-position 0
         private readonly GridPoint[] _axis;      // unit step along +x or +y
         private readonly GridPoint[] _forward;
@@ -99,6 +101,8 @@ public static class BoardSolver
                     _base[y * _w + x] = at is BoardRules.ObstacleCell or BoardRules.TimedCell ? at : BoardRules.EmptyCell;
                 }
             _occupancy = new int[_w * _h];
+            _jamOccupancy = new int[_w * _h];
+            _jamGone = new bool[_n];
             _cells = new GridPoint[_n][];
             _axis = new GridPoint[_n];
             _forward = new GridPoint[_n];
@@ -247,7 +251,37 @@ public static class BoardSolver
             int left = 0;
             for (int i = 0; i < _n; i++)
                 if (k.Get(i) != Gone) left++;
-            return left;
+            return left > 0 && Jams(k) ? left + 1 : left;
+        }
+
+        // Taking a car off never blocks another, so when taking off whatever can leave, round after round, leaves cars
+        // behind, no line of swipes that all take a car off clears the lot: at least one swipe more is needed.
+        private bool Jams(Key k)
+        {
+            Array.Copy(_base, _jamOccupancy, _base.Length);
+            for (int car = 0; car < _n; car++)
+            {
+                int pos = k.Get(car);
+                _jamGone[car] = pos == Gone;
+                if (pos == Gone) continue;
+                foreach (var c in CellsAt(car, pos, _boundScratch)) _jamOccupancy[c.y * _w + c.x] = car;
+            }
+            for (bool progress = true; progress;)
+            {
+                progress = false;
+                for (int car = 0; car < _n; car++)
+                {
+                    if (_jamGone[car]) continue;
+                    var cells = CellsAt(car, k.Get(car), _boundScratch);
+                    if (!BoardRules.Slide(_jamOccupancy, _w, _h, cells, _axis[car], car).Leaves
+                        && !BoardRules.Slide(_jamOccupancy, _w, _h, cells, BoardGrid.Negate(_axis[car]), car).Leaves) continue;
+                    _jamGone[car] = progress = true;
+                    foreach (var c in cells) _jamOccupancy[c.y * _w + c.x] = BoardRules.EmptyCell;
+                }
+            }
+            foreach (bool gone in _jamGone)
+                if (!gone) return true;
+            return false;
         }
 
         private int TargetBound(Key k)

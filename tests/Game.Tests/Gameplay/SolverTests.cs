@@ -10,11 +10,28 @@ public class SolverTests
     [InlineData("three cars in one column leave in order", 1, 7, "2:0,0,0; 2:0,2,0; 2:0,4,0", "", 3)]
     [InlineData("a crossing car must leave first", 4, 4, "2:1,1,0; 2:2,0,90", "1,3", 2)]
     [InlineData("walled in for good", 4, 6, "2:2,1,90; 2:3,1,0", "0,1; 3,0; 3,5", -1)]
+    [InlineData("a knot that only a slide without leaving undoes", 6, 8, Knot, "3,0; 0,3; 5,4; 2,6", 5)]
+    [InlineData("the same knot with the cone over it gone", 6, 8, Knot, "0,3; 5,4; 2,6", 4)]
     public void FewestSwipesToClear(string what, int w, int h, string cars, string obstacles, int expected)
     {
         var result = BoardSolver.Solve(Boards.Make(w, h, cars, obstacles));
         Assert.False(result.OverBudget, what);
         Assert.Equal(expected, result.Solved ? result.Moves : -1);
+    }
+
+    // Car 0 stands across car 1's way out; car 1 shuts car 3, car 3 shuts car 2 and car 2 shuts car 0, each against a
+    // cone, so nothing leaves until car 0 slides up a cell short of the cone over it.
+    private const string Knot = "2:3,2,0; 2:2,3,90; 2:4,4,90; 2:2,4,0";
+
+    [Fact]
+    public void AKnotIsUndoneByOneSlideThatTakesNoCarOff()
+    {
+        var level = Boards.Make(6, 8, Knot, "3,0; 0,3; 5,4; 2,6");
+        var result = BoardSolver.Solve(level);
+        Assert.True(result.Solved);
+        Assert.Equal(level.MovableCount + 1, result.Moves);
+        Assert.Equal(new SolverMove(0, new GridPoint(0, -1), true, false, 1), Assert.Single(result.Solution, m => !m.Leaves));
+        Assert.Equal(0, result.Solution[0].Car);
     }
 
     [Fact]

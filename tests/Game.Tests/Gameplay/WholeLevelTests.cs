@@ -14,12 +14,22 @@ public class WholeLevelTests
     [InlineData(5)]    // a pedestrian
     [InlineData(14)]   // a sliding barrier
     [InlineData(21)]   // both
-    public void SolverLineOfPlayClearsTheBoardInExactlyItsMoves(int levelId)
+    [InlineData(30, true)]    // a car slides out of another's lane first
+    [InlineData(41, true)]    // the same, past a pedestrian's crossing
+    [InlineData(110)]  // a late lot with pedestrians crossing lanes
+    public void SolverLineOfPlayClearsTheBoardInExactlyItsMoves(int levelId, bool repositions = false)
     {
         using var h = new BoardHarness(levelId);
         var level = h.Level;
         var solution = BoardSolver.Solve(level);
         Assert.True(solution.Solved, $"level {levelId} has no solution");
+        if (repositions) Assert.True(solution.Moves > level.MovableCount && solution.Solution.Any(m => !m.Leaves), "needs a swipe that takes no car off");
+        if (levelId >= 41)
+        {
+            var start = new BoardGrid(level);
+            Assert.Contains(level.obstacles, o => o.element?.kind == ObstacleKind.Pedestrian);
+            Assert.Contains(Enumerable.Range(0, start.CarCount), car => BoardRules.EntersTimedCell(start.Peek(car, true)) || BoardRules.EntersTimedCell(start.Peek(car, false)));
+        }
         var grid = new BoardGrid(level);
         Assert.Equal(level.MovableCount, GameConstants.RemainingMovables);
 
