@@ -173,7 +173,7 @@ public static class Content
         string prefix = database switch { "classic" => "Level_", "boss" => "Boss_", "challenge" => "Challenge_", _ => "Race_" };
         string name = prefix + (i + 1).ToString(database == "classic" ? "000" : "00", System.Globalization.CultureInfo.InvariantCulture);
         (LevelFiles.LevelJson Json, SolveResult Result, double Score)? best = null;
-        int candidates = i == 0 && database == "classic" ? 40 : database == "challenge" ? 40 : i >= 90 ? 4 : 10;
+        int candidates = i == 0 && database == "classic" ? 40 : database == "challenge" ? 40 : database == "boss" ? 80 : i >= 90 ? 8 : 10;
         // A level drawn to need a repositioning swipe keeps drawing until one does.
         bool wanted = false, repositioned = false;
         for (int c = 0; c < candidates * 6 && (best is null || c < candidates || (wanted && !repositioned)); c++)
@@ -191,10 +191,18 @@ public static class Content
             int crossed = LanesCrossed(level);
             if (!Accept(database, i, level, result, rounds, shape)) continue;
             double timed = shape.Walkers + shape.Movers > 0 ? 1.5 * Math.Min(crossed, 4) : 0;
+            // Past the tutorial blocks a classic level is picked for coming close to the path's depth curve rather
+            // than for the deepest draw, so no block falls back below the one before it.
+            double depthScore = database == "classic" && i >= 30
+                ? -3 * Math.Abs(rounds - Plan.TargetDepth(i, shape.Reposition, (i + 1) % 5 == 0))
+                : rounds;
             double score = database == "challenge" ? result.Moves + 0.5 * Freeing(level, result, target) + timed
-                : rounds + (shape.Reposition ? 6 * Math.Min(extra, 2) + Math.Min(extra, 4) : 0) + timed + 0.05 * level.MovableCount;
-            // A boss is picked for how easily a wrong first swipe costs the player, on top of its depth.
-            if (database == "boss") score += 20 * (WrongShare(level, -1, result) ?? 0);
+                : depthScore + (shape.Reposition ? 6 * Math.Min(extra, 2) + Math.Min(extra, 4) : 0) + timed + 0.05 * level.MovableCount;
+            // Bosses, and the later classic levels more and more, are picked for how easily a wrong first swipe
+            // costs the player; the follow-up proofs are only run for a draw that could still win.
+            double wrongWeight = database == "boss" ? 150 : database == "classic" && i >= 60 ? 20 + 120 * (i - 60) / 69.0 : 0;
+            if (wrongWeight > 0 && (best is null || score + wrongWeight > best.Value.Score))
+                score += wrongWeight * (WrongShare(level, -1, result) ?? 0);
             if (best is null || score > best.Value.Score) best = (json, result, score);
             if (extra > 0 && best.Value.Json == json) repositioned = true;
         }

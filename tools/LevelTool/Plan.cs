@@ -32,15 +32,32 @@ public static class Plan
     }
 
     /// <summary>
-    /// Whether a classic level is drawn to need a swipe that takes no car off: none before level 29, then a share
-    /// rising from a quarter to nine in ten; countdown levels join only in the last fifty.
+    /// Whether a classic level is drawn to need a swipe that takes no car off: none before level 31, then a count per
+    /// block of ten that never falls, from three to nine; countdown levels join only in the last fifty.
     /// </summary>
     public static bool Repositions(int i, bool timed)
     {
-        if (i < 28) return false;
-        double share = 0.25 + 0.65 * (i - 28) / (ClassicCount - 29.0);
-        if (timed) share = i >= 80 ? share * 0.6 : 0;
-        return (i * 37 + 11) % 100 < share * 100;
+        if (i < 30) return false;
+        int count = RepositionsPerBlock[Math.Min(i / 10, RepositionsPerBlock.Length - 1)];
+        int rank = Array.IndexOf(BlockOrder, i % 10);
+        if (timed && i < 80) return false;
+        return rank < count;
+    }
+
+    // Repositioning levels in each block of ten (by block), and the order the places in a block are taken in:
+    // the countdown places (4 and 9) come last.
+    private static readonly int[] RepositionsPerBlock = [0, 0, 0, 3, 3, 4, 5, 6, 7, 7, 8, 8, 9];
+    private static readonly int[] BlockOrder = [0, 6, 3, 8, 1, 5, 2, 7, 4, 9];
+
+    /// <summary>
+    /// The interlock depth a classic level is picked to come close to: it rises smoothly along the path, a
+    /// repositioning level's line is deeper, and a countdown level is lighter.
+    /// </summary>
+    public static double TargetDepth(int i, bool reposition, bool timed)
+    {
+        double t = Math.Clamp((i - 30) / 99.0, 0, 1);
+        double target = reposition ? 8 + 6 * t : 4 + 3 * t;
+        return timed ? target * 0.8 : target;
     }
 
     public static LevelShape Boss(int k, Random rng)

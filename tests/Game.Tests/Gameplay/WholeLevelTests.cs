@@ -15,7 +15,7 @@ public class WholeLevelTests
     [InlineData(14)]   // a sliding barrier
     [InlineData(21)]   // both
     [InlineData(30, true)]    // a car slides out of another's lane first
-    [InlineData(41, true)]    // the same, past a pedestrian's crossing
+    [InlineData(43, true)]    // the same, past a pedestrian's crossing
     [InlineData(110)]  // a late lot with pedestrians crossing lanes
     public void SolverLineOfPlayClearsTheBoardInExactlyItsMoves(int levelId, bool repositions = false)
     {
