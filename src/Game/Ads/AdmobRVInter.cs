@@ -100,16 +100,8 @@ public class AdmobRVInter : Component
         if (invokeLoadCall)
         {
             invokeLoadCall = false;
-            retryAttempt++;
-            retryDelay = InterestitialsManager.BackOffSeconds(retryAttempt);
-            StartRoutine(LoadLater((float)retryDelay));
+            AdRetry.Schedule(this, null, ref retryAttempt, ref retryDelay, loadAdmobRVInter);
         }
-    }
-
-    private IEnumerator LoadLater(float seconds)
-    {
-        yield return new WaitSeconds(seconds);
-        loadAdmobRVInter();
     }
 
     public bool isRewardedIntertitialAvailable() => Facade is { } q && _held && Quorvent.Admob.IsReady(q.AdmobRVInterID);

@@ -320,22 +320,9 @@ public class InterestitialsManager : Component
     }
 
     /// <summary>Seconds the next mediation retry waits: 2, 4 ... 64, then 64 for good.</summary>
-    public static double BackOffSeconds(int attempt) => Math.Pow(2, Math.Min(6, attempt));
+    public static double BackOffSeconds(int attempt) => AdRetry.Seconds(attempt);
 
-    private void BackOff()
-    {
-        retryAttempt++;
-        retryDelay = BackOffSeconds(retryAttempt);
-        if (_retry is not null) StopRoutine(_retry);
-        _retry = StartRoutine(RetryLater((float)retryDelay));
-    }
-
-    private System.Collections.IEnumerator RetryLater(float seconds)
-    {
-        yield return new WaitSeconds(seconds);
-        _retry = null;
-        loadInterestitials();
-    }
+    private void BackOff() => _retry = AdRetry.Schedule(this, _retry, ref retryAttempt, ref retryDelay, loadInterestitials);
 
     internal static void ResetStatics() => _instance = null;
 }

@@ -252,20 +252,7 @@ public class RVManager : Component
         Quorvent.Admob.Load(q.AdmobRVideoID, AdFormat.Rewarded, _admob!);
     }
 
-    private void BackOff()
-    {
-        retryAttempt++;
-        retryDelay = InterestitialsManager.BackOffSeconds(retryAttempt);
-        if (_retry is not null) StopRoutine(_retry);
-        _retry = StartRoutine(RetryLater((float)retryDelay));
-    }
-
-    private System.Collections.IEnumerator RetryLater(float seconds)
-    {
-        yield return new WaitSeconds(seconds);
-        _retry = null;
-        loadRewardedVideoAds();
-    }
+    private void BackOff() => _retry = AdRetry.Schedule(this, _retry, ref retryAttempt, ref retryDelay, loadRewardedVideoAds);
 
     internal static void ResetStatics() => _instance = null;
 }
