@@ -8,6 +8,8 @@ public sealed class CommandLine
     public string? DataDir { get; private set; }
     public string? Scene { get; private set; }
     public int? Level { get; private set; }
+    /// <summary>A boss level (shown number) for the game scene to open.</summary>
+    public int? Boss { get; private set; }
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
     /// <summary>Game-screen panels to open once the level is in play (comma-separated names).</summary>
@@ -31,7 +33,7 @@ public sealed class CommandLine
     public List<string> Problems { get; } = new();
 
     public const string Usage =
-        "usage: CarPark [--data-dir DIR] [--scene NAME] [--level N] [--frames N] [--screenshot FILE] [--panel NAMES] [--ad KIND] [--headless] [--size WxH] [--fps N] [--win] [--verbose]";
+        "usage: CarPark [--data-dir DIR] [--scene NAME] [--level N] [--boss N] [--frames N] [--screenshot FILE] [--panel NAMES] [--ad KIND] [--headless] [--size WxH] [--fps N] [--win] [--verbose]";
 
     public static CommandLine Parse(string[] args)
     {
@@ -57,6 +59,7 @@ public sealed class CommandLine
                 case "--verbose": cl.Verbose = true; break;
                 case "--help" or "-h": cl.ShowHelp = true; break;
                 case "--level": cl.Level = ParseInt(cl, arg, Next()); break;
+                case "--boss": cl.Boss = ParseInt(cl, arg, Next()); break;
                 case "--frames": cl.Frames = ParseInt(cl, arg, Next()); break;
                 case "--fps": cl.Fps = ParseInt(cl, arg, Next()) ?? DefaultFps; cl.FpsGiven = true; break;
                 case "--size":

@@ -119,6 +119,7 @@ public static class DesktopApp
         DemoScene.Register(engine);
         GameSetup.RegisterScenes(engine);
         if (cl.Level is int level) GameSetup.StartAtLevel(level);
+        if (cl.Boss is int boss) GameSetup.StartAtBossLevel(boss);
         GameSetup.WinWhenPlayBegins = cl.Win;
         string scene = cl.Scene ?? GameSetup.FirstScene ?? DemoScene.Name;
         if (!engine.Scenes.Has(scene))

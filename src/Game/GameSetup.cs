@@ -28,4 +28,17 @@ public static class GameSetup
         CarPark.Platform.Storage.Settings.SetInt(Tarnwick.PrefsSettings.StoredName(Tarnwick.PrefsSettings.Key.CurrentLevelID), id);
         CarPark.Platform.Storage.Settings.SetInt(Tarnwick.PrefsSettings.StoredName(Tarnwick.PrefsSettings.Key.ActualLevelID), id);
     }
+
+    /// <summary>Makes the boss level with this shown number (1 and up) the board the game scene opens, as its panel
+    /// would; the classic progress stays where it is. A number past the list logs one line and is ignored.</summary>
+    public static void StartAtBossLevel(int number)
+    {
+        int count = Gameplay.LevelDatabases.Boss.LevelsCount;
+        if (number < 1 || number > count)
+        {
+            Log.Warning($"There is no boss level {number} (there are {count}); the classic level plays");
+            return;
+        }
+        Gameplay.GameConstants.BossLevelId = number - 1;
+    }
 }

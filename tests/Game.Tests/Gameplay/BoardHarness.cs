@@ -28,6 +28,9 @@ public sealed class BoardHarness : IDisposable
         });
     }
 
+    /// <summary>A boss level (shown number), opened the way the program's --boss flag opens it.</summary>
+    public static BoardHarness Boss(int number) => new(0, null, true, beforeScene: () => GameSetup.StartAtBossLevel(number));
+
     /// <summary>Plays a level of the test's own, drawn from the shipped catalogue.</summary>
     public BoardHarness(Level level, bool startPlay = true) : this(0, level, startPlay)
     {
@@ -36,7 +39,7 @@ public sealed class BoardHarness : IDisposable
     /// <summary>A classic level with its tutorials, as a player meets it.</summary>
     public static BoardHarness WithTutorials(int classicLevel) => new(classicLevel, null, true, tutorials: true);
 
-    private BoardHarness(int classicLevel, Level? custom, bool startPlay, Action? menu = null, string? dataDir = null, bool tutorials = false)
+    private BoardHarness(int classicLevel, Level? custom, bool startPlay, Action? menu = null, string? dataDir = null, bool tutorials = false, Action? beforeScene = null)
     {
         // The fixture's elements came from the databases loaded by MakeLevel; the pools key by those objects, so they
         // are taken before the launch resets the loaded databases.
@@ -51,6 +54,7 @@ public sealed class BoardHarness : IDisposable
         Settings.SetInt(PrefsSettings.StoredName(PrefsSettings.Key.CurrentLevelID), classicLevel);
         Settings.SetInt(PrefsSettings.StoredName(PrefsSettings.Key.ActualLevelID), classicLevel);
         GameSetup.RegisterScenes(Host.Engine);
+        beforeScene?.Invoke();
         Host.LoadScene(GameScene.Name);
         SkipVipPanel();
         Host.RunFrame();
