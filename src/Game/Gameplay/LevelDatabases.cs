@@ -4,19 +4,63 @@ using Tarnwick;
 namespace CarPark.Game.Gameplay;
 
 /// <summary>
-/// The four level databases the game plays from, read once from the assets, and the one in force for the current
-/// mode: a boss id set means the boss list; otherwise challenge, race, or (for any other mode) the classic list.
+/// The four level databases the game plays from, each read from the assets when first asked for (the catalogue
+/// they share once), and the one in force for the current mode: a boss id set means the boss list; otherwise
+/// challenge, race, or (for any other mode) the classic list. The program may have them read ahead on a worker
+/// (<see cref="Prefetch"/>) while its window opens; the first one asked for then waits for that read.
 /// </summary>
 public static class LevelDatabases
 {
     private static LevelDatabase? _classic, _boss, _challenge, _race;
+    private static LevelFiles.Catalogue? _catalogue;
+    private static Task<Read4>? _prefetch;
 
-    public static LevelDatabase Classic => _classic ?? LoadAll().classic;
-    public static LevelDatabase Boss => _boss ?? LoadAll().boss;
-    public static LevelDatabase Challenge => _challenge ?? LoadAll().challenge;
-    public static LevelDatabase Multiplayer => _race ?? LoadAll().race;
+    private sealed record Read4(LevelFiles.Catalogue Catalogue, LevelDatabase Classic, LevelDatabase Boss, LevelDatabase Challenge, LevelDatabase Race);
 
-    public static LevelDatabase InForce => InForceOf(Classic, Boss, Challenge, Multiplayer);
+    public static LevelDatabase Classic => _classic ??= TakePrefetched()?.Classic ?? ReadOrFallback(CurrentAssets(), LevelFiles.ClassicFile, Catalogue());
+    public static LevelDatabase Boss => _boss ??= TakePrefetched()?.Boss ?? ReadOrFallback(CurrentAssets(), LevelFiles.BossFile, Catalogue());
+    public static LevelDatabase Challenge => _challenge ??= TakePrefetched()?.Challenge ?? ReadOrFallback(CurrentAssets(), LevelFiles.ChallengeFile, Catalogue());
+    public static LevelDatabase Multiplayer => _race ??= TakePrefetched()?.Race ?? ReadOrFallback(CurrentAssets(), LevelFiles.RaceFile, Catalogue());
+
+    /// <summary>Starts reading the catalogue and the four databases from these assets on a worker. Only plain data is
+    /// built there (no scene object, no setting); the lists take its result when first asked for. A read that
+    /// fails there leaves each list to be read on first use, as without.</summary>
+    public static void Prefetch(AssetFolder assets)
+    {
+        _prefetch = Task.Run(() =>
+        {
+            var catalogue = ReadCatalogue(assets);
+            return new Read4(catalogue, ReadOrFallback(assets, LevelFiles.ClassicFile, catalogue), ReadOrFallback(assets, LevelFiles.BossFile, catalogue),
+                ReadOrFallback(assets, LevelFiles.ChallengeFile, catalogue), ReadOrFallback(assets, LevelFiles.RaceFile, catalogue));
+        });
+    }
+
+    // The read ahead, once: its lists fill every slot not set meanwhile (Use, LoadAll).
+    private static Read4? TakePrefetched()
+    {
+        var pending = _prefetch;
+        if (pending is null) return null;
+        _prefetch = null;
+        Read4 read;
+        try
+        {
+            read = pending.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Reading the level files ahead failed ({e.Message}); each is read when first asked for");
+            return null;
+        }
+        _catalogue ??= read.Catalogue;
+        _classic ??= read.Classic;
+        _boss ??= read.Boss;
+        _challenge ??= read.Challenge;
+        _race ??= read.Race;
+        return read;
+    }
+
+    /// <summary>Only the list in force is read: a level scene need not parse the other three.</summary>
+    public static LevelDatabase InForce => InForceOf<Func<LevelDatabase>>(static () => Classic, static () => Boss, static () => Challenge, static () => Multiplayer)();
 
     /// <summary>Which of the four lists the current mode plays, picked from the caller's own four.</summary>
     public static T InForceOf<T>(T classic, T boss, T challenge, T race)
@@ -33,8 +77,8 @@ public static class LevelDatabases
     /// <summary>Reads the catalogue and the four databases from the current engine's assets (or the given folder).</summary>
     public static (LevelDatabase classic, LevelDatabase boss, LevelDatabase challenge, LevelDatabase race) LoadAll(AssetFolder? assets = null)
     {
-        assets ??= Engine.HasCurrent ? Engine.Current.Assets : new AssetFolder(null);
-        var catalogue = LevelLoader.ReadCatalogue(Read(assets, LevelFiles.CatalogueFile), LevelFiles.CatalogueFile);
+        assets ??= CurrentAssets();
+        var catalogue = _catalogue = ReadCatalogue(assets);
         _classic = ReadOrFallback(assets, LevelFiles.ClassicFile, catalogue);
         _boss = ReadOrFallback(assets, LevelFiles.BossFile, catalogue);
         _challenge = ReadOrFallback(assets, LevelFiles.ChallengeFile, catalogue);
@@ -70,7 +114,19 @@ public static class LevelDatabases
         _race = race;
     }
 
-    internal static void ResetStatics() => _classic = _boss = _challenge = _race = null;
+    internal static void ResetStatics()
+    {
+        _classic = _boss = _challenge = _race = null;
+        _catalogue = null;
+        _prefetch = null;
+    }
+
+    private static AssetFolder CurrentAssets() => Engine.HasCurrent ? Engine.Current.Assets : new AssetFolder(null);
+
+    private static LevelFiles.Catalogue Catalogue() => _catalogue ??= ReadCatalogue(CurrentAssets());
+
+    private static LevelFiles.Catalogue ReadCatalogue(AssetFolder assets) =>
+        LevelLoader.ReadCatalogue(Read(assets, LevelFiles.CatalogueFile), LevelFiles.CatalogueFile);
 
     private static string? Read(AssetFolder assets, string file) =>
         assets.Exists(LevelFiles.Folder + file) ? assets.ReadText(LevelFiles.Folder + file) : null;
