@@ -21,6 +21,7 @@ public static class DesktopApp
             return 0;
         }
         Log.ShowOnConsole(cl.Verbose);
+        StartupProfile.Start(cl.Scene);
         var data = DataFolder.Open(cl.DataDir);
         if (data.Writable) Log.OpenFile(data.File("carpark.log"));
         Log.Info($"{Title} starting; data folder '{data.Path}'");
@@ -57,8 +58,10 @@ public static class DesktopApp
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        // The sound device does not need the window: probing for it runs while the window and GL context open.
+        // The sound device and the level files do not need the window: probing for the one and reading the other run
+        // while the window and GL context open.
         var opening = Task.Run(RaylibAudioDevice.Open);
+        CarPark.Game.Gameplay.LevelDatabases.Prefetch(new AssetFolder(null));
         Raylib.InitWindow(cl.Width, cl.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -97,6 +100,7 @@ public static class DesktopApp
             }
             engine.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             host.RunFrame();
+            if (frame == 0) StartupProfile.Finish();
             frame++;
             if (cl.Frames is int n && frame >= n)
             {
