@@ -99,18 +99,8 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     // The face rasterised ahead for this file, now with its texture; null when none was (the loader reads it).
     private Font? TakeAhead(string path)
     {
-        if (_ahead is null) return null;
-        Dictionary<string, Rasterised> ready;
-        try
-        {
-            ready = _ahead.GetAwaiter().GetResult();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _ahead = null;
-            return null;
-        }
-        if (!ready.Remove(path, out var r)) return null;
+        var ready = ReadAhead.Result(ref _ahead);
+        if (ready is null || !ready.Remove(path, out var r)) return null;
         var font = new Font { BaseSize = MetricsSize, GlyphCount = r.Count, GlyphPadding = TtfPadding, Glyphs = r.Glyphs, Recs = r.Recs, Texture = Raylib.LoadTextureFromImage(r.Atlas) };
         Raylib.UnloadImage(r.Atlas);
         r.Glyphs = null;

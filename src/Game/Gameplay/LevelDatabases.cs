@@ -38,19 +38,9 @@ public static class LevelDatabases
     // The read ahead, once: its lists fill every slot not set meanwhile (Use, LoadAll).
     private static Read4? TakePrefetched()
     {
-        var pending = _prefetch;
-        if (pending is null) return null;
+        var read = ReadAhead.Result(ref _prefetch);
         _prefetch = null;
-        Read4 read;
-        try
-        {
-            read = pending.GetAwaiter().GetResult();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Reading the level files ahead failed ({e.Message}); each is read when first asked for");
-            return null;
-        }
+        if (read is null) return null;
         _catalogue ??= read.Catalogue;
         _classic ??= read.Classic;
         _boss ??= read.Boss;

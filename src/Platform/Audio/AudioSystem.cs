@@ -109,18 +109,9 @@ public sealed class AudioSystem : EngineSystem
 
     private static Decoded? TakePrefetched(AssetFolder assets, string relativePath)
     {
-        if (_prefetch is null || _prefetchRoot != assets.Root) return null;
-        Dictionary<string, Decoded> read;
-        try
-        {
-            read = _prefetch.GetAwaiter().GetResult();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _prefetch = null;
-            return null;
-        }
-        return read.Remove(relativePath, out var decoded) ? decoded : null;
+        if (_prefetchRoot != assets.Root) return null;
+        var read = ReadAhead.Result(ref _prefetch);
+        return read is not null && read.Remove(relativePath, out var decoded) ? decoded : null;
     }
 
     // ---- sources ----
