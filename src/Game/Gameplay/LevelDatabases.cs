@@ -13,39 +13,34 @@ public static class LevelDatabases
 {
     private static LevelDatabase? _classic, _boss, _challenge, _race;
     private static LevelFiles.Catalogue? _catalogue;
-    private static Task<Read4>? _prefetch;
+    private static Task<LevelDatabase>? _classicAhead, _bossAhead, _challengeAhead, _raceAhead;
+    private static Task<LevelFiles.Catalogue>? _catalogueAhead;
 
-    private sealed record Read4(LevelFiles.Catalogue Catalogue, LevelDatabase Classic, LevelDatabase Boss, LevelDatabase Challenge, LevelDatabase Race);
+    public static LevelDatabase Classic => _classic ??= Take(ref _classicAhead) ?? ReadOrFallback(CurrentAssets(), LevelFiles.ClassicFile, Catalogue());
+    public static LevelDatabase Boss => _boss ??= Take(ref _bossAhead) ?? ReadOrFallback(CurrentAssets(), LevelFiles.BossFile, Catalogue());
+    public static LevelDatabase Challenge => _challenge ??= Take(ref _challengeAhead) ?? ReadOrFallback(CurrentAssets(), LevelFiles.ChallengeFile, Catalogue());
+    public static LevelDatabase Multiplayer => _race ??= Take(ref _raceAhead) ?? ReadOrFallback(CurrentAssets(), LevelFiles.RaceFile, Catalogue());
 
-    public static LevelDatabase Classic => _classic ??= TakePrefetched()?.Classic ?? ReadOrFallback(CurrentAssets(), LevelFiles.ClassicFile, Catalogue());
-    public static LevelDatabase Boss => _boss ??= TakePrefetched()?.Boss ?? ReadOrFallback(CurrentAssets(), LevelFiles.BossFile, Catalogue());
-    public static LevelDatabase Challenge => _challenge ??= TakePrefetched()?.Challenge ?? ReadOrFallback(CurrentAssets(), LevelFiles.ChallengeFile, Catalogue());
-    public static LevelDatabase Multiplayer => _race ??= TakePrefetched()?.Race ?? ReadOrFallback(CurrentAssets(), LevelFiles.RaceFile, Catalogue());
-
-    /// <summary>Starts reading the catalogue and the four databases from these assets on a worker. Only plain data is
-    /// built there (no scene object, no setting); the lists take its result when first asked for. A read that
-    /// fails there leaves each list to be read on first use, as without.</summary>
+    /// <summary>Starts reading the catalogue, then the four databases side by side, from these assets on workers. Only
+    /// plain data is built there (no scene object, no setting); each list takes its own read when first asked for,
+    /// so a scene waits only for the list it plays. A read that fails there leaves that list to be read on first
+    /// use, as without.</summary>
     public static void Prefetch(AssetFolder assets)
     {
-        _prefetch = Task.Run(() =>
-        {
-            var catalogue = ReadCatalogue(assets);
-            return new Read4(catalogue, ReadOrFallback(assets, LevelFiles.ClassicFile, catalogue), ReadOrFallback(assets, LevelFiles.BossFile, catalogue),
-                ReadOrFallback(assets, LevelFiles.ChallengeFile, catalogue), ReadOrFallback(assets, LevelFiles.RaceFile, catalogue));
-        });
+        var catalogue = _catalogueAhead = Task.Run(() => ReadCatalogue(assets));
+        Task<LevelDatabase> After(string file) =>
+            catalogue.ContinueWith(c => ReadOrFallback(assets, file, c.GetAwaiter().GetResult()), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        _classicAhead = After(LevelFiles.ClassicFile);
+        _bossAhead = After(LevelFiles.BossFile);
+        _challengeAhead = After(LevelFiles.ChallengeFile);
+        _raceAhead = After(LevelFiles.RaceFile);
     }
 
-    // The read ahead, once: its lists fill every slot not set meanwhile (Use, LoadAll).
-    private static Read4? TakePrefetched()
+    // A read ahead, taken once (a list read later on the main thread takes the catalogue read ahead, too).
+    private static T? Take<T>(ref Task<T>? ahead) where T : class
     {
-        var read = ReadAhead.Result(ref _prefetch);
-        _prefetch = null;
-        if (read is null) return null;
-        _catalogue ??= read.Catalogue;
-        _classic ??= read.Classic;
-        _boss ??= read.Boss;
-        _challenge ??= read.Challenge;
-        _race ??= read.Race;
+        var read = ReadAhead.Result(ref ahead);
+        ahead = null;
         return read;
     }
 
@@ -108,12 +103,13 @@ public static class LevelDatabases
     {
         _classic = _boss = _challenge = _race = null;
         _catalogue = null;
-        _prefetch = null;
+        _classicAhead = _bossAhead = _challengeAhead = _raceAhead = null;
+        _catalogueAhead = null;
     }
 
     private static AssetFolder CurrentAssets() => Engine.HasCurrent ? Engine.Current.Assets : new AssetFolder(null);
 
-    private static LevelFiles.Catalogue Catalogue() => _catalogue ??= ReadCatalogue(CurrentAssets());
+    private static LevelFiles.Catalogue Catalogue() => _catalogue ??= Take(ref _catalogueAhead) ?? ReadCatalogue(CurrentAssets());
 
     private static LevelFiles.Catalogue ReadCatalogue(AssetFolder assets) =>
         LevelLoader.ReadCatalogue(Read(assets, LevelFiles.CatalogueFile), LevelFiles.CatalogueFile);
