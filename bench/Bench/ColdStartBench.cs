@@ -6,7 +6,9 @@ namespace CarPark.Bench;
 /// Process start to first drawn frame, as open-draw-close: the game with `--frames 1` on the scenes named below,
 /// next to the bare window program (bench/BareWindow) that opens the same window, draws one frame and closes.
 /// Rounds interleave the cases; each figure is the median ratio to the bare program in the same round, with its
-/// spread. Needs a display (xvfb-run) and a Release build of the solution.
+/// spread. The game's start-up profile (in the user's cache folder) is in force as on any later launch; the "first
+/// launch" cases run with an empty cache folder, as the first launch on a machine does. Needs a display (xvfb-run)
+/// and a Release build of the solution.
 /// </summary>
 public static class ColdStartBench
 {
@@ -19,16 +21,18 @@ public static class ColdStartBench
         string root = Path.GetDirectoryName(CarPark.Platform.Core.AssetFolder.Locate())!;
         string bare = Path.Combine(root, "bench", "BareWindow", "bin", "Release", "net10.0", "BareWindow");
         int densest = RenderBench.DensestLevelNumber();
-        var cases = new List<(string Name, string Exe, string Args)>
+        var cases = new List<(string Name, string Exe, string Args, bool FirstLaunch)>
         {
-            ("bare window program", bare, ""),
-            ("game: scene MainMenu", Game(root), "--scene MainMenu"),
-            ($"game: scene Game at level {densest}", Game(root), $"--scene Game --level {densest}"),
+            ("bare window program", bare, "", false),
+            ("game: scene MainMenu", Game(root), "--scene MainMenu", false),
+            ($"game: scene Game at level {densest}", Game(root), $"--scene Game --level {densest}", false),
+            ("game, first launch: scene MainMenu", Game(root), "--scene MainMenu", true),
+            ($"game, first launch: scene Game at level {densest}", Game(root), $"--scene Game --level {densest}", true),
         };
         if (baseRoot is not null)
         {
-            cases.Add(("base: scene MainMenu", Game(baseRoot), "--scene MainMenu"));
-            cases.Add(($"base: scene Game at level {densest}", Game(baseRoot), $"--scene Game --level {densest}"));
+            cases.Add(("base: scene MainMenu", Game(baseRoot), "--scene MainMenu", false));
+            cases.Add(($"base: scene Game at level {densest}", Game(baseRoot), $"--scene Game --level {densest}", false));
         }
         foreach (var c in cases)
         {
@@ -38,7 +42,7 @@ public static class ColdStartBench
         }
 
         // One untimed run each, so every case starts from warm file caches.
-        foreach (var c in cases) Time(c.Exe, c.Args);
+        foreach (var c in cases) Time(c.Exe, c.Args, c.FirstLaunch);
         var seconds = cases.Select(_ => new List<double>()).ToArray();
         var loads = new List<string>();
         for (int round = 0; round < rounds; round++)
@@ -48,7 +52,7 @@ public static class ColdStartBench
             for (int k = 0; k < cases.Count; k++)
             {
                 int i = (k + round) % cases.Count;
-                seconds[i].Add(Time(cases[i].Exe, cases[i].Args));
+                seconds[i].Add(Time(cases[i].Exe, cases[i].Args, cases[i].FirstLaunch));
             }
         }
         Console.WriteLine($"cold start, {rounds} rounds; load averages at each round: {string.Join(" | ", loads)}");
@@ -64,11 +68,19 @@ public static class ColdStartBench
 
     private static string Game(string root) => Path.Combine(root, "src", "Desktop", "bin", "Release", "net10.0", "CarPark");
 
-    private static double Time(string exe, string args)
+    private static double Time(string exe, string args, bool firstLaunch)
     {
         string data = Path.Combine(Path.GetTempPath(), "carpark-coldstart-" + Guid.NewGuid().ToString("N"));
+        string cache = data + "-cache";
         string full = exe.EndsWith("BareWindow", StringComparison.Ordinal) ? args : $"{args} --frames 1 --data-dir {data}";
         var info = new ProcessStartInfo(exe, full) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (firstLaunch)
+        {
+            // Mesa keeps its shader cache in the same cache home: it stays where it was, as it does for the bare program.
+            string home = Environment.GetEnvironmentVariable("XDG_CACHE_HOME") is { Length: > 0 } x ? x : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+            info.Environment["MESA_SHADER_CACHE_DIR"] = Environment.GetEnvironmentVariable("MESA_SHADER_CACHE_DIR") ?? Path.Combine(home, "mesa_shader_cache");
+            info.Environment["XDG_CACHE_HOME"] = cache;
+        }
         var watch = Stopwatch.StartNew();
         using var process = Process.Start(info)!;
         process.StandardOutput.ReadToEnd();
@@ -77,6 +89,7 @@ public static class ColdStartBench
         watch.Stop();
         if (process.ExitCode != 0) Console.WriteLine($"{Path.GetFileName(exe)} {full}: exit code {process.ExitCode}");
         if (Directory.Exists(data)) Directory.Delete(data, true);
+        if (Directory.Exists(cache)) Directory.Delete(cache, true);
         return watch.Elapsed.TotalSeconds;
     }
 }

@@ -24,6 +24,7 @@ public static class DesktopApp
         var data = DataFolder.Open(cl.DataDir);
         if (data.Writable) Log.OpenFile(data.File("carpark.log"));
         Log.Info($"{Title} starting; data folder '{data.Path}'");
+        StartupProfile.Start(cl.Scene);
         cl.ReportProblems();
         try
         {
@@ -57,8 +58,13 @@ public static class DesktopApp
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        // The sound device does not need the window: probing for it runs while the window and GL context open.
+        // The sound device, the sounds, the level files and the glyphs of the two faces do not need the window:
+        // probing for the one and reading the others run while the window and GL context open.
         var opening = Task.Run(RaylibAudioDevice.Open);
+        var assets = new AssetFolder(null);
+        var glyphs = RaylibFonts.RasteriseAhead(assets, CarPark.Platform.UI.UiFont.Bold, CarPark.Platform.UI.UiFont.Regular);
+        CarPark.Platform.Audio.AudioSystem.Prefetch(assets, Tarnwick.AudioSettingsLoader.Folder);
+        CarPark.Game.Gameplay.LevelDatabases.Prefetch(assets);
         Raylib.InitWindow(cl.Width, cl.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -72,7 +78,7 @@ public static class DesktopApp
         var options = new EngineOptions { Clock = new RealClock(), DataFolder = data, ScreenWidth = Raylib.GetRenderWidth(), ScreenHeight = Raylib.GetRenderHeight() };
         var host = new Host(options, new RaylibInput(), renderer, audio);
         var engine = host.Engine;
-        using var ui = new RaylibUiRenderer(engine.Assets);
+        using var ui = new RaylibUiRenderer(engine.Assets, glyphs);
         ui.Attach(renderer);
         engine.Time.TargetFrameRate = cl.Fps;
         Start(host, cl);
@@ -97,6 +103,7 @@ public static class DesktopApp
             }
             engine.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             host.RunFrame();
+            if (frame == 0) StartupProfile.Finish();
             frame++;
             if (cl.Frames is int n && frame >= n)
             {

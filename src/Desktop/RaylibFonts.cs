@@ -28,16 +28,83 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         public bool Missing;
     }
 
+    // Raylib's padding around each glyph of a TrueType atlas, as its own loader sets it.
+    private const int TtfPadding = 4;
+
+    /// <summary>A face's metrics-size glyphs, rasterised and packed into an atlas image off the main thread; only the
+    /// texture upload is left for the main thread.</summary>
+    public sealed class Rasterised
+    {
+        internal GlyphInfo* Glyphs;
+        internal Rectangle* Recs;
+        internal Raylib_cs.Image Atlas;
+        internal int Count;
+
+        internal void Free()
+        {
+            if (Glyphs is null) return;
+            Raylib.UnloadFontData(Glyphs, Count);
+            Raylib.MemFree(Recs);
+            Raylib.UnloadImage(Atlas);
+            Glyphs = null;
+        }
+    }
+
     private readonly Dictionary<int, Face> _faces = new();
     private readonly int[] _codepoints;
     private readonly AssetFolder _assets;
+    private Task<Dictionary<string, Rasterised>>? _ahead;
     private int _loadsThisFrame;
     private int _frame = -1;
 
-    public RaylibFonts(AssetFolder assets)
+    /// <param name="assets">The folder the font files are found in.</param>
+    /// <param name="ahead">Faces rasterised ahead by <see cref="RasteriseAhead"/>, taken when each is first loaded.</param>
+    public RaylibFonts(AssetFolder assets, Task<Dictionary<string, Rasterised>>? ahead = null)
     {
         _assets = assets;
         _codepoints = FontCharset.Codepoints.ToArray();
+        _ahead = ahead;
+    }
+
+    /// <summary>Rasterises these faces at the metrics size on a worker, as the font loader would (no GL: it may run
+    /// while the window opens). A file that is missing or does not load is left out, for the loader to report.</summary>
+    public static Task<Dictionary<string, Rasterised>> RasteriseAhead(AssetFolder assets, params UiFont[] fonts) => Task.Run(() =>
+    {
+        var done = new Dictionary<string, Rasterised>(StringComparer.Ordinal);
+        var codepoints = FontCharset.Codepoints.ToArray();
+        foreach (var font in fonts)
+        {
+            var path = assets.PathOf(font.AssetPath);
+            if (done.ContainsKey(path) || !File.Exists(path)) continue;
+            int size = 0;
+            byte* data = Raylib.LoadFileData(path, ref size);
+            if (data is null) continue;
+            GlyphInfo* glyphs;
+            fixed (int* cp = codepoints) glyphs = Raylib.LoadFontData(data, size, MetricsSize, cp, codepoints.Length, FontType.Default);
+            Raylib.UnloadFileData(data);
+            if (glyphs is null) continue;
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, MetricsSize, TtfPadding, 0);
+            // The glyph images become cut-outs of the atlas, as the loader leaves them.
+            for (int i = 0; i < codepoints.Length; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+            }
+            done[path] = new Rasterised { Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = codepoints.Length };
+        }
+        return done;
+    });
+
+    // The face rasterised ahead for this file, now with its texture; null when none was (the loader reads it).
+    private Font? TakeAhead(string path)
+    {
+        var ready = ReadAhead.Result(ref _ahead);
+        if (ready is null || !ready.Remove(path, out var r)) return null;
+        var font = new Font { BaseSize = MetricsSize, GlyphCount = r.Count, GlyphPadding = TtfPadding, Glyphs = r.Glyphs, Recs = r.Recs, Texture = Raylib.LoadTextureFromImage(r.Atlas) };
+        Raylib.UnloadImage(r.Atlas);
+        r.Glyphs = null;
+        return font;
     }
 
     public int AtlasCount { get; private set; }
@@ -114,7 +181,7 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         face = new Face { Font = font, Path = path, Fallback = Raylib.GetFontDefault() };
         _faces[font.Id] = face;
         Font metrics = default;
-        if (File.Exists(path)) metrics = Raylib.LoadFontEx(path, MetricsSize, _codepoints, _codepoints.Length);
+        if (File.Exists(path)) metrics = TakeAhead(path) ?? Raylib.LoadFontEx(path, MetricsSize, _codepoints, _codepoints.Length);
         if (metrics.GlyphCount == 0 || metrics.Texture.Id == 0)
         {
             Log.Warning($"Font '{font.AssetPath}' is missing or unreadable; using the built-in font");
@@ -147,6 +214,9 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
 
     public void Dispose()
     {
+        if (_ahead is { IsCompletedSuccessfully: true })
+            foreach (var r in _ahead.Result.Values) r.Free();
+        _ahead = null;
         if (!Raylib.IsWindowReady()) return;
         foreach (var face in _faces.Values)
             foreach (var atlas in face.Atlases.Values) Raylib.UnloadFont(atlas);

@@ -27,10 +27,12 @@ public sealed unsafe partial class RaylibUiRenderer : IDisposable
     private UiRect _scissorRect;
     private Texture2D _disc;
 
-    public RaylibUiRenderer(AssetFolder assets)
+    /// <param name="assets">The folder the fonts and images are read from.</param>
+    /// <param name="fontsAhead">The two faces rasterised ahead (<see cref="RaylibFonts.RasteriseAhead"/>), if started.</param>
+    public RaylibUiRenderer(AssetFolder assets, Task<Dictionary<string, RaylibFonts.Rasterised>>? fontsAhead = null)
     {
         _assets = assets;
-        _fonts = new RaylibFonts(assets);
+        _fonts = new RaylibFonts(assets, fontsAhead);
         _fonts.Preload(UiFont.Bold);
         _fonts.Preload(UiFont.Regular);
         TextMetrics.Source = _fonts;

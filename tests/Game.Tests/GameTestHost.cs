@@ -17,14 +17,15 @@ public sealed class GameTestHost : IDisposable
     /// <param name="height">Screen height in pixels.</param>
     /// <param name="beforeHost">Runs after the reset and before the host starts: what a menu or the command line sets first.</param>
     /// <param name="tutorials">Play the first level with its swipe tutorial; tests of other behaviours swipe freely.</param>
-    public GameTestHost(string? dataDir = null, int width = 1080, int height = 1920, Action? beforeHost = null, bool tutorials = false)
+    /// <param name="assetsPath">An asset folder to read in place of the shipped one.</param>
+    public GameTestHost(string? dataDir = null, int width = 1080, int height = 1920, Action? beforeHost = null, bool tutorials = false, string? assetsPath = null)
     {
         GameStatics.EnsureRegistered();
         LaunchState.ResetAll();
         if (!tutorials) TutorialDatabase.Use(new TutorialDatabase());
         beforeHost?.Invoke();
         Log = new LogCapture();
-        Host = HeadlessHost.Create(dataDir, width, height);
+        Host = HeadlessHost.Create(dataDir, width, height, assetsPath);
     }
 
     public static GameTestHost Create(string? dataDir = null, int width = 1080, int height = 1920) => new(dataDir, width, height);

@@ -93,3 +93,10 @@ public sealed class AdType
     public int SDKAdsCounterForTracking = 3;
     public bool LogAFExtraEvents;
 }
+
+/// <summary>The ads layer's JSON readers, generated at build time so the placement document and the revenue
+/// thresholds are read without building readers by reflection at start-up.</summary>
+[System.Text.Json.Serialization.JsonSourceGenerationOptions(IncludeFields = true)]
+[System.Text.Json.Serialization.JsonSerializable(typeof(Root))]
+[System.Text.Json.Serialization.JsonSerializable(typeof(FirebaseManager.RootObject))]
+internal sealed partial class AdsJsonContext : System.Text.Json.Serialization.JsonSerializerContext;

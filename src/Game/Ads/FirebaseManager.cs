@@ -148,7 +148,7 @@ public partial class FirebaseManager
     {
         try
         {
-            var parsed = JsonSerializer.Deserialize<RootObject>(json, LtvJson);
+            var parsed = JsonSerializer.Deserialize(json, AdsJsonContext.Default.RootObject);
             if (parsed?.ltvjson is not { } d) return;
             ltvData = parsed;
             LtvDay1Top10 = d.AdLTV_OneDay_Top10Percent;
@@ -162,8 +162,6 @@ public partial class FirebaseManager
             log("The revenue thresholds are not valid JSON (" + e.Message + "); the previous thresholds stay.");
         }
     }
-
-    private static readonly JsonSerializerOptions LtvJson = new() { IncludeFields = true };
 
     public const string DefaultLtvJson = "{\"ltvjson\":{\"AdLTV_OneDay_Top10Percent\":0.035131999931763858,"
         + "\"AdLTV_OneDay_Top20Percent\":0.013849999872036278,\"AdLTV_OneDay_Top30Percent\":0.0071549999993294477,"

@@ -14,8 +14,6 @@ public sealed class PlaceholderReader
 
     internal static void ResetStatics() => _instance = null;
 
-    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
-
     public string jsonFileName = "AdsConfig";
     public Root? _root;
     public string SimpleBannerPlaceHolder = "BannerAds";
@@ -86,7 +84,7 @@ public sealed class PlaceholderReader
 
     private static Root? Parse(string text)
     {
-        var root = JsonSerializer.Deserialize<Root>(text, Json);
+        var root = JsonSerializer.Deserialize(text, AdsJsonContext.Default.Root);
         if (root is null) return null;
         root.Default ??= new(); root.Menu ??= new(); root.Selection ??= new(); root.Selection1 ??= new(); root.Selection2 ??= new();
         root.LevelComplete ??= new(); root.LevelFailed ??= new(); root.GamePlay ??= new(); root.GamePlay1 ??= new(); root.AdBreak ??= new();

@@ -4,19 +4,48 @@ using Tarnwick;
 namespace CarPark.Game.Gameplay;
 
 /// <summary>
-/// The four level databases the game plays from, read once from the assets, and the one in force for the current
-/// mode: a boss id set means the boss list; otherwise challenge, race, or (for any other mode) the classic list.
+/// The four level databases the game plays from, each read from the assets when first asked for (the catalogue
+/// they share once), and the one in force for the current mode: a boss id set means the boss list; otherwise
+/// challenge, race, or (for any other mode) the classic list. The program may have them read ahead on a worker
+/// (<see cref="Prefetch"/>) while its window opens; the first one asked for then waits for that read.
 /// </summary>
 public static class LevelDatabases
 {
     private static LevelDatabase? _classic, _boss, _challenge, _race;
+    private static LevelFiles.Catalogue? _catalogue;
+    private static Task<LevelDatabase>? _classicAhead, _bossAhead, _challengeAhead, _raceAhead;
+    private static Task<LevelFiles.Catalogue>? _catalogueAhead;
 
-    public static LevelDatabase Classic => _classic ?? LoadAll().classic;
-    public static LevelDatabase Boss => _boss ?? LoadAll().boss;
-    public static LevelDatabase Challenge => _challenge ?? LoadAll().challenge;
-    public static LevelDatabase Multiplayer => _race ?? LoadAll().race;
+    public static LevelDatabase Classic => _classic ??= Take(ref _classicAhead) ?? ReadOrFallback(CurrentAssets(), LevelFiles.ClassicFile, Catalogue());
+    public static LevelDatabase Boss => _boss ??= Take(ref _bossAhead) ?? ReadOrFallback(CurrentAssets(), LevelFiles.BossFile, Catalogue());
+    public static LevelDatabase Challenge => _challenge ??= Take(ref _challengeAhead) ?? ReadOrFallback(CurrentAssets(), LevelFiles.ChallengeFile, Catalogue());
+    public static LevelDatabase Multiplayer => _race ??= Take(ref _raceAhead) ?? ReadOrFallback(CurrentAssets(), LevelFiles.RaceFile, Catalogue());
 
-    public static LevelDatabase InForce => InForceOf(Classic, Boss, Challenge, Multiplayer);
+    /// <summary>Starts reading the catalogue, then the four databases side by side, from these assets on workers. Only
+    /// plain data is built there (no scene object, no setting); each list takes its own read when first asked for,
+    /// so a scene waits only for the list it plays. A read that fails there leaves that list to be read on first
+    /// use, as without.</summary>
+    public static void Prefetch(AssetFolder assets)
+    {
+        var catalogue = _catalogueAhead = Task.Run(() => ReadCatalogue(assets));
+        Task<LevelDatabase> After(string file) =>
+            catalogue.ContinueWith(c => ReadOrFallback(assets, file, c.GetAwaiter().GetResult()), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        _classicAhead = After(LevelFiles.ClassicFile);
+        _bossAhead = After(LevelFiles.BossFile);
+        _challengeAhead = After(LevelFiles.ChallengeFile);
+        _raceAhead = After(LevelFiles.RaceFile);
+    }
+
+    // A read ahead, taken once (a list read later on the main thread takes the catalogue read ahead, too).
+    private static T? Take<T>(ref Task<T>? ahead) where T : class
+    {
+        var read = ReadAhead.Result(ref ahead);
+        ahead = null;
+        return read;
+    }
+
+    /// <summary>Only the list in force is read: a level scene need not parse the other three.</summary>
+    public static LevelDatabase InForce => InForceOf<Func<LevelDatabase>>(static () => Classic, static () => Boss, static () => Challenge, static () => Multiplayer)();
 
     /// <summary>Which of the four lists the current mode plays, picked from the caller's own four.</summary>
     public static T InForceOf<T>(T classic, T boss, T challenge, T race)
@@ -33,8 +62,8 @@ public static class LevelDatabases
     /// <summary>Reads the catalogue and the four databases from the current engine's assets (or the given folder).</summary>
     public static (LevelDatabase classic, LevelDatabase boss, LevelDatabase challenge, LevelDatabase race) LoadAll(AssetFolder? assets = null)
     {
-        assets ??= Engine.HasCurrent ? Engine.Current.Assets : new AssetFolder(null);
-        var catalogue = LevelLoader.ReadCatalogue(Read(assets, LevelFiles.CatalogueFile), LevelFiles.CatalogueFile);
+        assets ??= CurrentAssets();
+        var catalogue = _catalogue = ReadCatalogue(assets);
         _classic = ReadOrFallback(assets, LevelFiles.ClassicFile, catalogue);
         _boss = ReadOrFallback(assets, LevelFiles.BossFile, catalogue);
         _challenge = ReadOrFallback(assets, LevelFiles.ChallengeFile, catalogue);
@@ -70,7 +99,20 @@ public static class LevelDatabases
         _race = race;
     }
 
-    internal static void ResetStatics() => _classic = _boss = _challenge = _race = null;
+    internal static void ResetStatics()
+    {
+        _classic = _boss = _challenge = _race = null;
+        _catalogue = null;
+        _classicAhead = _bossAhead = _challengeAhead = _raceAhead = null;
+        _catalogueAhead = null;
+    }
+
+    private static AssetFolder CurrentAssets() => Engine.HasCurrent ? Engine.Current.Assets : new AssetFolder(null);
+
+    private static LevelFiles.Catalogue Catalogue() => _catalogue ??= Take(ref _catalogueAhead) ?? ReadCatalogue(CurrentAssets());
+
+    private static LevelFiles.Catalogue ReadCatalogue(AssetFolder assets) =>
+        LevelLoader.ReadCatalogue(Read(assets, LevelFiles.CatalogueFile), LevelFiles.CatalogueFile);
 
     private static string? Read(AssetFolder assets, string file) =>
         assets.Exists(LevelFiles.Folder + file) ? assets.ReadText(LevelFiles.Folder + file) : null;

@@ -22,7 +22,7 @@ public static class LevelLoader
         }
         try
         {
-            var file = JsonSerializer.Deserialize<LevelFiles.CatalogueJson>(json, LevelFiles.Options) ?? new LevelFiles.CatalogueJson();
+            var file = JsonSerializer.Deserialize(json, LevelJsonContext.Default.CatalogueJson) ?? new LevelFiles.CatalogueJson();
             catalogue.Obstacles = Array.ConvertAll(file.obstacles ?? Array.Empty<LevelFiles.ElementJson?>(), e => e is null ? null : new Obstacle
             {
                 name = e.name ?? "",
@@ -60,7 +60,7 @@ public static class LevelLoader
         LevelFiles.DatabaseJson file;
         try
         {
-            file = JsonSerializer.Deserialize<LevelFiles.DatabaseJson>(json, LevelFiles.Options) ?? new LevelFiles.DatabaseJson();
+            file = JsonSerializer.Deserialize(json, LevelJsonContext.Default.DatabaseJson) ?? new LevelFiles.DatabaseJson();
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
         {
@@ -74,7 +74,7 @@ public static class LevelLoader
             string label = $"level {i}";
             try
             {
-                var dto = raw[i].Deserialize<LevelFiles.LevelJson>(LevelFiles.Options) ?? throw new JsonException("null level");
+                var dto = raw[i].Deserialize(LevelJsonContext.Default.LevelJson) ?? throw new JsonException("null level");
                 if (!string.IsNullOrEmpty(dto.name)) label += $" ({dto.name})";
                 string? fault = Build(dto, catalogue, out var level);
                 if (fault is null) levels[i] = level;

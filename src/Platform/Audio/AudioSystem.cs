@@ -44,21 +44,74 @@ public sealed class AudioSystem : EngineSystem
             Log.Warning($"Sound '{relativePath}' is missing; using a silent clip");
             clip = AudioClip.Silent(name);
         }
+        else if (TakePrefetched(assets, relativePath) is { } read)
+        {
+            clip = Accept(read, relativePath);
+        }
         else
         {
             var bytes = assets.ReadBytes(relativePath); // logs its own line when unreadable
-            if (bytes is null)
-            {
-                clip = AudioClip.Silent(name);
-            }
-            else
-            {
-                clip = WavFile.Read(bytes, name, assets.PathOf(relativePath), out var problem) ?? AudioClip.Silent(name);
-                if (problem is not null) Log.Warning($"Sound '{relativePath}' is not a playable WAV ({problem}); using a silent clip");
-            }
+            clip = bytes is null ? AudioClip.Silent(name) : Accept(Decode(bytes, name, assets.PathOf(relativePath)), relativePath);
         }
         _clips[relativePath] = clip;
         return clip;
+    }
+
+    private readonly record struct Decoded(AudioClip? Clip, string? Problem, string Name);
+
+    private static Decoded Decode(byte[] bytes, string name, string path) => new(WavFile.Read(bytes, name, path, out var problem), problem, name);
+
+    private static AudioClip Accept(Decoded read, string relativePath)
+    {
+        if (read.Problem is not null) Log.Warning($"Sound '{relativePath}' is not a playable WAV ({read.Problem}); using a silent clip");
+        return read.Clip ?? AudioClip.Silent(read.Name);
+    }
+
+    // ---- reading ahead ----
+
+    private static Task<Dictionary<string, Decoded>>? _prefetch;
+    private static string? _prefetchRoot;
+
+    internal static void ResetStatics()
+    {
+        _prefetch = null;
+        _prefetchRoot = null;
+    }
+
+    /// <summary>Reads and decodes every WAV file in one folder of these assets on a worker (the program starts this
+    /// while its window opens); <see cref="LoadClip"/> then takes a clip from there instead of reading it. Files
+    /// the worker cannot read are left to be read, and logged, as without. Only plain data is built there.</summary>
+    /// <param name="assets">The asset folder the engine will read.</param>
+    /// <param name="folder">The folder under it, as in the paths given to <see cref="LoadClip"/> (e.g. "audio").</param>
+    public static void Prefetch(AssetFolder assets, string folder)
+    {
+        _prefetchRoot = assets.Root;
+        _prefetch = Task.Run(() =>
+        {
+            var read = new Dictionary<string, Decoded>(StringComparer.Ordinal);
+            var directory = assets.PathOf(folder);
+            if (!Directory.Exists(directory)) return read;
+            foreach (var file in Directory.EnumerateFiles(directory, "*.wav"))
+            {
+                string relative = folder + "/" + Path.GetFileName(file);
+                try
+                {
+                    read[relative] = Decode(File.ReadAllBytes(file), Path.GetFileNameWithoutExtension(file), assets.PathOf(relative));
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // Read again on first use, which logs it.
+                }
+            }
+            return read;
+        });
+    }
+
+    private static Decoded? TakePrefetched(AssetFolder assets, string relativePath)
+    {
+        if (_prefetchRoot != assets.Root) return null;
+        var read = ReadAhead.Result(ref _prefetch);
+        return read is not null && read.Remove(relativePath, out var decoded) ? decoded : null;
     }
 
     // ---- sources ----

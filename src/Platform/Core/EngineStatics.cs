@@ -14,6 +14,7 @@ internal static class EngineStatics
         LaunchState.Register(Engine.ResetStatics, typeof(Engine));
         LaunchState.Register(Device.ResetStatics, typeof(Device));
         LaunchState.Register(Rng.ResetStatics, typeof(Rng));
+        LaunchState.Register(Audio.AudioSystem.ResetStatics, typeof(Audio.AudioSystem));
         LaunchState.Register(AtomicFile.ResetStatics, typeof(AtomicFile));
         LaunchState.Register(StoredFile.ResetStatics, typeof(StoredFile));
         LaunchState.Register(TextMetrics.ResetStatics, typeof(TextMetrics));

@@ -67,14 +67,20 @@ public class AudioTests
 
     public enum WavCase { Missing, Garbage, TruncatedHeader, NotPcm, CutShort, Good }
 
+    // Read on first use, or ahead on a worker as the window does while it opens: the same clip and the same lines.
     [Theory]
-    [InlineData(WavCase.Missing, 0f, 1)]
-    [InlineData(WavCase.Garbage, 0f, 1)]
-    [InlineData(WavCase.TruncatedHeader, 0f, 1)]
-    [InlineData(WavCase.NotPcm, 0f, 1)]
-    [InlineData(WavCase.CutShort, 0.25f, 0)]
-    [InlineData(WavCase.Good, 0.5f, 0)]
-    public void ClipsLoadFromWavFilesAndBadOnesAreSilentWithOneLogLine(WavCase kind, float expectedLength, int expectedLines)
+    [InlineData(WavCase.Missing, 0f, 1, false)]
+    [InlineData(WavCase.Garbage, 0f, 1, false)]
+    [InlineData(WavCase.TruncatedHeader, 0f, 1, false)]
+    [InlineData(WavCase.NotPcm, 0f, 1, false)]
+    [InlineData(WavCase.CutShort, 0.25f, 0, false)]
+    [InlineData(WavCase.Good, 0.5f, 0, false)]
+    [InlineData(WavCase.Missing, 0f, 1, true)]
+    [InlineData(WavCase.Garbage, 0f, 1, true)]
+    [InlineData(WavCase.NotPcm, 0f, 1, true)]
+    [InlineData(WavCase.CutShort, 0.25f, 0, true)]
+    [InlineData(WavCase.Good, 0.5f, 0, true)]
+    public void ClipsLoadFromWavFilesAndBadOnesAreSilentWithOneLogLine(WavCase kind, float expectedLength, int expectedLines, bool readAhead)
     {
         var assets = Path.Combine(Path.GetTempPath(), "carpark-assets-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(assets, "audio"));
@@ -95,6 +101,7 @@ public class AudioTests
             }
             using var host = HeadlessHost.Create(assetsPath: assets);
             using var capture = new LogCapture();
+            if (readAhead) AudioSystem.Prefetch(host.Engine.Assets, "audio");
             var clip = host.Engine.Audio.LoadClip("audio/ding.wav");
             Assert.Equal("ding", clip.Name);
             Assert.Equal(expectedLength, clip.Length, 3);
