@@ -75,7 +75,7 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         foreach (var font in fonts)
         {
             var path = assets.PathOf(font.AssetPath);
-            if (done.ContainsKey(path) || !File.Exists(path)) continue;
+            if (done.ContainsKey(path) || !File.Exists(path) || !FontFile.IsUsable(path, out _)) continue;
             int size = 0;
             byte* data = Raylib.LoadFileData(path, ref size);
             if (data is null) continue;
@@ -181,10 +181,21 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         face = new Face { Font = font, Path = path, Fallback = Raylib.GetFontDefault() };
         _faces[font.Id] = face;
         Font metrics = default;
-        if (File.Exists(path)) metrics = TakeAhead(path) ?? Raylib.LoadFontEx(path, MetricsSize, _codepoints, _codepoints.Length);
+        string why = "it is missing";
+        if (File.Exists(path))
+        {
+            // The native loader crashes on a damaged file rather than failing, so it only sees files that pass.
+            if (TakeAhead(path) is { } ahead) metrics = ahead;
+            else if (FontFile.IsUsable(path, out var bad))
+            {
+                metrics = Raylib.LoadFontEx(path, MetricsSize, _codepoints, _codepoints.Length);
+                why = "it could not be loaded";
+            }
+            else why = bad!;
+        }
         if (metrics.GlyphCount == 0 || metrics.Texture.Id == 0)
         {
-            Log.Warning($"Font '{font.AssetPath}' is missing or unreadable; using the built-in font");
+            Log.Warning($"Font '{font.AssetPath}' is not usable ({why}); using the built-in font");
             face.Missing = true;
             FillMetrics(face, face.Fallback);
             return face;
