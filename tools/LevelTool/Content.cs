@@ -173,7 +173,7 @@ public static class Content
         string prefix = database switch { "classic" => "Level_", "boss" => "Boss_", "challenge" => "Challenge_", _ => "Race_" };
         string name = prefix + (i + 1).ToString(database == "classic" ? "000" : "00", System.Globalization.CultureInfo.InvariantCulture);
         (LevelFiles.LevelJson Json, SolveResult Result, double Score)? best = null;
-        int candidates = i == 0 && database == "classic" ? 40 : database == "challenge" ? 40 : database == "boss" ? 80 : i >= 110 ? 24 : i >= 80 ? 20 : 10;
+        int candidates = i == 0 && database == "classic" ? 40 : database == "challenge" ? 40 : database == "boss" ? 80 : i >= 110 ? 30 : i >= 80 ? 20 : 10;
         // A level drawn to need a repositioning swipe keeps drawing until one does.
         bool wanted = false, repositioned = false;
         for (int c = 0; c < candidates * 6 && (best is null || c < candidates || (wanted && !repositioned)); c++)
