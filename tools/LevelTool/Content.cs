@@ -173,7 +173,7 @@ public static class Content
         string prefix = database switch { "classic" => "Level_", "boss" => "Boss_", "challenge" => "Challenge_", _ => "Race_" };
         string name = prefix + (i + 1).ToString(database == "classic" ? "000" : "00", System.Globalization.CultureInfo.InvariantCulture);
         (LevelFiles.LevelJson Json, SolveResult Result, double Score)? best = null;
-        int candidates = i == 0 && database == "classic" ? 40 : database == "challenge" ? 40 : database == "boss" ? 80 : i >= 90 ? 8 : 10;
+        int candidates = i == 0 && database == "classic" ? 40 : database == "challenge" ? 40 : database == "boss" ? 80 : i >= 110 ? 30 : i >= 80 ? 20 : 10;
         // A level drawn to need a repositioning swipe keeps drawing until one does.
         bool wanted = false, repositioned = false;
         for (int c = 0; c < candidates * 6 && (best is null || c < candidates || (wanted && !repositioned)); c++)
@@ -200,9 +200,15 @@ public static class Content
                 : depthScore + (shape.Reposition ? 6 * Math.Min(extra, 2) + Math.Min(extra, 4) : 0) + timed + 0.05 * level.MovableCount;
             // Bosses, and the later classic levels more and more, are picked for how easily a wrong first swipe
             // costs the player; the follow-up proofs are only run for a draw that could still win.
-            double wrongWeight = database == "boss" ? 150 : database == "classic" && i >= 60 ? 20 + 120 * (i - 60) / 69.0 : 0;
+            double wrongWeight = database == "boss" ? 150 : database == "classic" && i >= 60 && i < 80 ? 20 + 120 * (i - 60) / 69.0 : 0;
             if (wrongWeight > 0 && (best is null || score + wrongWeight > best.Value.Score))
                 score += wrongWeight * (WrongShare(level, -1, result) ?? 0);
+            // The last fifty are held to a rising share: a draw short of it pays for every point it misses.
+            if (database == "classic" && i >= 80 && (best is null || score + 20 > best.Value.Score))
+            {
+                double share = WrongShare(level, -1, result) ?? 0;
+                score += 20 * share - 400 * Math.Max(0, Plan.TargetWrong(i) - share);
+            }
             if (best is null || score > best.Value.Score) best = (json, result, score);
             if (extra > 0 && best.Value.Json == json) repositioned = true;
         }
@@ -216,6 +222,8 @@ public static class Content
         if (database == "classic" && i == 3 && level.ObstaclesCount == 0) return false;
         if (database == "classic" && i == 5 && !level.obstacles.Any(o => o.element?.kind == ObstacleKind.Pedestrian)) return false;
         if (shape.Walkers + shape.Movers > 0 && LanesCrossed(level) == 0) return false;
+        // The last fifty all put a pedestrian or a barrier across a lane.
+        if (database == "classic" && i >= 80 && LanesCrossed(level) == 0) return false;
         if (database == "challenge") return Freeing(level, result, StuckCars.IndexIn(level)) >= 3 + i / 4;
         return true;
     }

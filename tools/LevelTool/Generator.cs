@@ -5,7 +5,7 @@ namespace CarPark.LevelTool;
 /// <summary>What one level should look like; the generator draws boards that fit it.</summary>
 public sealed record LevelShape(
     int Width, int Height, int Cars, double LongShare, int Blocks, int Movers, int Walkers,
-    double Interlock, double FreeShare, StuckCar? Stuck = null, bool Reposition = false, int Gadgets = 1);
+    double Interlock, double FreeShare, StuckCar? Stuck = null, bool Reposition = false, int Gadgets = 1, double DeadEnds = 0);
 
 /// <summary>
 /// Builds boards in reverse order of play: each new car is given a clear way to the edge past the cars placed
@@ -66,7 +66,7 @@ public static class Generator
                 int angle = rng.Next(4) * 90;
                 var anchor = new GridPoint(rng.Next(w), rng.Next(h));
                 // Most tries aim across the way out of one of the most buried cars, which is what deepens the chains.
-                if (cars.Count > 0 && rng.NextDouble() < 0.7 * shape.Interlock && Aim(rng, cars, rounds, occ, w, h, len, shape.Stuck is not null) is { } aimed)
+                if (cars.Count > 0 && rng.NextDouble() < 0.7 * shape.Interlock && Aim(rng, cars, rounds, occ, w, h, len, shape.Stuck is not null, shape.DeadEnds > 0) is { } aimed)
                     (anchor, angle) = aimed;
                 var cells = Cells(anchor, angle, len);
                 if (!Free(occ, w, h, cells, inner: false)) continue;
@@ -77,10 +77,11 @@ public static class Generator
                 if (!canLeave && (stuck || rng.NextDouble() >= shape.FreeShare)) continue;
                 foreach (var c in cells) occ[c.y * w + c.x] = cars.Count;
                 cars.Add((default!, cells, axis));
-                double depth = Depth(occ, w, h, cars, shape.Stuck is not null);
+                double depth = Depth(occ, w, h, cars, shape.Stuck is not null, shape.DeadEnds > 0 ? 0 : 1);
                 cars.RemoveAt(cars.Count - 1);
                 foreach (var c in cells) occ[c.y * w + c.x] = Empty;
                 double score = shape.Interlock * (depth + 0.5 * ClosedWays(occ, w, h, cells, cars, shape.Stuck is not null)) + rng.NextDouble();
+                if (shape.DeadEnds > 0) score += shape.DeadEnds * DeadEnd(occ, w, h, cells, axis);
                 if (score > bestScore)
                 {
                     bestScore = score;
@@ -120,10 +121,14 @@ public static class Generator
     /// How deep the board is buried: cars that can leave at once are round 1, those freed by round 1 are round 2, and
     /// so on; the sum over all cars (the stuck car counts triple). Cars that never get free count one round past the last.
     /// </summary>
-    private static double Depth(int[] occ, int w, int h, List<(LevelFiles.PlacementJson P, GridPoint[] Cells, GridPoint Axis)> cars, bool stuckFirst) =>
-        Depth(occ, w, h, cars, stuckFirst, out _);
+    /// <remarks>
+    /// <paramref name="jammed"/> weighs the cars that never get free: below 1 the sum stops paying so much for one
+    /// long chain in front of a knot, and shutting the cars that are free at the start pays instead.
+    /// </remarks>
+    private static double Depth(int[] occ, int w, int h, List<(LevelFiles.PlacementJson P, GridPoint[] Cells, GridPoint Axis)> cars, bool stuckFirst, double jammed) =>
+        Depth(occ, w, h, cars, stuckFirst, out _, jammed);
 
-    private static double Depth(int[] occ, int w, int h, List<(LevelFiles.PlacementJson P, GridPoint[] Cells, GridPoint Axis)> cars, bool stuckFirst, out int[] rounds)
+    private static double Depth(int[] occ, int w, int h, List<(LevelFiles.PlacementJson P, GridPoint[] Cells, GridPoint Axis)> cars, bool stuckFirst, out int[] rounds, double jammed = 1)
     {
         var work = (int[])occ.Clone();
         var round = new int[cars.Count];
@@ -152,8 +157,13 @@ public static class Generator
         double sum = 0;
         for (int i = 0; i < cars.Count; i++)
         {
-            if (round[i] == 0) round[i] = r + 1;
-            sum += round[i] * (stuckFirst && i == 0 ? 6 : 1);
+            double weight = stuckFirst && i == 0 ? 6 : 1;
+            if (round[i] == 0)
+            {
+                round[i] = r + 1;
+                weight *= jammed;
+            }
+            sum += round[i] * weight;
         }
         rounds = round;
         return sum;
@@ -215,10 +225,15 @@ public static class Generator
     private static bool Inside(GridPoint c, int w, int h) => c.x >= 0 && c.y >= 0 && c.x < w && c.y < h;
 
     /// <summary>An anchor and angle that put a car of this length across an open way out of a deeply buried car.</summary>
-    private static (GridPoint Anchor, int Angle)? Aim(Random rng, List<(LevelFiles.PlacementJson P, GridPoint[] Cells, GridPoint Axis)> cars, int[] rounds, int[] occ, int w, int h, int length, bool stuckFirst)
+    private static (GridPoint Anchor, int Angle)? Aim(Random rng, List<(LevelFiles.PlacementJson P, GridPoint[] Cells, GridPoint Axis)> cars, int[] rounds, int[] occ, int w, int h, int length, bool stuckFirst, bool gap)
     {
         int deepest = rounds.Max();
-        var pool = Enumerable.Range(0, cars.Count).Where(i => rounds[i] >= deepest - 1 || (stuckFirst && i == 0)).ToArray();
+        // Leaning toward dead ends, half the tries shut one of the cars that can leave now, so fewer first swipes are
+        // safe ones.
+        int[] pool = gap && rng.Next(2) == 0
+            ? Enumerable.Range(0, cars.Count).Where(i => rounds[i] == 1).ToArray()
+            : Enumerable.Range(0, cars.Count).Where(i => rounds[i] >= deepest - 1 || (stuckFirst && i == 0)).ToArray();
+        if (pool.Length == 0) return null;
         int pick = stuckFirst && rng.Next(2) == 0 ? 0 : pool[rng.Next(pool.Length)];
         var car = cars[pick];
         var step = rng.Next(2) == 0 ? car.Axis : BoardGrid.Negate(car.Axis);
@@ -230,7 +245,8 @@ public static class Generator
         var lead = car.Cells.OrderByDescending(c => c.x * step.x + c.y * step.y).First();
         int room = step.x > 0 ? w - 1 - lead.x : step.x < 0 ? lead.x : step.y > 0 ? h - 1 - lead.y : lead.y;
         if (room <= 0) return null;
-        int k = 1 + rng.Next(room);
+        // Left a cell short of the buried car, the new car gives it a slide that goes nowhere: a wasted first swipe.
+        int k = gap && room >= 2 ? 2 + rng.Next(room - 1) : 1 + rng.Next(room);
         var cell = new GridPoint(lead.x + step.x * k, lead.y + step.y * k);
         // Across the lane: a car driving along x crosses a column lane, and the other way round.
         int angle = (car.Axis.x != 0 ? 0 : 90) + 180 * rng.Next(2);
@@ -261,6 +277,19 @@ public static class Generator
             if (occ[c.y * w + c.x] != Empty) return false;
         }
         return true;
+    }
+
+    /// <summary>
+    /// How much of a trap a new car is as a first swipe: one way out and room to slide the other way (a swipe that
+    /// takes nothing off) scores 1, one way out and no room 0.5, two ways out (two safe swipes) -1.
+    /// </summary>
+    private static double DeadEnd(int[] occ, int w, int h, GridPoint[] cells, GridPoint axis)
+    {
+        var ahead = BoardRules.Slide(occ, w, h, cells, axis, -99);
+        var behind = BoardRules.Slide(occ, w, h, cells, BoardGrid.Negate(axis), -99);
+        if (ahead.Leaves && behind.Leaves) return -1;
+        var shut = ahead.Leaves ? behind : ahead;
+        return shut.Cells > 0 ? 1 : 0.5;
     }
 
     /// <summary>How many ways out of the cars already placed the new cells would close (the stuck car counts triple).</summary>

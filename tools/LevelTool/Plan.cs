@@ -28,8 +28,17 @@ public static class Plan
         bool reposition = Repositions(i, timed);
         double free = !reposition && i >= 9 && w * h <= 120 && i % 3 == 0 ? 0.25 : 0;
         return new LevelShape(w, h, cars, longShare, blocks, movers, walkers, 0.4 + 0.6 * t, free, Reposition: reposition,
-            Gadgets: 1 + (int)(3 * t));
+            Gadgets: i >= 80 ? 1 : 1 + (int)(3 * t), DeadEnds: DeadEnds(i));
     }
+
+    /// <summary>
+    /// How hard the last fifty classic levels lean toward cars whose first swipe is a dead end (a slide that takes
+    /// nothing off); none before, so the earlier path keeps its draw.
+    /// </summary>
+    public static double DeadEnds(int i) => i < 80 ? 0 : 2 + 3 * (i - 80) / 49.0;
+
+    /// <summary>The share of wrong first swipes the last fifty classic levels are picked to reach: 62 % rising to 70 %.</summary>
+    public static double TargetWrong(int i) => 0.62 + 0.08 * Math.Clamp((i - 80) / 49.0, 0, 1);
 
     /// <summary>
     /// Whether a classic level is drawn to need a swipe that takes no car off: none before level 31, then a count per

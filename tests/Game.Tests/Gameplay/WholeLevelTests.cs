@@ -16,7 +16,7 @@ public class WholeLevelTests
     [InlineData(21)]   // both
     [InlineData(30, true)]    // a car slides out of another's lane first
     [InlineData(43, true)]    // the same, past a pedestrian's crossing
-    [InlineData(110)]  // a late lot with pedestrians crossing lanes
+    [InlineData(112)]  // a late lot with pedestrians crossing lanes
     public void SolverLineOfPlayClearsTheBoardInExactlyItsMoves(int levelId, bool repositions = false)
     {
         using var h = new BoardHarness(levelId);
