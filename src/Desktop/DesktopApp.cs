@@ -67,7 +67,7 @@ public static class DesktopApp
             return 2;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        var renderer = new RaylibRenderer();
+        var renderer = new RaylibRenderer { ReuseFrames = !cl.NoReuse };
         var audio = opening.Result;
         var options = new EngineOptions { Clock = new RealClock(), DataFolder = data, ScreenWidth = Raylib.GetRenderWidth(), ScreenHeight = Raylib.GetRenderHeight() };
         var host = new Host(options, new RaylibInput(), renderer, audio);
@@ -105,6 +105,7 @@ public static class DesktopApp
             }
         }
         engine.Quit();
+        Log.Info($"Frames drawn: {frame}, of which {renderer.ReusedFrames} put the last 3D image on screen again");
         // GPU resources go before the context that owns them.
         renderer.Dispose();
         (audio as RaylibAudioDevice)?.Close();
