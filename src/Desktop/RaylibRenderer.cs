@@ -83,11 +83,13 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         var draws = world.Draws;
         var main = world.MainCamera;
         bool shadows = haveCamera && world.ShadowsActive && draws.ShadowCasterCount > 0;
-        bool retain = ReuseFrames && haveCamera && main is not null;
-        if (!retain) ForgetScene();
+        bool retain = (ReuseFrames || DrawOffscreen) && haveCamera && main is not null;
+        var change = SceneChange.All;
+        if (!retain || !ReuseFrames) ForgetScene();
+        else change = DiffScene(engine, draws, main!, shadows);
         // Parts that stopped lately are still redrawn until they settle into the still buffers, so the kept image is
         // the one every later frame would draw.
-        else if (SceneUnchanged(engine, draws, main!, shadows) && _sceneDrawn && _unchangedFrames > SettleFrames)
+        if (change == SceneChange.None && _sceneDrawn && _unchangedFrames > SettleFrames)
         {
             Raylib.BeginDrawing();
             PresentScene();
@@ -105,9 +107,27 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 
         if (retain)
         {
-            Raylib.BeginTextureMode(SceneTarget());
-            Clear(engine, main);
+            var target = SceneTarget();
+            Raylib.BeginTextureMode(target);
+            // Only the area that changed: the scene is drawn whole but clipped to it, so only its pixels are shaded.
+            bool area = change == SceneChange.Area && _sceneDrawn;
+            if (area)
+            {
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor((int)_dirtyX0, (int)_dirtyY0, (int)(_dirtyX1 - _dirtyX0), (int)(_dirtyY1 - _dirtyY0));
+                Raylib.ClearBackground(ToRl(main!.ClearColor));
+                AreaFrames++;
+            }
+            else
+            {
+                Clear(engine, main);
+            }
             DrawScene(engine, draws, main!, shadows, lightVP);
+            if (area)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableScissorTest();
+            }
             Raylib.EndTextureMode();
             _sceneDrawn = true;
             Raylib.BeginDrawing();
