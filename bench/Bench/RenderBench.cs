@@ -107,7 +107,21 @@ public static unsafe class RenderBench
                 var board = LevelDatabases.Classic.levels[level - 1];
                 var solution = BoardSolver.Solve(board, maxStates: 400_000);
                 var driver = new SolverDriver(board, solution);
-                if (solution.Solved) Case($"ours, {what}: cars driving out one after another, frame reuse on", () => { }, driver.Step, () => { });
+                // Once measured, the cars set going drive out and the board settles, so the next round starts at rest.
+                void Settle()
+                {
+                    for (int i = 0; i < 1500 && AnyCarMoving(); i++) host.RunFrame();
+                    for (int i = 0; i < 100; i++) host.RunFrame();
+                }
+                if (solution.Solved)
+                {
+                    Case($"ours, {what}: cars driving out one after another, frame reuse on", () => { }, driver.Step, Settle);
+                    Case($"ours, {what}: cars driving out one after another, frame reuse off", () => renderer.ReuseFrames = false, driver.Step, () =>
+                    {
+                        renderer.ReuseFrames = true;
+                        Settle();
+                    });
+                }
             }
 
             var samples = cases.Select(_ => new List<Sample>()).ToArray();
@@ -134,6 +148,13 @@ public static unsafe class RenderBench
         renderer.Dispose();
         Raylib.CloseWindow();
         if (Directory.Exists(data)) Directory.Delete(data, true);
+    }
+
+    private static bool AnyCarMoving()
+    {
+        foreach (var car in LevelObjectsSpawner.Movables)
+            if (car.isMoving || car.isCollisionMovement || car.IsFinishing) return true;
+        return false;
     }
 
     /// <summary>The shown number of the shipped classic level with the most cars and obstacles.</summary>
