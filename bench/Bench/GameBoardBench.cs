@@ -40,31 +40,9 @@ public static class GameBoardBench
         effects.Stop();
 
         var solution = BoardSolver.Solve(level, maxStates: 400_000);
-        int next = 0;
-        void Drive()
-        {
-            // Keep one car driving: the next swipe of the solver's line as soon as the previous car has settled.
-            if (next >= solution.Solution.Count) return;
-            var move = solution.Solution[next];
-            var data = level.movableObjects[move.Car];
-            var list = LevelObjectsSpawner.Movables;
-            for (int i = 0; i < list.Count; i++)
-            {
-                var car = list[i];
-                if (car.Data != data) continue;
-                if (car.isMoving || car.isCollisionMovement) return;
-                foreach (var other in list)
-                    if (other.IsFinishing && other.finishSnap.stage is MovableController.FinishSnap.FinishStage.WAITING or MovableController.FinishSnap.FinishStage.MOVING_IN_PARKING) return;
-                var w = BoardRules.ToWorld(move.Step);
-                float decide = -(w.X + w.Z);   // press minus pointer: negative drives towards the positive axis
-                car.TryMove(decide, decide);
-                next++;
-                return;
-            }
-            next++;
-        }
-        if (solution.Solved) Measure(host, "cars driving out", frames, Drive);
-        Console.WriteLine($"moves played: {next} of {solution.Moves}; cars left on the board: {LevelObjectsSpawner.MovablesCount}");
+        var driver = new SolverDriver(level, solution);
+        if (solution.Solved) Measure(host, "cars driving out", frames, driver.Step);
+        Console.WriteLine($"moves played: {driver.Played} of {solution.Moves}; cars left on the board: {LevelObjectsSpawner.MovablesCount}");
     }
 
     private static void Measure(HeadlessHost host, string phase, int frames, Action? perFrame)

@@ -17,13 +17,13 @@ namespace CarPark.Bench;
 /// </summary>
 public static unsafe class RenderBench
 {
-    private readonly record struct Sample(double Fps, double Bytes, int Draws, double Cpu);
+    private readonly record struct Sample(double Fps, double Bytes, int Draws, double Cpu, double Reused = 0, double Area = 0);
 
     /// <summary>`render [seconds]`; `render game [level N] [effects] [rounds R] [seconds]`; `render frame [level N]
     /// [seconds]` prints only the game frame's rate (what `versus` reads from two builds).</summary>
     public static void Run(string[] args)
     {
-        string mode = args.Length > 0 && args[0] is "game" or "frame" ? args[0] : "board";
+        string mode = args.Length > 0 && args[0] is "game" or "frame" or "check" ? args[0] : "board";
         if (mode != "board") args = args[1..];
         int level = IntOption(ref args, "level") ?? DensestLevelNumber();
         int rounds = Math.Max(3, IntOption(ref args, "rounds") ?? 3);
@@ -62,7 +62,11 @@ public static unsafe class RenderBench
         }
         var world = host.Engine.Rendering;
 
-        if (mode == "frame")
+        if (mode == "check")
+        {
+            FrameReuseCheck.Run(host, renderer, level);
+        }
+        else if (mode == "frame")
         {
             var s = Ours(host, renderer, seconds, null);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game frame fps {s.Fps:0.00} level {level} bytes {s.Bytes:0.##}"));
@@ -87,13 +91,37 @@ public static unsafe class RenderBench
                 });
             }
             string what = mode == "game" ? "the game frame" : "the board";
-            Case($"ours, {what}: shadows{(ui is null ? "" : ", UI")}", () => { }, null, () => { });
+            Case($"ours, {what}: shadows{(ui is null ? "" : ", UI")}, at rest, frame reuse on", () => { }, null, () => { });
+            Case($"ours, {what}: at rest, frame reuse off (every frame drawn)", () => renderer.ReuseFrames = false, null, () => renderer.ReuseFrames = true);
             Case($"ours, {what}: shadows off", () => world.ShadowsEnabled = false, null, () => world.ShadowsEnabled = true);
             Case($"ours, {what}: no batching", () => renderer.Batching = false, null, () => renderer.Batching = true);
             if (effects)
             {
                 var load = new BoardEffectsLoad();
                 Case($"ours, {what}: every effect playing", () => { }, load.Step, load.Stop);
+            }
+
+            if (mode == "game")
+            {
+                // Last in each round: the cars it drives out leave the board for the cases after it.
+                var board = LevelDatabases.Classic.levels[level - 1];
+                var solution = BoardSolver.Solve(board, maxStates: 400_000);
+                var driver = new SolverDriver(board, solution);
+                // Once measured, the cars set going drive out and the board settles, so the next round starts at rest.
+                void Settle()
+                {
+                    for (int i = 0; i < 1500 && AnyCarMoving(); i++) host.RunFrame();
+                    for (int i = 0; i < 100; i++) host.RunFrame();
+                }
+                if (solution.Solved)
+                {
+                    Case($"ours, {what}: cars driving out one after another, frame reuse on", () => { }, driver.Step, Settle);
+                    Case($"ours, {what}: cars driving out one after another, frame reuse off", () => renderer.ReuseFrames = false, driver.Step, () =>
+                    {
+                        renderer.ReuseFrames = true;
+                        Settle();
+                    });
+                }
             }
 
             var samples = cases.Select(_ => new List<Sample>()).ToArray();
@@ -105,21 +133,28 @@ public static unsafe class RenderBench
             }
 
             Console.WriteLine($"{(mode == "game" ? $"game scene at level {level}" : "synthetic board")}, {rounds} rounds of {seconds / 3:0.#} s a case; load averages at each round: {string.Join(" | ", loads)}");
-            Console.WriteLine("| case | frames per second, median (min-max) | ratio to bare, median (min-max) | processor ms per frame | bytes per frame, most | draw calls |");
-            Console.WriteLine("|---|---:|---:|---:|---:|---:|");
+            Console.WriteLine("| case | frames per second, median (min-max) | ratio to bare, median (min-max) | processor ms per frame | bytes per frame, most | draw calls | frames reused / area only |");
+            Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|");
             for (int i = 0; i < cases.Count; i++)
             {
                 var fps = samples[i].Select(s => s.Fps).ToList();
                 var ratio = samples[i].Select((s, k) => s.Fps / samples[0][k].Fps).ToList();
-                Console.WriteLine($"| {names[i]} | {Stats.WithSpread(fps, "0.0")} | {Stats.WithSpread(ratio)} | {Stats.Median(samples[i].Select(s => s.Cpu).ToList()):0.00} | {samples[i].Max(s => s.Bytes):0.##} | {samples[i][^1].Draws} |");
+                Console.WriteLine($"| {names[i]} | {Stats.WithSpread(fps, "0.0")} | {Stats.WithSpread(ratio)} | {Stats.Median(samples[i].Select(s => s.Cpu).ToList()):0.00} | {samples[i].Max(s => s.Bytes):0.##} | {samples[i][^1].Draws} | {Stats.Median(samples[i].Select(s => s.Reused).ToList()):0%} / {Stats.Median(samples[i].Select(s => s.Area).ToList()):0%} |");
             }
-            Console.WriteLine($"last frame: {renderer.StillParts} parts from still buffers, {renderer.MovingParts} moving; shadow maps drawn whole: {renderer.ShadowMapsDrawn}, in part: {renderer.ShadowAreasDrawn}");
+            Console.WriteLine($"last frame: {renderer.StillParts} parts from still buffers, {renderer.MovingParts} moving; shadow maps drawn whole: {renderer.ShadowMapsDrawn}, in part: {renderer.ShadowAreasDrawn}; 3D images reused since start: {renderer.ReusedFrames}, drawn only where they changed: {renderer.AreaFrames}");
             Console.WriteLine($"vertices in the draw list: {CountVertices(world)} ({world.Draws.Count} draws of {world.Renderers.Count} renderers)");
         }
         ui?.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
         if (Directory.Exists(data)) Directory.Delete(data, true);
+    }
+
+    private static bool AnyCarMoving()
+    {
+        foreach (var car in LevelObjectsSpawner.Movables)
+            if (car.isMoving || car.isCollisionMovement || car.IsFinishing) return true;
+        return false;
     }
 
     /// <summary>The shown number of the shipped classic level with the most cars and obstacles.</summary>
@@ -149,7 +184,7 @@ public static unsafe class RenderBench
         {
             perFrame?.Invoke();
             host.RunFrame();
-        }, () => renderer.DrawCalls);
+        }, () => renderer.DrawCalls, renderer);
 
     /// <summary>Our renderer alone over the frame as it stands: nothing steps, so its draw list is exactly what the
     /// bare loop captured just before; no shadows and no UI, as the bare loop has none.</summary>
@@ -160,7 +195,10 @@ public static unsafe class RenderBench
         renderer.InScene = null;
         renderer.AfterScene = null;
         world.ShadowsEnabled = false;
-        var s = Measure(seconds, () => renderer.Render(host.Engine), () => renderer.DrawCalls);
+        // Reuse off: the same image every frame would otherwise be drawn once and then only copied.
+        renderer.ReuseFrames = false;
+        var s = Measure(seconds, () => renderer.Render(host.Engine), () => renderer.DrawCalls, renderer);
+        renderer.ReuseFrames = true;
         world.ShadowsEnabled = true;
         (renderer.InScene, renderer.AfterScene) = (inScene, afterScene);
         return s;
@@ -174,7 +212,7 @@ public static unsafe class RenderBench
         return Measure(seconds, () => bare.Frame(), () => bare.Count);
     }
 
-    private static Sample Measure(float seconds, Action frame, Func<int> draws)
+    private static Sample Measure(float seconds, Action frame, Func<int> draws, RaylibRenderer? renderer = null)
     {
         for (int i = 0; i < 60; i++) frame();
         int frames = 0;
@@ -182,6 +220,7 @@ public static unsafe class RenderBench
         using var process = Process.GetCurrentProcess();
         // Processor time is read outside the byte count: reading it allocates.
         var cpu = process.TotalProcessorTime;
+        int reused = renderer?.ReusedFrames ?? 0, area = renderer?.AreaFrames ?? 0;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         watch.Start();
         while (watch.Elapsed.TotalSeconds < seconds)
@@ -193,7 +232,9 @@ public static unsafe class RenderBench
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         process.Refresh();
         double cpuMs = (process.TotalProcessorTime - cpu).TotalMilliseconds / frames;
-        return new Sample(frames / watch.Elapsed.TotalSeconds, bytes / (double)frames, draws(), cpuMs);
+        reused = (renderer?.ReusedFrames ?? 0) - reused;
+        area = (renderer?.AreaFrames ?? 0) - area;
+        return new Sample(frames / watch.Elapsed.TotalSeconds, bytes / (double)frames, draws(), cpuMs, reused / (double)frames, area / (double)frames);
     }
 
     private static int CountVertices(CarPark.Platform.Rendering.RenderWorld world)

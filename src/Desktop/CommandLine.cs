@@ -21,6 +21,8 @@ public sealed class CommandLine
     public bool Win { get; private set; }
     /// <summary>Show info and debug lines on the console too, not only in the log file.</summary>
     public bool Verbose { get; private set; }
+    /// <summary>Draw the 3D scene every frame, even when nothing in it changed (to compare against frame reuse).</summary>
+    public bool NoReuse { get; private set; }
     /// <summary>Frames per second to aim at; 0 draws as fast as the machine can.</summary>
     public int Fps { get; private set; } = DefaultFps;
     public const int DefaultFps = 100;
@@ -33,7 +35,7 @@ public sealed class CommandLine
     public List<string> Problems { get; } = new();
 
     public const string Usage =
-        "usage: CarPark [--data-dir DIR] [--scene NAME] [--level N] [--boss N] [--frames N] [--screenshot FILE] [--panel NAMES] [--ad KIND] [--headless] [--size WxH] [--fps N] [--win] [--verbose]";
+        "usage: CarPark [--data-dir DIR] [--scene NAME] [--level N] [--boss N] [--frames N] [--screenshot FILE] [--panel NAMES] [--ad KIND] [--headless] [--size WxH] [--fps N] [--win] [--no-reuse] [--verbose]";
 
     public static CommandLine Parse(string[] args)
     {
@@ -57,6 +59,7 @@ public sealed class CommandLine
                 case "--headless": cl.Headless = true; break;
                 case "--win": cl.Win = true; break;
                 case "--verbose": cl.Verbose = true; break;
+                case "--no-reuse": cl.NoReuse = true; break;
                 case "--help" or "-h": cl.ShowHelp = true; break;
                 case "--level": cl.Level = ParseInt(cl, arg, Next()); break;
                 case "--boss": cl.Boss = ParseInt(cl, arg, Next()); break;

@@ -73,7 +73,7 @@ public static class DesktopApp
             return 2;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        var renderer = new RaylibRenderer();
+        var renderer = new RaylibRenderer { ReuseFrames = !cl.NoReuse };
         var audio = opening.Result;
         var options = new EngineOptions { Clock = new RealClock(), DataFolder = data, ScreenWidth = Raylib.GetRenderWidth(), ScreenHeight = Raylib.GetRenderHeight() };
         var host = new Host(options, new RaylibInput(), renderer, audio);
@@ -112,6 +112,7 @@ public static class DesktopApp
             }
         }
         engine.Quit();
+        Log.Info($"Frames drawn: {frame}, of which {renderer.ReusedFrames} put the last 3D image on screen again and {renderer.AreaFrames} drew only the area that changed");
         // GPU resources go before the context that owns them.
         renderer.Dispose();
         (audio as RaylibAudioDevice)?.Close();

@@ -12,7 +12,8 @@ namespace CarPark.Desktop;
 /// Draws the frame's draw list through Raylib. The game's left-handed frame becomes Raylib's right-handed one here and
 /// nowhere else: vertices and matrices are mirrored in z and triangle winding is reversed.
 /// Each frame: the render world builds its draw list, the shadow pass (when on) fills a depth map from the light,
-/// then opaque draws, transparent draws and the particle batch, then <see cref="AfterScene"/> (the UI).
+/// then opaque draws, transparent draws and the particle batch (into an offscreen target kept for still frames), then
+/// <see cref="AfterScene"/> (the UI).
 /// Steady frames allocate nothing: meshes and textures are uploaded once and found by id.
 /// </summary>
 public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
@@ -77,17 +78,74 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         var world = engine.Rendering;
         DrawCalls = 0;
         MovingParts = 0;
+        LastFrameReused = false;
         bool haveCamera = world.BuildDrawList();
         var draws = world.Draws;
-        if (haveCamera) TrackMotion(draws);
+        var main = world.MainCamera;
         bool shadows = haveCamera && world.ShadowsActive && draws.ShadowCasterCount > 0;
+        bool retain = (ReuseFrames || DrawOffscreen) && haveCamera && main is not null;
+        var change = SceneChange.All;
+        if (!retain || !ReuseFrames) ForgetScene();
+        else change = DiffScene(engine, draws, main!, shadows);
+        // Parts that stopped lately are still redrawn until they settle into the still buffers, so the kept image is
+        // the one every later frame would draw.
+        if (change == SceneChange.None && _sceneDrawn && _unchangedFrames > SettleFrames)
+        {
+            Raylib.BeginDrawing();
+            PresentScene();
+            AfterScene?.Invoke(engine);
+            Raylib.EndDrawing();
+            ReusedFrames++;
+            LastFrameReused = true;
+            return;
+        }
+
+        if (haveCamera) TrackMotion(draws);
         Matrix4x4 lightVP = default;
         if (shadows) lightVP = DrawShadowMap(world, draws);
         else _shadowValid = false;   // casters may change unseen while shadows are off
 
-        Raylib.BeginDrawing();
-        var main = world.MainCamera;
-        var clear = ToRl(main?.ClearColor ?? world.Background);
+        if (retain)
+        {
+            var target = SceneTarget();
+            Raylib.BeginTextureMode(target);
+            // Only the area that changed: the scene is drawn whole but clipped to it, so only its pixels are shaded.
+            bool area = change == SceneChange.Area && _sceneDrawn;
+            if (area)
+            {
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor((int)_dirtyX0, (int)_dirtyY0, (int)(_dirtyX1 - _dirtyX0), (int)(_dirtyY1 - _dirtyY0));
+                Raylib.ClearBackground(ToRl(main!.ClearColor));
+                AreaFrames++;
+            }
+            else
+            {
+                Clear(engine, main);
+            }
+            DrawScene(engine, draws, main!, shadows, lightVP);
+            if (area)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableScissorTest();
+            }
+            Raylib.EndTextureMode();
+            _sceneDrawn = true;
+            Raylib.BeginDrawing();
+            PresentScene();
+        }
+        else
+        {
+            Raylib.BeginDrawing();
+            Clear(engine, main);
+            if (haveCamera && main is not null) DrawScene(engine, draws, main, shadows, lightVP);
+        }
+        AfterScene?.Invoke(engine);
+        Raylib.EndDrawing();
+    }
+
+    private static void Clear(Engine engine, Camera? main)
+    {
+        var clear = ToRl(main?.ClearColor ?? engine.Rendering.Background);
         var v = main?.Viewport ?? default;
         if (main is { FixedAspect: > 0 } && (v.X > 0 || v.Y > 0 || v.Width < engine.Screen.Width || v.Height < engine.Screen.Height))
         {
@@ -103,9 +161,6 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         {
             Raylib.ClearBackground(clear);
         }
-        if (haveCamera && main is not null) DrawScene(engine, draws, main, shadows, lightVP);
-        AfterScene?.Invoke(engine);
-        Raylib.EndDrawing();
     }
 
     private void DrawScene(Engine engine, DrawList draws, Camera camera, bool shadows, Matrix4x4 lightVP)
@@ -244,6 +299,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         UnloadResources();
         UnloadBatches();
         UnloadShadowMap();
+        UnloadSceneTarget();
         Raylib.UnloadShader(_shader);
         Raylib.UnloadShader(_depthShader);
         Raylib.UnloadShader(_leanShader);

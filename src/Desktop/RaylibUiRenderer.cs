@@ -27,6 +27,9 @@ public sealed unsafe partial class RaylibUiRenderer : IDisposable
     private UiRect _scissorRect;
     private Texture2D _disc;
 
+    /// <summary>Graphics fainter than this are not drawn.</summary>
+    private const float MinAlpha = 0.004f;
+
     /// <param name="assets">The folder the fonts and images are read from.</param>
     /// <param name="fontsAhead">The two faces rasterised ahead (<see cref="RaylibFonts.RasteriseAhead"/>), if started.</param>
     public RaylibUiRenderer(AssetFolder assets, Task<Dictionary<string, RaylibFonts.Rasterised>>? fontsAhead = null)
@@ -43,7 +46,23 @@ public sealed unsafe partial class RaylibUiRenderer : IDisposable
     public void Attach(RaylibRenderer renderer)
     {
         renderer.InScene = DrawWorld;
+        renderer.InSceneDraws = DrawsWorld;
         renderer.AfterScene = DrawOverlays;
+    }
+
+    /// <summary>True when a world canvas has something to draw this frame (the 3D image is then drawn again).</summary>
+    private static bool DrawsWorld(Engine engine)
+    {
+        var canvases = engine.Ui.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (c.Mode != CanvasMode.World) continue;
+            var list = c.DrawList;
+            for (int k = 0; k < list.Count; k++)
+                if (list[k].DrawColor.A >= MinAlpha) return true;
+        }
+        return false;
     }
 
     public int DrawnGraphics { get; private set; }
@@ -110,7 +129,7 @@ public sealed unsafe partial class RaylibUiRenderer : IDisposable
             var g = list[i];
             var rt = g.Rect;
             var color = g.DrawColor;
-            if (color.A < 0.004f) continue;
+            if (color.A < MinAlpha) continue;
             if (overlay) SetClip(rt.IsClipped, rt.ClipRect);
             if (g is UiImage img) DrawImage(img, rt, color);
             else if (g is UiText text) DrawText(text, rt, color, overlay);

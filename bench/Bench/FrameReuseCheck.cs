@@ -1,0 +1,88 @@
+using CarPark.Desktop;
+using CarPark.Game;
+using CarPark.Game.Content;
+using CarPark.Platform.Backend;
+using Raylib_cs;
+
+namespace CarPark.Bench;
+
+/// <summary>`render check`: every frame drawn with frame reuse on (reused, drawn only where it changed, or whole) must
+/// equal, pixel for pixel, the same frame drawn whole by a second renderer with reuse off; and a frame in which a car
+/// drives must differ on screen from the one before. Runs the densest level at rest (pedestrians walking), while cars
+/// drive, with time stopped (nothing moves) and running again. Prints one line per phase and "frame reuse check: ok" or "FAILED". Each line
+/// also says how many pixels of its last frame differ from the same frame drawn straight into the window, as with
+/// reuse off (software GL rounds a few apart; shown, not failed).</summary>
+public static unsafe class FrameReuseCheck
+{
+    public static void Run(Host host, RaylibRenderer renderer, int level)
+    {
+        using var reference = new RaylibRenderer { ReuseFrames = false, DrawOffscreen = true, InScene = renderer.InScene, InSceneDraws = renderer.InSceneDraws, AfterScene = renderer.AfterScene };
+        using var direct = new RaylibRenderer { ReuseFrames = false, InScene = renderer.InScene, InSceneDraws = renderer.InSceneDraws, AfterScene = renderer.AfterScene };
+        int failures = 0;
+        var data = LevelDatabases.Classic.levels[level - 1];
+        var driver = new SolverDriver(data, BoardSolver.Solve(data, maxStates: 400_000));
+        failures += Phase(host, renderer, reference, direct, $"level {level} at rest", 150, null);
+        failures += Phase(host, renderer, reference, direct, $"level {level}, cars driving", 300, driver.Step);
+        Console.WriteLine($"swipes played: {driver.Played}");
+        // Time stopped once the last car has stopped and its smoke gone: nothing walks or slides, so the board comes
+        // wholly to rest and its frames are reused.
+        for (int i = 0; i < 600; i++) host.RunFrame();
+        host.Engine.Time.TimeScale = 0f;
+        failures += Phase(host, renderer, reference, direct, $"level {level}, time stopped", 100, null);
+        host.Engine.Time.TimeScale = 1f;
+        failures += Phase(host, renderer, reference, direct, $"level {level}, time running again", 30, null);
+        Console.WriteLine(failures == 0 ? "frame reuse check: ok" : $"frame reuse check: FAILED ({failures} frames)");
+    }
+
+    private static int Phase(Host host, RaylibRenderer renderer, RaylibRenderer reference, RaylibRenderer direct, string name, int frames, Action? perFrame)
+    {
+        int reused = renderer.ReusedFrames, area = renderer.AreaFrames, mismatched = 0, stale = 0, moving = 0, most = 0;
+        byte[]? previous = null;
+        var was = new Dictionary<MovableController, System.Numerics.Vector3>();
+        for (int i = 0; i < frames; i++)
+        {
+            perFrame?.Invoke();
+            host.RunFrame();
+            var shown = Screen();
+            bool carMoving = false;
+            foreach (var car in LevelObjectsSpawner.Movables)
+            {
+                var at = car.Transform.Position;
+                carMoving |= was.TryGetValue(car, out var before) && before != at;
+                was[car] = at;
+            }
+            if (carMoving)
+            {
+                moving++;
+                if (previous is not null && Differ(previous, shown) == 0) stale++;
+            }
+            reference.Render(host.Engine);
+            int differ = Differ(shown, Screen());
+            if (differ > 0) mismatched++;
+            most = Math.Max(most, differ);
+            previous = shown;
+        }
+        direct.Render(host.Engine);
+        int straight = Differ(previous!, Screen());
+        Console.WriteLine($"{name}: {frames} frames, {renderer.ReusedFrames - reused} reused, {renderer.AreaFrames - area} drawn only where they changed; "
+            + $"{mismatched} differ from a whole redraw (most {most} pixels); {moving} where a car moved, {stale} of them unchanged on screen; "
+            + $"against drawing straight into the window: {straight} pixels of {previous!.Length / 4} differ");
+        return mismatched + stale;
+    }
+
+    private static byte[] Screen()
+    {
+        var image = Raylib.LoadImageFromScreen();
+        var bytes = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+        Raylib.UnloadImage(image);
+        return bytes;
+    }
+
+    private static int Differ(byte[] a, byte[] b)
+    {
+        int n = 0;
+        for (int i = 0; i < a.Length; i += 4)
+            if (a[i] != b[i] || a[i + 1] != b[i + 1] || a[i + 2] != b[i + 2]) n++;
+        return n;
+    }
+}

@@ -1,0 +1,307 @@
+using CarPark.Platform.Core;
+using CarPark.Platform.Rendering;
+using Raylib_cs;
+using GameColor = CarPark.Platform.Rendering.Color;
+using GameTexture = CarPark.Platform.Rendering.Texture;
+
+namespace CarPark.Desktop;
+
+/// <summary>
+/// Frame reuse: a puzzle board is still most of the time, so the 3D pass is drawn into an offscreen target and that
+/// image is copied to the screen (a framebuffer blit, far cheaper than shading the scene again) for as long as nothing
+/// the pass draws has changed. The UI is drawn on top every frame. What the pass depends on is compared against a
+/// copy of the last drawn frame's, kept in reused arrays, so the check allocates nothing.
+/// </summary>
+public sealed unsafe partial class RaylibRenderer
+{
+    private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorBufferBit = 0x4000;
+
+    private RenderTexture2D _sceneTarget;
+    private bool _sceneDrawn;
+
+    // The last drawn frame's scene, to tell whether this one would draw the same image.
+    private SceneKey _lastKey;
+    private DrawItem[] _lastItems = new DrawItem[256];
+    private ItemExtras[] _lastExtras = new ItemExtras[256];
+    private int _lastCount = -1;
+    private int _unchangedFrames;
+
+    /// <summary>Put the last 3D image on screen again while nothing in the scene changed (on by default).</summary>
+    public bool ReuseFrames { get; set; } = true;
+
+    /// <summary>With reuse off, still draw the 3D pass into the offscreen target and copy it to the screen. Software GL
+    /// rounds a few pixels of an offscreen target apart from the window's own (a shade of colour, a triangle's edge),
+    /// so only this draws, every frame, exactly what a reused or partly redrawn frame shows.</summary>
+    public bool DrawOffscreen { get; set; }
+
+    /// <summary>Frames whose 3D image was the last drawn one put on screen again, since start.</summary>
+    public int ReusedFrames { get; private set; }
+
+    /// <summary>Frames where only the area around the few draws that changed was drawn again, since start.</summary>
+    public int AreaFrames { get; private set; }
+
+    /// <summary>True when the last frame reused the last 3D image.</summary>
+    public bool LastFrameReused { get; private set; }
+
+    /// <summary>Whether <see cref="InScene"/> draws anything this frame; a frame where it does (or where this is not
+    /// set while it is) counts as changed, as what it draws is not compared.</summary>
+    public Func<Engine, bool>? InSceneDraws { get; set; }
+
+    /// <summary>Everything outside the draw items that changes the 3D image.</summary>
+    private readonly record struct SceneKey(
+        int RenderWidth, int RenderHeight, int ScreenWidth, int ScreenHeight,
+        Vector3 Eye, Quaternion Rotation, float Fov, float Near, float Far, float FixedAspect,
+        float ViewX, float ViewY, float ViewWidth, float ViewHeight, GameColor Clear,
+        bool HasLight, Vector3 LightDir, GameColor LightColor, float Intensity, GameColor Ambient,
+        bool Shadows, float ShadowStrength, float ShadowArea, int ShadowMapSize, bool Batching);
+
+    /// <summary>What a draw item reads from objects that may change in place between frames.</summary>
+    private struct ItemExtras
+    {
+        public int MeshVersion;
+        public GameTexture? Texture;
+        public Vector2 TextureScale, TextureOffset;
+    }
+
+    /// <summary>How this frame's 3D image differs from the one in the scene target.</summary>
+    private enum SceneChange { None, Area, All }
+
+    /// <summary>Above this many changed draws the whole 3D pass is drawn again.</summary>
+    private const int MaxAreaChanges = 24;
+
+    /// <summary>How far below the lowest part a shadow may fall, for the area a moved part's shadow covers.</summary>
+    private const float ShadowDrop = 1f;
+
+    // The pixels (GL's frame: origin bottom left) that changed this frame, x0 and y0 included.
+    private float _dirtyX0, _dirtyY0, _dirtyX1, _dirtyY1;
+
+    /// <summary>Compares this frame's 3D pass with the last one seen and records it. For <see cref="SceneChange.Area"/>
+    /// only a few draws moved or changed colour, and the pixels they cover now or covered then (their shadows
+    /// included) are the changed area.</summary>
+    private SceneChange DiffScene(Engine engine, DrawList draws, Camera camera, bool shadows)
+    {
+        var world = engine.Rendering;
+        var light = world.MainLight;
+        var t = camera.Transform;
+        var v = camera.Viewport;
+        var key = new SceneKey(
+            Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), engine.Screen.Width, engine.Screen.Height,
+            t.Position, t.Rotation, camera.FieldOfView, camera.NearClip, camera.FarClip, camera.FixedAspect,
+            v.X, v.Y, v.Width, v.Height, camera.ClearColor,
+            light is not null, light?.Direction ?? default, light?.Color ?? default, light?.Intensity ?? 0f, light?.Ambient ?? default,
+            shadows, light?.ShadowStrength ?? 0f, light?.ShadowArea ?? 0f, ShadowMapSize, Batching);
+        var change = key == _lastKey && (InScene is null || InSceneDraws?.Invoke(engine) == false)
+            ? DiffItems(draws, shadows && light is not null ? Vector3.Normalize(light.Direction) : null)
+            : SceneChange.All;
+        if (change != SceneChange.All) change = DiffParticles(draws, change);
+        if (change == SceneChange.Area)
+        {
+            // A wide area costs about as much as the whole view and saves nothing.
+            float area = (_dirtyX1 - _dirtyX0) * (_dirtyY1 - _dirtyY0);
+            if (area > v.Width * v.Height * 0.6f) change = SceneChange.All;
+        }
+        _lastKey = key;
+        Remember(draws);
+        RememberParticles(draws.Particles);
+        _unchangedFrames = change == SceneChange.None ? _unchangedFrames + 1 : 0;
+        return change;
+    }
+
+    private SceneChange DiffItems(DrawList draws, Vector3? lightDir)
+    {
+        var items = draws.Items;
+        if (items.Length != _lastCount) return SceneChange.All;
+        _dirtyX0 = _dirtyY0 = float.MaxValue;
+        _dirtyX1 = _dirtyY1 = float.MinValue;
+        int changed = 0;
+        var viewProjection = draws.View * draws.Projection;
+        var v = draws.Camera!.Viewport;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var a = ref items[i];
+            ref readonly var b = ref _lastItems[i];
+            ref readonly var x = ref _lastExtras[i];
+            // Another draw order (something passed another in depth) may change which part wins a tie.
+            if (a.Source != b.Source || a.Mesh != b.Mesh || a.Material != b.Material || a.Flags != b.Flags) return SceneChange.All;
+            var material = a.Material;
+            if (a.World == b.World && a.Color == b.Color && a.FlashColor == b.FlashColor
+                && a.Flash == b.Flash && a.Grayscale == b.Grayscale
+                && a.Mesh.Version == x.MeshVersion && material.Texture == x.Texture
+                && material.TextureScale == x.TextureScale && material.TextureOffset == x.TextureOffset)
+                continue;
+            if (++changed > MaxAreaChanges || a.Mesh.Version != x.MeshVersion) return SceneChange.All;
+            var shadowDir = (a.Flags & DrawOptions.CastShadows) != 0 ? lightDir : null;
+            if (!AddDirty(a.Mesh.Bounds.Transformed(a.World), shadowDir, viewProjection, v)
+                || !AddDirty(b.Mesh.Bounds.Transformed(b.World), shadowDir, viewProjection, v))
+                return SceneChange.All;
+        }
+        return changed == 0 ? SceneChange.None : ClipDirty(v);
+    }
+
+    /// <summary>Above this many particle quads a frame that changes any is drawn whole.</summary>
+    private const int MaxAreaQuads = 256;
+
+    private Vector3[] _lastParticles = new Vector3[64];
+    private GameColor[] _lastParticleColors = new GameColor[64];
+    private int _lastQuads;
+
+    /// <summary>Adds the particles that moved or faded to <paramref name="change"/>: the quads where they are now and
+    /// where they were (particles cast no shadow).</summary>
+    private SceneChange DiffParticles(DrawList draws, SceneChange change)
+    {
+        var batch = draws.Particles;
+        int verts = batch.VertexCount;
+        if (batch.QuadCount == 0 && _lastQuads == 0) return change;
+        if (batch.QuadCount > MaxAreaQuads || _lastQuads > MaxAreaQuads) return SceneChange.All;
+        var positions = batch.Positions;
+        var colors = batch.Colors;
+        if (batch.QuadCount == _lastQuads)
+        {
+            bool same = true;
+            for (int i = 0; i < verts && same; i++) same = positions[i] == _lastParticles[i] && colors[i] == _lastParticleColors[i];
+            if (same) return change;
+        }
+        if (change == SceneChange.None)
+        {
+            _dirtyX0 = _dirtyY0 = float.MaxValue;
+            _dirtyX1 = _dirtyY1 = float.MinValue;
+        }
+        var viewProjection = draws.View * draws.Projection;
+        var v = draws.Camera!.Viewport;
+        for (int i = 0; i < verts; i++)
+            if (!AddDirty(positions[i], viewProjection, v)) return SceneChange.All;
+        for (int i = 0; i < _lastQuads * 4; i++)
+            if (!AddDirty(_lastParticles[i], viewProjection, v)) return SceneChange.All;
+        return ClipDirty(v);
+    }
+
+    private void RememberParticles(ParticleBatch batch)
+    {
+        int verts = batch.VertexCount;
+        if (verts > _lastParticles.Length && batch.QuadCount <= MaxAreaQuads)
+        {
+            _lastParticles = new Vector3[MaxAreaQuads * 4];
+            _lastParticleColors = new GameColor[MaxAreaQuads * 4];
+        }
+        if (batch.QuadCount > MaxAreaQuads)
+        {
+            _lastQuads = MaxAreaQuads + 1;   // too many to follow: the next frame is drawn whole
+            return;
+        }
+        Array.Copy(batch.Positions, _lastParticles, verts);
+        Array.Copy(batch.Colors, _lastParticleColors, verts);
+        _lastQuads = batch.QuadCount;
+    }
+
+    /// <summary>Grows the changed area by a box seen from the camera and, when it casts a shadow, by where that shadow
+    /// may fall. False when part of it is behind the camera (then all of the view is redrawn).</summary>
+    private bool AddDirty(Bounds box, Vector3? shadowDir, Matrix4x4 viewProjection, (float X, float Y, float Width, float Height) v)
+    {
+        float floor = box.Min.Y - ShadowDrop;
+        bool shadow = shadowDir is { Y: < -0.05f };
+        if (shadowDir.HasValue && !shadow) return false;   // a grazing light throws shadows far across the board
+        var dir = shadowDir.GetValueOrDefault();
+        for (int c = 0; c < 16; c++)
+        {
+            if (c >= 8 && !shadow) break;
+            var p = Corner(box, c & 7);
+            if (c >= 8) p += dir * ((floor - p.Y) / dir.Y);
+            if (!AddDirty(p, viewProjection, v)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Grows the changed area by a point seen from the camera; false when it is behind the camera.</summary>
+    private bool AddDirty(Vector3 p, Matrix4x4 viewProjection, (float X, float Y, float Width, float Height) v)
+    {
+        var clip = Vector4.Transform(new Vector4(p, 1f), viewProjection);
+        if (clip.W < 1e-3f) return false;
+        float px = v.X + (clip.X / clip.W + 1f) * 0.5f * v.Width;
+        float py = v.Y + (clip.Y / clip.W + 1f) * 0.5f * v.Height;
+        _dirtyX0 = MathF.Min(_dirtyX0, px);
+        _dirtyY0 = MathF.Min(_dirtyY0, py);
+        _dirtyX1 = MathF.Max(_dirtyX1, px);
+        _dirtyY1 = MathF.Max(_dirtyY1, py);
+        return true;
+    }
+
+    /// <summary>Adds a margin for the rasteriser and the shadow's soft edge to the changed area and clips it to the view.</summary>
+    private SceneChange ClipDirty((float X, float Y, float Width, float Height) v)
+    {
+        const float margin = 4f;
+        _dirtyX0 = MathF.Max(MathF.Floor(_dirtyX0 - margin), v.X);
+        _dirtyY0 = MathF.Max(MathF.Floor(_dirtyY0 - margin), v.Y);
+        _dirtyX1 = MathF.Min(MathF.Ceiling(_dirtyX1 + margin), v.X + v.Width);
+        _dirtyY1 = MathF.Min(MathF.Ceiling(_dirtyY1 + margin), v.Y + v.Height);
+        return _dirtyX1 <= _dirtyX0 || _dirtyY1 <= _dirtyY0 ? SceneChange.None : SceneChange.Area;   // None: all of it off screen
+    }
+
+    private void Remember(DrawList draws)
+    {
+        var items = draws.Items;
+        if (_lastItems.Length < items.Length)
+        {
+            _lastItems = new DrawItem[Math.Max(items.Length, _lastItems.Length * 2)];
+            _lastExtras = new ItemExtras[_lastItems.Length];
+        }
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            _lastItems[i] = item;
+            var material = item.Material;
+            _lastExtras[i] = new ItemExtras
+            {
+                MeshVersion = item.Mesh.Version, Texture = material.Texture,
+                TextureScale = material.TextureScale, TextureOffset = material.TextureOffset,
+            };
+        }
+        // Stale references past the end would keep removed objects alive.
+        if (_lastCount > items.Length) Array.Clear(_lastItems, items.Length, _lastCount - items.Length);
+        if (_lastCount > items.Length) Array.Clear(_lastExtras, items.Length, _lastCount - items.Length);
+        _lastCount = items.Length;
+    }
+
+    /// <summary>Forgets the kept image: the next frame draws its 3D pass.</summary>
+    private void ForgetScene()
+    {
+        _sceneDrawn = false;
+        _lastCount = -1;
+        _unchangedFrames = 0;
+    }
+
+    /// <summary>The offscreen target at the window's size, made again when the size changes.</summary>
+    private RenderTexture2D SceneTarget()
+    {
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        if (_sceneTarget.Id != 0 && _sceneTarget.Texture.Width == w && _sceneTarget.Texture.Height == h) return _sceneTarget;
+        UnloadSceneTarget();
+        _sceneTarget = Raylib.LoadRenderTexture(w, h);
+        if (!Rlgl.FramebufferComplete(_sceneTarget.Id)) Log.Warning("Scene framebuffer is incomplete; the 3D view may not show");
+        _sceneDrawn = false;
+        return _sceneTarget;
+    }
+
+    /// <summary>Copies the kept 3D image to the screen, pixel for pixel.</summary>
+    private void PresentScene()
+    {
+        var target = _sceneTarget;
+        int w = target.Texture.Width, h = target.Texture.Height;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        BlitFramebuffer(0, 0, w, h, 0, 0, w, h, ColorBufferBit);
+        Rlgl.DisableFramebuffer();
+    }
+
+    // The binding's own declaration takes no rectangles; the native call does.
+    [System.Runtime.InteropServices.LibraryImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
+    private void UnloadSceneTarget()
+    {
+        if (_sceneTarget.Id == 0) return;
+        Raylib.UnloadRenderTexture(_sceneTarget);
+        _sceneTarget = default;
+        _sceneDrawn = false;
+    }
+}
