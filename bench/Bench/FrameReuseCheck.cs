@@ -7,7 +7,8 @@ using Raylib_cs;
 namespace CarPark.Bench;
 
 /// <summary>`render check`: every frame drawn with frame reuse on (reused, drawn only where it changed, or whole) must
-/// equal, pixel for pixel, the same frame drawn whole by a second renderer with reuse off; and a frame in which a car
+/// equal (but for a few pixels of rounding) the same frame drawn whole by a second renderer with reuse off (offscreen,
+/// or on screen for a frame the renderer drew straight there); and a frame in which a car
 /// drives must differ on screen from the one before. Runs the densest level at rest (pedestrians walking), while cars
 /// drive, with time stopped (nothing moves) and running again. Prints one line per phase and "frame reuse check: ok" or "FAILED". Each line
 /// also says how many pixels of its last frame differ from the same frame drawn straight into the window, as with
@@ -34,6 +35,11 @@ public static unsafe class FrameReuseCheck
         Console.WriteLine(failures == 0 ? "frame reuse check: ok" : $"frame reuse check: FAILED ({failures} frames)");
     }
 
+    /// <summary>Pixels two whole redraws of one frame may differ by: a renderer whose parts split otherwise between
+    /// still and moving buffers draws them in another order, and the rasteriser breaks a few depth ties otherwise. A
+    /// stale image after a part moved differs by hundreds.</summary>
+    private const int RoundingPixels = 4;
+
     private static int Phase(Host host, RaylibRenderer renderer, RaylibRenderer reference, RaylibRenderer direct, string name, int frames, Action? perFrame)
     {
         int reused = renderer.ReusedFrames, area = renderer.AreaFrames, mismatched = 0, stale = 0, moving = 0, most = 0;
@@ -56,9 +62,10 @@ public static unsafe class FrameReuseCheck
                 moving++;
                 if (previous is not null && Differ(previous, shown) == 0) stale++;
             }
-            reference.Render(host.Engine);
+            // A frame drawn straight on screen (the scene kept changing) is held to a whole redraw on screen too.
+            (renderer.LastFrameDirect ? direct : reference).Render(host.Engine);
             int differ = Differ(shown, Screen());
-            if (differ > 0) mismatched++;
+            if (differ > RoundingPixels) mismatched++;
             most = Math.Max(most, differ);
             previous = shown;
         }

@@ -19,6 +19,10 @@ public sealed unsafe partial class RaylibRenderer
     private RenderTexture2D _sceneTarget;
     private bool _sceneDrawn;
 
+    /// <summary>Frames in a row drawn whole; past <see cref="DirectAfter"/> they go straight to the screen.</summary>
+    private int _wholeFrames;
+    private const int DirectAfter = 2;
+
     // The last drawn frame's scene, to tell whether this one would draw the same image.
     private SceneKey _lastKey;
     private DrawItem[] _lastItems = new DrawItem[256];
@@ -39,6 +43,9 @@ public sealed unsafe partial class RaylibRenderer
 
     /// <summary>Frames where only the area around the few draws that changed was drawn again, since start.</summary>
     public int AreaFrames { get; private set; }
+
+    /// <summary>True when the last frame, with reuse on, drew its 3D pass straight on screen (the scene kept changing).</summary>
+    public bool LastFrameDirect { get; private set; }
 
     /// <summary>True when the last frame reused the last 3D image.</summary>
     public bool LastFrameReused { get; private set; }
@@ -116,13 +123,23 @@ public sealed unsafe partial class RaylibRenderer
         int changed = 0;
         var viewProjection = draws.View * draws.Projection;
         var v = draws.Camera!.Viewport;
+        bool reordered = false;
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var a = ref items[i];
-            ref readonly var b = ref _lastItems[i];
-            ref readonly var x = ref _lastExtras[i];
-            // Another draw order (something passed another in depth) may change which part wins a tie.
-            if (a.Source != b.Source || a.Mesh != b.Mesh || a.Material != b.Material || a.Flags != b.Flags) return SceneChange.All;
+            int last = i;
+            if (reordered || a.Source != _lastItems[i].Source)
+            {
+                // A part that moved passed another in depth, so the draws are sorted otherwise: each is matched to
+                // its own last frame by the part that drew it. Only parts that changed need their pixels again; the
+                // new order differs only where a moving part is, and that area is redrawn.
+                if (!reordered && !IndexLastSources()) return SceneChange.All;
+                reordered = true;
+                if (a.Source is null || !_lastIndex.TryGetValue(a.Source, out last)) return SceneChange.All;
+            }
+            ref readonly var b = ref _lastItems[last];
+            ref readonly var x = ref _lastExtras[last];
+            if (a.Mesh != b.Mesh || a.Material != b.Material || a.Flags != b.Flags) return SceneChange.All;
             var material = a.Material;
             if (a.World == b.World && a.Color == b.Color && a.FlashColor == b.FlashColor
                 && a.Flash == b.Flash && a.Grayscale == b.Grayscale
@@ -136,6 +153,18 @@ public sealed unsafe partial class RaylibRenderer
                 return SceneChange.All;
         }
         return changed == 0 ? SceneChange.None : ClipDirty(v);
+    }
+
+    private readonly Dictionary<Component, int> _lastIndex = new();
+
+    /// <summary>Maps each part of the last frame to its draw; false when a part drew more than once or not at all
+    /// (then draws cannot be matched by part).</summary>
+    private bool IndexLastSources()
+    {
+        _lastIndex.Clear();
+        for (int i = 0; i < _lastCount; i++)
+            if (_lastItems[i].Source is not { } source || !_lastIndex.TryAdd(source, i)) return false;
+        return true;
     }
 
     /// <summary>Above this many particle quads a frame that changes any is drawn whole.</summary>

@@ -79,6 +79,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         DrawCalls = 0;
         MovingParts = 0;
         LastFrameReused = false;
+        LastFrameDirect = false;
         bool haveCamera = world.BuildDrawList();
         var draws = world.Draws;
         var main = world.MainCamera;
@@ -105,7 +106,13 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         if (shadows) lightVP = DrawShadowMap(world, draws);
         else _shadowValid = false;   // casters may change unseen while shadows are off
 
-        if (retain)
+        // While the whole scene keeps changing (cars driving, the camera swinging) the kept image is never used, and
+        // drawing into it then copying it costs more than drawing on screen: draw straight there until things settle.
+        _wholeFrames = change == SceneChange.All ? _wholeFrames + 1 : 0;
+        bool direct = ReuseFrames && _wholeFrames > DirectAfter;
+        if (direct) _sceneDrawn = false;
+        LastFrameDirect = direct;
+        if (retain && !direct)
         {
             var target = SceneTarget();
             Raylib.BeginTextureMode(target);
