@@ -1,6 +1,7 @@
 using CarPark.Game.Content;
 using CarPark.Platform.Core;
 using CarPark.Platform.Rendering;
+using CarPark.Platform.Timing;
 using Limb = CarPark.Game.Content.Models.CharacterModels.Limb;
 
 namespace CarPark.Game.Tests.Gameplay;
@@ -74,6 +75,45 @@ public class PedestrianWalkTests
             Assert.Equal(waitAt, person.movablePart.LocalPosition);
             Assert.True(Quaternion.Dot(LeftLeg(animator).LocalRotation, Quaternion.Identity) > 0.9999f, "the legs stand straight");
         }
+    }
+
+    [Fact]
+    public void EachPauseLastsItsStepAndASecondThenTurnsTheFigureToItsLookAndFreesIt()
+    {
+        using var h = new BoardHarness(5);
+        var person = Pedestrian();
+        int turns = 0;
+        for (int pause = 0; pause < 4; pause++)
+        {
+            // From the frame a pause begins: the pause's step is the current one only in that frame.
+            h.Host.RunUntil(() => !person.IsPausing, 900);
+            h.Host.RunUntil(() => person.IsPausing, 900);
+            var step = person.currentMovement;
+            Assert.False(step.isWalk);
+            Assert.False(person.canMove);
+            float end = Time.TimeSinceStart + (step.duration + 1f);
+
+            // It ends in the first frame whose clock has reached its end, and not before.
+            float last;
+            do
+            {
+                last = Time.TimeSinceStart;
+                Assert.False(person.canMove, $"pause {pause} frees the figure early");
+                h.Host.RunFrame();
+            }
+            while (person.IsPausing);
+            Assert.True(Time.TimeSinceStart >= end, $"pause {pause} ended at {Time.TimeSinceStart} before {end}");
+            Assert.True(last < end, $"pause {pause} ran on past {end}");
+            Assert.True(person.canMove);
+
+            if (step.isLook && step.lookPosition is { } look)
+            {
+                h.Host.RunSeconds(0.6f);
+                Assert.True(MathF.Abs(Quaternion.Dot(person.movablePart!.Rotation, look.Rotation)) > 0.9999f, $"pause {pause} turns to its look");
+                turns++;
+            }
+        }
+        Assert.True(turns >= 2, $"the path turns the figure at its pauses ({turns} of 4)");
     }
 
     [Fact]

@@ -82,7 +82,7 @@ public static partial class TweenExtensions
     // ---- rotation ----
 
     public static TweenCase DORotate(this Transform transform, Quaternion resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update) =>
-        Begin(new TweenCaseTransfomRotateQuaternion(transform, resultValue), time, unscaledTime, tweenType);
+        Begin(TweenCaseTransfomRotateQuaternion.Make(transform, resultValue), time, unscaledTime, tweenType);
 
     /// <summary>World Euler angles in degrees, blended component by component.</summary>
     public static TweenCase DORotate(this Transform transform, Vector3 resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update) =>

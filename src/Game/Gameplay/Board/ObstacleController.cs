@@ -38,7 +38,6 @@ public sealed class ObstacleController : Component
     public BoxCollider? blockingCollider;
     public MovementData[] movementData = [];
     public bool canMove = true;
-    public TweenCase? MoveTween;
     public bool IsTilting;
     public ObstacleData? Data;
     public Vector3 offset;
@@ -53,7 +52,18 @@ public sealed class ObstacleController : Component
 
     private CarPark.Platform.Tweening.Tween _allowMoveCall;
     private Routine? _motion;
-    private Routine? _pause;
+
+    // The pause in hand: it ends, as a wait of its length would, in the routine pass of the first later frame whose
+    // clock has reached its end. One long-lived routine watches for it, so a pause costs no new objects.
+    private bool _pausing;
+    private MovementData _pauseStep;
+    private int _pauseFrame;
+    private float _pauseEnd;
+    private Routine? _pauseWatch;
+
+    // Each step's wait, made once: a wait is only read when yielded.
+    private WaitSeconds?[] _stepWaits = [];
+    private static readonly WaitSeconds LaneCheckWait = new(0.1f);
     private bool _warnedNoSteps;
     private readonly List<Collider> _overlaps = new(4);
 
@@ -76,8 +86,7 @@ public sealed class ObstacleController : Component
         StopRoutine(_motion);
         _motion = null;
         // A pause of the figure's earlier placement would otherwise end in the middle of this one's walk.
-        StopRoutine(_pause);
-        _pause = null;
+        _pausing = false;
         if (isWalkingPeople)
         {
             if (movementData.Length > 0)
@@ -113,14 +122,15 @@ public sealed class ObstacleController : Component
     private void AllowMove() => canMove = canMove || !IsPausing;
 
     /// <summary>A pedestrian's pause runs: it stands for the step's time and then turns to face its next walk.</summary>
-    internal bool IsPausing => _pause is not null;
+    internal bool IsPausing => _pausing;
 
     public void Disable()
     {
         IsTilting = false;
         StopAllRoutines();
         _motion = null;
-        _pause = null;
+        _pauseWatch = null;
+        _pausing = false;
     }
 
     private IEnumerator Motion()
@@ -132,21 +142,29 @@ public sealed class ObstacleController : Component
                 var step = movementData[i];
                 if (blockingCollider is not null && !blockingCollider.Enabled && step.isInteractable)
                 {
-                    while (LaneHoldsCar()) yield return new WaitSeconds(0.1f);
+                    while (LaneHoldsCar()) yield return LaneCheckWait;
                 }
                 if (step.isLook && canMove && step.lookPosition is not null && movablePart is not null)
-                    movablePart.DORotate(step.lookPosition.Rotation, 0.5f);
+                    movablePart.DORotate(step.lookPosition.Rotation, 0.5f).Recycle();
                 if (canMove && movablePart is not null)
                 {
-                    var done = step.onComplete;
-                    MoveTween = movablePart.DOLocalMove(step.position, step.duration).SetEasing(step.easeFunction);
-                    if (done is not null) MoveTween.OnComplete(() => done());
+                    var move = movablePart.DOLocalMove(step.position, step.duration).SetEasing(step.easeFunction);
+                    if (step.onComplete is { } done) move.OnComplete(static d => d(), done);
+                    move.Recycle();
                 }
                 if (blockingCollider is not null) blockingCollider.Enabled = step.isInteractable;
-                yield return new WaitSeconds(step.duration);
+                yield return StepWait(i, step.duration);
                 yield return null;
             }
         }
+    }
+
+    private WaitSeconds StepWait(int i, float seconds)
+    {
+        if (_stepWaits.Length != movementData.Length) Array.Resize(ref _stepWaits, movementData.Length);
+        var wait = _stepWaits[i];
+        if (wait is null || wait.Seconds != seconds) _stepWaits[i] = wait = new WaitSeconds(seconds);
+        return wait;
     }
 
     private bool LaneHoldsCar()
@@ -170,8 +188,7 @@ public sealed class ObstacleController : Component
             if (!currentMovement.isWalk)
             {
                 // Only the latest pause turns and frees the figure; one left over from a walk cut short must not.
-                StopRoutine(_pause);
-                _pause = StartRoutine(Pause(currentMovement));
+                BeginPause(currentMovement);
             }
             if (walkingPeople?.ShownModel is { } model)
             {
@@ -207,12 +224,30 @@ public sealed class ObstacleController : Component
         }
     }
 
-    private IEnumerator Pause(MovementData step)
+    private void BeginPause(MovementData step)
     {
         canMove = false;
-        yield return new WaitSeconds(step.duration + 1f);
-        _pause = null;
-        if (step.isLook && step.lookPosition is not null) movablePart?.DORotate(step.lookPosition.Rotation, 0.5f);
+        _pausing = true;
+        _pauseStep = step;
+        _pauseFrame = Time.FrameCount;
+        _pauseEnd = Time.TimeSinceStart + (step.duration + 1f);
+        if (_pauseWatch is null || _pauseWatch.IsDone) _pauseWatch = StartRoutine(WatchPauses());
+    }
+
+    private IEnumerator WatchPauses()
+    {
+        while (true)
+        {
+            if (_pausing && Time.FrameCount > _pauseFrame && Time.TimeSinceStart >= _pauseEnd) EndPause();
+            yield return null;
+        }
+    }
+
+    private void EndPause()
+    {
+        _pausing = false;
+        var step = _pauseStep;
+        if (step.isLook && step.lookPosition is not null) movablePart?.DORotate(step.lookPosition.Rotation, 0.5f).Recycle();
         canMove = true;
     }
 

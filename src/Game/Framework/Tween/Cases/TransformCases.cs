@@ -63,6 +63,16 @@ public sealed class TweenCaseTransfomRotateQuaternion : TweenCaseFunction<Transf
     public TweenCaseTransfomRotateQuaternion(Transform transform, Quaternion resultValue) : base(transform, resultValue) => startValue = transform.Rotation;
     public override void Invoke(float deltaTime) => tweenObject.Rotation = Quaternion.Lerp(startValue, resultValue, Interpolate(state));
     public override void DefaultComplete() => tweenObject.Rotation = resultValue;
+
+    /// <summary>A pooled case when one has ended after <see cref="TweenCase.Recycle"/>, else a new one.</summary>
+    internal static TweenCaseTransfomRotateQuaternion Make(Transform transform, Quaternion resultValue)
+    {
+        if (Reused<TweenCaseTransfomRotateQuaternion>(transform, resultValue) is not { } c) return new TweenCaseTransfomRotateQuaternion(transform, resultValue);
+        c.startValue = transform.Rotation;
+        return c;
+    }
+
+    private protected override void Pool() => PoolAs(this);
 }
 
 public sealed class TweenCaseTransfomLocalRotate : TweenCaseFunction<Transform, Quaternion>
