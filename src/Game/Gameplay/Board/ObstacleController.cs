@@ -38,6 +38,10 @@ public sealed class ObstacleController : Component
     public BoxCollider? blockingCollider;
     public MovementData[] movementData = [];
     public bool canMove = true;
+
+    /// <summary>The running slide of the moving part. A handle, since the slide's case goes back to its pool when it
+    /// ends and may then run someone else's tween.</summary>
+    public TweenCaseHandle MoveTween;
     public bool IsTilting;
     public ObstacleData? Data;
     public Vector3 offset;
@@ -150,6 +154,7 @@ public sealed class ObstacleController : Component
                 {
                     var move = movablePart.DOLocalMove(step.position, step.duration).SetEasing(step.easeFunction);
                     if (step.onComplete is { } done) move.OnComplete(static d => d(), done);
+                    MoveTween = move.Handle;
                     move.Recycle();
                 }
                 if (blockingCollider is not null) blockingCollider.Enabled = step.isInteractable;
