@@ -21,6 +21,8 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     {
         public required UiFont Font;
         public required string? Path;
+        /// <summary>The checked file, read once: every atlas size is loaded from it.</summary>
+        public byte[]? Data;
         public readonly float[] Latin = new float[256];
         public readonly Dictionary<int, float> Other = new();
         public readonly Dictionary<int, Font> Atlases = new();
@@ -39,6 +41,7 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         internal Rectangle* Recs;
         internal Raylib_cs.Image Atlas;
         internal int Count;
+        internal byte[]? Data;
 
         internal void Free()
         {
@@ -75,13 +78,10 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         foreach (var font in fonts)
         {
             var path = assets.PathOf(font.AssetPath);
-            if (done.ContainsKey(path) || !File.Exists(path) || !FontFile.IsUsable(path, out _)) continue;
-            int size = 0;
-            byte* data = Raylib.LoadFileData(path, ref size);
-            if (data is null) continue;
+            if (done.ContainsKey(path) || FontFile.ReadChecked(path, out _) is not { } bytes) continue;
             GlyphInfo* glyphs;
-            fixed (int* cp = codepoints) glyphs = Raylib.LoadFontData(data, size, MetricsSize, cp, codepoints.Length, FontType.Default);
-            Raylib.UnloadFileData(data);
+            fixed (byte* data = bytes)
+            fixed (int* cp = codepoints) glyphs = Raylib.LoadFontData(data, bytes.Length, MetricsSize, cp, codepoints.Length, FontType.Default);
             if (glyphs is null) continue;
             Rectangle* recs = null;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, MetricsSize, TtfPadding, 0);
@@ -91,16 +91,18 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
                 Raylib.UnloadImage(glyphs[i].Image);
                 glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
             }
-            done[path] = new Rasterised { Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = codepoints.Length };
+            done[path] = new Rasterised { Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = codepoints.Length, Data = bytes };
         }
         return done;
     });
 
     // The face rasterised ahead for this file, now with its texture; null when none was (the loader reads it).
-    private Font? TakeAhead(string path)
+    private Font? TakeAhead(string path, out byte[]? data)
     {
+        data = null;
         var ready = ReadAhead.Result(ref _ahead);
         if (ready is null || !ready.Remove(path, out var r)) return null;
+        data = r.Data;
         var font = new Font { BaseSize = MetricsSize, GlyphCount = r.Count, GlyphPadding = TtfPadding, Glyphs = r.Glyphs, Recs = r.Recs, Texture = Raylib.LoadTextureFromImage(r.Atlas) };
         Raylib.UnloadImage(r.Atlas);
         r.Glyphs = null;
@@ -145,7 +147,7 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         // Loading is slow: at most two new sizes a frame; meanwhile the nearest larger (else smaller) atlas stands in.
         if (_loadsThisFrame >= 2 && f.Atlases.Count > 0) return Nearest(f, px);
         _loadsThisFrame++;
-        atlas = Raylib.LoadFontEx(f.Path!, px, _codepoints, _codepoints.Length);
+        atlas = Raylib.LoadFontFromMemory(".ttf", f.Data!, px, _codepoints, _codepoints.Length);
         if (!Raylib.IsFontValid(atlas) || atlas.Texture.Id == 0)
         {
             Log.Warning($"Font '{font.AssetPath}' could not be loaded at {px} px; using the built-in font");
@@ -184,11 +186,11 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         string why = "it is missing";
         if (File.Exists(path))
         {
-            // The native loader crashes on a damaged file rather than failing, so it only sees files that pass.
-            if (TakeAhead(path) is { } ahead) metrics = ahead;
-            else if (FontFile.IsUsable(path, out var bad))
+            // The native loader crashes on a damaged file rather than failing, so it only ever sees checked bytes.
+            if (TakeAhead(path, out face.Data) is { } ahead) metrics = ahead;
+            else if ((face.Data = FontFile.ReadChecked(path, out var bad)) is { } bytes)
             {
-                metrics = Raylib.LoadFontEx(path, MetricsSize, _codepoints, _codepoints.Length);
+                metrics = Raylib.LoadFontFromMemory(".ttf", bytes, MetricsSize, _codepoints, _codepoints.Length);
                 why = "it could not be loaded";
             }
             else why = bad!;

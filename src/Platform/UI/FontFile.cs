@@ -39,17 +39,25 @@ public static class FontFile
     }
 
     /// <summary>Reads and checks a font file; an unreadable file is not usable.</summary>
-    public static bool IsUsable(string path, out string? why)
+    public static bool IsUsable(string path, out string? why) => ReadChecked(path, out why) is not null;
+
+    /// <summary>A font file's bytes, read once, when they pass <see cref="IsUsable(ReadOnlySpan{byte}, out string?)"/>;
+    /// otherwise null and <paramref name="why"/> says what is wrong.</summary>
+    /// <param name="path">The file.</param>
+    /// <param name="why">Null when usable.</param>
+    public static byte[]? ReadChecked(string path, out string? why)
     {
+        byte[] bytes;
         try
         {
-            return IsUsable(File.ReadAllBytes(path), out why);
+            bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             why = $"it cannot be read ({e.Message})";
-            return false;
+            return null;
         }
+        return IsUsable(bytes, out why) ? bytes : null;
     }
 
     private static bool Fail(string reason, out string? why)
