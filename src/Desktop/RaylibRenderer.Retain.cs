@@ -47,9 +47,6 @@ public sealed unsafe partial class RaylibRenderer
     /// <summary>True when the last frame, with reuse on, drew its 3D pass straight on screen (the scene kept changing).</summary>
     public bool LastFrameDirect { get; private set; }
 
-    /// <summary>True when the last frame reused the last 3D image.</summary>
-    public bool LastFrameReused { get; private set; }
-
     /// <summary>Whether <see cref="InScene"/> draws anything this frame; a frame where it does (or where this is not
     /// set while it is) counts as changed, as what it draws is not compared.</summary>
     public Func<Engine, bool>? InSceneDraws { get; set; }
@@ -124,6 +121,7 @@ public sealed unsafe partial class RaylibRenderer
         var viewProjection = draws.View * draws.Projection;
         var v = draws.Camera!.Viewport;
         bool reordered = false;
+        _matchPass++;
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var a = ref items[i];
@@ -136,6 +134,9 @@ public sealed unsafe partial class RaylibRenderer
                 if (!reordered && !IndexLastSources()) return SceneChange.All;
                 reordered = true;
                 if (a.Source is null || !_lastIndex.TryGetValue(a.Source, out last)) return SceneChange.All;
+                // Two draws of one part now, with another gone: the gone one's pixels would stay.
+                if (_matchedIn[last] == _matchPass) return SceneChange.All;
+                _matchedIn[last] = _matchPass;
             }
             ref readonly var b = ref _lastItems[last];
             ref readonly var x = ref _lastExtras[last];
@@ -156,6 +157,10 @@ public sealed unsafe partial class RaylibRenderer
     }
 
     private readonly Dictionary<Component, int> _lastIndex = new();
+
+    // The pass in which each of the last frame's draws was last matched by part, so none is matched twice.
+    private int[] _matchedIn = new int[256];
+    private int _matchPass;
 
     /// <summary>Maps each part of the last frame to its draw; false when a part drew more than once or not at all
     /// (then draws cannot be matched by part).</summary>
@@ -272,6 +277,7 @@ public sealed unsafe partial class RaylibRenderer
         {
             _lastItems = new DrawItem[Math.Max(items.Length, _lastItems.Length * 2)];
             _lastExtras = new ItemExtras[_lastItems.Length];
+            _matchedIn = new int[_lastItems.Length];
         }
         for (int i = 0; i < items.Length; i++)
         {

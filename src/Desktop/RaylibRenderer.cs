@@ -78,7 +78,6 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         var world = engine.Rendering;
         DrawCalls = 0;
         MovingParts = 0;
-        LastFrameReused = false;
         LastFrameDirect = false;
         bool haveCamera = world.BuildDrawList();
         var draws = world.Draws;
@@ -97,7 +96,6 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             AfterScene?.Invoke(engine);
             Raylib.EndDrawing();
             ReusedFrames++;
-            LastFrameReused = true;
             return;
         }
 
