@@ -169,6 +169,12 @@ public sealed unsafe partial class RaylibRenderer
     private void DrawOpaque(DrawList draws, DrawOptions want, bool shadows, bool depthOnly, bool? stillMatches = null)
     {
         var still = depthOnly ? _stillDepth : _stillColor;
+        bool areaOnly = _areaOnly && !depthOnly;
+        if (areaOnly)
+        {
+            DrawOpaqueInArea(draws, want, shadows);
+            return;
+        }
         if (Batching)
         {
             if (!(stillMatches ?? StillMatches(draws, want, depthOnly, still, out _, out _))) RebuildStill(draws, want, depthOnly, still);
@@ -195,6 +201,56 @@ public sealed unsafe partial class RaylibRenderer
             MovingParts++;
         }
         if (batch is not null) FlushBatch(batch, depthOnly);
+    }
+
+    /// <summary>Set while a frame redraws only its changed area: the main pass then draws just the parts that reach into
+    /// it, the still ones merged this frame like moving ones. Drawing the still buffers whole, clipped, would run every
+    /// vertex of the board through the GL for a few hundred pixels.</summary>
+    private bool _areaOnly;
+
+    private void DrawOpaqueInArea(DrawList draws, DrawOptions want, bool shadows)
+    {
+        var items = draws.Items;
+        var viewProjection = draws.View * draws.Projection;
+        var v = draws.Camera!.Viewport;
+        _movingColor.Used = 0;
+        Batch? batch = null;
+        int still = 0;
+        for (int i = 0; i < draws.OpaqueCount; i++)
+        {
+            ref readonly var item = ref items[i];
+            if ((item.Flags & want) != want || !ReachesDirty(item.Mesh.Bounds.Transformed(item.World), viewProjection, v)) continue;
+            if (!Batches(in item, depthOnly: false))
+            {
+                Draw(in item, shadows);
+                continue;
+            }
+            batch = Append(_movingColor, batch, in item, depthOnly: false, draw: true, _eye);
+            if (_still[i]) still++;
+            else MovingParts++;
+        }
+        if (batch is not null) FlushBatch(batch, depthOnly: false);
+        StillParts = still;
+    }
+
+    /// <summary>True when a box seen from the camera may cover a pixel of the changed area (always when part of it is
+    /// behind the camera).</summary>
+    private bool ReachesDirty(Bounds box, Matrix4x4 viewProjection, (float X, float Y, float Width, float Height) v)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int c = 0; c < 8; c++)
+        {
+            var clip = Vector4.Transform(new Vector4(Corner(box, c), 1f), viewProjection);
+            if (clip.W < 1e-3f) return true;
+            float px = v.X + (clip.X / clip.W + 1f) * 0.5f * v.Width;
+            float py = v.Y + (clip.Y / clip.W + 1f) * 0.5f * v.Height;
+            x0 = MathF.Min(x0, px);
+            y0 = MathF.Min(y0, py);
+            x1 = MathF.Max(x1, px);
+            y1 = MathF.Max(y1, py);
+        }
+        const float margin = 2f;
+        return x0 - margin < _dirtyX1 && _dirtyX0 < x1 + margin && y0 - margin < _dirtyY1 && _dirtyY0 < y1 + margin;
     }
 
     /// <summary>True when the still items that pass <paramref name="want"/> are exactly those the cache was built
