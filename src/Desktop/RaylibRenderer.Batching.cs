@@ -61,6 +61,9 @@ public sealed unsafe partial class RaylibRenderer
         public int Count;
         public bool Valid;
 
+        /// <summary>Vertices of the parts the set was built from.</summary>
+        public int Vertices;
+
         /// <summary>Bumped at every rebuild, so a pass that caches its own output can tell it went stale.</summary>
         public int Generation;
 
@@ -169,8 +172,7 @@ public sealed unsafe partial class RaylibRenderer
     private void DrawOpaque(DrawList draws, DrawOptions want, bool shadows, bool depthOnly, bool? stillMatches = null)
     {
         var still = depthOnly ? _stillDepth : _stillColor;
-        bool areaOnly = _areaOnly && !depthOnly;
-        if (areaOnly)
+        if (_areaOnly && !depthOnly && AreaDrawIsCheaper(draws, want))
         {
             DrawOpaqueInArea(draws, want, shadows);
             return;
@@ -208,18 +210,39 @@ public sealed unsafe partial class RaylibRenderer
     /// vertex of the board through the GL for a few hundred pixels.</summary>
     private bool _areaOnly;
 
-    private void DrawOpaqueInArea(DrawList draws, DrawOptions want, bool shadows)
+    // Which opaque draws reach into the changed area this frame.
+    private bool[] _reaches = new bool[256];
+
+    /// <summary>Marks the draws that reach into the changed area; true when the still ones among them are few enough
+    /// that merging them this frame costs less than drawing the still buffers clipped (a wide area, like a car's
+    /// path across the board, covers most of them).</summary>
+    private bool AreaDrawIsCheaper(DrawList draws, DrawOptions want)
     {
         var items = draws.Items;
         var viewProjection = draws.View * draws.Projection;
         var v = draws.Camera!.Viewport;
+        if (_reaches.Length < draws.OpaqueCount) _reaches = new bool[Math.Max(draws.OpaqueCount, _reaches.Length * 2)];
+        int stillVertices = 0;
+        for (int i = 0; i < draws.OpaqueCount; i++)
+        {
+            ref readonly var item = ref items[i];
+            bool reaches = (item.Flags & want) == want && ReachesDirty(item.Mesh.Bounds.Transformed(item.World), viewProjection, v);
+            _reaches[i] = reaches;
+            if (reaches && _still[i] && Batches(in item, depthOnly: false)) stillVertices += item.Mesh.VertexCount;
+        }
+        return !_stillColor.Valid || stillVertices * 2 <= _stillColor.Vertices;
+    }
+
+    private void DrawOpaqueInArea(DrawList draws, DrawOptions want, bool shadows)
+    {
+        var items = draws.Items;
         _movingColor.Used = 0;
         Batch? batch = null;
         int still = 0;
         for (int i = 0; i < draws.OpaqueCount; i++)
         {
             ref readonly var item = ref items[i];
-            if ((item.Flags & want) != want || !ReachesDirty(item.Mesh.Bounds.Transformed(item.World), viewProjection, v)) continue;
+            if (!_reaches[i]) continue;
             if (!Batches(in item, depthOnly: false))
             {
                 Draw(in item, shadows);
@@ -299,6 +322,7 @@ public sealed unsafe partial class RaylibRenderer
         var items = draws.Items;
         cache.Set.Used = 0;
         cache.Count = 0;
+        cache.Vertices = 0;
         int n = 0;
         var camera = draws.Camera;
         var eye = camera?.Transform.Position ?? Vector3.Zero;
@@ -308,6 +332,7 @@ public sealed unsafe partial class RaylibRenderer
             ref readonly var item = ref items[i];
             if ((item.Flags & want) != want || !_still[i] || !Batches(in item, depthOnly)) continue;
             if (cache.Count == cache.Entries.Length) Array.Resize(ref cache.Entries, cache.Count * 2);
+            cache.Vertices += item.Mesh.VertexCount;
             cache.Entries[cache.Count++] = new StillEntry
             {
                 Source = item.Source, Mesh = item.Mesh, MeshVersion = item.Mesh.Version, World = item.World, Color = item.Color,
