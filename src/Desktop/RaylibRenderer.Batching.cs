@@ -263,14 +263,11 @@ public sealed unsafe partial class RaylibRenderer
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         for (int c = 0; c < 8; c++)
         {
-            var clip = Vector4.Transform(new Vector4(Corner(box, c), 1f), viewProjection);
-            if (clip.W < 1e-3f) return true;
-            float px = v.X + (clip.X / clip.W + 1f) * 0.5f * v.Width;
-            float py = v.Y + (clip.Y / clip.W + 1f) * 0.5f * v.Height;
-            x0 = MathF.Min(x0, px);
-            y0 = MathF.Min(y0, py);
-            x1 = MathF.Max(x1, px);
-            y1 = MathF.Max(y1, py);
+            if (!ToPixel(Corner(box, c), viewProjection, v, out var p)) return true;
+            x0 = MathF.Min(x0, p.X);
+            y0 = MathF.Min(y0, p.Y);
+            x1 = MathF.Max(x1, p.X);
+            y1 = MathF.Max(y1, p.Y);
         }
         const float margin = 2f;
         return x0 - margin < _dirtyX1 && _dirtyX0 < x1 + margin && y0 - margin < _dirtyY1 && _dirtyY0 < y1 + margin;
