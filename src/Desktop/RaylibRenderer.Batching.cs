@@ -61,6 +61,9 @@ public sealed unsafe partial class RaylibRenderer
         public int Count;
         public bool Valid;
 
+        /// <summary>Vertices of the parts the set was built from.</summary>
+        public int Vertices;
+
         /// <summary>Bumped at every rebuild, so a pass that caches its own output can tell it went stale.</summary>
         public int Generation;
 
@@ -169,6 +172,11 @@ public sealed unsafe partial class RaylibRenderer
     private void DrawOpaque(DrawList draws, DrawOptions want, bool shadows, bool depthOnly, bool? stillMatches = null)
     {
         var still = depthOnly ? _stillDepth : _stillColor;
+        if (_areaOnly && !depthOnly && AreaDrawIsCheaper(draws, want))
+        {
+            DrawOpaqueInArea(draws, want, shadows);
+            return;
+        }
         if (Batching)
         {
             if (!(stillMatches ?? StillMatches(draws, want, depthOnly, still, out _, out _))) RebuildStill(draws, want, depthOnly, still);
@@ -195,6 +203,74 @@ public sealed unsafe partial class RaylibRenderer
             MovingParts++;
         }
         if (batch is not null) FlushBatch(batch, depthOnly);
+    }
+
+    /// <summary>Set while a frame redraws only its changed area: the main pass then draws just the parts that reach into
+    /// it, the still ones merged this frame like moving ones. Drawing the still buffers whole, clipped, would run every
+    /// vertex of the board through the GL for a few hundred pixels.</summary>
+    private bool _areaOnly;
+
+    // Which opaque draws reach into the changed area this frame.
+    private bool[] _reaches = new bool[256];
+
+    /// <summary>Marks the draws that reach into the changed area; true when the still ones among them are few enough
+    /// that merging them this frame costs less than drawing the still buffers clipped (a wide area, like a car's
+    /// path across the board, covers most of them).</summary>
+    private bool AreaDrawIsCheaper(DrawList draws, DrawOptions want)
+    {
+        var items = draws.Items;
+        var viewProjection = draws.View * draws.Projection;
+        var v = draws.Camera!.Viewport;
+        if (_reaches.Length < draws.OpaqueCount) _reaches = new bool[Math.Max(draws.OpaqueCount, _reaches.Length * 2)];
+        int stillVertices = 0;
+        for (int i = 0; i < draws.OpaqueCount; i++)
+        {
+            ref readonly var item = ref items[i];
+            bool reaches = (item.Flags & want) == want && ReachesDirty(item.Mesh.Bounds.Transformed(item.World), viewProjection, v);
+            _reaches[i] = reaches;
+            if (reaches && _still[i] && Batches(in item, depthOnly: false)) stillVertices += item.Mesh.VertexCount;
+        }
+        return !_stillColor.Valid || stillVertices * 2 <= _stillColor.Vertices;
+    }
+
+    private void DrawOpaqueInArea(DrawList draws, DrawOptions want, bool shadows)
+    {
+        var items = draws.Items;
+        _movingColor.Used = 0;
+        Batch? batch = null;
+        int still = 0;
+        for (int i = 0; i < draws.OpaqueCount; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (!_reaches[i]) continue;
+            if (!Batches(in item, depthOnly: false))
+            {
+                Draw(in item, shadows);
+                continue;
+            }
+            batch = Append(_movingColor, batch, in item, depthOnly: false, draw: true, _eye);
+            if (_still[i]) still++;
+            else MovingParts++;
+        }
+        if (batch is not null) FlushBatch(batch, depthOnly: false);
+        StillParts = still;
+    }
+
+    /// <summary>True when a box seen from the camera may cover a pixel of the changed area (always when part of it is
+    /// behind the camera).</summary>
+    private bool ReachesDirty(Bounds box, Matrix4x4 viewProjection, (float X, float Y, float Width, float Height) v)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int c = 0; c < 8; c++)
+        {
+            if (!ToPixel(Corner(box, c), viewProjection, v, out var p)) return true;
+            x0 = MathF.Min(x0, p.X);
+            y0 = MathF.Min(y0, p.Y);
+            x1 = MathF.Max(x1, p.X);
+            y1 = MathF.Max(y1, p.Y);
+        }
+        const float margin = 2f;
+        return x0 - margin < _dirtyX1 && _dirtyX0 < x1 + margin && y0 - margin < _dirtyY1 && _dirtyY0 < y1 + margin;
     }
 
     /// <summary>True when the still items that pass <paramref name="want"/> are exactly those the cache was built
@@ -243,6 +319,7 @@ public sealed unsafe partial class RaylibRenderer
         var items = draws.Items;
         cache.Set.Used = 0;
         cache.Count = 0;
+        cache.Vertices = 0;
         int n = 0;
         var camera = draws.Camera;
         var eye = camera?.Transform.Position ?? Vector3.Zero;
@@ -252,6 +329,7 @@ public sealed unsafe partial class RaylibRenderer
             ref readonly var item = ref items[i];
             if ((item.Flags & want) != want || !_still[i] || !Batches(in item, depthOnly)) continue;
             if (cache.Count == cache.Entries.Length) Array.Resize(ref cache.Entries, cache.Count * 2);
+            cache.Vertices += item.Mesh.VertexCount;
             cache.Entries[cache.Count++] = new StillEntry
             {
                 Source = item.Source, Mesh = item.Mesh, MeshVersion = item.Mesh.Version, World = item.World, Color = item.Color,

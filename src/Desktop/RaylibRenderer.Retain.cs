@@ -248,14 +248,24 @@ public sealed unsafe partial class RaylibRenderer
     /// <summary>Grows the changed area by a point seen from the camera; false when it is behind the camera.</summary>
     private bool AddDirty(Vector3 p, Matrix4x4 viewProjection, (float X, float Y, float Width, float Height) v)
     {
+        if (!ToPixel(p, viewProjection, v, out var px)) return false;
+        _dirtyX0 = MathF.Min(_dirtyX0, px.X);
+        _dirtyY0 = MathF.Min(_dirtyY0, px.Y);
+        _dirtyX1 = MathF.Max(_dirtyX1, px.X);
+        _dirtyY1 = MathF.Max(_dirtyY1, px.Y);
+        return true;
+    }
+
+    /// <summary>Where a point falls in the viewport, in GL's pixels; false when it is behind the camera.</summary>
+    private static bool ToPixel(Vector3 p, Matrix4x4 viewProjection, (float X, float Y, float Width, float Height) v, out Vector2 pixel)
+    {
         var clip = Vector4.Transform(new Vector4(p, 1f), viewProjection);
-        if (clip.W < 1e-3f) return false;
-        float px = v.X + (clip.X / clip.W + 1f) * 0.5f * v.Width;
-        float py = v.Y + (clip.Y / clip.W + 1f) * 0.5f * v.Height;
-        _dirtyX0 = MathF.Min(_dirtyX0, px);
-        _dirtyY0 = MathF.Min(_dirtyY0, py);
-        _dirtyX1 = MathF.Max(_dirtyX1, px);
-        _dirtyY1 = MathF.Max(_dirtyY1, py);
+        if (clip.W < 1e-3f)
+        {
+            pixel = default;
+            return false;
+        }
+        pixel = new Vector2(v.X + (clip.X / clip.W + 1f) * 0.5f * v.Width, v.Y + (clip.Y / clip.W + 1f) * 0.5f * v.Height);
         return true;
     }
 

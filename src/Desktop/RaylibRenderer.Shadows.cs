@@ -20,9 +20,6 @@ public sealed unsafe partial class RaylibRenderer
     /// <summary>Above this many moving casters the shadow map is redrawn whole, batched.</summary>
     private const int MaxPartialMovers = 12;
 
-    /// <summary>Above this many casters under a partial redraw, the batches are drawn (clipped) in place of each caster.</summary>
-    private const int MaxSingleCasters = 8;
-
     /// <summary>Draws every shadow caster's depth as seen from the light (an orthographic view over the light's shadow
     /// area, centred where the camera looks at the ground) and returns the light's view-projection for the main pass.</summary>
     private Matrix4x4 DrawShadowMap(RenderWorld world, DrawList draws)
@@ -77,9 +74,9 @@ public sealed unsafe partial class RaylibRenderer
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(redraw.X0, redraw.Y0, redraw.X1 - redraw.X0, redraw.Y1 - redraw.Y0);
             Raylib.ClearBackground(Raylib_cs.Color.White);
-            // A few casters under the area are drawn one by one; more cost less as the batches, clipped to it.
-            if (CastersOver(draws, redraw, lightVP, draw: false) > MaxSingleCasters) DrawOpaque(draws, DrawOptions.CastShadows, shadows: false, depthOnly: true, stillMatches: true);
-            else CastersOver(draws, redraw, lightVP, draw: true);
+            // Casters under a small area are merged into one buffer this frame; under a wide one, the still buffers
+            // drawn clipped cost less than merging most of the board again.
+            if (!DrawCastersOver(draws, redraw, lightVP)) DrawOpaque(draws, DrawOptions.CastShadows, shadows: false, depthOnly: true, stillMatches: true);
             Rlgl.DisableScissorTest();
             ShadowAreasDrawn++;
         }
@@ -95,20 +92,33 @@ public sealed unsafe partial class RaylibRenderer
         return lightVP;
     }
 
-    /// <summary>Counts the casters whose depth reaches into <paramref name="area"/> and, when <paramref name="draw"/>,
-    /// draws them one by one: a handful around whatever moved, in place of every batch.</summary>
-    private int CastersOver(DrawList draws, TexelRect area, Matrix4x4 lightVP, bool draw)
+    /// <summary>Draws only the casters whose depth reaches into <paramref name="area"/>, the small ones merged into one
+    /// buffer this frame: drawing the still buffers, clipped, would run every caster of the board through the GL.
+    /// False, drawing nothing, when the still casters there hold over half the still buffers' vertices.</summary>
+    private bool DrawCastersOver(DrawList draws, TexelRect area, Matrix4x4 lightVP)
     {
         var items = draws.Items;
-        int n = 0;
+        if (_reaches.Length < draws.OpaqueCount) _reaches = new bool[Math.Max(draws.OpaqueCount, _reaches.Length * 2)];
+        int stillVertices = 0;
         for (int i = 0; i < draws.OpaqueCount; i++)
         {
             ref readonly var item = ref items[i];
-            if ((item.Flags & DrawOptions.CastShadows) == 0 || !AreaOf(in item, lightVP).Overlaps(area)) continue;
-            n++;
-            if (draw) DrawDepth(in item);
+            bool over = (item.Flags & DrawOptions.CastShadows) != 0 && AreaOf(in item, lightVP).Overlaps(area);
+            _reaches[i] = over;
+            if (over && _still[i] && Batches(in item, depthOnly: true)) stillVertices += item.Mesh.VertexCount;
         }
-        return n;
+        if (_stillDepth.Valid && stillVertices * 2 > _stillDepth.Vertices) return false;
+        _movingDepth.Used = 0;
+        Batch? batch = null;
+        for (int i = 0; i < draws.OpaqueCount; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (!_reaches[i]) continue;
+            if (Batches(in item, depthOnly: true)) batch = Append(_movingDepth, batch, in item, depthOnly: true, draw: true, cullFrom: null);
+            else DrawDepth(in item);
+        }
+        if (batch is not null) FlushBatch(batch, depthOnly: true);
+        return true;
     }
 
     /// <summary>A rectangle of shadow-map texels, x0 and y0 included, x1 and y1 not.</summary>

@@ -106,8 +106,10 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 
         // While the whole scene keeps changing (cars driving, the camera swinging) the kept image is never used, and
         // drawing into it then copying it costs more than drawing on screen: draw straight there until things settle.
+        // So does a whole frame while nothing is kept (the first one, whose copy would also wait for the GL to build
+        // its copying code).
         _wholeFrames = change == SceneChange.All ? _wholeFrames + 1 : 0;
-        bool direct = ReuseFrames && _wholeFrames > DirectAfter;
+        bool direct = ReuseFrames && (_wholeFrames > DirectAfter || change == SceneChange.All && !_sceneDrawn);
         if (direct) _sceneDrawn = false;
         LastFrameDirect = direct;
         if (retain && !direct)
@@ -127,7 +129,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             {
                 Clear(engine, main);
             }
+            _areaOnly = area && Batching;
             DrawScene(engine, draws, main!, shadows, lightVP);
+            _areaOnly = false;
             if (area)
             {
                 Rlgl.DrawRenderBatchActive();

@@ -47,6 +47,7 @@ public static class GameStatics
         {
             MovableObject.TemplateSource = null;
             Obstacle.TemplateSource = null;
+            LevelPoolHandler.BeforePools = null;
         }, typeof(MovableObject), typeof(Obstacle));
         LaunchState.Register(() => Parts.LowDetail = false, typeof(Parts));
         LaunchState.Register(() => GameSetup.WinWhenPlayBegins = false, typeof(GameSetup));

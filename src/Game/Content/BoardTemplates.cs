@@ -1,3 +1,5 @@
+using CarPark.Game.Gameplay.Board;
+
 namespace CarPark.Game.Content;
 
 /// <summary>Points the catalogue elements at the models of the equipped car set and environment (the default set
@@ -8,6 +10,31 @@ public static class BoardTemplates
     {
         MovableObject.TemplateSource = CarFor;
         Obstacle.TemplateSource = ObstacleFor;
+        LevelPoolHandler.BeforePools = BuildModelsAhead;
+    }
+
+    /// <summary>Builds the car and obstacle models the pools' templates take, across the cores, before the pools are
+    /// made one template at a time on the main thread.</summary>
+    public static void BuildModelsAhead()
+    {
+        int set = CarSet, environment = EnvironmentIndex;
+        try
+        {
+            Parallel.For(0, CarModels.ElementCount + ObstacleModels.ObstacleCount, i =>
+            {
+                if (i >= CarModels.ElementCount)
+                {
+                    ObstacleModels.Get(environment, i - CarModels.ElementCount);
+                    return;
+                }
+                CarModels.GetForTurnedPart(set, i);
+                CarModels.GetForTurnedPart(set, i, lowDetail: true);
+            });
+        }
+        catch (AggregateException e)
+        {
+            Log.Warning($"Models could not be built ahead ({e.InnerException?.Message}); each is built when first used");
+        }
     }
 
     public static int CarSet => Math.Max(0, CarModels.SetIndexOf(GameController.CarSetSkinProduct?.id ?? CarModels.SetId(0)));

@@ -186,6 +186,33 @@ public class ModelTests
         Assert.False(EnvironmentModels.BarrierArm(env).IsEmpty);
     }
 
+    // Models are built on several threads at once while a level's pools are made: each key still ends up with one
+    // mesh, and a low-detail build on one thread leaves the full-detail builds running beside it untouched.
+    [Fact]
+    public void ModelsBuiltOnManyThreadsAtOnceAreOneMeshPerKeyInTheirOwnDetail()
+    {
+        ClearCaches();
+        var full = new Mesh[64];
+        var low = new Mesh[64];
+        Parallel.For(0, 64, i =>
+        {
+            int e = i % CarModels.ElementCount;
+            if (i % 2 == 0) low[i] = CarModels.GetForTurnedPart(1, e, lowDetail: true);
+            full[i] = CarModels.GetForTurnedPart(1, e);
+            low[i] ??= CarModels.GetForTurnedPart(1, e, lowDetail: true);
+        });
+        for (int i = 0; i < 64; i++)
+        {
+            int e = i % CarModels.ElementCount;
+            Assert.Same(CarModels.GetForTurnedPart(1, e), full[i]);
+            Assert.Same(CarModels.GetForTurnedPart(1, e, lowDetail: true), low[i]);
+            Assert.True(low[i].VertexCount < full[i].VertexCount, $"element {e}");
+        }
+        ClearCaches();
+        for (int e = 0; e < CarModels.ElementCount; e++)
+            Assert.Equal(CarModels.GetForTurnedPart(1, e).VertexCount, full[e].VertexCount);
+    }
+
     private static void ClearCaches()
     {
         CarModels.ClearCache();

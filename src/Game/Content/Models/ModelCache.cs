@@ -20,12 +20,18 @@ internal sealed class ModelCache
         lock (_gate) return _meshes.TryGetValue(key, out mesh!);
     }
 
+    /// <summary>The mesh under the key, built on first use. Builds run outside the lock, so models build on several
+    /// threads at once; two threads racing for one key both build it and the first one stored is kept.</summary>
     public Mesh Get((int, int, int, int) key, Func<(int, int, int, int), Mesh> build)
     {
         lock (_gate)
         {
-            if (_meshes.TryGetValue(key, out var mesh)) return mesh;
-            mesh = build(key);
+            if (_meshes.TryGetValue(key, out var known)) return known;
+        }
+        var mesh = build(key);
+        lock (_gate)
+        {
+            if (_meshes.TryGetValue(key, out var first)) return first;
             _meshes[key] = mesh;
             return mesh;
         }

@@ -11,8 +11,12 @@ public static class LevelPoolHandler
     private static Dictionary<Obstacle, Pool> obstaclePools = new(ReferenceEqualityComparer.Instance);
     private static Dictionary<MovableObject, Pool> movablePools = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>Runs before the pools are made (the content builds the models they take ahead, on spare cores).</summary>
+    public static Action? BeforePools;
+
     public static void InitPools()
     {
+        BeforePools?.Invoke();
         obstaclePools = new Dictionary<Obstacle, Pool>(ReferenceEqualityComparer.Instance);
         movablePools = new Dictionary<MovableObject, Pool>(ReferenceEqualityComparer.Instance);
         InitObstaclePools();
