@@ -21,18 +21,21 @@ public static class ColdStartBench
         string root = Path.GetDirectoryName(CarPark.Platform.Core.AssetFolder.Locate())!;
         string bare = Path.Combine(root, "bench", "BareWindow", "bin", "Release", "net10.0", "BareWindow");
         int densest = RenderBench.DensestLevelNumber();
-        var cases = new List<(string Name, string Exe, string Args, bool FirstLaunch)>
+        // The other build keeps its start-up profiles in a cache folder of its own: sharing the user's, each build
+        // would play back the other's profile, which the runtime turns down.
+        string? baseCache = baseRoot is null ? null : Path.Combine(Path.GetTempPath(), "carpark-coldstart-base-cache-" + Guid.NewGuid().ToString("N"));
+        var cases = new List<(string Name, string Exe, string Args, Launch Launch)>
         {
-            ("bare window program", bare, "", false),
-            ("game: scene MainMenu", Game(root), "--scene MainMenu", false),
-            ($"game: scene Game at level {densest}", Game(root), $"--scene Game --level {densest}", false),
-            ("game, first launch: scene MainMenu", Game(root), "--scene MainMenu", true),
-            ($"game, first launch: scene Game at level {densest}", Game(root), $"--scene Game --level {densest}", true),
+            ("bare window program", bare, "", Launch.Again),
+            ("game: scene MainMenu", Game(root), "--scene MainMenu", Launch.Again),
+            ($"game: scene Game at level {densest}", Game(root), $"--scene Game --level {densest}", Launch.Again),
+            ("game, first launch: scene MainMenu", Game(root), "--scene MainMenu", Launch.First),
+            ($"game, first launch: scene Game at level {densest}", Game(root), $"--scene Game --level {densest}", Launch.First),
         };
         if (baseRoot is not null)
         {
-            cases.Add(("base: scene MainMenu", Game(baseRoot), "--scene MainMenu", false));
-            cases.Add(($"base: scene Game at level {densest}", Game(baseRoot), $"--scene Game --level {densest}", false));
+            cases.Add(("base: scene MainMenu", Game(baseRoot), "--scene MainMenu", Launch.OtherBuild));
+            cases.Add(($"base: scene Game at level {densest}", Game(baseRoot), $"--scene Game --level {densest}", Launch.OtherBuild));
         }
         foreach (var c in cases)
         {
@@ -42,7 +45,7 @@ public static class ColdStartBench
         }
 
         // One untimed run each, so every case starts from warm file caches.
-        foreach (var c in cases) Time(c.Exe, c.Args, c.FirstLaunch);
+        foreach (var c in cases) Time(c.Exe, c.Args, c.Launch, baseCache);
         var seconds = cases.Select(_ => new List<double>()).ToArray();
         var loads = new List<string>();
         for (int round = 0; round < rounds; round++)
@@ -52,7 +55,7 @@ public static class ColdStartBench
             for (int k = 0; k < cases.Count; k++)
             {
                 int i = (k + round) % cases.Count;
-                seconds[i].Add(Time(cases[i].Exe, cases[i].Args, cases[i].FirstLaunch));
+                seconds[i].Add(Time(cases[i].Exe, cases[i].Args, cases[i].Launch, baseCache));
             }
         }
         Console.WriteLine($"cold start, {rounds} rounds; load averages at each round: {string.Join(" | ", loads)}");
@@ -64,17 +67,22 @@ public static class ColdStartBench
             var ratio = seconds[i].Select((s, k) => s / seconds[0][k]).ToList();
             Console.WriteLine($"| {cases[i].Name} | {Stats.WithSpread(ms, "0")} | {Stats.WithSpread(ratio)} |");
         }
+        if (baseCache is not null && Directory.Exists(baseCache)) Directory.Delete(baseCache, true);
     }
+
+    /// <summary>Which cache folder a launch reads its start-up profile from: the user's (a later launch), an empty one
+    /// (the first launch on a machine), or the other build's own.</summary>
+    private enum Launch { Again, First, OtherBuild }
 
     private static string Game(string root) => Path.Combine(root, "src", "Desktop", "bin", "Release", "net10.0", "CarPark");
 
-    private static double Time(string exe, string args, bool firstLaunch)
+    private static double Time(string exe, string args, Launch launch, string? baseCache)
     {
         string data = Path.Combine(Path.GetTempPath(), "carpark-coldstart-" + Guid.NewGuid().ToString("N"));
-        string cache = data + "-cache";
+        string? cache = launch switch { Launch.First => data + "-cache", Launch.OtherBuild => baseCache, _ => null };
         string full = exe.EndsWith("BareWindow", StringComparison.Ordinal) ? args : $"{args} --frames 1 --data-dir {data}";
         var info = new ProcessStartInfo(exe, full) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (firstLaunch)
+        if (cache is not null)
         {
             // Mesa keeps its shader cache in the same cache home: it stays where it was, as it does for the bare program.
             string home = Environment.GetEnvironmentVariable("XDG_CACHE_HOME") is { Length: > 0 } x ? x : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
@@ -89,7 +97,7 @@ public static class ColdStartBench
         watch.Stop();
         if (process.ExitCode != 0) Console.WriteLine($"{Path.GetFileName(exe)} {full}: exit code {process.ExitCode}");
         if (Directory.Exists(data)) Directory.Delete(data, true);
-        if (Directory.Exists(cache)) Directory.Delete(cache, true);
+        if (launch == Launch.First && Directory.Exists(cache)) Directory.Delete(cache, true);
         return watch.Elapsed.TotalSeconds;
     }
 }
