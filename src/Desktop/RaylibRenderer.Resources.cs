@@ -153,6 +153,6 @@ public sealed unsafe partial class RaylibRenderer
         _meshes.Clear();
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
         _textures.Clear();
-        Raylib.UnloadMesh(_particleMesh);
+        if (_particleMesh.VaoId != 0) Raylib.UnloadMesh(_particleMesh);   // made with the shaders, on the first 3D frame
     }
 }

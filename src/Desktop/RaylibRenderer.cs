@@ -20,23 +20,29 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 {
     private const int ShadowSlot = 10;
 
-    private readonly Shader _shader;
-    private readonly Shader _depthShader;
-    private readonly Shader _leanShader;
+    // Made on the first frame with a 3D view (see EnsureShaders): a first screen of UI only opens without them.
+    private Shader _shader;
+    private Shader _depthShader;
+    private Shader _leanShader;
     private RlMaterial _leanMaterial;
-    private readonly LightUniforms _light, _leanLight;
+    private LightUniforms _light, _leanLight;
     private RlMaterial _material;
     private RlMaterial _depthMaterial;
-    private readonly Texture2D _white;
-    private readonly int _locFlash, _locGray, _locUnlit, _locAlbedoAdd, _locTexTransform, _locRound, _locTextured;
+    private Texture2D _white;
+    private int _locFlash, _locGray, _locUnlit, _locAlbedoAdd, _locTexTransform, _locRound, _locTextured;
+    private bool _shadersReady;
 
     // Last values sent, so unchanged uniforms are not sent again for every draw.
     private float _sentFlash = -1, _sentGray = -1, _sentUnlit = -1, _sentRound = -1, _sentTextured = -1;
     private Vector3 _sentAlbedo = new(-1);
     private Vector4 _sentTexTransform = new(-1);
 
-    public RaylibRenderer()
+    /// <summary>Compiles the 3D shaders and makes the materials and the particle mesh, once: the GL compiles shaders on
+    /// the main thread, and a menu's first frame (no 3D view) has no use for them.</summary>
+    private void EnsureShaders()
     {
+        if (_shadersReady) return;
+        _shadersReady = true;
         _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
@@ -80,6 +86,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         MovingParts = 0;
         LastFrameDirect = false;
         bool haveCamera = world.BuildDrawList();
+        if (haveCamera) EnsureShaders();
         var draws = world.Draws;
         var main = world.MainCamera;
         bool shadows = haveCamera && world.ShadowsActive && draws.ShadowCasterCount > 0;
@@ -309,6 +316,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         UnloadBatches();
         UnloadShadowMap();
         UnloadSceneTarget();
+        if (!_shadersReady) return;
         Raylib.UnloadShader(_shader);
         Raylib.UnloadShader(_depthShader);
         Raylib.UnloadShader(_leanShader);
