@@ -174,7 +174,7 @@ public sealed unsafe partial class RaylibRenderer
         var still = depthOnly ? _stillDepth : _stillColor;
         if (_areaOnly && !depthOnly && AreaDrawIsCheaper(draws, want))
         {
-            DrawOpaqueInArea(draws, want, shadows);
+            DrawReaching(draws, depthOnly: false, shadows);
             return;
         }
         if (Batching)
@@ -210,8 +210,15 @@ public sealed unsafe partial class RaylibRenderer
     /// vertex of the board through the GL for a few hundred pixels.</summary>
     private bool _areaOnly;
 
-    // Which opaque draws reach into the changed area this frame.
+    // Which opaque draws reach into the area a pass redraws this frame.
     private bool[] _reaches = new bool[256];
+
+    /// <summary>Makes room in <see cref="_reaches"/> for this frame's opaque draws.</summary>
+    private bool[] Reaches(DrawList draws)
+    {
+        if (_reaches.Length < draws.OpaqueCount) _reaches = new bool[Math.Max(draws.OpaqueCount, _reaches.Length * 2)];
+        return _reaches;
+    }
 
     /// <summary>Marks the draws that reach into the changed area; true when the still ones among them are few enough
     /// that merging them this frame costs less than drawing the still buffers clipped (a wide area, like a car's
@@ -221,39 +228,51 @@ public sealed unsafe partial class RaylibRenderer
         var items = draws.Items;
         var viewProjection = draws.View * draws.Projection;
         var v = draws.Camera!.Viewport;
-        if (_reaches.Length < draws.OpaqueCount) _reaches = new bool[Math.Max(draws.OpaqueCount, _reaches.Length * 2)];
-        int stillVertices = 0;
+        var reaches = Reaches(draws);
         for (int i = 0; i < draws.OpaqueCount; i++)
         {
             ref readonly var item = ref items[i];
-            bool reaches = (item.Flags & want) == want && ReachesDirty(item.Mesh.Bounds.Transformed(item.World), viewProjection, v);
-            _reaches[i] = reaches;
-            if (reaches && _still[i] && Batches(in item, depthOnly: false)) stillVertices += item.Mesh.VertexCount;
+            reaches[i] = (item.Flags & want) == want && ReachesDirty(item.Mesh.Bounds.Transformed(item.World), viewProjection, v);
         }
-        return !_stillColor.Valid || stillVertices * 2 <= _stillColor.Vertices;
+        return FewStillReach(draws, depthOnly: false, _stillColor);
     }
 
-    private void DrawOpaqueInArea(DrawList draws, DrawOptions want, bool shadows)
+    /// <summary>True when the still parts marked in <see cref="_reaches"/> hold at most half the vertices of the still
+    /// buffers they would otherwise be drawn from.</summary>
+    private bool FewStillReach(DrawList draws, bool depthOnly, StillCache still)
     {
         var items = draws.Items;
-        _movingColor.Used = 0;
+        int vertices = 0;
+        for (int i = 0; i < draws.OpaqueCount; i++)
+            if (_reaches[i] && _still[i] && Batches(in items[i], depthOnly)) vertices += items[i].Mesh.VertexCount;
+        return !still.Valid || vertices * 2 <= still.Vertices;
+    }
+
+    /// <summary>Draws the parts marked in <see cref="_reaches"/>: the batchable ones, still or moving, merged into one
+    /// buffer this frame, the others one by one.</summary>
+    private void DrawReaching(DrawList draws, bool depthOnly, bool shadows)
+    {
+        var items = draws.Items;
+        var set = depthOnly ? _movingDepth : _movingColor;
+        set.Used = 0;
         Batch? batch = null;
         int still = 0;
         for (int i = 0; i < draws.OpaqueCount; i++)
         {
             ref readonly var item = ref items[i];
             if (!_reaches[i]) continue;
-            if (!Batches(in item, depthOnly: false))
+            if (!Batches(in item, depthOnly))
             {
-                Draw(in item, shadows);
+                if (depthOnly) DrawDepth(in item);
+                else Draw(in item, shadows);
                 continue;
             }
-            batch = Append(_movingColor, batch, in item, depthOnly: false, draw: true, _eye);
+            batch = Append(set, batch, in item, depthOnly, draw: true, depthOnly ? null : _eye);
             if (_still[i]) still++;
             else MovingParts++;
         }
-        if (batch is not null) FlushBatch(batch, depthOnly: false);
-        StillParts = still;
+        if (batch is not null) FlushBatch(batch, depthOnly);
+        if (!depthOnly) StillParts = still;
     }
 
     /// <summary>True when a box seen from the camera may cover a pixel of the changed area (always when part of it is

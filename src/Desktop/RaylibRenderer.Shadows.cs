@@ -98,26 +98,14 @@ public sealed unsafe partial class RaylibRenderer
     private bool DrawCastersOver(DrawList draws, TexelRect area, Matrix4x4 lightVP)
     {
         var items = draws.Items;
-        if (_reaches.Length < draws.OpaqueCount) _reaches = new bool[Math.Max(draws.OpaqueCount, _reaches.Length * 2)];
-        int stillVertices = 0;
+        var reaches = Reaches(draws);
         for (int i = 0; i < draws.OpaqueCount; i++)
         {
             ref readonly var item = ref items[i];
-            bool over = (item.Flags & DrawOptions.CastShadows) != 0 && AreaOf(in item, lightVP).Overlaps(area);
-            _reaches[i] = over;
-            if (over && _still[i] && Batches(in item, depthOnly: true)) stillVertices += item.Mesh.VertexCount;
+            reaches[i] = (item.Flags & DrawOptions.CastShadows) != 0 && AreaOf(in item, lightVP).Overlaps(area);
         }
-        if (_stillDepth.Valid && stillVertices * 2 > _stillDepth.Vertices) return false;
-        _movingDepth.Used = 0;
-        Batch? batch = null;
-        for (int i = 0; i < draws.OpaqueCount; i++)
-        {
-            ref readonly var item = ref items[i];
-            if (!_reaches[i]) continue;
-            if (Batches(in item, depthOnly: true)) batch = Append(_movingDepth, batch, in item, depthOnly: true, draw: true, cullFrom: null);
-            else DrawDepth(in item);
-        }
-        if (batch is not null) FlushBatch(batch, depthOnly: true);
+        if (!FewStillReach(draws, depthOnly: true, _stillDepth)) return false;
+        DrawReaching(draws, depthOnly: true, shadows: false);
         return true;
     }
 
