@@ -12,7 +12,8 @@ namespace CarPark.Bench;
 /// drives must differ on screen from the one before. Runs the densest level at rest (pedestrians walking), while cars
 /// drive, with time stopped (nothing moves) and running again. Prints one line per phase and "frame reuse check: ok" or "FAILED". Each line
 /// also says how many pixels of its last frame differ from the same frame drawn straight into the window, as with
-/// reuse off (software GL rounds a few apart; shown, not failed).</summary>
+/// reuse off (software GL rounds a few apart; shown, not failed). With CHECK_DUMP set to a path prefix, the first frame
+/// that differs is written beside its whole redraw as raw RGBA ("-shown.rgba", "-whole.rgba"), rows top down.</summary>
 public static unsafe class FrameReuseCheck
 {
     public static void Run(Host host, RaylibRenderer renderer, int level)
@@ -42,7 +43,7 @@ public static unsafe class FrameReuseCheck
 
     private static int Phase(Host host, RaylibRenderer renderer, RaylibRenderer reference, RaylibRenderer direct, string name, int frames, Action? perFrame)
     {
-        int reused = renderer.ReusedFrames, area = renderer.AreaFrames, mismatched = 0, stale = 0, moving = 0, most = 0;
+        int reused = renderer.ReusedFrames, area = renderer.AreaFrames, composed = renderer.ComposedFrames, mismatched = 0, stale = 0, moving = 0, most = 0;
         byte[]? previous = null;
         var was = new Dictionary<MovableController, System.Numerics.Vector3>();
         for (int i = 0; i < frames; i++)
@@ -64,18 +65,29 @@ public static unsafe class FrameReuseCheck
             }
             // A frame drawn straight on screen (the scene kept changing) is held to a whole redraw on screen too.
             (renderer.LastFrameDirect ? direct : reference).Render(host.Engine);
-            int differ = Differ(shown, Screen());
-            if (differ > RoundingPixels) mismatched++;
+            var whole = Screen();
+            int differ = Differ(shown, whole);
+            if (differ > RoundingPixels && mismatched++ == 0 && Environment.GetEnvironmentVariable("CHECK_DUMP") is { } dump)
+            {
+                File.WriteAllBytes(dump + "-shown.rgba", shown);
+                File.WriteAllBytes(dump + "-whole.rgba", whole);
+            }
             most = Math.Max(most, differ);
             previous = shown;
         }
         direct.Render(host.Engine);
         int straight = Differ(previous!, Screen());
-        Console.WriteLine($"{name}: {frames} frames, {renderer.ReusedFrames - reused} reused, {renderer.AreaFrames - area} drawn only where they changed; "
+        Console.WriteLine($"{name}: {frames} frames, {renderer.ReusedFrames - reused} reused, {renderer.AreaFrames - area} drawn only where they changed, "
+            + $"{renderer.ComposedFrames - composed} with the UI kept over them; "
             + $"{mismatched} differ from a whole redraw (most {most} pixels); {moving} where a car moved, {stale} of them unchanged on screen; "
             + $"against drawing straight into the window: {straight} pixels of {previous!.Length / 4} differ");
         return mismatched + stale;
     }
+
+    /// <summary>Levels of a colour channel two draws of one pixel may differ by: software GL blends into the window and
+    /// into an offscreen target with other rounding, so the UI kept over the 3D image is a level off the one drawn on
+    /// screen along some edges.</summary>
+    private const int Shade = 1;
 
     private static byte[] Screen()
     {
@@ -89,7 +101,7 @@ public static unsafe class FrameReuseCheck
     {
         int n = 0;
         for (int i = 0; i < a.Length; i += 4)
-            if (a[i] != b[i] || a[i + 1] != b[i + 1] || a[i + 2] != b[i + 2]) n++;
+            if (Math.Abs(a[i] - b[i]) > Shade || Math.Abs(a[i + 1] - b[i + 1]) > Shade || Math.Abs(a[i + 2] - b[i + 2]) > Shade) n++;
         return n;
     }
 }

@@ -17,7 +17,7 @@ namespace CarPark.Bench;
 /// </summary>
 public static unsafe class RenderBench
 {
-    private readonly record struct Sample(double Fps, double Bytes, int Draws, double Cpu, double Reused = 0, double Area = 0);
+    private readonly record struct Sample(double Fps, double Bytes, int Draws, double Cpu, double Reused = 0, double Area = 0, double Kept = 0);
 
     /// <summary>`render [seconds]`; `render game [level N] [effects] [rounds R] [seconds]`; `render frame [level N]
     /// [seconds]` prints only the game frame's rate (what `versus` reads from two builds).</summary>
@@ -133,13 +133,13 @@ public static unsafe class RenderBench
             }
 
             Console.WriteLine($"{(mode == "game" ? $"game scene at level {level}" : "synthetic board")}, {rounds} rounds of {seconds / 3:0.#} s a case; load averages at each round: {string.Join(" | ", loads)}");
-            Console.WriteLine("| case | frames per second, median (min-max) | ratio to bare, median (min-max) | processor ms per frame | bytes per frame, most | draw calls | frames reused / area only |");
+            Console.WriteLine("| case | frames per second, median (min-max) | ratio to bare, median (min-max) | processor ms per frame | bytes per frame, most | draw calls | frames reused / area only / UI kept |");
             Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|");
             for (int i = 0; i < cases.Count; i++)
             {
                 var fps = samples[i].Select(s => s.Fps).ToList();
                 var ratio = samples[i].Select((s, k) => s.Fps / samples[0][k].Fps).ToList();
-                Console.WriteLine($"| {names[i]} | {Stats.WithSpread(fps, "0.0")} | {Stats.WithSpread(ratio)} | {Stats.Median(samples[i].Select(s => s.Cpu).ToList()):0.00} | {samples[i].Max(s => s.Bytes):0.##} | {samples[i][^1].Draws} | {Stats.Median(samples[i].Select(s => s.Reused).ToList()):0%} / {Stats.Median(samples[i].Select(s => s.Area).ToList()):0%} |");
+                Console.WriteLine($"| {names[i]} | {Stats.WithSpread(fps, "0.0")} | {Stats.WithSpread(ratio)} | {Stats.Median(samples[i].Select(s => s.Cpu).ToList()):0.00} | {samples[i].Max(s => s.Bytes):0.##} | {samples[i][^1].Draws} | {Stats.Median(samples[i].Select(s => s.Reused).ToList()):0%} / {Stats.Median(samples[i].Select(s => s.Area).ToList()):0%} / {Stats.Median(samples[i].Select(s => s.Kept).ToList()):0%} |");
             }
             Console.WriteLine($"last frame: {renderer.StillParts} parts from still buffers, {renderer.MovingParts} moving; shadow maps drawn whole: {renderer.ShadowMapsDrawn}, in part: {renderer.ShadowAreasDrawn}; 3D images reused since start: {renderer.ReusedFrames}, drawn only where they changed: {renderer.AreaFrames}");
             Console.WriteLine($"vertices in the draw list: {CountVertices(world)} ({world.Draws.Count} draws of {world.Renderers.Count} renderers)");
@@ -220,7 +220,7 @@ public static unsafe class RenderBench
         using var process = Process.GetCurrentProcess();
         // Processor time is read outside the byte count: reading it allocates.
         var cpu = process.TotalProcessorTime;
-        int reused = renderer?.ReusedFrames ?? 0, area = renderer?.AreaFrames ?? 0;
+        int reused = renderer?.ReusedFrames ?? 0, area = renderer?.AreaFrames ?? 0, kept = renderer?.ComposedFrames ?? 0;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         watch.Start();
         while (watch.Elapsed.TotalSeconds < seconds)
@@ -234,7 +234,8 @@ public static unsafe class RenderBench
         double cpuMs = (process.TotalProcessorTime - cpu).TotalMilliseconds / frames;
         reused = (renderer?.ReusedFrames ?? 0) - reused;
         area = (renderer?.AreaFrames ?? 0) - area;
-        return new Sample(frames / watch.Elapsed.TotalSeconds, bytes / (double)frames, draws(), cpuMs, reused / (double)frames, area / (double)frames);
+        kept = (renderer?.ComposedFrames ?? 0) - kept;
+        return new Sample(frames / watch.Elapsed.TotalSeconds, bytes / (double)frames, draws(), cpuMs, reused / (double)frames, area / (double)frames, kept / (double)frames);
     }
 
     private static int CountVertices(CarPark.Platform.Rendering.RenderWorld world)

@@ -317,36 +317,105 @@ public sealed unsafe partial class RaylibRenderer
     /// <summary>The offscreen target at the window's size, made again when the size changes.</summary>
     private RenderTexture2D SceneTarget()
     {
-        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
-        if (_sceneTarget.Id != 0 && _sceneTarget.Texture.Width == w && _sceneTarget.Texture.Height == h) return _sceneTarget;
-        UnloadSceneTarget();
-        _sceneTarget = Raylib.LoadRenderTexture(w, h);
-        if (!Rlgl.FramebufferComplete(_sceneTarget.Id)) Log.Warning("Scene framebuffer is incomplete; the 3D view may not show");
-        _sceneDrawn = false;
+        if (Target(ref _sceneTarget, "Scene")) _sceneDrawn = false;
         return _sceneTarget;
     }
 
-    /// <summary>Copies the kept 3D image to the screen, pixel for pixel.</summary>
-    private void PresentScene()
+    /// <summary>Makes <paramref name="target"/> again at the window's size when it is not; true when it was made.</summary>
+    private static bool Target(ref RenderTexture2D target, string name)
     {
-        var target = _sceneTarget;
-        int w = target.Texture.Width, h = target.Texture.Height;
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        if (target.Id != 0 && target.Texture.Width == w && target.Texture.Height == h) return false;
+        UnloadTarget(ref target);
+        target = Raylib.LoadRenderTexture(w, h);
+        if (!Rlgl.FramebufferComplete(target.Id)) Log.Warning($"{name} framebuffer is incomplete; the view may not show");
+        return true;
+    }
+
+    /// <summary>The UI over the kept 3D image, itself kept while the UI does not change.</summary>
+    private RenderTexture2D _composedTarget;
+    private bool _composed;
+
+    /// <summary>The UI drawn over the 3D image; with it set the UI is kept over the kept 3D image and drawn again only
+    /// where it or the 3D image changed. Without it <see cref="AfterScene"/> draws the UI every frame.</summary>
+    public IKeptLayer? Overlay { get; set; }
+
+    /// <summary>Frames whose UI over the 3D image was put on screen again, drawn only where something changed, since start.</summary>
+    public int ComposedFrames { get; private set; }
+
+    /// <summary>Puts the kept 3D image on screen with the UI over it. <paramref name="scene"/> says how the 3D image
+    /// changed since the last frame (for <see cref="SceneChange.Area"/>, in the dirty box).</summary>
+    private void Present(Engine engine, SceneChange scene)
+    {
+        var layer = Overlay;
+        var uiArea = default(PixelBox);
+        var ui = layer?.Diff(engine, out uiArea) ?? LayerChange.All;
+        // A UI changing all over (a panel sliding in) would be drawn into the kept image, then copied, for nothing.
+        if (layer is null || !ReuseFrames || ui == LayerChange.All)
+        {
+            _composed = false;
+            Raylib.BeginDrawing();
+            Blit(_sceneTarget, 0, default);
+            AfterScene?.Invoke(engine);
+            Raylib.EndDrawing();
+            return;
+        }
+        if (Target(ref _composedTarget, "UI")) _composed = false;
+        int w = _composedTarget.Texture.Width, h = _composedTarget.Texture.Height;
+        var box = new PixelBox(0, 0, w, h);
+        if (_composed)
+        {
+            var sceneArea = scene switch
+            {
+                SceneChange.None => default,
+                SceneChange.Area => PixelBox.FromEdges((int)_dirtyX0, (int)_dirtyY0, (int)_dirtyX1, (int)_dirtyY1),
+                _ => box,
+            };
+            box = sceneArea.Union(ui == LayerChange.Area ? uiArea : default).Clip(w, h);
+        }
+        if (!box.IsEmpty)
+        {
+            Blit(_sceneTarget, _composedTarget.Id, box);
+            Raylib.BeginTextureMode(_composedTarget);
+            if (box.Width == w && box.Height == h) layer.Draw(engine);
+            else layer.Draw(engine, box);
+            Raylib.EndTextureMode();
+            _composed = true;
+        }
+        if (box.IsEmpty || box.Width < w || box.Height < h) ComposedFrames++;
+        Raylib.BeginDrawing();
+        Blit(_composedTarget, 0, default);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Copies a box of <paramref name="from"/> (all of it for an empty box) to the same pixels of the
+    /// framebuffer <paramref name="to"/> (0: the screen).</summary>
+    private static void Blit(RenderTexture2D from, uint to, PixelBox box)
+    {
+        if (box.IsEmpty) box = new PixelBox(0, 0, from.Texture.Width, from.Texture.Height);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
-        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        BlitFramebuffer(0, 0, w, h, 0, 0, w, h, ColorBufferBit);
+        Rlgl.BindFramebuffer(ReadFramebuffer, from.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, to);
+        int x1 = box.X + box.Width, y1 = box.Y + box.Height;
+        BlitFramebuffer(box.X, box.Y, x1, y1, box.X, box.Y, x1, y1, ColorBufferBit);
         Rlgl.DisableFramebuffer();
     }
 
-    // The binding's own declaration takes no rectangles; the native call does.
+    // The binding's own declaration takes no rectangles; the native call does. Its "width" and "height" go to the GL
+    // as the far corner, so they are passed as that.
     [System.Runtime.InteropServices.LibraryImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
-    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+    private static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
 
     private void UnloadSceneTarget()
     {
-        if (_sceneTarget.Id == 0) return;
-        Raylib.UnloadRenderTexture(_sceneTarget);
-        _sceneTarget = default;
+        UnloadTarget(ref _sceneTarget);
         _sceneDrawn = false;
+    }
+
+    private static void UnloadTarget(ref RenderTexture2D target)
+    {
+        if (target.Id == 0) return;
+        Raylib.UnloadRenderTexture(target);
+        target = default;
     }
 }

@@ -73,7 +73,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Side of the square shadow map in texels.</summary>
     public int ShadowMapSize { get; set; } = 1024;
 
-    /// <summary>Drawn after the 3D scene inside the same frame (the UI layer hooks in here).</summary>
+    /// <summary>Drawn after the 3D scene inside the same frame (the UI layer hooks in here), unless
+    /// <see cref="Overlay"/> is set and the 3D image is kept.</summary>
     public Action<Engine>? AfterScene { get; set; }
 
     /// <summary>Drawn inside the 3D pass after the scene's meshes, sprites and particles (world-space canvases).</summary>
@@ -98,10 +99,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         // the one every later frame would draw.
         if (change == SceneChange.None && _sceneDrawn && _unchangedFrames > SettleFrames)
         {
-            Raylib.BeginDrawing();
-            PresentScene();
-            AfterScene?.Invoke(engine);
-            Raylib.EndDrawing();
+            Present(engine, SceneChange.None);
             ReusedFrames++;
             return;
         }
@@ -118,6 +116,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         _wholeFrames = change == SceneChange.All ? _wholeFrames + 1 : 0;
         bool direct = ReuseFrames && (_wholeFrames > DirectAfter || change == SceneChange.All && !_sceneDrawn);
         if (direct) _sceneDrawn = false;
+        if (direct || !retain) _composed = false;
         LastFrameDirect = direct;
         if (retain && !direct)
         {
@@ -146,15 +145,12 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             }
             Raylib.EndTextureMode();
             _sceneDrawn = true;
-            Raylib.BeginDrawing();
-            PresentScene();
+            Present(engine, area ? SceneChange.Area : SceneChange.All);
+            return;
         }
-        else
-        {
-            Raylib.BeginDrawing();
-            Clear(engine, main);
-            if (haveCamera && main is not null) DrawScene(engine, draws, main, shadows, lightVP);
-        }
+        Raylib.BeginDrawing();
+        Clear(engine, main);
+        if (haveCamera && main is not null) DrawScene(engine, draws, main, shadows, lightVP);
         AfterScene?.Invoke(engine);
         Raylib.EndDrawing();
     }
@@ -316,6 +312,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         UnloadBatches();
         UnloadShadowMap();
         UnloadSceneTarget();
+        UnloadTarget(ref _composedTarget);
         if (!_shadersReady) return;
         Raylib.UnloadShader(_shader);
         Raylib.UnloadShader(_depthShader);

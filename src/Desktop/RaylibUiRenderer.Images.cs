@@ -62,7 +62,15 @@ public sealed unsafe partial class RaylibUiRenderer
                 {
                     var b = sprite.Border;
                     var info = new NPatchInfo { Source = src, Left = (int)b.X, Bottom = (int)b.Y, Right = (int)b.Z, Top = (int)b.W, Layout = NPatchLayout.NinePatch };
-                    Raylib.DrawTextureNPatch(tex, info, dest, Vector2.Zero, 0f, tint);
+                    if (_measuring)
+                    {
+                        MarkQuad(tex.Id, src, dest, tint);
+                        Fold(b.X);
+                        Fold(b.Y);
+                        Fold(b.Z);
+                        Fold(b.W);
+                    }
+                    else Raylib.DrawTextureNPatch(tex, info, dest, Vector2.Zero, 0f, tint);
                 }
                 else DrawTexture(tex, src, dest, tint);
                 break;
@@ -78,6 +86,13 @@ public sealed unsafe partial class RaylibUiRenderer
         Span<Vector2> pts = stackalloc Vector2[8];
         int n = ImageFill.Radial(box, img.FillOrigin, img.FillClockwise, img.FillAmount, pts);
         if (n < 3) return;
+        if (_measuring)
+        {
+            Fold(texture);
+            Fold(tint);
+            for (int i = 0; i < n; i++) MarkPoint(ToScreen(pts[i]));
+            return;
+        }
         // Quads (each triangle with its last corner twice) keep the batch in the mode every other UI draw uses:
         // a change of primitive would start a draw with the default texture.
         Rlgl.SetTexture(texture);

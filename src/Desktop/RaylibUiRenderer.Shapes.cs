@@ -71,19 +71,13 @@ public sealed unsafe partial class RaylibUiRenderer
         {
             var c = ToScreen(oldClip);
             cut = cut.Intersect(new UiRect(c.X, c.Y, c.Width, c.Height));
-            Raylib.EndScissorMode();
         }
         if (cut.Width >= 1 && cut.Height >= 1)
         {
-            Raylib.BeginScissorMode((int)cut.X, (int)cut.Y, (int)MathF.Ceiling(cut.Width), (int)MathF.Ceiling(cut.Height));
+            Scissor(new Rectangle(cut.X, cut.Y, cut.Width, cut.Height));
             DrawRounded(whole, r, tint);
-            Raylib.EndScissorMode();
         }
-        if (hadClip)
-        {
-            var c = ToScreen(oldClip);
-            Raylib.BeginScissorMode((int)c.X, (int)c.Y, (int)MathF.Max(0, c.Width), (int)MathF.Max(0, c.Height));
-        }
+        Scissor(hadClip ? ToScreen(oldClip) : null);
     }
 
     private void Piece(Rectangle src, Rectangle dest, RlColor tint) => DrawTexture(_disc, src, dest, tint);
@@ -94,13 +88,15 @@ public sealed unsafe partial class RaylibUiRenderer
 
     private void DrawTexture(Texture2D tex, Rectangle src, Rectangle dest, RlColor tint)
     {
-        if (_angle == 0f) Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0f, tint);
+        if (_measuring) MarkQuad(tex.Id, src, dest, tint);
+        else if (_angle == 0f) Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0f, tint);
         else Raylib.DrawTexturePro(tex, src, new Rectangle(_pivot.X, _pivot.Y, dest.Width, dest.Height), new Vector2(_pivot.X - dest.X, _pivot.Y - dest.Y), _angle, tint);
     }
 
     private void DrawBox(Rectangle dest, RlColor tint)
     {
-        if (_angle == 0f) Raylib.DrawRectangleRec(dest, tint);
+        if (_measuring) MarkQuad(0, default, dest, tint);
+        else if (_angle == 0f) Raylib.DrawRectangleRec(dest, tint);
         else Raylib.DrawRectanglePro(new Rectangle(_pivot.X, _pivot.Y, dest.Width, dest.Height), new Vector2(_pivot.X - dest.X, _pivot.Y - dest.Y), _angle, tint);
     }
 }

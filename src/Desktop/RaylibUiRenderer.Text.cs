@@ -60,7 +60,8 @@ public sealed unsafe partial class RaylibUiRenderer
                 if (cp != ' ')
                 {
                     var at = _snap ? new Vector2(MathF.Round(x), MathF.Round(origin.Y)) : new Vector2(x, origin.Y);
-                    Raylib.DrawTextCodepoint(atlas, cp, at, px, tint);
+                    if (_measuring) MarkGlyph(atlas.Texture.Id, cp, at, px, tint);
+                    else Raylib.DrawTextCodepoint(atlas, cp, at, px, tint);
                 }
                 x += metrics.Advance(font, cp) * px;
             }

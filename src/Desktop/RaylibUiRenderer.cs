@@ -48,6 +48,7 @@ public sealed unsafe partial class RaylibUiRenderer : IDisposable
         renderer.InScene = DrawWorld;
         renderer.InSceneDraws = DrawsWorld;
         renderer.AfterScene = DrawOverlays;
+        renderer.Overlay = this;
     }
 
     /// <summary>True when a world canvas has something to draw this frame (the 3D image is then drawn again).</summary>
@@ -69,10 +70,22 @@ public sealed unsafe partial class RaylibUiRenderer : IDisposable
 
     public void DrawOverlays(Engine engine)
     {
-        _frame = engine.Time.FrameCount;
         DrawnGraphics = 0;
-        var canvases = engine.Ui.Canvases;
         Rlgl.DisableBackfaceCulling();
+        if (_areaClip) Scissor(null);
+        WalkOverlays(engine);
+        if (_areaClip) Raylib.EndScissorMode();
+        // Culling is applied when the batch is drawn, so draw it before switching culling back on.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Draws the overlay canvases, back to front; or, while measuring, folds what they would draw into marks.</summary>
+    private void WalkOverlays(Engine engine)
+    {
+        _frame = engine.Time.FrameCount;
+        _graphic = 0;
+        var canvases = engine.Ui.Canvases;
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
             var c = canvases[i];
@@ -82,10 +95,10 @@ public sealed unsafe partial class RaylibUiRenderer : IDisposable
             _snap = true;
             DrawCanvas(c, true);
         }
-        // Culling is applied when the batch is drawn, so draw it before switching culling back on.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
     }
+
+    // The overlay graphic being walked, counted over all canvases: the index of its mark.
+    private int _graphic;
 
     private void DrawWorld(Engine engine)
     {
@@ -129,24 +142,39 @@ public sealed unsafe partial class RaylibUiRenderer : IDisposable
             var g = list[i];
             var rt = g.Rect;
             var color = g.DrawColor;
-            if (color.A < MinAlpha) continue;
-            if (overlay) SetClip(rt.IsClipped, rt.ClipRect);
-            if (g is UiImage img) DrawImage(img, rt, color);
-            else if (g is UiText text) DrawText(text, rt, color, overlay);
-            DrawnGraphics++;
+            if (overlay)
+            {
+                int index = _graphic++;
+                if (_measuring) BeginMark();
+                bool visible = color.A >= MinAlpha;
+                if (visible && (!_areaClip || Reaches(index)))
+                {
+                    SetClip(rt.IsClipped, rt.ClipRect);
+                    Draw(g, rt, color, true);
+                }
+                if (_measuring) EndMark(visible);
+            }
+            else if (color.A >= MinAlpha)
+            {
+                Draw(g, rt, color, false);
+            }
         }
         if (overlay) SetClip(false, default);
+    }
+
+    private void Draw(Graphic g, RectTransform rt, GameColor color, bool overlay)
+    {
+        if (g is UiImage img) DrawImage(img, rt, color);
+        else if (g is UiText text) DrawText(text, rt, color, overlay);
+        if (!_measuring) DrawnGraphics++;
     }
 
     private void SetClip(bool clipped, UiRect clip)
     {
         if (clipped == _scissor && (!clipped || clip == _scissorRect)) return;
-        if (_scissor) Raylib.EndScissorMode();
         _scissor = clipped;
         _scissorRect = clip;
-        if (!clipped) return;
-        var r = ToScreen(clip);
-        Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Max(0, r.Width), (int)MathF.Max(0, r.Height));
+        Scissor(clipped ? ToScreen(clip) : null);
     }
 
     // ---- mapping ----
