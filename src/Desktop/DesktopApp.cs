@@ -113,8 +113,7 @@ public static class DesktopApp
         }
         engine.Quit();
         Log.Info($"Frames drawn: {frame}, of which {renderer.ReusedFrames} put the last 3D image on screen again and {renderer.AreaFrames} drew only the area that changed; {renderer.ComposedFrames} kept the UI over it");
-        // GPU resources go before the context that owns them.
-        renderer.Dispose();
+        // Nothing is unloaded one by one: the GL context goes with the window, and everything in it.
         (audio as RaylibAudioDevice)?.Close();
         Raylib.CloseWindow();
         return 0;
