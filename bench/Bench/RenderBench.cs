@@ -101,12 +101,14 @@ public static unsafe class RenderBench
                 Case($"ours, {what}: every effect playing", () => { }, load.Step, load.Stop);
             }
 
+            Action? after = null;
             if (mode == "game")
             {
                 // Last in each round: the cars it drives out leave the board for the cases after it.
                 var board = LevelDatabases.Classic.levels[level - 1];
                 var solution = BoardSolver.Solve(board, maxStates: 400_000);
                 var driver = new SolverDriver(board, solution);
+                int swipes = 0, restarts = 0;
                 // Once measured, the cars set going drive out and the board settles, so the next round starts at rest.
                 void Settle()
                 {
@@ -115,12 +117,39 @@ public static unsafe class RenderBench
                 }
                 if (solution.Solved)
                 {
-                    Case($"ours, {what}: cars driving out one after another, frame reuse on", () => { }, driver.Step, Settle);
-                    Case($"ours, {what}: cars driving out one after another, frame reuse off", () => renderer.ReuseFrames = false, driver.Step, () =>
+                    // The two are measured in turn as on, off, off, on within a round: the first measure after the
+                    // board settles plays other swipes than the next, and that alone moved either figure by a sixth.
+                    Sample Drive(bool reuse)
                     {
+                        // The line played out (the board nearly cleared), the level starts again: every measure
+                        // sees cars driving.
+                        if (driver.Played + 8 > solution.Solution.Count)
+                        {
+                            host.LoadScene("Game");
+                            for (int i = 0; i < 800; i++) host.RunFrame();
+                            driver = new SolverDriver(board, solution);
+                            restarts++;
+                        }
+                        renderer.ReuseFrames = reuse;
+                        int before = driver.Played;
+                        var sample = Ours(host, renderer, seconds / 3, driver.Step);
+                        swipes += driver.Played - before;
                         renderer.ReuseFrames = true;
                         Settle();
+                        return sample;
+                    }
+                    Sample off = default;
+                    names.Add($"ours, {what}: cars driving out one after another, frame reuse on");
+                    cases.Add(() =>
+                    {
+                        var on1 = Drive(true);
+                        var off1 = Drive(false);
+                        off = Mean(off1, Drive(false));
+                        return Mean(on1, Drive(true));
                     });
+                    names.Add($"ours, {what}: cars driving out one after another, frame reuse off");
+                    cases.Add(() => off);
+                    after = () => Console.WriteLine($"swipes played while measured: {swipes}; the level started again {restarts} times");
                 }
             }
 
@@ -141,6 +170,7 @@ public static unsafe class RenderBench
                 var ratio = samples[i].Select((s, k) => s.Fps / samples[0][k].Fps).ToList();
                 Console.WriteLine($"| {names[i]} | {Stats.WithSpread(fps, "0.0")} | {Stats.WithSpread(ratio)} | {Stats.Median(samples[i].Select(s => s.Cpu).ToList()):0.00} | {samples[i].Max(s => s.Bytes):0.##} | {samples[i][^1].Draws} | {Stats.Median(samples[i].Select(s => s.Reused).ToList()):0%} / {Stats.Median(samples[i].Select(s => s.Area).ToList()):0%} / {Stats.Median(samples[i].Select(s => s.Kept).ToList()):0%} |");
             }
+            after?.Invoke();
             Console.WriteLine($"last frame: {renderer.StillParts} parts from still buffers, {renderer.MovingParts} moving; shadow maps drawn whole: {renderer.ShadowMapsDrawn}, in part: {renderer.ShadowAreasDrawn}; 3D images reused since start: {renderer.ReusedFrames}, drawn only where they changed: {renderer.AreaFrames}");
             Console.WriteLine($"vertices in the draw list: {CountVertices(world)} ({world.Draws.Count} draws of {world.Renderers.Count} renderers)");
         }
@@ -179,6 +209,11 @@ public static unsafe class RenderBench
     }
 
     /// <summary>The whole frame as the game runs it: logic, draw list, shadows, scene and UI.</summary>
+    /// <summary>Two measures of one case as one: their mean rate, the most bytes either allocated.</summary>
+    private static Sample Mean(Sample a, Sample b) => new(
+        (a.Fps + b.Fps) / 2, Math.Max(a.Bytes, b.Bytes), b.Draws, (a.Cpu + b.Cpu) / 2,
+        (a.Reused + b.Reused) / 2, (a.Area + b.Area) / 2, (a.Kept + b.Kept) / 2);
+
     private static Sample Ours(Host host, RaylibRenderer renderer, float seconds, Action? perFrame) =>
         Measure(seconds, () =>
         {
