@@ -10,7 +10,7 @@ namespace CarPark.Bench;
 /// equal (but for a few pixels of rounding) the same frame drawn whole by a second renderer with reuse off (offscreen,
 /// or on screen for a frame the renderer drew straight there); and a frame in which a car
 /// drives must differ on screen from the one before. Runs the densest level at rest (pedestrians walking), while cars
-/// drive, with time stopped (nothing moves) and running again. Prints one line per phase and "frame reuse check: ok" or "FAILED". Each line
+/// drive, with time stopped (nothing moves) and running again, and with panels opening over it. Prints one line per phase and "frame reuse check: ok" or "FAILED". Each line
 /// also says how many pixels of its last frame differ from the same frame drawn straight into the window, as with
 /// reuse off (software GL rounds a few apart; shown, not failed). With CHECK_DUMP set to a path prefix, the first frame
 /// that differs is written beside its whole redraw as raw RGBA ("-shown.rgba", "-whole.rgba"), rows top down.</summary>
@@ -33,6 +33,9 @@ public static unsafe class FrameReuseCheck
         failures += Phase(host, renderer, reference, direct, $"level {level}, time stopped", 100, null);
         host.Engine.Time.TimeScale = 1f;
         failures += Phase(host, renderer, reference, direct, $"level {level}, time running again", 30, null);
+        // The UI changing over a board at rest: the banner and the combo slider come in, a dialog opens over them.
+        CarPark.Game.Screens.PanelPreview.Start("banner,combo,taskbadge,home");
+        failures += Phase(host, renderer, reference, direct, $"level {level}, panels opening over it", 150, null);
         Console.WriteLine(failures == 0 ? "frame reuse check: ok" : $"frame reuse check: FAILED ({failures} frames)");
     }
 
