@@ -174,7 +174,12 @@ public sealed unsafe partial class RaylibRenderer
         var still = depthOnly ? _stillDepth : _stillColor;
         if (_areaOnly && !depthOnly && AreaDrawIsCheaper(draws, want))
         {
-            DrawReaching(draws, depthOnly: false, shadows);
+            var v = draws.Camera!.Viewport;
+            // The changed area in clip space: x and y of -1 to 1 across the viewport.
+            var cut = new Cut(true, draws.View * draws.Projection,
+                (_dirtyX0 - v.X) / v.Width * 2f - 1f, (_dirtyY0 - v.Y) / v.Height * 2f - 1f,
+                (_dirtyX1 - v.X) / v.Width * 2f - 1f, (_dirtyY1 - v.Y) / v.Height * 2f - 1f);
+            DrawReaching(draws, depthOnly: false, shadows, cut);
             return;
         }
         if (Batching)
@@ -250,6 +255,19 @@ public sealed unsafe partial class RaylibRenderer
 
     /// <summary>Draws the parts marked in <see cref="_reaches"/>: the batchable ones, still or moving, merged into one
     /// buffer this frame, the others one by one.</summary>
+    private void DrawReaching(DrawList draws, bool depthOnly, bool shadows, in Cut cut)
+    {
+        _cut = cut;
+        try
+        {
+            DrawReaching(draws, depthOnly, shadows);
+        }
+        finally
+        {
+            _cut = default;
+        }
+    }
+
     private void DrawReaching(DrawList draws, bool depthOnly, bool shadows)
     {
         var items = draws.Items;
@@ -404,7 +422,8 @@ public sealed unsafe partial class RaylibRenderer
             }
             batch = NextBatch(set);
         }
-        Append(batch, in item, depthOnly, cullFrom);
+        if (_cut.On) AppendCut(batch, in item, depthOnly, cullFrom);
+        else Append(batch, in item, depthOnly, cullFrom);
         return batch;
     }
 
@@ -485,6 +504,97 @@ public sealed unsafe partial class RaylibRenderer
         }
         batch.VertexCount += count;
         batch.IndexCount = at;
+    }
+
+    /// <summary>A box in clip space (x and y, -1 to 1 across the view) and the matrix from the game's world frame into
+    /// it: while one is on, parts are merged without the triangles that fall wholly outside the box.</summary>
+    private readonly record struct Cut(bool On, Matrix4x4 ToClip, float X0, float Y0, float X1, float Y1);
+
+    private Cut _cut;
+
+    // Per corner of the part being cut: where it falls in clip space (NaN behind the eye), and its place in the batch.
+    private Vector2[] _cutAt = new Vector2[1024];
+    private int[] _cutIndex = new int[1024];
+
+    /// <summary>Appends, as <see cref="Append(Batch, in DrawItem, bool, Vector3?)"/> does, only the triangles that may
+    /// cover a pixel of <see cref="_cut"/>'s box, and only the corners those use: a part that reaches into a small
+    /// area (the ground under a walker) mostly lies outside it, and the GL shades every corner it is sent.</summary>
+    private void AppendCut(Batch batch, in DrawItem item, bool depthOnly, Vector3? cullFrom)
+    {
+        var mesh = item.Mesh;
+        var world = item.World;
+        var positions = mesh.Positions;
+        int count = positions.Length;
+        if (_cutAt.Length < count)
+        {
+            _cutAt = new Vector2[Math.Max(count, _cutAt.Length * 2)];
+            _cutIndex = new int[_cutAt.Length];
+        }
+        var toClip = world * _cut.ToClip;
+        for (int v = 0; v < count; v++)
+        {
+            var c = Vector4.Transform(new Vector4(positions[v], 1f), toClip);
+            _cutAt[v] = c.W < 1e-3f ? new Vector2(float.NaN) : new Vector2(c.X / c.W, c.Y / c.W);
+            _cutIndex[v] = -1;
+        }
+        bool swap = world.GetDeterminant() >= 0;
+        bool cull = cullFrom.HasValue;
+        var eye = cullFrom.GetValueOrDefault();
+        var src = mesh.Indices;
+        var dst = batch.Indices;
+        var dstPos = batch.Positions;
+        int at = batch.IndexCount, next = batch.VertexCount;
+        bool shade = !depthOnly;
+        var tint = item.Color;
+        Matrix4x4 normalMatrix = default;
+        if (shade)
+        {
+            Matrix4x4.Invert(world, out var inverse);
+            normalMatrix = Matrix4x4.Transpose(inverse);
+        }
+        for (int k = 0; k + 2 < src.Length; k += 3)
+        {
+            int ia = src[k], ib = swap ? src[k + 2] : src[k + 1], ic = swap ? src[k + 1] : src[k + 2];
+            if (Outside(_cutAt[ia], _cutAt[ib], _cutAt[ic])) continue;
+            int a = Place(ia), b = Place(ib), c = Place(ic);
+            if (cull)
+            {
+                var pa = dstPos[a];
+                if (Vector3.Dot(Vector3.Cross(dstPos[b] - pa, dstPos[c] - pa), eye - pa) < 0f) continue;
+            }
+            dst[at] = (ushort)a;
+            dst[at + 1] = (ushort)b;
+            dst[at + 2] = (ushort)c;
+            at += 3;
+        }
+        batch.VertexCount = next;
+        batch.IndexCount = at;
+
+        // Copies a corner into the batch the first time a kept triangle uses it.
+        int Place(int v)
+        {
+            if (_cutIndex[v] >= 0) return _cutIndex[v];
+            int i = next++;
+            _cutIndex[v] = i;
+            var p = Vector3.Transform(positions[v], world);
+            dstPos[i] = new Vector3(p.X, p.Y, -p.Z);
+            if (shade)
+            {
+                var n = Vector3.TransformNormal(mesh.Normals[v], normalMatrix);
+                batch.Normals[i] = new Vector3(n.X, n.Y, -n.Z);
+                var colors = mesh.Colors;
+                batch.Colors[i] = colors is null ? ToRl(tint) : ToRl(colors[v] * tint);
+            }
+            return i;
+        }
+    }
+
+    /// <summary>True when a triangle's corners all lie beyond one edge of the cut's box (none behind the eye).</summary>
+    private bool Outside(Vector2 a, Vector2 b, Vector2 c)
+    {
+        if (float.IsNaN(a.X) || float.IsNaN(b.X) || float.IsNaN(c.X)) return false;
+        return MathF.Max(a.X, MathF.Max(b.X, c.X)) < _cut.X0 || MathF.Min(a.X, MathF.Min(b.X, c.X)) > _cut.X1
+            || MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) < _cut.Y0 || MathF.Min(a.Y, MathF.Min(b.Y, c.Y)) > _cut.Y1;
     }
 
     private void FlushBatch(Batch batch, bool depthOnly)

@@ -105,7 +105,11 @@ public sealed unsafe partial class RaylibRenderer
             reaches[i] = (item.Flags & DrawOptions.CastShadows) != 0 && AreaOf(in item, lightVP).Overlaps(area);
         }
         if (!FewStillReach(draws, depthOnly: true, _stillDepth)) return false;
-        DrawReaching(draws, depthOnly: true, shadows: false);
+        // The light's matrix takes the GL's frame (z mirrored) and is laid out column by column.
+        var toClip = Matrix4x4.CreateScale(1f, 1f, -1f) * Matrix4x4.Transpose(lightVP);
+        float half = _shadowSize * 0.5f;
+        var cut = new Cut(true, toClip, area.X0 / half - 1f, area.Y0 / half - 1f, area.X1 / half - 1f, area.Y1 / half - 1f);
+        DrawReaching(draws, depthOnly: true, shadows: false, cut);
         return true;
     }
 
