@@ -484,26 +484,31 @@ public sealed unsafe partial class RaylibRenderer
         // The z mirror reverses winding, and so does a mirroring model matrix: swap corners for either, not both.
         bool swap = world.GetDeterminant() >= 0;
         var src = mesh.Indices;
-        var dst = batch.Indices;
         int at = batch.IndexCount;
-        bool cull = cullFrom.HasValue;
-        var eye = cullFrom.GetValueOrDefault();
         for (int k = 0; k + 2 < src.Length; k += 3)
         {
             int a = start + src[k], b = start + (swap ? src[k + 2] : src[k + 1]), c = start + (swap ? src[k + 1] : src[k + 2]);
-            if (cull)
-            {
-                // Counter-clockwise seen from the eye is front, as the GL takes it.
-                var pa = dstPos[a];
-                if (Vector3.Dot(Vector3.Cross(dstPos[b] - pa, dstPos[c] - pa), eye - pa) < 0f) continue;
-            }
-            dst[at] = (ushort)a;
-            dst[at + 1] = (ushort)b;
-            dst[at + 2] = (ushort)c;
-            at += 3;
+            AddTriangle(batch, ref at, a, b, c, cullFrom);
         }
         batch.VertexCount += count;
         batch.IndexCount = at;
+    }
+
+    /// <summary>Adds a triangle of the batch's corners, unless it is turned away from <paramref name="cullFrom"/>.</summary>
+    private static void AddTriangle(Batch batch, ref int at, int a, int b, int c, Vector3? cullFrom)
+    {
+        var pos = batch.Positions;
+        if (cullFrom is { } eye)
+        {
+            // Counter-clockwise seen from the eye is front, as the GL takes it.
+            var pa = pos[a];
+            if (Vector3.Dot(Vector3.Cross(pos[b] - pa, pos[c] - pa), eye - pa) < 0f) return;
+        }
+        var dst = batch.Indices;
+        dst[at] = (ushort)a;
+        dst[at + 1] = (ushort)b;
+        dst[at + 2] = (ushort)c;
+        at += 3;
     }
 
     /// <summary>A box in clip space (x and y, -1 to 1 across the view) and the matrix from the game's world frame into
@@ -538,10 +543,7 @@ public sealed unsafe partial class RaylibRenderer
             _cutIndex[v] = -1;
         }
         bool swap = world.GetDeterminant() >= 0;
-        bool cull = cullFrom.HasValue;
-        var eye = cullFrom.GetValueOrDefault();
         var src = mesh.Indices;
-        var dst = batch.Indices;
         var dstPos = batch.Positions;
         int at = batch.IndexCount, next = batch.VertexCount;
         bool shade = !depthOnly;
@@ -556,16 +558,7 @@ public sealed unsafe partial class RaylibRenderer
         {
             int ia = src[k], ib = swap ? src[k + 2] : src[k + 1], ic = swap ? src[k + 1] : src[k + 2];
             if (Outside(_cutAt[ia], _cutAt[ib], _cutAt[ic])) continue;
-            int a = Place(ia), b = Place(ib), c = Place(ic);
-            if (cull)
-            {
-                var pa = dstPos[a];
-                if (Vector3.Dot(Vector3.Cross(dstPos[b] - pa, dstPos[c] - pa), eye - pa) < 0f) continue;
-            }
-            dst[at] = (ushort)a;
-            dst[at + 1] = (ushort)b;
-            dst[at + 2] = (ushort)c;
-            at += 3;
+            AddTriangle(batch, ref at, Place(ia), Place(ib), Place(ic), cullFrom);
         }
         batch.VertexCount = next;
         batch.IndexCount = at;
