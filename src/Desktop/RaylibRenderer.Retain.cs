@@ -9,8 +9,8 @@ namespace CarPark.Desktop;
 /// <summary>
 /// Frame reuse: a puzzle board is still most of the time, so the 3D pass is drawn into an offscreen target and that
 /// image is copied to the screen (a framebuffer blit, far cheaper than shading the scene again) for as long as nothing
-/// the pass draws has changed. The UI is drawn on top every frame. What the pass depends on is compared against a
-/// copy of the last drawn frame's, kept in reused arrays, so the check allocates nothing.
+/// the pass draws has changed. The UI over it is kept the same way (<see cref="Overlay"/>). What the pass depends on
+/// is compared against a copy of the last drawn frame's, kept in reused arrays, so the check allocates nothing.
 /// </summary>
 public sealed unsafe partial class RaylibRenderer
 {

@@ -13,7 +13,7 @@ namespace CarPark.Desktop;
 /// nowhere else: vertices and matrices are mirrored in z and triangle winding is reversed.
 /// Each frame: the render world builds its draw list, the shadow pass (when on) fills a depth map from the light,
 /// then opaque draws, transparent draws and the particle batch (into an offscreen target kept for still frames), then
-/// <see cref="AfterScene"/> (the UI).
+/// the UI (<see cref="Overlay"/>, kept over that target, or <see cref="AfterScene"/>).
 /// Steady frames allocate nothing: meshes and textures are uploaded once and found by id.
 /// </summary>
 public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
