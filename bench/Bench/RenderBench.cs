@@ -208,12 +208,12 @@ public static unsafe class RenderBench
         return value;
     }
 
-    /// <summary>The whole frame as the game runs it: logic, draw list, shadows, scene and UI.</summary>
     /// <summary>Two measures of one case as one: their mean rate, the most bytes either allocated.</summary>
     private static Sample Mean(Sample a, Sample b) => new(
         (a.Fps + b.Fps) / 2, Math.Max(a.Bytes, b.Bytes), b.Draws, (a.Cpu + b.Cpu) / 2,
         (a.Reused + b.Reused) / 2, (a.Area + b.Area) / 2, (a.Kept + b.Kept) / 2);
 
+    /// <summary>The whole frame as the game runs it: logic, draw list, shadows, scene and UI.</summary>
     private static Sample Ours(Host host, RaylibRenderer renderer, float seconds, Action? perFrame) =>
         Measure(seconds, () =>
         {

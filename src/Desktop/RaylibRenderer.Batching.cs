@@ -488,26 +488,24 @@ public sealed unsafe partial class RaylibRenderer
         for (int k = 0; k + 2 < src.Length; k += 3)
         {
             int a = start + src[k], b = start + (swap ? src[k + 2] : src[k + 1]), c = start + (swap ? src[k + 1] : src[k + 2]);
-            AddTriangle(batch, ref at, a, b, c, cullFrom);
+            if (Faces(dstPos[a], dstPos[b], dstPos[c], cullFrom)) AddTriangle(batch.Indices, ref at, a, b, c);
         }
         batch.VertexCount += count;
         batch.IndexCount = at;
     }
 
-    /// <summary>Adds a triangle of the batch's corners, unless it is turned away from <paramref name="cullFrom"/>.</summary>
-    private static void AddTriangle(Batch batch, ref int at, int a, int b, int c, Vector3? cullFrom)
+    /// <summary>True unless the triangle (in the GL's frame) is turned away from <paramref name="cullFrom"/>.</summary>
+    private static bool Faces(Vector3 a, Vector3 b, Vector3 c, Vector3? cullFrom)
     {
-        var pos = batch.Positions;
-        if (cullFrom is { } eye)
-        {
-            // Counter-clockwise seen from the eye is front, as the GL takes it.
-            var pa = pos[a];
-            if (Vector3.Dot(Vector3.Cross(pos[b] - pa, pos[c] - pa), eye - pa) < 0f) return;
-        }
-        var dst = batch.Indices;
-        dst[at] = (ushort)a;
-        dst[at + 1] = (ushort)b;
-        dst[at + 2] = (ushort)c;
+        // Counter-clockwise seen from the eye is front, as the GL takes it.
+        return cullFrom is not { } eye || Vector3.Dot(Vector3.Cross(b - a, c - a), eye - a) >= 0f;
+    }
+
+    private static void AddTriangle(ushort[] indices, ref int at, int a, int b, int c)
+    {
+        indices[at] = (ushort)a;
+        indices[at + 1] = (ushort)b;
+        indices[at + 2] = (ushort)c;
         at += 3;
     }
 
@@ -517,8 +515,10 @@ public sealed unsafe partial class RaylibRenderer
 
     private Cut _cut;
 
-    // Per corner of the part being cut: where it falls in clip space (NaN behind the eye), and its place in the batch.
+    // Per corner of the part being cut: where it falls in clip space (NaN behind the eye), where it is in the GL's
+    // frame, and its place in the batch.
     private Vector2[] _cutAt = new Vector2[1024];
+    private Vector3[] _cutPos = new Vector3[1024];
     private int[] _cutIndex = new int[1024];
 
     /// <summary>Appends, as <see cref="Append(Batch, in DrawItem, bool, Vector3?)"/> does, only the triangles that may
@@ -533,6 +533,7 @@ public sealed unsafe partial class RaylibRenderer
         if (_cutAt.Length < count)
         {
             _cutAt = new Vector2[Math.Max(count, _cutAt.Length * 2)];
+            _cutPos = new Vector3[_cutAt.Length];
             _cutIndex = new int[_cutAt.Length];
         }
         var toClip = world * _cut.ToClip;
@@ -540,6 +541,8 @@ public sealed unsafe partial class RaylibRenderer
         {
             var c = Vector4.Transform(new Vector4(positions[v], 1f), toClip);
             _cutAt[v] = c.W < 1e-3f ? new Vector2(float.NaN) : new Vector2(c.X / c.W, c.Y / c.W);
+            var p = Vector3.Transform(positions[v], world);
+            _cutPos[v] = new Vector3(p.X, p.Y, -p.Z);
             _cutIndex[v] = -1;
         }
         bool swap = world.GetDeterminant() >= 0;
@@ -557,8 +560,8 @@ public sealed unsafe partial class RaylibRenderer
         for (int k = 0; k + 2 < src.Length; k += 3)
         {
             int ia = src[k], ib = swap ? src[k + 2] : src[k + 1], ic = swap ? src[k + 1] : src[k + 2];
-            if (Outside(_cutAt[ia], _cutAt[ib], _cutAt[ic])) continue;
-            AddTriangle(batch, ref at, Place(ia), Place(ib), Place(ic), cullFrom);
+            if (Outside(_cutAt[ia], _cutAt[ib], _cutAt[ic]) || !Faces(_cutPos[ia], _cutPos[ib], _cutPos[ic], cullFrom)) continue;
+            AddTriangle(batch.Indices, ref at, Place(ia), Place(ib), Place(ic));
         }
         batch.VertexCount = next;
         batch.IndexCount = at;
@@ -569,8 +572,7 @@ public sealed unsafe partial class RaylibRenderer
             if (_cutIndex[v] >= 0) return _cutIndex[v];
             int i = next++;
             _cutIndex[v] = i;
-            var p = Vector3.Transform(positions[v], world);
-            dstPos[i] = new Vector3(p.X, p.Y, -p.Z);
+            dstPos[i] = _cutPos[v];
             if (shade)
             {
                 var n = Vector3.TransformNormal(mesh.Normals[v], normalMatrix);

@@ -347,11 +347,11 @@ public sealed unsafe partial class RaylibRenderer
     /// changed since the last frame (for <see cref="SceneChange.Area"/>, in the dirty box).</summary>
     private void Present(Engine engine, SceneChange scene)
     {
-        var layer = Overlay;
+        var layer = ReuseFrames ? Overlay : null;
         var uiArea = default(PixelBox);
         var ui = layer?.Diff(engine, out uiArea) ?? LayerChange.All;
         // A UI changing all over (a panel sliding in) would be drawn into the kept image, then copied, for nothing.
-        if (layer is null || !ReuseFrames || ui == LayerChange.All)
+        if (layer is null || ui == LayerChange.All)
         {
             _composed = false;
             Raylib.BeginDrawing();

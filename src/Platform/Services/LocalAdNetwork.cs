@@ -84,19 +84,14 @@ public sealed partial class LocalAdNetwork : EngineSystem
         if (_logBroken || !Engine.Data.Writable) return;
         try
         {
-            // Written field by field: the reflection serialiser's first call costs the launch over 15 ms.
-            using var buffer = new MemoryStream();
-            using (var w = new System.Text.Json.Utf8JsonWriter(buffer))
+            JsonLines.Append(Engine.Data.File(LogFileName), call, static (w, call) =>
             {
-                w.WriteStartObject();
                 w.WriteString("utc", call.Utc.ToString("O"));
                 w.WriteNumber("frame", call.Frame);
                 w.WriteString("action", call.Action);
                 w.WriteString("format", call.Format.ToString());
                 w.WriteString("placement", call.Placement);
-                w.WriteEndObject();
-            }
-            File.AppendAllText(Engine.Data.File(LogFileName), System.Text.Encoding.UTF8.GetString(buffer.ToArray()) + "\n");
+            });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using CarPark.Platform.Core;
 using CarPark.Platform.Timing;
@@ -77,10 +76,8 @@ public sealed class LocalServices : EngineSystem
         if (_logBroken || !Engine.Data.Writable) return;
         try
         {
-            using var buffer = new MemoryStream();
-            using (var w = new Utf8JsonWriter(buffer))
+            JsonLines.Append(Engine.Data.File(LogFileName), call, static (w, call) =>
             {
-                w.WriteStartObject();
                 w.WriteString("utc", call.Utc.ToString("O"));
                 w.WriteNumber("frame", call.Frame);
                 w.WriteString("service", call.Service);
@@ -88,9 +85,7 @@ public sealed class LocalServices : EngineSystem
                 w.WriteStartObject("args");
                 foreach (var (name, value) in call.Args) WriteValue(w, name, value);
                 w.WriteEndObject();
-                w.WriteEndObject();
-            }
-            File.AppendAllText(Engine.Data.File(LogFileName), Encoding.UTF8.GetString(buffer.ToArray()) + "\n");
+            });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
