@@ -125,16 +125,28 @@ public sealed partial class PowerUpHandler
         HideOverlay(characterFreezeSelect);
         HideOverlay(characterFreezeSelectMp);
         Unfreeze();
-        if (currentPowerUp == PowerUps.CarDestroy)
-        {
-            if (InRace) GameController.CollectTickets(1);
-            else AddUses(PowerUps.CarDestroy, 1);
-            HideOverlay(carDestroySelect);
-            HideOverlay(carDestroySelectMp);
-            popUpMessage?.SetActive(false);
-            popUpMessageMp?.SetActive(false);
-        }
+        DisarmCarDestroy();
         currentPowerUp = PowerUps.None;
+    }
+
+    /// <summary>An armed car destroy that took no car ends with its level: its use (a ticket in the race) comes back
+    /// and its hint goes.</summary>
+    public void DisarmCarDestroy()
+    {
+        if (!GiveBackArmedPick()) return;
+        HideOverlay(carDestroySelect);
+        HideOverlay(carDestroySelectMp);
+        if (popUpMessage is { IsDestroyed: false } hint) hint.SetActive(false);
+        if (popUpMessageMp is { IsDestroyed: false } hintMp) hintMp.SetActive(false);
+    }
+
+    private bool GiveBackArmedPick()
+    {
+        if (currentPowerUp != PowerUps.CarDestroy) return false;
+        currentPowerUp = PowerUps.None;
+        if (InRace) GameController.CollectTickets(1);
+        else AddUses(PowerUps.CarDestroy, 1);
+        return true;
     }
 
     /// <summary>Touch input took a car for the armed car destroy: the helicopter flies to <paramref name="point"/>.</summary>

@@ -135,8 +135,10 @@ public sealed partial class PowerUpHandler : Component
 
     protected override void OnDestroyed()
     {
-        // The scene is going: nothing of a running effect may start later, the ticking least of all.
+        // The scene is going: nothing of a running effect may start later, the ticking least of all. A pick still
+        // armed (a reload for the replay, the way home) gives its use back.
         CancelTicking();
+        GiveBackArmedPick();
         if (instance == this) instance = null;
     }
 
