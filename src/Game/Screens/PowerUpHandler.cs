@@ -139,6 +139,8 @@ public sealed partial class PowerUpHandler : Component
         // armed (a reload for the replay, the way home) gives its use back.
         CancelTicking();
         GiveBackArmedPick();
+        _heliTween?.Kill();
+        _pickFill?.Kill();
         if (instance == this) instance = null;
     }
 
@@ -166,6 +168,11 @@ public sealed partial class PowerUpHandler : Component
     public PressOutcome Press(PowerUps kind)
     {
         bool free = currentPowerUp == PowerUps.None;
+        if (kind == PowerUps.CarDestroy && free && _heliOut)
+        {
+            Log.Info("Car Destroy waits for the helicopter to come back; no use is spent");
+            return PressOutcome.Nothing;
+        }
         string? noTarget = free ? MissingTarget(kind) : null;
         if (InRace)
         {

@@ -113,4 +113,58 @@ public class CarDestroyPickTests
         h.Host.RunUntil(() => !GameController.WinStage && UITouchHandler.Enabled && !LevelController.isReplaying, 900);
         h.Host.RunSeconds(0.5f);
     }
+
+    [Fact]
+    public void TwoQuickPicksTakeOneCarAtATimeAndTheHelicopterReachesEach()
+    {
+        using var h = new BoardHarness(PickLevel);
+        PowerUpHandler.CarDestroyCount = 3;
+        var heli = Power.TestingCar!;
+        var rotor = heli.Transform.Find("Body")!.Find("Rotor")!;
+        var cars = LevelObjectsSpawner.Movables.Where(c => c.SceneObject.ActiveSelf && c.IsInteractable && !c.isRewardable).Take(2).ToList();
+        Assert.Equal(2, cars.Count);
+        var (first, second) = (cars[0], cars[1]);
+        var poof = Power.carPoofParticle!;
+
+        h.Host.Click("CarDestroyButton");
+        h.Host.Tap(h.ScreenPoint(first.Position + new Vector3(0f, 0.5f, 0f)));
+        Assert.True(first.ExitCounted);
+        Assert.True(Power.IsHelicopterOut);
+        Assert.Equal(0, poof.AliveCount);
+        // The second pick while the helicopter is out: the button takes no use and a tap on a car lifts nothing.
+        h.Host.RunSeconds(0.3f);
+        Assert.Equal(PowerUpHandler.PressOutcome.Nothing, Power.Press(PowerUps.CarDestroy));
+        h.Host.Tap(h.ScreenPoint(second.Position + new Vector3(0f, 0.5f, 0f)));
+        Assert.Equal(2, PowerUpHandler.CarDestroyCount);
+        Assert.False(second.ExitCounted);
+        var turned = rotor.LocalRotation;
+        h.Host.RunFrames(3);
+        Assert.NotEqual(turned, rotor.LocalRotation);
+
+        FlyToTheLift(h, first, heli, poof, 0.4f);
+        h.Host.RunUntil(() => !Power.IsHelicopterOut, 400);
+        Assert.False(first.SceneObject.ActiveSelf);
+        Assert.True(second.SceneObject.ActiveSelf);
+
+        // Back at its park, the helicopter takes the second pick.
+        h.Host.Click("CarDestroyButton");
+        Assert.Equal(1, PowerUpHandler.CarDestroyCount);
+        h.Host.Tap(h.ScreenPoint(second.Position + new Vector3(0f, 0.5f, 0f)));
+        Assert.True(second.ExitCounted);
+        FlyToTheLift(h, second, heli, poof, 0f);
+    }
+
+    /// <summary>Runs to the lift of <paramref name="car"/>: the helicopter hovers right over it and the one puff plays
+    /// there, not before.</summary>
+    private static void FlyToTheLift(BoardHarness h, MovableController car, SceneObject heli, ParticleEmitter poof, float sincePick)
+    {
+        var hover = car.Position + PowerUpHandler.HeliHover;
+        h.Host.RunSeconds(2.1f - sincePick);
+        Assert.True(Vector3.Distance(heli.Transform.Position, hover) < 0.05f, $"the helicopter is at {heli.Transform.Position}, not over the car at {hover}");
+        Assert.Equal(0, poof.AliveCount);
+        h.Host.RunSeconds(0.5f);
+        Assert.True(poof.AliveCount > 0);
+        Assert.True(Vector3.Distance(poof.Transform.Position, car.Position) < 1.5f, $"the puff plays at {poof.Transform.Position}, away from the car at {car.Position}");
+        Assert.Single(Power.HeliCars, c => c is { ActiveSelf: true });
+    }
 }
