@@ -112,6 +112,29 @@ public sealed partial class PowerUpHandler : Component
         _ => null,
     })?.Rect;
 
+    /// <summary>The screen box of the three buttons with their labels and count badges, as last laid out; false while
+    /// the row is not on screen.</summary>
+    public bool TryRowScreenRect(out UiRect rect)
+    {
+        rect = default;
+        bool any = false;
+        foreach (var button in (ReadOnlySpan<Button?>)[obstacleHideButton, carDestroyButton, characterFreezeButton])
+        {
+            if (button is not { SceneObject.ActiveInHierarchy: true } || button.Rect.Canvas is null) continue;
+            Grow(ref rect, ref any, button.Rect.ScreenRect);
+            for (int i = 0; i < button.Transform.ChildCount; i++)
+                if (button.Transform.GetChild(i).SceneObject is { ActiveSelf: true } child && child.GetComponent<RectTransform>() is { Canvas: not null } part)
+                    Grow(ref rect, ref any, part.ScreenRect);
+        }
+        return any;
+    }
+
+    private static void Grow(ref UiRect rect, ref bool any, UiRect part)
+    {
+        rect = any ? UiRect.FromMinMax(Vector2.Min(rect.Min, part.Min), Vector2.Max(rect.Max, part.Max)) : part;
+        any = true;
+    }
+
     private static bool InRace => GameConstants.Mode == Modes.Multiplayer;
 
     /// <summary>The kind's fill overlay on its button, the race's own when it has one.</summary>
