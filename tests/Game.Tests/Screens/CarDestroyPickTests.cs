@@ -80,24 +80,26 @@ public class CarDestroyPickTests
                 PlayOn(h, panel);
                 return;
             case "out of moves, retry":
-                MovesHandler.LevelFailed();
-                h.Host.RunSeconds(1.6f);
-                h.Host.Click("LevelFailPanelRetry");
+                Retry(h, MovesHandler.LevelFailed, "LevelFailPanelRetry");
                 break;
             case "time out, retry":
-                GameUIController.ShowLevelTimeOutPanel();
-                h.Host.RunSeconds(1.6f);
-                h.Host.Click("TimeOutPanelRetry");
+                Retry(h, GameUIController.ShowLevelTimeOutPanel, "TimeOutPanelRetry");
                 break;
             case "pedestrian hit, retry":
-                GameUIController.ShowRevivePanel();
-                h.Host.RunSeconds(1.6f);
-                h.Host.Click("RevivePanelRetry");
+                Retry(h, GameUIController.ShowRevivePanel, "RevivePanelRetry");
                 break;
         }
         // The level is built afresh in a new scene.
         h.Host.RunUntil(() => GameUIController.instance is not null && GameController.instance is not null, 100);
         h.Board.WaitForPlay();
+    }
+
+    /// <summary>A loss panel fades in and its retry is pressed.</summary>
+    private static void Retry(LevelLoopHarness h, Action lose, string retry)
+    {
+        lose();
+        h.Host.RunSeconds(1.6f);
+        h.Host.Click(retry);
     }
 
     /// <summary>From the level-complete panel on to the next level.</summary>
