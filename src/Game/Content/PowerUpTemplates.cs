@@ -48,6 +48,8 @@ public static class PowerUpTemplates
             car.SetActive(false);
             cars[i] = car;
         }
+        // It shows from a pick until it is parked again.
+        heli.SetActive(false);
         return heli;
     }
 

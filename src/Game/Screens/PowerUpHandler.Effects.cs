@@ -212,9 +212,10 @@ public sealed partial class PowerUpHandler
         _heliTween?.Kill();
         if (TestingCar is { } heli) _heliTween = heli.Transform.DOMove(Transform.Position + HeliParkOffset, 2.5f).SetEasing(Ease.Type.QuadIn);
         yield return new WaitSeconds(PickFlightSeconds - 2.5f);
-        _heliOut = false;
-        yield return new WaitSeconds(1.5f);
+        // Parked out of sight: nothing of it turns or draws until the next pick.
         for (int i = 0; i < HeliCars.Length; i++) HeliCars[i]?.SetActive(false);
+        TestingCar?.SetActive(false);
+        _heliOut = false;
         _carryRoutine = null;
     }
 }

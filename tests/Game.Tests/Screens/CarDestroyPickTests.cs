@@ -145,6 +145,7 @@ public class CarDestroyPickTests
 
         FlyToTheLift(h, first, heli, poof, 0.4f);
         h.Host.RunUntil(() => !Power.IsHelicopterOut, 400);
+        Assert.False(heli.ActiveSelf, "the parked helicopter still shows");
         Assert.False(first.SceneObject.ActiveSelf);
         Assert.True(second.SceneObject.ActiveSelf);
 
