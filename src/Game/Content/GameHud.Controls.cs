@@ -88,15 +88,18 @@ public static partial class GameHud
         ui.skipButtonTop = skip.SceneObject;
     }
 
-    /// <summary>The hint on the level where pedestrians first walk the lot; it lets every touch through to the board.</summary>
+    /// <summary>The hint on the level where pedestrians first walk the lot; it lets every touch through to the board.
+    /// It stands above the power-up row (FREEZE is the answer to it) and between the skip and replay tabs.</summary>
     private static void BuildWalkingPeoplePopUp(GameUIController ui, Transform parent)
     {
         var card = UiFactory.Image("WalkingPeoplePopUp", parent, UiTheme.Card, Sprite.Rounded(44f));
-        card.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(940f, 240f), new Vector2(0.5f, 0f));
+        card.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 320f), new Vector2(640f, 180f), new Vector2(0.5f, 0f));
         card.RaycastTarget = false;
+        card.SceneObject.AddComponent<AbovePowerUpRow>();
         var badge = UiFactory.Image("Badge", card.Transform, UiTheme.Orange, Sprite.Circle);
-        badge.Rect.Place(new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(180f, 180f));
+        badge.Rect.Place(new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(180f, 180f));
         badge.RaycastTarget = false;
+        badge.Transform.LocalScale = new Vector3(140f / 180f, 140f / 180f, 1f);
         // A walking figure: head, body and a stride.
         Dot(badge.Transform, "Head", new Vector2(0f, 48f), new Vector2(40f, 40f), Color.White, Sprite.Circle);
         Dot(badge.Transform, "Body", new Vector2(0f, 2f), new Vector2(34f, 58f), Color.White, Sprite.Rounded(14f));
@@ -113,13 +116,13 @@ public static partial class GameHud
         mark.RaycastTarget = false;
         var bang = UiFactory.Text("Bang", mark.Transform, "!", 46f, Color.White);
         bang.Rect.Stretch();
-        var title = InsetText("Title", card.Transform, "WATCH OUT!", 60f, UiTheme.Orange, Alignment.UpperLeft, new Vector2(240f, 20f), new Vector2(-30f, -34f));
+        var title = InsetText("Title", card.Transform, "WATCH OUT!", 50f, UiTheme.Orange, Alignment.UpperLeft, new Vector2(180f, 16f), new Vector2(-24f, -18f));
         title.Wrap = false;
-        var line = InsetText("Line", card.Transform, "People walk across this lot. Don't drive into them!", 40f, UiTheme.Ink, Alignment.LowerLeft, new Vector2(240f, 30f), new Vector2(-30f, -110f));
+        var line = InsetText("Line", card.Transform, "People walk across this lot. Don't drive into them!", 34f, UiTheme.Ink, Alignment.UpperLeft, new Vector2(180f, 14f), new Vector2(-24f, -80f));
         line.Font = UiFont.Regular;
         line.BestFit = true;
-        line.MinSize = 28f;
-        line.MaxSize = 40f;
+        line.MinSize = 24f;
+        line.MaxSize = 34f;
         card.SceneObject.SetActive(false);
         ui.walkingPeoplePopUp = card.SceneObject;
     }

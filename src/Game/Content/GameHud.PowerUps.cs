@@ -177,7 +177,10 @@ public static partial class GameHud
         tutorial.tutorialGlowHeli = Glow(root.Transform, "TutorialGlowHeli", UiTheme.Red);
         tutorial.DuplicateObstacleImage = ButtonCopy(root.Transform, PowerUps.ObstacleHide);
         tutorial.DuplicateHeliImage = ButtonCopy(root.Transform, PowerUps.CarDestroy);
-        tutorial.msgText = NoteCard("Message", root.Transform, "A free power-up! Tap it to use it", UiTheme.Ink, 420f, new Vector2(760f, 130f));
+        // Over the taught row it would hide the button and the count it points at: it stands above the row, narrow
+        // enough (pulse included) to stay between the skip and replay tabs.
+        tutorial.msgText = NoteCard("Message", root.Transform, "A free power-up! Tap it to use it", UiTheme.Ink, 420f, new Vector2(600f, 130f));
+        tutorial.msgText.AddComponent<AbovePowerUpRow>().gap = 30f;
         tutorial.pointerImage = Hand(root.Transform);
         canvas.SceneObject.SetActive(false);
     }

@@ -32,8 +32,10 @@ public static class PowerUpTemplates
         Box("Fin", body.Transform, new Vector3(0f, 0.6f, -3f), new Vector3(0.1f, 0.8f, 0.5f), HeliRed);
         Box("TailRotor", body.Transform, new Vector3(0.2f, 0.6f, -3f), new Vector3(0.04f, 1f, 0.14f), Metal);
         Box("Mast", body.Transform, new Vector3(0f, 0.8f, 0.3f), new Vector3(0.15f, 0.4f, 0.15f), Metal);
-        Box("RotorA", body.Transform, new Vector3(0f, 1f, 0.3f), new Vector3(5f, 0.05f, 0.25f), Metal);
-        Box("RotorB", body.Transform, new Vector3(0f, 1f, 0.3f), new Vector3(0.25f, 0.05f, 5f), Metal);
+        var rotor = Node("Rotor", body.Transform, new Vector3(0f, 1f, 0.3f));
+        Box("RotorA", rotor.Transform, Vector3.Zero, new Vector3(5f, 0.05f, 0.25f), Metal);
+        Box("RotorB", rotor.Transform, Vector3.Zero, new Vector3(0.25f, 0.05f, 5f), Metal);
+        rotor.AddComponent<SpinningRotor>();
         Box("SkidL", body.Transform, new Vector3(-0.6f, -0.8f, 0.3f), new Vector3(0.1f, 0.1f, 2.2f), Metal);
         Box("SkidR", body.Transform, new Vector3(0.6f, -0.8f, 0.3f), new Vector3(0.1f, 0.1f, 2.2f), Metal);
         Box("Cable", body.Transform, new Vector3(0f, -1.3f, 0.3f), new Vector3(0.04f, 1f, 0.04f), Metal);
@@ -46,6 +48,8 @@ public static class PowerUpTemplates
             car.SetActive(false);
             cars[i] = car;
         }
+        // It shows from a pick until it is parked again.
+        heli.SetActive(false);
         return heli;
     }
 
@@ -66,5 +70,20 @@ public static class PowerUpTemplates
         e.EndSize = 0.1f;
         e.EndColor = Color.White.WithAlpha(0f);
         return e;
+    }
+}
+
+/// <summary>Turns the helicopter's main rotor about its mast while the helicopter is shown.</summary>
+public sealed class SpinningRotor : Component
+{
+    /// <summary>Degrees a second.</summary>
+    public float speed = 900f;
+
+    private float _angle;
+
+    protected override void OnUpdate()
+    {
+        _angle = (_angle + speed * Time.DeltaTime) % 360f;
+        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _angle * (MathF.PI / 180f));
     }
 }

@@ -1,3 +1,4 @@
+using CarPark.Platform.Storage;
 using CarPark.Platform.UI;
 using Tarnwick;
 
@@ -35,12 +36,24 @@ public sealed partial class GamePlayController
         UITouchHandler.Enabled = false;
         UITouchHandler.NewPowerUpTutorial = true;
         tutorial?.tutorialCanvas?.SetActive(true);
-        PowerUpHandler.AddUses(kind, 1);
+        GrantTutorialUseOnce(kind);
         // The HUD was shown this frame: the button has its place on screen from the next one.
         Tween.NextFrame(() =>
         {
             if (TutorialController.IsBossLevelTutorialRunning) ShowPowerUpTutorial(kind, message);
         });
+    }
+
+    /// <summary>Stored once a tutorial has given its free use; the tutorial runs again each time its level starts.</summary>
+    public const string ObstacleHideTutorialGrantedKey = "ObstacleHideTutorialGranted", CarDestroyTutorialGrantedKey = "CarDestroyTutorialGranted";
+
+    // A player who leaves mid-tutorial and comes back meets it again, but its use is given only the first time.
+    private static void GrantTutorialUseOnce(PowerUps kind)
+    {
+        string key = kind == PowerUps.CarDestroy ? CarDestroyTutorialGrantedKey : ObstacleHideTutorialGrantedKey;
+        if (Settings.GetInt(key) == 1) return;
+        Settings.SetInt(key, 1);
+        PowerUpHandler.AddUses(kind, 1);
     }
 
     private void ShowPowerUpTutorial(PowerUps kind, SceneObject? message)

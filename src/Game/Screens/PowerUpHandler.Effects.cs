@@ -125,53 +125,97 @@ public sealed partial class PowerUpHandler
         HideOverlay(characterFreezeSelect);
         HideOverlay(characterFreezeSelectMp);
         Unfreeze();
-        if (currentPowerUp == PowerUps.CarDestroy)
-        {
-            if (InRace) GameController.CollectTickets(1);
-            else AddUses(PowerUps.CarDestroy, 1);
-            HideOverlay(carDestroySelect);
-            HideOverlay(carDestroySelectMp);
-            popUpMessage?.SetActive(false);
-            popUpMessageMp?.SetActive(false);
-        }
+        DisarmCarDestroy();
         currentPowerUp = PowerUps.None;
     }
 
-    /// <summary>Touch input took a car for the armed car destroy: the helicopter flies to <paramref name="point"/>.</summary>
+    /// <summary>An armed car destroy that took no car ends with its level: its use (a ticket in the race) comes back
+    /// and its hint goes.</summary>
+    public void DisarmCarDestroy()
+    {
+        if (!GiveBackArmedPick()) return;
+        HideOverlay(carDestroySelect);
+        HideOverlay(carDestroySelectMp);
+        if (popUpMessage is { IsDestroyed: false } hint) hint.SetActive(false);
+        if (popUpMessageMp is { IsDestroyed: false } hintMp) hintMp.SetActive(false);
+    }
+
+    private bool GiveBackArmedPick()
+    {
+        if (currentPowerUp != PowerUps.CarDestroy) return false;
+        currentPowerUp = PowerUps.None;
+        if (InRace) GameController.CollectTickets(1);
+        else AddUses(PowerUps.CarDestroy, 1);
+        return true;
+    }
+
+    /// <summary>Where the helicopter hovers over a picked car, from the car's position.</summary>
+    public static readonly Vector3 HeliHover = new(0f, 4f, 0f);
+
+    /// <summary>Seconds from a pick until the helicopter is back at its park: 2.5 to reach and lift the car, 2.5 away.</summary>
+    public const float PickFlightSeconds = 5f;
+
+    private bool _heliOut;
+    private Routine? _carryRoutine;
+    private TweenCase? _pickFill;
+    private Vector3 _liftAt;
+
+    /// <summary>The helicopter is on its way to a picked car or carrying it off; no second pick starts meanwhile.</summary>
+    public bool IsHelicopterOut => _heliOut;
+
+    /// <summary>Touch input took a car for the armed car destroy: the helicopter flies to <paramref name="point"/>,
+    /// <see cref="HeliHover"/> above the car. The puff waits for the lift.</summary>
     public void CarPoofParticle(Vector3 point)
     {
-        if (carPoofParticle is { } poof)
-        {
-            poof.Transform.Position = point;
-            poof.Play();
-        }
+        _heliOut = true;
+        _liftAt = point - HeliHover + Vector3.UnitY;
+        if (carPoofParticle is { } poof) poof.Transform.Position = _liftAt;
         if (TestingCar is { } heli)
         {
             heli.SetActive(true);
             _heliTween?.Kill();
-            _heliTween = heli.Transform.DOMove(point, 2f);
+            // Slowing into the hover keeps it in view for most of the approach.
+            _heliTween = heli.Transform.DOMove(point, 2f).SetEasing(Ease.Type.QuadOut);
         }
-        HideOverlay(carDestroySelect);
-        HideOverlay(carDestroySelectMp);
+        // The button drains while the helicopter is out: that is when it takes no second pick.
+        if (Overlay(PowerUps.CarDestroy) is { } overlay)
+        {
+            _pickFill?.Kill();
+            overlay.SceneObject.SetActive(true);
+            overlay.FillAmount = 1f;
+            _pickFill = overlay.DOFillAmount(0f, PickFlightSeconds).OnComplete(() => overlay.SceneObject.SetActive(false));
+        }
         Quorvent.logEvent("PowerUpUsed_CarDestroy");
     }
 
     /// <summary>The helicopter picks the car up and flies off with it.</summary>
-    public void TestingCarBack() => StartRoutine(CarryAway());
+    public void TestingCarBack()
+    {
+        StopRoutine(_carryRoutine);
+        _carryRoutine = StartRoutine(CarryAway());
+    }
 
     private IEnumerator CarryAway()
     {
         for (int i = 0; i < HeliCars.Length; i++) HeliCars[i]?.SetActive(false);
         yield return new WaitSeconds(2.5f);
-        carPoofParticle?.Play();
+        if (carPoofParticle is { } poof)
+        {
+            poof.Transform.Position = _liftAt;
+            poof.Play();
+        }
         if ((uint)SelectedCar < (uint)HeliCars.Length && HeliCars[SelectedCar] is { } carried)
         {
             if (heliCarMesh?.Invoke(SelectedCar) is { } mesh && carried.GetComponent<MeshRenderer>() is { } r) r.Mesh = mesh;
             carried.SetActive(true);
         }
         _heliTween?.Kill();
-        if (TestingCar is { } heli) _heliTween = heli.Transform.DOMove(Transform.Position + HeliParkOffset, 2.5f);
-        yield return new WaitSeconds(4f);
+        if (TestingCar is { } heli) _heliTween = heli.Transform.DOMove(Transform.Position + HeliParkOffset, 2.5f).SetEasing(Ease.Type.QuadIn);
+        yield return new WaitSeconds(PickFlightSeconds - 2.5f);
+        // Parked out of sight: nothing of it turns or draws until the next pick.
         for (int i = 0; i < HeliCars.Length; i++) HeliCars[i]?.SetActive(false);
+        TestingCar?.SetActive(false);
+        _heliOut = false;
+        _carryRoutine = null;
     }
 }

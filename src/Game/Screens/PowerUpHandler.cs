@@ -112,6 +112,29 @@ public sealed partial class PowerUpHandler : Component
         _ => null,
     })?.Rect;
 
+    /// <summary>The screen box of the three buttons with their labels and count badges, as last laid out; false while
+    /// the row is not on screen.</summary>
+    public bool TryRowScreenRect(out UiRect rect)
+    {
+        rect = default;
+        bool any = false;
+        foreach (var button in (ReadOnlySpan<Button?>)[obstacleHideButton, carDestroyButton, characterFreezeButton])
+        {
+            if (button is not { SceneObject.ActiveInHierarchy: true } || button.Rect.Canvas is null) continue;
+            Grow(ref rect, ref any, button.Rect.ScreenRect);
+            for (int i = 0; i < button.Transform.ChildCount; i++)
+                if (button.Transform.GetChild(i).SceneObject is { ActiveSelf: true } child && child.GetComponent<RectTransform>() is { Canvas: not null } part)
+                    Grow(ref rect, ref any, part.ScreenRect);
+        }
+        return any;
+    }
+
+    private static void Grow(ref UiRect rect, ref bool any, UiRect part)
+    {
+        rect = any ? UiRect.FromMinMax(Vector2.Min(rect.Min, part.Min), Vector2.Max(rect.Max, part.Max)) : part;
+        any = true;
+    }
+
     private static bool InRace => GameConstants.Mode == Modes.Multiplayer;
 
     /// <summary>The kind's fill overlay on its button, the race's own when it has one.</summary>
@@ -135,8 +158,12 @@ public sealed partial class PowerUpHandler : Component
 
     protected override void OnDestroyed()
     {
-        // The scene is going: nothing of a running effect may start later, the ticking least of all.
+        // The scene is going: nothing of a running effect may start later, the ticking least of all. A pick still
+        // armed (a reload for the replay, the way home) gives its use back.
         CancelTicking();
+        GiveBackArmedPick();
+        _heliTween?.Kill();
+        _pickFill?.Kill();
         if (instance == this) instance = null;
     }
 
@@ -164,6 +191,11 @@ public sealed partial class PowerUpHandler : Component
     public PressOutcome Press(PowerUps kind)
     {
         bool free = currentPowerUp == PowerUps.None;
+        if (kind == PowerUps.CarDestroy && free && _heliOut)
+        {
+            Log.Info("Car Destroy waits for the helicopter to come back; no use is spent");
+            return PressOutcome.Nothing;
+        }
         string? noTarget = free ? MissingTarget(kind) : null;
         if (InRace)
         {

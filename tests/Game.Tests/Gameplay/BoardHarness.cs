@@ -37,7 +37,7 @@ public sealed class BoardHarness : IDisposable
     }
 
     /// <summary>A classic level with its tutorials, as a player meets it.</summary>
-    public static BoardHarness WithTutorials(int classicLevel) => new(classicLevel, null, true, tutorials: true);
+    public static BoardHarness WithTutorials(int classicLevel, string? dataDir = null) => new(classicLevel, null, true, dataDir: dataDir, tutorials: true);
 
     private BoardHarness(int classicLevel, Level? custom, bool startPlay, Action? menu = null, string? dataDir = null, bool tutorials = false, Action? beforeScene = null)
     {

@@ -96,4 +96,26 @@ public class TutorialTests
         Assert.Equal(0, PowerUpHandler.ObstacleHideCount);
         Assert.True(TutorialController.IsBossLevelTutorialDone);
     }
+
+    [Theory]
+    [InlineData(3, PowerUps.ObstacleHide)]
+    [InlineData(7, PowerUps.CarDestroy)]
+    public void APowerUpTutorialGivesItsUseOnceThoughThePlayerQuitsMidwayAndComesBack(int level, PowerUps kind)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "carpark-tutorial-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            for (int launch = 0; launch < 3; launch++)
+            {
+                // Each launch meets the tutorial again and quits before pressing the button.
+                using var h = BoardHarness.WithTutorials(level, dir);
+                Assert.True(TutorialController.IsBossLevelTutorialRunning, $"launch {launch}: no tutorial");
+                Assert.Equal(1, PowerUpHandler.UsesOf(kind));
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
 }

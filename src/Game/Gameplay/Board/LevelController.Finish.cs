@@ -18,7 +18,7 @@ public sealed partial class LevelController
         GameUIController.HideLossPanels();
         CloseOpenPanels();
         var power = PowerUpHandler.instance;
-        if (power is not null && power.currentPowerUp is PowerUps.ObstacleHide or PowerUps.CharacterFreeze) power.unfreezeCharacters();
+        if (power is not null && power.currentPowerUp != PowerUps.None) power.unfreezeCharacters();
         GameController.instance?.HudUIShowState(false);
         StartRoutine(HideObstacles());
         Environment?.BlendToClear();

@@ -130,7 +130,7 @@ public sealed class UITouchHandler : Graphic, IPressHandler, IDragHandler, IRele
         var prompt = GameConstants.Mode == Modes.Multiplayer ? power.popUpMessageMp ?? power.popUpMessage : power.popUpMessage;
         if (prompt is not null) CarPark.Platform.Tweening.TweenSettings.OnComplete(CarPark.Platform.Tweening.TransformTweens.ScaleTo(prompt.Transform, 0f, 0.3f), () => prompt.SetActive(false));
         AudioController.PlaySound(AudioController.Sounds.conffettiPop, 1f, 1f);
-        power.CarPoofParticle(car.Position + new Vector3(0f, 4f, 0f));
+        power.CarPoofParticle(car.Position + PowerUpHandler.HeliHover);
         var model = car.movableRenderer?.SceneObject;
         power.SelectedCar = model?.GetComponent<HeliCarsIndex>()?.index ?? 0;
         Quorvent.log("lllllllkkkk...." + (model ?? car.SceneObject).Name);
