@@ -55,6 +55,29 @@ public class RewardedOutcomeTests
         AssertShownOn(network, c);
     }
 
+    // A board opened without the ads layer has no video to give: the press is answered at once and both buttons stay.
+    [Fact]
+    public void WithoutTheAdsLayerTheX5PressFailsAtOnceAndItsButtonsStayReady()
+    {
+        using var h = new Gameplay.BoardHarness(0);
+        Assert.Null(Quorvent.Instance);
+        Gameplay.BoardHarness.SkipVipPanel();
+        GameController.instance!.FinishLevel();
+        LevelController.instance!.FinishLevel();
+        var panel = LevelCompletePanel.instance!;
+        h.Host.RunUntil(() => panel.Reward3xButton is { Interactable: true, SceneObject.ActiveInHierarchy: true }, 1500);
+        var env = LevelController.Environment!;
+        int win = env.winAmountOfCoins;
+
+        h.Host.Click("Reward3xButton");
+        h.Host.RunFrames(3);
+
+        Assert.True(panel.Reward3xButton!.Interactable);
+        Assert.True(env.EnvironmentWinPanel!.getX3Button!.Interactable);
+        Assert.Equal(win, env.winAmountOfCoins);
+        Assert.Equal(1, h.Test.Log.Count(l => l.Contains("Rewarded video for the larger win failed", StringComparison.Ordinal)));
+    }
+
     private static void AssertShownOn(string network, RewardedCaller c) =>
         Assert.Contains(c.Network.Calls, call => call.Action == network + ".show" && call.Format == AdFormat.Rewarded);
 

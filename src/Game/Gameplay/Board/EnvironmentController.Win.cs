@@ -162,7 +162,8 @@ public sealed partial class EnvironmentController
     public void GetX3Click()
     {
         if (EnvironmentWinPanel?.getX3Button is { } button) button.Interactable = false;
-        Quorvent.Instance?.showRewardedVideoAds(Quorvent.Placeholders.Reward, RewardedComplete2x, _x5Failed ??= X5VideoFailed);
+        if (Quorvent.Instance is { } ads) ads.showRewardedVideoAds(Quorvent.Placeholders.Reward, RewardedComplete2x, _x5Failed ??= X5VideoFailed);
+        else X5VideoFailed();
     }
 
     private Action? _x5Failed;
