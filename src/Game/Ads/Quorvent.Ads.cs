@@ -91,8 +91,8 @@ public partial class Quorvent
     }
 
     /// <summary>Shows a rewarded video. <paramref name="rewardedAdCompleted"/> runs once, on a later frame, after the video was
-    /// watched and closed; the reward belongs there. <paramref name="rewardedFailedCallback"/> runs on the next frame when
-    /// no video can be shown.</summary>
+    /// watched and closed; the reward belongs there. Otherwise <paramref name="rewardedFailedCallback"/> runs once, on a later
+    /// frame: no video could be shown, or it was closed before the reward. Exactly one of the two runs per request.</summary>
     public void showRewardedVideoAds(Placeholders placeHolderName, Action? rewardedAdCompleted, Action? rewardedFailedCallback = null)
     {
         try

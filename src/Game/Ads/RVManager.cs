@@ -117,7 +117,7 @@ public class RVManager : Component
                 loadRewardedVideoAds();
                 if (Facade is { } f) f.AdShowingAtTheMoment = false;
                 if (rewardedVideoAdCallbackAction is not null && rewardedVideoAdisCompleted) Pay();
-                else rewardedVideoAdCallbackAction = _failed = null;
+                else NotEarned();
                 Facade?.enableOpenAdsWhichWereTemporarilyPaused();
             },
         };
@@ -146,6 +146,16 @@ public class RVManager : Component
         loadRewardedVideoAds();
     }
 
+    // Closed before the reward: the game hears once that nothing was earned, so its offer can be asked for again.
+    private void NotEarned()
+    {
+        rewardedVideoAdCallbackAction = null;
+        rewardedVideoAdisCompleted = false;
+        var failed = _failed;
+        _failed = null;
+        failed?.Invoke();
+    }
+
     protected override void OnUpdate()
     {
         if (!rewardedVideoAdClosed) return;
@@ -154,12 +164,13 @@ public class RVManager : Component
         else
         {
             Quorvent.log("Rewarded Video Ad is not completed or callback is Null.");
-            rewardedVideoAdCallbackAction = _failed = null;
+            NotEarned();
         }
     }
 
-    /// <summary>Shows a rewarded video for <see cref="Quorvent.Placeholder_RV"/>. True when one went up. False: the failed
-    /// callback runs on a later frame and new ads are asked for.</summary>
+    /// <summary>Shows a rewarded video for <see cref="Quorvent.Placeholder_RV"/>. True when one went up; the failed callback
+    /// then runs when it closes unearned or cannot display. False: the failed callback runs on a later frame and new ads
+    /// are asked for.</summary>
     public bool showRewardedVideoAds(Action? rewardedAdCompleted, Action? rewardedFailedCallback)
     {
         if (Facade is not { } q) return false;

@@ -34,10 +34,11 @@ public sealed partial class LocalAdNetwork
     public string? ShowingUnit => IsShowing ? _session?.Unit : null;
 
     /// <summary>Puts the ad up: it blocks every press below it, counts its view time down, and the window loses focus
-    /// until it closes.</summary>
+    /// until it closes. The game's scaled time stands still under it, from the next frame on.</summary>
     internal void ShowFullScreen(FullScreenSession session)
     {
         _session = session;
+        Engine.Time.Held = true;
         _countLeft = MathF.Max(0f, session.ViewSeconds);
         _shownSecond = -1;
         BuildOverlay(session.Format, session.Network + " · " + session.Unit);
@@ -93,6 +94,12 @@ public sealed partial class LocalAdNetwork
 
     private void AdvanceOverlay(float dt)
     {
+        // An overlay taken down by anything but its close button must not leave the game's time held.
+        if (!IsShowing && _session is not null)
+        {
+            _session = null;
+            Engine.Time.Held = false;
+        }
         if (!IsShowing || _session is not { } session || _countText is null || _hintText is null || _closeButton is null) return;
         if (_countLeft > 0f)
         {
@@ -121,6 +128,7 @@ public sealed partial class LocalAdNetwork
         _countText = null;
         _hintText = null;
         _session = null;
+        Engine.Time.Held = false;
         session.OnClosed();
         Later(() => Engine.SetFocus(true));
     }

@@ -34,6 +34,10 @@ public sealed class TimeState
         set => _timeScale = value < 0 || float.IsNaN(value) ? 0 : value;
     }
 
+    /// <summary>The application is held, as a phone pauses an app under a full-screen ad: scaled time, scaled waits and
+    /// fixed steps stand still whatever <see cref="TimeScale"/> says; unscaled time goes on.</summary>
+    public bool Held { get; set; }
+
     /// <summary>Frames per second the host aims for; -1 is as fast as the display allows.</summary>
     public int TargetFrameRate { get; set; } = -1;
     public int VSyncCount { get; set; } = 1;
@@ -44,7 +48,7 @@ public sealed class TimeState
     {
         if (float.IsNaN(unscaledDelta) || unscaledDelta < 0) unscaledDelta = 0;
         UnscaledDeltaTime = unscaledDelta;
-        FrameDeltaTime = MathF.Min(unscaledDelta, MaximumDeltaTime) * _timeScale;
+        FrameDeltaTime = Held ? 0f : MathF.Min(unscaledDelta, MaximumDeltaTime) * _timeScale;
         Time += FrameDeltaTime;
         UnscaledTime += unscaledDelta;
         RealtimeSinceStartup += unscaledDelta;

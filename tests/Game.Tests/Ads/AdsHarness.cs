@@ -12,8 +12,10 @@ internal sealed class AdsHarness : IDisposable
     public readonly Quorvent Facade;
     public readonly LocalAdNetwork Network;
 
-    public AdsHarness(bool initialise = true)
+    /// <param name="interInterval">Serves the shipped document with this interstitial interval in place of its own.</param>
+    public AdsHarness(bool initialise = true, int? interInterval = null)
     {
+        if (interInterval is { } seconds) AdsDocument.ServeWithInterInterval(_test.Host, seconds);
         Facade = Quorvent.CreateFacade();
         if (initialise) Facade.initQuorvent(AdmobAdPosition.Bottom, MaxBannerPosition.BottomCenter, true);
         Network = Quorvent.Network;

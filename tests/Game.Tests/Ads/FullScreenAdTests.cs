@@ -76,7 +76,8 @@ public class FullScreenAdTests
     [Fact]
     public void InterstitialReportsItShowedAndCallsClosedOnce()
     {
-        using var h = new AdsHarness();
+        // Back-to-back interstitials: no interval between them.
+        using var h = new AdsHarness(interInterval: 0);
         int closed = 0;
 
         bool shown = h.Facade.ShowInterestitial(Quorvent.Placeholders.GamePlay, () => closed++);
@@ -97,6 +98,26 @@ public class FullScreenAdTests
         h.Host.RunFrames(30);
         Assert.Equal(0, second);
         Assert.Equal(1, closed);
+    }
+
+    // The shipped document: a new player's first interstitial shows at once, the next only once half a minute has
+    // passed since the last full-screen ad.
+    [Fact]
+    public void WithTheShippedDocumentInterstitialsComeAtMostOnceInHalfAMinute()
+    {
+        using var h = new AdsHarness();
+        h.Host.RunUntil(() => h.Log.Any("FirebaseFetchData:Complete"), 3000);
+        Assert.Equal(1, h.Facade.SDKsessionNumber);
+
+        Assert.True(h.Facade.ShowInterestitial(Quorvent.Placeholders.GamePlay));
+        h.CloseAd();
+        h.Host.RunUntil(() => h.Network.IsReady(AdFormat.Interstitial));
+        h.Host.RunSeconds(20f);
+        Assert.False(h.Facade.ShowInterestitial(Quorvent.Placeholders.GamePlay));
+        Assert.False(h.Network.IsShowing);
+        h.Host.RunSeconds(11f);
+        Assert.True(h.Facade.ShowInterestitial(Quorvent.Placeholders.GamePlay));
+        h.CloseAd();
     }
 
     public static TheoryData<string> Refusals => new() { "ads removed", "not initialised", "offline", "interval" };

@@ -33,6 +33,37 @@ public class AdFlowTests
         Assert.False(h.Network.IsShowing);
     }
 
+    // A full-screen ad holds the game as a phone holds an app under it: the countdown neither runs nor shows another
+    // second until the ad is closed, and then runs on from where it stood.
+    [Theory]
+    [InlineData(AdFormat.Interstitial)]
+    [InlineData(AdFormat.Rewarded)]
+    public void TheCountdownStandsStillUnderAFullScreenAdAndRunsOnAfterIt(AdFormat format)
+    {
+        using var h = new LevelLoopHarness(4);
+        h.Host.RunUntil(() => h.Timer.timerIsRunning && h.Timer.timeRemaining > 100f, 600);
+        h.Host.RunUntil(() => h.Network.IsReady(format), 3000);
+        h.Host.RunSeconds(1f);
+        var q = Quorvent.Instance!;
+        if (format == AdFormat.Interstitial) Assert.True(q.ShowInterestitial(Quorvent.Placeholders.GamePlay));
+        else q.showRewardedVideoAds(Quorvent.Placeholders.Reward, null);
+        h.Host.RunFrames(2);
+        Assert.True(h.Network.IsShowing);
+        float left = h.Timer.timeRemaining;
+        string shown = h.TextOf("TimeObject/Value");
+
+        h.Host.RunSeconds(9f);
+        Assert.True(h.Network.IsShowing);
+        Assert.Equal(left, h.Timer.timeRemaining);
+        Assert.Equal(shown, h.TextOf("TimeObject/Value"));
+        Assert.True(h.Timer.timerIsRunning);
+
+        h.Host.Click(LocalAdNetwork.CloseButtonName);
+        h.Host.RunSeconds(3f);
+        Assert.False(h.Network.IsShowing);
+        Assert.InRange(h.Timer.timeRemaining, left - 3.2f, left - 2.8f);
+    }
+
     [Theory]
     [InlineData(ShowOutcome.Complete, true)]
     [InlineData(ShowOutcome.CloseEarly, false)]

@@ -13,11 +13,13 @@ internal sealed class LevelLoopHarness : IDisposable
 {
     public readonly BoardHarness Board;
 
-    /// <summary>With <paramref name="dataDir"/> the stored settings and the store file outlive the harness.</summary>
-    public LevelLoopHarness(int classicLevel, bool startPlay = true, string? dataDir = null)
+    /// <summary>With <paramref name="dataDir"/> the stored settings and the store file outlive the harness; with
+    /// <paramref name="interInterval"/> the shipped placement document is served with that interstitial interval.</summary>
+    public LevelLoopHarness(int classicLevel, bool startPlay = true, string? dataDir = null, int? interInterval = null)
     {
         Board = new BoardHarness(classicLevel, startPlay: false, dataDir);
         Host.Engine.MakeCurrent();
+        if (interInterval is { } seconds) Ads.AdsDocument.ServeWithInterInterval(Host, seconds);
         Quorvent.CreateFacade().initQuorvent(AdmobAdPosition.Bottom, MaxBannerPosition.BottomCenter, true);
         if (startPlay) Board.WaitForPlay();
     }

@@ -12,9 +12,10 @@ public class NoAdsOfferTests
     private const int OfferLevel = 13;
 
     // The developer panel's next-level step makes the stored id 13, and the next-level choice opens the offer.
+    // The in-level interstitial is asked for right after the offer's video: no interval between them.
     private static LevelLoopHarness AtTheOffer()
     {
-        var h = new LevelLoopHarness(OfferLevel - 1);
+        var h = new LevelLoopHarness(OfferLevel - 1, interInterval: 0);
         h.Ui.devPanel!.SetActive(true);
         h.Host.RunFrames(1);
         h.Host.Click("NextLevelButton");

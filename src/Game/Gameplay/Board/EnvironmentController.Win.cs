@@ -162,7 +162,19 @@ public sealed partial class EnvironmentController
     public void GetX3Click()
     {
         if (EnvironmentWinPanel?.getX3Button is { } button) button.Interactable = false;
-        Quorvent.Instance?.showRewardedVideoAds(Quorvent.Placeholders.Reward, RewardedComplete2x);
+        if (Quorvent.Instance is { } ads) ads.showRewardedVideoAds(Quorvent.Placeholders.Reward, RewardedComplete2x, _x5Failed ??= X5VideoFailed);
+        else X5VideoFailed();
+    }
+
+    private Action? _x5Failed;
+
+    // Not earned: both buttons come back, unless a video has taken the offer meanwhile.
+    private void X5VideoFailed()
+    {
+        Quorvent.log("Rewarded video for the larger win failed; nothing granted");
+        if (additionalCoinsAnimation || IsDestroyed) return;
+        if (EnvironmentWinPanel?.getX3Button is { } button) button.Interactable = true;
+        if (LevelCompletePanel.instance?.Reward3xButton is { } screenButton) screenButton.Interactable = true;
     }
 
     /// <summary>The video was watched: the win becomes five times the amount, the difference is paid now and falls

@@ -1,0 +1,20 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using CarPark.Platform.Backend;
+using CarPark.Platform.Services;
+
+namespace CarPark.Game.Tests.Ads;
+
+/// <summary>A placement document of a test's own, served by the remote configuration of its data folder.</summary>
+internal static class AdsDocument
+{
+    /// <summary>The shipped document with another interstitial interval; written before the facade starts, it is the
+    /// document in force once the fetch has been applied.</summary>
+    public static void ServeWithInterInterval(HeadlessHost host, int seconds)
+    {
+        var doc = JsonNode.Parse(host.Engine.Assets.ReadText(PlaceholderReader.Instance.ResourcePath)!)!;
+        doc["Configs"]!["Config"]!["SDK_adTimerInter"] = seconds;
+        File.WriteAllText(Path.Combine(host.DataPath, LocalAnalytics.RemoteFileName),
+            JsonSerializer.Serialize(new Dictionary<string, string> { ["AdsConfig"] = doc.ToJsonString() }));
+    }
+}
