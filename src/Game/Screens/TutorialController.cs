@@ -180,7 +180,11 @@ public sealed class TutorialController : Component
     /// <summary>A screen pixel to a point of the tutorial canvas, from its lower left corner.</summary>
     public static Vector2 ScreenToCanvasPosition(Vector2 screen)
     {
-        if (TutorialCanvasRect is not { } rect || !rect.ScreenToLocal(screen, out var local)) return screen;
+        if (TutorialCanvasRect is not { } rect) return screen;
+        // The canvas was just switched on and has not been laid out yet this frame: raw pixels would only be right
+        // where the canvas happens to match the screen.
+        if (rect.Canvas is null) rect.ForceRebuild();
+        if (!rect.ScreenToLocal(screen, out var local)) return screen;
         return local - rect.Rect.Min;
     }
 

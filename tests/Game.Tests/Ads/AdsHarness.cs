@@ -8,12 +8,13 @@ namespace CarPark.Game.Tests.Ads;
 /// <summary>A fresh engine with the facade created (initialised unless asked not to) and both full-screen ads loaded.</summary>
 internal sealed class AdsHarness : IDisposable
 {
-    private readonly GameTestHost _test = new();
+    private readonly GameTestHost _test;
     public readonly Quorvent Facade;
     public readonly LocalAdNetwork Network;
 
-    public AdsHarness(bool initialise = true)
+    public AdsHarness(bool initialise = true, int width = 1080, int height = 1920)
     {
+        _test = new GameTestHost(width: width, height: height);
         Facade = Quorvent.CreateFacade();
         if (initialise) Facade.initQuorvent(AdmobAdPosition.Bottom, MaxBannerPosition.BottomCenter, true);
         Network = Quorvent.Network;

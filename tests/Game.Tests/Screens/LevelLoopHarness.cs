@@ -14,9 +14,9 @@ internal sealed class LevelLoopHarness : IDisposable
     public readonly BoardHarness Board;
 
     /// <summary>With <paramref name="dataDir"/> the stored settings and the store file outlive the harness.</summary>
-    public LevelLoopHarness(int classicLevel, bool startPlay = true, string? dataDir = null)
+    public LevelLoopHarness(int classicLevel, bool startPlay = true, string? dataDir = null, int width = 1080, int height = 1920)
     {
-        Board = new BoardHarness(classicLevel, startPlay: false, dataDir);
+        Board = new BoardHarness(classicLevel, startPlay: false, dataDir, width, height);
         Host.Engine.MakeCurrent();
         Quorvent.CreateFacade().initQuorvent(AdmobAdPosition.Bottom, MaxBannerPosition.BottomCenter, true);
         if (startPlay) Board.WaitForPlay();
