@@ -37,8 +37,12 @@ public sealed partial class GamePlayController : Component
     {
         SetQuality();
         UpdateCoinsText();
-        Quorvent.Instance?.ShowBanner(Quorvent.Placeholders.GamePlay, AdmobAdSize.Banner, AdmobAdPosition.Bottom, MaxBannerPosition.BottomCenter);
+        ShowGamePlayBanner();
     }
+
+    /// <summary>The banner strip at the bottom of the game screen.</summary>
+    public static void ShowGamePlayBanner() =>
+        Quorvent.Instance?.ShowBanner(Quorvent.Placeholders.GamePlay, AdmobAdSize.Banner, AdmobAdPosition.Bottom, MaxBannerPosition.BottomCenter);
 
     // The coins text follows the wallet while this is enabled, also after a disable and enable.
     protected override void OnEnabled()

@@ -128,6 +128,7 @@ public sealed partial class GameUIController : UICanvasAbstract
     public bool IsFailPanelOpen => _failOpen;
     public bool IsTimeOutPanelOpen => _timeOutOpen;
     public bool IsRevivePanelOpen => _reviveOpen;
+    public static bool IsLossPanelOpen => instance is { } self && (self._failOpen || self._timeOutOpen || self._reviveOpen);
 
     /// <summary>A whole number with thousands separators, made once for the small ones a HUD shows every move.</summary>
     public static string N0(int value) => Counts[value];

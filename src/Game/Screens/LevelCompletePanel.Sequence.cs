@@ -133,6 +133,7 @@ public sealed partial class LevelCompletePanel
     {
         if (!GameConstants.EnableCPBanner || level <= GameConstants.ShowCPBannerAfterLevelNo) return;
         Quorvent.Instance?.hideBanner();
+        _promoHoldsBanner = true;
         CPImage?.SetActive(true);
     }
 

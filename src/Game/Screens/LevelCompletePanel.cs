@@ -41,6 +41,8 @@ public sealed partial class LevelCompletePanel : Component
 
     // One press of continue per opening: a second press must neither pay nor load again.
     private bool _continued;
+    // The promo card stands in the banner's place only while this panel shows.
+    private bool _promoHoldsBanner;
 
     protected override void OnCreated()
     {
@@ -194,6 +196,11 @@ public sealed partial class LevelCompletePanel : Component
         GameUIController.instance?.mainPanel?.SetActive(true);
         unlockProgressItemPanel?.SetActive(false);
         levelCompletePanel?.SetActive(false);
+        if (!_promoHoldsBanner) return;
+        // The next board is played in this scene: nothing else would ask for the banner again.
+        _promoHoldsBanner = false;
+        CPImage?.SetActive(false);
+        GamePlayController.ShowGamePlayBanner();
     }
 
     internal static void ResetStatics()

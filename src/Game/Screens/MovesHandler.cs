@@ -19,6 +19,9 @@ public sealed class MovesHandler : Component
     public CanvasGroup? challengeObjectiveCanvasGroup;
     public bool isMoveSystemEnabled = true;
 
+    // The last move was spent: once no car is under way the level is either won or out of moves.
+    private bool _spentWaitingForBoard;
+
     protected override void OnCreated() => instance = this;
 
     protected override void OnDestroyed()
@@ -56,6 +59,7 @@ public sealed class MovesHandler : Component
         }
         self.movesNumber = Math.Max(0, GameController.GetCurrentLevelMoves(type));
         self.movesMade = 0;
+        self._spentWaitingForBoard = false;
         UpdateMovesUI();
     }
 
@@ -69,13 +73,46 @@ public sealed class MovesHandler : Component
         bool counts = self.isMoveSystemEnabled || GameConstants.BossLevelId != -1;
         if (!counts) return;
         self.movesNumber = Math.Max(self.movesNumber - 1, 0);
+        if (self.movesNumber == 0) self._spentWaitingForBoard = true;
         UpdateMovesUI();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!_spentWaitingForBoard) return;
+        if (movesNumber > 0 || LevelController.IsWon || LevelController.isReplaying || GameConstants.Mode != Modes.Classic)
+        {
+            _spentWaitingForBoard = false;
+            return;
+        }
+        // A car that hit a pedestrian has its own panel up; the count waits until that one is answered.
+        if (GameUIController.IsLossPanelOpen || !IsBoardSettled()) return;
+        _spentWaitingForBoard = false;
+        if (GameConstants.RemainingMovables > 0) ReportOutOfMoves();
+    }
+
+    /// <summary>No car drives, bounces back from a contact or is still on its way to the road.</summary>
+    private static bool IsBoardSettled()
+    {
+        var cars = LevelObjectsSpawner.Movables;
+        for (int i = 0; i < cars.Count; i++)
+        {
+            var car = cars[i];
+            if (!car.SceneObject.ActiveSelf) continue;
+            if (car.isMoving || car.isCollisionMovement || car.IsTilting || (car.IsFinishing && !car.ExitCounted)) return false;
+        }
+        return true;
     }
 
     /// <summary>A swipe was tried with no move left.</summary>
     public static void LevelFailed()
     {
         GameAudioController.PlayButtonAudio();
+        ReportOutOfMoves();
+    }
+
+    private static void ReportOutOfMoves()
+    {
         if (GameConstants.Mode != Modes.Multiplayer)
         {
             var type = GameConstants.Mode == Modes.Challenge ? FirebaseManager.LevelType.Challenge
@@ -92,6 +129,7 @@ public sealed class MovesHandler : Component
         var self = instance;
         if (self is null) return;
         self.movesNumber += 5;
+        self._spentWaitingForBoard = false;
         UpdateMovesUI();
     }
 

@@ -62,6 +62,22 @@ public sealed class TutorialController : Component
         if (instance == this) instance = null;
     }
 
+    // The HUD moves when the banner comes or goes: the taught button's copy, its glow and the hand go with it, so the
+    // highlight never stands where the button no longer is.
+    protected override void OnLateUpdate()
+    {
+        if (!IsBossLevelTutorialRunning) return;
+        bool heli = DuplicateHeliImage is { ActiveSelf: true };
+        var copy = heli ? DuplicateHeliImage : DuplicateObstacleImage;
+        if (copy is not { ActiveSelf: true } || copy.GetComponent<RectTransform>() is not { } copyRect) return;
+        if (PowerUpHandler.instance?.ButtonRect(heli ? PowerUps.CarDestroy : PowerUps.ObstacleHide) is not { } button) return;
+        var delta = ScreenToCanvasPosition(button.ScreenCenter) - copyRect.AnchoredPosition;
+        if (delta.LengthSquared() < 0.01f) return;
+        copyRect.AnchoredPosition += delta;
+        if ((heli ? tutorialGlowHeli : tutorialGlow)?.GetComponent<RectTransform>() is { } glow) glow.AnchoredPosition += delta;
+        if (pointerImage is { } hand) hand.Rect.AnchoredPosition += delta;
+    }
+
     /// <summary>Sets up the swipe tutorial for a level whose cars were just placed; only the first level has one.</summary>
     public static void Init(Level? level)
     {
@@ -180,7 +196,11 @@ public sealed class TutorialController : Component
     /// <summary>A screen pixel to a point of the tutorial canvas, from its lower left corner.</summary>
     public static Vector2 ScreenToCanvasPosition(Vector2 screen)
     {
-        if (TutorialCanvasRect is not { } rect || !rect.ScreenToLocal(screen, out var local)) return screen;
+        if (TutorialCanvasRect is not { } rect) return screen;
+        // The canvas was just switched on and has not been laid out yet this frame: raw pixels would only be right
+        // where the canvas happens to match the screen.
+        if (rect.Canvas is null) rect.ForceRebuild();
+        if (!rect.ScreenToLocal(screen, out var local)) return screen;
         return local - rect.Rect.Min;
     }
 

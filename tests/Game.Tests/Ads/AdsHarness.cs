@@ -8,13 +8,14 @@ namespace CarPark.Game.Tests.Ads;
 /// <summary>A fresh engine with the facade created (initialised unless asked not to) and both full-screen ads loaded.</summary>
 internal sealed class AdsHarness : IDisposable
 {
-    private readonly GameTestHost _test = new();
+    private readonly GameTestHost _test;
     public readonly Quorvent Facade;
     public readonly LocalAdNetwork Network;
 
     /// <param name="interInterval">Serves the shipped document with this interstitial interval in place of its own.</param>
-    public AdsHarness(bool initialise = true, int? interInterval = null)
+    public AdsHarness(bool initialise = true, int? interInterval = null, int width = 1080, int height = 1920)
     {
+        _test = new GameTestHost(width: width, height: height);
         if (interInterval is { } seconds) AdsDocument.ServeWithInterInterval(_test.Host, seconds);
         Facade = Quorvent.CreateFacade();
         if (initialise) Facade.initQuorvent(AdmobAdPosition.Bottom, MaxBannerPosition.BottomCenter, true);

@@ -12,10 +12,13 @@ public class BannerAndMenuTests
     private static void ShowMenuBanner(Quorvent q) =>
         q.ShowBanner(Quorvent.Placeholders.Menu, AdmobAdSize.Banner, AdmobAdPosition.Bottom, MaxBannerPosition.BottomCenter);
 
-    [Fact]
-    public void BannerIsAStripAtTheBottomUntilHidden()
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void BannerIsAStripAtTheBottomUntilHidden(int width, int height)
     {
-        using var h = new AdsHarness();
+        using var h = new AdsHarness(width: width, height: height);
         ShowMenuBanner(h.Facade);
         h.Host.RunUntil(() => h.Facade.bannerBeingShown, 120);
 
@@ -23,8 +26,12 @@ public class BannerAndMenuTests
         Assert.True(h.Facade.bannerBeingShown);
         var strip = h.Host.Engine.FindObject(LocalAdNetwork.BannerName)!.GetComponent<RectTransform>()!;
         h.Host.Engine.Ui.Refresh();
+        // It spans the portrait view, which a wide window shows in its middle, and keeps its proportions.
+        float across = MathF.Min(width, height * 9f / 16f);
         Assert.Equal(0f, strip.ScreenRect.Min.Y, 1);
-        Assert.Equal(1080f, strip.ScreenRect.Size.X, 1);
+        Assert.Equal((width - across) / 2f, strip.ScreenRect.Min.X, 1);
+        Assert.Equal(across, strip.ScreenRect.Size.X, 1);
+        Assert.Equal(across * LocalAdNetwork.BannerHeight / 1080f, strip.ScreenRect.Size.Y, 1);
 
         h.Facade.hideBanner();
         Assert.False(h.Network.BannerVisible);

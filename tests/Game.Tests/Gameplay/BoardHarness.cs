@@ -14,7 +14,8 @@ public sealed class BoardHarness : IDisposable
     private readonly bool _tutorials;
     public HeadlessHost Host => Test.Host;
 
-    public BoardHarness(int classicLevel = 0, bool startPlay = true, string? dataDir = null) : this(classicLevel, null, startPlay, dataDir: dataDir)
+    public BoardHarness(int classicLevel = 0, bool startPlay = true, string? dataDir = null, int width = 1080, int height = 1920)
+        : this(classicLevel, null, startPlay, dataDir: dataDir, width: width, height: height)
     {
     }
 
@@ -37,15 +38,17 @@ public sealed class BoardHarness : IDisposable
     }
 
     /// <summary>A classic level with its tutorials, as a player meets it.</summary>
-    public static BoardHarness WithTutorials(int classicLevel, string? dataDir = null) => new(classicLevel, null, true, dataDir: dataDir, tutorials: true);
+    public static BoardHarness WithTutorials(int classicLevel, string? dataDir = null, int width = 1080, int height = 1920) =>
+        new(classicLevel, null, true, dataDir: dataDir, tutorials: true, width: width, height: height);
 
-    private BoardHarness(int classicLevel, Level? custom, bool startPlay, Action? menu = null, string? dataDir = null, bool tutorials = false, Action? beforeScene = null)
+    private BoardHarness(int classicLevel, Level? custom, bool startPlay, Action? menu = null, string? dataDir = null, bool tutorials = false, Action? beforeScene = null,
+        int width = 1080, int height = 1920)
     {
         // The fixture's elements came from the databases loaded by MakeLevel; the pools key by those objects, so they
         // are taken before the launch resets the loaded databases.
         var classic = custom is null ? null : LevelDatabases.Classic;
         _tutorials = tutorials;
-        Test = new GameTestHost(dataDir, beforeHost: menu, tutorials: tutorials);
+        Test = new GameTestHost(dataDir, width, height, beforeHost: menu, tutorials: tutorials);
         if (custom is not null)
         {
             var db = new LevelDatabase { name = "test", levels = [custom], obstacles = classic!.obstacles, movableObjects = classic.movableObjects };

@@ -92,10 +92,13 @@ public class HudPopUpTests
         Assert.False(h.Ui.walkingPeoplePopUp.ActiveInHierarchy);
     }
 
-    [Fact]
-    public void AVipCarsBonusFliesFromWhereItLeftToTheCoinCounterAndIsPaidOnce()
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void AVipCarsBonusFliesFromWhereItLeftToTheCoinCounterAndIsPaidOnce(int width, int height)
     {
-        using var h = new LevelLoopHarness(0);
+        using var h = new LevelLoopHarness(0, width: width, height: height);
         h.SetCoins(500);
         var move = BoardSolver.Solve(h.Board.Level).Solution.First(m => m.Leaves);
         var car = h.Board.Car(move.Car);
@@ -118,8 +121,9 @@ public class HudPopUpTests
         Assert.Equal("530", h.Ui.coinsAmountText!.Value);
 
         // The coins show on the way and the last one ends on the counter's icon, which bounces as it lands.
+        // Measured on screen, so a letterboxed view (whose canvas area does not start at the screen's corner) counts too.
         var canvas = flight.canvas!;
-        Assert.True(canvas.ScreenToCanvas(h.Ui.gamePlayCoinIcon!.ScreenCenter, out var icon));
+        var icon = h.Ui.gamePlayCoinIcon!.ScreenCenter;
         float nearest = float.MaxValue, iconScale = 1f;
         bool seen = false;
         h.Host.RunUntil(() =>
@@ -128,7 +132,7 @@ public class HudPopUpTests
             {
                 if (c.Alpha <= 0f) continue;
                 seen = true;
-                nearest = MathF.Min(nearest, Vector2.Distance(c.Rect.AnchoredPosition, icon));
+                nearest = MathF.Min(nearest, Vector2.Distance(c.Rect.ScreenCenter, icon) / canvas.ScaleFactor);
             }
             iconScale = MathF.Max(iconScale, h.Ui.gamePlayCoinIcon.Transform.LocalScale.X);
             return !animation.ActiveSelf;

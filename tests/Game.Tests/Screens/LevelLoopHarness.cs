@@ -15,9 +15,9 @@ internal sealed class LevelLoopHarness : IDisposable
 
     /// <summary>With <paramref name="dataDir"/> the stored settings and the store file outlive the harness; with
     /// <paramref name="interInterval"/> the shipped placement document is served with that interstitial interval.</summary>
-    public LevelLoopHarness(int classicLevel, bool startPlay = true, string? dataDir = null, int? interInterval = null)
+    public LevelLoopHarness(int classicLevel, bool startPlay = true, string? dataDir = null, int? interInterval = null, int width = 1080, int height = 1920)
     {
-        Board = new BoardHarness(classicLevel, startPlay: false, dataDir);
+        Board = new BoardHarness(classicLevel, startPlay: false, dataDir, width, height);
         Host.Engine.MakeCurrent();
         if (interInterval is { } seconds) Ads.AdsDocument.ServeWithInterInterval(Host, seconds);
         Quorvent.CreateFacade().initQuorvent(AdmobAdPosition.Bottom, MaxBannerPosition.BottomCenter, true);

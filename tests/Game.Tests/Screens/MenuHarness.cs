@@ -11,9 +11,9 @@ internal sealed class MenuHarness : IDisposable
 {
     private readonly AdsHarness _ads;
 
-    public MenuHarness(Action? before = null, bool withGame = true)
+    public MenuHarness(Action? before = null, bool withGame = true, int width = 1080, int height = 1920)
     {
-        _ads = new AdsHarness();
+        _ads = new AdsHarness(width: width, height: height);
         before?.Invoke();
         if (withGame) GameSetup.RegisterScenes(Host.Engine);
         else MainMenuScene.Register(Host.Engine);

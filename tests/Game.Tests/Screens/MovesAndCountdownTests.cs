@@ -1,3 +1,4 @@
+using CarPark.Game.Tests.Gameplay;
 using Tarnwick;
 
 namespace CarPark.Game.Tests.Screens;
@@ -34,7 +35,7 @@ public class MovesAndCountdownTests
         Assert.Equal(shown, TimerHandler.Format(TimerHandler.ShownSeconds(seconds)));
 
     [Fact]
-    public void ClassicLevelShowsItsBudgetAndOnlyTheSwipeAfterTheLastMoveFails()
+    public void ClassicLevelShowsItsBudgetAndASwipeWithNoMoveLeftFails()
     {
         using var h = new LevelLoopHarness(0);
         int budget = GameController.MovesWithBonus(h.Board.Level.moves, GameConstants.GetTotalMovesPercentage());
@@ -43,22 +44,14 @@ public class MovesAndCountdownTests
         Assert.Equal("LEVEL 1", h.TextOf("LevelText"));
         Assert.False(h.Active("TimeObject"));
 
-        // One move left: that swipe drives and shows 0; nothing fails.
-        h.Moves.movesNumber = 1;
-        var first = h.SwipeNextSolverCar(0);
-        h.Board.Settle(first);
-        Assert.Equal(0, h.Moves.movesNumber);
-        Assert.Equal("0", h.TextOf("MovesObject/Value"));
-        Assert.False(h.Ui.IsFailPanelOpen);
-        Assert.True(UITouchHandler.Enabled);
-
-        // The next swipe leaves its car standing and opens the out-of-moves panel, and only that one.
-        var second = h.Board.Car(BoardSolver.Solve(h.Board.Level).Solution[1].Car);
-        var at = second.Position;
-        h.SwipeNextSolverCar(1);
+        // No move left: the swipe leaves its car standing and opens the out-of-moves panel.
+        h.Moves.movesNumber = 0;
+        var car = h.Board.Car(BoardSolver.Solve(h.Board.Level).Solution[0].Car);
+        var at = car.Position;
+        h.SwipeNextSolverCar(0);
         h.Host.RunFrames(20);
-        Assert.Equal(at, second.Position);
-        Assert.False(second.isMoving);
+        Assert.Equal(at, car.Position);
+        Assert.False(car.isMoving);
         Assert.Equal(0, h.Moves.movesNumber);
         Assert.True(h.Active("LevelFailPanel"));
         Assert.False(h.Active("TimeOutPanel"));
@@ -70,6 +63,66 @@ public class MovesAndCountdownTests
         Assert.InRange(h.Ui.levelFailCanvasGroup!.Alpha, 0f, 0.5f);
         h.Host.RunSeconds(1.6f);
         Assert.Equal(1f, h.Ui.levelFailCanvasGroup.Alpha);
+    }
+
+    // A hatchback at column 1, rows 4-5, facing +z, and a second one across row 1: up, the first bumps into the
+    // second and stops on rows 2-3; down, it drives out and leaves the second on the board.
+    private static readonly GridPoint FixtureSize = new(4, 6);
+    private static Level TwoCars() => BoardHarness.MakeLevel(FixtureSize, [(0, 1, 4, 0), (0, 1, 1, 90)], []);
+
+    private static bool AnyCarUnderWay()
+    {
+        foreach (var car in LevelObjectsSpawner.Movables)
+            if (car.SceneObject.ActiveSelf && (car.isMoving || car.isCollisionMovement || car.IsTilting || (car.IsFinishing && !car.ExitCounted)))
+                return true;
+        return false;
+    }
+
+    [Theory]
+    [InlineData(-1)] // bumps into the other car
+    [InlineData(1)] // drives out, the other car stays
+    public void TheLastMoveOpensTheOutOfMovesPanelOnceTheBoardHasSettled(int rows)
+    {
+        using var h = new BoardHarness(TwoCars());
+        var moves = MovesHandler.instance!;
+        var ui = GameUIController.instance!;
+        moves.movesNumber = 1;
+        h.Swipe(h.Car(0), new GridPoint(0, rows));
+        h.Host.RunFrame();
+        Assert.Equal(0, moves.movesNumber);
+        Assert.True(AnyCarUnderWay());
+        // No further swipe: the panel comes by itself, and never while a car is still under way.
+        bool openedEarly = false;
+        h.Host.RunUntil(() =>
+        {
+            openedEarly |= ui.IsFailPanelOpen && AnyCarUnderWay();
+            return ui.IsFailPanelOpen;
+        }, 600);
+        Assert.False(openedEarly);
+        Assert.True(GameConstants.RemainingMovables > 0);
+        Assert.True(h.Host.Engine.FindObject("LevelFailPanel") is { ActiveInHierarchy: true });
+        Assert.False(UITouchHandler.Enabled);
+        Assert.False(LevelController.IsWon);
+        Assert.Equal(1, h.Test.Log.Count(t => t.Contains("OutOfMoves")));
+    }
+
+    [Fact]
+    public void TheLastMoveThatClearsTheBoardWins()
+    {
+        using var h = new BoardHarness(TwoCars());
+        var moves = MovesHandler.instance!;
+        var ui = GameUIController.instance!;
+        // The cross car leaves first, then the last car with the last move.
+        h.Swipe(h.Car(1), new GridPoint(1, 0));
+        h.Host.RunUntil(() => !h.Car(1).SceneObject.ActiveSelf || h.Car(1).ExitCounted, 600);
+        moves.movesNumber = 1;
+        h.Swipe(h.Car(0), new GridPoint(0, 1));
+        h.Host.RunUntil(() => GameController.WinStage || ui.IsFailPanelOpen, 900);
+        Assert.True(GameController.WinStage);
+        Assert.Equal(0, moves.movesNumber);
+        h.Host.RunSeconds(1f);
+        Assert.False(ui.IsFailPanelOpen);
+        Assert.False(h.Test.Log.Any("OutOfMoves"));
     }
 
     [Fact]

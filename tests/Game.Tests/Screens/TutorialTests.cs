@@ -30,6 +30,43 @@ public class TutorialTests
         Assert.Equal(swapped ? new Vector2(bx, by) : new Vector2(fx, fy), end);
     }
 
+    /// <summary>Distance from a point to the segment a-b.</summary>
+    private static float ToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float t = ab.LengthSquared() < 1e-6f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, a + ab * t);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1080, 1920)]
+    public void TheHandsFirstPassRunsOverItsCarAtEverySize(int width, int height)
+    {
+        using var h = BoardHarness.WithTutorials(0, width: width, height: height);
+        Assert.True(TutorialController.Active);
+        var hand = TutorialController.PointerImage!;
+        var car = TutorialController.steps[0].movable;
+        var up = new Vector3(0f, 1f, 0f);
+        int frames = 0;
+        float worst = 0f;
+        // The first pass: the hand fades in at the car's back and slides to its front, then fades out.
+        h.Host.RunUntil(() =>
+        {
+            var rect = hand.Rect;
+            var canvas = rect.Canvas!;
+            var r = rect.CanvasRect;
+            var tip = canvas.CanvasToScreen(r.Min + r.Size * rect.Pivot);
+            var back = h.ScreenPoint(car.BackPosition + up);
+            var front = h.ScreenPoint(car.ForwardPosition + up);
+            worst = MathF.Max(worst, ToSegment(tip, back, front));
+            return ++frames >= 150;
+        }, 200);
+        Assert.Equal(0, TutorialController.CurrentStepId);
+        Assert.True(worst < height * 0.01f, $"the hand strays {worst} px from its car's path at {width}x{height}");
+    }
+
     [Fact]
     public void LevelOneIsPlayedByItsStepsOnlyTheStepsCarAnswersAndTheLastStepGivesEveryCarBack()
     {
