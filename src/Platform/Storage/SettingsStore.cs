@@ -15,6 +15,9 @@ public sealed class SettingsStore
     private readonly Dictionary<string, float> _floats = new();
     private readonly Dictionary<string, string> _strings = new();
     private string? _path;
+    // A failed save stays due; the frame-end save waits for the next change before trying again.
+    private bool _heldAfterFailure;
+    private int _failedSaves;
 
     /// <summary>Reads the folder's settings file; the file is written back only when the folder is writable and
     /// the file on disk was read (or was not there).</summary>
@@ -40,7 +43,7 @@ public sealed class SettingsStore
         if (_ints.TryGetValue(key, out var old) && old == value && !_floats.ContainsKey(key) && !_strings.ContainsKey(key)) return;
         ClearKey(key);
         _ints[key] = value;
-        IsDirty = true;
+        Changed();
     }
 
     public void SetFloat(string key, float value)
@@ -48,7 +51,7 @@ public sealed class SettingsStore
         if (_floats.TryGetValue(key, out var old) && old.Equals(value) && !_ints.ContainsKey(key) && !_strings.ContainsKey(key)) return;
         ClearKey(key);
         _floats[key] = value;
-        IsDirty = true;
+        Changed();
     }
 
     public void SetString(string key, string value)
@@ -57,14 +60,14 @@ public sealed class SettingsStore
         if (_strings.TryGetValue(key, out var old) && old == value && !_ints.ContainsKey(key) && !_floats.ContainsKey(key)) return;
         ClearKey(key);
         _strings[key] = value;
-        IsDirty = true;
+        Changed();
     }
 
     public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key) || _strings.ContainsKey(key);
 
     public void DeleteKey(string key)
     {
-        if (ClearKey(key)) IsDirty = true;
+        if (ClearKey(key)) Changed();
     }
 
     public void DeleteAll()
@@ -72,22 +75,48 @@ public sealed class SettingsStore
         _ints.Clear();
         _floats.Clear();
         _strings.Clear();
+        Changed();
+    }
+
+    private void Changed()
+    {
         IsDirty = true;
+        _heldAfterFailure = false;
     }
 
     private bool ClearKey(string key) => _ints.Remove(key) | _floats.Remove(key) | _strings.Remove(key);
 
+    /// <summary>The end-of-frame save: after a failed write it waits for the next change (or an explicit save, or
+    /// the quit) rather than trying a full disk again every frame.</summary>
     public void SaveIfDirty()
+    {
+        if (IsDirty && !_heldAfterFailure) Save();
+    }
+
+    /// <summary>The save at quit: anything not yet on disk is tried once more, a failed save included.</summary>
+    public void SaveUnsaved()
     {
         if (IsDirty) Save();
     }
 
-    /// <summary>Writes the file atomically; a failure is logged once per launch and the values stay in memory.</summary>
+    /// <summary>Writes the file atomically; a failure is logged once per launch, the values stay in memory and the
+    /// save stays due, so the next save (or the quit) writes them once there is room.</summary>
     public bool Save()
     {
-        IsDirty = false;
-        if (_path is null) return false;
-        return AtomicFile.TryWriteAllBytes(_path, Serialize(), "settings");
+        if (_path is null)
+        {
+            IsDirty = false;
+            return false;
+        }
+        bool saved = AtomicFile.TryWriteAllBytes(_path, Serialize(), "settings");
+        IsDirty = _heldAfterFailure = !saved;
+        if (saved && _failedSaves > 0)
+        {
+            Log.Info($"'{FileName}' saved again after {_failedSaves} failed save(s)");
+            _failedSaves = 0;
+        }
+        else if (!saved) _failedSaves++;
+        return saved;
     }
 
     private byte[] Serialize()
