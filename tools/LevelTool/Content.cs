@@ -33,9 +33,15 @@ public static class Content
 
     public static Level ToLevel(LevelFiles.LevelJson json)
     {
+        // A draft's moves are set from its optimum once it is solved; the loader refuses a board without moves, so
+        // it checks the draft with one and the level keeps the draft's own count.
+        int moves = json.moves;
+        if (moves <= 0) json.moves = 1;
         var text = "{\"levels\":[" + JsonSerializer.Serialize(json, LevelFiles.Options) + "]}";
+        json.moves = moves;
         var db = LevelLoader.ReadDatabase(text, "draft", LoadedCatalogue);
         if (db.LevelsCount != 1) throw new InvalidOperationException("the generator drew a board the loader rejects: " + json.name);
+        db.levels[0].moves = moves;
         return db.levels[0];
     }
 

@@ -23,6 +23,8 @@ public static class GameInitSettings
     /// sound; later calls do nothing.</summary>
     public static void EnsureStartUp(Engine engine)
     {
-        if (!Initialiser.IsInititalized) Initialiser.Create(Create(engine));
+        if (Initialiser.IsInititalized) return;
+        Initialiser.Create(Create(engine));
+        Counters.CheckStored();
     }
 }

@@ -4,11 +4,11 @@ using Tarnwick;
 namespace CarPark.Game.Gameplay;
 
 /// <summary>
-/// Reads the catalogue and the level databases. A level that cannot be used (bad fields, an element outside the
-/// catalogue, a car or obstacle off the grid or overlapping another) gets one warning naming the file and the level,
-/// and the next usable level plays in its place (the last usable one when none follows): the levels after it keep
-/// their numbers, so progress stored as a number never points at another level. A file that is not JSON at all
-/// gives an empty database.
+/// Reads the catalogue and the level databases. A level that cannot be used (bad fields, no car to clear, no move to
+/// make, an element outside the catalogue, a car or obstacle off the grid or overlapping another) gets one warning
+/// naming the file and the level, and the next usable level plays in its place (the last usable one when none
+/// follows): the levels after it keep their numbers, so progress stored as a number never points at another level.
+/// A file that is not JSON at all gives an empty database.
 /// </summary>
 public static class LevelLoader
 {
@@ -132,6 +132,9 @@ public static class LevelLoader
             if (fault is not null) return fault;
             carData[i] = new MovableObjectData { element = element, position = p.position, angle = p.angle };
         }
+        // A board without cars could never be won, and one without moves would fail on its first swipe.
+        if (cars.Length == 0) return "it has no cars";
+        if (dto.moves <= 0) return $"moves {dto.moves} leaves no move to make";
         level = new Level
         {
             name = dto.name ?? "",

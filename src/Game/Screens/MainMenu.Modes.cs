@@ -84,7 +84,7 @@ public sealed partial class MainMenu
             CoinsCount -= price;
             StartClassic();
             // Paid: the level starts now, never diverted to another panel; a start that cannot happen pays back.
-            if (!GamePlayScene()) CoinsCount += price;
+            if (!GamePlayScene()) CoinsCount = Counters.Add(CoinsCount, price);
             return;
         }
         StartClassic();

@@ -77,7 +77,7 @@ public sealed partial class PowerUpHandler : Component
 
     public static void AddUses(PowerUps kind, int amount)
     {
-        if (CountKey(kind) is not null) WriteCount(kind, UsesOf(kind) + amount);
+        if (CountKey(kind) is not null) WriteCount(kind, Counters.Add(UsesOf(kind), amount));
     }
 
     private static void WriteCount(PowerUps kind, int value)

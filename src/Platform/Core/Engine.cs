@@ -279,7 +279,7 @@ public sealed partial class Engine
     public void Quit()
     {
         Broadcast(static c => c.OnApplicationQuit());
-        Settings.SaveIfDirty();
+        Settings.SaveUnsaved();
     }
 
     private void Broadcast(Action<Component> hook)

@@ -14,6 +14,12 @@ public static class Log
 {
     private static readonly object Gate = new();
     private static StreamWriter? _file;
+    // The log file's path while it is in use, kept across a failed write so the log can go on.
+    private static string? _filePath;
+    private static int _lostLines;
+
+    /// <summary>Test seam: runs before each line is written to the log file (a test throws to stand for a full disk).</summary>
+    internal static Action? BeforeFileWrite;
 
     /// <summary>Lines below this level are not printed to the console (they still reach listeners and the file).</summary>
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
@@ -37,6 +43,7 @@ public static class Log
     internal static void ResetStatics()
     {
         OpenFile(null);
+        BeforeFileWrite = null;
         lock (Gate) _length = 0;
         ConsoleLevel = LogLevel.Info;
         MinimumLevel = LogLevel.Info;
@@ -111,20 +118,62 @@ public static class Log
             var stream = level >= LogLevel.Warning ? Console.Error : Console.Out;
             WriteLine(stream, prefix, text);
         }
-        if (_file is not null)
-        {
-            try
-            {
-                WriteLine(_file, prefix, text);
-                _file.Flush();
-            }
-            catch (IOException)
-            {
-                _file = null;
-            }
-        }
+        if (_file is not null || _filePath is not null) WriteToFile(prefix, text);
         return Written is null ? null : text.ToString();
     }
+
+    // A write that fails (a full disk) drops that line, not the file: the next line opens it again, says how many
+    // were lost, and the log goes on.
+    private static void WriteToFile(string prefix, ReadOnlySpan<char> text)
+    {
+        if (_file is null && !Reopen()) return;
+        try
+        {
+            BeforeFileWrite?.Invoke();
+            if (_lostLines > 0)
+            {
+                _file!.WriteLine($"[warning] {_lostLines} line(s) could not be written to this log file");
+                _lostLines = 0;
+            }
+            WriteLine(_file!, prefix, text);
+            _file!.Flush();
+        }
+        catch (IOException)
+        {
+            _lostLines++;
+            CloseQuietly();
+        }
+    }
+
+    private static bool Reopen()
+    {
+        try
+        {
+            _file = Open(_filePath!);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _lostLines++;
+            return false;
+        }
+    }
+
+    private static void CloseQuietly()
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (IOException)
+        {
+            // What the failed write left in the buffer is lost with the line.
+        }
+        _file = null;
+    }
+
+    private static StreamWriter Open(string path) =>
+        new(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false));
 
     private static void WriteLine(TextWriter writer, string prefix, ReadOnlySpan<char> text)
     {
@@ -137,8 +186,9 @@ public static class Log
     {
         lock (Gate)
         {
-            _file?.Dispose();
-            _file = null;
+            CloseQuietly();
+            _filePath = null;
+            _lostLines = 0;
             if (path is null) return;
             // A pipe in the log's place would block the open until something reads it; a folder cannot be appended to.
             var kind = CarPark.Platform.Storage.StoredFile.KindOf(path);
@@ -149,7 +199,8 @@ public static class Log
             }
             try
             {
-                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false));
+                _file = Open(path);
+                _filePath = path;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

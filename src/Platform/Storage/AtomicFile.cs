@@ -73,6 +73,45 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>Keeps a copy of a file as it was read beside it, named as <see cref="KeepAside"/> names it, while the
+    /// file itself stays in use; returns the copy's path. Throws when the copy cannot be written.</summary>
+    public static string WriteAside(string path, byte[] bytes)
+    {
+        BeforeKeepAside?.Invoke(path);
+        string aside = AsideName(path);
+        var stream = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        try
+        {
+            using (stream)
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Half a copy would pass for the file as it was.
+            try
+            {
+                File.Delete(aside);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+            }
+            throw;
+        }
+    }
+
+    // NAME.bad-DATE, with a number after it when that name is taken.
+    private static string AsideName(string path)
+    {
+        string stamp = Device.UtcNow.ToString("yyyyMMdd-HHmmss");
+        string aside = $"{path}.bad-{stamp}";
+        for (int i = 1; File.Exists(aside); i++) aside = $"{path}.bad-{stamp}-{i}";
+        return aside;
+    }
+
     /// <summary>Moves an unreadable file aside (never deletes it) so the player or a developer can recover it.</summary>
     public static string? KeepAside(string path, string reason)
     {
@@ -80,9 +119,7 @@ public static class AtomicFile
         {
             if (!File.Exists(path)) return null;
             BeforeKeepAside?.Invoke(path);
-            string stamp = Device.UtcNow.ToString("yyyyMMdd-HHmmss");
-            string aside = $"{path}.bad-{stamp}";
-            for (int i = 1; File.Exists(aside); i++) aside = $"{path}.bad-{stamp}-{i}";
+            string aside = AsideName(path);
             File.Move(path, aside);
             Log.Warning($"'{Path.GetFileName(path)}' is unreadable ({reason}); kept as '{Path.GetFileName(aside)}', starting from defaults");
             return aside;

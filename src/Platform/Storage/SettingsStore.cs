@@ -15,6 +15,18 @@ public sealed class SettingsStore
     private readonly Dictionary<string, float> _floats = new();
     private readonly Dictionary<string, string> _strings = new();
     private string? _path;
+    // A failed save stays due; the frame-end save waits for the next change before trying again.
+    private bool _heldAfterFailure;
+    private int _failedSaves;
+    // The file as it was read, for the one copy kept aside when one of its values cannot be used.
+    private string? _readPath;
+    private byte[]? _asRead;
+    private string? _asideName;
+    // Keys read from the file and not written since: one found in another section than its reader's is set aside.
+    private readonly HashSet<string> _fromFile = new();
+
+    /// <summary>The file format this game writes and reads.</summary>
+    public const int Version = 1;
 
     /// <summary>Reads the folder's settings file; the file is written back only when the folder is writable and
     /// the file on disk was read (or was not there).</summary>
@@ -31,16 +43,40 @@ public sealed class SettingsStore
     public bool IsDirty { get; private set; }
     public string? FilePath => _path;
 
-    public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
-    public float GetFloat(string key, float defaultValue = 0f) => _floats.TryGetValue(key, out var v) ? v : defaultValue;
-    public string GetString(string key, string defaultValue = "") => _strings.TryGetValue(key, out var v) ? v : defaultValue;
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (_ints.TryGetValue(key, out var v)) return v;
+        if (_fromFile.Contains(key)) Misplaced(key, "ints", "a whole number");
+        return defaultValue;
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        if (_floats.TryGetValue(key, out var v)) return v;
+        if (_fromFile.Contains(key)) Misplaced(key, "floats", "a number");
+        return defaultValue;
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (_strings.TryGetValue(key, out var v)) return v;
+        if (_fromFile.Contains(key)) Misplaced(key, "strings", "a text");
+        return defaultValue;
+    }
+
+    // The file holds the key, in a section where its reader does not look.
+    private void Misplaced(string key, string section, string kind)
+    {
+        string found = _ints.ContainsKey(key) ? "ints" : _floats.ContainsKey(key) ? "floats" : "strings";
+        SetAside(key, $"is under \"{found}\", but it is read as {kind} from \"{section}\"");
+    }
 
     public void SetInt(string key, int value)
     {
         if (_ints.TryGetValue(key, out var old) && old == value && !_floats.ContainsKey(key) && !_strings.ContainsKey(key)) return;
         ClearKey(key);
         _ints[key] = value;
-        IsDirty = true;
+        Changed();
     }
 
     public void SetFloat(string key, float value)
@@ -48,7 +84,7 @@ public sealed class SettingsStore
         if (_floats.TryGetValue(key, out var old) && old.Equals(value) && !_ints.ContainsKey(key) && !_strings.ContainsKey(key)) return;
         ClearKey(key);
         _floats[key] = value;
-        IsDirty = true;
+        Changed();
     }
 
     public void SetString(string key, string value)
@@ -57,14 +93,14 @@ public sealed class SettingsStore
         if (_strings.TryGetValue(key, out var old) && old == value && !_ints.ContainsKey(key) && !_floats.ContainsKey(key)) return;
         ClearKey(key);
         _strings[key] = value;
-        IsDirty = true;
+        Changed();
     }
 
     public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key) || _strings.ContainsKey(key);
 
     public void DeleteKey(string key)
     {
-        if (ClearKey(key)) IsDirty = true;
+        if (ClearKey(key)) Changed();
     }
 
     public void DeleteAll()
@@ -72,22 +108,49 @@ public sealed class SettingsStore
         _ints.Clear();
         _floats.Clear();
         _strings.Clear();
-        IsDirty = true;
+        _fromFile.Clear();
+        Changed();
     }
 
-    private bool ClearKey(string key) => _ints.Remove(key) | _floats.Remove(key) | _strings.Remove(key);
+    private void Changed()
+    {
+        IsDirty = true;
+        _heldAfterFailure = false;
+    }
 
+    private bool ClearKey(string key) => _fromFile.Remove(key) | _ints.Remove(key) | _floats.Remove(key) | _strings.Remove(key);
+
+    /// <summary>The end-of-frame save: after a failed write it waits for the next change (or an explicit save, or
+    /// the quit) rather than trying a full disk again every frame.</summary>
     public void SaveIfDirty()
+    {
+        if (IsDirty && !_heldAfterFailure) Save();
+    }
+
+    /// <summary>The save at quit: anything not yet on disk is tried once more, a failed save included.</summary>
+    public void SaveUnsaved()
     {
         if (IsDirty) Save();
     }
 
-    /// <summary>Writes the file atomically; a failure is logged once per launch and the values stay in memory.</summary>
+    /// <summary>Writes the file atomically; a failure is logged once per launch, the values stay in memory and the
+    /// save stays due, so the next save (or the quit) writes them once there is room.</summary>
     public bool Save()
     {
-        IsDirty = false;
-        if (_path is null) return false;
-        return AtomicFile.TryWriteAllBytes(_path, Serialize(), "settings");
+        if (_path is null)
+        {
+            IsDirty = false;
+            return false;
+        }
+        bool saved = AtomicFile.TryWriteAllBytes(_path, Serialize(), "settings");
+        IsDirty = _heldAfterFailure = !saved;
+        if (saved && _failedSaves > 0)
+        {
+            Log.Info($"'{FileName}' saved again after {_failedSaves} failed save(s)");
+            _failedSaves = 0;
+        }
+        else if (!saved) _failedSaves++;
+        return saved;
     }
 
     private byte[] Serialize()
@@ -96,7 +159,7 @@ public sealed class SettingsStore
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
-            w.WriteNumber("version", 1);
+            w.WriteNumber("version", Version);
             w.WriteStartObject("ints");
             foreach (var (k, v) in _ints.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteNumber(k, v);
             w.WriteEndObject();
@@ -132,27 +195,139 @@ public sealed class SettingsStore
             LeaveAsItIs(path, "it could not be read: " + e.Message);
             return;
         }
+        JsonDocument doc;
         try
         {
-            using var doc = JsonDocument.Parse(WithoutByteOrderMark(bytes));
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new FormatException("not a settings object");
-            if (root.TryGetProperty("ints", out var ints))
-                foreach (var p in ints.EnumerateObject()) _ints[p.Name] = p.Value.GetInt32();
-            if (root.TryGetProperty("floats", out var floats))
-                foreach (var p in floats.EnumerateObject())
-                    _floats[p.Name] = float.Parse(p.Value.GetString() ?? throw new FormatException("float is not text"), System.Globalization.CultureInfo.InvariantCulture);
-            if (root.TryGetProperty("strings", out var strings))
-                foreach (var p in strings.EnumerateObject()) _strings[p.Name] = p.Value.GetString() ?? "";
+            doc = JsonDocument.Parse(WithoutByteOrderMark(bytes));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                doc.Dispose();
+                throw new FormatException("not a settings object");
+            }
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or OverflowException or ArgumentException)
+        catch (Exception e) when (e is JsonException or FormatException or ArgumentException)
         {
-            _ints.Clear();
-            _floats.Clear();
-            _strings.Clear();
             // A file that could not be moved aside must not be written over: this run keeps its settings in memory.
             if (AtomicFile.KeepAside(path, e.GetType().Name) is null && File.Exists(path)) _path = null;
+            return;
         }
+        using (doc)
+        {
+            _readPath = path;
+            _asRead = bytes;
+            ReadSections(doc.RootElement);
+        }
+    }
+
+    // Key by key: a value that is not of its section's kind, or a section this store does not know, costs only
+    // itself (one line, and the file as it was is kept aside once); every other key is read.
+    private void ReadSections(JsonElement root)
+    {
+        if (root.TryGetProperty("version", out var version))
+        {
+            if (version.ValueKind != JsonValueKind.Number || !version.TryGetDouble(out double v))
+                Report($"\"version\" is {Shown(version)}, not a number; it reads as {Version}");
+            else if (v > Version)
+            {
+                // Written by a later game: read what is understood here, and never write over it.
+                _path = null;
+                Log.Warning($"'{FileName}' is version {version.GetRawText()}, newer than this game knows ({Version}); read as far as it is understood and not written this run");
+            }
+        }
+        foreach (var section in root.EnumerateObject())
+        {
+            if (section.Name == "version") continue;
+            if (section.Name is not ("ints" or "floats" or "strings"))
+            {
+                Report($"section \"{section.Name}\" is not one this game knows; it is not read");
+                continue;
+            }
+            if (section.Value.ValueKind != JsonValueKind.Object)
+            {
+                Report($"section \"{section.Name}\" is {Shown(section.Value)}, not a set of keys; it is not read");
+                continue;
+            }
+            foreach (var p in section.Value.EnumerateObject())
+            {
+                var value = p.Value;
+                switch (section.Name)
+                {
+                    case "ints":
+                        if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i)) Loaded(_ints, p.Name, i);
+                        else Report($"\"{p.Name}\" is {Shown(value)}, not a whole number; it reads as its default");
+                        break;
+                    case "floats":
+                        if (value.ValueKind == JsonValueKind.String
+                            && float.TryParse(value.GetString(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float f)
+                            && float.IsFinite(f))
+                            Loaded(_floats, p.Name, f);
+                        else Report($"\"{p.Name}\" is {Shown(value)}, not a number written as text; it reads as its default");
+                        break;
+                    default:
+                        if (value.ValueKind == JsonValueKind.String) Loaded(_strings, p.Name, value.GetString()!);
+                        else Report($"\"{p.Name}\" is {Shown(value)}, not a text; it reads as its default");
+                        break;
+                }
+            }
+        }
+    }
+
+    private void Loaded<T>(Dictionary<string, T> section, string key, T value)
+    {
+        section[key] = value;
+        _fromFile.Add(key);
+    }
+
+    /// <summary>A stored value its reader cannot use: it takes its key's default with one line naming the key. One
+    /// read from the file leaves the file at the next save, after the file as it was is kept aside once (as
+    /// NAME.bad-DATE); one written this run is kept as it is.</summary>
+    public void SetAside(string key, string why)
+    {
+        string what = $"\"{key}\" {why}; it reads as its default";
+        if (!_fromFile.Contains(key))
+        {
+            Log.Warning($"'{FileName}': {what}");
+            return;
+        }
+        ClearKey(key);
+        Changed();
+        Report(what);
+    }
+
+    private void Report(string what) => Log.Warning($"'{FileName}': {what} ({KeepCopy()})");
+
+    // The first call keeps the copy; later ones name it again.
+    private string KeepCopy()
+    {
+        if (_asideName is not null) return $"the file as it was is kept as '{_asideName}'";
+        if (_readPath is null || _asRead is null) return "no file was read";
+        if (_path is null) return "the file is left as it is";
+        try
+        {
+            _asideName = Path.GetFileName(AtomicFile.WriteAside(_readPath, _asRead));
+            // The save rewrites the file without what was set aside.
+            Changed();
+            return $"the file as it was is kept as '{_asideName}'";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Without a copy the file must not be written over: the values live in memory this run.
+            _path = null;
+            return $"no copy could be kept ({e.Message}), so the file is left as it is this run";
+        }
+    }
+
+    // A stored value as a line shows it: its JSON text, cut short when long.
+    private static string Shown(JsonElement value)
+    {
+        string text = value.ValueKind switch
+        {
+            JsonValueKind.Object => "a set of keys",
+            JsonValueKind.Array => "a list",
+            JsonValueKind.Null => "null",
+            _ => value.GetRawText(),
+        };
+        return text.Length <= 40 ? text : text[..37] + "...";
     }
 
     private void LeaveAsItIs(string path, string why)
@@ -188,5 +363,6 @@ public static class Settings
     public static bool HasKey(string key) => S.HasKey(key);
     public static void DeleteKey(string key) => S.DeleteKey(key);
     public static void DeleteAll() => S.DeleteAll();
+    public static void SetAside(string key, string why) => S.SetAside(key, why);
     public static void Save() => S.Save();
 }

@@ -1,5 +1,7 @@
 using CarPark.Game;
+using CarPark.Game.Content;
 using CarPark.Platform.Core;
+using CarPark.Platform.Storage;
 using Tarnwick;
 
 namespace CarPark.Game.Tests.Gameplay;
@@ -19,7 +21,7 @@ public class LevelLoaderTests
     public void ReadsLevelsWithSharedElementsAndDefaults()
     {
         var catalogue = Catalogue();
-        var db = LevelLoader.ReadDatabase("{\"levels\":[" + Good + ",{\"name\":\"Bare\",\"unknownKey\":[1,2]}]}", "classic.json", catalogue);
+        var db = LevelLoader.ReadDatabase("{\"levels\":[" + Good + ",{\"name\":\"Bare\",\"moves\":1,\"movableObjects\":[{\"element\":0,\"position\":[0,1]}],\"unknownKey\":[1,2]}]}", "classic.json", catalogue);
         Assert.Equal(2, db.LevelsCount);
         var level = db.GetLevel(0);
         Assert.Equal(new GridPoint(4, 4), level.Size);
@@ -44,6 +46,10 @@ public class LevelLoaderTests
     [InlineData("a field of the wrong type", """{"name":"Bad","size":[4,4],"moves":"many"}""", "unreadable fields")]
     [InlineData("a grid of no cells", """{"name":"Bad","size":[0,4]}""", "grid size 0 x 4")]
     [InlineData("a walker's path off the grid", """{"name":"Bad","size":[4,4],"obstacles":[{"element":1,"position":[1,2],"angle":0}]}""", "obstacle 0 at")]
+    [InlineData("no cars at all", """{"name":"Bad","size":[4,4],"moves":2,"obstacles":[{"element":0,"position":[3,3],"angle":0}]}""", "it has no cars")]
+    [InlineData("an empty car list", """{"name":"Bad","size":[4,4],"moves":2,"movableObjects":[]}""", "it has no cars")]
+    [InlineData("moves left out", """{"name":"Bad","size":[4,4],"movableObjects":[{"element":0,"position":[0,1],"angle":0}]}""", "moves 0 leaves no move")]
+    [InlineData("negative moves", """{"name":"Bad","size":[4,4],"moves":-3,"movableObjects":[{"element":0,"position":[0,1],"angle":0}]}""", "moves -3 leaves no move")]
     [InlineData("malformed placement", """{"name":"Bad","size":[4,4],"movableObjects":[7]}""", "unreadable fields")]
     public void BadLevelIsLeftOutWithOneLineAndTheRestKept(string what, string bad, string reason)
     {
@@ -119,6 +125,49 @@ public class LevelLoaderTests
             Assert.True(solved.Solved);
             Assert.Equal(board.Moves, solved.Moves);
             Assert.Contains(log.Lines, l => l.Text.Contains("'classic.json' has no playable level"));
+        }
+        finally
+        {
+            LevelDatabases.ResetStatics();
+            Directory.Delete(root, true);
+        }
+    }
+
+    // The first two boards of the list cannot be played: one has no car, one no move. Level 1 is the third board,
+    // and it plays to a win with the moves it states.
+    [Fact]
+    public void ABoardWithoutCarsOrMovesIsReplacedByTheNextUsableOneInPlay()
+    {
+        const string Cars = "\"movableObjects\":[{\"element\":2,\"position\":[3,2],\"angle\":0},{\"element\":0,\"position\":[3,4],\"angle\":90},{\"element\":2,\"position\":[2,0],\"angle\":270}]";
+        string root = Path.Combine(Path.GetTempPath(), "carpark-unplayable-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, LevelFiles.Folder));
+        try
+        {
+            var shipped = new AssetFolder(null);
+            File.WriteAllText(Path.Combine(root, LevelFiles.Folder, LevelFiles.CatalogueFile), shipped.ReadText(LevelFiles.Folder + LevelFiles.CatalogueFile));
+            File.WriteAllText(Path.Combine(root, LevelFiles.Folder, LevelFiles.ClassicFile),
+                "{\"levels\":[{\"name\":\"Empty\",\"size\":[4,5],\"moves\":3},"
+                + "{\"name\":\"NoMoves\",\"size\":[4,5],\"moves\":0," + Cars + "},"
+                + "{\"name\":\"Played\",\"size\":[4,5],\"moves\":3," + Cars + "}]}");
+            using var test = new GameTestHost(assetsPath: root);
+            Settings.SetInt(PrefsSettings.StoredName(PrefsSettings.Key.CurrentLevelID), 0);
+            Settings.SetInt(PrefsSettings.StoredName(PrefsSettings.Key.ActualLevelID), 0);
+            GameSetup.RegisterScenes(test.Engine);
+            test.LoadScene(GameScene.Name);
+            BoardHarness.SkipVipPanel();
+            test.RunFrame();
+            test.RunUntil(() => !GameController.StartStage, 600);
+            test.RunUntil(() => UITouchHandler.Enabled && CameraController.instance is { IsSwinging: false }, 300);
+            test.RunSeconds(0.3f);
+
+            Assert.Equal("Played", LevelController.CurrentLevel!.Name);
+            Assert.Equal(3, LevelObjectsSpawner.Movables.Count);
+            Assert.True(MovesHandler.instance!.movesNumber >= 3);
+            Assert.Equal(1, test.Log.Count(t => t.Contains("'classic.json', level 0 (Empty): left out: it has no cars", StringComparison.Ordinal)));
+            Assert.Equal(1, test.Log.Count(t => t.Contains("'classic.json', level 1 (NoMoves): left out: moves 0 leaves no move to make", StringComparison.Ordinal)));
+
+            WinHarness.WinBySolution(test.Host);
+            test.RunUntil(() => GameController.WinStage, 1500);
         }
         finally
         {

@@ -14,7 +14,6 @@ public sealed class BadSettingsStartTests : IDisposable
     // the store's save is left as it was, the game opens on its first level with one line in the log.
     [Theory]
     [InlineData("{\"version\":1,\"ints\":{\"settings_CurrentLevelID\":41,\"settings_CoinsCountID\":9")]
-    [InlineData("{\"ints\":{\"settings_CoinsCountID\":\"lots\"}}")]
     [InlineData("\u0000\u0001garbage")]
     public void TheGameStartsOnDefaultsAndTheOldFilesAreKept(string corrupt)
     {

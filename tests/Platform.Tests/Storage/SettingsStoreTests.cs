@@ -74,7 +74,6 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("{\"version\":1,\"ints\":{\"level\":4")]   // truncated
     [InlineData("not json at all")]
     [InlineData("[1,2,3]")]
-    [InlineData("{\"ints\":{\"level\":\"four\"}}")]
     public void ACorruptFileYieldsDefaultsAndIsKeptAside(string content)
     {
         Directory.CreateDirectory(_dir);

@@ -85,7 +85,7 @@ public sealed partial class PrefsSettings
                 {
                     var s = c.boolSettings[info.index];
                     s.value = s.defaultValue;
-                    if (stored && !bool.TryParse(Settings.GetString(name, ""), out s.value)) Unreadable(name, info, out s.value, s.defaultValue);
+                    if (stored && StoredText(name) is { } text && !bool.TryParse(text, out s.value)) Unreadable(name, info, out s.value, s.defaultValue);
                     break;
                 }
                 case FieldType.Float:
@@ -104,7 +104,7 @@ public sealed partial class PrefsSettings
                 {
                     var s = c.longSettings[info.index];
                     s.value = s.defaultValue;
-                    if (stored && !long.TryParse(Settings.GetString(name, ""), NumberStyles.Integer, CultureInfo.InvariantCulture, out s.value)) Unreadable(name, info, out s.value, s.defaultValue);
+                    if (stored && StoredText(name) is { } text && !long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out s.value)) Unreadable(name, info, out s.value, s.defaultValue);
                     break;
                 }
                 case FieldType.String:
@@ -123,16 +123,23 @@ public sealed partial class PrefsSettings
                 {
                     var s = c.doubleSettings[info.index];
                     s.value = s.defaultValue;
-                    if (stored && !double.TryParse(Settings.GetString(name, ""), NumberStyles.Float, CultureInfo.InvariantCulture, out s.value)) Unreadable(name, info, out s.value, s.defaultValue);
+                    if (stored && StoredText(name) is { } text && !double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out s.value)) Unreadable(name, info, out s.value, s.defaultValue);
                     break;
                 }
             }
         }
     }
 
+    // The stored text of a key kept as text; null when the store found it in another section and set it aside.
+    private static string? StoredText(string name)
+    {
+        string text = Settings.GetString(name, "");
+        return Settings.HasKey(name) ? text : null;
+    }
+
     private static void Unreadable<T>(string name, SettingInfo info, out T value, T defaultValue)
     {
-        Log.Warning("[Prefs Settings]: stored " + name + " is not a " + info.fieldType + "; using its default");
+        Settings.SetAside(name, "is not a " + info.fieldType);
         value = defaultValue;
     }
 

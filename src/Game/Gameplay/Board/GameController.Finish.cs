@@ -41,7 +41,7 @@ public partial class GameController
             AudioController.PlayMusic(AudioController.Music.gameMusic, 1f);
         }
         GameAudioController.VibrateLevelFinish();
-        if (boss == -1 && GameConstants.Mode != Modes.Challenge) CurrentLevelId += 1;
+        if (boss == -1 && GameConstants.Mode != Modes.Challenge) CurrentLevelId = Counters.NextLevelId(CurrentLevelId);
         if (GameConstants.Mode != Modes.Challenge) GameConstants.ChallengeLevelId = -1;
         _nextChosenAtFinish = false;
         if (boss == -1)
@@ -150,10 +150,11 @@ public partial class GameController
         }
     }
 
-    public static void CollectCoins(int amount) => CoinsCount = CoinsCount + amount;
+    /// <summary>A credit stops at the largest balance: the coins never wrap round to a debt.</summary>
+    public static void CollectCoins(int amount) => CoinsCount = Counters.Add(CoinsCount, amount);
 
     /// <summary>No balance check here: every caller tests the balance first.</summary>
-    public static void SpendCoins(int amount) => CoinsCount = CoinsCount - amount;
+    public static void SpendCoins(int amount) => CoinsCount = Counters.Add(CoinsCount, -amount);
 
     internal static void ResetFinishStatics()
     {

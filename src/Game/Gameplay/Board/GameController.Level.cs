@@ -306,7 +306,7 @@ public partial class GameController
     public void NextLevelDev()
     {
         LevelController.DestroyLevel();
-        CurrentLevelId += 1;
+        CurrentLevelId = Counters.NextLevelId(CurrentLevelId);
         ActualLevelId = ChooseNextActualId(CurrentLevelId, ActualLevelId, LevelDatabase.LevelsCount, Rng.Range);
         NextLevel(false);
     }
@@ -325,7 +325,7 @@ public partial class GameController
     }
 
     public static int MovesWithBonus(int moves, long percentage) =>
-        moves + (int)MathF.Round(percentage / 100f * moves, MidpointRounding.ToEven);
+        (int)Math.Clamp(moves + (double)MathF.Round(percentage / 100f * moves, MidpointRounding.ToEven), int.MinValue, int.MaxValue);
 
     public static int RandomMultiplayerLevel()
     {

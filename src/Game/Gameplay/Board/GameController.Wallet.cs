@@ -47,10 +47,10 @@ public partial class GameController : Component
     public static int MobileObstacleIndex { get => Settings.GetInt("MobileObstacleIndex", 0); set => Settings.SetInt("MobileObstacleIndex", value); }
     public static int MobileObstacleId { get => Settings.GetInt("MobileObstacleId", 0); set => Settings.SetInt("MobileObstacleId", value); }
 
-    public static void CollectTickets(int amount) => TicketCount += amount;
+    public static void CollectTickets(int amount) => TicketCount = Counters.Add(TicketCount, amount);
 
     /// <summary>No balance check here: every caller tests the ticket count first.</summary>
-    public static void SpendTickets(int amount) => TicketCount -= amount;
+    public static void SpendTickets(int amount) => TicketCount = Counters.Add(TicketCount, -amount);
 
     /// <summary>The next car that drives out shows this exhaust effect.</summary>
     public static void SetCarTrail(CarTrailProduct product)
