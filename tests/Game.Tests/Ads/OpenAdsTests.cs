@@ -96,6 +96,19 @@ public class OpenAdsTests
     }
 
     [Theory]
+    [InlineData(100000, 15)]
+    [InlineData(-5, 0)]
+    public void ARemoteOpenAdWaitOutsideTheBoundIsClampedAndTheSplashLetsGoByIt(int remote, int bounded)
+    {
+        string config = LaunchAdOnFirstNetwork[..^1] + ",\"Configs\":{\"Config\":{\"SDKmaxWaitToShowOpenAd\":" + remote + "}}}";
+        using var h = new StartUpHarness(Launch(2, config, openAdScript: "{\"never\":true}"));
+        float seconds = SecondsToMenu(h);
+        Assert.InRange(seconds, bounded - 0.1f, bounded + 0.3f);
+        Assert.Equal(bounded, h.Facade.maxWaitToShowOpenAd);
+        Assert.Equal(1, h.Log.Count(l => l.Contains($"SDKmaxWaitToShowOpenAd {remote} s is outside 0 to 15 s; the open-ad wait is {bounded} s.", StringComparison.Ordinal)));
+    }
+
+    [Theory]
     [InlineData("load failure")]
     [InlineData("ads removed")]
     public void ALaunchWithNoAdToWaitForReleasesTheMenuAtOnce(string why)
