@@ -21,8 +21,11 @@ public partial class Quorvent
         SDKInitCallSent = true;
         AdsSDKInitialized = true;
         // A scene run without the launch has no preloads yet; units already loading or loaded are left alone.
-        InterestitialsManager.Instance?.loadInterestitials();
-        RVManager.Instance?.loadRewardedVideoAds();
+        if (!adsRefusedByConsent)
+        {
+            InterestitialsManager.Instance?.loadInterestitials();
+            RVManager.Instance?.loadRewardedVideoAds();
+        }
         if (EnableBannerOnInit || bannerCalledBeforeInit)
         {
             log("Show Banner Called Before Init.");
@@ -69,6 +72,7 @@ public partial class Quorvent
     {
         try
         {
+            if (RefusedByConsent("interstitial for " + placeHolderName)) return false;
             if (!isInternetAvailable())
             {
                 log("No Internet to Show Inter Ads");
@@ -97,6 +101,11 @@ public partial class Quorvent
     {
         try
         {
+            if (RefusedByConsent("rewarded video for " + placeHolderName))
+            {
+                FailLater(rewardedFailedCallback);
+                return;
+            }
             Placeholder_RV = placeHolderName;
             log("Trying to show ad for " + placeHolderName);
             if (!SDKInitCallSent && !AdsSDKInitialized)
@@ -136,6 +145,11 @@ public partial class Quorvent
     {
         try
         {
+            if (RefusedByConsent("rewarded interstitial for " + placeHolderName))
+            {
+                FailLater(rewardedFailedCallback);
+                return;
+            }
             Placeholder_RVInter = placeHolderName;
             if (!SDKInitCallSent)
             {
@@ -172,12 +186,22 @@ public partial class Quorvent
 
     private static void FailLater(Action? failed) => Network.Later(failed);
 
-    public bool isRewardedVideoAvailable(Placeholders placeHolderName) => RVManager.Instance?.isRewardedVideoAdAvailable(placeHolderName) ?? false;
+    // Consent refused ad requests at launch: every request of the launch is answered here, with one line.
+    private bool RefusedByConsent(string what)
+    {
+        if (!adsRefusedByConsent) return false;
+        log("Consent does not allow ad requests; no " + what + ".");
+        return true;
+    }
+
+    // Asking whether an ad is there requests one when it is not, so without consent the answer is no at once.
+    public bool isRewardedVideoAvailable(Placeholders placeHolderName) =>
+        !adsRefusedByConsent && (RVManager.Instance?.isRewardedVideoAdAvailable(placeHolderName) ?? false);
 
     public bool isInterestitialAvailable(Placeholders placeHolderName) =>
-        InterestitialsManager.Instance?.isInterestitialReadyToShow(placeHolderName) ?? false;
+        !adsRefusedByConsent && (InterestitialsManager.Instance?.isInterestitialReadyToShow(placeHolderName) ?? false);
 
-    public bool isRewardedInterestitialAvailble() => AdmobRVInter.Instance?.isRewardedIntertitialAvailable() ?? false;
+    public bool isRewardedInterestitialAvailble() => !adsRefusedByConsent && (AdmobRVInter.Instance?.isRewardedIntertitialAvailable() ?? false);
 
     /// <summary>More than <see cref="adTimerInter"/> seconds have passed since the last full-screen ad.</summary>
     public bool canShowInterBecauseOfTimeCheck

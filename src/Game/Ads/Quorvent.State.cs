@@ -82,4 +82,6 @@ public partial class Quorvent
     public Action? SDKInitSuccessCallback;
     public bool tempBoolForTimeCheckInter;
     public bool pleaseRemoveAds;
+    /// <summary>Consent refused ad requests at this launch: no ad is loaded or shown until the next one.</summary>
+    public bool adsRefusedByConsent;
 }
