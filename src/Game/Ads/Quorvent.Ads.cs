@@ -140,7 +140,9 @@ public partial class Quorvent
         }
     }
 
-    /// <summary>The rewarded interstitial when the configuration enables it; the local network serves it as a rewarded video.</summary>
+    /// <summary>The rewarded interstitial of the first network; a configuration that names another network gets a rewarded
+    /// video in its place. Switched off (or refused before it reaches a network), nothing shows and
+    /// <paramref name="rewardedFailedCallback"/> runs once, on a later frame.</summary>
     public void showRVInter(Placeholders placeHolderName, Action? rewardedAdCompleted, Action? rewardedFailedCallback = null)
     {
         try
@@ -154,17 +156,25 @@ public partial class Quorvent
             if (!SDKInitCallSent)
             {
                 QuitNotInitialised();
+                FailLater(rewardedFailedCallback);
                 return;
             }
             if (!isInternetAvailable())
             {
                 _ShowAndroidToastMessage("Rewarded Videos are Not Available. Check your internet connection.");
+                FailLater(rewardedFailedCallback);
                 return;
             }
-            var settings = PlaceholderReader.Instance.getPlceHolderObj(PlaceholderReader.Instance.RVInterPlaceholder);
-            if (settings is not { RVInter: { Enabled: true, Network: 2 } } || AdmobRVInter.Instance is not { } rvInter)
+            var settings = PlaceholderReader.Instance.getPlceHolderObj(PlaceholderReader.Instance.RVInterPlaceholder)?.RVInter;
+            if (settings is not { Enabled: true } || AdmobRVInter.Instance is not { } rvInter)
             {
+                // Switched off: nothing is shown in its place, and the caller hears once that nothing was earned.
                 log("Rewarded Inters are Nor Admob or They are Not Enabled.");
+                FailLater(rewardedFailedCallback);
+                return;
+            }
+            if (settings.Network != 2)
+            {
                 showRewardedVideoAds(placeHolderName, rewardedAdCompleted, rewardedFailedCallback);
                 return;
             }

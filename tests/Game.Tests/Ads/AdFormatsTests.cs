@@ -256,6 +256,44 @@ public class AdFormatsTests
         Assert.Equal(2, failed);
     }
 
+    public static TheoryData<bool, int, string?> RewardedInterstitialSettings => new()
+    {
+        // Switched off, on either network: nothing shows in its place.
+        { false, 2, null },
+        { false, 1, null },
+        { true, 1, "max-rewarded" },
+        { true, 2, "admob-rewarded-interstitial" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RewardedInterstitialSettings))]
+    public void TheRewardedInterstitialShowsOnlyWhenSwitchedOnAndEachRequestEndsOnce(bool enabled, int network, string? shown)
+    {
+        using var h = new AdsHarness();
+        var q = h.Facade;
+        var settings = PlaceholderReader.Instance.getPlceHolderObj(PlaceholderReader.Instance.RVInterPlaceholder)!.RVInter;
+        settings.Enabled = enabled;
+        settings.Network = network;
+        var rvInter = AdmobRVInter.Instance!;
+        rvInter.loadAdmobRVInter();
+        h.Host.RunUntil(() => rvInter.isRewardedIntertitialAvailable(), 200);
+        int shows = h.Network.Calls.Count(c => c.Action.EndsWith(".show", StringComparison.Ordinal));
+
+        int earned = 0, unearned = 0;
+        q.showRVInter(Quorvent.Placeholders.Reward, () => earned++, () => unearned++);
+        h.Host.RunFrames(3);
+
+        Assert.Equal(shown, h.Network.ShowingUnit);
+        if (shown is null)
+        {
+            Assert.Equal(shows, h.Network.Calls.Count(c => c.Action.EndsWith(".show", StringComparison.Ordinal)));
+            Assert.True(h.Log.Any("Quorvent: Rewarded Inters are Nor Admob or They are Not Enabled."));
+        }
+        else h.CloseAd();
+        h.Host.RunFrames(5);
+        Assert.Equal(shown is null ? (0, 1) : (1, 0), (earned, unearned));
+    }
+
     public static TheoryData<AdmobAdPosition, string?> Collapsible => new()
     {
         { AdmobAdPosition.Top, "top" },
