@@ -1,4 +1,3 @@
-using CarPark.Game.Tests.Gameplay;
 using CarPark.Platform.Backend;
 using CarPark.Platform.UI;
 
@@ -16,22 +15,7 @@ public class NoConsentTests
         h.Host.RunUntil(() => h.Host.Engine.Scenes.ActiveSceneName == "Game" && GameUIController.instance is not null, 50);
         h.Host.RunUntil(() => !GameController.StartStage && UITouchHandler.Enabled, 900);
         h.Host.RunSeconds(2.5f);
-        BoardHarness.SkipVipPanel();
-        GameController.instance!.FinishLevel();
-        LevelController.instance!.FinishLevel();
-        var panel = LevelCompletePanel.instance!;
-        h.Host.RunUntil(() => panel.IsOpen, 1500);
-        var env = LevelController.Environment!;
-        h.Host.RunUntil(() => panel.nextButton!.Interactable && env.collectedAmount >= env.winAmountOfCoins && UITouchHandler.Enabled, 3000);
-        h.Host.Click("NextButton");
-        h.Host.RunUntil(() => h.Host.Engine.Scenes.ActiveSceneName == MainMenuScene.SceneName, 300);
-        // Should an ad come up all the same, it is sat out, so the count of calls below says what went wrong.
-        if (Quorvent.Network.IsShowing)
-        {
-            h.Host.RunUntil(() => Quorvent.Network.CountdownLeft == 0f, 1000);
-            h.Host.Click(CarPark.Platform.Services.LocalAdNetwork.CloseButtonName);
-        }
-        h.Host.RunFrames(5);
+        h.WinTheLevelAndGoBackToTheMenu();
     }
 
     [Fact]

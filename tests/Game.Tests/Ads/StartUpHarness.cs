@@ -27,6 +27,27 @@ internal sealed class StartUpHarness : IDisposable
     public int RunToMainMenu(int maxFrames = 1500) =>
         Host.RunUntil(() => Host.Engine.Scenes.ActiveSceneName == MainMenuScene.SceneName, maxFrames);
 
+    /// <summary>Wins the level in play as the last car leaving would, waits for the level-complete panel to count its
+    /// coins, presses Next and sits out an ad that comes up on the way back to the main menu.</summary>
+    public void WinTheLevelAndGoBackToTheMenu()
+    {
+        Gameplay.BoardHarness.SkipVipPanel();
+        GameController.instance!.FinishLevel();
+        LevelController.instance!.FinishLevel();
+        var panel = LevelCompletePanel.instance!;
+        Host.RunUntil(() => panel.IsOpen, 1500);
+        var env = LevelController.Environment!;
+        Host.RunUntil(() => panel.nextButton!.Interactable && env.collectedAmount >= env.winAmountOfCoins && UITouchHandler.Enabled, 3000);
+        Host.Click("NextButton");
+        Host.RunUntil(() => Host.Engine.Scenes.ActiveSceneName == MainMenuScene.SceneName, 300);
+        if (Quorvent.Network.IsShowing)
+        {
+            Host.RunUntil(() => Quorvent.Network.CountdownLeft == 0f, 1000);
+            Host.Click(LocalAdNetwork.CloseButtonName);
+        }
+        Host.RunFrames(5);
+    }
+
     public static IEnumerable<ServiceCall> Events => Quorvent.Services.Calls.Where(c => c.Call == "logEvent");
 
     public static IEnumerable<string> EventNames => Events.Select(c => (string)c.Arg("name")!);
