@@ -9,10 +9,12 @@ namespace CarPark.Game.Tests.Ads;
 internal sealed class StartUpHarness : IDisposable
 {
     private readonly GameTestHost _test;
+    // The folder made here is removed with the harness; a folder given by the test is the test's own.
+    private readonly string? _ownedDir;
 
     public StartUpHarness(Action<string>? prepareDataDir = null, Action<ServiceOutcomes>? outcomes = null, string? dataDir = null)
     {
-        string dir = dataDir ?? Directory.CreateTempSubdirectory("carpark-startup-").FullName;
+        string dir = dataDir ?? (_ownedDir = Directory.CreateTempSubdirectory("carpark-startup-").FullName);
         prepareDataDir?.Invoke(dir);
         _test = new GameTestHost(dir);
         outcomes?.Invoke(Quorvent.Services.Outcomes);
@@ -52,5 +54,16 @@ internal sealed class StartUpHarness : IDisposable
 
     public static IEnumerable<string> EventNames => Events.Select(c => (string)c.Arg("name")!);
 
-    public void Dispose() => _test.Dispose();
+    public void Dispose()
+    {
+        _test.Dispose();
+        if (_ownedDir is null) return;
+        try
+        {
+            Directory.Delete(_ownedDir, recursive: true);
+        }
+        catch (DirectoryNotFoundException)
+        {
+        }
+    }
 }
