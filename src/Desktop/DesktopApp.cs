@@ -57,10 +57,11 @@ public static class DesktopApp
             return 2;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         // The sound device, the sounds, the level files and the glyphs of the two faces do not need the window:
         // probing for the one and reading the others run while the window and GL context open.
-        var opening = Task.Run(RaylibAudioDevice.Open);
+        var opening = Task.Run(() => NativeLog.DuringAudioStart(RaylibAudioDevice.Open));
         var assets = new AssetFolder(null);
         var glyphs = RaylibFonts.RasteriseAhead(assets, CarPark.Platform.UI.UiFont.Bold, CarPark.Platform.UI.UiFont.Regular);
         CarPark.Platform.Audio.AudioSystem.Prefetch(assets, Tarnwick.AudioSettingsLoader.Folder);

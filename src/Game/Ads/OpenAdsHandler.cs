@@ -57,12 +57,13 @@ public sealed class OpenAdsHandler : Component
         },
         Clicked = () =>
         {
-            Log.Info("App open ad was clicked.");
-            if (Facade is { } q) FirebaseManager.Instance.logAdmobData(AdStatus.AdClick, AdFormats.OpenAd, q.Placeholder_OpenAd, null);
+            if (!Mediation) Log.Info("App open ad was clicked.");
+            Report(AdStatus.AdClick, null);
         },
         Paid = p =>
         {
-            if (Facade is { } q) FirebaseManager.Instance.logAdmobData(AdStatus.AdPaid, AdFormats.OpenAd, q.Placeholder_OpenAd, new AdValue(p.Currency, p.ValueMicros));
+            if (Mediation) FirebaseManager.Instance.logMaxImpression(p);
+            Report(AdStatus.AdPaid, p);
         },
         Closed = () =>
         {
@@ -98,6 +99,21 @@ public sealed class OpenAdsHandler : Component
             flg_LoadOpenAd = true;
         },
     };
+
+    // Each network's ad events in its own form: the mediation's name the network and unit that served the ad.
+    private void Report(AdStatus status, AdPaid? paid)
+    {
+        if (Facade is not { } q) return;
+        var analytics = FirebaseManager.Instance;
+        if (!Mediation)
+        {
+            analytics.logAdmobData(status, AdFormats.OpenAd, q.Placeholder_OpenAd, paid is null ? null : new AdValue(paid.Currency, paid.ValueMicros));
+            return;
+        }
+        var info = paid is not null ? new MaxAdInfo(paid.Network, paid.Unit, paid.Revenue)
+            : status == AdStatus.AdRequest ? null : new MaxAdInfo(Quorvent.Max.Name, q.ApplovinOpenAdID, 0);
+        analytics.logMaxAdData(status, AdFormats.OpenAd, q.Placeholder_OpenAd, info);
+    }
 
     private IEnumerator DelayLoadCall()
     {
@@ -309,7 +325,7 @@ public sealed class OpenAdsHandler : Component
     private IEnumerator ShowAfterDelay(Quorvent q)
     {
         yield return new WaitRealSeconds(0.2f);
-        FirebaseManager.Instance.logAdmobData(AdStatus.AdRequest, AdFormats.OpenAd, q.Placeholder_OpenAd, null);
+        Report(AdStatus.AdRequest, null);
         string unit = Unit(q, Mediation);
         if (!_held || !Net.IsReady(unit) || Quorvent.Network.IsShowing)
         {
@@ -323,7 +339,14 @@ public sealed class OpenAdsHandler : Component
         q.OpenAdBG?.SetActive(true);
         _held = false;
         q.AdShowingAtTheMoment = true;
-        if (!Net.Show(unit)) RestoreBanners();
+        if (Net.Show(unit)) yield break;
+        // Refused by the network: nothing is on screen, so nothing may stay marked as showing, or every later resume
+        // would wait for an ad that never closes.
+        Quorvent.log("The open ad was refused by the network; a new one is asked for.");
+        q.AdShowingAtTheMoment = false;
+        OpenAdDismissed = true;
+        flg_LoadOpenAd = true;
+        RestoreBanners();
     }
 
     /// <summary>The resume rule: more than 30 seconds since the last full-screen ad, open ads not paused, and the launch

@@ -164,7 +164,7 @@ public sealed class PlaceholderReader
             q.EnableOskavel = c.SDKEnableOskavel;
             q.adTimerInter = c.SDK_adTimerInter;
             q.enableFirebaseLogs = c.SDKEnableFirebaseLogs;
-            q.maxWaitToShowOpenAd = c.SDKmaxWaitToShowOpenAd;
+            q.maxWaitToShowOpenAd = BoundOpenAdWait(c.SDKmaxWaitToShowOpenAd);
             q.UserReviewLevelNo = c.UserReviewLevelNo;
             q.isTestModeEnabled = c.SDKTestMode;
             q.EnableNoInternetCheck = c.SDKEnableNoInternetCheck;
@@ -178,5 +178,15 @@ public sealed class PlaceholderReader
         q.AdBreakTimer = c.SDKAdBreakTimer;
         q.byPassCutomRateUsDialog = c.byPassCutomRateUsDialog;
         q.EnableForceUpdate = c.SDKEnableForceUpdate;
+    }
+
+    // The splash waits this long for the launch ad: a wait of hours from a remote document would keep the player out.
+    private static float BoundOpenAdWait(int seconds)
+    {
+        if (seconds >= 0 && seconds <= Quorvent.MaxOpenAdWaitSeconds) return seconds;
+        int bounded = seconds < 0 ? 0 : Quorvent.MaxOpenAdWaitSeconds;
+        Quorvent.log("SDKmaxWaitToShowOpenAd " + seconds + " s is outside 0 to " + Quorvent.MaxOpenAdWaitSeconds
+            + " s; the open-ad wait is " + bounded + " s.");
+        return bounded;
     }
 }

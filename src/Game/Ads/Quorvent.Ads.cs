@@ -21,8 +21,11 @@ public partial class Quorvent
         SDKInitCallSent = true;
         AdsSDKInitialized = true;
         // A scene run without the launch has no preloads yet; units already loading or loaded are left alone.
-        InterestitialsManager.Instance?.loadInterestitials();
-        RVManager.Instance?.loadRewardedVideoAds();
+        if (!adsRefusedByConsent)
+        {
+            InterestitialsManager.Instance?.loadInterestitials();
+            RVManager.Instance?.loadRewardedVideoAds();
+        }
         if (EnableBannerOnInit || bannerCalledBeforeInit)
         {
             log("Show Banner Called Before Init.");
@@ -69,6 +72,7 @@ public partial class Quorvent
     {
         try
         {
+            if (RefusedByConsent("interstitial for " + placeHolderName)) return false;
             if (!isInternetAvailable())
             {
                 log("No Internet to Show Inter Ads");
@@ -97,6 +101,11 @@ public partial class Quorvent
     {
         try
         {
+            if (RefusedByConsent("rewarded video for " + placeHolderName))
+            {
+                FailLater(rewardedFailedCallback);
+                return;
+            }
             Placeholder_RV = placeHolderName;
             log("Trying to show ad for " + placeHolderName);
             if (!SDKInitCallSent && !AdsSDKInitialized)
@@ -131,26 +140,41 @@ public partial class Quorvent
         }
     }
 
-    /// <summary>The rewarded interstitial when the configuration enables it; the local network serves it as a rewarded video.</summary>
+    /// <summary>The rewarded interstitial of the first network; a configuration that names another network gets a rewarded
+    /// video in its place. Switched off (or refused before it reaches a network), nothing shows and
+    /// <paramref name="rewardedFailedCallback"/> runs once, on a later frame.</summary>
     public void showRVInter(Placeholders placeHolderName, Action? rewardedAdCompleted, Action? rewardedFailedCallback = null)
     {
         try
         {
+            if (RefusedByConsent("rewarded interstitial for " + placeHolderName))
+            {
+                FailLater(rewardedFailedCallback);
+                return;
+            }
             Placeholder_RVInter = placeHolderName;
             if (!SDKInitCallSent)
             {
                 QuitNotInitialised();
+                FailLater(rewardedFailedCallback);
                 return;
             }
             if (!isInternetAvailable())
             {
                 _ShowAndroidToastMessage("Rewarded Videos are Not Available. Check your internet connection.");
+                FailLater(rewardedFailedCallback);
                 return;
             }
-            var settings = PlaceholderReader.Instance.getPlceHolderObj(PlaceholderReader.Instance.RVInterPlaceholder);
-            if (settings is not { RVInter: { Enabled: true, Network: 2 } } || AdmobRVInter.Instance is not { } rvInter)
+            var settings = PlaceholderReader.Instance.getPlceHolderObj(PlaceholderReader.Instance.RVInterPlaceholder)?.RVInter;
+            if (settings is not { Enabled: true } || AdmobRVInter.Instance is not { } rvInter)
             {
+                // Switched off: nothing is shown in its place, and the caller hears once that nothing was earned.
                 log("Rewarded Inters are Nor Admob or They are Not Enabled.");
+                FailLater(rewardedFailedCallback);
+                return;
+            }
+            if (settings.Network != 2)
+            {
                 showRewardedVideoAds(placeHolderName, rewardedAdCompleted, rewardedFailedCallback);
                 return;
             }
@@ -172,12 +196,22 @@ public partial class Quorvent
 
     private static void FailLater(Action? failed) => Network.Later(failed);
 
-    public bool isRewardedVideoAvailable(Placeholders placeHolderName) => RVManager.Instance?.isRewardedVideoAdAvailable(placeHolderName) ?? false;
+    // Consent refused ad requests at launch: every request of the launch is answered here, with one line.
+    private bool RefusedByConsent(string what)
+    {
+        if (!adsRefusedByConsent) return false;
+        log("Consent does not allow ad requests; no " + what + ".");
+        return true;
+    }
+
+    // Asking whether an ad is there requests one when it is not, so without consent the answer is no at once.
+    public bool isRewardedVideoAvailable(Placeholders placeHolderName) =>
+        !adsRefusedByConsent && (RVManager.Instance?.isRewardedVideoAdAvailable(placeHolderName) ?? false);
 
     public bool isInterestitialAvailable(Placeholders placeHolderName) =>
-        InterestitialsManager.Instance?.isInterestitialReadyToShow(placeHolderName) ?? false;
+        !adsRefusedByConsent && (InterestitialsManager.Instance?.isInterestitialReadyToShow(placeHolderName) ?? false);
 
-    public bool isRewardedInterestitialAvailble() => AdmobRVInter.Instance?.isRewardedIntertitialAvailable() ?? false;
+    public bool isRewardedInterestitialAvailble() => !adsRefusedByConsent && (AdmobRVInter.Instance?.isRewardedIntertitialAvailable() ?? false);
 
     /// <summary>More than <see cref="adTimerInter"/> seconds have passed since the last full-screen ad.</summary>
     public bool canShowInterBecauseOfTimeCheck

@@ -9,6 +9,7 @@ public partial class Quorvent
     {
         try
         {
+            if (RefusedByConsent("banner")) return;
             if (!isInternetAvailable())
             {
                 log("No Internet to Show Banner Ads");
@@ -60,6 +61,7 @@ public partial class Quorvent
     {
         try
         {
+            if (RefusedByConsent("medium rectangle")) return;
             if (!isInternetAvailable())
             {
                 log("No Internet to Show MRect Banner Ads");

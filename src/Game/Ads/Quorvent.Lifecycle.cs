@@ -118,6 +118,7 @@ public partial class Quorvent
             return;
         }
         log("The App is No Longer in Bckground");
+        if (RefusedByConsent("open ad on resume")) return;
         if (!AdsSDKInitialized || pauseOpenAds)
         {
             if (pauseOpenAds) log("Cannot Show Open Ads because they are Temporarily Disabled.");

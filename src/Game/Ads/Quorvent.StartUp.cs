@@ -98,6 +98,7 @@ public partial class Quorvent
     private void GoOnWithoutAds()
     {
         log("Consent does not allow ad requests; the launch goes on without ads.");
+        adsRefusedByConsent = true;
         FirebaseManager.Instance.canCallStartUpScene = false;
         StartRoutine(ReleaseMenuOnceHeld());
     }

@@ -40,6 +40,8 @@ public partial class Quorvent
     public bool enableFirebaseLogs = true;
     public int UserReviewLevelNo = 3;
     public float maxWaitToShowOpenAd = 10f;
+    /// <summary>The longest launch open-ad wait any configuration can set.</summary>
+    public const int MaxOpenAdWaitSeconds = 15;
     public bool isTestModeEnabled;
     public bool EnableForceUpdate = true;
     public bool EnableAdBreak;
@@ -80,4 +82,6 @@ public partial class Quorvent
     public Action? SDKInitSuccessCallback;
     public bool tempBoolForTimeCheckInter;
     public bool pleaseRemoveAds;
+    /// <summary>Consent refused ad requests at this launch: no ad is loaded or shown until the next one.</summary>
+    public bool adsRefusedByConsent;
 }

@@ -90,7 +90,7 @@ public sealed partial class LocalAdNetwork : EngineSystem
                 w.WriteNumber("frame", call.Frame);
                 w.WriteString("action", call.Action);
                 w.WriteString("format", call.Format.ToString());
-                w.WriteString("placement", call.Placement);
+                w.WriteString("unit", call.Unit);
             });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -114,9 +114,9 @@ public class AdFormatsTests
         Assert.Equal(1, calls);
         Assert.False(h.Network.IsShowing);
 
-        int loads = h.Network.Calls.Count(c => c.Action == "admob.load" && c.Placement == q.AdmobInterID);
+        int loads = h.Network.Calls.Count(c => c.Action == "admob.load" && c.Unit == q.AdmobInterID);
         Assert.False(q.ShowInterestitial(Quorvent.Placeholders.GamePlay, () => calls++));
-        Assert.Equal(loads + 1, h.Network.Calls.Count(c => c.Action == "admob.load" && c.Placement == q.AdmobInterID));
+        Assert.Equal(loads + 1, h.Network.Calls.Count(c => c.Action == "admob.load" && c.Unit == q.AdmobInterID));
         h.Network.First.Script(q.AdmobInterID).Show = ShowOutcome.Complete;
         h.Host.RunUntil(() => InterestitialsManager.Instance!.isInterestitialReadyToShow(Quorvent.Placeholders.GamePlay), 200);
         Assert.True(q.ShowInterestitial(Quorvent.Placeholders.GamePlay));
@@ -234,8 +234,8 @@ public class AdFormatsTests
         h.Network.First.Script(q.AdmobRVInterID).Show = ShowOutcome.FailToOpen;
         rvInter.loadAdmobRVInter();
         rvInter.loadAdmobRVInter();
-        Assert.Equal(1, h.Network.Calls.Count(c => c.Action == "admob.load" && c.Placement == q.AdmobRVInterID));
-        h.Host.RunUntil(() => h.Network.Calls.Any(c => c.Action == "admob.loaded" && c.Placement == q.AdmobRVInterID), 200);
+        Assert.Equal(1, h.Network.Calls.Count(c => c.Action == "admob.load" && c.Unit == q.AdmobRVInterID));
+        h.Host.RunUntil(() => h.Network.Calls.Any(c => c.Action == "admob.loaded" && c.Unit == q.AdmobRVInterID), 200);
         h.Host.RunFrames(2);
 
         // Loaded but not showable: the guard is lifted, so the back-off's reload really asks again.
@@ -254,6 +254,44 @@ public class AdFormatsTests
         h.Host.RunFrames(5);
         Assert.Equal(0, paid);
         Assert.Equal(2, failed);
+    }
+
+    public static TheoryData<bool, int, string?> RewardedInterstitialSettings => new()
+    {
+        // Switched off, on either network: nothing shows in its place.
+        { false, 2, null },
+        { false, 1, null },
+        { true, 1, "max-rewarded" },
+        { true, 2, "admob-rewarded-interstitial" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RewardedInterstitialSettings))]
+    public void TheRewardedInterstitialShowsOnlyWhenSwitchedOnAndEachRequestEndsOnce(bool enabled, int network, string? shown)
+    {
+        using var h = new AdsHarness();
+        var q = h.Facade;
+        var settings = PlaceholderReader.Instance.getPlceHolderObj(PlaceholderReader.Instance.RVInterPlaceholder)!.RVInter;
+        settings.Enabled = enabled;
+        settings.Network = network;
+        var rvInter = AdmobRVInter.Instance!;
+        rvInter.loadAdmobRVInter();
+        h.Host.RunUntil(() => rvInter.isRewardedIntertitialAvailable(), 200);
+        int shows = h.Network.Calls.Count(c => c.Action.EndsWith(".show", StringComparison.Ordinal));
+
+        int earned = 0, unearned = 0;
+        q.showRVInter(Quorvent.Placeholders.Reward, () => earned++, () => unearned++);
+        h.Host.RunFrames(3);
+
+        Assert.Equal(shown, h.Network.ShowingUnit);
+        if (shown is null)
+        {
+            Assert.Equal(shows, h.Network.Calls.Count(c => c.Action.EndsWith(".show", StringComparison.Ordinal)));
+            Assert.True(h.Log.Any("Quorvent: Rewarded Inters are Nor Admob or They are Not Enabled."));
+        }
+        else h.CloseAd();
+        h.Host.RunFrames(5);
+        Assert.Equal(shown is null ? (0, 1) : (1, 0), (earned, unearned));
     }
 
     public static TheoryData<AdmobAdPosition, string?> Collapsible => new()
@@ -299,13 +337,13 @@ public class AdFormatsTests
         Assert.False(h.Network.BannerVisible);
         Assert.False(q.bannerBeingShown);
 
-        int loadedBefore = h.Network.Calls.Count(c => c.Action == "max.loaded" && c.Placement == q.ApplovinBannerUnitID);
+        int loadedBefore = h.Network.Calls.Count(c => c.Action == "max.loaded" && c.Unit == q.ApplovinBannerUnitID);
         MaxBanners.Instance!.ShowBanner(MaxBannerPosition.TopCenter, false);
         MaxBanners.Instance!.ShowBanner(MaxBannerPosition.BottomCenter, true);
         h.Host.RunUntil(() => q.bannerBeingShown, 200);
         h.Host.RunFrames(120);
         // The first view was replaced before it loaded: one ad, at the second request's anchor.
-        Assert.Equal(loadedBefore + 1, h.Network.Calls.Count(c => c.Action == "max.loaded" && c.Placement == q.ApplovinBannerUnitID));
+        Assert.Equal(loadedBefore + 1, h.Network.Calls.Count(c => c.Action == "max.loaded" && c.Unit == q.ApplovinBannerUnitID));
         Assert.True(h.Network.BannerVisible);
         Assert.False(h.Network.BannerAtTop);
     }

@@ -175,12 +175,12 @@ public class FullScreenAdTests
 
         var lines = File.ReadAllLines(Path.Combine(h.Host.DataPath, LocalAdNetwork.LogFileName));
         Assert.Equal(h.Network.Calls.Count, lines.Length);
-        Assert.Contains(lines, l => l.Contains("\"action\":\"max.closed\"") && l.Contains("\"placement\":\"max-rewarded\""));
+        Assert.Contains(lines, l => l.Contains("\"action\":\"max.closed\"") && l.Contains("\"unit\":\"max-rewarded\""));
         foreach (var line in lines)
         {
             using var doc = System.Text.Json.JsonDocument.Parse(line);
             var e = doc.RootElement;
-            Assert.Equal(["utc", "frame", "action", "format", "placement"], e.EnumerateObject().Select(p => p.Name));
+            Assert.Equal(["utc", "frame", "action", "format", "unit"], e.EnumerateObject().Select(p => p.Name));
             Assert.True(e.GetProperty("utc").TryGetDateTime(out _));
             Assert.True(e.GetProperty("frame").TryGetInt32(out _));
         }

@@ -96,6 +96,19 @@ public class OpenAdsTests
     }
 
     [Theory]
+    [InlineData(100000, 15)]
+    [InlineData(-5, 0)]
+    public void ARemoteOpenAdWaitOutsideTheBoundIsClampedAndTheSplashLetsGoByIt(int remote, int bounded)
+    {
+        string config = LaunchAdOnFirstNetwork[..^1] + ",\"Configs\":{\"Config\":{\"SDKmaxWaitToShowOpenAd\":" + remote + "}}}";
+        using var h = new StartUpHarness(Launch(2, config, openAdScript: "{\"never\":true}"));
+        float seconds = SecondsToMenu(h);
+        Assert.InRange(seconds, bounded - 0.1f, bounded + 0.3f);
+        Assert.Equal(bounded, h.Facade.maxWaitToShowOpenAd);
+        Assert.Equal(1, h.Log.Count(l => l.Contains($"SDKmaxWaitToShowOpenAd {remote} s is outside 0 to 15 s; the open-ad wait is {bounded} s.", StringComparison.Ordinal)));
+    }
+
+    [Theory]
     [InlineData("load failure")]
     [InlineData("ads removed")]
     public void ALaunchWithNoAdToWaitForReleasesTheMenuAtOnce(string why)
@@ -142,6 +155,71 @@ public class OpenAdsTests
         handler.checkForOpenAdsOnStateChanged(true);
         h.Host.RunSeconds(0.5f);
         Assert.Equal(shows, Quorvent.Network.IsShowing);
+    }
+
+    // The resume path as the window gives it: away and back, more than 30 seconds after the last full-screen ad.
+    private static void Resume(HeadlessHost host, Quorvent q)
+    {
+        q.lastAdShownTime = Device.UtcNow.AddSeconds(-31);
+        host.Engine.SetFocus(false);
+        host.Engine.SetFocus(true);
+        host.RunSeconds(0.5f);
+    }
+
+    [Fact]
+    public void AResumeAdRefusedByTheNetworkLeavesNothingShowingAndALaterResumeShowsOne()
+    {
+        var (h, handler) = Resumable();
+        using var _ = h;
+        var q = h.Facade;
+        Quorvent.Network.Offline = true;
+        Resume(h.Host, q);
+        Assert.Contains(Quorvent.Network.Calls, c => c.Action == "admob.show_refused_offline" && c.Format == AdFormat.AppOpen);
+        Assert.False(Quorvent.Network.IsShowing);
+        Assert.False(q.AdShowingAtTheMoment);
+
+        Quorvent.Network.Offline = false;
+        Resume(h.Host, q);
+        h.Host.RunUntil(() => handler.IsOpenAdAvailable, 200);
+        Resume(h.Host, q);
+        Assert.Equal(q.AdmobOpenAdID, Quorvent.Network.ShowingUnit);
+    }
+
+    private const string LaunchAdOnMediation = "{\"OpenAds\":{\"OpenAd\":{\"Enabled\":true,\"Network\":1,\"ShowOnLaunch\":true,\"ShowOnResume\":true,\"LaunchOpenAdSessionNumber\":2,\"ResumeOpenAdSessionNumber\":2}},"
+        + "\"Configs\":{\"Config\":{\"LogAdRequests\":true}}}";
+
+    private static string Parameters(ServiceCall call) =>
+        string.Join(",", ((IReadOnlyList<KeyValuePair<string, object>>)call.Arg("parameters")!).Select(p => p.Key + "=" + p.Value));
+
+    private static List<string> OpenAdEvents(string name) => StartUpHarness.Events
+        .Where(c => (string)c.Arg("name")! == name).Select(Parameters)
+        .Where(p => p.Contains("AdFormat=OpenAd", StringComparison.Ordinal) || p.Contains("ad_format=AppOpen", StringComparison.Ordinal)).ToList();
+
+    [Fact]
+    public void TheMediationsLaunchAndResumeOpenAdsAreReportedInItsOwnForm()
+    {
+        using var h = new StartUpHarness(Launch(2, LaunchAdOnMediation));
+        h.RunToMainMenu();
+        h.Host.RunUntil(() => Quorvent.Network.IsShowing, 100);
+        Assert.Equal(h.Facade.ApplovinOpenAdID, Quorvent.Network.ShowingUnit);
+        h.Host.RunUntil(() => Quorvent.Network.CountdownLeft == 0f, 400);
+        h.Host.Click(LocalAdNetwork.CloseButtonName);
+        h.Host.RunUntil(() => h.Facade.MaxOpenAds!.IsOpenAdAvailable, 300);
+        Resume(h.Host, h.Facade);
+        Assert.Equal(h.Facade.ApplovinOpenAdID, Quorvent.Network.ShowingUnit);
+        h.Host.RunFrames(3);
+
+        const string level = "LevelNo=-1,";
+        const string tail = ",LevelNo=-1,LevelType=Default,AdFormat=OpenAd";
+        string request = "Placeholder=N.A," + level + "AdSource=N.A,AdPlatform=Max,AdUnitName=N.A,Currency=USD,value=N.A" + tail;
+        Assert.Equal([request, request], OpenAdEvents("AdRequest"));
+        Assert.Equal(
+        [
+            "Placeholder=Default," + level + "AdSource=max,AdPlatform=Max,AdUnitName=max-app-open,Currency=USD,value=0.0015" + tail,
+            "Placeholder=Revive," + level + "AdSource=max,AdPlatform=Max,AdUnitName=max-app-open,Currency=USD,value=0.0015" + tail,
+        ], OpenAdEvents("AdPaid"));
+        string impression = "ad_platform=AppLovin,ad_source=max,ad_unit_name=max-app-open,ad_format=AppOpen,value=0.0015,currency=USD";
+        Assert.Equal([impression, impression], OpenAdEvents("ad_impression"));
     }
 
     [Theory]

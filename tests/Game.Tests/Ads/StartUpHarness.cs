@@ -9,10 +9,12 @@ namespace CarPark.Game.Tests.Ads;
 internal sealed class StartUpHarness : IDisposable
 {
     private readonly GameTestHost _test;
+    // The folder made here is removed with the harness; a folder given by the test is the test's own.
+    private readonly string? _ownedDir;
 
     public StartUpHarness(Action<string>? prepareDataDir = null, Action<ServiceOutcomes>? outcomes = null, string? dataDir = null)
     {
-        string dir = dataDir ?? Directory.CreateTempSubdirectory("carpark-startup-").FullName;
+        string dir = dataDir ?? (_ownedDir = Directory.CreateTempSubdirectory("carpark-startup-").FullName);
         prepareDataDir?.Invoke(dir);
         _test = new GameTestHost(dir);
         outcomes?.Invoke(Quorvent.Services.Outcomes);
@@ -27,9 +29,41 @@ internal sealed class StartUpHarness : IDisposable
     public int RunToMainMenu(int maxFrames = 1500) =>
         Host.RunUntil(() => Host.Engine.Scenes.ActiveSceneName == MainMenuScene.SceneName, maxFrames);
 
+    /// <summary>Wins the level in play as the last car leaving would, waits for the level-complete panel to count its
+    /// coins, presses Next and sits out an ad that comes up on the way back to the main menu.</summary>
+    public void WinTheLevelAndGoBackToTheMenu()
+    {
+        Gameplay.BoardHarness.SkipVipPanel();
+        GameController.instance!.FinishLevel();
+        LevelController.instance!.FinishLevel();
+        var panel = LevelCompletePanel.instance!;
+        Host.RunUntil(() => panel.IsOpen, 1500);
+        var env = LevelController.Environment!;
+        Host.RunUntil(() => panel.nextButton!.Interactable && env.collectedAmount >= env.winAmountOfCoins && UITouchHandler.Enabled, 3000);
+        Host.Click("NextButton");
+        Host.RunUntil(() => Host.Engine.Scenes.ActiveSceneName == MainMenuScene.SceneName, 300);
+        if (Quorvent.Network.IsShowing)
+        {
+            Host.RunUntil(() => Quorvent.Network.CountdownLeft == 0f, 1000);
+            Host.Click(LocalAdNetwork.CloseButtonName);
+        }
+        Host.RunFrames(5);
+    }
+
     public static IEnumerable<ServiceCall> Events => Quorvent.Services.Calls.Where(c => c.Call == "logEvent");
 
     public static IEnumerable<string> EventNames => Events.Select(c => (string)c.Arg("name")!);
 
-    public void Dispose() => _test.Dispose();
+    public void Dispose()
+    {
+        _test.Dispose();
+        if (_ownedDir is null) return;
+        try
+        {
+            Directory.Delete(_ownedDir, recursive: true);
+        }
+        catch (DirectoryNotFoundException)
+        {
+        }
+    }
 }

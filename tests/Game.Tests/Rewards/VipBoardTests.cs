@@ -85,6 +85,23 @@ public class VipBoardTests
         Assert.Equal([0, 1, -1, -1], LooksOnBoard());
     }
 
+    [Fact]
+    public void ALevelStartThatPaintsTwoCarsTracesEachAtDebugLevelAndWritesNoError()
+    {
+        using var h = new BoardHarness(LevelWithFourEverydayCars(), startPlay: false);
+        // As the desktop has it: debug lines reach the log file, the console shows warnings and errors.
+        Platform.Core.Log.ShowOnConsole(verbose: false);
+        VipHarness.StoreTrack(2, 0);
+        h.WaitForPlay();
+        h.Host.RunSeconds(2.1f);
+
+        var lines = h.Test.Log.Lines;
+        var traces = lines.Where(l => l.Text.StartsWith("current car.....", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, traces.Count);
+        Assert.All(traces, l => Assert.Equal(Platform.Core.LogLevel.Debug, l.Level));
+        Assert.DoesNotContain(lines, l => l.Level >= Platform.Core.LogLevel.Error);
+    }
+
     /// <summary>A shipped level whose first four cars in the spawner's order all take VIP looks.</summary>
     private static Level LevelWithFourEverydayCars() =>
         BoardHarness.MakeLevel(new GridPoint(6, 8), [(0, 0, 0, 0), (1, 2, 0, 0), (2, 4, 0, 0), (3, 0, 4, 0), (0, 3, 5, 90)], []);

@@ -1,4 +1,3 @@
-using CarPark.Game.Tests.Gameplay;
 using CarPark.Game.Tests.Ads;
 using CarPark.Platform.Backend;
 using CarPark.Platform.UI;
@@ -27,21 +26,7 @@ public class MenuFlowTests
         h.Host.RunUntil(() => !GameController.StartStage && UITouchHandler.Enabled, 900);
         Assert.Equal("LEVEL 3", GameUIController.instance!.levelText!.Value);
 
-        BoardHarness.SkipVipPanel();
-        GameController.instance!.FinishLevel();
-        LevelController.instance!.FinishLevel();
-        var panel = LevelCompletePanel.instance!;
-        h.Host.RunUntil(() => panel.IsOpen, 1500);
-        var env = LevelController.Environment!;
-        h.Host.RunUntil(() => panel.nextButton!.Interactable && env.collectedAmount >= env.winAmountOfCoins && UITouchHandler.Enabled, 3000);
-        h.Host.Click("NextButton");
-        h.Host.RunUntil(() => h.Host.Engine.Scenes.ActiveSceneName == MainMenuScene.SceneName, 300);
-        if (Quorvent.Network.IsShowing)
-        {
-            h.Host.RunUntil(() => Quorvent.Network.CountdownLeft == 0f, 1000);
-            h.Host.Click(CarPark.Platform.Services.LocalAdNetwork.CloseButtonName);
-        }
-        h.Host.RunFrames(5);
+        h.WinTheLevelAndGoBackToTheMenu();
 
         path = h.Host.Engine.FindComponent<Level_Selection>()!;
         Assert.Equal("4", path.levels[1].Level_Text!.Value);

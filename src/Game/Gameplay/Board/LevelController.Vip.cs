@@ -86,6 +86,6 @@ public sealed partial class LevelController
             case 2: manager.isGold = true; break;
             default: manager.isVip = true; break;
         }
-        Log.Error("current car....." + car.Name);
+        Log.Debug("current car....." + car.Name);
     }
 }
