@@ -39,6 +39,7 @@ public sealed partial class EnvironmentController
     {
         UITouchHandler.Enabled = false;
         _winSession++;
+        _countsOnTheWay = 0;
         additionalCoinsAnimation = false;
         collectedAmount = 0;
         winAmountOfCoins = Math.Max(0, amountOfCoins);
@@ -82,13 +83,36 @@ public sealed partial class EnvironmentController
     public Vector3 CoinGatherPoint => EnvironmentWinPanel?.CoinGatherPoint ?? Transform.Position;
 
     /// <summary>A coin has arrived at the gather point.</summary>
-    public void CollectCoin() => RunRoutine(CoinCount.Take(this, _winSession));
+    public void CollectCoin()
+    {
+        _countsOnTheWay++;
+        RunRoutine(CoinCount.Take(this, _winSession));
+    }
+
+    // Arrived coins of the open panel not counted yet.
+    private int _countsOnTheWay;
+
+    /// <summary>A newly equipped environment carries the open win on: what is already in the wallet stays paid, the
+    /// count goes on from where it stood, and the coins still being counted by the old one are counted here.</summary>
+    private void TakeWin(EnvironmentController other)
+    {
+        winAmountOfCoins = other.winAmountOfCoins;
+        _credited = other._credited;
+        collectedAmount = other.collectedAmount;
+        additionalCoinsAnimation = other.additionalCoinsAnimation;
+        int onTheWay = other._countsOnTheWay;
+        // The old one's counts stand down: they are counted here.
+        other._winSession++;
+        other._countsOnTheWay = 0;
+        for (int i = 0; i < onTheWay; i++) CollectCoin();
+    }
 
     /// <summary>Moving on: the panel fades, coins still in the air go back to the pool, late counts are dropped.</summary>
     public void CloseWinPanel()
     {
         CollectCoins();
         _winSession++;
+        _countsOnTheWay = 0;
         EnvironmentWinPanel?.HideWinCanvas();
         coinsRain ??= GetComponent<CoinsRain>();
         coinsRain?.coinsPool?.ReturnToPoolEverything();
@@ -150,6 +174,7 @@ public sealed partial class EnvironmentController
 
         private bool End()
         {
+            if (_session == env._winSession) env._countsOnTheWay--;
             Current = null;
             env._spareCounts.Push(this);
             return false;
