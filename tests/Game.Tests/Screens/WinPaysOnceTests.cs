@@ -18,13 +18,14 @@ public class WinPaysOnceTests
     [InlineData("x-bar")]
     [InlineData("x5 video")]
     [InlineData("skin unlock")]
+    [InlineData("skin unlock, x5 video")]
     [InlineData("skip")]
     public void APaidWinOnEveryPathThroughTheLevelCompleteScreenPaysOnce(string path)
     {
         // The multiplier bar comes after the fourth level; the others are met after the first.
         using var h = new LevelLoopHarness(path == "x-bar" ? 3 : 0);
         int skin = -1;
-        if (path == "skin unlock")
+        if (path.StartsWith("skin unlock", StringComparison.Ordinal))
         {
             skin = StoreController.Database!.GetProductListByType(StoreProductType.EnvironmentSkin).First(p => p.catagory == ProductCatagory.UnlockByProgress).id;
             Settings.SetInt(LevelCompletePanel.ProductToUnlockKey, skin);
@@ -49,30 +50,7 @@ public class WinPaysOnceTests
         Assert.Equal(before + win, StoredCoins);
 
         int multiplier = 1;
-        switch (path)
-        {
-            case "x-bar":
-                h.WaitForRewardedReady();
-                h.Host.Click("RewardXButton");
-                multiplier = panel.RewardBar!.Multiplier;
-                h.WatchVideoToTheEnd();
-                break;
-            case "x5 video":
-                h.WaitForRewardedReady();
-                h.Host.Click("Reward3xButton");
-                multiplier = EnvironmentController.VideoMultiplier;
-                h.WatchVideoToTheEnd();
-                break;
-            case "skin unlock":
-                Assert.True(h.Active("UnlockProgressItemPanel"));
-                h.WaitForRewardedReady();
-                h.Host.Click("UnlockWithVideoButton");
-                h.WatchVideoToTheEnd();
-                Assert.Equal(skin, StoreController.SelectedEnvironmentSkinId);
-                // The board now stands in the unlocked skin: a new environment carries the win on.
-                Assert.NotSame(env, LevelController.Environment);
-                break;
-        }
+        foreach (string step in path.Split(", ")) multiplier *= Take(h, step, skin);
         int paid = multiplier * win;
         env = LevelController.Environment!;
         h.Host.RunUntil(() => panel.nextButton!.Interactable && UITouchHandler.Enabled, 3000);
@@ -89,6 +67,39 @@ public class WinPaysOnceTests
         Assert.Equal((before + paid, before + paid), (storedBeforeContinue, StoredCoins));
         Assert.Equal(PanelView.Expected(size, paid, before + paid, offer: multiplier == 1 && path != "x-bar"), shown);
         Assert.True(shown.ButtonClearOfTitle, "the video button reaches over PERFECT");
+    }
+
+    /// <summary>Does what the player does on the level-complete screen for <paramref name="step"/>, and gives the
+    /// multiplier it grants.</summary>
+    private static int Take(LevelLoopHarness h, string step, int skin)
+    {
+        var panel = LevelCompletePanel.instance!;
+        switch (step)
+        {
+            case "x-bar":
+                h.WaitForRewardedReady();
+                h.Host.Click("RewardXButton");
+                int multiplier = panel.RewardBar!.Multiplier;
+                h.WatchVideoToTheEnd();
+                return multiplier;
+            case "x5 video":
+                h.WaitForRewardedReady();
+                h.Host.Click("Reward3xButton");
+                h.WatchVideoToTheEnd();
+                return EnvironmentController.VideoMultiplier;
+            case "skin unlock":
+                var env = LevelController.Environment;
+                Assert.True(h.Active("UnlockProgressItemPanel"));
+                h.WaitForRewardedReady();
+                h.Host.Click("UnlockWithVideoButton");
+                h.WatchVideoToTheEnd();
+                Assert.Equal(skin, StoreController.SelectedEnvironmentSkinId);
+                // The board now stands in the unlocked skin: a new environment carries the win on.
+                Assert.NotSame(env, LevelController.Environment);
+                return 1;
+            default:
+                return 1;
+        }
     }
 
     /// <summary>What the level-complete screen and the panel over the board show once the count has ended.</summary>

@@ -45,7 +45,7 @@ public sealed partial class EnvironmentController
         winAmountOfCoins = Math.Max(0, amountOfCoins);
         // Normally paid at the win already; a panel opened for another amount pays the difference.
         PayEarned();
-        FitFloor(level);
+        FitFloor(level.size);
         EnvironmentWinPanel?.Show(level);
         if (coinsGatherTrigger is not null && EnvironmentWinPanel is not null) coinsGatherTrigger.Transform.Position = EnvironmentWinPanel.CoinGatherPoint;
         coinsRain ??= GetComponent<CoinsRain>();
@@ -72,10 +72,10 @@ public sealed partial class EnvironmentController
         return (new Vector3(size.x / 2f, -0.5f, size.y / 2f), new Vector3(size.x + 2f * margin, 1f, size.y + 2f * margin));
     }
 
-    private void FitFloor(Level level)
+    private void FitFloor(GridPoint board)
     {
         if (coinsFloor is null) return;
-        var (centre, size) = FloorBounds(level.size);
+        var (centre, size) = FloorBounds(board);
         coinsFloor.Transform.Position = centre;
         coinsFloor.Size = size;
     }
@@ -93,9 +93,13 @@ public sealed partial class EnvironmentController
     private int _countsOnTheWay;
 
     /// <summary>A newly equipped environment carries the open win on: what is already in the wallet stays paid, the
-    /// count goes on from where it stood, and the coins still being counted by the old one are counted here.</summary>
+    /// count goes on from where it stood, the coins still being counted by the old one are counted here, and its
+    /// floor and gather point catch the coins still falling and any shower still to come. Run once the panel has
+    /// been copied, as the gather point is its coin image.</summary>
     private void TakeWin(EnvironmentController other)
     {
+        FitFloor(other.Size);
+        if (coinsGatherTrigger is not null && EnvironmentWinPanel is not null) coinsGatherTrigger.Transform.Position = EnvironmentWinPanel.CoinGatherPoint;
         winAmountOfCoins = other.winAmountOfCoins;
         _credited = other._credited;
         collectedAmount = other.collectedAmount;

@@ -116,8 +116,8 @@ public sealed partial class EnvironmentController : Component
         CopyWorld(bottomRoad, other.bottomRoad, false);
         Tiling = other.Tiling;
         SetBlend(other.BlendCoef);
-        TakeWin(other);
         if (EnvironmentWinPanel is not null && other.EnvironmentWinPanel is not null) EnvironmentWinPanel.Init(other.EnvironmentWinPanel);
+        TakeWin(other);
         if (EnvironmentStartPanel is not null && other.EnvironmentStartPanel is not null) EnvironmentStartPanel.Init(other.EnvironmentStartPanel);
     }
 
