@@ -85,12 +85,15 @@ public sealed class VipCarsManager : Component
     public static int LookBonus(int look) => (uint)look < 4 ? 10 * (look + 1) : 0;
 
     /// <summary>Bonus coins of a VIP car leaving the car park: the first set flag of brown, silver, gold, VIP.</summary>
-    public int BonusCoins()
+    public int BonusCoins() => LookBonus(BonusLook());
+
+    /// <summary>The look that pays this car's bonus (0 brown .. 3 VIP), or -1 for none.</summary>
+    public int BonusLook()
     {
-        if (!isvipcar) return 0;
-        if (isBrown) return LookBonus(0);
-        if (isSilver) return LookBonus(1);
-        if (isGold) return LookBonus(2);
-        return isVip ? LookBonus(3) : 0;
+        if (!isvipcar) return -1;
+        if (isBrown) return 0;
+        if (isSilver) return 1;
+        if (isGold) return 2;
+        return isVip ? 3 : -1;
     }
 }

@@ -163,10 +163,12 @@ public sealed partial class LevelCompletePanel : Component
             PlayNextLevel(true);
             return;
         }
+        bool reload = scenes.Has(Content.GameScene.Name);
+        if (reload && GameController.instance is { } game) game.reportInPlaceStart = false;
         if (n < GameConstants.EnabledAdsFromlevelNo || Quorvent.Instance is not { } ads || !ads.ShowInterestitial(Quorvent.Placeholders.GamePlay, () => PlayNextLevel(true)))
             PlayNextLevel(true);
         loadingPanel?.SetActive(true);
-        if (scenes.Has(Content.GameScene.Name)) scenes.Load(Content.GameScene.Name);
+        if (reload) scenes.Load(Content.GameScene.Name);
     }
 
     public void PlayNextLevel(bool checkBoss)

@@ -43,7 +43,11 @@ public sealed class WinHarness : IDisposable
     /// <summary>Plays the solver's solution with swipes on screen until the last car is out.</summary>
     public void WinBySolution() => WinBySolution(Host);
 
-    public static void WinBySolution(HeadlessHost host)
+    public static void WinBySolution(HeadlessHost host) => PlaySolution(host, static () => false);
+
+    /// <summary>Plays the solver's solution from the board's start, move by move, until <paramref name="done"/>
+    /// holds after a move or the lot is clear.</summary>
+    public static void PlaySolution(HeadlessHost host, Func<bool> done)
     {
         var level = LevelController.CurrentLevel!;
         var solution = BoardSolver.Solve(level);
@@ -60,6 +64,7 @@ public sealed class WinHarness : IDisposable
             host.RunUntil(() => !car.SceneObject.ActiveSelf
                 || (car.IsFinishing && car.finishSnap.stage is not (MovableController.FinishSnap.FinishStage.WAITING or MovableController.FinishSnap.FinishStage.MOVING_IN_PARKING))
                 || (!car.isMoving && !car.isCollisionMovement && !car.IsFinishing), 600);
+            if (done()) return;
         }
     }
 

@@ -39,12 +39,13 @@ public sealed partial class EnvironmentController
     {
         UITouchHandler.Enabled = false;
         _winSession++;
+        _countsOnTheWay = 0;
         additionalCoinsAnimation = false;
         collectedAmount = 0;
         winAmountOfCoins = Math.Max(0, amountOfCoins);
         // Normally paid at the win already; a panel opened for another amount pays the difference.
         PayEarned();
-        FitFloor(level);
+        FitFloor(level.size);
         EnvironmentWinPanel?.Show(level);
         if (coinsGatherTrigger is not null && EnvironmentWinPanel is not null) coinsGatherTrigger.Transform.Position = EnvironmentWinPanel.CoinGatherPoint;
         coinsRain ??= GetComponent<CoinsRain>();
@@ -71,10 +72,10 @@ public sealed partial class EnvironmentController
         return (new Vector3(size.x / 2f, -0.5f, size.y / 2f), new Vector3(size.x + 2f * margin, 1f, size.y + 2f * margin));
     }
 
-    private void FitFloor(Level level)
+    private void FitFloor(GridPoint board)
     {
         if (coinsFloor is null) return;
-        var (centre, size) = FloorBounds(level.size);
+        var (centre, size) = FloorBounds(board);
         coinsFloor.Transform.Position = centre;
         coinsFloor.Size = size;
     }
@@ -82,13 +83,40 @@ public sealed partial class EnvironmentController
     public Vector3 CoinGatherPoint => EnvironmentWinPanel?.CoinGatherPoint ?? Transform.Position;
 
     /// <summary>A coin has arrived at the gather point.</summary>
-    public void CollectCoin() => RunRoutine(CoinCount.Take(this, _winSession));
+    public void CollectCoin()
+    {
+        _countsOnTheWay++;
+        RunRoutine(CoinCount.Take(this, _winSession));
+    }
+
+    // Arrived coins of the open panel not counted yet.
+    private int _countsOnTheWay;
+
+    /// <summary>A newly equipped environment carries the open win on: what is already in the wallet stays paid, the
+    /// count goes on from where it stood, the coins still being counted by the old one are counted here, and its
+    /// floor and gather point catch the coins still falling and any shower still to come. Run once the panel has
+    /// been copied, as the gather point is its coin image.</summary>
+    private void TakeWin(EnvironmentController other)
+    {
+        FitFloor(other.Size);
+        if (coinsGatherTrigger is not null && EnvironmentWinPanel is not null) coinsGatherTrigger.Transform.Position = EnvironmentWinPanel.CoinGatherPoint;
+        winAmountOfCoins = other.winAmountOfCoins;
+        _credited = other._credited;
+        collectedAmount = other.collectedAmount;
+        additionalCoinsAnimation = other.additionalCoinsAnimation;
+        int onTheWay = other._countsOnTheWay;
+        // The old one's counts stand down: they are counted here.
+        other._winSession++;
+        other._countsOnTheWay = 0;
+        for (int i = 0; i < onTheWay; i++) CollectCoin();
+    }
 
     /// <summary>Moving on: the panel fades, coins still in the air go back to the pool, late counts are dropped.</summary>
     public void CloseWinPanel()
     {
         CollectCoins();
         _winSession++;
+        _countsOnTheWay = 0;
         EnvironmentWinPanel?.HideWinCanvas();
         coinsRain ??= GetComponent<CoinsRain>();
         coinsRain?.coinsPool?.ReturnToPoolEverything();
@@ -150,6 +178,7 @@ public sealed partial class EnvironmentController
 
         private bool End()
         {
+            if (_session == env._winSession) env._countsOnTheWay--;
             Current = null;
             env._spareCounts.Push(this);
             return false;

@@ -42,6 +42,7 @@ public sealed partial class EnvironmentController : Component
     protected override void OnCreated()
     {
         _spareCounts = new();
+        _countsOnTheWay = 0;
         EnvironmentStartPanel ??= GetComponentInChildren<EnvironmentStartPanel>(true);
         EnvironmentWinPanel ??= GetComponentInChildren<EnvironmentWinPanel>(true);
     }
@@ -115,8 +116,8 @@ public sealed partial class EnvironmentController : Component
         CopyWorld(bottomRoad, other.bottomRoad, false);
         Tiling = other.Tiling;
         SetBlend(other.BlendCoef);
-        winAmountOfCoins = other.winAmountOfCoins;
         if (EnvironmentWinPanel is not null && other.EnvironmentWinPanel is not null) EnvironmentWinPanel.Init(other.EnvironmentWinPanel);
+        TakeWin(other);
         if (EnvironmentStartPanel is not null && other.EnvironmentStartPanel is not null) EnvironmentStartPanel.Init(other.EnvironmentStartPanel);
     }
 

@@ -63,6 +63,7 @@ public sealed class EnvironmentWinPanel : Component
     public void Show(Level level)
     {
         isBouncingCoin = false;
+        _hiding = false;
         SetShown(getX3Button?.SceneObject, false);
         SetShown(getX3ButtonText?.SceneObject, false);
         SetShown(noThanksText?.SceneObject, false);
@@ -187,9 +188,13 @@ public sealed class EnvironmentWinPanel : Component
         SetShown(noThanksText?.SceneObject, false);
     }
 
+    // Fading out: a panel taking over from this one stays hidden.
+    private bool _hiding;
+
     public void HideWinCanvas()
     {
         isBouncingCoin = false;
+        _hiding = true;
         if (winCanvasGroup is null || winCanvas is null)
         {
             winCanvas?.SceneObject.SetActive(false);
@@ -201,34 +206,65 @@ public sealed class EnvironmentWinPanel : Component
 
     public bool IsShown => winCanvas is not null && winCanvas.SceneObject.ActiveSelf;
 
+    /// <summary>Takes over the panel of the environment being replaced (a skin equipped while the panel is up): the
+    /// same layout, texts and offer, shown as they stand. The old panel's pop-ins and fades end with it, so the copy
+    /// shows each at its end.</summary>
     public void Init(EnvironmentWinPanel other)
     {
+        bool shown = other.IsShown && !other._hiding;
         if (winCanvas is not null && other.winCanvas is not null)
         {
-            winCanvas.SceneObject.SetActive(other.winCanvas.SceneObject.ActiveSelf);
+            winCanvas.SceneObject.SetActive(shown);
             winCanvas.Transform.Position = other.winCanvas.Transform.Position;
         }
         if (winCanvasRect is not null && other.winCanvasRect is not null) winCanvasRect.SizeDelta = other.winCanvasRect.SizeDelta;
-        if (winCanvasGroup is not null && other.winCanvasGroup is not null) winCanvasGroup.Alpha = other.winCanvasGroup.Alpha;
-        CopySize(perfectText, other.perfectText);
-        CopySize(noThanksText, other.noThanksText);
-        if (getX3Button is not null && other.getX3Button is not null) getX3Button.Rect.SizeDelta = other.getX3Button.Rect.SizeDelta;
-        if (perfectText is not null && other.perfectText is not null) perfectText.FontSize = other.perfectText.FontSize;
-        if (noThanksText is not null && other.noThanksText is not null) noThanksText.FontSize = other.noThanksText.FontSize;
-        if (getX3ButtonText is not null && other.getX3ButtonText is not null) getX3ButtonText.FontSize = other.getX3ButtonText.FontSize;
+        if (winCanvasGroup is not null && other.winCanvasGroup is not null) winCanvasGroup.Alpha = shown ? 1f : other.winCanvasGroup.Alpha;
+        CopyText(perfectText, other.perfectText);
+        CopyRect(coinImage, other.coinImage);
+        CopyText(coinsText, other.coinsText);
+        CopyRect(videoImage, other.videoImage);
+        CopyText(getX3ButtonText, other.getX3ButtonText);
+        CopyText(noThanksText, other.noThanksText);
+        if (getX3Button is not null && other.getX3Button is not null)
+        {
+            getX3Button.Rect.SizeDelta = other.getX3Button.Rect.SizeDelta;
+            getX3Button.Rect.AnchoredPosition = other.getX3Button.Rect.AnchoredPosition;
+        }
         if (buttonCollider is not null && other.buttonCollider is not null)
         {
             buttonCollider.Size = other.buttonCollider.Size;
             buttonCollider.Center = other.buttonCollider.Center;
         }
+        if (perfectText is not null) perfectText.Transform.LocalScale = Vector3.One;
+        if (coinImage is not null) coinImage.Transform.LocalScale = Vector3.One;
+        if (coinsText is not null) coinsText.Transform.LocalScale = Vector3.One;
+        bool offer = other.getX3Button is { SceneObject.ActiveSelf: true };
+        SetShown(getX3Button?.SceneObject, offer);
+        SetShown(getX3ButtonText?.SceneObject, offer);
+        SetShown(noThanksText?.SceneObject, offer);
+        if (getX3ButtonText is not null) getX3ButtonText.Alpha = 1f;
+        if (noThanksText is not null) noThanksText.Alpha = 1f;
+        if (getX3Button?.GetComponent<Image>() is { } image) image.Alpha = 1f;
+        // The old button's fade would have switched touch back on as it ended.
+        if (offer && other.getX3Button?.GetComponent<Image>() is { Alpha: < 1f }) UITouchHandler.Enabled = true;
         if (getX3Button is not null) getX3Button.Interactable = true;
         if (other.getX3Button is not null) other.getX3Button.Interactable = true;
         isBouncingCoin = false;
     }
 
-    private static void CopySize(Graphic? to, Graphic? from)
+    private static void CopyRect(Graphic? to, Graphic? from)
     {
-        if (to is not null && from is not null) to.Rect.SizeDelta = from.Rect.SizeDelta;
+        if (to is null || from is null) return;
+        to.Rect.SizeDelta = from.Rect.SizeDelta;
+        to.Rect.AnchoredPosition = from.Rect.AnchoredPosition;
+    }
+
+    private static void CopyText(Text? to, Text? from)
+    {
+        if (to is null || from is null) return;
+        CopyRect(to, from);
+        to.FontSize = from.FontSize;
+        to.Value = from.Value;
     }
 
     private static void SetShown(SceneObject? obj, bool on) => obj?.SetActive(on);

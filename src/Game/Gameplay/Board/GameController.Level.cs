@@ -220,7 +220,7 @@ public partial class GameController
         if (GameConstants.Mode == Modes.Challenge)
         {
             level = ChallengeLevelDatabase.GetLevel(id);
-            Quorvent.logLevelProgression(FirebaseManager.LevelStatus.LevelStart, FirebaseManager.LevelType.Challenge, id + 1, FirebaseManager.LevelFailReason.NotApplicable);
+            ReportStartInPlace(FirebaseManager.LevelType.Challenge, id + 1);
             Quorvent.log("LevelStartWithouttransitionChallengeLevelNo" + (id + 1));
             AudioController.PlayMusic(AudioController.Music.BossLevelMusic, 0.3f);
             UIController.SetLevel(id, type);
@@ -234,7 +234,7 @@ public partial class GameController
         else if (type == LevelType.BossLevel)
         {
             level = BossLevelDatabase.GetLevel(id);
-            Quorvent.logLevelProgression(FirebaseManager.LevelStatus.LevelStart, FirebaseManager.LevelType.Boss, id + 1, FirebaseManager.LevelFailReason.NotApplicable);
+            ReportStartInPlace(FirebaseManager.LevelType.Boss, id + 1);
             Quorvent.log("LevelStartWithouttransitionBossLevelNo" + (id + 1));
             BossLevelId = id;
             UIController.SetLevel(id, true);
@@ -246,7 +246,7 @@ public partial class GameController
         {
             BossLevelId = -1;
             level = LevelDatabase.GetLevel(id);
-            Quorvent.logLevelProgression(FirebaseManager.LevelStatus.LevelStart, FirebaseManager.LevelType.Classic, ActualLevelId + 1, FirebaseManager.LevelFailReason.NotApplicable);
+            ReportStartInPlace(FirebaseManager.LevelType.Classic, ActualLevelId + 1);
             Quorvent.log("LevelStartWithouttransitionLevelNo" + (ActualLevelId + 1));
             UIController.SetLevel(CurrentLevelId, false);
             ResetBestCombo();
@@ -257,6 +257,15 @@ public partial class GameController
         LevelController.InitLevelWithTransition(level);
         GameUIController.SetCoinsAmount(CoinsCount);
         WinStage = false;
+    }
+
+    /// <summary>Off when the scene is about to be loaded again: the new scene reports the start of the level it
+    /// places, and the in-place start before it would report the same level a second time.</summary>
+    public bool reportInPlaceStart = true;
+
+    private void ReportStartInPlace(FirebaseManager.LevelType type, int number)
+    {
+        if (reportInPlaceStart) Quorvent.logLevelProgression(FirebaseManager.LevelStatus.LevelStart, type, number, FirebaseManager.LevelFailReason.NotApplicable);
     }
 
     public void StartBossLevel(int number) => StartClear(number);

@@ -22,7 +22,7 @@ public sealed partial class LevelController
         GameUIController.GamePlayGemAnimation(false);
         Quorvent.log("Remaining Moables ", GameConstants.RemainingMovables);
         Quorvent.log("Remaining MOVES: ", MovesHandler.instance?.movesNumber ?? 0);
-        int bonus = car.vipcarManager?.BonusCoins() ?? 0;
+        int bonus = TakeVipBonus(car.vipcarManager?.BonusLook() ?? -1);
         if (bonus > 0)
         {
             GameController.instance?.SetGemPosition(car.Transform);

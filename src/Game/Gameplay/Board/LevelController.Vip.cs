@@ -61,6 +61,40 @@ public sealed partial class LevelController
         }
     }
 
+    /// <summary>The VIP looks whose bonus a classic level has paid, one bit per look, and the progress id of that
+    /// level: a won classic level is not played again, so only the level in play is kept.</summary>
+    public const string VipBonusPaidKey = "VipBonusPaid", VipBonusLevelKey = "VipBonusLevel";
+    /// <summary>The same for each boss and challenge level, followed by its id: those can be played again.</summary>
+    public const string VipBonusPaidBossKey = "VipBonusPaidBoss", VipBonusPaidChallengeKey = "VipBonusPaidChallenge";
+
+    /// <summary>The bonus of a car in <paramref name="look"/> driving out: paid the first time a car of that look
+    /// leaves this level and stored as paid, so a replay or a relaunch of the level pays it no more.</summary>
+    public static int TakeVipBonus(int look)
+    {
+        int coins = VipCarsManager.LookBonus(look);
+        if (coins == 0) return 0;
+        string key;
+        bool classic = false;
+        if (GameConstants.BossLevelId != -1) key = VipBonusPaidBossKey + GameConstants.BossLevelId;
+        else if (GameConstants.Mode == Modes.Challenge) key = VipBonusPaidChallengeKey + GameConstants.ChallengeLevelId;
+        else
+        {
+            key = VipBonusPaidKey;
+            classic = true;
+        }
+        int level = GameController.CurrentLevelId;
+        int paid = classic && Settings.GetInt(VipBonusLevelKey, -1) != level ? 0 : Settings.GetInt(key, 0);
+        int bit = 1 << look;
+        if ((paid & bit) != 0)
+        {
+            Quorvent.log("VIP bonus of look " + look + " was paid on this level already");
+            return 0;
+        }
+        if (classic) Settings.SetInt(VipBonusLevelKey, level);
+        Settings.SetInt(key, paid | bit);
+        return coins;
+    }
+
     public void browns(int model) => Paint(0, model);
     public void silver(int model) => Paint(1, model);
     public void golden(int model) => Paint(2, model);
