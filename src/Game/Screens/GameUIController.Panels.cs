@@ -208,7 +208,8 @@ public sealed partial class GameUIController
         HideNow(timeOutPanel, ref _timeOutOpen, ref _timeOutFade);
         HideNow(levelFailPanel, ref _failOpen, ref _failFade);
         HideNow(revivePanel, ref _reviveOpen, ref _reviveFade);
-        Quorvent.logLevelProgression(FirebaseManager.LevelStatus.LevelStart, FirebaseManager.LevelType.Classic, GameController.GetLevelNumber, FirebaseManager.LevelFailReason.NotApplicable);
+        // The reloaded scene reports the start of the level it places; only a replay in place reports its own.
+        if (!reload) Quorvent.logLevelProgression(FirebaseManager.LevelStatus.LevelStart, FirebaseManager.LevelType.Classic, GameController.GetLevelNumber, FirebaseManager.LevelFailReason.NotApplicable);
         mainPanel?.SetActive(true);
         SetReplayButtonVisibility(false);
         GameAudioController.PlayButtonAudio();

@@ -39,4 +39,23 @@ public class LevelProgressEventTests
              "LevelStart LevelType=Classic,LevelNo=2,LevelFailReason=NotApplicable"],
             Progression().Skip(sent));
     }
+
+    [Fact]
+    public void ReplaySendsOneLevelStartForTheLevelItPlaysAgain()
+    {
+        using var h = new LevelLoopHarness(2);
+        h.Host.RunUntil(() => FirebaseManager.Instance.RemoteApplied, 600);
+        int sent = Progression().Count;
+        int moves = 0;
+        WinHarness.PlaySolution(h.Host, () => ++moves == 1);
+        Assert.True(UITouchHandler.CanReplay);
+
+        h.Host.Click("ReplayButton");
+        h.Host.RunFrames(3);
+        h.Board.WaitForPlay();
+        h.Host.RunSeconds(2f);
+
+        Assert.Equal(2, GameController.CurrentLevelId);
+        Assert.Equal(["LevelStart LevelType=Classic,LevelNo=3,LevelFailReason=NotApplicable"], Progression().Skip(sent));
+    }
 }
