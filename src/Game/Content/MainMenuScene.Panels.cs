@@ -22,6 +22,14 @@ public static partial class MainMenuScene
         return (scrim, card);
     }
 
+    // Shown at once and opened from a button that its own buttons may cover: they wait for its entrance.
+    private static void WithEntrance(Image scrim, Image card)
+    {
+        var entrance = scrim.SceneObject.AddComponent<PanelEntrance>();
+        entrance.group = scrim.SceneObject.GetComponent<CanvasGroup>() ?? scrim.SceneObject.AddComponent<CanvasGroup>();
+        entrance.card = card.Transform;
+    }
+
     private static Button DialogButton(Transform card, string name, string label, Color color, Vector2 at, Vector2 size, Action onClick, float font = 60f)
     {
         var b = UiFactory.Button(name, card, label, color, Sprite.Rounded(UiTheme.ButtonCorner), out _, font);
@@ -66,6 +74,7 @@ public static partial class MainMenuScene
         var (scrim, card) = Dialog(parent, "ChallengeLevelsCanvas", new Vector2(940f, 1500f), "Boss & Challenge");
         menu.challengeLevelsCanvas = scrim.SceneObject;
         menu.BossLevelCanvas = scrim.SceneObject;
+        WithEntrance(scrim, card);
         menu.challengeLevelCoinsText = Line(card.Transform, "PanelCoinsText", "0", -150f, 50f, UiTheme.GoldDark);
         menu.challengeLevelCoinsText.Rect.AnchoredPosition = new Vector2(-200f, -150f);
         menu.challengeLevelTicketText = Line(card.Transform, "PanelTicketText", "0", -150f, 50f, UiTheme.Orange);

@@ -34,6 +34,9 @@ public sealed partial class MainMenu
         Engine.Current.Tweens.Kill(ModeSelectionPanel);
         ModeSelectionPanel.SetActive(true);
         modeSlectionCg.Alpha = 0f;
+        // Its buttons wait for the entrance: a quick second tap on Play would land on Back, which sits where Play was.
+        var group = modeSlectionCg;
+        group.Interactable = false;
         modeSelectDialog.LocalScale = Vector3.Zero;
         classicButton.LocalScale = Vector3.Zero;
         multiplayerButton.LocalScale = Vector3.Zero;
@@ -41,7 +44,8 @@ public sealed partial class MainMenu
         s.Append(modeSlectionCg.FadeTo(1f, 0.5f))
             .Join(modeSelectDialog.ScaleTo(1f, 0.5f).SetEase(Ease.OutBack).OnStart(static () => Sound(AudioController.Sounds.bounceSpawnAudioClip, 0.8f)))
             .Append(classicButton.ScaleTo(1f, 0.3f).SetEase(Ease.OutBack).OnStart(static () => Sound(AudioController.Sounds.bounceSpawnAudioClip, 0.9f)))
-            .Append(multiplayerButton.ScaleTo(1f, 0.3f).SetEase(Ease.OutBack).OnStart(static () => Sound(AudioController.Sounds.bounceSpawnAudioClip)));
+            .Append(multiplayerButton.ScaleTo(1f, 0.3f).SetEase(Ease.OutBack).OnStart(static () => Sound(AudioController.Sounds.bounceSpawnAudioClip)))
+            .AppendCallback(() => group.Interactable = true);
         s.SetTarget(ModeSelectionPanel);
     }
 
@@ -50,6 +54,7 @@ public sealed partial class MainMenu
         if (ModeSelectionPanel is null || modeSlectionCg is null || modeSelectDialog is null || classicButton is null || multiplayerButton is null) return;
         Engine.Current.Tweens.Kill(ModeSelectionPanel);
         var panel = ModeSelectionPanel;
+        modeSlectionCg.Interactable = false;
         var s = Engine.Current.Tweens.Sequence();
         s.Append(multiplayerButton.ScaleTo(0f, 0.2f).SetEase(Ease.OutBack).OnStart(static () => Sound(AudioController.Sounds.bounceHideAudioClip)))
             .Append(classicButton.ScaleTo(0f, 0.2f).SetEase(Ease.OutBack).OnStart(static () => Sound(AudioController.Sounds.bounceHideAudioClip, 0.9f)))

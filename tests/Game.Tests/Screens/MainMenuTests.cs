@@ -34,6 +34,7 @@ public class MainMenuTests
         Assert.Equal(unlocked, Settings.GetInt(MainMenu.ChallengeUnlockKey, 0));
 
         h.Host.Click("BossButton");
+        h.Host.RunSeconds(PanelEntrance.Seconds);
         h.Host.Click("ChallengeTab");
         Assert.Equal(unlocked == 1, h.Active("ChallengeLevelList"));
         Assert.Equal(unlocked == 0, h.Active("ChallengeLockText"));
