@@ -59,6 +59,12 @@ public static partial class MainMenuScene
         var unlock = UiFactory.Text("RaceUnlockText", card.Transform, "", 46f, UiTheme.Muted, Alignment.MiddleCenter, UiFont.Regular);
         unlock.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(700f, 70f));
         menu.mulitplayerUnlockText = unlock;
+        // Between Classic and Race: what Classic costs at a paid level, before it is pressed.
+        var fee = UiFactory.Text("ClassicFeeText", card.Transform, "", 42f, UiTheme.GoldDark, Alignment.MiddleCenter, UiFont.Bold);
+        fee.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 495f), new Vector2(700f, 60f));
+        fee.Wrap = false;
+        fee.SceneObject.SetActive(false);
+        menu.classicFeeText = fee;
         DialogButton(card.Transform, "ModeCloseButton", "Back", UiTheme.Ink, new Vector2(0f, 60f), new Vector2(360f, 120f), menu.CloseModeSelection, 52f);
         var notice = UiFactory.Text("NoInternetText", scrim.Transform, "", 60f, Color.White);
         notice.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(900f, 100f));
@@ -67,6 +73,28 @@ public static partial class MainMenuScene
         notice.SceneObject.SetActive(false);
         menu.noInternetText = notice;
         scrim.SceneObject.SetActive(false);
+    }
+
+    private static void BuildFeeNotes(Transform parent, MainMenu menu)
+    {
+        menu.feeNote = Note(parent, menu, "FeeNote", "Entry fee", out menu.feeNoteText,
+            ("FeePayButton", "Pay & play", UiTheme.Green, menu.ConfirmFee), ("FeeBackButton", "Back", UiTheme.Ink, menu.CloseFeeNote));
+        menu.notEnoughCoinsNote = Note(parent, menu, "NotEnoughCoinsNote", "Not enough coins", out menu.notEnoughCoinsText,
+            ("NotEnoughFreeCoinsButton", "Free coins", UiTheme.Green, menu.NotEnoughCoinsFreeCoins), ("NotEnoughBackButton", "Back", UiTheme.Ink, menu.CloseNotEnoughCoins));
+    }
+
+    // A small card with two lines of text and two buttons, popped in over the mode selection.
+    private static SceneObject Note(Transform parent, MainMenu menu, string name, string title, out Text text,
+        (string Name, string Label, Color Color, Action OnClick) yes, (string Name, string Label, Color Color, Action OnClick) no)
+    {
+        var (scrim, card) = Dialog(parent, name, new Vector2(820f, 640f), title);
+        WithEntrance(scrim, card);
+        text = Line(card.Transform, name + "Text", "", -180f, 50f, UiTheme.Ink);
+        text.Rect.SizeDelta = new Vector2(760f, 150f);
+        DialogButton(card.Transform, yes.Name, yes.Label, yes.Color, new Vector2(-180f, 70f), new Vector2(320f, 150f), yes.OnClick, 54f);
+        DialogButton(card.Transform, no.Name, no.Label, no.Color, new Vector2(180f, 70f), new Vector2(320f, 150f), no.OnClick, 54f);
+        scrim.SceneObject.SetActive(false);
+        return scrim.SceneObject;
     }
 
     private static void BuildChallengePanel(Transform parent, MainMenu menu)

@@ -48,6 +48,7 @@ public static partial class MainMenuScene
         boss.OnClick.AddListener(menu.OpenChallengeLevelPanel);
 
         BuildModeSelection(safe.Transform, menu);
+        BuildFeeNotes(canvas.Transform, menu);
         BuildChallengePanel(canvas.Transform, menu);
         BuildFreeCoinPanel(canvas.Transform, menu);
         BuildFreeTicketDialog(canvas.Transform, menu);

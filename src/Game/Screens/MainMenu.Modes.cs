@@ -21,6 +21,7 @@ public sealed partial class MainMenu
             note.SceneObject.SetActive(!raceOpen);
             if (!raceOpen) note.Value = "Unlocks at Level " + GameConstants.GetMultiplayerUnlockLevel();
         }
+        ShowClassicFee();
         Sound(AudioController.Sounds.buttonSound);
         GameConstants.Mode = (Modes)mode;
         if (isRewardAvaliable && dailyRewardsInterface is { } daily) daily.SetActive(true);
@@ -77,19 +78,9 @@ public sealed partial class MainMenu
             return;
         }
         Sound(AudioController.Sounds.buttonSound);
-        if ((CurrentLevelId + 1) % 5 == 0)
+        if (ClassicFee is > 0 and var price)
         {
-            int price = FifthLevelPrice;
-            if (CoinsCount < price)
-            {
-                Log.Info("MainMenu: level " + (CurrentLevelId + 1) + " costs " + price + " coins and " + CoinsCount + " are held; not started");
-                UpdateCoinsText();
-                return;
-            }
-            CoinsCount -= price;
-            StartClassic();
-            // Paid: the level starts now, never diverted to another panel; a start that cannot happen pays back.
-            if (!GamePlayScene()) CoinsCount += price;
+            AskForFee(price);
             return;
         }
         StartClassic();
