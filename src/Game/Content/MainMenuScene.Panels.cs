@@ -66,12 +66,19 @@ public static partial class MainMenuScene
         fee.SceneObject.SetActive(false);
         menu.classicFeeText = fee;
         DialogButton(card.Transform, "ModeCloseButton", "Back", UiTheme.Ink, new Vector2(0f, 60f), new Vector2(360f, 120f), menu.CloseModeSelection, 52f);
-        var notice = UiFactory.Text("NoInternetText", scrim.Transform, "", 60f, Color.White);
-        notice.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(900f, 100f));
-        notice.Effect = TextEffect.Shadow;
-        notice.EffectColor = Shadow;
-        notice.SceneObject.SetActive(false);
+        // A toast above the card, clear of every button, on its own dark pill so it reads over the dimmed menu.
+        var toast = UiFactory.Image("NoticeToast", scrim.Transform, UiTheme.Ink.WithAlpha(0.92f), Sprite.Rounded(55f));
+        toast.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 530f), new Vector2(860f, 110f));
+        toast.RaycastTarget = false;
+        var notice = UiFactory.Text("NoInternetText", toast.Transform, "", 50f, Color.White);
+        notice.Rect.Stretch(10f);
+        notice.Wrap = false;
+        notice.BestFit = true;
+        notice.MinSize = 34f;
+        notice.MaxSize = 50f;
+        toast.SceneObject.SetActive(false);
         menu.noInternetText = notice;
+        menu.noticeBox = toast.Transform;
         scrim.SceneObject.SetActive(false);
     }
 
@@ -166,11 +173,17 @@ public static partial class MainMenuScene
         scrim.SceneObject.SetActive(false);
     }
 
-    private static void BuildSettings(Transform parent, MainMenu menu)
+    // In the top bar, under every panel: a panel's backdrop dims it and takes its presses like the rest of the menu.
+    private static Button BuildSettingsButton(Transform parent)
     {
-        var handler = menu.SceneObject.AddComponent<SettingsHandler>();
         var open = UiFactory.Button("SettingsButton", parent, "Settings", UiTheme.Pill, Sprite.Rounded(40f), out _, 44f);
         open.Rect.Place(new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(220f, 110f), new Vector2(1f, 1f));
+        return open;
+    }
+
+    private static void BuildSettings(Transform parent, MainMenu menu, Button open)
+    {
+        var handler = menu.SceneObject.AddComponent<SettingsHandler>();
         var (scrim, card) = Dialog(parent, "SettingsPanel", new Vector2(820f, 760f), "Settings");
         Line(card.Transform, "SoundLabel", "Sound", -190f, 56f, UiTheme.Ink);
         var slider = UiFactory.Slider("VolumeSlider", card.Transform, UiTheme.Muted.WithAlpha(0.4f), UiTheme.Green, Color.White);

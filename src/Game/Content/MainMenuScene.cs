@@ -32,6 +32,7 @@ public static partial class MainMenuScene
         menu.MainMenuCanvas = canvas.SceneObject;
 
         BuildTopBar(safe.Transform, menu);
+        var settings = BuildSettingsButton(safe.Transform);
         BuildPath(safe.Transform);
 
         var pill = UiFactory.Image("LevelBadge", safe.Transform, UiTheme.Gold, Sprite.Rounded(50f));
@@ -52,7 +53,7 @@ public static partial class MainMenuScene
         BuildChallengePanel(canvas.Transform, menu);
         BuildFreeCoinPanel(canvas.Transform, menu);
         BuildFreeTicketDialog(canvas.Transform, menu);
-        BuildSettings(canvas.Transform, menu);
+        BuildSettings(canvas.Transform, menu, settings);
         menu.quitDialog = BuildQuitDialog(canvas.Transform, menu);
         BuildFlightLayer(canvas.Transform, menu);
     }

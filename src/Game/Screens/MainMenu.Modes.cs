@@ -115,16 +115,16 @@ public sealed partial class MainMenu
     private void ShowNotice(string text)
     {
         if (noInternetText is not { } note) return;
-        var t = note.Transform;
+        var t = noticeBox ?? note.Transform;
         Engine.Current.Tweens.Kill(t);
         note.Value = text;
-        note.SceneObject.SetActive(true);
+        t.SceneObject.SetActive(true);
         t.LocalScale = Vector3.Zero;
         t.ScaleTo(1f, 0.5f).SetEase(Ease.OutBack).OnStart(static () => Sound(AudioController.Sounds.bounceSpawnAudioClip));
         t.ScaleTo(0f, 0.5f).SetEase(Ease.InBack).SetDelay(3.5f).SetRealTime().OnComplete(() =>
         {
             Sound(AudioController.Sounds.bounceHideAudioClip);
-            note.SceneObject.SetActive(false);
+            t.SceneObject.SetActive(false);
         });
     }
 
