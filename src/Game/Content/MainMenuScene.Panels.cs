@@ -72,10 +72,7 @@ public static partial class MainMenuScene
         toast.RaycastTarget = false;
         var notice = UiFactory.Text("NoInternetText", toast.Transform, "", 50f, Color.White);
         notice.Rect.Stretch(10f);
-        notice.Wrap = false;
-        notice.BestFit = true;
-        notice.MinSize = 34f;
-        notice.MaxSize = 50f;
+        OneLineDownTo(notice, 34f);
         toast.SceneObject.SetActive(false);
         menu.noInternetText = notice;
         menu.noticeBox = toast.Transform;
@@ -90,16 +87,17 @@ public static partial class MainMenuScene
             ("NotEnoughFreeCoinsButton", "Free coins", UiTheme.Green, menu.NotEnoughCoinsFreeCoins), ("NotEnoughBackButton", "Back", UiTheme.Ink, menu.CloseNotEnoughCoins));
     }
 
-    // A small card with two lines of text and two buttons, popped in over the mode selection.
+    // Two lines of text, the way on and Back below it, popped in over the mode selection. The way on sits above
+    // where the free-coins card has its buttons, so a double tap on Free coins cannot also press Watch.
     private static SceneObject Note(Transform parent, MainMenu menu, string name, string title, out Text text,
         (string Name, string Label, Color Color, Action OnClick) yes, (string Name, string Label, Color Color, Action OnClick) no)
     {
-        var (scrim, card) = Dialog(parent, name, new Vector2(820f, 640f), title);
+        var (scrim, card) = Dialog(parent, name, new Vector2(820f, 760f), title);
         WithEntrance(scrim, card);
-        text = Line(card.Transform, name + "Text", "", -180f, 50f, UiTheme.Ink);
+        text = Line(card.Transform, name + "Text", "", -170f, 50f, UiTheme.Ink);
         text.Rect.SizeDelta = new Vector2(760f, 150f);
-        DialogButton(card.Transform, yes.Name, yes.Label, yes.Color, new Vector2(-180f, 70f), new Vector2(320f, 150f), yes.OnClick, 54f);
-        DialogButton(card.Transform, no.Name, no.Label, no.Color, new Vector2(180f, 70f), new Vector2(320f, 150f), no.OnClick, 54f);
+        DialogButton(card.Transform, yes.Name, yes.Label, yes.Color, new Vector2(0f, 300f), new Vector2(560f, 130f), yes.OnClick, 56f);
+        DialogButton(card.Transform, no.Name, no.Label, no.Color, new Vector2(0f, 70f), new Vector2(360f, 120f), no.OnClick, 52f);
         scrim.SceneObject.SetActive(false);
         return scrim.SceneObject;
     }

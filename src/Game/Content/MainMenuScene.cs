@@ -127,11 +127,8 @@ public static partial class MainMenuScene
             badge.RaycastTarget = false;
             var number = UiFactory.Text("LevelNumber" + i, badge.Transform, "", 54, Color.White);
             number.Rect.Stretch(8f);
-            number.Wrap = false;
             // Three digits shrink to stay inside the badge.
-            number.BestFit = true;
-            number.MinSize = 30f;
-            number.MaxSize = 54f;
+            OneLineDownTo(number, 30f);
             number.Effect = TextEffect.Shadow;
             number.EffectColor = Shadow;
             var boss = Tag("BossMark" + i, badge.Transform, "BOSS", UiTheme.Red, x < 0 ? 1 : -1);
@@ -148,6 +145,15 @@ public static partial class MainMenuScene
         }
         // It was enabled before its slots existed.
         path.Checked_Level_Status();
+    }
+
+    /// <summary>One line that shrinks from its size down to <paramref name="min"/> rather than run out of its box.</summary>
+    private static void OneLineDownTo(Text text, float min)
+    {
+        text.Wrap = false;
+        text.MaxSize = text.FontSize;
+        text.MinSize = min;
+        text.BestFit = true;
     }
 
     private static SceneObject Tag(string name, Transform badge, string label, Color color, int side)

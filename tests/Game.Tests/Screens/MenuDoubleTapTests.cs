@@ -25,6 +25,32 @@ public class MenuDoubleTapTests
         Assert.Equal(MainMenuScene.SceneName, h.Scene);
     }
 
+    // The note's Free coins opens the free-coins card; a second tap must not land on its Watch and start a video.
+    [Theory]
+    [InlineData(0.15f)]
+    [InlineData(0.3f)]
+    [InlineData(0.5f)]
+    public void ADoubleTapOnFreeCoinsOpensTheOfferWithoutPlayingTheVideo(float interval)
+    {
+        using var h = new MenuHarness(() =>
+        {
+            GameSetup.StartAtLevel(10);
+            GameController.CoinsCount = 80;
+        });
+        h.OpenModes();
+        h.Host.Click("ClassicButton");
+        h.Host.RunSeconds(1f);
+        var at = h.Host.ScreenCenterOf("NotEnoughFreeCoinsButton");
+        h.Host.Tap(at);
+        h.Host.RunSeconds(interval);
+        h.Host.Tap(at);
+        h.Host.RunSeconds(1f);
+
+        Assert.True(h.Active("FreeCoinPanel"));
+        Assert.False(h.Network.IsShowing);
+        Assert.Equal(80, GameController.CoinsCount);
+    }
+
     [Fact]
     public void TheModeButtonsAnswerOnceTheEntranceHasEnded()
     {
