@@ -22,6 +22,14 @@ public static partial class MainMenuScene
         return (scrim, card);
     }
 
+    // Shown at once and opened from a button that its own buttons may cover: they wait for its entrance.
+    private static void WithEntrance(Image scrim, Image card)
+    {
+        var entrance = scrim.SceneObject.AddComponent<PanelEntrance>();
+        entrance.group = scrim.SceneObject.GetComponent<CanvasGroup>() ?? scrim.SceneObject.AddComponent<CanvasGroup>();
+        entrance.card = card.Transform;
+    }
+
     private static Button DialogButton(Transform card, string name, string label, Color color, Vector2 at, Vector2 size, Action onClick, float font = 60f)
     {
         var b = UiFactory.Button(name, card, label, color, Sprite.Rounded(UiTheme.ButtonCorner), out _, font);
@@ -51,14 +59,47 @@ public static partial class MainMenuScene
         var unlock = UiFactory.Text("RaceUnlockText", card.Transform, "", 46f, UiTheme.Muted, Alignment.MiddleCenter, UiFont.Regular);
         unlock.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(700f, 70f));
         menu.mulitplayerUnlockText = unlock;
+        // Between Classic and Race: what Classic costs at a paid level, before it is pressed.
+        var fee = UiFactory.Text("ClassicFeeText", card.Transform, "", 42f, UiTheme.GoldDark, Alignment.MiddleCenter, UiFont.Bold);
+        fee.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 495f), new Vector2(700f, 60f));
+        fee.Wrap = false;
+        fee.SceneObject.SetActive(false);
+        menu.classicFeeText = fee;
         DialogButton(card.Transform, "ModeCloseButton", "Back", UiTheme.Ink, new Vector2(0f, 60f), new Vector2(360f, 120f), menu.CloseModeSelection, 52f);
-        var notice = UiFactory.Text("NoInternetText", scrim.Transform, "", 60f, Color.White);
-        notice.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(900f, 100f));
-        notice.Effect = TextEffect.Shadow;
-        notice.EffectColor = Shadow;
-        notice.SceneObject.SetActive(false);
+        // A toast above the card, clear of every button, on its own dark pill so it reads over the dimmed menu.
+        var toast = UiFactory.Image("NoticeToast", scrim.Transform, UiTheme.Ink.WithAlpha(0.92f), Sprite.Rounded(55f));
+        toast.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 530f), new Vector2(860f, 110f));
+        toast.RaycastTarget = false;
+        var notice = UiFactory.Text("NoInternetText", toast.Transform, "", 50f, Color.White);
+        notice.Rect.Stretch(10f);
+        OneLineDownTo(notice, 34f);
+        toast.SceneObject.SetActive(false);
         menu.noInternetText = notice;
+        menu.noticeBox = toast.Transform;
         scrim.SceneObject.SetActive(false);
+    }
+
+    private static void BuildFeeNotes(Transform parent, MainMenu menu)
+    {
+        menu.feeNote = Note(parent, menu, "FeeNote", "Entry fee", out menu.feeNoteText,
+            ("FeePayButton", "Pay & play", UiTheme.Green, menu.ConfirmFee), ("FeeBackButton", "Back", UiTheme.Ink, menu.CloseFeeNote));
+        menu.notEnoughCoinsNote = Note(parent, menu, "NotEnoughCoinsNote", "Not enough coins", out menu.notEnoughCoinsText,
+            ("NotEnoughFreeCoinsButton", "Free coins", UiTheme.Green, menu.NotEnoughCoinsFreeCoins), ("NotEnoughBackButton", "Back", UiTheme.Ink, menu.CloseNotEnoughCoins));
+    }
+
+    // Two lines of text, the way on and Back below it, popped in over the mode selection. The way on sits above
+    // where the free-coins card has its buttons, so a double tap on Free coins cannot also press Watch.
+    private static SceneObject Note(Transform parent, MainMenu menu, string name, string title, out Text text,
+        (string Name, string Label, Color Color, Action OnClick) yes, (string Name, string Label, Color Color, Action OnClick) no)
+    {
+        var (scrim, card) = Dialog(parent, name, new Vector2(820f, 760f), title);
+        WithEntrance(scrim, card);
+        text = Line(card.Transform, name + "Text", "", -170f, 50f, UiTheme.Ink);
+        text.Rect.SizeDelta = new Vector2(760f, 150f);
+        DialogButton(card.Transform, yes.Name, yes.Label, yes.Color, new Vector2(0f, 300f), new Vector2(560f, 130f), yes.OnClick, 56f);
+        DialogButton(card.Transform, no.Name, no.Label, no.Color, new Vector2(0f, 70f), new Vector2(360f, 120f), no.OnClick, 52f);
+        scrim.SceneObject.SetActive(false);
+        return scrim.SceneObject;
     }
 
     private static void BuildChallengePanel(Transform parent, MainMenu menu)
@@ -66,6 +107,7 @@ public static partial class MainMenuScene
         var (scrim, card) = Dialog(parent, "ChallengeLevelsCanvas", new Vector2(940f, 1500f), "Boss & Challenge");
         menu.challengeLevelsCanvas = scrim.SceneObject;
         menu.BossLevelCanvas = scrim.SceneObject;
+        WithEntrance(scrim, card);
         menu.challengeLevelCoinsText = Line(card.Transform, "PanelCoinsText", "0", -150f, 50f, UiTheme.GoldDark);
         menu.challengeLevelCoinsText.Rect.AnchoredPosition = new Vector2(-200f, -150f);
         menu.challengeLevelTicketText = Line(card.Transform, "PanelTicketText", "0", -150f, 50f, UiTheme.Orange);
@@ -129,11 +171,17 @@ public static partial class MainMenuScene
         scrim.SceneObject.SetActive(false);
     }
 
-    private static void BuildSettings(Transform parent, MainMenu menu)
+    // In the top bar, under every panel: a panel's backdrop dims it and takes its presses like the rest of the menu.
+    private static Button BuildSettingsButton(Transform parent)
     {
-        var handler = menu.SceneObject.AddComponent<SettingsHandler>();
         var open = UiFactory.Button("SettingsButton", parent, "Settings", UiTheme.Pill, Sprite.Rounded(40f), out _, 44f);
         open.Rect.Place(new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(220f, 110f), new Vector2(1f, 1f));
+        return open;
+    }
+
+    private static void BuildSettings(Transform parent, MainMenu menu, Button open)
+    {
+        var handler = menu.SceneObject.AddComponent<SettingsHandler>();
         var (scrim, card) = Dialog(parent, "SettingsPanel", new Vector2(820f, 760f), "Settings");
         Line(card.Transform, "SoundLabel", "Sound", -190f, 56f, UiTheme.Ink);
         var slider = UiFactory.Slider("VolumeSlider", card.Transform, UiTheme.Muted.WithAlpha(0.4f), UiTheme.Green, Color.White);

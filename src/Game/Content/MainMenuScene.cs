@@ -32,6 +32,7 @@ public static partial class MainMenuScene
         menu.MainMenuCanvas = canvas.SceneObject;
 
         BuildTopBar(safe.Transform, menu);
+        var settings = BuildSettingsButton(safe.Transform);
         BuildPath(safe.Transform);
 
         var pill = UiFactory.Image("LevelBadge", safe.Transform, UiTheme.Gold, Sprite.Rounded(50f));
@@ -48,10 +49,11 @@ public static partial class MainMenuScene
         boss.OnClick.AddListener(menu.OpenChallengeLevelPanel);
 
         BuildModeSelection(safe.Transform, menu);
+        BuildFeeNotes(canvas.Transform, menu);
         BuildChallengePanel(canvas.Transform, menu);
         BuildFreeCoinPanel(canvas.Transform, menu);
         BuildFreeTicketDialog(canvas.Transform, menu);
-        BuildSettings(canvas.Transform, menu);
+        BuildSettings(canvas.Transform, menu, settings);
         menu.quitDialog = BuildQuitDialog(canvas.Transform, menu);
         BuildFlightLayer(canvas.Transform, menu);
     }
@@ -93,35 +95,40 @@ public static partial class MainMenuScene
     private static void BuildPath(Transform parent)
     {
         const int slots = 6;
-        const float step = 112f;
-        // Tall enough for every slot between the title and the level badge, so no badge is cut at an edge.
+        const float step = 104f, badgeSize = 100f;
+        // The badges' column, the strip's small scroll and a margin of at least that scroll at either end: every
+        // badge stays whole wherever the strip rests, between the title and the level pill.
+        const float scroll = 16f, below = 9f, above = 21f;
+        const float track = below + (slots - 1) * step + badgeSize + above;
         var view = UiFactory.ScrollView("LevelPath", parent, Color.Clear, out var list, 0f);
-        // A little shorter than the column, so it still scrolls to the level as the path does, by half a badge at most.
-        view.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 170), new Vector2(700, slots * step + 20 - 20));
+        view.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 225), new Vector2(700, track + 32 - scroll));
         view.Horizontal = false;
         // The list lays its children out in a column; the badges zigzag on one track inside it.
         var content = UiFactory.Element("PathTrack", list.Transform);
-        content.SizeDelta = new Vector2(700, slots * step + 20);
+        content.SizeDelta = new Vector2(700, track);
         var path = view.SceneObject.AddComponent<Level_Selection>();
         path.scrollRect = view;
-        path.boss_Level_Reward = [100, 150, 200, 250, 300, 350, 400, 450, 500, 600];
         path.levels = new levelImage[slots];
         for (int i = 0; i < slots; i++)
         {
-            float y = 10 + step * (i + 0.5f);
+            float y = below + step * i;
             float x = i % 2 == 0 ? -80f : 80f;
+            // Beside each badge, towards the next one's side; drawn first, so the badges lie over it.
+            SceneObject? road = null;
             if (i < slots - 1)
             {
-                var road = UiFactory.Image("PathLink" + i, content.Transform, Color.White.WithAlpha(0.5f), Sprite.Rounded(10f));
-                road.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, y + step * 0.5f), new Vector2(170, 16));
-                road.RaycastTarget = false;
+                var link = UiFactory.Image("PathLink" + i, content.Transform, Color.White.WithAlpha(0.5f), Sprite.Rounded(10f));
+                link.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, y + 56f), new Vector2(170, 16));
+                link.RaycastTarget = false;
+                road = link.SceneObject;
             }
             var badge = UiFactory.Image("PathBadge" + i, content.Transform, Color.White, Sprite.Circle);
-            badge.Rect.Place(new Vector2(0.5f, 0f), new Vector2(x, y), new Vector2(100, 100));
+            badge.Rect.Place(new Vector2(0.5f, 0f), new Vector2(x, y), new Vector2(badgeSize, badgeSize));
             badge.RaycastTarget = false;
             var number = UiFactory.Text("LevelNumber" + i, badge.Transform, "", 54, Color.White);
             number.Rect.Stretch(8f);
-            number.Wrap = false;
+            // Three digits shrink to stay inside the badge.
+            OneLineDownTo(number, 30f);
             number.Effect = TextEffect.Shadow;
             number.EffectColor = Shadow;
             var boss = Tag("BossMark" + i, badge.Transform, "BOSS", UiTheme.Red, x < 0 ? 1 : -1);
@@ -134,10 +141,19 @@ public static partial class MainMenuScene
             boss.SetActive(false);
             bonus.SetActive(false);
             coin.SceneObject.SetActive(false);
-            path.levels[i] = new levelImage { Level_Image = badge, Level_Text = number, BossImage = boss, BonusImage = bonus, BossLevel_coin = coin.SceneObject, BossLevelcoin_txt = coinText };
+            path.levels[i] = new levelImage { Level_Image = badge, Level_Text = number, BossImage = boss, BonusImage = bonus, BossLevel_coin = coin.SceneObject, BossLevelcoin_txt = coinText, Road = road };
         }
         // It was enabled before its slots existed.
         path.Checked_Level_Status();
+    }
+
+    /// <summary>One line that shrinks from its size down to <paramref name="min"/> rather than run out of its box.</summary>
+    private static void OneLineDownTo(Text text, float min)
+    {
+        text.Wrap = false;
+        text.MaxSize = text.FontSize;
+        text.MinSize = min;
+        text.BestFit = true;
     }
 
     private static SceneObject Tag(string name, Transform badge, string label, Color color, int side)

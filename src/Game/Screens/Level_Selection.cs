@@ -13,10 +13,14 @@ public sealed class levelImage
     public SceneObject? BossImage;
     public SceneObject? BonusImage;
     public Text? BossLevelcoin_txt;
+    /// <summary>The road piece drawn beside this badge; it goes with the badge when the badge has no level to show.</summary>
+    public SceneObject? Road;
 }
 
 /// <summary>The main menu's level path: the previous level below, the current one, the coming ones above it locked,
-/// with bonus and boss marks. Rebuilt each time it is enabled.</summary>
+/// with bonus and boss marks and the coins their win pays. It numbers levels as the level line does (the progress),
+/// so past the last classic level, where a random board is played, it still counts on. Rebuilt each time it is
+/// enabled.</summary>
 public sealed class Level_Selection : Component
 {
     /// <summary>Slots from bottom to top: 0 is the previous level, 1 the current one.</summary>
@@ -26,7 +30,6 @@ public sealed class Level_Selection : Component
     public Color Boss_level_Sprite = new(0.9f, 0.3f, 0.3f);
     public Color Bonus_level_Sprite = new(0.56f, 0.36f, 0.9f);
     public Color Unlocked_level_Sprite = new(0.24f, 0.74f, 0.38f);
-    public int[] boss_Level_Reward = [];
     public int level_No;
     public ScrollView? scrollRect;
     public float Duration = 0.5f;
@@ -42,17 +45,18 @@ public sealed class Level_Selection : Component
     {
         int n = levels.Length;
         if (n < 2) return;
-        int l = GameController.ActualLevelId + 1;
+        int l = Tarnwick.PrefsSettings.GetInt(Tarnwick.PrefsSettings.Key.CurrentLevelID) + 1;
         level_No = l;
         Paint(levels[1], Current_level_Sprite, l);
         Hide(levels[1].BossLevel_coin);
         SetScrollValue((float)l / n);
+        // There is no level before the first: its badge and road stay away.
+        ShowSlot(levels[0], l > 1);
         Paint(levels[0], Unlocked_level_Sprite, l - 1);
         Hide(levels[0].BossLevel_coin);
         Hide(levels[0].BossImage);
         Hide(levels[0].BonusImage);
         Log.Debug("Level path: current " + l + ", ratio " + ((float)l / n).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        int index = GameConstants.Boss_Level_No;
         for (int i = 1; i < n; i++)
         {
             int j = l + i - 1;
@@ -64,19 +68,23 @@ public sealed class Level_Selection : Component
                 Hide(slot.BossImage);
                 Hide(slot.BonusImage);
             }
-            switch (MarkOf(j))
-            {
-                case PathMark.Bonus:
-                    Mark(slot, Bonus_level_Sprite, j, boss: false);
-                    if (index < boss_Level_Reward.Length && slot.BossLevelcoin_txt is { } bonusText) bonusText.Value = "+" + "50";
-                    break;
-                case PathMark.Boss:
-                    Mark(slot, Boss_level_Sprite, j, boss: true);
-                    if (index >= 0 && index < boss_Level_Reward.Length && slot.BossLevelcoin_txt is { } bossText)
-                        bossText.Value = "+" + boss_Level_Reward[index];
-                    break;
-            }
+            var mark = MarkOf(j);
+            if (mark == PathMark.None) continue;
+            Mark(slot, mark == PathMark.Boss ? Boss_level_Sprite : Bonus_level_Sprite, j, mark == PathMark.Boss);
+            // The badge promises what the win pays; past the classic levels that hangs on the random board drawn.
+            if (WinCoinsOf(j) is { } coins && slot.BossLevelcoin_txt is { } coinText) coinText.Value = "+" + coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            else Hide(slot.BossLevel_coin);
         }
+    }
+
+    /// <summary>The coins a win of the classic level with this shown number pays, or null when that is not known
+    /// ahead: past the last classic level the win pays by the random board drawn for it.</summary>
+    public static int? WinCoinsOf(int number)
+    {
+        var classic = GameController.ClassicLevelDatabase;
+        if (number < 1 || number >= classic.LevelsCount) return null;
+        // Read after the win's bookkeeping: the progress and the actual level have both moved on to the number.
+        return LevelController.ClassicWinCoins(number, classic.GetLevel(number - 1).MovableCount, number);
     }
 
     /// <summary>The mark a level number carries; later rules win: 3 is bonus, multiples of 5 boss, multiples of 7
@@ -111,6 +119,12 @@ public sealed class Level_Selection : Component
         slot.BossLevel_coin?.SetActive(true);
         slot.BossImage?.SetActive(boss);
         slot.BonusImage?.SetActive(!boss);
+    }
+
+    private static void ShowSlot(levelImage slot, bool shown)
+    {
+        slot.Level_Image?.SceneObject.SetActive(shown);
+        slot.Road?.SetActive(shown);
     }
 
     private static void Paint(levelImage slot, Color look, int number)

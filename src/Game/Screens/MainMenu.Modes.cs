@@ -21,6 +21,7 @@ public sealed partial class MainMenu
             note.SceneObject.SetActive(!raceOpen);
             if (!raceOpen) note.Value = "Unlocks at Level " + GameConstants.GetMultiplayerUnlockLevel();
         }
+        ShowClassicFee();
         Sound(AudioController.Sounds.buttonSound);
         GameConstants.Mode = (Modes)mode;
         if (isRewardAvaliable && dailyRewardsInterface is { } daily) daily.SetActive(true);
@@ -34,6 +35,9 @@ public sealed partial class MainMenu
         Engine.Current.Tweens.Kill(ModeSelectionPanel);
         ModeSelectionPanel.SetActive(true);
         modeSlectionCg.Alpha = 0f;
+        // Its buttons wait for the entrance: a quick second tap on Play would land on Back, which sits where Play was.
+        var group = modeSlectionCg;
+        group.Interactable = false;
         modeSelectDialog.LocalScale = Vector3.Zero;
         classicButton.LocalScale = Vector3.Zero;
         multiplayerButton.LocalScale = Vector3.Zero;
@@ -41,7 +45,8 @@ public sealed partial class MainMenu
         s.Append(modeSlectionCg.FadeTo(1f, 0.5f))
             .Join(modeSelectDialog.ScaleTo(1f, 0.5f).SetEase(Ease.OutBack).OnStart(static () => Sound(AudioController.Sounds.bounceSpawnAudioClip, 0.8f)))
             .Append(classicButton.ScaleTo(1f, 0.3f).SetEase(Ease.OutBack).OnStart(static () => Sound(AudioController.Sounds.bounceSpawnAudioClip, 0.9f)))
-            .Append(multiplayerButton.ScaleTo(1f, 0.3f).SetEase(Ease.OutBack).OnStart(static () => Sound(AudioController.Sounds.bounceSpawnAudioClip)));
+            .Append(multiplayerButton.ScaleTo(1f, 0.3f).SetEase(Ease.OutBack).OnStart(static () => Sound(AudioController.Sounds.bounceSpawnAudioClip)))
+            .AppendCallback(() => group.Interactable = true);
         s.SetTarget(ModeSelectionPanel);
     }
 
@@ -50,6 +55,7 @@ public sealed partial class MainMenu
         if (ModeSelectionPanel is null || modeSlectionCg is null || modeSelectDialog is null || classicButton is null || multiplayerButton is null) return;
         Engine.Current.Tweens.Kill(ModeSelectionPanel);
         var panel = ModeSelectionPanel;
+        modeSlectionCg.Interactable = false;
         var s = Engine.Current.Tweens.Sequence();
         s.Append(multiplayerButton.ScaleTo(0f, 0.2f).SetEase(Ease.OutBack).OnStart(static () => Sound(AudioController.Sounds.bounceHideAudioClip)))
             .Append(classicButton.ScaleTo(0f, 0.2f).SetEase(Ease.OutBack).OnStart(static () => Sound(AudioController.Sounds.bounceHideAudioClip, 0.9f)))
@@ -72,19 +78,9 @@ public sealed partial class MainMenu
             return;
         }
         Sound(AudioController.Sounds.buttonSound);
-        if ((CurrentLevelId + 1) % 5 == 0)
+        if (ClassicFee is > 0 and var price)
         {
-            int price = FifthLevelPrice;
-            if (CoinsCount < price)
-            {
-                Log.Info("MainMenu: level " + (CurrentLevelId + 1) + " costs " + price + " coins and " + CoinsCount + " are held; not started");
-                UpdateCoinsText();
-                return;
-            }
-            CoinsCount -= price;
-            StartClassic();
-            // Paid: the level starts now, never diverted to another panel; a start that cannot happen pays back.
-            if (!GamePlayScene()) CoinsCount = Counters.Add(CoinsCount, price);
+            AskForFee(price);
             return;
         }
         StartClassic();
@@ -119,16 +115,16 @@ public sealed partial class MainMenu
     private void ShowNotice(string text)
     {
         if (noInternetText is not { } note) return;
-        var t = note.Transform;
+        var t = noticeBox ?? note.Transform;
         Engine.Current.Tweens.Kill(t);
         note.Value = text;
-        note.SceneObject.SetActive(true);
+        t.SceneObject.SetActive(true);
         t.LocalScale = Vector3.Zero;
         t.ScaleTo(1f, 0.5f).SetEase(Ease.OutBack).OnStart(static () => Sound(AudioController.Sounds.bounceSpawnAudioClip));
         t.ScaleTo(0f, 0.5f).SetEase(Ease.InBack).SetDelay(3.5f).SetRealTime().OnComplete(() =>
         {
             Sound(AudioController.Sounds.bounceHideAudioClip);
-            note.SceneObject.SetActive(false);
+            t.SceneObject.SetActive(false);
         });
     }
 

@@ -100,6 +100,10 @@ public sealed partial class MainMenu
         switch (name)
         {
             case "modes": OnClickPlayButton((int)Modes.Classic); return true;
+            case "fee":
+                OnClickPlayButton((int)Modes.Classic);
+                if (ClassicFee > 0) AskForFee(ClassicFee);
+                return true;
             case "settings": SceneObject.GetComponent<SettingsHandler>()?.ToggleSettingsPanel(); return true;
             case "boss": OpenChallengeLevelPanel(); return true;
             case "freecoins": ShowFreeCoinPane(); return true;

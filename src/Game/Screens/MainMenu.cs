@@ -29,6 +29,8 @@ public sealed partial class MainMenu : Component
     public Transform? modeSelectDialog, classicButton, multiplayerButton;
     public Button? MultiplayerModeButton;
     public Text? mulitplayerUnlockText, noInternetText;
+    /// <summary>The notice's toast, shown and hidden with it; the notice text alone when none.</summary>
+    public Transform? noticeBox;
     public SceneObject? bossLevelObject, challengeLevelObject, selectedButtonBoss, selectedButtonChallenge;
     public Text? challengeText;
     public SceneObject? quitDialog;

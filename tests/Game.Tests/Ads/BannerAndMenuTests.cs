@@ -115,6 +115,8 @@ public class BannerAndMenuTests
         h.Host.Click("PlayButton");
         h.Host.RunSeconds(1.5f);
         h.Host.Click("ClassicButton");
+        h.Host.RunSeconds(PanelEntrance.Seconds);
+        h.Host.Click("FeePayButton");
         h.Host.RunFrame();
         Assert.Equal("Game", h.Host.Engine.Scenes.ActiveSceneName);
         Assert.Same(h.Facade, Quorvent.Instance);

@@ -34,6 +34,7 @@ public class MainMenuTests
         Assert.Equal(unlocked, Settings.GetInt(MainMenu.ChallengeUnlockKey, 0));
 
         h.Host.Click("BossButton");
+        h.Host.RunSeconds(PanelEntrance.Seconds);
         h.Host.Click("ChallengeTab");
         Assert.Equal(unlocked == 1, h.Active("ChallengeLevelList"));
         Assert.Equal(unlocked == 0, h.Active("ChallengeLockText"));
@@ -73,6 +74,12 @@ public class MainMenuTests
         Assert.True(price > 0);
         h.OpenModes();
         h.Host.Click("ClassicButton");
+        // The fee is named in a note and taken on its Pay.
+        if (starts)
+        {
+            h.Host.RunSeconds(PanelEntrance.Seconds);
+            h.Host.Click("FeePayButton");
+        }
         h.Host.RunFrame();
 
         Assert.Equal(starts ? "Game" : MainMenuScene.SceneName, h.Scene);
@@ -100,6 +107,7 @@ public class MainMenuTests
         h.Menu.isRewardAvaliable = true;
 
         h.Menu.OnClickClassicMode();
+        h.Menu.ConfirmFee();
         h.Host.RunFrame();
 
         Assert.False(daily.ActiveSelf && gameRegistered);

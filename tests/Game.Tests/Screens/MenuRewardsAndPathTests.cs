@@ -11,15 +11,15 @@ namespace CarPark.Game.Tests.Screens;
 public class MenuRewardsAndPathTests
 {
     [Theory]
-    // Shown level, slot, its number and mark.
-    [InlineData(3, 1, "3", PathMark.Bonus)]
-    [InlineData(35, 1, "35", PathMark.Boss)]
-    [InlineData(70, 1, "70", PathMark.Bonus)]
-    [InlineData(105, 1, "105", PathMark.Bonus)]
-    [InlineData(1, 0, "0", PathMark.None)]
-    [InlineData(8, 3, "10", PathMark.Boss)]
-    [InlineData(8, 4, "11", PathMark.None)]
-    public void ThePathNumbersAndMarksEachSlot(int level, int slot, string number, PathMark mark)
+    // Shown level, slot, its number, mark and the coins its badge promises (what the win pays).
+    [InlineData(3, 1, "3", PathMark.Bonus, "+50")]
+    [InlineData(35, 1, "35", PathMark.Boss, "+100")]
+    [InlineData(70, 1, "70", PathMark.Bonus, "+100")]
+    [InlineData(105, 1, "105", PathMark.Bonus, "+100")]
+    [InlineData(2, 0, "1", PathMark.None, "")]
+    [InlineData(8, 3, "10", PathMark.Boss, "+100")]
+    [InlineData(8, 4, "11", PathMark.None, "")]
+    public void ThePathNumbersAndMarksEachSlot(int level, int slot, string number, PathMark mark, string coins)
     {
         using var h = new MenuHarness(() => GameSetup.StartAtLevel(level));
         var path = h.Host.Engine.FindComponent<Level_Selection>()!;
@@ -29,8 +29,7 @@ public class MenuRewardsAndPathTests
         Assert.Equal(mark == PathMark.Boss, badge.BossImage!.ActiveSelf);
         Assert.Equal(mark == PathMark.Bonus, badge.BonusImage!.ActiveSelf);
         Assert.Equal(mark != PathMark.None, badge.BossLevel_coin!.ActiveSelf);
-        if (mark == PathMark.Boss) Assert.Equal("+" + path.boss_Level_Reward[0], badge.BossLevelcoin_txt!.Value);
-        if (mark == PathMark.Bonus) Assert.Equal("+50", badge.BossLevelcoin_txt!.Value);
+        if (mark != PathMark.None) Assert.Equal(coins, badge.BossLevelcoin_txt!.Value);
     }
 
     [Theory]
@@ -43,11 +42,13 @@ public class MenuRewardsAndPathTests
         Assert.Equal(position, h.Host.Engine.FindComponent<Level_Selection>()!.scrollRect!.VerticalNormalizedPosition, 3);
     }
 
-    [Fact]
-    public void ABossRewardIndexBeyondTheTableLeavesTheBadgeTextAsPlaced()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(99)]
+    public void TheBossBadgePromisesWhatTheWinPaysWhateverTheBossRewardIndex(int index)
     {
-        using var h = new MenuHarness(() => { GameSetup.StartAtLevel(5); GameConstants.Boss_Level_No = 99; });
-        Assert.Equal("+50", h.Host.Engine.FindComponent<Level_Selection>()!.levels[1].BossLevelcoin_txt!.Value);
+        using var h = new MenuHarness(() => { GameSetup.StartAtLevel(5); GameConstants.Boss_Level_No = index; });
+        Assert.Equal("+100", h.Host.Engine.FindComponent<Level_Selection>()!.levels[1].BossLevelcoin_txt!.Value);
         Assert.True(h.Host.Engine.FindComponent<Level_Selection>()!.levels[1].BossImage!.ActiveSelf);
     }
 
