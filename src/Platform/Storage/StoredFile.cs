@@ -63,18 +63,46 @@ public static class StoredFile
         return File.ReadAllBytes(path);
     }
 
-    /// <summary>Removes a temporary file a killed process left beside a save; anything but a regular file is left alone.</summary>
+    /// <summary>Removes the temporary files killed processes left beside a save (the one of a process still running is
+    /// its save in progress); anything but a regular file is left alone.</summary>
     public static void RemoveStaleTemp(string path)
     {
-        string temp = path + AtomicFile.TempSuffix;
+        string? folder = Path.GetDirectoryName(path);
+        if (string.IsNullOrEmpty(folder)) return;
+        string name = Path.GetFileName(path);
         try
         {
-            var info = new FileInfo(temp);
-            if (info.Exists && info.LinkTarget is null) info.Delete();
+            foreach (var temp in Directory.EnumerateFiles(folder, name + ".*" + AtomicFile.TempSuffix))
+            {
+                string middle = Path.GetFileName(temp)[(name.Length + 1)..^AtomicFile.TempSuffix.Length];
+                if (!int.TryParse(middle, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int pid) || IsRunning(pid)) continue;
+                RemoveIfRegular(temp);
+            }
+            RemoveIfRegular(path + AtomicFile.TempSuffix); // the name of older versions
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A read-only folder keeps it; it is overwritten by the next save that can write.
+            // A read-only folder keeps them; they harm nothing.
+        }
+    }
+
+    private static void RemoveIfRegular(string temp)
+    {
+        var info = new FileInfo(temp);
+        if (info.Exists && info.LinkTarget is null) info.Delete();
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        if (pid == Environment.ProcessId) return true;
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception or NotSupportedException)
+        {
+            return false;
         }
     }
 
