@@ -34,7 +34,7 @@ public sealed class PlaceholderReader
     /// <summary>The text of the resource document, or null (with one log line) when it is missing.</summary>
     public string? ReadResourceText()
     {
-        var text = Engine.Current.Assets.ReadText(ResourcePath);
+        var text = Engine.Current.Assets.ReadText(ResourcePath, CarPark.Platform.Storage.StoredFile.InputFileMaxBytes);
         if (text is null) Quorvent.log("The ads configuration \"" + jsonFileName + "\" is missing; no placement shows an ad.");
         return text;
     }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using CarPark.Platform.Core;
+using CarPark.Platform.Storage;
 using CarPark.Platform.Timing;
 
 namespace CarPark.Platform.Services;
@@ -164,22 +165,28 @@ public sealed class LocalAnalytics : IAnalyticsService
     {
         _fetched.Clear();
         var folder = _services.Engine.Data;
-        string path = folder.File(RemoteFileName);
-        if (!folder.Readable || !File.Exists(path)) return true;
+        if (!folder.Readable) return true;
+        string? text = StoredFile.ReadInputText(folder.File(RemoteFileName), StoredFile.InputFileMaxBytes, out string? problem);
+        if (text is null) return problem is null || Unreadable(problem);
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the document is not an object");
+            using var doc = JsonDocument.Parse(text);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return Unreadable("the document is not an object");
             foreach (var p in doc.RootElement.EnumerateObject())
                 _fetched[p.Name] = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText();
             return true;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
             _fetched.Clear();
-            Log.Warning($"[Local Services]: {RemoteFileName} cannot be read ({e.Message}); the fetch fails and the defaults stay in force");
-            return false;
+            return Unreadable(e.Message);
         }
+    }
+
+    private static bool Unreadable(string why)
+    {
+        Log.Warning($"[Local Services]: {RemoteFileName} cannot be read ({why}); the fetch fails and the defaults stay in force");
+        return false;
     }
 
     public void Activate(Action done)
