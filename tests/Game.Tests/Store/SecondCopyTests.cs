@@ -3,8 +3,8 @@ using CarPark.Platform.Storage;
 
 namespace CarPark.Game.Tests.Store;
 
-/// <summary>Two processes on one data folder: the game launched a second time keeps out, a killed copy lets go, and
-/// two savers never share a temporary file.</summary>
+/// <summary>What a launch of the game as its own process shows: on one data folder a second copy keeps out, a killed
+/// copy lets go, and two savers never share a temporary file; a start-up profile that is no profile never stops it.</summary>
 public sealed class SecondCopyTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("carpark-copies-").FullName;
@@ -133,5 +133,39 @@ public sealed class SecondCopyTests : IDisposable
         }
         Assert.Equal(111, new SettingsStore(DataFolder.Open(Data)).GetInt("coins"));
         Assert.Equal([Path.Combine(Data, SettingsStore.FileName)], Directory.GetFileSystemEntries(Data));
+    }
+
+    [Theory]
+    [InlineData("pipe", "is a pipe or device, not a file and is left as it is")]
+    [InlineData("link to a device", "is a pipe or device, not a file and is left as it is")]
+    [InlineData("huge file", "was larger than 16777216 bytes; removed, this launch records a new one")]
+    public void AStartUpProfileThatIsNoProfileGivesOneLineAndTheGameStarts(string what, string line)
+    {
+        string folder = Path.Combine(_root, "cache", "carpark");
+        Directory.CreateDirectory(folder);
+        string profile = Path.Combine(folder, "startup-first.jitprofile");
+        if (what == "pipe") Assert.Equal(0, Process.Start("mkfifo", profile).WaitForExitAndCode());
+        else if (what == "link to a device") File.CreateSymbolicLink(profile, "/dev/zero");
+        else using (var f = File.Create(profile)) f.SetLength(64L << 20); // sparse: takes no room on disk
+
+        var run = Run(Game("--frames", "10"));
+
+        Assert.True(run.Code == 0, run.Errors);
+        Assert.Single(run.Errors.Split('\n'), l => l.Contains("start-up profile", StringComparison.Ordinal));
+        Assert.Contains(line, run.Errors, StringComparison.Ordinal);
+        if (what == "huge file") Assert.True(!File.Exists(profile) || new FileInfo(profile).Length < 16 << 20, "the huge profile stayed");
+        else Assert.Equal(StoredFileKind.Special, StoredFile.KindOf(profile)); // left as it is
+    }
+}
+
+internal static class ProcessExtensions
+{
+    public static int WaitForExitAndCode(this Process process)
+    {
+        using (process)
+        {
+            process.WaitForExit();
+            return process.ExitCode;
+        }
     }
 }
