@@ -14,6 +14,8 @@ public static class Log
 {
     private static readonly object Gate = new();
     private static StreamWriter? _file;
+    private static string? _filePath;
+    private static bool _cannotRotate;
 
     /// <summary>Lines below this level are not printed to the console (they still reach listeners and the file).</summary>
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
@@ -106,6 +108,7 @@ public static class Log
     {
         var prefix = Prefix(level);
         var text = new ReadOnlySpan<char>(_line, 0, _length);
+        if (_file is not null && !_cannotRotate && Storage.LogRotation.IsFull(_file.BaseStream.Position, prefix.Length + text.Length + 1)) RotateFile();
         if (level >= ConsoleLevel)
         {
             var stream = level >= LogLevel.Warning ? Console.Error : Console.Out;
@@ -126,6 +129,18 @@ public static class Log
         return Written is null ? null : text.ToString();
     }
 
+    // The log is full: it becomes its old copy and a new one begins; one that cannot be moved goes on growing.
+    private static void RotateFile()
+    {
+        string path = _filePath!;
+        _file!.Dispose();
+        _file = null;
+        _cannotRotate = !Storage.LogRotation.Rotate(path);
+        bool cannot = _cannotRotate;
+        OpenFile(path);
+        _cannotRotate = cannot;
+    }
+
     private static void WriteLine(TextWriter writer, string prefix, ReadOnlySpan<char> text)
     {
         if (prefix.Length > 0) writer.Write(prefix);
@@ -139,6 +154,8 @@ public static class Log
         {
             _file?.Dispose();
             _file = null;
+            _filePath = path;
+            _cannotRotate = false;
             if (path is null) return;
             // A pipe in the log's place would block the open until something reads it; a folder cannot be appended to.
             var kind = CarPark.Platform.Storage.StoredFile.KindOf(path);
