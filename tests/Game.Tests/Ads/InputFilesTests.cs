@@ -25,6 +25,31 @@ public sealed class InputFilesTests
         }
     }
 
+    /// <summary>Runs the work on a thread of its own and fails when it does not end: a bound, not a measurement. A reader
+    /// stuck on the pipe is let go by a writer first, so no thread stays stuck.</summary>
+    internal static void RunBounded(Action work, string path, Kind kind, string what)
+    {
+        Exception? failure = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                work();
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+        }) { IsBackground = true };
+        thread.Start();
+        if (!thread.Join(TimeSpan.FromMinutes(2)))
+        {
+            if (kind == Kind.Pipe) using (var unblock = new FileStream(path, FileMode.Open, FileAccess.ReadWrite)) unblock.WriteByte((byte)'x');
+            Assert.Fail($"{what} hung on {Path.GetFileName(path)} as {kind}");
+        }
+        Assert.Null(failure);
+    }
+
     public static TheoryData<string, Kind, string> Cases()
     {
         var data = new TheoryData<string, Kind, string>();
@@ -56,29 +81,13 @@ public sealed class InputFilesTests
             Make(path, kind);
             string[] written = [];
             bool asked = false;
-            Exception? failure = null;
-            var launch = new Thread(() =>
+            RunBounded(() =>
             {
-                try
-                {
-                    using var h = new StartUpHarness(dataDir: dir);
-                    h.RunToMainMenu();
-                    written = h.Log.Lines.Select(l => l.Text).Where(t => t.Contains(file, StringComparison.Ordinal)).ToArray();
-                    asked = Quorvent.Network.Calls.Any(c => c.Action.EndsWith(".load", StringComparison.Ordinal));
-                }
-                catch (Exception e)
-                {
-                    failure = e;
-                }
-            }) { IsBackground = true };
-            launch.Start();
-            // A bound, not a measurement: a reader stuck on the pipe is let go by a writer, and the test fails.
-            if (!launch.Join(TimeSpan.FromMinutes(2)))
-            {
-                if (kind == Kind.Pipe) using (var unblock = new FileStream(path, FileMode.Open, FileAccess.ReadWrite)) unblock.WriteByte((byte)'x');
-                Assert.Fail($"start-up hung on {file} as {kind}");
-            }
-            Assert.Null(failure);
+                using var h = new StartUpHarness(dataDir: dir);
+                h.RunToMainMenu();
+                written = h.Log.Lines.Select(l => l.Text).Where(t => t.Contains(file, StringComparison.Ordinal)).ToArray();
+                asked = Quorvent.Network.Calls.Any(c => c.Action.EndsWith(".load", StringComparison.Ordinal));
+            }, path, kind, "start-up");
             var complaints = written.Where(t => t.Contains("cannot", StringComparison.Ordinal)).ToArray();
             if (line.Length == 0) Assert.Empty(complaints);
             else Assert.Single(complaints, t => t.StartsWith(line, StringComparison.Ordinal));
@@ -112,27 +121,11 @@ public sealed class ShippedAdsConfigTests
         {
             InputFilesTests.Make(path, kind);
             using var t = new GameTestHost(assetsPath: assets);
-            Exception? failure = null;
-            var read = new Thread(() =>
+            InputFilesTests.RunBounded(() =>
             {
-                try
-                {
-                    t.Engine.MakeCurrent();
-                    PlaceholderReader.Instance.getfromFile();
-                }
-                catch (Exception e)
-                {
-                    failure = e;
-                }
-            }) { IsBackground = true };
-            read.Start();
-            // A bound, not a measurement: a reader stuck on the pipe is let go by a writer, and the test fails.
-            if (!read.Join(TimeSpan.FromMinutes(2)))
-            {
-                if (kind == InputFilesTests.Kind.Pipe) using (var unblock = new FileStream(path, FileMode.Open, FileAccess.ReadWrite)) unblock.WriteByte((byte)'x');
-                Assert.Fail($"reading the ads configuration hung on {kind}");
-            }
-            Assert.Null(failure);
+                t.Engine.MakeCurrent();
+                PlaceholderReader.Instance.getfromFile();
+            }, path, kind, "reading the ads configuration");
             Assert.Null(PlaceholderReader.Instance._root);
             Assert.Equal(["Asset 'AdsConfig.json' could not be read: " + why], t.Log.Lines.Select(l => l.Text).Where(l => l.StartsWith("Asset ", StringComparison.Ordinal)));
         }
