@@ -39,7 +39,13 @@ public sealed class DataFolderLock : IDisposable
             heldElsewhere = true;
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        catch (UnauthorizedAccessException e)
+        {
+            // A folder this process may not write: opening it says so, and nothing is written there to keep safe.
+            Log.Debug($"The data folder '{folder}' cannot be locked ({e.Message})");
+            return null;
+        }
+        catch (Exception e) when (e is IOException or NotSupportedException or ArgumentException)
         {
             Log.Warning($"The data folder '{folder}' cannot be locked ({e.Message}); another copy of the game on it is not kept out");
             return null;
