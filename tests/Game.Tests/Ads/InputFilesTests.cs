@@ -168,3 +168,58 @@ public sealed class BadOutcomeValueTests
         Assert.True(h.Log.Any("service_outcomes.json: \"online\" is \"yes\", not true or false; its default holds"));
     }
 }
+
+/// <summary>A bad value in the placement document, shipped or remote, costs only that value.</summary>
+public sealed class AdsConfigValueTests
+{
+    private static string Shipped() => File.ReadAllText(Path.Combine(new CarPark.Platform.Core.AssetFolder(null).Root, "AdsConfig.json"));
+
+    [Theory]
+    [InlineData("\"yes\"", "true or false")]
+    [InlineData("1", "true or false")]
+    [InlineData("null", "true or false")]
+    public void ABadSwitchInTheShippedDocumentKeepsItsDefaultAndTheRestHolds(string value, string expected)
+    {
+        string assets = Directory.CreateTempSubdirectory("carpark-assets-").FullName;
+        try
+        {
+            // The Default entry's interstitial switch spoilt, and the ad-break timer given as text.
+            var doc = System.Text.Json.Nodes.JsonNode.Parse(Shipped())!;
+            doc["Default"]!["Inter"]!["Enabled"] = System.Text.Json.Nodes.JsonNode.Parse(value);
+            doc["Configs"]!["Config"]!["SDKAdBreakTimer"] = "ninety";
+            File.WriteAllText(Path.Combine(assets, "AdsConfig.json"), doc.ToJsonString());
+            using var t = new GameTestHost(assetsPath: assets);
+
+            PlaceholderReader.Instance.getfromFile();
+
+            var root = PlaceholderReader.Instance._root;
+            Assert.NotNull(root);
+            Assert.False(root.Default.Inter.Enabled);
+            Assert.True(root.Menu.Inter.Enabled); // as shipped
+            Assert.Equal(90, root.Configs.Config.SDKAdBreakTimer);
+            Assert.True(PlaceholderReader.Instance.areInterMax);
+            Assert.Single(t.Log.Lines, l => l.Text.Contains($"\"Default\".\"Inter\".\"Enabled\" is {value}, not {expected}; its default holds.", StringComparison.Ordinal));
+            Assert.Single(t.Log.Lines, l => l.Text.Contains("\"Configs\".\"Config\".\"SDKAdBreakTimer\" is \"ninety\", not a whole number", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(assets, true);
+        }
+    }
+
+    [Fact]
+    public void ABadValueInTheRemoteDocumentKeepsItsDefaultAndTheRemoteDocumentIsInForce()
+    {
+        using var t = new GameTestHost();
+        PlaceholderReader.Instance.getfromFile();
+        var doc = System.Text.Json.Nodes.JsonNode.Parse(Shipped())!;
+        doc["Shop"]!["RV"]!["Network"] = 2.5;
+        doc["Shop"]!["Inter"]!["Network"] = 2;
+
+        Assert.True(PlaceholderReader.Instance.setRemoteJson(doc.ToJsonString()));
+
+        var shop = PlaceholderReader.Instance._root!.Shop;
+        Assert.Equal((2, 0), (shop.Inter.Network, shop.RV.Network));
+        Assert.Single(t.Log.Lines, l => l.Text.Contains("The remote \"AdsConfig\": \"Shop\".\"RV\".\"Network\" is 2.5, not a whole number; its default holds.", StringComparison.Ordinal));
+    }
+}
