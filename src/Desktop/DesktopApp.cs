@@ -21,6 +21,10 @@ public static class DesktopApp
             return 0;
         }
         Log.ShowOnConsole(cl.Verbose);
+        // Held before anything is read or written there, for as long as this copy runs.
+        string folder = DataFolder.FullPath(cl.DataDir);
+        using var hold = DataFolderLock.TryTake(folder, out bool heldElsewhere);
+        if (heldElsewhere) return AlreadyRunning(cl, folder);
         var data = DataFolder.Open(cl.DataDir);
         if (data.Writable) Log.OpenFile(data.File("carpark.log"));
         Log.Info($"{Title} starting; data folder '{data.Path}'");
@@ -34,6 +38,46 @@ public static class DesktopApp
         {
             Log.OpenFile(null);
         }
+    }
+
+    /// <summary>Exit code of a copy that found its data folder held by another.</summary>
+    public const int FolderHeldExitCode = 3;
+
+    public const string AlreadyRunningText = "CarPark is already running on this data folder.";
+
+    /// <summary>Another copy holds the folder: one line, and in the window a short message; nothing in the folder is touched.</summary>
+    private static int AlreadyRunning(CommandLine cl, string folder)
+    {
+        Log.Error($"{AlreadyRunningText} The copy using '{folder}' keeps it; this one closes and changes nothing there.");
+        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        if (!cl.Headless && display) ShowAlreadyRunning(cl);
+        return FolderHeldExitCode;
+    }
+
+    // A small window with the message for a few seconds (or --frames), closed early by a click or a key.
+    private static void ShowAlreadyRunning(CommandLine cl)
+    {
+        const int width = 460, height = 150, fps = 30;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady()) return;
+        Raylib.SetTargetFPS(fps);
+        int frames = cl.Frames ?? 4 * fps;
+        for (int frame = 1; frame <= frames && !Raylib.WindowShouldClose(); frame++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(38, 50, 72, 255));
+            DrawCentred("CarPark is already running", 44, 24, Color.RayWhite);
+            DrawCentred("on this data folder.", 76, 20, new Color(200, 210, 225, 255));
+            DrawCentred("This window closes by itself.", 112, 16, new Color(150, 165, 185, 255));
+            Raylib.EndDrawing();
+            if (frame == frames && cl.Screenshot is not null) SaveScreenshot(cl.Screenshot);
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.GetKeyPressed() != 0) break;
+        }
+        Raylib.CloseWindow();
+
+        static void DrawCentred(string text, int y, int size, Color color) =>
+            Raylib.DrawText(text, (width - Raylib.MeasureText(text, size)) / 2, y, size, color);
     }
 
     private static int RunHeadless(CommandLine cl, DataFolder data)

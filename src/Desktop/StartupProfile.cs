@@ -1,5 +1,6 @@
 using System.Runtime;
 using CarPark.Platform.Core;
+using CarPark.Platform.Storage;
 
 namespace CarPark.Desktop;
 
@@ -41,12 +42,44 @@ public static class StartupProfile
             Log.Debug($"No start-up profile: the cache folder '{folder}' cannot be made ({e.Message})");
             return;
         }
+        // The runtime reads the last profile on this thread and writes the new one in its place: a pipe there would
+        // hang start-up, so only a missing file or a regular one of a sane size is handed to it.
+        string name = FileName(scene);
+        string path = Path.Combine(folder, name);
+        var kind = StoredFile.KindOf(path);
+        if (kind is not (StoredFileKind.Missing or StoredFileKind.Regular))
+        {
+            Log.Warning($"No start-up profile this launch: '{path}' is {StoredFile.Describe(kind)} and is left as it is");
+            return;
+        }
+        if (kind == StoredFileKind.Regular && !RemoveIfTooLarge(path)) return;
         ProfileOptimization.SetProfileRoot(folder);
-        ProfileOptimization.StartProfile(FileName(scene));
+        ProfileOptimization.StartProfile(name);
         _recording = true;
     }
 
+    /// <summary>The largest profile played back; a launch's profile is some tens of kilobytes.</summary>
+    public const long MaxBytes = 16 << 20;
+
     private static bool _recording;
+
+    // A profile larger than any launch writes is not one: it is removed (it only makes this launch start as a first
+    // one does) and this launch records a new one. False when it cannot be removed.
+    private static bool RemoveIfTooLarge(string path)
+    {
+        try
+        {
+            if (new FileInfo(path).Length <= MaxBytes) return true;
+            File.Delete(path);
+            Log.Warning($"The start-up profile '{path}' was larger than {MaxBytes} bytes; removed, this launch records a new one");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"No start-up profile this launch: '{path}' is larger than {MaxBytes} bytes and cannot be removed ({e.Message})");
+            return false;
+        }
+    }
 
     /// <summary>Start-up is over: the profile is written now, on a worker, rather than by the main thread at exit.</summary>
     public static void Finish()

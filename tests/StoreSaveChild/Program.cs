@@ -10,9 +10,11 @@ using Tarnwick;
 //                    of one save; each run carries on from the number in the file, so the numbers never go back.
 //   first-launch DIR launches the store for the first time over and over (the file removed before each) until killed.
 //   settings DIR     opens the stored settings, changes one and saves; prints "<coins> <saved>".
+//   paused-save DIR  saves "coins" = 111 in the stored settings, stopping before the rename until a line comes on
+//                    its input ("ready" says it stopped); prints "<saved>".
 if (args.Length != 2)
 {
-    Console.Error.WriteLine("usage: StoreSaveChild saves|first-launch|settings <data folder>");
+    Console.Error.WriteLine("usage: StoreSaveChild saves|first-launch|settings|paused-save <data folder>");
     return 2;
 }
 string dir = args[1];
@@ -53,6 +55,18 @@ switch (args[0])
         int coins = store.GetInt("coins");
         store.SetInt("coins", coins + 1);
         Console.Out.WriteLine(coins + " " + store.Save());
+        return 0;
+    }
+    case "paused-save":
+    {
+        var store = new SettingsStore(DataFolder.Open(dir));
+        store.SetInt("coins", 111);
+        AtomicFile.BeforeRename = _ =>
+        {
+            Ready();
+            Console.In.ReadLine();
+        };
+        Console.Out.WriteLine(store.Save());
         return 0;
     }
     default:

@@ -34,7 +34,7 @@ public sealed class PlaceholderReader
     /// <summary>The text of the resource document, or null (with one log line) when it is missing.</summary>
     public string? ReadResourceText()
     {
-        var text = Engine.Current.Assets.ReadText(ResourcePath);
+        var text = Engine.Current.Assets.ReadText(ResourcePath, CarPark.Platform.Storage.StoredFile.InputFileMaxBytes);
         if (text is null) Quorvent.log("The ads configuration \"" + jsonFileName + "\" is missing; no placement shows an ad.");
         return text;
     }
@@ -47,7 +47,7 @@ public sealed class PlaceholderReader
         if (text is null) return;
         try
         {
-            _root = Parse(text);
+            _root = Parse(text, "The ads configuration \"" + jsonFileName + "\"");
             TraverseRoot(_root);
             ApplyConfigs(_root);
         }
@@ -65,7 +65,7 @@ public sealed class PlaceholderReader
         Root? parsed;
         try
         {
-            parsed = Parse(jsonStrVal);
+            parsed = Parse(jsonStrVal, "The remote \"" + jsonFileName + "\"");
         }
         catch (JsonException e)
         {
@@ -82,9 +82,18 @@ public sealed class PlaceholderReader
         return true;
     }
 
-    private static Root? Parse(string text)
+    // A value of the wrong kind costs only that value: the document is read again without it.
+    private static Root? Parse(string text, string source)
     {
-        var root = JsonSerializer.Deserialize(text, AdsJsonContext.Default.Root);
+        Root? root;
+        try
+        {
+            root = JsonSerializer.Deserialize(text, AdsJsonContext.Default.Root);
+        }
+        catch (JsonException) when (AdsConfigValues.WithoutBadValues(text, source) is { } cleaned)
+        {
+            root = JsonSerializer.Deserialize(cleaned, AdsJsonContext.Default.Root);
+        }
         if (root is null) return null;
         root.Default ??= new(); root.Menu ??= new(); root.Selection ??= new(); root.Selection1 ??= new(); root.Selection2 ??= new();
         root.LevelComplete ??= new(); root.LevelFailed ??= new(); root.GamePlay ??= new(); root.GamePlay1 ??= new(); root.AdBreak ??= new();

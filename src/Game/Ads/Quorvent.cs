@@ -64,6 +64,13 @@ public partial class Quorvent : Component
         else LogDisabledOnce();
     }
 
+    /// <summary>As <see cref="log(string, int)"/>, at debug level: for the lines written per coin counted.</summary>
+    public static void logDebug(string msg, int number)
+    {
+        if (EnableLogs) Log.Write(LogLevel.Debug, Prefix, msg, number);
+        else LogDisabledOnce();
+    }
+
     private const string Prefix = "Quorvent: ";
 
     private static void LogDisabledOnce()

@@ -26,6 +26,16 @@ public sealed class AssetFolder
         }
     }
 
+    /// <summary>Reads a text asset that is a regular file of at most <paramref name="maxBytes"/>; null (with one log
+    /// line) when it is anything else, missing or unreadable.</summary>
+    public string? ReadText(string relative, int maxBytes)
+    {
+        var path = PathOf(relative);
+        var text = Storage.StoredFile.ReadInputText(path, maxBytes, out string? problem);
+        if (text is null) Log.Warning($"Asset '{relative}' could not be read: {problem ?? "it is missing"}");
+        return text;
+    }
+
     public byte[]? ReadBytes(string relative)
     {
         var path = PathOf(relative);

@@ -17,6 +17,7 @@ internal static class EngineStatics
         LaunchState.Register(Audio.AudioSystem.ResetStatics, typeof(Audio.AudioSystem));
         LaunchState.Register(AtomicFile.ResetStatics, typeof(AtomicFile));
         LaunchState.Register(StoredFile.ResetStatics, typeof(StoredFile));
+        LaunchState.Register(LogRotation.ResetStatics, typeof(LogRotation));
         LaunchState.Register(TextMetrics.ResetStatics, typeof(TextMetrics));
         LaunchState.Register(MeshRenderer.ResetStatics, typeof(MeshRenderer));
         LaunchState.Register(ParticleEmitter.ResetStatics, typeof(ParticleEmitter));

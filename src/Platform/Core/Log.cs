@@ -17,6 +17,7 @@ public static class Log
     // The log file's path while it is in use, kept across a failed write so the log can go on.
     private static string? _filePath;
     private static int _lostLines;
+    private static bool _cannotRotate;
 
     /// <summary>Test seam: runs before each line is written to the log file (a test throws to stand for a full disk).</summary>
     internal static Action? BeforeFileWrite;
@@ -113,6 +114,7 @@ public static class Log
     {
         var prefix = Prefix(level);
         var text = new ReadOnlySpan<char>(_line, 0, _length);
+        if (_file is not null && !_cannotRotate && Storage.LogRotation.IsFull(_file.BaseStream.Position, prefix.Length + text.Length + 1)) RotateFile();
         if (level >= ConsoleLevel)
         {
             var stream = level >= LogLevel.Warning ? Console.Error : Console.Out;
@@ -172,6 +174,14 @@ public static class Log
         _file = null;
     }
 
+    // The log is full: it becomes its old copy and a new one begins; one that cannot be moved goes on growing.
+    private static void RotateFile()
+    {
+        CloseQuietly();
+        _cannotRotate = !Storage.LogRotation.Rotate(_filePath!);
+        Reopen();
+    }
+
     private static StreamWriter Open(string path) =>
         new(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false));
 
@@ -189,6 +199,7 @@ public static class Log
             CloseQuietly();
             _filePath = null;
             _lostLines = 0;
+            _cannotRotate = false;
             if (path is null) return;
             // A pipe in the log's place would block the open until something reads it; a folder cannot be appended to.
             var kind = CarPark.Platform.Storage.StoredFile.KindOf(path);

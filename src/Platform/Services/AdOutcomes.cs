@@ -9,7 +9,8 @@ namespace CarPark.Platform.Services;
 /// <c>{"offline": false, "admob": {"*": {...}, "UNIT": {...}}, "max": {...}}</c>, where "*" is every unit of that
 /// network and a unit's object holds <c>"loadSeconds": 0.5 | [0.5, 1], "loadError": "text", "never": true,
 /// "ttlSeconds": 14400, "show": "complete" | "closeEarly" | "failToDisplay" | "failToOpen", "viewSeconds": 2,
-/// "click": true, "revenueMicros": 1500, "currency": "USD"</c>. A bad file logs one line and every default holds.
+/// "click": true, "revenueMicros": 1500, "currency": "USD"</c>. A file that cannot be read logs one line and every
+/// default holds; a bad value logs one line and that value's default holds.
 /// </summary>
 public static class AdOutcomes
 {
@@ -18,76 +19,142 @@ public static class AdOutcomes
     internal static void Apply(DataFolder folder, LocalAdNetwork net)
     {
         if (!folder.Readable) return;
-        string path = folder.File(FileName);
-        if (!File.Exists(path)) return;
+        string? text = StoredFile.ReadInputText(folder.File(FileName), StoredFile.InputFileMaxBytes, out string? problem);
+        if (text is null)
+        {
+            if (problem is not null) Unreadable(problem);
+            return;
+        }
+        JsonDocument doc;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            doc = JsonDocument.Parse(text);
+        }
+        catch (JsonException e)
+        {
+            Unreadable(e.Message);
+            return;
+        }
+        using (doc)
+        {
             var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new JsonException("the document is not an object");
-            bool offline = false;
-            var scripts = new List<(ScriptedAdNetwork Network, string Unit, AdUnitScript Script)>();
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                Unreadable("the document is not an object");
+                return;
+            }
             foreach (var p in root.EnumerateObject())
             {
-                if (p.Name == "offline") { offline = p.Value.GetBoolean(); continue; }
+                if (p.Name == "offline")
+                {
+                    if (p.Value.ValueKind is JsonValueKind.True or JsonValueKind.False) net.Offline = p.Value.GetBoolean();
+                    else Bad("\"offline\"", p.Value, "true or false");
+                    continue;
+                }
                 var network = p.Name == LocalAdNetwork.FirstNetworkName ? net.First
                     : p.Name == LocalAdNetwork.MediationNetworkName ? net.Mediation
-                    : throw new FormatException($"\"{p.Name}\" is not a network (admob, max) nor \"offline\"");
+                    : null;
+                if (network is null)
+                {
+                    Bad($"\"{p.Name}\"", p.Value, "a network (admob, max) nor \"offline\"", "it is left out");
+                    continue;
+                }
+                if (p.Value.ValueKind != JsonValueKind.Object)
+                {
+                    Bad($"\"{p.Name}\"", p.Value, "an object of ad units");
+                    continue;
+                }
                 // The network's "*" first, so a unit's own keys start from it.
                 var basis = new AdUnitScript();
-                if (p.Value.TryGetProperty("*", out var all)) basis = Parse(all, basis);
-                scripts.Add((network, "*", basis));
+                if (p.Value.TryGetProperty("*", out var all)) basis = Parse(p.Name + ".*", all, basis);
+                network.Default = basis;
                 foreach (var unit in p.Value.EnumerateObject())
-                    if (unit.Name != "*") scripts.Add((network, unit.Name, Parse(unit.Value, basis)));
+                    if (unit.Name != "*") network.SetScript(unit.Name, Parse(p.Name + "." + unit.Name, unit.Value, basis));
             }
-            net.Offline = offline;
-            foreach (var (network, unit, script) in scripts)
-            {
-                if (unit == "*") network.Default = script;
-                else network.SetScript(unit, script);
-            }
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or KeyNotFoundException or IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"[Local Ads]: {FileName} cannot be read ({e.Message}); every ad unit answers as by default");
         }
     }
 
-    private static AdUnitScript Parse(JsonElement e, AdUnitScript basis)
+    private static void Unreadable(string why) =>
+        Log.Warning($"[Local Ads]: {FileName} cannot be read ({why}); every ad unit answers as by default");
+
+    private static void Bad(string where, JsonElement value, string expected, string outcome = "its default holds") =>
+        Log.Warning($"[Local Ads]: {FileName}: {where} is {ServiceOutcomes.Shown(value)}, not {expected}; {outcome}");
+
+    // A unit's keys over its basis; a bad value keeps the basis's and logs one line.
+    private static AdUnitScript Parse(string unit, JsonElement e, AdUnitScript basis)
     {
         var s = basis.Copy();
+        if (e.ValueKind != JsonValueKind.Object)
+        {
+            Bad($"\"{unit}\"", e, "an object of unit keys");
+            return s;
+        }
         foreach (var p in e.EnumerateObject())
         {
+            var v = p.Value;
+            string? expected = null;
             switch (p.Name)
             {
                 case "loadSeconds":
-                    if (p.Value.ValueKind == JsonValueKind.Array)
+                    if (Seconds(v) is float only) s.LoadSecondsMin = s.LoadSecondsMax = only;
+                    else if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == 2 && Seconds(v[0]) is float min && Seconds(v[1]) is float max && min <= max)
                     {
-                        s.LoadSecondsMin = p.Value[0].GetSingle();
-                        s.LoadSecondsMax = p.Value[1].GetSingle();
+                        s.LoadSecondsMin = min;
+                        s.LoadSecondsMax = max;
                     }
-                    else s.LoadSecondsMin = s.LoadSecondsMax = p.Value.GetSingle();
+                    else expected = "seconds or [least, most] seconds";
                     break;
-                case "loadError": s.LoadError = p.Value.GetString(); break;
-                case "never": s.NeverAnswers = p.Value.GetBoolean(); break;
-                case "ttlSeconds": s.TimeToLiveSeconds = p.Value.GetDouble(); break;
-                case "show": s.Show = ParseShow(p.Value.GetString()); break;
-                case "viewSeconds": s.ViewSeconds = p.Value.GetSingle(); break;
-                case "click": s.Click = p.Value.GetBoolean(); break;
-                case "revenueMicros": s.RevenueMicros = p.Value.GetInt64(); break;
-                case "currency": s.Currency = p.Value.GetString() ?? "USD"; break;
-                default: throw new FormatException($"\"{p.Name}\" is not a unit key");
+                case "loadError":
+                    if (v.ValueKind is JsonValueKind.String or JsonValueKind.Null) s.LoadError = v.GetString();
+                    else expected = "a text or null";
+                    break;
+                case "never":
+                    if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) s.NeverAnswers = v.GetBoolean();
+                    else expected = "true or false";
+                    break;
+                case "ttlSeconds":
+                    if (Seconds(v) is float ttl) s.TimeToLiveSeconds = ttl;
+                    else expected = "seconds";
+                    break;
+                case "show":
+                    if (ParseShow(v) is { } show) s.Show = show;
+                    else expected = "one of complete, closeEarly, failToDisplay, failToOpen";
+                    break;
+                case "viewSeconds":
+                    if (Seconds(v) is float view) s.ViewSeconds = view;
+                    else expected = "seconds";
+                    break;
+                case "click":
+                    if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) s.Click = v.GetBoolean();
+                    else expected = "true or false";
+                    break;
+                case "revenueMicros":
+                    if (v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out long micros) && micros >= 0) s.RevenueMicros = micros;
+                    else expected = "a whole number of micros, 0 or more";
+                    break;
+                case "currency":
+                    if (v.ValueKind == JsonValueKind.String && v.GetString() is { Length: > 0 } currency) s.Currency = currency;
+                    else expected = "a currency code";
+                    break;
+                default:
+                    Bad($"\"{unit}\".\"{p.Name}\"", v, "a unit key", "it is left out");
+                    continue;
             }
+            if (expected is not null) Bad($"\"{unit}\".\"{p.Name}\"", v, expected);
         }
         return s;
     }
 
-    private static ShowOutcome ParseShow(string? text) => text switch
+    // A count of seconds: a finite number, 0 or more.
+    private static float? Seconds(JsonElement v) =>
+        v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f) && float.IsFinite(f) && f >= 0f ? f : null;
+
+    private static ShowOutcome? ParseShow(JsonElement v) => v.ValueKind != JsonValueKind.String ? null : v.GetString() switch
     {
         "complete" => ShowOutcome.Complete,
         "closeEarly" => ShowOutcome.CloseEarly,
         "failToDisplay" => ShowOutcome.FailToDisplay,
         "failToOpen" => ShowOutcome.FailToOpen,
-        _ => throw new FormatException($"\"show\" is \"{text}\", not one of complete, closeEarly, failToDisplay, failToOpen"),
+        _ => null,
     };
 }

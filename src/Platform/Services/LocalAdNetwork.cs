@@ -17,8 +17,9 @@ public sealed partial class LocalAdNetwork : EngineSystem
     public const string FirstNetworkName = "admob";
     public const string MediationNetworkName = "max";
 
-    private readonly List<AdCall> _calls = new();
+    private readonly CallRing<AdCall> _calls = new(CallRing<AdCall>.DefaultCapacity);
     private readonly LaterQueue _later = new();
+    private JsonLines? _log;
     private bool _logBroken;
 
     private LocalAdNetwork()
@@ -38,8 +39,8 @@ public sealed partial class LocalAdNetwork : EngineSystem
 
     public bool IsOnline => !Offline && Device.NetworkReachable;
 
-    /// <summary>Every request and answer so far, in order, of both networks.</summary>
-    public IReadOnlyList<AdCall> Calls => _calls;
+    /// <summary>The recent requests and answers, in order, of both networks (the whole session is in the call log).</summary>
+    public CallRing<AdCall> Calls => _calls;
 
     /// <summary>The ads of an engine, added on first use with the scripts of the data folder's outcomes file.</summary>
     public static LocalAdNetwork For(Engine engine)
@@ -84,7 +85,7 @@ public sealed partial class LocalAdNetwork : EngineSystem
         if (_logBroken || !Engine.Data.Writable) return;
         try
         {
-            JsonLines.Append(Engine.Data.File(LogFileName), call, static (w, call) =>
+            (_log ??= new JsonLines(Engine.Data.File(LogFileName))).Append(call, static (w, call) =>
             {
                 w.WriteString("utc", call.Utc.ToString("O"));
                 w.WriteNumber("frame", call.Frame);

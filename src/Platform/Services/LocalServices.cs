@@ -1,5 +1,6 @@
 using System.Text.Json;
 using CarPark.Platform.Core;
+using CarPark.Platform.Storage;
 using CarPark.Platform.Timing;
 
 namespace CarPark.Platform.Services;
@@ -25,8 +26,9 @@ public sealed class LocalServices : EngineSystem
 {
     public const string LogFileName = "services.jsonl";
 
-    private readonly List<ServiceCall> _calls = new();
+    private readonly CallRing<ServiceCall> _calls = new(CallRing<ServiceCall>.DefaultCapacity);
     private readonly LaterQueue _later = new();
+    private JsonLines? _log;
     private bool _logBroken;
 
     private LocalServices(ServiceOutcomes outcomes)
@@ -42,7 +44,8 @@ public sealed class LocalServices : EngineSystem
     public LocalConsent Consent { get; }
     public LocalOsBridge Os { get; }
 
-    public IReadOnlyList<ServiceCall> Calls => _calls;
+    /// <summary>The recent calls, oldest first (the whole session is in the call log).</summary>
+    public CallRing<ServiceCall> Calls => _calls;
 
     /// <summary>The services of an engine, added on first use with the outcomes of the data folder's file.</summary>
     public static LocalServices For(Engine engine)
@@ -76,14 +79,18 @@ public sealed class LocalServices : EngineSystem
         if (_logBroken || !Engine.Data.Writable) return;
         try
         {
-            JsonLines.Append(Engine.Data.File(LogFileName), call, static (w, call) =>
+            (_log ??= new JsonLines(Engine.Data.File(LogFileName))).Append(call, static (w, call) =>
             {
                 w.WriteString("utc", call.Utc.ToString("O"));
                 w.WriteNumber("frame", call.Frame);
                 w.WriteString("service", call.Service);
                 w.WriteString("call", call.Call);
                 w.WriteStartObject("args");
-                foreach (var (name, value) in call.Args) WriteValue(w, name, value);
+                foreach (var (name, value) in call.Args)
+                {
+                    w.WritePropertyName(name);
+                    WriteValue(w, value);
+                }
                 w.WriteEndObject();
             });
         }
@@ -94,22 +101,30 @@ public sealed class LocalServices : EngineSystem
         }
     }
 
-    private static void WriteValue(Utf8JsonWriter w, string name, object? value)
+    // Event parameters may repeat a name, so they are written as [name, value] pairs in the order sent: an object
+    // with a name twice is read by most readers with one of them lost.
+    private static void WriteValue(Utf8JsonWriter w, object? value)
     {
         switch (value)
         {
-            case null: w.WriteNull(name); break;
-            case bool b: w.WriteBoolean(name, b); break;
-            case int i: w.WriteNumber(name, i); break;
-            case long l: w.WriteNumber(name, l); break;
-            case double d: w.WriteNumber(name, d); break;
-            case float f: w.WriteNumber(name, f); break;
+            case null: w.WriteNullValue(); break;
+            case bool b: w.WriteBooleanValue(b); break;
+            case int i: w.WriteNumberValue(i); break;
+            case long l: w.WriteNumberValue(l); break;
+            case double d: w.WriteNumberValue(d); break;
+            case float f: w.WriteNumberValue(f); break;
             case IReadOnlyList<KeyValuePair<string, object>> pairs:
-                w.WriteStartObject(name);
-                foreach (var (k, v) in pairs) WriteValue(w, k, v);
-                w.WriteEndObject();
+                w.WriteStartArray();
+                foreach (var (k, v) in pairs)
+                {
+                    w.WriteStartArray();
+                    w.WriteStringValue(k);
+                    WriteValue(w, v);
+                    w.WriteEndArray();
+                }
+                w.WriteEndArray();
                 break;
-            default: w.WriteString(name, value.ToString()); break;
+            default: w.WriteStringValue(value.ToString()); break;
         }
     }
 }
@@ -164,22 +179,28 @@ public sealed class LocalAnalytics : IAnalyticsService
     {
         _fetched.Clear();
         var folder = _services.Engine.Data;
-        string path = folder.File(RemoteFileName);
-        if (!folder.Readable || !File.Exists(path)) return true;
+        if (!folder.Readable) return true;
+        string? text = StoredFile.ReadInputText(folder.File(RemoteFileName), StoredFile.InputFileMaxBytes, out string? problem);
+        if (text is null) return problem is null || Unreadable(problem);
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the document is not an object");
+            using var doc = JsonDocument.Parse(text);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return Unreadable("the document is not an object");
             foreach (var p in doc.RootElement.EnumerateObject())
                 _fetched[p.Name] = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText();
             return true;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
             _fetched.Clear();
-            Log.Warning($"[Local Services]: {RemoteFileName} cannot be read ({e.Message}); the fetch fails and the defaults stay in force");
-            return false;
+            return Unreadable(e.Message);
         }
+    }
+
+    private static bool Unreadable(string why)
+    {
+        Log.Warning($"[Local Services]: {RemoteFileName} cannot be read ({why}); the fetch fails and the defaults stay in force");
+        return false;
     }
 
     public void Activate(Action done)

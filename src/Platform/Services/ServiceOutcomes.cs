@@ -20,45 +20,98 @@ public sealed class ServiceOutcomes
     public bool CanRequestAds { get; set; } = true;
     public bool Online { get; set; } = true;
 
-    /// <summary>The outcomes of the file in the folder; the defaults when it is absent, and with one log line when it is bad.</summary>
+    /// <summary>The outcomes of the file in the folder; the defaults when it is absent, with one log line when it cannot
+    /// be read (every default holds), and one line for each bad value (that value's default holds).</summary>
     public static ServiceOutcomes Read(DataFolder folder)
     {
         var outcomes = new ServiceOutcomes();
         if (!folder.Readable) return outcomes;
-        string path = folder.File(FileName);
-        if (!File.Exists(path)) return outcomes;
-        try
+        string? text = StoredFile.ReadInputText(folder.File(FileName), StoredFile.InputFileMaxBytes, out string? problem);
+        if (text is null)
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new JsonException("the document is not an object");
-            foreach (var p in root.EnumerateObject())
-            {
-                switch (p.Name)
-                {
-                    case "analyticsDependencies": outcomes.AnalyticsDependenciesAvailable = p.Value.GetBoolean(); break;
-                    case "fetch": outcomes.Fetch = ParseFetch(p.Value.GetString()); break;
-                    case "consentUpdateError": outcomes.ConsentUpdateError = p.Value.GetString(); break;
-                    case "consentFormError": outcomes.ConsentFormError = p.Value.GetString(); break;
-                    case "canRequestAds": outcomes.CanRequestAds = p.Value.GetBoolean(); break;
-                    case "online": outcomes.Online = p.Value.GetBoolean(); break;
-                }
-            }
+            if (problem is not null) Unreadable(problem);
             return outcomes;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
+        JsonDocument doc;
+        try
         {
-            Log.Warning($"[Local Services]: {FileName} cannot be read ({e.Message}); every service answers as by default");
-            return new ServiceOutcomes();
+            doc = JsonDocument.Parse(text);
         }
+        catch (JsonException e)
+        {
+            Unreadable(e.Message);
+            return outcomes;
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                Unreadable("the document is not an object");
+                return outcomes;
+            }
+            foreach (var p in root.EnumerateObject())
+            {
+                var v = p.Value;
+                bool good = p.Name switch
+                {
+                    "analyticsDependencies" => Flag(v, b => outcomes.AnalyticsDependenciesAvailable = b),
+                    "fetch" => ParseFetch(v) is { } fetch && Set(() => outcomes.Fetch = fetch),
+                    "consentUpdateError" => Text(v, t => outcomes.ConsentUpdateError = t),
+                    "consentFormError" => Text(v, t => outcomes.ConsentFormError = t),
+                    "canRequestAds" => Flag(v, b => outcomes.CanRequestAds = b),
+                    "online" => Flag(v, b => outcomes.Online = b),
+                    _ => true, // a key of a later version
+                };
+                if (!good) Log.Warning($"[Local Services]: {FileName}: \"{p.Name}\" is {Shown(v)}, not {Expected(p.Name)}; its default holds");
+            }
+        }
+        return outcomes;
     }
 
-    private static FetchOutcome ParseFetch(string? text) => text switch
+    private static void Unreadable(string why) =>
+        Log.Warning($"[Local Services]: {FileName} cannot be read ({why}); every service answers as by default");
+
+    private static bool Set(Action set)
+    {
+        set();
+        return true;
+    }
+
+    private static bool Flag(JsonElement v, Action<bool> set)
+    {
+        if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return false;
+        set(v.GetBoolean());
+        return true;
+    }
+
+    private static bool Text(JsonElement v, Action<string?> set)
+    {
+        if (v.ValueKind is not (JsonValueKind.String or JsonValueKind.Null)) return false;
+        set(v.GetString());
+        return true;
+    }
+
+    private static string Expected(string key) => key switch
+    {
+        "fetch" => "one of served, failed, cancelled, never",
+        "consentUpdateError" or "consentFormError" => "a text or null",
+        _ => "true or false",
+    };
+
+    /// <summary>A value as a log line shows it: its JSON text, cut when long.</summary>
+    internal static string Shown(JsonElement v)
+    {
+        string raw = v.GetRawText();
+        return raw.Length <= 60 ? raw : raw[..60] + "...";
+    }
+
+    private static FetchOutcome? ParseFetch(JsonElement v) => v.ValueKind != JsonValueKind.String ? null : v.GetString() switch
     {
         "served" => FetchOutcome.Served,
         "failed" => FetchOutcome.Failed,
         "cancelled" => FetchOutcome.Cancelled,
         "never" => FetchOutcome.NeverAnswers,
-        _ => throw new FormatException($"\"fetch\" is \"{text}\", not one of served, failed, cancelled, never"),
+        _ => null,
     };
 }

@@ -9,6 +9,10 @@ public static class AtomicFile
 {
     public const string TempSuffix = ".tmp";
 
+    /// <summary>This process's temporary file for a save: named per process, so two processes saving the same file
+    /// never write into one temporary file (one would rename the other's half-written bytes into place).</summary>
+    public static string TempPathOf(string path) => $"{path}.{Environment.ProcessId}{TempSuffix}";
+
     /// <summary>Test seam: runs after the temporary file is on disk and before the rename.</summary>
     internal static Action<string>? BeforeRename;
 
@@ -26,7 +30,7 @@ public static class AtomicFile
 
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
-        string temp = path + TempSuffix;
+        string temp = TempPathOf(path);
         bool made = false;
         try
         {

@@ -35,10 +35,13 @@ public sealed class DataFolder
         return System.IO.Path.Combine(xdg, "carpark");
     }
 
+    /// <summary>The full path of the folder that <see cref="Open"/> opens for this choice.</summary>
+    public static string FullPath(string? path) => System.IO.Path.GetFullPath(string.IsNullOrWhiteSpace(path) ? DefaultPath() : path);
+
     /// <summary>Opens (creating when missing) the folder; an unusable one is reported once and marked unwritable.</summary>
     public static DataFolder Open(string? path)
     {
-        path = System.IO.Path.GetFullPath(string.IsNullOrWhiteSpace(path) ? DefaultPath() : path);
+        path = FullPath(path);
         try
         {
             Directory.CreateDirectory(path);

@@ -63,18 +63,84 @@ public static class StoredFile
         return File.ReadAllBytes(path);
     }
 
-    /// <summary>Removes a temporary file a killed process left beside a save; anything but a regular file is left alone.</summary>
-    public static void RemoveStaleTemp(string path)
+    /// <summary>The largest optional input file read (outcome scripts, remote configuration, shipped configuration).</summary>
+    public const int InputFileMaxBytes = 1 << 20;
+
+    /// <summary>Reads an optional input file as text, with the care the saves get: only a regular file (links followed)
+    /// of at most <paramref name="maxBytes"/> is opened, so a pipe, a device or a huge file cannot hang start-up or
+    /// fill memory. Null when it is missing; null with <paramref name="problem"/> saying why when it is not read.</summary>
+    public static string? ReadInputText(string path, int maxBytes, out string? problem)
     {
-        string temp = path + AtomicFile.TempSuffix;
+        problem = null;
+        var kind = KindOf(path);
+        if (kind == StoredFileKind.Missing) return null;
+        if (kind != StoredFileKind.Regular)
+        {
+            problem = "it is " + Describe(kind);
+            return null;
+        }
         try
         {
-            var info = new FileInfo(temp);
-            if (info.Exists && info.LinkTarget is null) info.Delete();
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            // Read one byte past the bound, so a file that grows while it is read is caught too.
+            var bytes = new byte[(int)Math.Min(stream.Length, maxBytes) + 1];
+            int read = 0, n;
+            while (read < bytes.Length && (n = stream.Read(bytes, read, bytes.Length - read)) > 0) read += n;
+            if (read > maxBytes)
+            {
+                problem = $"it is larger than {maxBytes} bytes";
+                return null;
+            }
+            using var reader = new StreamReader(new MemoryStream(bytes, 0, read), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            return reader.ReadToEnd();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A read-only folder keeps it; it is overwritten by the next save that can write.
+            problem = "it could not be read: " + e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>Removes the temporary files killed processes left beside a save (the one of a process still running is
+    /// its save in progress); anything but a regular file is left alone.</summary>
+    public static void RemoveStaleTemp(string path)
+    {
+        string? folder = Path.GetDirectoryName(path);
+        if (string.IsNullOrEmpty(folder)) return;
+        string name = Path.GetFileName(path);
+        try
+        {
+            foreach (var temp in Directory.EnumerateFiles(folder, name + ".*" + AtomicFile.TempSuffix))
+            {
+                string middle = Path.GetFileName(temp)[(name.Length + 1)..^AtomicFile.TempSuffix.Length];
+                if (!int.TryParse(middle, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int pid) || IsRunning(pid)) continue;
+                RemoveIfRegular(temp);
+            }
+            RemoveIfRegular(path + AtomicFile.TempSuffix); // the name of older versions
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A read-only folder keeps them; they harm nothing.
+        }
+    }
+
+    private static void RemoveIfRegular(string temp)
+    {
+        var info = new FileInfo(temp);
+        if (info.Exists && info.LinkTarget is null) info.Delete();
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        if (pid == Environment.ProcessId) return true;
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception or NotSupportedException)
+        {
+            return false;
         }
     }
 

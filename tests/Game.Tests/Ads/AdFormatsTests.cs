@@ -378,11 +378,11 @@ public class AdFormatsTests
     }
 
     [Fact]
-    public void ABadOutcomesFileLogsOneLineAndEveryUnitAnswersAsByDefault()
+    public void ABadOutcomeValueLogsOneLineAndThatValueAnswersAsByDefault()
     {
         using var h = new StartUpHarness(dir => File.WriteAllText(Path.Combine(dir, AdOutcomes.FileName), "{\"max\": {\"*\": {\"show\": \"sometimes\"}}}"));
         _ = Quorvent.Network;
-        Assert.Equal(1, h.Log.Count(t => t.Contains("ad_outcomes.json cannot be read")));
+        Assert.Equal(1, h.Log.Count(t => t.Contains("ad_outcomes.json: \"max.*\".\"show\" is \"sometimes\"")));
         Assert.Equal(ShowOutcome.Complete, Quorvent.Network.Mediation.Default.Show);
     }
 }

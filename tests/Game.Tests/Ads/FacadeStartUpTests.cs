@@ -42,7 +42,7 @@ public class FacadeStartUpTests
 
         var lines = File.ReadAllLines(Path.Combine(h.Host.DataPath, LocalServices.LogFileName));
         Assert.Contains(lines, l => l.Contains("\"call\":\"requestConsentInfoUpdate\"", StringComparison.Ordinal));
-        Assert.Contains(lines, l => l.Contains("\"name\":\"SDKInfo\",\"parameters\":{\"Version\":\"Quorvents_4.3\"}", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("\"name\":\"SDKInfo\",\"parameters\":[[\"Version\",\"Quorvents_4.3\"]]", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains("\"name\":\"SDKStartTime\"", StringComparison.Ordinal));
     }
 

@@ -93,14 +93,14 @@ public class StoreLoadTests
         using var h = new StoreHarness();
         h.Start(StoreHarness.Standard());
         var before = File.ReadAllBytes(h.SavePath);
-        Directory.CreateDirectory(h.SavePath + CarPark.Platform.Storage.AtomicFile.TempSuffix); // the temporary file cannot be made
+        Directory.CreateDirectory(CarPark.Platform.Storage.AtomicFile.TempPathOf(h.SavePath)); // the temporary file cannot be made
 
         Assert.False(StoreController.UnlockProduct(2));
         Assert.True(StoreController.IsProductUnlocked(2)); // still owned in memory; the next save retries
         Assert.Equal(before, File.ReadAllBytes(h.SavePath));
         Assert.True(h.Log.Any("Could not save"));
 
-        Directory.Delete(h.SavePath + CarPark.Platform.Storage.AtomicFile.TempSuffix);
+        Directory.Delete(CarPark.Platform.Storage.AtomicFile.TempPathOf(h.SavePath));
         Assert.True(StoreController.Save());
         Assert.Contains(2, ReadFile(h)!.unlockedProductsIds);
     }

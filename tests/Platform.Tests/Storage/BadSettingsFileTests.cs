@@ -127,7 +127,7 @@ public sealed class BadSettingsFileTests : IDisposable
         for (int i = 0; i < 6; i++) Assert.False(AtomicFile.TryWriteAllBytes(path, [1, 2, 3], "StoreData.dat"));
 
         Assert.Single(_log.Lines, l => l.Text.StartsWith("Could not save", StringComparison.Ordinal));
-        Assert.False(File.Exists(path + AtomicFile.TempSuffix));
+        Assert.False(File.Exists(AtomicFile.TempPathOf(path)));
         Assert.Equal([path], Directory.GetFileSystemEntries(_dir));
     }
 

@@ -131,7 +131,7 @@ public sealed class EnvironmentWinPanel : Component
 
     public void SetCoinsAmount(int amount, int temp)
     {
-        Quorvent.log("gfds...", temp);
+        Quorvent.logDebug("gfds...", temp);
         if (coinsText is not null) coinsText.Value = PlusCounts[amount];
         LevelCompletePanel.instance?.ShowCounted(amount);
     }
