@@ -56,6 +56,8 @@ public class WinPaysOnceTests
         h.Host.RunUntil(() => panel.nextButton!.Interactable && UITouchHandler.Enabled, 3000);
         // Time for an extra shower to land and be counted.
         h.Host.RunSeconds(4f);
+        // A late coin of the shower may still be bouncing the counter; the panel is read at rest.
+        h.Host.RunUntil(() => !env.EnvironmentWinPanel!.isBouncingCoin, 300);
         var shown = PanelView.Of(env.EnvironmentWinPanel!, panel);
         int storedBeforeContinue = StoredCoins;
 

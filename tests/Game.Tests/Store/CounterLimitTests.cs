@@ -1,6 +1,7 @@
 using CarPark.Game.Content;
 using CarPark.Game.Tests.Gameplay;
 using CarPark.Platform.Storage;
+using CarPark.Platform.Timing;
 using Tarnwick;
 
 namespace CarPark.Game.Tests.Store;
@@ -40,6 +41,9 @@ public sealed class CounterLimitTests
     public void AWinAtTheLargestBalanceAndLevelKeepsBoth()
     {
         using var h = new WinHarness(Counters.LargestLevelId);
+        // Past the last classic level the finish draws the next board at random; a fixed draw keeps the plain win
+        // panel (some draws hand the panel's close to the multiplier bar, whose offer this test does not wait for).
+        Rng.Seed(1);
         GameController.CoinsCount = int.MaxValue;
         h.WinBySolution();
         h.WaitForCount();
