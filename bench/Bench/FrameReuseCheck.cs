@@ -34,7 +34,7 @@ public static unsafe class FrameReuseCheck
         host.Engine.Time.TimeScale = 1f;
         failures += Phase(host, renderer, reference, direct, $"level {level}, time running again", 30, null);
         // The UI changing over a board at rest: the banner and the combo slider come in, a dialog opens over them.
-        CarPark.Game.Screens.PanelPreview.Start("banner,combo,taskbadge,home");
+        CarPark.Game.Preview.PanelPreview.Start("banner,combo,taskbadge,home");
         failures += Phase(host, renderer, reference, direct, $"level {level}, panels opening over it", 150, null);
         Console.WriteLine(failures == 0 ? "frame reuse check: ok" : $"frame reuse check: FAILED ({failures} frames)");
     }

@@ -1,5 +1,6 @@
 using CarPark.Desktop.Demo;
 using CarPark.Game;
+using CarPark.Game.Preview;
 using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
 using CarPark.Platform.Storage;

@@ -14,7 +14,6 @@ public static class GameInitSettings
         {
             audioSettings = AudioSettingsLoader.Load(engine),
             playRandomMusic = false,
-            output = new EngineAudioOutput(),
         };
         return new ProjectInitSettings(new PrefsInitModule { prefsSettings = PrefsSettings.CreateDefault() }, new TweenInitModule(), audio);
     }

@@ -1,3 +1,4 @@
+using CarPark.Game.Preview;
 using CarPark.Platform.Rendering;
 using CarPark.Platform.UI;
 using Tarnwick;

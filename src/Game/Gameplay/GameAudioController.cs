@@ -1,3 +1,4 @@
+using CarPark.Platform.Audio;
 using Tarnwick;
 
 namespace CarPark.Game.Gameplay;
@@ -19,7 +20,7 @@ public sealed class GameAudioController : Component
     private static float lastBounceHideSound;
 
     /// <summary>Heard by tests: the clip that played and its pitch (vibrations report a null clip).</summary>
-    internal static event Action<IAudioClip?, float, float>? Played;
+    internal static event Action<AudioClip?, float, float>? Played;
 
     public static bool SoundEnabled => PrefsSettings.GetFloat(PrefsSettings.Key.Volume) != 0f;
 
@@ -75,7 +76,7 @@ public sealed class GameAudioController : Component
         if (AudioController.IsVibrationEnabled()) Vibration.Vibrate(AudioController.Vibrations.longVibration);
     }
 
-    private static void Limited(ref float last, IAudioClip? clip, float pitch)
+    private static void Limited(ref float last, AudioClip? clip, float pitch)
     {
         if (!SoundEnabled || !Due(ref last)) return;
         Play(clip, 1f, pitch);
@@ -90,12 +91,12 @@ public sealed class GameAudioController : Component
         return true;
     }
 
-    private static void Gated(IAudioClip? clip, float volume, float pitch)
+    private static void Gated(AudioClip? clip, float volume, float pitch)
     {
         if (SoundEnabled) Play(clip, volume, pitch);
     }
 
-    private static void Play(IAudioClip? clip, float volume, float pitch)
+    private static void Play(AudioClip? clip, float volume, float pitch)
     {
         AudioController.PlaySound(clip, volume, pitch);
         Played?.Invoke(clip, volume, pitch);

@@ -3,6 +3,7 @@ using System.Globalization;
 using CarPark.Platform.Input;
 using CarPark.Platform.Tweening;
 using CarPark.Platform.UI;
+using CarPark.Platform.Audio;
 using Tarnwick;
 
 namespace CarPark.Game.Screens;
@@ -167,5 +168,5 @@ public sealed partial class MainMenu : Component
 
     internal void QuitDeclined() => quitDialog?.SetActive(false);
 
-    private static void Sound(IAudioClip? clip, float pitch = 1f) => AudioController.PlaySound(clip, 1f, pitch);
+    private static void Sound(AudioClip? clip, float pitch = 1f) => AudioController.PlaySound(clip, 1f, pitch);
 }

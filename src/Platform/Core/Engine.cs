@@ -288,10 +288,3 @@ public sealed partial class Engine
             if (c.Live) CallHook(c, hook);
     }
 }
-
-/// <summary>A component that other systems index (cameras, renderers, colliders, canvases) hears when it goes live or leaves.</summary>
-public interface IRegistered
-{
-    void OnRegistered(Engine engine);
-    void OnUnregistered(Engine engine);
-}

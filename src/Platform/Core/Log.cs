@@ -4,8 +4,6 @@ using System.Text;
 
 namespace CarPark.Platform.Core;
 
-public enum LogLevel { Debug, Info, Warning, Error, Exception }
-
 /// <summary>
 /// The engine's debug log: console and a log file in the data folder.
 /// Safe to call before any engine exists and from any thread.

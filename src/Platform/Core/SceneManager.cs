@@ -1,9 +1,4 @@
-using CarPark.Platform.Timing;
-
 namespace CarPark.Platform.Core;
-
-/// <summary>Builds a scene's objects and wires their references, as an editor would have authored them.</summary>
-public delegate void SceneBuilder(Engine engine);
 
 /// <summary>
 /// Scenes registered by name and build index. Loading destroys every object not kept across loads
@@ -135,29 +130,5 @@ public sealed class SceneManager
             Log.Exception(e, $"building scene '{name}'");
         }
         SceneLoaded?.Invoke(name);
-    }
-}
-
-/// <summary>A background scene load; yield it from a routine to wait for activation.</summary>
-public sealed class SceneLoadOperation : IAsyncOperation
-{
-    internal SceneLoadOperation(string sceneName) => SceneName = sceneName;
-
-    public string SceneName { get; }
-    public float Progress { get; internal set; }
-    public bool IsDone { get; private set; }
-
-    /// <summary>While false, the load holds at progress 0.9.</summary>
-    public bool AllowActivation { get; set; } = true;
-
-    internal bool ReadyToActivate;
-
-    public event Action<SceneLoadOperation>? Completed;
-
-    internal void Finish()
-    {
-        Progress = 1f;
-        IsDone = true;
-        Completed?.Invoke(this);
     }
 }

@@ -122,7 +122,7 @@ public sealed partial class PhysicsWorld
                 var c = cols[j];
                 if (c.IsTrigger || !c.InWorld || !LayersMeet(c, o)) continue;
                 meets = true;
-                if (ShapeTests.Overlap(c.WorldShape, o.WorldShape, out _, out _, out _)) touching = true;
+                if (ShapeIntersection.Overlap(c.WorldShape, o.WorldShape, out _, out _, out _)) touching = true;
             }
             if (meets && !touching) _candidates.Add(o);
         }
@@ -147,7 +147,7 @@ public sealed partial class PhysicsWorld
             for (int i = 0; i < _candidates.Count; i++)
             {
                 var o = _candidates[i];
-                if (LayersMeet(c, o) && ShapeTests.Overlap(moved, o.WorldShape, out _, out _, out _)) return true;
+                if (LayersMeet(c, o) && ShapeIntersection.Overlap(moved, o.WorldShape, out _, out _, out _)) return true;
             }
         }
         return false;
@@ -171,8 +171,8 @@ public sealed partial class PhysicsWorld
                     if (o.AttachedBodyInternal == body || !LayersMeet(c, o)) continue;
                     c.RefreshShape();
                     o.RefreshShape();
-                    if (!ShapeTests.Overlap(c.WorldShape, o.WorldShape, out var n, out float depth, out _)) continue;
-                    float push = depth - 2f * ShapeTests.Skin;
+                    if (!ShapeIntersection.Overlap(c.WorldShape, o.WorldShape, out var n, out float depth, out _)) continue;
+                    float push = depth - 2f * ShapeIntersection.Skin;
                     if (push > 0)
                     {
                         body.Transform.Position += n * push;

@@ -26,7 +26,7 @@ public sealed partial class PhysicsWorld
             var c = _colliders[i];
             if (!InMask(c, layerMask) || (c.IsTrigger && triggers == TriggerQuery.Ignore)) continue;
             c.RefreshShape();
-            if (!ShapeTests.Ray(c.WorldShape, ray.Origin, dir, maxDistance, out float d, out var n) || d >= best) continue;
+            if (!ShapeIntersection.Ray(c.WorldShape, ray.Origin, dir, maxDistance, out float d, out var n) || d >= best) continue;
             best = d;
             hit = new RaycastHit(c, ray.Origin + dir * d, d, n);
             found = true;
@@ -62,7 +62,7 @@ public sealed partial class PhysicsWorld
             var c = _colliders[i];
             if (!InMask(c, layerMask) || (c.IsTrigger && triggers == TriggerQuery.Ignore)) continue;
             c.RefreshShape();
-            if (!ShapeTests.Overlap(query, c.WorldShape, out _, out _, out _)) continue;
+            if (!ShapeIntersection.Overlap(query, c.WorldShape, out _, out _, out _)) continue;
             results.Add(c);
             added++;
         }

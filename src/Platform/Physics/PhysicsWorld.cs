@@ -199,7 +199,7 @@ public sealed partial class PhysicsWorld : EngineSystem
                 var b = list[j];
                 if (b.WorldShape.Min.X > maxX) break;
                 if (b.SceneObject.IsDestroyed || !Meet(a, b) || !LayersMeet(a, b)) continue;
-                if (!ShapeTests.Overlap(a.WorldShape, b.WorldShape, out var normal, out _, out var point)) continue;
+                if (!ShapeIntersection.Overlap(a.WorldShape, b.WorldShape, out var normal, out _, out var point)) continue;
                 var (lo, hi) = a.Id < b.Id ? (a, b) : (b, a);
                 if (lo != a) normal = -normal;
                 ulong key = ((ulong)lo.Id << 32) | hi.Id;

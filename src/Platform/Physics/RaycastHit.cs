@@ -9,6 +9,3 @@ public readonly record struct RaycastHit(Collider Collider, Vector3 Point, float
     public Transform Transform => Collider.Transform;
     public Body? Body => Collider.AttachedBody;
 }
-
-/// <summary>Whether a query sees trigger colliders.</summary>
-public enum TriggerQuery { Include, Ignore }

@@ -2,18 +2,6 @@ using System.Runtime.InteropServices;
 
 namespace CarPark.Platform.Storage;
 
-/// <summary>What sits at a save file's path.</summary>
-public enum StoredFileKind
-{
-    Missing,
-    Regular,
-    Directory,
-    /// <summary>A symbolic link whose target does not exist.</summary>
-    DanglingLink,
-    /// <summary>A named pipe, socket or device: opening one can block forever, so it is never opened.</summary>
-    Special,
-}
-
 /// <summary>Reads save files only when they are regular files (links followed), so nothing at a save's path can
 /// hang or crash start-up.</summary>
 public static class StoredFile

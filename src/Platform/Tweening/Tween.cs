@@ -2,12 +2,6 @@ using CarPark.Platform.Timing;
 
 namespace CarPark.Platform.Tweening;
 
-/// <summary>Anything that names a running tween: a <see cref="Tween"/> or a <see cref="Sequence"/>.</summary>
-public interface ITweenHandle
-{
-    Tween Handle { get; }
-}
-
 /// <summary>
 /// A handle to a running tween, sequence or delayed call. Copy it freely; once the tween has ended (completed,
 /// killed or its target destroyed) every call on the handle does nothing and <see cref="IsActive"/> is false,

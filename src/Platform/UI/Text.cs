@@ -3,11 +3,6 @@ using CarPark.Platform.Rendering;
 
 namespace CarPark.Platform.UI;
 
-public enum TextEffect { None, Shadow, Outline }
-
-/// <summary>One laid-out line of a text: which characters, how wide, and where it starts (layout units, top edge).</summary>
-public readonly record struct TextLine(int Start, int Length, float Width, float X, float Top);
-
 /// <summary>
 /// A string drawn in a TTF font inside the element's box: size in canvas units, alignment, wrapping at the box's width,
 /// best fit between a minimum and maximum size, and an outline or a shadow. Lines are laid out when the text, the

@@ -1,3 +1,4 @@
+using CarPark.Platform.Audio;
 using CarPark.Platform.Core;
 using CarPark.Platform.Storage;
 using Tarnwick;
@@ -6,10 +7,11 @@ namespace CarPark.Game.Tests.Framework;
 
 public class AudioControllerTests
 {
-    private sealed record Clip(string Name, float Length) : IAudioClip;
+    // Quiet samples at a low rate: only a clip's length matters to the controller.
+    private static AudioClip Clip(string name, float seconds) => AudioClip.Create(name, new short[(int)(seconds * 1000)], 1, 1000);
 
-    private static readonly Clip Horn = new("horn", 0.5f);
-    private static readonly Clip Song = new("song", 30f);
+    private static readonly AudioClip Horn = Clip("horn", 0.5f);
+    private static readonly AudioClip Song = Clip("song", 30f);
 
     private static GameTestHost StartAudio(float storedVolume = 1f)
     {
@@ -80,8 +82,8 @@ public class AudioControllerTests
     {
         using var host = StartAudio();
         int ended = 0, stoppedEnded = 0;
-        AudioController.PlaySmartSound(new Clip("long", 2f))!.OnComplete(() => ended++);
-        var stopped = AudioController.PlaySmartSound(new Clip("long", 2f))!.OnComplete(() => stoppedEnded++);
+        AudioController.PlaySmartSound(Clip("long", 2f))!.OnComplete(() => ended++);
+        var stopped = AudioController.PlaySmartSound(Clip("long", 2f))!.OnComplete(() => stoppedEnded++);
         host.RunSeconds(1.9f);
         Assert.Equal(0, ended);
         stopped.Stop();

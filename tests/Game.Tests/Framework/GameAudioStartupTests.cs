@@ -1,5 +1,6 @@
 using CarPark.Game.Content;
 using CarPark.Platform.Core;
+using CarPark.Platform.Audio;
 using Tarnwick;
 
 namespace CarPark.Game.Tests.Framework;
@@ -17,16 +18,16 @@ public class GameAudioStartupTests
         Assert.True(!log.Lines.Any(l => l.Level >= LogLevel.Warning), string.Join("\n", log.Lines));
         foreach (var field in typeof(Sounds).GetFields())
         {
-            var clip = (IAudioClip?)field.GetValue(AudioController.Sounds);
+            var clip = (AudioClip?)field.GetValue(AudioController.Sounds);
             Assert.True(clip is { Length: > 0f }, $"{field.Name} has no sound");
         }
-        var sources = SceneObject.FindComponents<CarPark.Platform.Audio.AudioSource>();
+        var sources = SceneObject.FindComponents<AudioSource>();
         Assert.DoesNotContain(sources, s => s.IsPlaying); // no music of its own
 
         var button = AudioController.Sounds.buttonSound!;
         AudioController.PlaySound(button);
-        Assert.Contains(SceneObject.FindComponents<CarPark.Platform.Audio.AudioSource>(), s => s.IsPlaying);
+        Assert.Contains(SceneObject.FindComponents<AudioSource>(), s => s.IsPlaying);
         host.RunSeconds(button.Length + 0.05f);
-        Assert.DoesNotContain(SceneObject.FindComponents<CarPark.Platform.Audio.AudioSource>(), s => s.IsPlaying);
+        Assert.DoesNotContain(SceneObject.FindComponents<AudioSource>(), s => s.IsPlaying);
     }
 }

@@ -1,5 +1,6 @@
 using CarPark.Platform.Core;
 using CarPark.Game.Content;
+using CarPark.Platform.Audio;
 using Tarnwick;
 
 namespace CarPark.Game.Tests.Gameplay;
@@ -57,7 +58,7 @@ public class CameraAndCueTests
         using var host = GameTestHost.Create();
         Initialiser.Create(GameInitSettings.Create(host.Engine));
         host.RunFrames(20);
-        var played = new List<(IAudioClip? Clip, float Pitch)>();
+        var played = new List<(AudioClip? Clip, float Pitch)>();
         GameAudioController.Played += (clip, _, pitch) => played.Add((clip, pitch));
 
         for (int i = 0; i < 10; i++) GameAudioController.PlayBounceSpawn(1f + i);
@@ -88,7 +89,7 @@ public class CameraAndCueTests
         using var host = GameTestHost.Create();
         Initialiser.Create(GameInitSettings.Create(host.Engine));
         host.RunFrames(2);
-        var played = new List<(IAudioClip? Clip, float Volume)>();
+        var played = new List<(AudioClip? Clip, float Volume)>();
         GameAudioController.Played += (clip, volume, _) => played.Add((clip, volume));
         GameAudioController.PlayHornShortAudio();
         Assert.Equal(AudioController.Sounds.obstacleHitAudioClip, Assert.Single(played).Clip);

@@ -1,6 +1,7 @@
 using CarPark.Platform.Core;
 using CarPark.Platform.Rendering;
 using CarPark.Platform.Timing;
+using CarPark.Platform.Audio;
 using Tarnwick;
 
 namespace CarPark.Game.Tests.Gameplay;
@@ -50,12 +51,12 @@ public class PropBoardTests
         using var h = new BoardHarness(0);
         var horse = SceneObject.FindComponent<horseSound>()!;
         var lines = new List<(string Line, float At)>();
-        var played = new List<(IAudioClip? Clip, float Volume, float Pitch, float At)>();
+        var played = new List<(AudioClip? Clip, float Volume, float Pitch, float At)>();
         void OnLog(LogLevel _, string line)
         {
             if (line.StartsWith("Quorvent: asdfghn...", StringComparison.Ordinal)) lines.Add((line, Time.TimeSinceStart));
         }
-        void OnSound(IAudioClip? clip, float volume, float pitch) => played.Add((clip, volume, pitch, Time.TimeSinceStart));
+        void OnSound(AudioClip? clip, float volume, float pitch) => played.Add((clip, volume, pitch, Time.TimeSinceStart));
         Log.Written += OnLog;
         AudioController.SoundPlayed += OnSound;
         try

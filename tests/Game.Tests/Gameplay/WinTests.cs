@@ -3,6 +3,7 @@ using CarPark.Platform.Services;
 using CarPark.Platform.UI;
 using CarPark.Platform.Storage;
 using CarPark.Platform.Timing;
+using CarPark.Platform.Audio;
 using Tarnwick;
 
 namespace CarPark.Game.Tests.Gameplay;
@@ -211,7 +212,7 @@ public class WinTests
         using var h = new WinHarness(0);
         PrefsSettings.SetFloat(PrefsSettings.Key.Volume, 1f);
         var pitches = new List<float>();
-        void Heard(IAudioClip? clip, float volume, float pitch)
+        void Heard(AudioClip? clip, float volume, float pitch)
         {
             if (clip is not null && clip == AudioController.Sounds.finalCoinCollectClip) pitches.Add(pitch);
         }

@@ -1,4 +1,5 @@
 using System.Collections;
+using CarPark.Platform.Audio;
 
 namespace Tarnwick;
 
@@ -7,12 +8,12 @@ public class AudioCase
 {
     public delegate void AudioCallback();
 
-    public IAudioVoice source;
+    public AudioSource source;
     public AudioController.AudioType type;
     public AudioCallback? onAudioEnded;
     private Routine? _endRoutine;
 
-    public AudioCase(IAudioClip? clip, IAudioVoice source, AudioController.AudioType type)
+    public AudioCase(AudioClip? clip, AudioSource source, AudioController.AudioType type)
     {
         this.source = source;
         this.type = type;
@@ -23,7 +24,7 @@ public class AudioCase
 
     public void Stop()
     {
-        if (source.Exists) source.Stop();
+        if (AudioController.Exists(source)) source.Stop();
         Tween.StopHostedRoutine(_endRoutine);
         _endRoutine = null;
     }
@@ -59,7 +60,7 @@ public sealed class AudioCaseCustom : AudioCase
 {
     public bool autoRelease;
 
-    public AudioCaseCustom(IAudioClip? clip, IAudioVoice source, AudioController.AudioType type, bool autoRelease) : base(clip, source, type) =>
+    public AudioCaseCustom(AudioClip? clip, AudioSource source, AudioController.AudioType type, bool autoRelease) : base(clip, source, type) =>
         this.autoRelease = autoRelease;
 
     public override void Play()
@@ -68,7 +69,7 @@ public sealed class AudioCaseCustom : AudioCase
         else source.Play();
     }
 
-    public void Play(IAudioClip? clip)
+    public void Play(AudioClip? clip)
     {
         source.Clip = clip;
         Play();

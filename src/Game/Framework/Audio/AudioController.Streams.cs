@@ -1,3 +1,5 @@
+using CarPark.Platform.Audio;
+
 namespace Tarnwick;
 
 public sealed partial class AudioController
@@ -6,7 +8,7 @@ public sealed partial class AudioController
 
     public static void ReleaseSounds() => Instance?.ReleaseAll(Instance.activeSounds);
 
-    private void ReleaseAll(List<IAudioVoice> list)
+    private void ReleaseAll(List<AudioSource> list)
     {
         for (int i = 0; i < list.Count; i++)
         {
@@ -40,9 +42,9 @@ public sealed partial class AudioController
         ReleaseCustomStreams();
     }
 
-    public static void StopSound(IAudioVoice source, float fadeTime = 0f) => Instance?.StopVoice(source, fadeTime, AudioType.Sound);
+    public static void StopSound(AudioSource source, float fadeTime = 0f) => Instance?.StopVoice(source, fadeTime, AudioType.Sound);
 
-    public static void StopMusic(IAudioVoice source, float fadeTime = 0f) => Instance?.StopVoice(source, fadeTime, AudioType.Music);
+    public static void StopMusic(AudioSource source, float fadeTime = 0f) => Instance?.StopVoice(source, fadeTime, AudioType.Music);
 
     public static void StopStream(AudioCase audioCase, float fadeTime = 0f)
     {
@@ -50,7 +52,7 @@ public sealed partial class AudioController
         else StopSound(audioCase.source, fadeTime);
     }
 
-    private void StopVoice(IAudioVoice source, float fadeTime, AudioType type)
+    private void StopVoice(AudioSource source, float fadeTime, AudioType type)
     {
         var list = type == AudioType.Music ? activeMusic : activeSounds;
         if (fadeTime == 0f)
@@ -61,7 +63,7 @@ public sealed partial class AudioController
         source.DOVolume(0f, fadeTime).OnComplete(() => StopNow(source, list));
     }
 
-    private static void StopNow(IAudioVoice source, List<IAudioVoice> list)
+    private static void StopNow(AudioSource source, List<AudioSource> list)
     {
         source.Stop();
         source.Clip = null;
@@ -73,7 +75,7 @@ public sealed partial class AudioController
     {
         var controller = Instance;
         if (controller is null) return null;
-        IAudioVoice source;
+        AudioSource source;
         var free = controller.customSources;
         if (free.Count > 0)
         {
@@ -82,7 +84,7 @@ public sealed partial class AudioController
         }
         else
         {
-            source = controller._output.CreateVoice(controller._target);
+            source = controller._target.AddComponent<AudioSource>();
         }
         SetSourceDefaultSettings(source, audioType);
         var audioCase = new AudioCaseCustom(null, source, audioType, autoRelease);
@@ -127,7 +129,7 @@ public sealed partial class AudioController
         OnVolumeChanged?.Invoke(value);
     }
 
-    private void Apply(List<IAudioVoice> list, float value)
+    private void Apply(List<AudioSource> list, float value)
     {
         for (int i = 0; i < list.Count; i++)
             list[i].Volume = value * (_percentages.TryGetValue(list[i], out var share) ? share : 1f);

@@ -1,3 +1,5 @@
+using CarPark.Platform.Audio;
+
 namespace Tarnwick;
 
 /// <summary>
@@ -21,7 +23,7 @@ public sealed partial class AudioController
 
     private static bool vibrationState;
     private static float volume = 1f;
-    private static IAudioClip[] musicAudioClips = Array.Empty<IAudioClip>();
+    private static AudioClip[] musicAudioClips = Array.Empty<AudioClip>();
     private static Sounds sounds = new();
     private static Music music = new();
     private static Vibrations vibrations = new();
@@ -35,7 +37,7 @@ public sealed partial class AudioController
         _world = null;
         vibrationState = false;
         volume = 1f;
-        musicAudioClips = Array.Empty<IAudioClip>();
+        musicAudioClips = Array.Empty<AudioClip>();
         sounds = new Sounds();
         music = new Music();
         vibrations = new Vibrations();
@@ -45,27 +47,26 @@ public sealed partial class AudioController
     }
 
     private SceneObject _target = null!;
-    private IAudioOutput _output = null!;
-    private readonly List<IAudioVoice> audioSources = new();
-    private readonly List<IAudioVoice> activeSounds = new();
-    private readonly List<IAudioVoice> activeMusic = new();
-    private readonly List<IAudioVoice> customSources = new();
+    private readonly List<AudioSource> audioSources = new();
+    private readonly List<AudioSource> activeSounds = new();
+    private readonly List<AudioSource> activeMusic = new();
+    private readonly List<AudioSource> customSources = new();
     private readonly List<AudioCaseCustom> activeCustomSourcesCases = new();
     // The share of the master volume each voice was asked for, so a volume change keeps quiet cues quiet.
-    private readonly Dictionary<IAudioVoice, float> _percentages = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioSource, float> _percentages = new(ReferenceEqualityComparer.Instance);
 
     public static Sounds Sounds => sounds;
     public static Music Music => music;
     public static Vibrations Vibrations => vibrations;
-    public static IReadOnlyList<IAudioClip> MusicAudioClips => musicAudioClips;
+    public static IReadOnlyList<AudioClip> MusicAudioClips => musicAudioClips;
 
     /// <summary>The facade of the running world, or null before start-up.</summary>
     public static AudioController? Instance => audioController is not null && Engine.HasCurrent && _world == Engine.Current ? audioController : null;
 
-    internal IReadOnlyList<IAudioVoice> AudioSources => audioSources;
+    internal IReadOnlyList<AudioSource> AudioSources => audioSources;
 
     /// <summary>Sets up the facade on <paramref name="target"/> (the start-up object); a second call only logs.</summary>
-    public static void Init(AudioSettings? settings, SceneObject target, IAudioOutput? output = null)
+    public static void Init(AudioSettings? settings, SceneObject target)
     {
         if (Instance is not null)
         {
@@ -77,11 +78,11 @@ public sealed partial class AudioController
             Log.Error("[AudioController]: Audio Settings is NULL! Please assign audio settings scriptable on Audio Controller script.");
             return;
         }
-        var controller = new AudioController { _target = target, _output = output ?? new SilentAudioOutput() };
+        var controller = new AudioController { _target = target };
         audioController = controller;
         _world = Engine.Current;
 
-        var clips = new List<IAudioClip>(2);
+        var clips = new List<AudioClip>(2);
         if (settings.music.gameMusic is not null) clips.Add(settings.music.gameMusic);
         if (settings.music.BossLevelMusic is not null) clips.Add(settings.music.BossLevelMusic);
         musicAudioClips = clips.ToArray();
@@ -94,38 +95,40 @@ public sealed partial class AudioController
         volume = PrefsSettings.GetFloat(PrefsSettings.Key.Volume);
     }
 
-    private IAudioVoice CreateAudioSource()
+    private AudioSource CreateAudioSource()
     {
-        var voice = _output.CreateVoice(_target);
+        var voice = _target.AddComponent<AudioSource>();
         SetSourceDefaultSettings(voice, AudioType.Sound);
         audioSources.Add(voice);
         return voice;
     }
 
+    /// <summary>False once the source or its object was destroyed.</summary>
+    internal static bool Exists(AudioSource source) => !source.IsDestroyed && !source.SceneObject.IsDestroyed;
+
     private static float StoredVolume => PrefsSettings.GetFloat(PrefsSettings.Key.Volume);
 
-    internal static void SetSourceDefaultSettings(IAudioVoice voice, AudioType type)
+    internal static void SetSourceDefaultSettings(AudioSource voice, AudioType type)
     {
         voice.Loop = type == AudioType.Music;
         voice.Clip = null;
         voice.Volume = StoredVolume;
         voice.Pitch = 1f;
-        voice.SpatialBlend = 0f;
         voice.Mute = false;
         voice.PlayOnStart = false;
     }
 
-    private IAudioVoice GetPooledSource()
+    private AudioSource GetPooledSource()
     {
         for (int i = 0; i < audioSources.Count; i++)
         {
             var voice = audioSources[i];
-            if (voice.Exists && !voice.IsPlaying) return voice;
+            if (Exists(voice) && !voice.IsPlaying) return voice;
         }
         return CreateAudioSource();
     }
 
-    private IAudioVoice Prepare(IAudioClip? clip, float volumePercentage, float pitch, AudioType type)
+    private AudioSource Prepare(AudioClip? clip, float volumePercentage, float pitch, AudioType type)
     {
         if (clip is null) Log.Error("[AudioController]: Audio clip is null");
         var voice = GetPooledSource();
@@ -144,15 +147,15 @@ public sealed partial class AudioController
     }
 
     /// <summary>Every one-shot asked of <see cref="PlaySound"/>: clip, volume percentage, pitch (what tests listen to).</summary>
-    internal static event Action<IAudioClip?, float, float>? SoundPlayed;
+    internal static event Action<AudioClip?, float, float>? SoundPlayed;
 
-    public static void PlaySound(IAudioClip? clip, float volumePercentage = 1f, float pitch = 1f)
+    public static void PlaySound(AudioClip? clip, float volumePercentage = 1f, float pitch = 1f)
     {
         Instance?.Prepare(clip, volumePercentage, pitch, AudioType.Sound).Play();
         SoundPlayed?.Invoke(clip, volumePercentage, pitch);
     }
 
-    public static AudioCase? PlaySmartSound(IAudioClip? clip, float volumePercentage = 1f, float pitch = 1f)
+    public static AudioCase? PlaySmartSound(AudioClip? clip, float volumePercentage = 1f, float pitch = 1f)
     {
         var controller = Instance;
         if (controller is null) return null;
@@ -161,10 +164,10 @@ public sealed partial class AudioController
         return audioCase;
     }
 
-    public static void PlayMusic(IAudioClip? clip, float volumePercentage = 1f) =>
+    public static void PlayMusic(AudioClip? clip, float volumePercentage = 1f) =>
         Instance?.Prepare(clip, volumePercentage, 1f, AudioType.Music).Play();
 
-    public static AudioCase? PlaySmartMusic(IAudioClip? clip, float volumePercentage = 1f, float pitch = 1f)
+    public static AudioCase? PlaySmartMusic(AudioClip? clip, float volumePercentage = 1f, float pitch = 1f)
     {
         var controller = Instance;
         if (controller is null) return null;

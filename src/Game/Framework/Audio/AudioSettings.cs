@@ -1,3 +1,5 @@
+using CarPark.Platform.Audio;
+
 namespace Tarnwick;
 
 /// <summary>The audio table: music, the named sounds and the two vibration lengths.</summary>
@@ -15,38 +17,38 @@ public sealed class AudioSettings
 /// <summary>The two music clips, in this order.</summary>
 public sealed class Music
 {
-    public IAudioClip? gameMusic;
-    public IAudioClip? BossLevelMusic;
+    public AudioClip? gameMusic;
+    public AudioClip? BossLevelMusic;
 }
 
 /// <summary>The named clips the game plays; each cue names one of these.</summary>
 public sealed class Sounds
 {
-    public IAudioClip? buttonSound;
-    public IAudioClip? finishAudioClip;
-    public IAudioClip? obstacleHitAudioClip;
-    public IAudioClip? drivingAwayAudioClip;
-    public IAudioClip? finalCoinCollectClip;
-    public IAudioClip? bounceSpawnAudioClip;
-    public IAudioClip? bounceHideAudioClip;
-    public IAudioClip? hornShort;
-    public IAudioClip? hornLong;
-    public IAudioClip? levelFail;
-    public IAudioClip? levelComplete;
-    public IAudioClip? conffettiPop;
-    public IAudioClip? progressBar;
-    public IAudioClip? swoosh;
-    public IAudioClip? imageScrolling;
-    public IAudioClip? dataScroll;
-    public IAudioClip? fastSwish;
-    public IAudioClip? shortWoosh;
-    public IAudioClip? coinTouch;
-    public IAudioClip? countDown;
-    public IAudioClip? timerticker;
-    public IAudioClip? pring;
-    public IAudioClip? manHurt;
-    public IAudioClip? whistle;
-    public IAudioClip? HorseSound;
+    public AudioClip? buttonSound;
+    public AudioClip? finishAudioClip;
+    public AudioClip? obstacleHitAudioClip;
+    public AudioClip? drivingAwayAudioClip;
+    public AudioClip? finalCoinCollectClip;
+    public AudioClip? bounceSpawnAudioClip;
+    public AudioClip? bounceHideAudioClip;
+    public AudioClip? hornShort;
+    public AudioClip? hornLong;
+    public AudioClip? levelFail;
+    public AudioClip? levelComplete;
+    public AudioClip? conffettiPop;
+    public AudioClip? progressBar;
+    public AudioClip? swoosh;
+    public AudioClip? imageScrolling;
+    public AudioClip? dataScroll;
+    public AudioClip? fastSwish;
+    public AudioClip? shortWoosh;
+    public AudioClip? coinTouch;
+    public AudioClip? countDown;
+    public AudioClip? timerticker;
+    public AudioClip? pring;
+    public AudioClip? manHurt;
+    public AudioClip? whistle;
+    public AudioClip? HorseSound;
 }
 
 /// <summary>Vibration lengths in milliseconds.</summary>

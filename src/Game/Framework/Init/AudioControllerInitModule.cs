@@ -5,14 +5,12 @@ public sealed class AudioControllerInitModule : InitModule
 {
     public AudioSettings? audioSettings;
     public bool playRandomMusic = true;
-    /// <summary>The engine's audio; silent voices when none is given.</summary>
-    public IAudioOutput? output;
 
     public AudioControllerInitModule() => moduleName = "Audio Controller";
 
     public override void CreateComponent(Initialiser initialiser)
     {
-        AudioController.Init(audioSettings, initialiser.SceneObject, output);
+        AudioController.Init(audioSettings, initialiser.SceneObject);
         if (playRandomMusic) AudioController.PlayRandomMusic();
     }
 }

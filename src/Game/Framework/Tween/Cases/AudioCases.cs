@@ -1,8 +1,10 @@
+using CarPark.Platform.Audio;
+
 namespace Tarnwick;
 
 /// <summary>A source's volume; stops once the source's object is gone.</summary>
-public sealed class TweenCaseAudioSourceVolume(IAudioVoice source, float resultValue)
-    : TweenCaseFloatProperty<IAudioVoice>(source, resultValue, static s => s.Volume, static (s, v) => s.Volume = v)
+public sealed class TweenCaseAudioSourceVolume(AudioSource source, float resultValue)
+    : TweenCaseFloatProperty<AudioSource>(source, resultValue, static s => s.Volume, static (s, v) => s.Volume = v)
 {
-    public override bool Validate() => tweenObject.Exists;
+    public override bool Validate() => AudioController.Exists(tweenObject);
 }

@@ -1,4 +1,4 @@
-namespace CarPark.Game.Content;
+namespace CarPark.Game.Preview;
 
 /// <summary>A look at what follows a win without playing the level: once the first board of the scene takes touch,
 /// the level is skipped, which pays and stores as a win. Only the program's --win flag adds it.</summary>

@@ -17,16 +17,3 @@ public sealed class PointerEvent
 
     public bool Dragging { get; internal set; }
 }
-
-public interface IPressHandler { void OnPressed(PointerEvent e); }
-public interface IReleaseHandler { void OnReleased(PointerEvent e); }
-
-/// <summary>Press and release on the same element, with no drag in between.</summary>
-public interface IClickHandler { void OnClicked(PointerEvent e); }
-
-public interface IDragStartHandler { void OnDragStarted(PointerEvent e); }
-public interface IDragHandler { void OnDragged(PointerEvent e); }
-public interface IDragEndHandler { void OnDragEnded(PointerEvent e); }
-
-/// <summary>The mouse wheel over an element.</summary>
-public interface IWheelHandler { void OnWheel(PointerEvent e); }

@@ -1,4 +1,4 @@
-namespace CarPark.Game.Screens;
+namespace CarPark.Game.Preview;
 
 /// <summary>Opens game-screen panels by name once the level is in play, so a window run can show a panel that
 /// would otherwise need a played-out level (the Desktop program's --panel flag).</summary>

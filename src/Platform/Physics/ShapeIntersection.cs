@@ -2,7 +2,7 @@ namespace CarPark.Platform.Physics;
 
 /// <summary>Overlap and ray tests between world shapes. Shapes that merely touch do not overlap:
 /// depth must exceed <see cref="Skin"/>, so cars parked face to face on the grid raise nothing.</summary>
-internal static class ShapeTests
+internal static class ShapeIntersection
 {
     public const float Skin = 1e-4f;
 

@@ -1,22 +1,6 @@
 using CarPark.Platform.Audio;
-using CarPark.Platform.Core;
 
 namespace CarPark.Platform.Backend;
-
-/// <summary>Where frame time and the wall clock come from.</summary>
-public interface IClock
-{
-    /// <summary>Real seconds since the previous call (the first call returns the frame length to use at start).</summary>
-    float NextFrameDelta();
-
-    DateTime UtcNow { get; }
-}
-
-/// <summary>Draws the engine's active scene. The headless renderer draws nothing.</summary>
-public interface IRenderer
-{
-    void Render(Engine engine);
-}
 
 /// <summary>Plays sound. The engine's audio system decides when a voice starts and ends (it times every clip
 /// itself, so sounds behave the same with and without a device); the device only makes it heard.

@@ -1,0 +1,10 @@
+namespace CarPark.Platform.Backend;
+
+/// <summary>Where frame time and the wall clock come from.</summary>
+public interface IClock
+{
+    /// <summary>Real seconds since the previous call (the first call returns the frame length to use at start).</summary>
+    float NextFrameDelta();
+
+    DateTime UtcNow { get; }
+}

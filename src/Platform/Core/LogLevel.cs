@@ -1,0 +1,3 @@
+namespace CarPark.Platform.Core;
+
+public enum LogLevel { Debug, Info, Warning, Error, Exception }

@@ -1,0 +1,3 @@
+namespace CarPark.Platform.Input;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }

@@ -1,0 +1,3 @@
+namespace CarPark.Platform.Timing;
+
+internal enum WaitPhase : byte { Frame, FixedStep, EndOfFrame }

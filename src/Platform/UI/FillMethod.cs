@@ -1,0 +1,3 @@
+namespace CarPark.Platform.UI;
+
+public enum FillMethod { Horizontal, Vertical, Radial360 }

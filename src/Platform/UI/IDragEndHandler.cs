@@ -1,0 +1,3 @@
+namespace CarPark.Platform.UI;
+
+public interface IDragEndHandler { void OnDragEnded(PointerEvent e); }

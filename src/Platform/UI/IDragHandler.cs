@@ -1,0 +1,3 @@
+namespace CarPark.Platform.UI;
+
+public interface IDragHandler { void OnDragged(PointerEvent e); }

@@ -1,0 +1,3 @@
+namespace CarPark.Platform.UI;
+
+public interface IDragStartHandler { void OnDragStarted(PointerEvent e); }

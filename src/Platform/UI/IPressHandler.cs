@@ -1,0 +1,3 @@
+namespace CarPark.Platform.UI;
+
+public interface IPressHandler { void OnPressed(PointerEvent e); }

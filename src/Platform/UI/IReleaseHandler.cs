@@ -1,0 +1,3 @@
+namespace CarPark.Platform.UI;
+
+public interface IReleaseHandler { void OnReleased(PointerEvent e); }

@@ -1,0 +1,3 @@
+namespace CarPark.Platform.UI;
+
+public enum ScaleMode { ConstantPixelSize, ScaleWithScreenSize }

@@ -1,0 +1,3 @@
+namespace CarPark.Platform.UI;
+
+public enum TextEffect { None, Shadow, Outline }
