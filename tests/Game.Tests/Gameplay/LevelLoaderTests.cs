@@ -115,6 +115,7 @@ public class LevelLoaderTests
             var shipped = new AssetFolder(null);
             File.WriteAllText(Path.Combine(root, LevelFiles.Folder, LevelFiles.CatalogueFile), shipped.ReadText(LevelFiles.Folder + LevelFiles.CatalogueFile));
             File.WriteAllText(Path.Combine(root, LevelFiles.Folder, LevelFiles.ClassicFile), "{\"levels\":[{\"name\":\"Lev");
+            using var host = GameTestHost.Create();
             using var log = new LogCapture();
             var classic = LevelDatabases.LoadAll(new AssetFolder(root)).classic;
             Assert.Equal(1, classic.LevelsCount);
@@ -128,7 +129,6 @@ public class LevelLoaderTests
         }
         finally
         {
-            LevelDatabases.ResetStatics();
             Directory.Delete(root, true);
         }
     }
@@ -171,7 +171,6 @@ public class LevelLoaderTests
         }
         finally
         {
-            LevelDatabases.ResetStatics();
             Directory.Delete(root, true);
         }
     }
