@@ -166,7 +166,7 @@ public class LevelLoaderTests
             Assert.Equal(1, test.Log.Count(t => t.Contains("'classic.json', level 0 (Empty): left out: it has no cars", StringComparison.Ordinal)));
             Assert.Equal(1, test.Log.Count(t => t.Contains("'classic.json', level 1 (NoMoves): left out: moves 0 leaves no move to make", StringComparison.Ordinal)));
 
-            WinHarness.WinBySolution(test.Host);
+            test.Host.PlaySolverLine();
             test.RunUntil(() => GameController.WinStage, 1500);
         }
         finally
