@@ -26,7 +26,11 @@ public sealed class GameTestHost : IDisposable
         beforeHost?.Invoke();
         Log = new LogCapture();
         Host = HeadlessHost.Create(dataDir, width, height, assetsPath);
+        _ownedDataPath = dataDir is null ? Host.DataPath : null;
     }
+
+    // The temporary folder made for this launch (null where the test gave its own).
+    private readonly string? _ownedDataPath;
 
     public static GameTestHost Create(string? dataDir = null, int width = 1080, int height = 1920) => new(dataDir, width, height);
 
@@ -59,5 +63,8 @@ public sealed class GameTestHost : IDisposable
         {
             LaunchState.ResetAll();
         }
+        // A folder the host made for the test must not outlive it: a run leaves nothing in the temp folder.
+        if (_ownedDataPath is not null && Directory.Exists(_ownedDataPath))
+            throw new InvalidOperationException($"the test's data folder '{_ownedDataPath}' was left behind");
     }
 }

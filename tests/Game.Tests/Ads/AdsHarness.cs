@@ -26,8 +26,7 @@ internal sealed class AdsHarness : IDisposable
     /// <summary>Waits out the countdown and presses the overlay's close button by name.</summary>
     public void CloseAd()
     {
-        Host.RunUntil(() => Network.CountdownLeft == 0f);
-        Host.Click(LocalAdNetwork.CloseButtonName);
+        Host.WatchAdToTheEnd();
     }
 
     public HeadlessHost Host => _test.Host;

@@ -15,7 +15,7 @@ public class NoConsentTests
         h.Host.RunUntil(() => h.Host.Engine.Scenes.ActiveSceneName == "Game" && GameUIController.instance is not null, 50);
         h.Host.RunUntil(() => !GameController.StartStage && UITouchHandler.Enabled, 900);
         h.Host.RunSeconds(2.5f);
-        h.WinTheLevelAndGoBackToTheMenu();
+        h.WinTheLevelAndGoBackToTheMenu(interstitialShows: false);
     }
 
     [Fact]

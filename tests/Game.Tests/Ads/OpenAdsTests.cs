@@ -61,8 +61,7 @@ public class OpenAdsTests
 
         var q = h.Facade;
         q.adTimerInter = 30;
-        h.Host.RunUntil(() => Quorvent.Network.CountdownLeft == 0f, 400);
-        h.Host.Click(LocalAdNetwork.CloseButtonName);
+        h.Host.WatchAdToTheEnd();
         h.Host.RunFrames(3);
         Assert.False(Quorvent.Network.IsShowing);
         Assert.True(q.canShowInterBecauseOfTimeCheck);
@@ -202,8 +201,7 @@ public class OpenAdsTests
         h.RunToMainMenu();
         h.Host.RunUntil(() => Quorvent.Network.IsShowing, 100);
         Assert.Equal(h.Facade.ApplovinOpenAdID, Quorvent.Network.ShowingUnit);
-        h.Host.RunUntil(() => Quorvent.Network.CountdownLeft == 0f, 400);
-        h.Host.Click(LocalAdNetwork.CloseButtonName);
+        h.Host.WatchAdToTheEnd();
         h.Host.RunUntil(() => h.Facade.MaxOpenAds!.IsOpenAdAvailable, 300);
         Resume(h.Host, h.Facade);
         Assert.Equal(h.Facade.ApplovinOpenAdID, Quorvent.Network.ShowingUnit);
@@ -257,8 +255,7 @@ public class OpenAdsTests
         if (outcome == ShowOutcome.Complete)
         {
             Assert.True(Quorvent.Network.IsShowing);
-            h.Host.RunUntil(() => Quorvent.Network.CountdownLeft == 0f, 400);
-            h.Host.Click(LocalAdNetwork.CloseButtonName);
+            h.Host.WatchAdToTheEnd();
         }
         h.Host.RunFrames(5);
         Assert.True(Quorvent.Network.BannerVisible);

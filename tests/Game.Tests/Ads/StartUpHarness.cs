@@ -30,8 +30,8 @@ internal sealed class StartUpHarness : IDisposable
         Host.RunUntil(() => Host.Engine.Scenes.ActiveSceneName == MainMenuScene.SceneName, maxFrames);
 
     /// <summary>Wins the level in play as the last car leaving would, waits for the level-complete panel to count its
-    /// coins, presses Next and sits out an ad that comes up on the way back to the main menu.</summary>
-    public void WinTheLevelAndGoBackToTheMenu()
+    /// coins, presses Next and, where the test expects an interstitial on the way back to the main menu, sits it out.</summary>
+    public void WinTheLevelAndGoBackToTheMenu(bool interstitialShows)
     {
         Gameplay.BoardHarness.SkipVipPanel();
         GameController.instance!.FinishLevel();
@@ -42,11 +42,9 @@ internal sealed class StartUpHarness : IDisposable
         Host.RunUntil(() => panel.nextButton!.Interactable && env.collectedAmount >= env.winAmountOfCoins && UITouchHandler.Enabled, 3000);
         Host.Click("NextButton");
         Host.RunUntil(() => Host.Engine.Scenes.ActiveSceneName == MainMenuScene.SceneName, 300);
-        if (Quorvent.Network.IsShowing)
-        {
-            Host.RunUntil(() => Quorvent.Network.CountdownLeft == 0f, 1000);
-            Host.Click(LocalAdNetwork.CloseButtonName);
-        }
+        Assert.True(interstitialShows == Quorvent.Network.IsShowing,
+            interstitialShows ? "no interstitial came up on the way back to the menu" : $"an ad came up on the way back to the menu: {Quorvent.Network.ShowingUnit}");
+        if (interstitialShows) Host.WatchAdToTheEnd();
         Host.RunFrames(5);
     }
 

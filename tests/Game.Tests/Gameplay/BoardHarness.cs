@@ -92,13 +92,7 @@ public sealed class BoardHarness : IDisposable
     }
 
     /// <summary>The car standing for a placement index of the level.</summary>
-    public MovableController Car(int placement)
-    {
-        var data = Level.movableObjects[placement];
-        foreach (var car in LevelObjectsSpawner.Movables)
-            if (car.Data == data) return car;
-        throw new InvalidOperationException($"car {placement} is not on the board");
-    }
+    public MovableController Car(int placement) => HostPlay.CarAt(placement);
 
     public Vector2 ScreenPoint(Vector3 world)
     {
@@ -107,22 +101,10 @@ public sealed class BoardHarness : IDisposable
     }
 
     /// <summary>Presses on a car and drags the finger along a world direction by <paramref name="pixels"/>.</summary>
-    public void Swipe(MovableController car, GridPoint step, float pixels = 120f)
-    {
-        var world = BoardRules.ToWorld(step);
-        var from = ScreenPoint(car.Position + new Vector3(0f, 0.5f, 0f));
-        // The car reads the sign of the screen drag along its own axis: up or right is towards +z or +x.
-        var drag = world.X != 0 ? new Vector2(MathF.Sign(world.X) * pixels, 0f) : new Vector2(0f, MathF.Sign(world.Z) * pixels);
-        Host.Drag(from, from + drag);
-    }
+    public void Swipe(MovableController car, GridPoint step, float pixels = 120f) => Host.SwipeCar(car, step, pixels);
 
     /// <summary>Runs until the car has stopped on the board, or has left it and is clear of the grid.</summary>
-    public void Settle(MovableController car)
-    {
-        Host.RunUntil(() => !car.SceneObject.ActiveSelf
-            || (car.IsFinishing && car.finishSnap.stage is not (MovableController.FinishSnap.FinishStage.WAITING or MovableController.FinishSnap.FinishStage.MOVING_IN_PARKING))
-            || (!car.isMoving && !car.isCollisionMovement && !car.IsFinishing), 600);
-    }
+    public void Settle(MovableController car) => Host.SettleCar(car);
 
     /// <summary>The grid cells a car stands on now, from its world position.</summary>
     public static GridPoint AnchorOf(MovableController car, GridPoint levelSize)

@@ -50,7 +50,6 @@ public class BoardRulesOfTheCarTests
             car.Init(new MovableObjectData { element = element, position = new GridPoint(2, 2), angle = angle });
             Assert.Equal(new Vector3(x, 0f, z), car.Position);
             Assert.True(car.IsInteractable);
-            LevelController.ResetStatics();
         }
     }
 

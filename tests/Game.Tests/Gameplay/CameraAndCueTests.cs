@@ -10,6 +10,7 @@ public class CameraAndCueTests
     [Fact]
     public void MenuViewFramesTheWorkedExample()
     {
+        using var host = GameTestHost.Create();
         CameraController.hfov = CameraController.HorizontalFov(60f, 9f / 16f);
         Assert.Equal(35.98f, CameraController.hfov * MathUtil.Rad2Deg, 1);
         var forward = CameraController.ViewDirection(new Vector3(60f, 0f, 0f));
@@ -17,7 +18,6 @@ public class CameraAndCueTests
         Assert.Equal(3f, p.X, 2);
         Assert.Equal(14.67f, p.Y, 1);
         Assert.Equal(-4.47f, p.Z, 1);
-        CameraController.ResetStatics();
     }
 
     [Theory]
@@ -27,6 +27,7 @@ public class CameraAndCueTests
     [InlineData(6, 8, 60f, -15f, false, false)]
     public void GameViewTurnsSteeperOnLargeBoardsAndRisesOnWideOnes(int x, int y, float pitch, float yaw, bool closer, bool raised)
     {
+        using var host = GameTestHost.Create();
         CameraController.hfov = CameraController.HorizontalFov(60f, 9f / 16f);
         var size = new GridPoint(x, y);
         var (angles, position) = CameraController.GameView(size, 0f);
@@ -34,7 +35,6 @@ public class CameraAndCueTests
         var plain = CameraController.GetCameraPosition(new Vector3(x / 2f, 0f, y / 2f), CameraController.DiagonalWidth(size), CameraController.ViewDirection(angles), closer);
         Assert.Equal(plain.Y + (raised ? 3f : 0f), position.Y, 3);
         Assert.Equal(plain.X, position.X, 3);
-        CameraController.ResetStatics();
     }
 
     [Fact]

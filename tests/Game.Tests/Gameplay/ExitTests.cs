@@ -22,7 +22,6 @@ public class ExitTests
         LevelController.CurrentLevel = level;
         BoardTemplates.Install();
         new SceneObject("Spawner").AddComponent<LevelObjectsSpawner>();
-        LevelPoolHandler.ResetStatics();
         var road = new SceneObject("Road").Transform;
         road.Position = new Vector3(0f, 0f, 100f);
         var other = new SceneObject("OtherRoad").Transform;

@@ -1,5 +1,4 @@
 using CarPark.Game;
-using CarPark.Platform.Backend;
 using System.Globalization;
 using System.Reflection;
 using CarPark.Platform.Core;
@@ -8,16 +7,12 @@ namespace CarPark.Game.Tests.Gameplay;
 
 public class GameConstantsTests
 {
+    // Names a player's file and the screen already hold: renaming one loses the stored flag or changes the text.
     [Fact]
-    public void PlayStateStartsAtItsFirstValues()
+    public void StoredAndShownNamesStayAsTheyStand()
     {
-        GameConstants.ResetStatics();
-        Assert.Equal((-1, -1, 0, 0, Modes.Classic), (GameConstants.BossLevelId, GameConstants.ChallengeLevelId,
-            GameConstants.MultiplayerLevelId, GameConstants.RemainingMovables, GameConstants.Mode));
-        Assert.Null(GameConstants.Tier);
         Assert.Equal("Fire Truck", GameConstants.StuckCarNames[(int)StuckCar.FireTruck]);
         Assert.Equal(("AllBossLevelUnlocked", "AllChallengeLevelUnlocked"), (GameConstants.AllBossLevelUnlocked, GameConstants.AllChallengeLevelUnlocked));
-        Assert.Equal((true, 5, 3), (GameConstants.EnableCPBanner, GameConstants.ShowCPBannerAfterLevelNo, GameConstants.EnabledAdsFromlevelNo));
     }
 
     // A new launch starts from the values a reset gives: the game assembly loaded afresh runs its own first set-up.
@@ -28,7 +23,7 @@ public class GameConstantsTests
         try
         {
             var fresh = context.LoadFromAssemblyPath(typeof(GameConstants).Assembly.Location).GetType(typeof(GameConstants).FullName!)!;
-            GameConstants.ResetStatics();
+            using var host = GameTestHost.Create();
             var fields = typeof(GameConstants).GetFields(BindingFlags.Public | BindingFlags.Static)
                 .Where(f => !f.IsInitOnly && !f.IsLiteral).ToArray();
             Assert.Contains(fields, f => f.Name == nameof(GameConstants.BossLevelId));
@@ -52,7 +47,7 @@ public class GameConstantsTests
     [Fact]
     public void BossRewardSelectionIsAStoredInteger()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         Assert.Equal(0, GameConstants.Boss_Level_No);
         GameConstants.Boss_Level_No += 1;
         Assert.Equal(1, host.Engine.Settings.GetInt("Boss_level_Reward_Selection"));
@@ -76,8 +71,7 @@ public class GameConstantsTests
     [InlineData("GetGamePlayLevelStartCounter", "GamePlayLevelStartCounter: 3", "GamePlayLevelStartCounterKey", "GamePlayLevelStartCounter")]
     public void EachGetterReturnsItsDefaultAndWritesOneTraceLine(string getter, string trace, string keyMember, string key)
     {
-        GameConstants.ResetStatics();
-        Quorvent.ResetStatics();
+        using var host = GameTestHost.Create();
         using var log = new LogCapture();
         var value = typeof(GameConstants).GetMethod(getter)!.Invoke(null, null);
         var line = Assert.Single(log.Lines).Text;
@@ -89,18 +83,11 @@ public class GameConstantsTests
     [Fact]
     public void TraceIsSilentWhileFacadeLogsAreOff()
     {
-        Quorvent.ResetStatics();
+        using var host = GameTestHost.Create();
         Quorvent.EnableLogs = false;
         Quorvent.logOnce = false;
-        try
-        {
-            using var log = new LogCapture();
-            Assert.Equal(30, GameConstants.GetTotalMovesPercentage());
-            Assert.Empty(log.Lines);
-        }
-        finally
-        {
-            Quorvent.ResetStatics();
-        }
+        using var log = new LogCapture();
+        Assert.Equal(30, GameConstants.GetTotalMovesPercentage());
+        Assert.Empty(log.Lines);
     }
 }

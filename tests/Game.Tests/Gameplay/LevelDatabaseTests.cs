@@ -1,5 +1,4 @@
 using CarPark.Game;
-using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
 using CarPark.Platform.Storage;
 using Tarnwick;
@@ -37,7 +36,7 @@ public class LevelDatabaseTests
     [Fact]
     public void BossAndChallengeStatesAreStoredUnderTheirKeys()
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         Assert.Equal(LevelState.UnPlayed, LevelDatabase.GetChallengeLevelState(4));
         LevelDatabase.SetBossLevelState(3, LevelState.Won);
         LevelDatabase.SetChallengeLevelState(2, LevelState.Failed);
@@ -55,19 +54,12 @@ public class LevelDatabaseTests
     [InlineData(0, Modes.Challenge, "boss")]
     public void DatabaseInForceFollowsBossIdThenMode(int bossId, Modes mode, string expected)
     {
+        using var host = GameTestHost.Create();
         LevelDatabases.Use(new LevelDatabase { name = "classic" }, new LevelDatabase { name = "boss" },
             new LevelDatabase { name = "challenge" }, new LevelDatabase { name = "race" });
-        try
-        {
-            GameConstants.BossLevelId = bossId;
-            GameConstants.Mode = mode;
-            Assert.Equal(expected, LevelDatabases.InForce.name);
-        }
-        finally
-        {
-            GameConstants.ResetStatics();
-            LevelDatabases.ResetStatics();
-        }
+        GameConstants.BossLevelId = bossId;
+        GameConstants.Mode = mode;
+        Assert.Equal(expected, LevelDatabases.InForce.name);
     }
 
     // The game scene may hold its own lists; where it holds none for the mode, the shared list plays.
@@ -78,24 +70,15 @@ public class LevelDatabaseTests
     [InlineData(0, Modes.Classic, "scene boss")]
     public void TheGameScenePlaysItsOwnListForTheModeElseTheShared(int bossId, Modes mode, string expected)
     {
-        using var host = HeadlessHost.Create();
+        using var host = GameTestHost.Create();
         LevelDatabases.Use(new LevelDatabase { name = "classic" }, new LevelDatabase { name = "boss" },
             new LevelDatabase { name = "challenge" }, new LevelDatabase { name = "race" });
         var scene = new SceneObject("Game").AddComponent<GameController>();
         scene.bossLevelDatabase = new LevelDatabase { name = "scene boss" };
         scene.challengeLevelDatabase = new LevelDatabase { name = "scene challenge" };
         GameController.instance = scene;
-        try
-        {
-            GameConstants.BossLevelId = bossId;
-            GameConstants.Mode = mode;
-            Assert.Equal(expected, GameController.LevelDatabase.name);
-        }
-        finally
-        {
-            GameController.instance = null;
-            GameConstants.ResetStatics();
-            LevelDatabases.ResetStatics();
-        }
+        GameConstants.BossLevelId = bossId;
+        GameConstants.Mode = mode;
+        Assert.Equal(expected, GameController.LevelDatabase.name);
     }
 }

@@ -76,12 +76,7 @@ public class LevelFlowTests
     public void AfterAWinATapOnTheBoardMovesOnToTheNextLevel()
     {
         using var h = new BoardHarness(0);
-        foreach (var move in BoardSolver.Solve(h.Level).Solution)
-        {
-            var car = h.Car(move.Car);
-            h.Swipe(car, move.Step);
-            h.Settle(car);
-        }
+        h.Host.PlaySolverLine();
         h.Host.RunUntil(() => GameController.WinStage, 300);
         Assert.Equal(1, GameController.CurrentLevelId);
         Assert.Equal(1, GameController.ActualLevelId);

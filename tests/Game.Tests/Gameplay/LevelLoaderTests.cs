@@ -115,6 +115,7 @@ public class LevelLoaderTests
             var shipped = new AssetFolder(null);
             File.WriteAllText(Path.Combine(root, LevelFiles.Folder, LevelFiles.CatalogueFile), shipped.ReadText(LevelFiles.Folder + LevelFiles.CatalogueFile));
             File.WriteAllText(Path.Combine(root, LevelFiles.Folder, LevelFiles.ClassicFile), "{\"levels\":[{\"name\":\"Lev");
+            using var host = GameTestHost.Create();
             using var log = new LogCapture();
             var classic = LevelDatabases.LoadAll(new AssetFolder(root)).classic;
             Assert.Equal(1, classic.LevelsCount);
@@ -128,7 +129,6 @@ public class LevelLoaderTests
         }
         finally
         {
-            LevelDatabases.ResetStatics();
             Directory.Delete(root, true);
         }
     }
@@ -166,12 +166,11 @@ public class LevelLoaderTests
             Assert.Equal(1, test.Log.Count(t => t.Contains("'classic.json', level 0 (Empty): left out: it has no cars", StringComparison.Ordinal)));
             Assert.Equal(1, test.Log.Count(t => t.Contains("'classic.json', level 1 (NoMoves): left out: moves 0 leaves no move to make", StringComparison.Ordinal)));
 
-            WinHarness.WinBySolution(test.Host);
+            test.Host.PlaySolverLine();
             test.RunUntil(() => GameController.WinStage, 1500);
         }
         finally
         {
-            LevelDatabases.ResetStatics();
             Directory.Delete(root, true);
         }
     }

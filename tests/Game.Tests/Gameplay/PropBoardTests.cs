@@ -61,17 +61,14 @@ public class PropBoardTests
         AudioController.SoundPlayed += OnSound;
         try
         {
-            var solution = BoardSolver.Solve(h.Level);
             var passed = new List<string>();
-            foreach (var move in solution.Solution)
+            h.Host.PlaySolverLine(after: (_, car) =>
             {
-                var car = h.Car(move.Car);
-                h.Swipe(car, move.Step);
-                h.Settle(car);
-                if (!car.IsFinishing) continue;
+                if (!car.IsFinishing) return false;
                 h.Host.RunUntil(() => horse.counter > passed.Count, 1500);
                 passed.Add(car.SceneObject.Name);
-            }
+                return false;
+            });
             Assert.True(passed.Count >= 3, "the level sends at least three cars past the horse");
             h.Host.RunSeconds(0.2f);
 

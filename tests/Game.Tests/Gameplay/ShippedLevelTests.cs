@@ -12,9 +12,10 @@ public class ShippedLevelTests
 
     private static readonly Lazy<(LevelDatabase Classic, LevelDatabase Boss, LevelDatabase Challenge, LevelDatabase Race)> Shipped = new(() =>
     {
+        // Loading sets the lists in force; the host puts them back when it ends.
+        using var host = GameTestHost.Create();
         using var log = new LogCapture();
         var all = LevelDatabases.LoadAll(Assets);
-        LevelDatabases.ResetStatics();
         Assert.Empty(log.Lines);
         return all;
     });

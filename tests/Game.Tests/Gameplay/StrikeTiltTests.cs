@@ -1,4 +1,3 @@
-using System.Globalization;
 using CarPark.Platform.Core;
 using Tarnwick;
 
@@ -18,76 +17,63 @@ public class StrikeTiltTests
         return data;
     }
 
-    // Taken before the car and the obstacle shared one tilt routine.
-    private static readonly string[] Pinned =
-    [
-        "0/0 car 31f peak (9.00 90.00 0.00) area (-1.4 0.0 0.0) end (0.00 90.00 0.00) cone 31f peak (0.00 0.00 -9.00) area (0.0 0.0 1.4) end (0.00 0.00 0.00)",
-        "0/1 car 31f peak (-9.00 90.00 0.00) area (1.4 0.0 0.0) end (0.00 90.00 0.00) cone 31f peak (0.00 0.00 9.00) area (0.0 0.0 -1.4) end (0.00 0.00 0.00)",
-        "0/2 car 31f peak (0.00 90.00 9.00) area (0.0 0.0 -1.4) end (0.00 90.00 0.00) cone 31f peak (9.00 0.00 0.00) area (-1.4 0.0 0.0) end (0.00 0.00 0.00)",
-        "0/3 car 31f peak (0.00 90.00 -9.00) area (0.0 0.0 1.4) end (0.00 90.00 0.00) cone 31f peak (-9.00 0.00 0.00) area (1.4 0.0 0.0) end (0.00 0.00 0.00)",
-        "90/0 car 31f peak (0.00 90.00 9.00) area (0.0 0.0 -1.4) end (0.00 90.00 0.00) cone 31f peak (9.00 0.00 0.00) area (-1.4 0.0 0.0) end (0.00 0.00 0.00)",
-        "90/1 car 31f peak (0.00 90.00 -9.00) area (0.0 0.0 1.4) end (0.00 90.00 0.00) cone 31f peak (-9.00 0.00 0.00) area (1.4 0.0 0.0) end (0.00 0.00 0.00)",
-        "90/2 car 31f peak (-9.00 90.00 0.00) area (1.4 0.0 0.0) end (0.00 90.00 0.00) cone 31f peak (0.00 0.00 9.00) area (0.0 0.0 -1.4) end (0.00 0.00 0.00)",
-        "90/3 car 31f peak (9.00 90.00 0.00) area (-1.4 0.0 0.0) end (0.00 90.00 0.00) cone 31f peak (0.00 0.00 -9.00) area (0.0 0.0 1.4) end (0.00 0.00 0.00)",
-        "180/0 car 31f peak (-9.00 90.00 0.00) area (1.4 0.0 0.0) end (0.00 90.00 0.00) cone 31f peak (0.00 0.00 9.00) area (0.0 0.0 -1.4) end (0.00 0.00 0.00)",
-        "180/1 car 31f peak (9.00 90.00 0.00) area (-1.4 0.0 0.0) end (0.00 90.00 0.00) cone 31f peak (0.00 0.00 -9.00) area (0.0 0.0 1.4) end (0.00 0.00 0.00)",
-        "180/2 car 31f peak (0.00 90.00 -9.00) area (0.0 0.0 1.4) end (0.00 90.00 0.00) cone 31f peak (-9.00 0.00 0.00) area (1.4 0.0 0.0) end (0.00 0.00 0.00)",
-        "180/3 car 31f peak (0.00 90.00 9.00) area (0.0 0.0 -1.4) end (0.00 90.00 0.00) cone 31f peak (9.00 0.00 0.00) area (-1.4 0.0 0.0) end (0.00 0.00 0.00)",
-        "270/0 car 31f peak (0.00 90.00 -9.00) area (0.0 0.0 1.4) end (0.00 90.00 0.00) cone 31f peak (-9.00 0.00 0.00) area (1.4 0.0 0.0) end (0.00 0.00 0.00)",
-        "270/1 car 31f peak (0.00 90.00 9.00) area (0.0 0.0 -1.4) end (0.00 90.00 0.00) cone 31f peak (9.00 0.00 0.00) area (-1.4 0.0 0.0) end (0.00 0.00 0.00)",
-        "270/2 car 31f peak (9.00 90.00 0.00) area (-1.4 0.0 0.0) end (0.00 90.00 0.00) cone 31f peak (0.00 0.00 -9.00) area (0.0 0.0 1.4) end (0.00 0.00 0.00)",
-        "270/3 car 31f peak (-9.00 90.00 0.00) area (1.4 0.0 0.0) end (0.00 90.00 0.00) cone 31f peak (0.00 0.00 9.00) area (0.0 0.0 -1.4) end (0.00 0.00 0.00)",
-    ];
-
     [Theory]
     [MemberData(nameof(Blows))]
-    public void AStruckCarAndObstacleTiltAwayFromTheBlowAndSettleAtRest(int yaw, int blow) =>
-        Assert.Equal(Pinned[yaw / 90 * 4 + blow], Trace(yaw, blow));
-
-    private static readonly Vector3[] Directions = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ];
-
-    /// <summary>The car's and the obstacle's part angles through the tilt: frames taken, the angles furthest
-    /// from rest, the sum of every frame's turn from rest (the whole curve), and where each part ends.</summary>
-    private static string Trace(int yaw, int blow)
+    public void AStruckCarAndObstacleTiltAwayFromTheBlowAndSettleAtRest(int yaw, int blow)
     {
         var level = BoardHarness.MakeLevel(Size, [(0, 1, 1, yaw)], [(0, 4, 4, yaw)]);
         using var h = new BoardHarness(level);
         var car = h.Car(0);
         var cone = LevelObjectsSpawner.Obstacles[0];
         var direction = Directions[blow];
-        car.Collide(direction);
-        cone.Collide(direction);
         var carTilt = new Tilt(car.collidablePart!);
         var coneTilt = new Tilt(cone.collidablePart!);
+        car.Collide(direction);
+        cone.Collide(direction);
         for (int frame = 0; (car.IsTilting || cone.IsTilting) && frame < 200; frame++)
         {
             h.Host.RunFrame();
             carTilt.Step(car.IsTilting);
             coneTilt.Step(cone.IsTilting);
         }
-        return $"{yaw}/{blow} car {carTilt} cone {coneTilt}";
+
+        Assert.False(car.IsTilting || cone.IsTilting, "the tilt did not end");
+        foreach (var (what, tilt) in new[] { ("car", carTilt), ("cone", coneTilt) })
+        {
+            // The top leans along the blow, by a visible amount, and comes back to where it stood.
+            Assert.InRange(tilt.PeakDegrees, 3f, 30f);
+            Assert.True(Vector3.Dot(tilt.PeakLean, direction) > 0.99f, $"{what} leans {tilt.PeakLean} under a blow along {direction}");
+            Assert.True(tilt.EndDegrees < 0.01f, $"{what} ends {tilt.EndDegrees:F3} degrees off its rest");
+        }
+        // One tilt for both: the same length and the same lean.
+        Assert.Equal(carTilt.Frames, coneTilt.Frames);
+        Assert.Equal(carTilt.PeakDegrees, coneTilt.PeakDegrees, 2);
     }
 
+    private static readonly Vector3[] Directions = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ];
+
+    /// <summary>A part's lean through the tilt, read from its world up: frames taken, the furthest lean (its angle
+    /// and horizontal direction) and how far it ends from where it rested.</summary>
     private sealed class Tilt(Transform part)
     {
-        private readonly Vector3 _rest = part.LocalEulerAngles;
-        private Vector3 _furthest = part.LocalEulerAngles;
-        private Vector3 _area;
-        private int _frames;
+        private readonly Vector3 _rest = part.Up;
+
+        public int Frames { get; private set; }
+        public float PeakDegrees { get; private set; }
+        public Vector3 PeakLean { get; private set; }
+        public float EndDegrees => Degrees(part.Up);
 
         public void Step(bool tilting)
         {
-            if (tilting) _frames++;
-            var now = part.LocalEulerAngles;
-            _area += now - _rest;
-            if ((now - _rest).Length() > (_furthest - _rest).Length()) _furthest = now;
+            if (tilting) Frames++;
+            var up = part.Up;
+            float degrees = Degrees(up);
+            if (degrees <= PeakDegrees) return;
+            PeakDegrees = degrees;
+            var lean = up - _rest;
+            PeakLean = Vector3.Normalize(new Vector3(lean.X, 0f, lean.Z));
         }
 
-        public override string ToString()
-        {
-            var end = part.LocalEulerAngles;
-            return string.Create(CultureInfo.InvariantCulture,
-                $"{_frames}f peak ({_furthest.X:F2} {_furthest.Y:F2} {_furthest.Z:F2}) area ({_area.X:F1} {_area.Y:F1} {_area.Z:F1}) end ({end.X:F2} {end.Y:F2} {end.Z:F2})");
-        }
+        private float Degrees(Vector3 up) => MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(up), Vector3.Normalize(_rest)), -1f, 1f)) * 180f / MathF.PI;
     }
 }

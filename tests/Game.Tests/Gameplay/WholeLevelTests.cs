@@ -33,12 +33,9 @@ public class WholeLevelTests
         var grid = new BoardGrid(level);
         Assert.Equal(level.MovableCount, GameConstants.RemainingMovables);
 
-        foreach (var move in solution.Solution)
+        h.Host.PlaySolverLine(solution, (move, car) =>
         {
-            var car = h.Car(move.Car);
             var expected = grid.Swipe(move.Car, move.Step);
-            h.Swipe(car, move.Step);
-            h.Settle(car);
             if (expected.Leaves)
             {
                 Assert.True(car.ExitCounted, $"car {move.Car} should have left");
@@ -50,7 +47,8 @@ public class WholeLevelTests
                 var anchor = BoardHarness.AnchorOf(car, level.size);
                 Assert.Contains(anchor, cells.ToArray());
             }
-        }
+            return false;
+        });
 
         Assert.Equal(0, GameConstants.RemainingMovables);
         Assert.Equal(solution.Moves, MovesHandler.instance!.movesMade);
@@ -69,12 +67,7 @@ public class WholeLevelTests
         Assert.True(h.Car(stuck).isStuck);
         var solution = BoardSolver.Solve(level, stuck);
         Assert.True(solution.Solved);
-        foreach (var move in solution.Solution)
-        {
-            var car = h.Car(move.Car);
-            h.Swipe(car, move.Step);
-            h.Settle(car);
-        }
+        h.Host.PlaySolverLine(solution);
         int left = solution.Solution.Count(m => m.Leaves);
         Assert.True(level.MovableCount - left > 0);
         h.Host.RunUntil(() => GameController.WinStage, 300);

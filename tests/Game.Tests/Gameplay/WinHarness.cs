@@ -41,32 +41,7 @@ public sealed class WinHarness : IDisposable
     }
 
     /// <summary>Plays the solver's solution with swipes on screen until the last car is out.</summary>
-    public void WinBySolution() => WinBySolution(Host);
-
-    public static void WinBySolution(HeadlessHost host) => PlaySolution(host, static () => false);
-
-    /// <summary>Plays the solver's solution from the board's start, move by move, until <paramref name="done"/>
-    /// holds after a move or the lot is clear.</summary>
-    public static void PlaySolution(HeadlessHost host, Func<bool> done)
-    {
-        var level = LevelController.CurrentLevel!;
-        var solution = BoardSolver.Solve(level);
-        Assert.True(solution.Solved);
-        foreach (var move in solution.Solution)
-        {
-            var data = level.movableObjects[move.Car];
-            var car = LevelObjectsSpawner.Movables.First(c => c.Data == data);
-            var world = BoardRules.ToWorld(move.Step);
-            var screen = Camera.Main!.WorldToScreenPoint(car.Position + new Vector3(0f, 0.5f, 0f));
-            var from = new Vector2(screen.X, screen.Y);
-            var drag = world.X != 0 ? new Vector2(MathF.Sign(world.X) * 120f, 0f) : new Vector2(0f, MathF.Sign(world.Z) * 120f);
-            host.Drag(from, from + drag);
-            host.RunUntil(() => !car.SceneObject.ActiveSelf
-                || (car.IsFinishing && car.finishSnap.stage is not (MovableController.FinishSnap.FinishStage.WAITING or MovableController.FinishSnap.FinishStage.MOVING_IN_PARKING))
-                || (!car.isMoving && !car.isCollisionMovement && !car.IsFinishing), 600);
-            if (done()) return;
-        }
-    }
+    public void WinBySolution() => Host.PlaySolverLine();
 
     /// <summary>Runs until the panel is up, every coin of the amount is counted and the offer shows.</summary>
     public void WaitForCount()

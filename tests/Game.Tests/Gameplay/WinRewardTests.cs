@@ -169,12 +169,7 @@ public class WinRewardTests
         Assert.Equal(2, LevelObjectsSpawner.MovablesCount);
         Assert.Equal(1, log.Count(t => t.Contains("Car 2 of 'Fixture' has no pool or no car model", StringComparison.Ordinal)));
 
-        foreach (var move in solution.Solution)
-        {
-            var car = h.Car(move.Car);
-            h.Swipe(car, move.Step);
-            h.Settle(car);
-        }
+        h.Host.PlaySolverLine(solution);
         h.Host.RunUntil(() => GameController.WinStage, 1500);
     }
 

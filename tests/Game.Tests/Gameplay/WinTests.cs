@@ -139,8 +139,7 @@ public class WinTests
         var button = WinHarness.Panel.getX3Button!;
         h.Host.Tap(h.ScreenPoint(WinHarness.Panel.buttonCollider!.Bounds.Center));
         Assert.False(button.Interactable);
-        h.Host.RunUntil(() => Quorvent.Network.CountdownLeft == 0f, 2000);
-        h.Host.Click(LocalAdNetwork.CloseButtonName);
+        h.Host.WatchAdToTheEnd();
         h.Host.RunUntil(() => WinHarness.Env.additionalCoinsAnimation, 300);
         Assert.Equal(5 * amount, WinHarness.Env.winAmountOfCoins);
         Assert.Equal(before + 5 * amount, GameController.CoinsCount);

@@ -55,7 +55,7 @@ public class VipBonusTests
         var painted = LevelObjectsSpawner.Movables.Where(c => c.vipcarManager is { isvipcar: true })
             .Select(c => (Car: c, Coins: c.vipcarManager!.BonusCoins())).ToList();
         int before = GameController.CoinsCount;
-        WinHarness.PlaySolution(host, () => gold.IsFinishing);
+        host.PlaySolverLine(after: (_, _) => gold.IsFinishing);
         host.RunFrames(5);
         Assert.True(gold.IsFinishing);
         // Still in play: no win coins are in the count.

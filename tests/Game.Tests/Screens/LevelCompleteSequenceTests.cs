@@ -185,8 +185,7 @@ public class LevelCompleteSequenceTests
             float first;
             using (var h = new LevelLoopHarness(0, dataDir: dir))
             {
-                for (int i = 0; i < BoardSolver.Solve(h.Board.Level).Solution.Count; i++)
-                    h.Board.Settle(h.SwipeNextSolverCar(i));
+                h.Host.PlaySolverLine();
                 var panel = LevelCompletePanel.instance!;
                 h.Host.RunUntil(() => panel.IsOpen, 1500);
                 h.Host.RunUntil(() => panel.nextButton!.SceneObject.ActiveSelf, 800);

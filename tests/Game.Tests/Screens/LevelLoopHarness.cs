@@ -70,8 +70,7 @@ internal sealed class LevelLoopHarness : IDisposable
     public void WatchVideoToTheEnd()
     {
         Host.RunUntil(() => Network.IsShowing, 100);
-        Host.RunUntil(() => Network.CountdownLeft == 0f, 3000);
-        Host.Click(LocalAdNetwork.CloseButtonName);
+        Host.WatchAdToTheEnd();
         Host.RunFrames(5);
     }
 
@@ -79,8 +78,7 @@ internal sealed class LevelLoopHarness : IDisposable
     public void CloseAdIfShowing()
     {
         if (!Network.IsShowing) return;
-        Host.RunUntil(() => Network.CountdownLeft == 0f, 1000);
-        Host.Click(LocalAdNetwork.CloseButtonName);
+        Host.WatchAdToTheEnd();
         Host.RunFrames(5);
     }
 

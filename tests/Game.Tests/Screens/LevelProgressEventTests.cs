@@ -22,7 +22,7 @@ public class LevelProgressEventTests
         using var h = new LevelLoopHarness(0);
         h.Host.RunUntil(() => FirebaseManager.Instance.RemoteApplied, 600);
         int sent = Progression().Count;
-        WinHarness.WinBySolution(h.Host);
+        h.Host.PlaySolverLine();
         var panel = LevelCompletePanel.instance!;
         h.Host.RunUntil(() => panel.IsOpen, 1500);
         h.Host.RunUntil(() => panel.nextButton!.Interactable && UITouchHandler.Enabled, 3000);
@@ -46,8 +46,7 @@ public class LevelProgressEventTests
         using var h = new LevelLoopHarness(2);
         h.Host.RunUntil(() => FirebaseManager.Instance.RemoteApplied, 600);
         int sent = Progression().Count;
-        int moves = 0;
-        WinHarness.PlaySolution(h.Host, () => ++moves == 1);
+        h.Host.PlaySolverLine(after: (_, _) => true);
         Assert.True(UITouchHandler.CanReplay);
 
         h.Host.Click("ReplayButton");

@@ -26,7 +26,8 @@ public class MenuFlowTests
         h.Host.RunUntil(() => !GameController.StartStage && UITouchHandler.Enabled, 900);
         Assert.Equal("LEVEL 3", GameUIController.instance!.levelText!.Value);
 
-        h.WinTheLevelAndGoBackToTheMenu();
+        // Going back to the menu after the third level is where the first interstitial of a launch is due.
+        h.WinTheLevelAndGoBackToTheMenu(interstitialShows: true);
 
         path = h.Host.Engine.FindComponent<Level_Selection>()!;
         Assert.Equal("4", path.levels[1].Level_Text!.Value);

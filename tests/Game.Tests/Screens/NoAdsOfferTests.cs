@@ -107,7 +107,7 @@ public class NoAdsOfferTests
     public void ATapOnTheBoardAfterTheWinThatReachesLevelFourteenShowsTheHudWithTheOffer()
     {
         using var h = new LevelLoopHarness(OfferLevel - 1);
-        WinHarness.WinBySolution(h.Host);
+        h.Host.PlaySolverLine();
         h.Host.RunUntil(() => GameController.WinStage && WinHarness.Panel.IsShown, 1500);
         Assert.Equal(OfferLevel, GameController.CurrentLevelId);
         Assert.False(h.Active("NoAdsTimerPanel"));

@@ -163,8 +163,7 @@ public class PowerUpTests
         Assert.Equal(["4", "3", "2", "1", "0"], shown);
         Assert.True(Quorvent.Network.IsShowing);
         Assert.Equal(0, PowerUpHandler.ObstacleHideCount);
-        h.Host.RunUntil(() => Quorvent.Network.CountdownLeft == 0f, 2000);
-        h.Host.Click(LocalAdNetwork.CloseButtonName);
+        h.Host.WatchAdToTheEnd();
         h.Host.RunFrames(30);
         Assert.Equal(3, PowerUpHandler.ObstacleHideCount);
 

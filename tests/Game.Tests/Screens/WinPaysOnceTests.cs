@@ -39,7 +39,7 @@ public class WinPaysOnceTests
             h.Host.Click("SkipButton");
             h.WatchVideoToTheEnd();
         }
-        else WinHarness.WinBySolution(h.Host);
+        else h.Host.PlaySolverLine();
 
         var panel = LevelCompletePanel.instance!;
         h.Host.RunUntil(() => panel.IsOpen, 1500);

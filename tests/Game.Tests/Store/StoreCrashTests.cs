@@ -21,6 +21,8 @@ public sealed class StoreCrashTests : IDisposable
         string child = Path.Combine(AppContext.BaseDirectory, "StoreSaveChild.dll");
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo(asPlainAccount ? "setpriv" : dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // A killed runtime cannot remove its diagnostic pipes from the temp folder, so the child opens none.
+        start.Environment["DOTNET_EnableDiagnostics"] = "0";
         if (asPlainAccount)
         {
             // The account "nobody": no home, so the runtime gets a scratch one.

@@ -78,6 +78,11 @@ public static partial class CarModels
     /// <summary>Cells covered (across, along the car's forward axis).</summary>
     public static (int Width, int Length) Footprint(int element) => (1, (uint)element < ElementCount ? Lengths[element] : 2);
 
+    /// <summary>The paint a set gives an element's body and its tyres' colour (tests check the built car wears them).</summary>
+    internal static Color PaintOf(int setIndex, int element) => Bodies[element].Paint(Styles[setIndex]);
+
+    internal static Color TyreOf(int setIndex) => Styles[setIndex].Tyre;
+
     /// <summary>The car of a set (index into the store's car sets) for a catalogue element. Bad indices give the
     /// default set's hatchback with one log line.</summary>
     public static Mesh Get(int setIndex, int element)
