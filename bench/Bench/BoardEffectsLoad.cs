@@ -44,7 +44,7 @@ public sealed class BoardEffectsLoad
         }
     }
 
-    public void Stop()
+    public static void Stop()
     {
         foreach (var car in LevelObjectsSpawner.Movables)
         {

@@ -37,7 +37,7 @@ public static class GameBoardBench
         int particles = 0;
         foreach (var e in host.Engine.Rendering.Emitters) particles += e.AliveCount;
         Console.WriteLine($"  ({particles} particles alive in {host.Engine.Rendering.Emitters.Count} emitters)");
-        effects.Stop();
+        BoardEffectsLoad.Stop();
 
         var solution = BoardSolver.Solve(level, maxStates: 400_000);
         var driver = new SolverDriver(level, solution);

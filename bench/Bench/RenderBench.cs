@@ -98,7 +98,7 @@ public static unsafe class RenderBench
             if (effects)
             {
                 var load = new BoardEffectsLoad();
-                Case($"ours, {what}: every effect playing", () => { }, load.Step, load.Stop);
+                Case($"ours, {what}: every effect playing", () => { }, load.Step, BoardEffectsLoad.Stop);
             }
 
             Action? after = null;

@@ -18,7 +18,7 @@ public sealed class IconScene
     public bool Pedestal { get; set; } = true;
 
     /// <summary>Degrees round the subject the camera stands (0 = in front of a car facing the camera).</summary>
-    public float CameraYaw { get; set; } = 0f;
+    public float CameraYaw { get; set; }
     public float CameraPitch { get; set; } = 30f;
 
     /// <summary>How much of the frame the subject fills (1 = touching the edges).</summary>

@@ -11,14 +11,16 @@ public static class Music
     public static short[] Game()
     {
         int[][] chords = { new[] { 60, 64, 67 }, new[] { 57, 60, 64 }, new[] { 53, 57, 60 }, new[] { 55, 59, 62 } };
-        return Loop(chords, beat: 0.5f, pad: Wave.Triangle, bassEighths: false, kick: false, arpPattern: new[] { 0, 1, 2, 1, 0, 2, 1, 2 });
+        int[] arp = { 0, 1, 2, 1, 0, 2, 1, 2 };
+        return Loop(chords, beat: 0.5f, pad: Wave.Triangle, bassEighths: false, kick: false, arpPattern: arp);
     }
 
     /// <summary>Tenser: A minor, F, D minor, E at 128 beats a minute, with a pulsing bass and a soft kick.</summary>
     public static short[] Boss()
     {
         int[][] chords = { new[] { 57, 60, 64 }, new[] { 53, 57, 60 }, new[] { 50, 53, 57 }, new[] { 52, 56, 59 } };
-        return Loop(chords, beat: 60f / 128f, pad: Wave.Saw, bassEighths: true, kick: true, arpPattern: new[] { 0, 2, 1, 2, 0, 2, 1, 0 });
+        int[] arp = { 0, 2, 1, 2, 0, 2, 1, 0 };
+        return Loop(chords, beat: 60f / 128f, pad: Wave.Saw, bassEighths: true, kick: true, arpPattern: arp);
     }
 
     private static short[] Loop(int[][] chords, float beat, Wave pad, bool bassEighths, bool kick, int[] arpPattern)

@@ -158,7 +158,7 @@ public class InterestitialsManager : Component
         },
     };
 
-    private MaxAdInfo Info(bool primary, double revenue) =>
+    private static MaxAdInfo Info(bool primary, double revenue) =>
         new("max", primary ? Facade!.ApplovoinInterestitialUnitID : Facade!.ApplovoinInterestitialUnitIDWithoutAdmob, revenue);
 
     // The callback belongs to one show: taken before it runs, so nothing later can run it again.

@@ -29,7 +29,7 @@ public sealed class OpenAdsHandler : Component
     private IAdNetwork Net => Mediation ? Quorvent.Max : Quorvent.Admob;
     private static string Unit(Quorvent q, bool mediation) => mediation ? q.ApplovinOpenAdID : q.AdmobOpenAdID;
     private static Quorvent? Facade => Quorvent.Instance;
-    private bool OnSplash => Facade is { } q && q.currentActiveSceneName == q.SplashSceneName;
+    private static bool OnSplash => Facade is { } q && q.currentActiveSceneName == q.SplashSceneName;
 
     protected override void OnCreated() => _listener = new AdUnitListener
     {

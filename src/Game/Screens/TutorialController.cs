@@ -14,7 +14,7 @@ public sealed class TutorialController : Component
     public const string BossLevelTutorialDoneKey = "BossLevelTutorialDone";
 
     /// <summary>One step as played: the board's car and the way it must go.</summary>
-    public struct Step
+    public struct PlayedStep
     {
         public MovableController movable;
         public TutorialInfo.SwipeDirection direction;
@@ -33,7 +33,7 @@ public sealed class TutorialController : Component
     public SceneObject? DuplicateHeliImage;
 
     public static TutorialController? instance;
-    public static List<Step> steps = new();
+    public static List<PlayedStep> steps = new();
     public static TutorialInfo? tutorial;
     public static bool Active;
     public static int CurrentStepId = -1;
@@ -110,7 +110,7 @@ public sealed class TutorialController : Component
                 End(fade: false);
                 return;
             }
-            steps.Add(new Step { movable = car, direction = step.direction });
+            steps.Add(new PlayedStep { movable = car, direction = step.direction });
         }
         CurrentStepId = 0;
         LevelObjectsSpawner.SetInteractables(steps[0].movable);
@@ -255,7 +255,7 @@ public sealed class TutorialController : Component
     internal static void ResetStatics()
     {
         instance = null;
-        steps = new List<Step>();
+        steps = new List<PlayedStep>();
         tutorial = null;
         Active = false;
         CurrentStepId = -1;

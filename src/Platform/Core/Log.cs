@@ -1,5 +1,4 @@
-// The log owns the console: every other write goes through it.
-#pragma warning disable RS0030
+// The log owns the console: every other write goes through it. Only its console lines are let past the ban.
 using System.Text;
 
 namespace CarPark.Platform.Core;
@@ -115,7 +114,9 @@ public static class Log
         if (_file is not null && !_cannotRotate && Storage.LogRotation.IsFull(_file.BaseStream.Position, prefix.Length + text.Length + 1)) RotateFile();
         if (level >= ConsoleLevel)
         {
+#pragma warning disable RS0030
             var stream = level >= LogLevel.Warning ? Console.Error : Console.Out;
+#pragma warning restore RS0030
             WriteLine(stream, prefix, text);
         }
         if (_file is not null || _filePath is not null) WriteToFile(prefix, text);
@@ -203,7 +204,9 @@ public static class Log
             var kind = CarPark.Platform.Storage.StoredFile.KindOf(path);
             if (kind is not (CarPark.Platform.Storage.StoredFileKind.Missing or CarPark.Platform.Storage.StoredFileKind.Regular))
             {
+#pragma warning disable RS0030
                 Console.Error.WriteLine($"[warning] log file is {CarPark.Platform.Storage.StoredFile.Describe(kind)}, logging to the console only: {path}");
+#pragma warning restore RS0030
                 return;
             }
             try
@@ -213,7 +216,9 @@ public static class Log
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+#pragma warning disable RS0030
                 Console.Error.WriteLine("[warning] log file not writable, logging to the console only: " + e.Message);
+#pragma warning restore RS0030
             }
         }
     }

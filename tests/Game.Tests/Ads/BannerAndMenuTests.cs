@@ -97,7 +97,7 @@ public class BannerAndMenuTests
         GameController.CoinsCount = MainMenu.FifthLevelPrice;
         GameSetup.RegisterScenes(h.Host.Engine);
         if (!h.Host.Engine.Scenes.Has("Game"))
-            h.Host.Engine.Scenes.Register("Game", 1, _ => new SceneObject("GameMarker"));
+            h.Host.Engine.Scenes.Register("Game", 1, engine => _ = new SceneObject("GameMarker"));
         h.Host.Engine.Scenes.Load(MainMenuScene.SceneName);
         h.Host.RunFrame();
 

@@ -2,6 +2,8 @@ namespace CarPark.Game.Tests.Ads;
 
 public class PlacementConfigTests
 {
+    private static readonly System.Text.Json.JsonSerializerOptions WithFields = new() { IncludeFields = true };
+
     private static Root Doc(Action<Root> edit)
     {
         var root = new Root();
@@ -79,7 +81,7 @@ public class PlacementConfigTests
     public void ADocumentWithoutConfigsGivesEverySwitchItsDefault()
     {
         using var h = new AdsHarness();
-        PlaceholderReader.Instance.ApplyConfigs(System.Text.Json.JsonSerializer.Deserialize<Root>("{}", new System.Text.Json.JsonSerializerOptions { IncludeFields = true }));
+        PlaceholderReader.Instance.ApplyConfigs(System.Text.Json.JsonSerializer.Deserialize<Root>("{}", WithFields));
         Assert.Equal(30, h.Facade.adTimerInter);
         Assert.Equal(7, h.Facade.UserReviewLevelNo);
         Assert.Equal(7f, h.Facade.maxWaitToShowOpenAd);

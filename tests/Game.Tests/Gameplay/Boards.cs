@@ -7,8 +7,8 @@ namespace CarPark.Game.Tests.Gameplay;
 /// "p:x,y,angle" (a pedestrian's three-cell crossing).</summary>
 public static class Boards
 {
-    public static readonly MovableObject Short = Element(2);
-    public static readonly MovableObject Long = Element(3);
+    public static readonly MovableObject ShortCar = Element(2);
+    public static readonly MovableObject LongCar = Element(3);
     public static readonly Obstacle Cone = new() { name = "Cone", fieldElement = new FieldElement(null, 0, 0, new GridPoint(1, 1)) };
     public static readonly Obstacle Walker = new() { name = "Pedestrian", kind = ObstacleKind.Pedestrian, fieldElement = new FieldElement(null, 0, 0, new GridPoint(1, 3)) };
 
@@ -19,7 +19,7 @@ public static class Boards
         {
             var (len, rest) = (part[0] - '0', part[2..]);
             var n = rest.Split(',').Select(int.Parse).ToArray();
-            return new MovableObjectData { element = len == 3 ? Long : Short, position = new GridPoint(n[0], n[1]), angle = n[2] };
+            return new MovableObjectData { element = len == 3 ? LongCar : ShortCar, position = new GridPoint(n[0], n[1]), angle = n[2] };
         }).ToArray();
         level.obstacles = Split(obstacles).Select(part =>
         {

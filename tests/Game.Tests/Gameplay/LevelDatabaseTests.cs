@@ -11,7 +11,7 @@ public class LevelDatabaseTests
     {
         levels = Enumerable.Range(0, count).Select(i => new Level { name = "L" + i }).ToArray(),
         obstacles = new Obstacle?[] { Boards.Cone },
-        movableObjects = new MovableObject?[] { Boards.Short, null },
+        movableObjects = new MovableObject?[] { Boards.ShortCar, null },
     };
 
     [Theory]

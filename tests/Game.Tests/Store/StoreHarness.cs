@@ -8,7 +8,7 @@ namespace CarPark.Game.Tests.Store;
 public sealed class StoreHarness : IDisposable
 {
     private readonly GameTestHost _test = new();
-    public readonly List<StoreProduct> Selected = new();
+    public List<StoreProduct> Selected { get; } = new();
 
     public StoreHarness() => StoreController.OnProductSelected += Selected.Add;
 
@@ -58,7 +58,7 @@ public sealed class StoreHarness : IDisposable
 public sealed class TestWallet : IProductWallet
 {
     public int CoinsCount { get; set; }
-    public readonly List<StoreProduct> Equipped = new();
+    public List<StoreProduct> Equipped { get; } = new();
 
     public void SpendCoins(int amount) => CoinsCount -= amount;
 

@@ -15,11 +15,11 @@ public sealed class FindAndSceneTests : IDisposable
     private void RegisterScenes()
     {
         _host.Engine.Scenes.Register("Menu", 1, _ => new SceneObject("MenuRoot").AddComponent<Marker>());
-        _host.Engine.Scenes.Register("Game", 2, _ =>
+        _host.Engine.Scenes.Register("Game", 2, engine =>
         {
             var root = new SceneObject("GameRoot") { Tag = "Board" };
-            new SceneObject("Car_1", root.Transform) { Tag = "Car" };
-            new SceneObject("Car_2", root.Transform) { Tag = "Car" };
+            _ = new SceneObject("Car_1", root.Transform) { Tag = "Car" };
+            _ = new SceneObject("Car_2", root.Transform) { Tag = "Car" };
         });
     }
 

@@ -7,13 +7,13 @@ namespace CarPark.Platform.Tests.Physics;
 /// <summary>Writes every contact and trigger event its object receives as "Self Kind Other".</summary>
 public sealed class EventRecorder : Component
 {
-    public List<string> Log = new();
+    public List<string> Log { get; set; } = new();
 
     private void Add(string kind, Collider other) => Log.Add($"{Name} {kind} {other.Name}");
 
-    protected internal override void OnContactBegan(Contact c) => Add("began", c.Other);
-    protected internal override void OnContactStayed(Contact c) => Add("stayed", c.Other);
-    protected internal override void OnContactEnded(Contact c) => Add("ended", c.Other);
+    protected internal override void OnContactBegan(Contact contact) => Add("began", contact.Other);
+    protected internal override void OnContactStayed(Contact contact) => Add("stayed", contact.Other);
+    protected internal override void OnContactEnded(Contact contact) => Add("ended", contact.Other);
     protected internal override void OnTriggerEntered(Collider other) => Add("entered", other);
     protected internal override void OnTriggerStayed(Collider other) => Add("inside", other);
     protected internal override void OnTriggerExited(Collider other) => Add("exited", other);
@@ -22,7 +22,7 @@ public sealed class EventRecorder : Component
 /// <summary>Moves its body along x through a list of positions, one per physics step.</summary>
 public sealed class PathMover : Component
 {
-    public float[] Xs = Array.Empty<float>();
+    public float[] Xs { get; set; } = Array.Empty<float>();
     private int _i;
 
     protected internal override void OnFixedStep()

@@ -4,11 +4,17 @@ namespace Tarnwick;
 
 public sealed partial class AudioController
 {
-    public static void ReleaseMusic() => Instance?.ReleaseAll(Instance.activeMusic);
+    public static void ReleaseMusic()
+    {
+        if (Instance is { } audio) ReleaseAll(audio.activeMusic);
+    }
 
-    public static void ReleaseSounds() => Instance?.ReleaseAll(Instance.activeSounds);
+    public static void ReleaseSounds()
+    {
+        if (Instance is { } audio) ReleaseAll(audio.activeSounds);
+    }
 
-    private void ReleaseAll(List<AudioSource> list)
+    private static void ReleaseAll(List<AudioSource> list)
     {
         for (int i = 0; i < list.Count; i++)
         {

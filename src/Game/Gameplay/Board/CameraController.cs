@@ -50,7 +50,7 @@ public sealed class CameraController : Component
     public static float HorizontalFov(float verticalDegrees, float aspect) =>
         2f * MathF.Atan(MathF.Tan(verticalDegrees * MathUtil.Deg2Rad / 2f) * aspect);
 
-    private IEnumerator Opening(Camera camera)
+    private static IEnumerator Opening(Camera camera)
     {
         yield return null;
         bool done = false;

@@ -54,7 +54,7 @@ public partial class GameController
         PrefsSettings.Save();
     }
 
-    private void BookClassicWin()
+    private static void BookClassicWin()
     {
         int id = ActualLevelId, number = id + 1;
         Quorvent.logLevelProgression(FirebaseManager.LevelStatus.LevelComplete, FirebaseManager.LevelType.Classic, number, FirebaseManager.LevelFailReason.NotApplicable);
