@@ -1,3 +1,4 @@
+using CarPark.Desktop.Diff;
 using CarPark.Platform.Core;
 using CarPark.Platform.Rendering;
 using Raylib_cs;
@@ -176,9 +177,8 @@ public sealed unsafe partial class RaylibRenderer
         {
             var v = draws.Camera!.Viewport;
             // The changed area in clip space: x and y of -1 to 1 across the viewport.
-            var cut = new Cut(true, draws.View * draws.Projection,
-                (_dirtyX0 - v.X) / v.Width * 2f - 1f, (_dirtyY0 - v.Y) / v.Height * 2f - 1f,
-                (_dirtyX1 - v.X) / v.Width * 2f - 1f, (_dirtyY1 - v.Y) / v.Height * 2f - 1f);
+            var (x0, y0, x1, y1) = _diff.ClipSpaceBox(v);
+            var cut = new Cut(true, draws.View * draws.Projection, x0, y0, x1, y1);
             DrawReaching(draws, depthOnly: false, shadows, cut);
             return;
         }
@@ -237,7 +237,7 @@ public sealed unsafe partial class RaylibRenderer
         for (int i = 0; i < draws.OpaqueCount; i++)
         {
             ref readonly var item = ref items[i];
-            reaches[i] = (item.Flags & want) == want && ReachesDirty(item.Mesh.Bounds.Transformed(item.World), viewProjection, v);
+            reaches[i] = (item.Flags & want) == want && _diff.Reaches(item.Mesh.Bounds.Transformed(item.World), viewProjection, v);
         }
         return FewStillReach(draws, depthOnly: false, _stillColor);
     }
@@ -291,23 +291,6 @@ public sealed unsafe partial class RaylibRenderer
         }
         if (batch is not null) FlushBatch(batch, depthOnly);
         if (!depthOnly) StillParts = still;
-    }
-
-    /// <summary>True when a box seen from the camera may cover a pixel of the changed area (always when part of it is
-    /// behind the camera).</summary>
-    private bool ReachesDirty(Bounds box, Matrix4x4 viewProjection, (float X, float Y, float Width, float Height) v)
-    {
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        for (int c = 0; c < 8; c++)
-        {
-            if (!ToPixel(Corner(box, c), viewProjection, v, out var p)) return true;
-            x0 = MathF.Min(x0, p.X);
-            y0 = MathF.Min(y0, p.Y);
-            x1 = MathF.Max(x1, p.X);
-            y1 = MathF.Max(y1, p.Y);
-        }
-        const float margin = 2f;
-        return x0 - margin < _dirtyX1 && _dirtyX0 < x1 + margin && y0 - margin < _dirtyY1 && _dirtyY0 < y1 + margin;
     }
 
     /// <summary>True when the still items that pass <paramref name="want"/> are exactly those the cache was built
@@ -392,10 +375,6 @@ public sealed unsafe partial class RaylibRenderer
         cache.Generation++;
     }
 
-    /// <summary>Corner <paramref name="c"/> (0 to 7) of a box: bit 0 picks x, bit 1 y, bit 2 z.</summary>
-    private static Vector3 Corner(Bounds box, int c) =>
-        new((c & 1) == 0 ? box.Min.X : box.Max.X, (c & 2) == 0 ? box.Min.Y : box.Max.Y, (c & 4) == 0 ? box.Min.Z : box.Max.Z);
-
     /// <summary>How far along the view the farthest corner of the item's bounds lies.</summary>
     private static float FarDepth(in DrawItem item, Vector3 eye, Vector3 forward)
     {
@@ -403,7 +382,7 @@ public sealed unsafe partial class RaylibRenderer
         float far = float.MinValue;
         for (int c = 0; c < 8; c++)
         {
-            far = MathF.Max(far, Vector3.Dot(Corner(box, c) - eye, forward));
+            far = MathF.Max(far, Vector3.Dot(SceneDiff.Corner(box, c) - eye, forward));
         }
         return far;
     }

@@ -1,3 +1,4 @@
+using CarPark.Desktop.Diff;
 using CarPark.Platform.Rendering;
 using Raylib_cs;
 
@@ -146,7 +147,7 @@ public sealed unsafe partial class RaylibRenderer
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         for (int c = 0; c < 8; c++)
         {
-            var p = Raymath.Vector3Transform(Handedness.ToRightHanded(Corner(box, c)), lightVP);
+            var p = Raymath.Vector3Transform(Handedness.ToRightHanded(SceneDiff.Corner(box, c)), lightVP);
             x0 = MathF.Min(x0, p.X);
             y0 = MathF.Min(y0, p.Y);
             x1 = MathF.Max(x1, p.X);

@@ -1,3 +1,4 @@
+using CarPark.Desktop.Diff;
 using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
 using CarPark.Platform.Rendering;
@@ -13,7 +14,8 @@ namespace CarPark.Desktop;
 /// nowhere else: vertices and matrices are mirrored in z and triangle winding is reversed.
 /// Each frame: the render world builds its draw list, the shadow pass (when on) fills a depth map from the light,
 /// then opaque draws, transparent draws and the particle batch (into an offscreen target kept for still frames), then
-/// the UI (<see cref="Overlay"/>, kept over that target, or <see cref="AfterScene"/>).
+/// the UI (<see cref="Overlay"/>, kept over that target). What changed since the last frame (<see cref="SceneDiff"/>)
+/// plans the frame: shown again, drawn again only where it changed, drawn whole, or straight on screen.
 /// Steady frames allocate nothing: meshes and textures are uploaded once and found by id.
 /// </summary>
 public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
@@ -73,33 +75,68 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Side of the square shadow map in texels.</summary>
     public int ShadowMapSize { get; set; } = 1024;
 
-    /// <summary>Drawn after the 3D scene inside the same frame (the UI layer hooks in here), unless
-    /// <see cref="Overlay"/> is set and the 3D image is kept.</summary>
-    public Action<Engine>? AfterScene { get; set; }
+    /// <summary>The UI drawn with the 3D image: world canvases inside the 3D pass, the rest over it, kept over the kept
+    /// 3D image while frame reuse is on.</summary>
+    public ISceneOverlay? Overlay { get; set; }
 
-    /// <summary>Drawn inside the 3D pass after the scene's meshes, sprites and particles (world-space canvases).</summary>
-    public Action<Engine>? InScene { get; set; }
+    /// <summary>Put the last 3D image on screen again while nothing in the scene changed (on by default).</summary>
+    public bool ReuseFrames { get; set; } = true;
+
+    /// <summary>With reuse off, still draw the 3D pass into the offscreen target and copy it to the screen. Software GL
+    /// rounds a few pixels of an offscreen target apart from the window's own (a shade of colour, a triangle's edge),
+    /// so only this draws, every frame, exactly what a reused or partly redrawn frame shows.</summary>
+    public bool DrawOffscreen { get; set; }
+
+    /// <summary>Frames whose 3D image was the last drawn one put on screen again, since start.</summary>
+    public int ReusedFrames { get; private set; }
+
+    /// <summary>Frames where only the area around the few draws that changed was drawn again, since start.</summary>
+    public int AreaFrames { get; private set; }
+
+    /// <summary>Frames whose UI over the 3D image was put on screen again, drawn only where something changed, since start.</summary>
+    public int ComposedFrames => _compositor.ComposedFrames;
+
+    /// <summary>True when the last frame, with reuse on, drew its 3D pass straight on screen (the scene kept changing).</summary>
+    public bool LastFrameDirect { get; private set; }
+
+    private readonly SceneDiff _diff = new();
+    private readonly Compositor _compositor = new();
+
+    /// <summary>Frames in a row drawn whole; past <see cref="DirectAfter"/> they go straight to the screen.</summary>
+    private int _wholeFrames;
+    private const int DirectAfter = 2;
+
+    /// <summary>Where a frame's 3D pass goes.</summary>
+    private enum FrameKind
+    {
+        /// <summary>The kept 3D image is shown again.</summary>
+        Reuse,
+        /// <summary>Drawn whole into the kept image.</summary>
+        Whole,
+        /// <summary>Drawn into the kept image, only where it changed.</summary>
+        Area,
+        /// <summary>Drawn straight on screen, UI and all; nothing is kept.</summary>
+        Screen,
+    }
 
     public void Render(Engine engine)
     {
         var world = engine.Rendering;
         DrawCalls = 0;
         MovingParts = 0;
-        LastFrameDirect = false;
         bool haveCamera = world.BuildDrawList();
         if (haveCamera) EnsureShaders();
         var draws = world.Draws;
-        var main = world.MainCamera;
+        var camera = world.MainCamera;
+        var main = haveCamera ? camera : null;
         bool shadows = haveCamera && world.ShadowsActive && draws.ShadowCasterCount > 0;
-        bool retain = (ReuseFrames || DrawOffscreen) && haveCamera && main is not null;
-        var change = SceneChange.All;
-        if (!retain || !ReuseFrames) ForgetScene();
-        else change = DiffScene(engine, draws, main!, shadows);
-        // Parts that stopped lately are still redrawn until they settle into the still buffers, so the kept image is
-        // the one every later frame would draw.
-        if (change == SceneChange.None && _sceneDrawn && _unchangedFrames > SettleFrames)
+
+        var change = Diff(engine, draws, main, shadows);
+        var plan = Plan(change, main is not null);
+        LastFrameDirect = plan == FrameKind.Screen && ReuseFrames;
+        if (plan == FrameKind.Reuse)
         {
-            Present(engine, SceneChange.None);
+            _compositor.Present(engine, Overlay, ReuseFrames, SceneChange.None, default);
             ReusedFrames++;
             return;
         }
@@ -109,50 +146,81 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         if (shadows) lightVP = DrawShadowMap(world, draws);
         else _shadowValid = false;   // casters may change unseen while shadows are off
 
+        if (plan == FrameKind.Screen)
+        {
+            Raylib.BeginDrawing();
+            Clear(engine, camera);
+            if (main is not null) DrawScene(engine, draws, main, shadows, lightVP);
+            Overlay?.Draw(engine);
+            Raylib.EndDrawing();
+            return;
+        }
+        bool area = plan == FrameKind.Area;
+        Raylib.BeginTextureMode(_compositor.SceneTarget());
+        if (area) DrawArea(engine, draws, main!, shadows, lightVP);
+        else
+        {
+            Clear(engine, main);
+            DrawScene(engine, draws, main!, shadows, lightVP);
+        }
+        Raylib.EndTextureMode();
+        _compositor.SceneDrawn = true;
+        _compositor.Present(engine, Overlay, ReuseFrames, area ? SceneChange.Area : SceneChange.All, area ? _diff.Box : default);
+    }
+
+    /// <summary>How this frame's 3D image differs from the kept one; <see cref="SceneChange.All"/> when none is kept
+    /// or reuse is off.</summary>
+    private SceneChange Diff(Engine engine, DrawList draws, Camera? main, bool shadows)
+    {
+        if (!ReuseFrames || main is null)
+        {
+            _compositor.SceneDrawn = false;
+            _diff.Forget();
+            return SceneChange.All;
+        }
+        var settings = new SceneSettings(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), engine.Screen.Width, engine.Screen.Height,
+            shadows, ShadowMapSize, Batching, Overlay is not null && Overlay.DrawsInScene(engine));
+        return _diff.Diff(draws, main, engine.Rendering.MainLight, settings);
+    }
+
+    /// <summary>Where this frame's 3D pass goes, from how it changed and what is kept.</summary>
+    private FrameKind Plan(SceneChange change, bool haveView)
+    {
+        // Parts that stopped lately are still redrawn until they settle into the still buffers, so the kept image is
+        // the one every later frame would draw.
+        if (change == SceneChange.None && _compositor.SceneDrawn && _diff.UnchangedFrames > SettleFrames) return FrameKind.Reuse;
+
         // While the whole scene keeps changing (cars driving, the camera swinging) the kept image is never used, and
         // drawing into it then copying it costs more than drawing on screen: draw straight there until things settle.
         // So does a whole frame while nothing is kept (the first one, whose copy would also wait for the GL to build
         // its copying code).
         _wholeFrames = change == SceneChange.All ? _wholeFrames + 1 : 0;
-        bool direct = ReuseFrames && (_wholeFrames > DirectAfter || change == SceneChange.All && !_sceneDrawn);
-        if (direct) _sceneDrawn = false;
-        if (direct || !retain) _composed = false;
-        LastFrameDirect = direct;
-        if (retain && !direct)
+        bool direct = ReuseFrames && (_wholeFrames > DirectAfter || change == SceneChange.All && !_compositor.SceneDrawn);
+        bool keep = (ReuseFrames || DrawOffscreen) && haveView;
+        if (direct) _compositor.SceneDrawn = false;
+        if (direct || !keep)
         {
-            var target = SceneTarget();
-            Raylib.BeginTextureMode(target);
-            // Only the area that changed: the scene is drawn whole but clipped to it, so only its pixels are shaded.
-            bool area = change == SceneChange.Area && _sceneDrawn;
-            if (area)
-            {
-                Rlgl.EnableScissorTest();
-                Rlgl.Scissor((int)_dirtyX0, (int)_dirtyY0, (int)(_dirtyX1 - _dirtyX0), (int)(_dirtyY1 - _dirtyY0));
-                Raylib.ClearBackground(ToRl(main!.ClearColor));
-                AreaFrames++;
-            }
-            else
-            {
-                Clear(engine, main);
-            }
-            _areaOnly = area && Batching;
-            DrawScene(engine, draws, main!, shadows, lightVP);
-            _areaOnly = false;
-            if (area)
-            {
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.DisableScissorTest();
-            }
-            Raylib.EndTextureMode();
-            _sceneDrawn = true;
-            Present(engine, area ? SceneChange.Area : SceneChange.All);
-            return;
+            _compositor.ForgetUi();
+            return FrameKind.Screen;
         }
-        Raylib.BeginDrawing();
-        Clear(engine, main);
-        if (haveCamera && main is not null) DrawScene(engine, draws, main, shadows, lightVP);
-        AfterScene?.Invoke(engine);
-        Raylib.EndDrawing();
+        _compositor.SceneTarget();   // a new size forgets the kept image
+        return change == SceneChange.Area && _compositor.SceneDrawn ? FrameKind.Area : FrameKind.Whole;
+    }
+
+    /// <summary>Draws the 3D pass again only inside the changed box: the scene is drawn clipped to it, so only its
+    /// pixels are shaded, and with batching only the parts that reach into it.</summary>
+    private void DrawArea(Engine engine, DrawList draws, Camera main, bool shadows, Matrix4x4 lightVP)
+    {
+        var (x0, y0, x1, y1) = _diff.Edges;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor((int)x0, (int)y0, (int)(x1 - x0), (int)(y1 - y0));
+        Raylib.ClearBackground(ToRl(main.ClearColor));
+        AreaFrames++;
+        _areaOnly = Batching;
+        DrawScene(engine, draws, main, shadows, lightVP);
+        _areaOnly = false;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
     }
 
     private static void Clear(Engine engine, Camera? main)
@@ -213,7 +281,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
-        InScene?.Invoke(engine);
+        Overlay?.DrawInScene(engine);
         Raylib.EndMode3D();
         if (letterboxed) Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
@@ -311,8 +379,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         UnloadResources();
         UnloadBatches();
         UnloadShadowMap();
-        UnloadSceneTarget();
-        UnloadTarget(ref _composedTarget);
+        _compositor.Dispose();
         if (!_shadersReady) return;
         Raylib.UnloadShader(_shader);
         Raylib.UnloadShader(_depthShader);

@@ -1,3 +1,4 @@
+using CarPark.Desktop.Diff;
 using CarPark.Platform.Core;
 using CarPark.Platform.UI;
 using Raylib_cs;
@@ -11,7 +12,7 @@ namespace CarPark.Desktop;
 /// its box then and now as changed, so the image of the UI over the 3D one is drawn again only there. The draws are
 /// hashed rather than the graphics' settings, so nothing that changes what is drawn can be missed.
 /// </summary>
-public sealed unsafe partial class RaylibUiRenderer : IKeptLayer
+public sealed unsafe partial class RaylibUiRenderer : ISceneOverlay
 {
     private struct Mark
     {

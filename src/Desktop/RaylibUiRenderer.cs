@@ -43,16 +43,10 @@ public sealed unsafe partial class RaylibUiRenderer : IDisposable
     }
 
     /// <summary>Hooks into the renderer: world canvases in the 3D pass, overlays after it.</summary>
-    public void Attach(RaylibRenderer renderer)
-    {
-        renderer.InScene = DrawWorld;
-        renderer.InSceneDraws = DrawsWorld;
-        renderer.AfterScene = DrawOverlays;
-        renderer.Overlay = this;
-    }
+    public void Attach(RaylibRenderer renderer) => renderer.Overlay = this;
 
     /// <summary>True when a world canvas has something to draw this frame (the 3D image is then drawn again).</summary>
-    private static bool DrawsWorld(Engine engine)
+    public bool DrawsInScene(Engine engine)
     {
         var canvases = engine.Ui.Canvases;
         for (int i = 0; i < canvases.Count; i++)
@@ -100,7 +94,7 @@ public sealed unsafe partial class RaylibUiRenderer : IDisposable
     // The overlay graphic being walked, counted over all canvases: the index of its mark.
     private int _graphic;
 
-    private void DrawWorld(Engine engine)
+    public void DrawInScene(Engine engine)
     {
         _frame = engine.Time.FrameCount;
         var canvases = engine.Ui.Canvases;
