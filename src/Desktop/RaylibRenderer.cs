@@ -141,7 +141,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             return;
         }
 
-        if (haveCamera) TrackMotion(draws);
+        if (haveCamera) _stills.Track(draws);
         Matrix4x4 lightVP = default;
         if (shadows) lightVP = DrawShadowMap(world, draws);
         else _shadowValid = false;   // casters may change unseen while shadows are off
@@ -188,7 +188,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     {
         // Parts that stopped lately are still redrawn until they settle into the still buffers, so the kept image is
         // the one every later frame would draw.
-        if (change == SceneChange.None && _compositor.SceneDrawn && _diff.UnchangedFrames > SettleFrames) return FrameKind.Reuse;
+        if (change == SceneChange.None && _compositor.SceneDrawn && _diff.UnchangedFrames > StillBatches.SettleFrames) return FrameKind.Reuse;
 
         // While the whole scene keeps changing (cars driving, the camera swinging) the kept image is never used, and
         // drawing into it then copying it costs more than drawing on screen: draw straight there until things settle.
