@@ -2,8 +2,6 @@ using CarPark.Desktop.Diff;
 using CarPark.Platform.Core;
 using CarPark.Platform.Rendering;
 using Raylib_cs;
-using GameColor = CarPark.Platform.Rendering.Color;
-using GameMesh = CarPark.Platform.Rendering.Mesh;
 using RlColor = Raylib_cs.Color;
 using RlMesh = Raylib_cs.Mesh;
 
@@ -14,8 +12,9 @@ namespace CarPark.Desktop;
 /// transformed on the CPU into a few big vertex buffers and drawn in one call per buffer, their colour baked into the
 /// vertices. With a software rasteriser each draw call costs more than thousands of vertices, so a board of several
 /// hundred parts becomes a handful of draws. Everything else is drawn one by one.
-/// Parts that have not moved for a while are kept in buffers of their own that are rebuilt only when that set changes,
-/// so a board at rest costs no vertex work on the CPU; only what moves is transformed each frame.
+/// Parts that have not moved for a while are kept in buffers of their own that are rebuilt only when that set changes
+/// (<see cref="StillBatches"/> tells which and keeps them), so a board at rest costs no vertex work on the CPU; only
+/// what moves is transformed each frame.
 /// </summary>
 public sealed unsafe partial class RaylibRenderer
 {
