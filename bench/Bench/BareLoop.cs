@@ -60,9 +60,8 @@ internal sealed unsafe class BareLoop : IDisposable
         };
     }
 
-    /// <summary>One frame; with an engine and the UI layer's hooks it draws the same UI as well.</summary>
-    public void Frame(CarPark.Platform.Core.Engine? engine = null, Action<CarPark.Platform.Core.Engine>? inScene = null,
-        Action<CarPark.Platform.Core.Engine>? afterScene = null)
+    /// <summary>One frame; with an engine and the UI layer it draws the same UI as well.</summary>
+    public void Frame(CarPark.Platform.Core.Engine? engine = null, CarPark.Desktop.ISceneOverlay? ui = null)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new RlColor(140, 190, 240, 255));
@@ -72,9 +71,9 @@ internal sealed unsafe class BareLoop : IDisposable
             _material.Maps[0].Color = _colors[i];
             Raylib.DrawMesh(_drawMeshes[i], _material, _matrices[i]);
         }
-        if (engine is not null) inScene?.Invoke(engine);
+        if (engine is not null) ui?.DrawInScene(engine);
         Raylib.EndMode3D();
-        if (engine is not null) afterScene?.Invoke(engine);
+        if (engine is not null) ui?.Draw(engine);
         Raylib.EndDrawing();
     }
 

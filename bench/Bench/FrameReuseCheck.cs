@@ -16,27 +16,29 @@ namespace CarPark.Bench;
 /// that differs is written beside its whole redraw as raw RGBA ("-shown.rgba", "-whole.rgba"), rows top down.</summary>
 public static unsafe class FrameReuseCheck
 {
-    public static void Run(Host host, RaylibRenderer renderer, int level)
+    /// <summary>Runs every phase with its frame count divided by <paramref name="shorter"/>; false when a frame failed.</summary>
+    public static bool Run(Host host, RaylibRenderer renderer, int level, int shorter = 1)
     {
-        using var reference = new RaylibRenderer { ReuseFrames = false, DrawOffscreen = true, InScene = renderer.InScene, InSceneDraws = renderer.InSceneDraws, AfterScene = renderer.AfterScene };
-        using var direct = new RaylibRenderer { ReuseFrames = false, InScene = renderer.InScene, InSceneDraws = renderer.InSceneDraws, AfterScene = renderer.AfterScene };
+        using var reference = new RaylibRenderer { ReuseFrames = false, DrawOffscreen = true, Overlay = renderer.Overlay };
+        using var direct = new RaylibRenderer { ReuseFrames = false, Overlay = renderer.Overlay };
         int failures = 0;
         var data = LevelDatabases.Classic.levels[level - 1];
         var driver = new SolverDriver(data, BoardSolver.Solve(data, maxStates: 400_000));
-        failures += Phase(host, renderer, reference, direct, $"level {level} at rest", 150, null);
-        failures += Phase(host, renderer, reference, direct, $"level {level}, cars driving", 300, driver.Step);
+        failures += Phase(host, renderer, reference, direct, $"level {level} at rest", 150 / shorter, null);
+        failures += Phase(host, renderer, reference, direct, $"level {level}, cars driving", 300 / shorter, driver.Step);
         Console.WriteLine($"swipes played: {driver.Played}");
         // Time stopped once the last car has stopped and its smoke gone: nothing walks or slides, so the board comes
         // wholly to rest and its frames are reused.
-        for (int i = 0; i < 600; i++) host.RunFrame();
+        for (int i = 0; i < 600 / shorter; i++) host.RunFrame();
         host.Engine.Time.TimeScale = 0f;
-        failures += Phase(host, renderer, reference, direct, $"level {level}, time stopped", 100, null);
+        failures += Phase(host, renderer, reference, direct, $"level {level}, time stopped", 100 / shorter, null);
         host.Engine.Time.TimeScale = 1f;
-        failures += Phase(host, renderer, reference, direct, $"level {level}, time running again", 30, null);
+        failures += Phase(host, renderer, reference, direct, $"level {level}, time running again", 30 / shorter, null);
         // The UI changing over a board at rest: the banner and the combo slider come in, a dialog opens over them.
         CarPark.Game.Preview.PanelPreview.Start("banner,combo,taskbadge,home");
-        failures += Phase(host, renderer, reference, direct, $"level {level}, panels opening over it", 150, null);
+        failures += Phase(host, renderer, reference, direct, $"level {level}, panels opening over it", 150 / shorter, null);
         Console.WriteLine(failures == 0 ? "frame reuse check: ok" : $"frame reuse check: FAILED ({failures} frames)");
+        return failures == 0;
     }
 
     /// <summary>Pixels two whole redraws of one frame may differ by: a renderer whose parts split otherwise between

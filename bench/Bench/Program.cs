@@ -14,7 +14,7 @@ var benches = new Dictionary<string, (string About, Action<string[]> Run)>(Strin
     ["drawlist"] = ("the densest board's draw list built headless: time and bytes per frame", DrawListBench.Run),
     ["hud"] = ("[frames]: the game scene at a timed level with the countdown running, stopped, and beside the no-ads countdown: time and bytes per frame", HudBench.Run),
     ["models"] = ("the built-in car, obstacle, character and ground models: build cost, vertices, lookups", ModelsBench.Run),
-    ["render"] = ("[game [level N] [effects] [rounds R]] [seconds] | check [level N]: a board-sized scene, or the real game frame (UI attached) at the densest shipped level, in a 540x960 window (xvfb-run): our renderer next to a bare Raylib loop, medians of interleaved rounds, at rest with frame reuse on and off and while cars drive; `check` compares every reused or partly redrawn frame with a whole redraw, pixel for pixel", RenderBench.Run),
+    ["render"] = ("[game [level N] [effects] [rounds R]] [seconds] | check [level N] [short]: a board-sized scene, or the real game frame (UI attached) at the densest shipped level, in a 540x960 window (xvfb-run): our renderer next to a bare Raylib loop, medians of interleaved rounds, at rest with frame reuse on and off and while cars drive; `check` compares every reused or partly redrawn frame with a whole redraw, pixel for pixel (exit 1 when one differs; `short`: a third of the frames)", RenderBench.Run),
     ["versus"] = ("DIR [rounds] [seconds]: the game frame at the densest level, this build against the same bench built in checkout DIR (before/after)", VersusBench.Run),
     ["coldstart"] = ("[rounds] [--base DIR]: process start to first frame for the scenes MainMenu and Game at the densest level, against bench/BareWindow (xvfb-run)", ColdStartBench.Run),
     ["win"] = ("[level] [shot DIR [progress P]]: a level won by its solution, then the coin shower and count: time and bytes per frame (shot: xvfb-run screenshots)", WinBench.Run),
@@ -28,4 +28,4 @@ if (args.Length == 0 || !benches.TryGetValue(args[0], out var bench))
     return args.Length == 0 ? 0 : 2;
 }
 bench.Run(args[1..]);
-return 0;
+return Environment.ExitCode;   // a bench that found a fault (render check) has set it

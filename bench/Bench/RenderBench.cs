@@ -20,7 +20,8 @@ public static unsafe class RenderBench
     private readonly record struct Sample(double Fps, double Bytes, int Draws, double Cpu, double Reused = 0, double Area = 0, double Kept = 0);
 
     /// <summary>`render [seconds]`; `render game [level N] [effects] [rounds R] [seconds]`; `render frame [level N]
-    /// [seconds]` prints only the game frame's rate (what `versus` reads from two builds).</summary>
+    /// [seconds]` prints only the game frame's rate (what `versus` reads from two builds); `render check [level N]
+    /// [short]` exits 1 when a frame differs (`short`: a third of the frames, for CI).</summary>
     public static void Run(string[] args)
     {
         string mode = args.Length > 0 && args[0] is "game" or "frame" or "check" ? args[0] : "board";
@@ -28,7 +29,8 @@ public static unsafe class RenderBench
         int level = IntOption(ref args, "level") ?? DensestLevelNumber();
         int rounds = Math.Max(3, IntOption(ref args, "rounds") ?? 3);
         bool effects = args.Contains("effects");
-        args = args.Where(a => a != "effects").ToArray();
+        bool quick = args.Contains("short");
+        args = args.Where(a => a != "effects" && a != "short").ToArray();
         float seconds = args.Length > 0 ? float.Parse(args[0], CultureInfo.InvariantCulture) : 6f;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -64,7 +66,8 @@ public static unsafe class RenderBench
 
         if (mode == "check")
         {
-            FrameReuseCheck.Run(host, renderer, level);
+            // A differing frame fails the run, so CI can hold the kept and partly redrawn frames to whole redraws.
+            if (!FrameReuseCheck.Run(host, renderer, level, quick ? 3 : 1)) Environment.ExitCode = 1;
         }
         else if (mode == "frame")
         {
@@ -226,16 +229,15 @@ public static unsafe class RenderBench
     private static Sample Frozen(Host host, RaylibRenderer renderer, float seconds)
     {
         var world = host.Engine.Rendering;
-        var (inScene, afterScene) = (renderer.InScene, renderer.AfterScene);
-        renderer.InScene = null;
-        renderer.AfterScene = null;
+        var overlay = renderer.Overlay;
+        renderer.Overlay = null;
         world.ShadowsEnabled = false;
         // Reuse off: the same image every frame would otherwise be drawn once and then only copied.
         renderer.ReuseFrames = false;
         var s = Measure(seconds, () => renderer.Render(host.Engine), () => renderer.DrawCalls, renderer);
         renderer.ReuseFrames = true;
         world.ShadowsEnabled = true;
-        (renderer.InScene, renderer.AfterScene) = (inScene, afterScene);
+        renderer.Overlay = overlay;
         return s;
     }
 

@@ -209,7 +209,7 @@ public static class WinBench
             for (int i = 0; i < slice; i++) bare.Frame();
             meshes.Stop();
             withUi.Start();
-            for (int i = 0; i < slice; i++) bare.Frame(host.Engine, renderer.InScene, renderer.AfterScene);
+            for (int i = 0; i < slice; i++) bare.Frame(host.Engine, renderer.Overlay);
             withUi.Stop();
         }
         if (bare is not null) host.RunFrame();   // the screen holds our frame again, for a screenshot

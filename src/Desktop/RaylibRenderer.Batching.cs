@@ -1,8 +1,7 @@
+using CarPark.Desktop.Diff;
 using CarPark.Platform.Core;
 using CarPark.Platform.Rendering;
 using Raylib_cs;
-using GameColor = CarPark.Platform.Rendering.Color;
-using GameMesh = CarPark.Platform.Rendering.Mesh;
 using RlColor = Raylib_cs.Color;
 using RlMesh = Raylib_cs.Mesh;
 
@@ -13,92 +12,20 @@ namespace CarPark.Desktop;
 /// transformed on the CPU into a few big vertex buffers and drawn in one call per buffer, their colour baked into the
 /// vertices. With a software rasteriser each draw call costs more than thousands of vertices, so a board of several
 /// hundred parts becomes a handful of draws. Everything else is drawn one by one.
-/// Parts that have not moved for a while are kept in buffers of their own that are rebuilt only when that set changes,
-/// so a board at rest costs no vertex work on the CPU; only what moves is transformed each frame.
+/// Parts that have not moved for a while are kept in buffers of their own that are rebuilt only when that set changes
+/// (<see cref="StillBatches"/> tells which and keeps them), so a board at rest costs no vertex work on the CPU; only
+/// what moves is transformed each frame.
 /// </summary>
 public sealed unsafe partial class RaylibRenderer
 {
-    private const int BatchVertices = 65535;
-    private const int BatchIndices = 65535 * 3;
-    private const int BatchableMeshVertices = 4096;
-
-    /// <summary>Frames a part must keep its pose and colour before it joins the still buffers: a car that stops
-    /// after a swipe is rebaked once, not at every pause of its motion.</summary>
-    private const int SettleFrames = 20;
-
-    private sealed class Batch
-    {
-        public RlMesh Mesh;
-        public readonly Vector3[] Positions = new Vector3[BatchVertices];
-        public readonly Vector3[] Normals = new Vector3[BatchVertices];
-        public readonly RlColor[] Colors = new RlColor[BatchVertices];
-        public readonly ushort[] Indices = new ushort[BatchIndices];
-        public int VertexCount;
-        public int IndexCount;
-    }
-
-    /// <summary>Reusable vertex buffers: <see cref="Used"/> of them hold this frame's (or the cached) geometry.</summary>
-    private sealed class BatchSet
-    {
-        public readonly List<Batch> Batches = new();
-        public int Used;
-    }
-
-    /// <summary>What a still buffer set was built from, in draw order, to tell whether it is still good.</summary>
-    private struct StillEntry
-    {
-        public Component Source;
-        public GameMesh Mesh;
-        public int MeshVersion;
-        public Matrix4x4 World;
-        public GameColor Color;
-    }
-
-    private sealed class StillCache
-    {
-        public readonly BatchSet Set = new();
-        public StillEntry[] Entries = new StillEntry[256];
-        public int Count;
-        public bool Valid;
-
-        /// <summary>Vertices of the parts the set was built from.</summary>
-        public int Vertices;
-
-        /// <summary>Bumped at every rebuild, so a pass that caches its own output can tell it went stale.</summary>
-        public int Generation;
-
-        /// <summary>Built without the triangles turned away from <see cref="Eye"/> (Raylib's frame): good only while
-        /// the camera stays there.</summary>
-        public bool Culled;
-        public Vector3 Eye;
-    }
-
-    /// <summary>Where each drawn part was last frame and for how many frames it has stayed there.</summary>
-    private struct Motion
-    {
-        public Matrix4x4 World;
-        public GameColor Color;
-        public int StillFrames;
-        public int SeenFrame;
-    }
-
     // Each pass fills its own buffers: refilling a buffer that an earlier draw of the same frame still reads makes the
     // driver wait for that draw to finish.
     private readonly BatchSet _movingColor = new();
     private readonly BatchSet _movingDepth = new();
-    private readonly StillCache _stillColor = new();
-    private readonly StillCache _stillDepth = new();
-    private readonly Dictionary<Component, Motion> _motion = new();
-    private readonly List<Component> _forget = new();
-    private bool[] _still = new bool[256];
-    private Vector3 _eye;
-    private int _eyeStillFrames;
-    private int[] _order = new int[256];
-    private float[] _orderDepth = new float[256];
-    private int _frame;
+    private readonly StillBatches _stills = new();
 
     /// <summary>Batch small opaque meshes into few draws (on by default).</summary>
-    public bool Batching { get; set; } = true;
+    public bool Batching { get => _stills.Enabled; set => _stills.Enabled = value; }
 
     /// <summary>Parts drawn from the still buffers in the last frame's main pass.</summary>
     public int StillParts { get; private set; }
@@ -112,79 +39,24 @@ public sealed unsafe partial class RaylibRenderer
     /// <summary>Partial shadow-map redraws since start: only the texels under moving casters are drawn again.</summary>
     public int ShadowAreasDrawn { get; private set; }
 
-    private static bool Batchable(in DrawItem item) =>
-        item.Material.Texture is null && item.Flash == 0f && item.Grayscale == 0f
-        && item.FlashColor.R == 0f && item.FlashColor.G == 0f && item.FlashColor.B == 0f
-        && (item.Flags & (DrawOptions.Unlit | DrawOptions.Transparent)) == 0 && (item.Flags & DrawOptions.ReceiveShadows) != 0
-        && item.Mesh.VertexCount <= BatchableMeshVertices;
-
-    private bool Batches(in DrawItem item, bool depthOnly) =>
-        Batching && (depthOnly ? item.Mesh.VertexCount <= BatchableMeshVertices : Batchable(in item));
-
-    /// <summary>Marks each opaque draw still (unchanged for <see cref="SettleFrames"/>) or moving, once per frame for
-    /// both passes; forgets parts not drawn for a while so removed objects are not kept alive.</summary>
-    private void TrackMotion(DrawList draws)
-    {
-        _frame++;
-        var eye = Handedness.ToRightHanded(draws.Camera!.Transform.Position);
-        if (eye != _eye)
-        {
-            _eye = eye;
-            _eyeStillFrames = 0;
-        }
-        else if (_eyeStillFrames < SettleFrames)
-        {
-            _eyeStillFrames++;
-        }
-        var items = draws.Items;
-        if (_still.Length < draws.OpaqueCount) _still = new bool[Math.Max(draws.OpaqueCount, _still.Length * 2)];
-        for (int i = 0; i < draws.OpaqueCount; i++)
-        {
-            ref readonly var item = ref items[i];
-            ref var m = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_motion, item.Source, out bool known);
-            if (!known || m.World != item.World || m.Color != item.Color)
-            {
-                m.World = item.World;
-                m.Color = item.Color;
-                m.StillFrames = 0;
-            }
-            else if (m.SeenFrame != _frame - 1)
-            {
-                m.StillFrames = 0;   // hidden in between: it may come back anywhere, treat as just arrived
-            }
-            else if (m.StillFrames < SettleFrames)
-            {
-                m.StillFrames++;
-            }
-            m.SeenFrame = _frame;
-            _still[i] = m.StillFrames >= SettleFrames;
-        }
-        if (_frame % 300 != 0) return;
-        foreach (var (source, m) in _motion)
-            if (_frame - m.SeenFrame > 300) _forget.Add(source);
-        foreach (var source in _forget) _motion.Remove(source);
-        _forget.Clear();
-    }
-
     /// <summary>Draws the opaque items that pass <paramref name="want"/>: still batchable ones from their cached
     /// buffers, moving batchable ones merged this frame, the others one by one. <paramref name="stillMatches"/> is
-    /// the caller's own answer of <see cref="StillMatches"/> for this frame, when it has one.</summary>
+    /// the caller's own answer of <see cref="StillBatches.Matches"/> for this frame, when it has one.</summary>
     private void DrawOpaque(DrawList draws, DrawOptions want, bool shadows, bool depthOnly, bool? stillMatches = null)
     {
-        var still = depthOnly ? _stillDepth : _stillColor;
+        var still = depthOnly ? _stills.Depth : _stills.Color;
         if (_areaOnly && !depthOnly && AreaDrawIsCheaper(draws, want))
         {
             var v = draws.Camera!.Viewport;
             // The changed area in clip space: x and y of -1 to 1 across the viewport.
-            var cut = new Cut(true, draws.View * draws.Projection,
-                (_dirtyX0 - v.X) / v.Width * 2f - 1f, (_dirtyY0 - v.Y) / v.Height * 2f - 1f,
-                (_dirtyX1 - v.X) / v.Width * 2f - 1f, (_dirtyY1 - v.Y) / v.Height * 2f - 1f);
+            var (x0, y0, x1, y1) = _diff.ClipSpaceBox(v);
+            var cut = new Cut(true, draws.View * draws.Projection, x0, y0, x1, y1);
             DrawReaching(draws, depthOnly: false, shadows, cut);
             return;
         }
         if (Batching)
         {
-            if (!(stillMatches ?? StillMatches(draws, want, depthOnly, still, out _, out _))) RebuildStill(draws, want, depthOnly, still);
+            if (!(stillMatches ?? _stills.Matches(draws, want, depthOnly, out _, out _))) RebuildStill(draws, want, depthOnly, still);
             for (int b = 0; b < still.Set.Used; b++) DrawBatch(still.Set.Batches[b], depthOnly);
             if (!depthOnly) StillParts = still.Count;
         }
@@ -197,14 +69,14 @@ public sealed unsafe partial class RaylibRenderer
         {
             ref readonly var item = ref items[i];
             if ((item.Flags & want) != want) continue;
-            if (!Batches(in item, depthOnly))
+            if (!_stills.Batches(in item, depthOnly))
             {
                 if (depthOnly) DrawDepth(in item);
                 else Draw(in item, shadows);
                 continue;
             }
-            if (_still[i]) continue;
-            batch = Append(moving, batch, in item, depthOnly, draw: true, depthOnly ? null : _eye);
+            if (_stills.IsStill(i)) continue;
+            batch = Append(moving, batch, in item, depthOnly, draw: true, depthOnly ? null : _stills.Eye);
             MovingParts++;
         }
         if (batch is not null) FlushBatch(batch, depthOnly);
@@ -237,20 +109,9 @@ public sealed unsafe partial class RaylibRenderer
         for (int i = 0; i < draws.OpaqueCount; i++)
         {
             ref readonly var item = ref items[i];
-            reaches[i] = (item.Flags & want) == want && ReachesDirty(item.Mesh.Bounds.Transformed(item.World), viewProjection, v);
+            reaches[i] = (item.Flags & want) == want && _diff.Reaches(item.Mesh.Bounds.Transformed(item.World), viewProjection, v);
         }
-        return FewStillReach(draws, depthOnly: false, _stillColor);
-    }
-
-    /// <summary>True when the still parts marked in <see cref="_reaches"/> hold at most half the vertices of the still
-    /// buffers they would otherwise be drawn from.</summary>
-    private bool FewStillReach(DrawList draws, bool depthOnly, StillCache still)
-    {
-        var items = draws.Items;
-        int vertices = 0;
-        for (int i = 0; i < draws.OpaqueCount; i++)
-            if (_reaches[i] && _still[i] && Batches(in items[i], depthOnly)) vertices += items[i].Mesh.VertexCount;
-        return !still.Valid || vertices * 2 <= still.Vertices;
+        return _stills.FewReach(draws, depthOnly: false, reaches);
     }
 
     /// <summary>Draws the parts marked in <see cref="_reaches"/>: the batchable ones, still or moving, merged into one
@@ -279,133 +140,28 @@ public sealed unsafe partial class RaylibRenderer
         {
             ref readonly var item = ref items[i];
             if (!_reaches[i]) continue;
-            if (!Batches(in item, depthOnly))
+            if (!_stills.Batches(in item, depthOnly))
             {
                 if (depthOnly) DrawDepth(in item);
                 else Draw(in item, shadows);
                 continue;
             }
-            batch = Append(set, batch, in item, depthOnly, draw: true, depthOnly ? null : _eye);
-            if (_still[i]) still++;
+            batch = Append(set, batch, in item, depthOnly, draw: true, depthOnly ? null : _stills.Eye);
+            if (_stills.IsStill(i)) still++;
             else MovingParts++;
         }
         if (batch is not null) FlushBatch(batch, depthOnly);
         if (!depthOnly) StillParts = still;
     }
 
-    /// <summary>True when a box seen from the camera may cover a pixel of the changed area (always when part of it is
-    /// behind the camera).</summary>
-    private bool ReachesDirty(Bounds box, Matrix4x4 viewProjection, (float X, float Y, float Width, float Height) v)
-    {
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        for (int c = 0; c < 8; c++)
-        {
-            if (!ToPixel(Corner(box, c), viewProjection, v, out var p)) return true;
-            x0 = MathF.Min(x0, p.X);
-            y0 = MathF.Min(y0, p.Y);
-            x1 = MathF.Max(x1, p.X);
-            y1 = MathF.Max(y1, p.Y);
-        }
-        const float margin = 2f;
-        return x0 - margin < _dirtyX1 && _dirtyX0 < x1 + margin && y0 - margin < _dirtyY1 && _dirtyY0 < y1 + margin;
-    }
-
-    /// <summary>True when the still items that pass <paramref name="want"/> are exactly those the cache was built
-    /// from. <paramref name="moving"/> counts the items that pass and have moved lately, <paramref name="stillSingles"/>
-    /// the still ones drawn one by one.</summary>
-    private bool StillMatches(DrawList draws, DrawOptions want, bool depthOnly, StillCache cache, out int moving, out int stillSingles)
-    {
-        var items = draws.Items;
-        bool same = cache.Valid;
-        int n = 0;
-        moving = 0;
-        stillSingles = 0;
-        for (int i = 0; i < draws.OpaqueCount; i++)
-        {
-            ref readonly var item = ref items[i];
-            if ((item.Flags & want) != want) continue;
-            if (!_still[i])
-            {
-                moving++;
-                continue;
-            }
-            if (!Batches(in item, depthOnly))
-            {
-                stillSingles++;
-                continue;
-            }
-            if (same)
-            {
-                if (n >= cache.Count) same = false;
-                else
-                {
-                    ref readonly var e = ref cache.Entries[n];
-                    same = e.Source == item.Source && e.Mesh == item.Mesh && e.MeshVersion == item.Mesh.Version
-                        && e.World == item.World && (depthOnly || e.Color == item.Color);
-                }
-            }
-            n++;
-        }
-        // A culled set is stale once the camera moves; an uncut one (built while it moved) is redone once it settles.
-        if (!depthOnly && (cache.Culled ? cache.Eye != _eye : _eyeStillFrames >= SettleFrames)) same = false;
-        return same && n == cache.Count;
-    }
-
+    /// <summary>Merges the pass's still parts into its still buffers again.</summary>
     private void RebuildStill(DrawList draws, DrawOptions want, bool depthOnly, StillCache cache)
     {
+        var order = _stills.Rebuild(draws, want, depthOnly, out var cullFrom);
         var items = draws.Items;
-        cache.Set.Used = 0;
-        cache.Count = 0;
-        cache.Vertices = 0;
-        int n = 0;
-        var camera = draws.Camera;
-        var eye = camera?.Transform.Position ?? Vector3.Zero;
-        var forward = camera?.Transform.Forward ?? Vector3.UnitZ;
-        for (int i = 0; i < draws.OpaqueCount; i++)
-        {
-            ref readonly var item = ref items[i];
-            if ((item.Flags & want) != want || !_still[i] || !Batches(in item, depthOnly)) continue;
-            if (cache.Count == cache.Entries.Length) Array.Resize(ref cache.Entries, cache.Count * 2);
-            cache.Vertices += item.Mesh.VertexCount;
-            cache.Entries[cache.Count++] = new StillEntry
-            {
-                Source = item.Source, Mesh = item.Mesh, MeshVersion = item.Mesh.Version, World = item.World, Color = item.Color,
-            };
-            if (n == _order.Length)
-            {
-                Array.Resize(ref _order, n * 2);
-                Array.Resize(ref _orderDepth, n * 2);
-            }
-            _order[n] = i;
-            _orderDepth[n++] = depthOnly ? 0f : FarDepth(in item, eye, forward);
-        }
-        // Nearest first, so the depth test rejects hidden pixels before they are shaded. Parts are ordered by their
-        // farthest point: the ground under them reaches farthest and goes last.
-        if (!depthOnly) Array.Sort(_orderDepth, _order, 0, n);
-        cache.Culled = !depthOnly && _eyeStillFrames >= SettleFrames;
-        cache.Eye = _eye;
-        Vector3? cullFrom = cache.Culled ? _eye : null;
         Batch? batch = null;
-        for (int k = 0; k < n; k++) batch = Append(cache.Set, batch, in items[_order[k]], depthOnly, draw: false, cullFrom);
+        for (int k = 0; k < order.Length; k++) batch = Append(cache.Set, batch, in items[order[k]], depthOnly, draw: false, cullFrom);
         if (batch is not null) UploadBatch(batch, depthOnly);
-        cache.Valid = true;
-        cache.Generation++;
-    }
-
-    /// <summary>Corner <paramref name="c"/> (0 to 7) of a box: bit 0 picks x, bit 1 y, bit 2 z.</summary>
-    private static Vector3 Corner(Bounds box, int c) =>
-        new((c & 1) == 0 ? box.Min.X : box.Max.X, (c & 2) == 0 ? box.Min.Y : box.Max.Y, (c & 4) == 0 ? box.Min.Z : box.Max.Z);
-
-    /// <summary>How far along the view the farthest corner of the item's bounds lies.</summary>
-    private static float FarDepth(in DrawItem item, Vector3 eye, Vector3 forward)
-    {
-        var box = item.Mesh.Bounds.Transformed(item.World);
-        float far = float.MinValue;
-        for (int c = 0; c < 8; c++)
-        {
-            far = MathF.Max(far, Vector3.Dot(Corner(box, c) - eye, forward));
-        }
-        return far;
     }
 
     /// <summary>Appends an item to the current batch of the set, opening a new one as needed; a full one is uploaded,
@@ -413,7 +169,7 @@ public sealed unsafe partial class RaylibRenderer
     private Batch Append(BatchSet set, Batch? batch, in DrawItem item, bool depthOnly, bool draw, Vector3? cullFrom)
     {
         var mesh = item.Mesh;
-        if (batch is null || batch.VertexCount + mesh.VertexCount > BatchVertices || batch.IndexCount + mesh.Indices.Length > BatchIndices)
+        if (batch is null || batch.VertexCount + mesh.VertexCount > Batch.Vertices || batch.IndexCount + mesh.Indices.Length > Batch.Indices)
         {
             if (batch is not null)
             {
@@ -432,7 +188,7 @@ public sealed unsafe partial class RaylibRenderer
         if (set.Used == set.Batches.Count)
         {
             var b = new Batch();
-            var mesh = new RlMesh(BatchVertices, BatchIndices / 3);
+            var mesh = new RlMesh(Batch.Vertices, Batch.Indices / 3);
             mesh.AllocVertices();
             mesh.AllocNormals();
             mesh.AllocTexCoords();
@@ -488,7 +244,7 @@ public sealed unsafe partial class RaylibRenderer
         for (int k = 0; k + 2 < src.Length; k += 3)
         {
             int a = start + src[k], b = start + (swap ? src[k + 2] : src[k + 1]), c = start + (swap ? src[k + 1] : src[k + 2]);
-            if (Faces(dstPos[a], dstPos[b], dstPos[c], cullFrom)) AddTriangle(batch.Indices, ref at, a, b, c);
+            if (Faces(dstPos[a], dstPos[b], dstPos[c], cullFrom)) AddTriangle(batch.IndexBuffer, ref at, a, b, c);
         }
         batch.VertexCount += count;
         batch.IndexCount = at;
@@ -561,7 +317,7 @@ public sealed unsafe partial class RaylibRenderer
         {
             int ia = src[k], ib = swap ? src[k + 2] : src[k + 1], ic = swap ? src[k + 1] : src[k + 2];
             if (Outside(_cutAt[ia], _cutAt[ib], _cutAt[ic]) || !Faces(_cutPos[ia], _cutPos[ib], _cutPos[ic], cullFrom)) continue;
-            AddTriangle(batch.Indices, ref at, Place(ia), Place(ib), Place(ic));
+            AddTriangle(batch.IndexBuffer, ref at, Place(ia), Place(ib), Place(ic));
         }
         batch.VertexCount = next;
         batch.IndexCount = at;
@@ -604,7 +360,7 @@ public sealed unsafe partial class RaylibRenderer
         var mesh = batch.Mesh;
         int verts = batch.VertexCount;
         Raylib.UpdateMeshBuffer(mesh, RlMesh.VboIdIndexVertices, new ReadOnlySpan<Vector3>(batch.Positions, 0, verts), 0);
-        Raylib.UpdateMeshBuffer(mesh, RlMesh.VboIdIndexIndices, new ReadOnlySpan<ushort>(batch.Indices, 0, batch.IndexCount), 0);
+        Raylib.UpdateMeshBuffer(mesh, RlMesh.VboIdIndexIndices, new ReadOnlySpan<ushort>(batch.IndexBuffer, 0, batch.IndexCount), 0);
         if (depthOnly) return;
         Raylib.UpdateMeshBuffer(mesh, RlMesh.VboIdIndexNormals, new ReadOnlySpan<Vector3>(batch.Normals, 0, verts), 0);
         Raylib.UpdateMeshBuffer(mesh, RlMesh.VboIdIndexColors, new ReadOnlySpan<RlColor>(batch.Colors, 0, verts), 0);
@@ -635,10 +391,11 @@ public sealed unsafe partial class RaylibRenderer
 
     private void UnloadBatches()
     {
-        foreach (var set in new[] { _movingColor, _movingDepth, _stillColor.Set, _stillDepth.Set })
+        foreach (var set in new[] { _movingColor, _movingDepth })
         {
             foreach (var b in set.Batches) Raylib.UnloadMesh(b.Mesh);
             set.Batches.Clear();
         }
+        _stills.Unload();
     }
 }

@@ -1,3 +1,4 @@
+using CarPark.Desktop.Diff;
 using CarPark.Platform.Rendering;
 using Raylib_cs;
 
@@ -40,8 +41,8 @@ public sealed unsafe partial class RaylibRenderer
             Projection = CameraProjection.Orthographic,
         };
 
-        bool same = StillMatches(draws, DrawOptions.CastShadows, true, _stillDepth, out int moving, out int singles) || !Batching;
-        bool full = !_shadowValid || !same || singles != _shadowSingles || _shadowGeneration != _stillDepth.Generation
+        bool same = _stills.Matches(draws, DrawOptions.CastShadows, true, out int moving, out int singles) || !Batching;
+        bool full = !_shadowValid || !same || singles != _shadowSingles || _shadowGeneration != _stills.Depth.Generation
             || center != _shadowCenter || dir != _shadowDir || reach != _shadowReach;
 
         // Under an unchanged light only what moves is redrawn: the texels under it now and under it last frame are
@@ -87,7 +88,7 @@ public sealed unsafe partial class RaylibRenderer
         _shadowCenter = center;
         _shadowDir = dir;
         _shadowReach = reach;
-        _shadowGeneration = _stillDepth.Generation;
+        _shadowGeneration = _stills.Depth.Generation;
         _shadowSingles = singles;
         return lightVP;
     }
@@ -104,7 +105,7 @@ public sealed unsafe partial class RaylibRenderer
             ref readonly var item = ref items[i];
             reaches[i] = (item.Flags & DrawOptions.CastShadows) != 0 && AreaOf(in item, lightVP).Overlaps(area);
         }
-        if (!FewStillReach(draws, depthOnly: true, _stillDepth)) return false;
+        if (!_stills.FewReach(draws, depthOnly: true, reaches)) return false;
         // The light's matrix takes the GL's frame (z mirrored) and is laid out column by column.
         var toClip = Matrix4x4.CreateScale(1f, 1f, -1f) * Matrix4x4.Transpose(lightVP);
         float half = _shadowSize * 0.5f;
@@ -134,7 +135,7 @@ public sealed unsafe partial class RaylibRenderer
         for (int i = 0; i < draws.OpaqueCount; i++)
         {
             ref readonly var item = ref items[i];
-            if ((item.Flags & DrawOptions.CastShadows) != 0 && !_still[i]) area = area.Union(AreaOf(in item, lightVP));
+            if ((item.Flags & DrawOptions.CastShadows) != 0 && !_stills.IsStill(i)) area = area.Union(AreaOf(in item, lightVP));
         }
         return area;
     }
@@ -146,7 +147,7 @@ public sealed unsafe partial class RaylibRenderer
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         for (int c = 0; c < 8; c++)
         {
-            var p = Raymath.Vector3Transform(Handedness.ToRightHanded(Corner(box, c)), lightVP);
+            var p = Raymath.Vector3Transform(Handedness.ToRightHanded(SceneDiff.Corner(box, c)), lightVP);
             x0 = MathF.Min(x0, p.X);
             y0 = MathF.Min(y0, p.Y);
             x1 = MathF.Max(x1, p.X);

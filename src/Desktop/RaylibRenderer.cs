@@ -1,10 +1,10 @@
+using CarPark.Desktop.Diff;
 using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
 using CarPark.Platform.Rendering;
 using Raylib_cs;
 using GameColor = CarPark.Platform.Rendering.Color;
 using RlColor = Raylib_cs.Color;
-using RlMaterial = Raylib_cs.Material;
 
 namespace CarPark.Desktop;
 
@@ -13,146 +13,164 @@ namespace CarPark.Desktop;
 /// nowhere else: vertices and matrices are mirrored in z and triangle winding is reversed.
 /// Each frame: the render world builds its draw list, the shadow pass (when on) fills a depth map from the light,
 /// then opaque draws, transparent draws and the particle batch (into an offscreen target kept for still frames), then
-/// the UI (<see cref="Overlay"/>, kept over that target, or <see cref="AfterScene"/>).
+/// the UI (<see cref="Overlay"/>, kept over that target). What changed since the last frame (<see cref="SceneDiff"/>)
+/// plans the frame: shown again, drawn again only where it changed, drawn whole, or straight on screen.
 /// Steady frames allocate nothing: meshes and textures are uploaded once and found by id.
 /// </summary>
 public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 {
-    private const int ShadowSlot = 10;
-
-    // Made on the first frame with a 3D view (see EnsureShaders): a first screen of UI only opens without them.
-    private Shader _shader;
-    private Shader _depthShader;
-    private Shader _leanShader;
-    private RlMaterial _leanMaterial;
-    private LightUniforms _light, _leanLight;
-    private RlMaterial _material;
-    private RlMaterial _depthMaterial;
-    private Texture2D _white;
-    private int _locFlash, _locGray, _locUnlit, _locAlbedoAdd, _locTexTransform, _locRound, _locTextured;
-    private bool _shadersReady;
-
-    // Last values sent, so unchanged uniforms are not sent again for every draw.
-    private float _sentFlash = -1, _sentGray = -1, _sentUnlit = -1, _sentRound = -1, _sentTextured = -1;
-    private Vector3 _sentAlbedo = new(-1);
-    private Vector4 _sentTexTransform = new(-1);
-
-    /// <summary>Compiles the 3D shaders and makes the materials and the particle mesh, once: the GL compiles shaders on
-    /// the main thread, and a menu's first frame (no 3D view) has no use for them.</summary>
-    private void EnsureShaders()
-    {
-        if (_shadersReady) return;
-        _shadersReady = true;
-        _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
-        _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
-        _light = new LightUniforms(_shader);
-        _locFlash = Raylib.GetShaderLocation(_shader, "flash");
-        _locGray = Raylib.GetShaderLocation(_shader, "gray");
-        _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
-        _locAlbedoAdd = Raylib.GetShaderLocation(_shader, "albedoAdd");
-        _locTexTransform = Raylib.GetShaderLocation(_shader, "texTransform");
-        _locRound = Raylib.GetShaderLocation(_shader, "roundSprite");
-        _locTextured = Raylib.GetShaderLocation(_shader, "textured");
-
-        _leanShader = Raylib.LoadShaderFromMemory(Shaders.LeanVertex, Shaders.LeanFragment);
-        _leanMaterial = Raylib.LoadMaterialDefault();
-        _leanMaterial.Shader = _leanShader;
-        _leanLight = new LightUniforms(_leanShader);
-
-        _depthShader = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
-        _depthMaterial = Raylib.LoadMaterialDefault();
-        _depthMaterial.Shader = _depthShader;
-        CreateParticleMesh();
-    }
-
     /// <summary>Draws issued in the last frame (shadow pass included).</summary>
     public int DrawCalls { get; private set; }
 
     /// <summary>Side of the square shadow map in texels.</summary>
     public int ShadowMapSize { get; set; } = 1024;
 
-    /// <summary>Drawn after the 3D scene inside the same frame (the UI layer hooks in here), unless
-    /// <see cref="Overlay"/> is set and the 3D image is kept.</summary>
-    public Action<Engine>? AfterScene { get; set; }
+    /// <summary>The UI drawn with the 3D image: world canvases inside the 3D pass, the rest over it, kept over the kept
+    /// 3D image while frame reuse is on.</summary>
+    public ISceneOverlay? Overlay { get; set; }
 
-    /// <summary>Drawn inside the 3D pass after the scene's meshes, sprites and particles (world-space canvases).</summary>
-    public Action<Engine>? InScene { get; set; }
+    /// <summary>Put the last 3D image on screen again while nothing in the scene changed (on by default).</summary>
+    public bool ReuseFrames { get; set; } = true;
+
+    /// <summary>With reuse off, still draw the 3D pass into the offscreen target and copy it to the screen. Software GL
+    /// rounds a few pixels of an offscreen target apart from the window's own (a shade of colour, a triangle's edge),
+    /// so only this draws, every frame, exactly what a reused or partly redrawn frame shows.</summary>
+    public bool DrawOffscreen { get; set; }
+
+    /// <summary>Frames whose 3D image was the last drawn one put on screen again, since start.</summary>
+    public int ReusedFrames { get; private set; }
+
+    /// <summary>Frames where only the area around the few draws that changed was drawn again, since start.</summary>
+    public int AreaFrames { get; private set; }
+
+    /// <summary>Frames whose UI over the 3D image was put on screen again, drawn only where something changed, since start.</summary>
+    public int ComposedFrames => _compositor.ComposedFrames;
+
+    /// <summary>True when the last frame, with reuse on, drew its 3D pass straight on screen (the scene kept changing).</summary>
+    public bool LastFrameDirect { get; private set; }
+
+    private readonly SceneDiff _diff = new();
+    private readonly Compositor _compositor = new();
+
+    /// <summary>Frames in a row drawn whole; past <see cref="DirectAfter"/> they go straight to the screen.</summary>
+    private int _wholeFrames;
+    private const int DirectAfter = 2;
+
+    /// <summary>Where a frame's 3D pass goes.</summary>
+    private enum FrameKind
+    {
+        /// <summary>The kept 3D image is shown again.</summary>
+        Reuse,
+        /// <summary>Drawn whole into the kept image.</summary>
+        Whole,
+        /// <summary>Drawn into the kept image, only where it changed.</summary>
+        Area,
+        /// <summary>Drawn straight on screen, UI and all; nothing is kept.</summary>
+        Screen,
+    }
 
     public void Render(Engine engine)
     {
         var world = engine.Rendering;
         DrawCalls = 0;
         MovingParts = 0;
-        LastFrameDirect = false;
         bool haveCamera = world.BuildDrawList();
         if (haveCamera) EnsureShaders();
         var draws = world.Draws;
-        var main = world.MainCamera;
+        var camera = world.MainCamera;
+        var main = haveCamera ? camera : null;
         bool shadows = haveCamera && world.ShadowsActive && draws.ShadowCasterCount > 0;
-        bool retain = (ReuseFrames || DrawOffscreen) && haveCamera && main is not null;
-        var change = SceneChange.All;
-        if (!retain || !ReuseFrames) ForgetScene();
-        else change = DiffScene(engine, draws, main!, shadows);
-        // Parts that stopped lately are still redrawn until they settle into the still buffers, so the kept image is
-        // the one every later frame would draw.
-        if (change == SceneChange.None && _sceneDrawn && _unchangedFrames > SettleFrames)
+
+        var change = Diff(engine, draws, main, shadows);
+        var plan = Plan(change, main is not null);
+        LastFrameDirect = plan == FrameKind.Screen && ReuseFrames;
+        if (plan == FrameKind.Reuse)
         {
-            Present(engine, SceneChange.None);
+            _compositor.Present(engine, Overlay, ReuseFrames, SceneChange.None, default);
             ReusedFrames++;
             return;
         }
 
-        if (haveCamera) TrackMotion(draws);
+        if (haveCamera) _stills.Track(draws);
         Matrix4x4 lightVP = default;
         if (shadows) lightVP = DrawShadowMap(world, draws);
         else _shadowValid = false;   // casters may change unseen while shadows are off
+
+        if (plan == FrameKind.Screen)
+        {
+            Raylib.BeginDrawing();
+            Clear(engine, camera);
+            if (main is not null) DrawScene(engine, draws, main, shadows, lightVP);
+            Overlay?.Draw(engine);
+            Raylib.EndDrawing();
+            return;
+        }
+        bool area = plan == FrameKind.Area;
+        Raylib.BeginTextureMode(_compositor.SceneTarget());
+        if (area) DrawArea(engine, draws, main!, shadows, lightVP);
+        else
+        {
+            Clear(engine, main);
+            DrawScene(engine, draws, main!, shadows, lightVP);
+        }
+        Raylib.EndTextureMode();
+        _compositor.SceneDrawn = true;
+        _compositor.Present(engine, Overlay, ReuseFrames, area ? SceneChange.Area : SceneChange.All, area ? _diff.Box : default);
+    }
+
+    /// <summary>How this frame's 3D image differs from the kept one; <see cref="SceneChange.All"/> when none is kept
+    /// or reuse is off.</summary>
+    private SceneChange Diff(Engine engine, DrawList draws, Camera? main, bool shadows)
+    {
+        if (!ReuseFrames || main is null)
+        {
+            _compositor.SceneDrawn = false;
+            _diff.Forget();
+            return SceneChange.All;
+        }
+        var settings = new SceneSettings(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), engine.Screen.Width, engine.Screen.Height,
+            shadows, ShadowMapSize, Batching, Overlay is not null && Overlay.DrawsInScene(engine));
+        return _diff.Diff(draws, main, engine.Rendering.MainLight, settings);
+    }
+
+    /// <summary>Where this frame's 3D pass goes, from how it changed and what is kept.</summary>
+    private FrameKind Plan(SceneChange change, bool haveView)
+    {
+        // Parts that stopped lately are still redrawn until they settle into the still buffers, so the kept image is
+        // the one every later frame would draw.
+        if (change == SceneChange.None && _compositor.SceneDrawn && _diff.UnchangedFrames > StillBatches.SettleFrames) return FrameKind.Reuse;
 
         // While the whole scene keeps changing (cars driving, the camera swinging) the kept image is never used, and
         // drawing into it then copying it costs more than drawing on screen: draw straight there until things settle.
         // So does a whole frame while nothing is kept (the first one, whose copy would also wait for the GL to build
         // its copying code).
         _wholeFrames = change == SceneChange.All ? _wholeFrames + 1 : 0;
-        bool direct = ReuseFrames && (_wholeFrames > DirectAfter || change == SceneChange.All && !_sceneDrawn);
-        if (direct) _sceneDrawn = false;
-        if (direct || !retain) _composed = false;
-        LastFrameDirect = direct;
-        if (retain && !direct)
+        bool direct = ReuseFrames && (_wholeFrames > DirectAfter || change == SceneChange.All && !_compositor.SceneDrawn);
+        bool keep = (ReuseFrames || DrawOffscreen) && haveView;
+        if (direct) _compositor.SceneDrawn = false;
+        if (direct || !keep)
         {
-            var target = SceneTarget();
-            Raylib.BeginTextureMode(target);
-            // Only the area that changed: the scene is drawn whole but clipped to it, so only its pixels are shaded.
-            bool area = change == SceneChange.Area && _sceneDrawn;
-            if (area)
-            {
-                Rlgl.EnableScissorTest();
-                Rlgl.Scissor((int)_dirtyX0, (int)_dirtyY0, (int)(_dirtyX1 - _dirtyX0), (int)(_dirtyY1 - _dirtyY0));
-                Raylib.ClearBackground(ToRl(main!.ClearColor));
-                AreaFrames++;
-            }
-            else
-            {
-                Clear(engine, main);
-            }
-            _areaOnly = area && Batching;
-            DrawScene(engine, draws, main!, shadows, lightVP);
-            _areaOnly = false;
-            if (area)
-            {
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.DisableScissorTest();
-            }
-            Raylib.EndTextureMode();
-            _sceneDrawn = true;
-            Present(engine, area ? SceneChange.Area : SceneChange.All);
-            return;
+            _compositor.ForgetUi();
+            return FrameKind.Screen;
         }
-        Raylib.BeginDrawing();
-        Clear(engine, main);
-        if (haveCamera && main is not null) DrawScene(engine, draws, main, shadows, lightVP);
-        AfterScene?.Invoke(engine);
-        Raylib.EndDrawing();
+        _compositor.SceneTarget();   // a new size forgets the kept image
+        return change == SceneChange.Area && _compositor.SceneDrawn ? FrameKind.Area : FrameKind.Whole;
+    }
+
+    /// <summary>Draws the 3D pass again only inside the changed box: the scene is drawn clipped to it, so only its
+    /// pixels are shaded, and with batching only the parts that reach into it.</summary>
+    private void DrawArea(Engine engine, DrawList draws, Camera main, bool shadows, Matrix4x4 lightVP)
+    {
+        var (x0, y0, x1, y1) = _diff.Edges;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor((int)x0, (int)y0, (int)(x1 - x0), (int)(y1 - y0));
+        Raylib.ClearBackground(ToRl(main.ClearColor));
+        AreaFrames++;
+        _areaOnly = Batching;
+        DrawScene(engine, draws, main, shadows, lightVP);
+        _areaOnly = false;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
     }
 
     private static void Clear(Engine engine, Camera? main)
@@ -213,91 +231,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
-        InScene?.Invoke(engine);
+        Overlay?.DrawInScene(engine);
         Raylib.EndMode3D();
         if (letterboxed) Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-    }
-
-    private void SetLight(DirectionalLight? light, bool shadows, Matrix4x4 lightVP)
-    {
-        var dir = light is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f)) : light.Direction;
-        var rlDir = Handedness.ToRightHanded(Vector3.Normalize(dir));
-        var color = light is null ? new Vector3(0.8f) : new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
-        var ambient = light is null ? new Vector3(0.45f) : new Vector3(light.Ambient.R, light.Ambient.G, light.Ambient.B);
-        float strength = shadows ? light!.ShadowStrength : 0f;
-        float texel = 1f / Math.Max(1, _shadowSize);
-        _light.Set(rlDir, color, ambient, shadows, lightVP, strength, texel);
-        _leanLight.Set(rlDir, color, ambient, shadows, lightVP, strength, texel);
-        if (!shadows) return;
-        Rlgl.ActiveTextureSlot(ShadowSlot);
-        Rlgl.EnableTexture(_shadowDepthId);
-        Rlgl.ActiveTextureSlot(0);
-    }
-
-    /// <summary>Where a lit shader takes the light and the shadow map.</summary>
-    private readonly struct LightUniforms(Shader shader)
-    {
-        public readonly Shader Shader = shader;
-        public readonly int ShadowOn = Raylib.GetShaderLocation(shader, "shadowOn");
-        private readonly int _dir = Raylib.GetShaderLocation(shader, "lightDir");
-        private readonly int _color = Raylib.GetShaderLocation(shader, "lightColor");
-        private readonly int _ambient = Raylib.GetShaderLocation(shader, "ambient");
-        private readonly int _lightVP = Raylib.GetShaderLocation(shader, "lightVP");
-        private readonly int _strength = Raylib.GetShaderLocation(shader, "shadowStrength");
-        private readonly int _texel = Raylib.GetShaderLocation(shader, "shadowTexel");
-        private readonly int _map = Raylib.GetShaderLocation(shader, "shadowMap");
-
-        public void Set(Vector3 dir, Vector3 color, Vector3 ambient, bool shadows, Matrix4x4 lightVP, float strength, float texel)
-        {
-            Raylib.SetShaderValue(Shader, _dir, dir, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, _color, color, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, ShadowOn, shadows ? 1f : 0f, ShaderUniformDataType.Float);
-            if (!shadows) return;
-            Raylib.SetShaderValueMatrix(Shader, _lightVP, lightVP);
-            Raylib.SetShaderValue(Shader, _strength, strength, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(Shader, _texel, texel, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(Shader, _map, ShadowSlot, ShaderUniformDataType.Int);
-        }
-    }
-
-    private void Draw(in DrawItem item, bool shadows)
-    {
-        var mesh = Upload(item.Mesh);
-        var material = item.Material;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(item.Color);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = material.Texture is null ? _white : Upload(material.Texture);
-        SetFloat(_locFlash, item.Flash, ref _sentFlash);
-        SetFloat(_locGray, item.Grayscale, ref _sentGray);
-        SetFloat(_locUnlit, (item.Flags & DrawOptions.Unlit) != 0 ? 1f : 0f, ref _sentUnlit);
-        SetFloat(_locRound, 0f, ref _sentRound);
-        SetFloat(_locTextured, material.Texture is null ? 0f : 1f, ref _sentTextured);
-        var albedo = new Vector3(item.FlashColor.R, item.FlashColor.G, item.FlashColor.B);
-        if (albedo != _sentAlbedo)
-        {
-            _sentAlbedo = albedo;
-            Raylib.SetShaderValue(_shader, _locAlbedoAdd, albedo, ShaderUniformDataType.Vec3);
-        }
-        SetTexTransform(new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y));
-        if (shadows && (item.Flags & DrawOptions.ReceiveShadows) == 0) Raylib.SetShaderValue(_shader, _light.ShadowOn, 0f, ShaderUniformDataType.Float);
-        // Raylib's matrices are column-vector; System.Numerics' are row-vector.
-        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(Handedness.ToRightHanded(item.World)));
-        if (shadows && (item.Flags & DrawOptions.ReceiveShadows) == 0) Raylib.SetShaderValue(_shader, _light.ShadowOn, 1f, ShaderUniformDataType.Float);
-        DrawCalls++;
-    }
-
-    private void SetFloat(int location, float value, ref float sent)
-    {
-        if (value == sent) return;
-        sent = value;
-        Raylib.SetShaderValue(_shader, location, value, ShaderUniformDataType.Float);
-    }
-
-    private void SetTexTransform(Vector4 value)
-    {
-        if (value == _sentTexTransform) return;
-        _sentTexTransform = value;
-        Raylib.SetShaderValue(_shader, _locTexTransform, value, ShaderUniformDataType.Vec4);
     }
 
     private static RlColor ToRl(GameColor c) => new(
@@ -311,8 +247,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         UnloadResources();
         UnloadBatches();
         UnloadShadowMap();
-        UnloadSceneTarget();
-        UnloadTarget(ref _composedTarget);
+        _compositor.Dispose();
         if (!_shadersReady) return;
         Raylib.UnloadShader(_shader);
         Raylib.UnloadShader(_depthShader);

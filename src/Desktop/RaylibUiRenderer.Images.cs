@@ -62,15 +62,7 @@ public sealed unsafe partial class RaylibUiRenderer
                 {
                     var b = sprite.Border;
                     var info = new NPatchInfo { Source = src, Left = (int)b.X, Bottom = (int)b.Y, Right = (int)b.Z, Top = (int)b.W, Layout = NPatchLayout.NinePatch };
-                    if (_measuring)
-                    {
-                        MarkQuad(tex.Id, src, dest, tint);
-                        Fold(b.X);
-                        Fold(b.Y);
-                        Fold(b.Z);
-                        Fold(b.W);
-                    }
-                    else Raylib.DrawTextureNPatch(tex, info, dest, Vector2.Zero, 0f, tint);
+                    _sink.NinePatch(tex, info, dest, tint, _angle, _pivot);
                 }
                 else DrawTexture(tex, src, dest, tint);
                 break;
@@ -86,34 +78,14 @@ public sealed unsafe partial class RaylibUiRenderer
         Span<Vector2> pts = stackalloc Vector2[8];
         int n = ImageFill.Radial(box, img.FillOrigin, img.FillClockwise, img.FillAmount, pts);
         if (n < 3) return;
-        if (_measuring)
+        Span<Vector2> screen = stackalloc Vector2[8];
+        Span<Vector2> uv = stackalloc Vector2[8];
+        for (int i = 0; i < n; i++)
         {
-            Fold(texture);
-            Fold(tint);
-            for (int i = 0; i < n; i++) MarkPoint(ToScreen(pts[i]));
-            return;
+            screen[i] = ToScreen(pts[i]);
+            uv[i] = new Vector2((pts[i].X - box.X) / box.Width, 1f - (pts[i].Y - box.Y) / box.Height);
         }
-        // Quads (each triangle with its last corner twice) keep the batch in the mode every other UI draw uses:
-        // a change of primitive would start a draw with the default texture.
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        for (int i = 1; i + 1 < n; i++)
-        {
-            Vertex(box, pts[0]);
-            Vertex(box, pts[i]);
-            Vertex(box, pts[i + 1]);
-            Vertex(box, pts[i + 1]);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
-    private void Vertex(UiRect box, Vector2 p)
-    {
-        Rlgl.TexCoord2f((p.X - box.X) / box.Width, 1f - (p.Y - box.Y) / box.Height);
-        var s = ToScreen(p);
-        Rlgl.Vertex2f(s.X, s.Y);
+        _sink.Fan(texture, tint, screen[..n], uv[..n]);
     }
 
     private bool TryTexture(string path, out Texture2D tex)

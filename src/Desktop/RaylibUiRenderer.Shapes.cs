@@ -74,10 +74,10 @@ public sealed unsafe partial class RaylibUiRenderer
         }
         if (cut.Width >= 1 && cut.Height >= 1)
         {
-            Scissor(new Rectangle(cut.X, cut.Y, cut.Width, cut.Height));
+            _sink.Scissor(new Rectangle(cut.X, cut.Y, cut.Width, cut.Height));
             DrawRounded(whole, r, tint);
         }
-        Scissor(hadClip ? ToScreen(oldClip) : null);
+        _sink.Scissor(hadClip ? ToScreen(oldClip) : null);
     }
 
     private void Piece(Rectangle src, Rectangle dest, RlColor tint) => DrawTexture(_disc, src, dest, tint);
@@ -88,15 +88,11 @@ public sealed unsafe partial class RaylibUiRenderer
 
     private void DrawTexture(Texture2D tex, Rectangle src, Rectangle dest, RlColor tint)
     {
-        if (_measuring) MarkQuad(tex.Id, src, dest, tint);
-        else if (_angle == 0f) Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0f, tint);
-        else Raylib.DrawTexturePro(tex, src, new Rectangle(_pivot.X, _pivot.Y, dest.Width, dest.Height), new Vector2(_pivot.X - dest.X, _pivot.Y - dest.Y), _angle, tint);
+        _sink.Quad(tex, src, dest, tint, _angle, _pivot);
     }
 
     private void DrawBox(Rectangle dest, RlColor tint)
     {
-        if (_measuring) MarkQuad(0, default, dest, tint);
-        else if (_angle == 0f) Raylib.DrawRectangleRec(dest, tint);
-        else Raylib.DrawRectanglePro(new Rectangle(_pivot.X, _pivot.Y, dest.Width, dest.Height), new Vector2(_pivot.X - dest.X, _pivot.Y - dest.Y), _angle, tint);
+        _sink.Box(dest, tint, _angle, _pivot);
     }
 }

@@ -60,8 +60,7 @@ public sealed unsafe partial class RaylibUiRenderer
                 if (cp != ' ')
                 {
                     var at = _snap ? new Vector2(MathF.Round(x), MathF.Round(origin.Y)) : new Vector2(x, origin.Y);
-                    if (_measuring) MarkGlyph(atlas.Texture.Id, cp, at, px, tint);
-                    else Raylib.DrawTextCodepoint(atlas, cp, at, px, tint);
+                    _sink.Glyph(atlas, cp, at, px, tint);
                 }
                 x += metrics.Advance(font, cp) * px;
             }

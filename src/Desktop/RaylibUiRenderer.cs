@@ -27,6 +27,11 @@ public sealed unsafe partial class RaylibUiRenderer : IDisposable
     private UiRect _scissorRect;
     private Texture2D _disc;
 
+    // Where the walk goes: drawn, or folded into marks to tell what changed (the same walk either way).
+    private readonly UiMarkSink _marks = new();
+    private readonly UiDrawSink _draw;
+    private IUiSink _sink;
+
     /// <summary>Graphics fainter than this are not drawn.</summary>
     private const float MinAlpha = 0.004f;
 
@@ -35,6 +40,8 @@ public sealed unsafe partial class RaylibUiRenderer : IDisposable
     public RaylibUiRenderer(AssetFolder assets, Task<Dictionary<string, RaylibFonts.Rasterised>>? fontsAhead = null)
     {
         _assets = assets;
+        _draw = new UiDrawSink(_marks);
+        _sink = _draw;
         _fonts = new RaylibFonts(assets, fontsAhead);
         _fonts.Preload(UiFont.Bold);
         _fonts.Preload(UiFont.Regular);
@@ -43,16 +50,10 @@ public sealed unsafe partial class RaylibUiRenderer : IDisposable
     }
 
     /// <summary>Hooks into the renderer: world canvases in the 3D pass, overlays after it.</summary>
-    public void Attach(RaylibRenderer renderer)
-    {
-        renderer.InScene = DrawWorld;
-        renderer.InSceneDraws = DrawsWorld;
-        renderer.AfterScene = DrawOverlays;
-        renderer.Overlay = this;
-    }
+    public void Attach(RaylibRenderer renderer) => renderer.Overlay = this;
 
     /// <summary>True when a world canvas has something to draw this frame (the 3D image is then drawn again).</summary>
-    private static bool DrawsWorld(Engine engine)
+    public bool DrawsInScene(Engine engine)
     {
         var canvases = engine.Ui.Canvases;
         for (int i = 0; i < canvases.Count; i++)
@@ -66,21 +67,26 @@ public sealed unsafe partial class RaylibUiRenderer : IDisposable
         return false;
     }
 
-    public int DrawnGraphics { get; private set; }
+    /// <summary>Overlay graphics drawn in the last draw of the overlays.</summary>
+    public int DrawnGraphics => _draw.Graphics;
 
-    public void DrawOverlays(Engine engine)
+    public void DrawOverlays(Engine engine) => DrawOverlays(engine, null);
+
+    /// <summary>Draws the overlay canvases, or, given an <paramref name="area"/> (screen pixels, origin top left), only
+    /// the graphics that reach it, clipped to it.</summary>
+    private void DrawOverlays(Engine engine, Rectangle? area)
     {
-        DrawnGraphics = 0;
         Rlgl.DisableBackfaceCulling();
-        if (_areaClip) Scissor(null);
+        _draw.Open(area);
+        _sink = _draw;
         WalkOverlays(engine);
-        if (_areaClip) Raylib.EndScissorMode();
+        _draw.Close();
         // Culling is applied when the batch is drawn, so draw it before switching culling back on.
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>Draws the overlay canvases, back to front; or, while measuring, folds what they would draw into marks.</summary>
+    /// <summary>Walks the overlay canvases back to front into <see cref="_sink"/>.</summary>
     private void WalkOverlays(Engine engine)
     {
         _frame = engine.Time.FrameCount;
@@ -100,9 +106,10 @@ public sealed unsafe partial class RaylibUiRenderer : IDisposable
     // The overlay graphic being walked, counted over all canvases: the index of its mark.
     private int _graphic;
 
-    private void DrawWorld(Engine engine)
+    public void DrawInScene(Engine engine)
     {
         _frame = engine.Time.FrameCount;
+        _sink = _draw;
         var canvases = engine.Ui.Canvases;
         bool any = false;
         for (int i = canvases.Count - 1; i >= 0; i--)
@@ -144,15 +151,14 @@ public sealed unsafe partial class RaylibUiRenderer : IDisposable
             var color = g.DrawColor;
             if (overlay)
             {
-                int index = _graphic++;
-                if (_measuring) BeginMark();
+                bool walk = _sink.Begin(_graphic++);
                 bool visible = color.A >= MinAlpha;
-                if (visible && (!_areaClip || Reaches(index)))
+                if (visible && walk)
                 {
                     SetClip(rt.IsClipped, rt.ClipRect);
                     Draw(g, rt, color, true);
                 }
-                if (_measuring) EndMark(visible);
+                _sink.End(visible, _scissor ? ToScreen(_scissorRect) : null);
             }
             else if (color.A >= MinAlpha)
             {
@@ -166,7 +172,7 @@ public sealed unsafe partial class RaylibUiRenderer : IDisposable
     {
         if (g is UiImage img) DrawImage(img, rt, color);
         else if (g is UiText text) DrawText(text, rt, color, overlay);
-        if (!_measuring) DrawnGraphics++;
+        _sink.Drawn();
     }
 
     private void SetClip(bool clipped, UiRect clip)
@@ -174,7 +180,7 @@ public sealed unsafe partial class RaylibUiRenderer : IDisposable
         if (clipped == _scissor && (!clipped || clip == _scissorRect)) return;
         _scissor = clipped;
         _scissorRect = clip;
-        Scissor(clipped ? ToScreen(clip) : null);
+        _sink.Scissor(clipped ? ToScreen(clip) : null);
     }
 
     // ---- mapping ----

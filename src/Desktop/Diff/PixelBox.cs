@@ -1,9 +1,4 @@
-using CarPark.Platform.Core;
-
-namespace CarPark.Desktop;
-
-/// <summary>How a layer drawn over the 3D image differs from its last frame.</summary>
-public enum LayerChange { None, Area, All }
+namespace CarPark.Desktop.Diff;
 
 /// <summary>A box of whole pixels in GL's frame (origin bottom left), <see cref="X"/> and <see cref="Y"/> included.</summary>
 public readonly record struct PixelBox(int X, int Y, int Width, int Height)
@@ -28,19 +23,4 @@ public readonly record struct PixelBox(int X, int Y, int Width, int Height)
         int x1 = Math.Min(X + Width, width), y1 = Math.Min(Y + Height, height);
         return x1 <= x0 || y1 <= y0 ? default : FromEdges(x0, y0, x1, y1);
     }
-}
-
-/// <summary>A layer drawn over the 3D image (the UI) that can tell what changed since its last frame, so the renderer
-/// can keep an image of it over the 3D one and draw it again only where it changed.</summary>
-public interface IKeptLayer
-{
-    /// <summary>Walks this frame's layer without drawing and compares it with the last frame walked;
-    /// <paramref name="area"/> is the changed box for <see cref="LayerChange.Area"/>.</summary>
-    LayerChange Diff(Engine engine, out PixelBox area);
-
-    /// <summary>Draws the layer whole, as walked in the last <see cref="Diff"/>.</summary>
-    void Draw(Engine engine);
-
-    /// <summary>Draws only what reaches <paramref name="area"/>, clipped to it.</summary>
-    void Draw(Engine engine, PixelBox area);
 }

@@ -1,0 +1,127 @@
+using CarPark.Desktop.Diff;
+using CarPark.Platform.Core;
+using Raylib_cs;
+
+namespace CarPark.Desktop;
+
+/// <summary>
+/// The two offscreen images a frame is put together from and the way they reach the screen: the 3D pass drawn into
+/// the scene target is kept while nothing in it changes, and the UI over it is kept in a second target, drawn again
+/// only where it or the 3D image changed. Both reach the screen by a framebuffer blit, far cheaper than shading the
+/// scene again.
+/// </summary>
+public sealed unsafe partial class Compositor : IDisposable
+{
+    private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorBufferBit = 0x4000;
+
+    private RenderTexture2D _sceneTarget;
+
+    /// <summary>The UI over the kept 3D image, itself kept while the UI does not change.</summary>
+    private RenderTexture2D _composedTarget;
+    private bool _composed;
+
+    /// <summary>True while the scene target holds a whole 3D image that a later frame may keep or redraw in part.</summary>
+    public bool SceneDrawn { get; set; }
+
+    /// <summary>Frames whose UI over the 3D image was put on screen again, drawn only where something changed, since start.</summary>
+    public int ComposedFrames { get; private set; }
+
+    /// <summary>The offscreen target at the window's size, made again (and its image forgotten) when the size changes.</summary>
+    public RenderTexture2D SceneTarget()
+    {
+        if (Target(ref _sceneTarget, "Scene")) SceneDrawn = false;
+        return _sceneTarget;
+    }
+
+    /// <summary>Forgets the kept UI image: the next composed frame draws the UI whole.</summary>
+    public void ForgetUi() => _composed = false;
+
+    /// <summary>Puts the kept 3D image on screen with the UI over it. <paramref name="scene"/> says how the 3D image
+    /// changed since the last frame (for <see cref="SceneChange.Area"/>, in <paramref name="sceneArea"/>); with
+    /// <paramref name="keepUi"/> the UI image is kept too and drawn again only where something changed.</summary>
+    public void Present(Engine engine, ISceneOverlay? overlay, bool keepUi, SceneChange scene, PixelBox sceneArea)
+    {
+        var layer = keepUi ? overlay : null;
+        var uiArea = default(PixelBox);
+        var ui = layer?.Diff(engine, out uiArea) ?? LayerChange.All;
+        // A UI changing all over (a panel sliding in) would be drawn into the kept image, then copied, for nothing.
+        if (layer is null || ui == LayerChange.All)
+        {
+            _composed = false;
+            Raylib.BeginDrawing();
+            Blit(_sceneTarget, 0, default);
+            overlay?.Draw(engine);
+            Raylib.EndDrawing();
+            return;
+        }
+        if (Target(ref _composedTarget, "UI")) _composed = false;
+        int w = _composedTarget.Texture.Width, h = _composedTarget.Texture.Height;
+        var box = new PixelBox(0, 0, w, h);
+        if (_composed)
+        {
+            var changed = scene switch
+            {
+                SceneChange.None => default,
+                SceneChange.Area => sceneArea,
+                _ => box,
+            };
+            box = changed.Union(ui == LayerChange.Area ? uiArea : default).Clip(w, h);
+        }
+        if (!box.IsEmpty)
+        {
+            Blit(_sceneTarget, _composedTarget.Id, box);
+            Raylib.BeginTextureMode(_composedTarget);
+            if (box.Width == w && box.Height == h) layer.Draw(engine);
+            else layer.Draw(engine, box);
+            Raylib.EndTextureMode();
+            _composed = true;
+        }
+        if (box.IsEmpty || box.Width < w || box.Height < h) ComposedFrames++;
+        Raylib.BeginDrawing();
+        Blit(_composedTarget, 0, default);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Copies a box of <paramref name="from"/> (all of it for an empty box) to the same pixels of the
+    /// framebuffer <paramref name="to"/> (0: the screen).</summary>
+    private static void Blit(RenderTexture2D from, uint to, PixelBox box)
+    {
+        if (box.IsEmpty) box = new PixelBox(0, 0, from.Texture.Width, from.Texture.Height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, from.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, to);
+        int x1 = box.X + box.Width, y1 = box.Y + box.Height;
+        BlitFramebuffer(box.X, box.Y, x1, y1, box.X, box.Y, x1, y1, ColorBufferBit);
+        Rlgl.DisableFramebuffer();
+    }
+
+    // The binding's own declaration takes no rectangles; the native call does. Its "width" and "height" go to the GL
+    // as the far corner, so they are passed as that.
+    [System.Runtime.InteropServices.LibraryImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
+
+    /// <summary>Makes <paramref name="target"/> again at the window's size when it is not; true when it was made.</summary>
+    private static bool Target(ref RenderTexture2D target, string name)
+    {
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        if (target.Id != 0 && target.Texture.Width == w && target.Texture.Height == h) return false;
+        UnloadTarget(ref target);
+        target = Raylib.LoadRenderTexture(w, h);
+        if (!Rlgl.FramebufferComplete(target.Id)) Log.Warning($"{name} framebuffer is incomplete; the view may not show");
+        return true;
+    }
+
+    private static void UnloadTarget(ref RenderTexture2D target)
+    {
+        if (target.Id == 0) return;
+        Raylib.UnloadRenderTexture(target);
+        target = default;
+    }
+
+    public void Dispose()
+    {
+        UnloadTarget(ref _sceneTarget);
+        UnloadTarget(ref _composedTarget);
+        SceneDrawn = false;
+    }
+}

@@ -1,0 +1,170 @@
+using CarPark.Desktop.Diff;
+using CarPark.Platform.Backend;
+using CarPark.Platform.Core;
+using CarPark.Platform.Rendering;
+
+namespace CarPark.Desktop.Tests;
+
+/// <summary>The scene diff on real draw lists built headless: a camera over a row of parts, a light above them.</summary>
+public sealed class SceneDiffTests : IDisposable
+{
+    private const int Width = 540, Height = 960;
+
+    private readonly HeadlessHost _host = HeadlessHost.Create(width: Width, height: Height);
+    private readonly SceneDiff _diff = new();
+    private readonly Camera _camera;
+    private readonly DirectionalLight _light;
+    private readonly List<MeshRenderer> _parts = new();
+
+    public SceneDiffTests()
+    {
+        _camera = new SceneObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        _camera.Transform.Position = new Vector3(0, 12, -12);
+        _camera.Transform.LookAt(Vector3.Zero);
+        _light = new SceneObject("Sun").AddComponent<DirectionalLight>();
+        _light.Transform.LookAt(new Vector3(0.3f, -1f, 0.4f));
+        // Five parts in a row across the board, a wide ground under them.
+        for (int i = 0; i < 5; i++) _parts.Add(Part($"Car{i}", new Vector3(-4 + i * 2, 0.5f, 0)));
+        var ground = Part("Ground", new Vector3(0, -0.5f, 0));
+        ground.Transform.LocalScale = new Vector3(12, 1, 12);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private static MeshRenderer Part(string name, Vector3 at)
+    {
+        var r = new SceneObject(name).AddComponent<MeshRenderer>();
+        r.Mesh = Meshes.Box;
+        r.Transform.Position = at;
+        return r;
+    }
+
+    private SceneSettings Settings(int width = Width, bool unseen = false) =>
+        new(width, Height, width, Height, Shadows: true, ShadowMapSize: 1024, Batching: true, UnseenDraws: unseen);
+
+    /// <summary>Steps a frame and diffs its draw list.</summary>
+    private SceneChange Frame(SceneSettings? settings = null)
+    {
+        _host.RunFrame();
+        Assert.True(_host.Engine.Rendering.BuildDrawList());
+        return _diff.Diff(_host.Engine.Rendering.Draws, _camera, _light, settings ?? Settings());
+    }
+
+    /// <summary>Where a world point lands on screen, in the diff's pixels (GL's frame: origin bottom left).</summary>
+    private Vector2 Pixel(Vector3 p)
+    {
+        var draws = _host.Engine.Rendering.Draws;
+        Assert.True(SceneDiff.ToPixel(p, draws.View * draws.Projection, _camera.Viewport, out var pixel));
+        return pixel;
+    }
+
+    private static bool Holds(PixelBox box, Vector2 p) =>
+        p.X >= box.X && p.X <= box.X + box.Width && p.Y >= box.Y && p.Y <= box.Y + box.Height;
+
+    /// <summary>Two frames: the first has nothing to compare with, the second draws what the first did.</summary>
+    private void Settle()
+    {
+        Assert.Equal(SceneChange.All, Frame());
+        Assert.Equal(SceneChange.None, Frame());
+    }
+
+    [Fact]
+    public void MovedCarsBoxCoversWhereItIsAndWhereItWasAndNotTheFarEndOfTheRow()
+    {
+        Settle();
+        var car = _parts[0];
+        var from = car.Transform.Position;
+        var to = from + new Vector3(0, 0, -3f);
+        car.Transform.Position = to;
+
+        Assert.Equal(SceneChange.Area, Frame());
+        var box = _diff.Box;
+        Assert.True(Holds(box, Pixel(from)), $"{box} misses where the car was, {Pixel(from)}");
+        Assert.True(Holds(box, Pixel(to)), $"{box} misses where the car is, {Pixel(to)}");
+        var farCar = _parts[4].Transform.Position;
+        Assert.False(Holds(box, Pixel(farCar)), $"{box} reaches the still car at the other end, {Pixel(farCar)}");
+        // Nothing moves on: the next frame is the same image.
+        Assert.Equal(SceneChange.None, Frame());
+    }
+
+    [Fact]
+    public void ReorderedDrawsAreMatchedByThePartThatDrewThem()
+    {
+        Settle();
+        // The first car drives to the far side of the second: the draws sort near to far, so their order swaps.
+        var draws = _host.Engine.Rendering.Draws;
+        int before = IndexOf(draws, _parts[0]);
+        var from = _parts[0].Transform.Position;
+        _parts[0].Transform.Position = new Vector3(-4, 0.5f, 3);
+
+        Assert.Equal(SceneChange.Area, Frame());
+        Assert.NotEqual(before, IndexOf(_host.Engine.Rendering.Draws, _parts[0]));
+        var box = _diff.Box;
+        Assert.True(Holds(box, Pixel(from)));
+        Assert.True(Holds(box, Pixel(_parts[0].Transform.Position)));
+        Assert.False(Holds(box, Pixel(_parts[4].Transform.Position)));
+    }
+
+    private static int IndexOf(DrawList draws, Component part)
+    {
+        for (int i = 0; i < draws.Count; i++)
+            if (draws[i].Source == part) return i;
+        return -1;
+    }
+
+    public enum Whole { TooManyChanges, GrazingLight, CameraMoved, WindowResized, UnseenDraws, PartAdded }
+
+    [Theory]
+    [InlineData(Whole.TooManyChanges)]
+    [InlineData(Whole.GrazingLight)]
+    [InlineData(Whole.CameraMoved)]
+    [InlineData(Whole.WindowResized)]
+    [InlineData(Whole.UnseenDraws)]
+    [InlineData(Whole.PartAdded)]
+    public void ChangesTheBoxCannotHoldMeanAWholeFrame(Whole what)
+    {
+        Settle();
+        var settings = Settings();
+        switch (what)
+        {
+            case Whole.TooManyChanges:
+                // More parts than the area holds, each nudged a little: the box would stay small, the work would not.
+                for (int i = 0; i <= SceneDiff.MaxAreaChanges; i++) Part($"Cone{i}", new Vector3(5, 0.5f, -5 + i * 0.2f));
+                Assert.Equal(SceneChange.All, Frame());
+                Assert.Equal(SceneChange.None, Frame());
+                foreach (var c in _host.Engine.Rendering.Draws.Items)
+                    if (c.Source.Name.StartsWith("Cone", StringComparison.Ordinal)) c.Source.Transform.Position += new Vector3(0.01f, 0, 0);
+                break;
+            case Whole.GrazingLight:
+                // Low sun: a moved car's shadow runs far across the board, past any box around the car.
+                _light.Transform.LookAt(_light.Transform.Position + new Vector3(1f, -0.02f, 0f));
+                Assert.Equal(SceneChange.All, Frame());
+                Assert.Equal(SceneChange.None, Frame());
+                _parts[2].Transform.Position += new Vector3(0, 0, 0.5f);
+                break;
+            case Whole.CameraMoved:
+                _camera.Transform.Position += new Vector3(0.1f, 0, 0);
+                break;
+            case Whole.WindowResized:
+                settings = Settings(width: Width - 2);
+                break;
+            case Whole.UnseenDraws:
+                settings = Settings(unseen: true);
+                break;
+            case Whole.PartAdded:
+                Part("Late", new Vector3(0, 0.5f, 4));
+                break;
+        }
+        Assert.Equal(SceneChange.All, Frame(settings));
+    }
+
+    [Fact]
+    public void ForgettingTheLastFrameMakesTheNextOneWhole()
+    {
+        Settle();
+        _diff.Forget();
+        Assert.Equal(SceneChange.All, Frame());
+        Assert.Equal(SceneChange.None, Frame());
+        Assert.Equal(1, _diff.UnchangedFrames);
+    }
+}
