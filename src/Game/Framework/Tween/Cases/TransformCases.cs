@@ -10,12 +10,8 @@ public sealed class TweenCaseTransfomScale : TweenCaseFunction<Transform, Vector
     public override void DefaultComplete() => tweenObject.LocalScale = resultValue;
 
     /// <summary>A pooled case when one has ended after <see cref="TweenCase.Recycle"/>, else a new one.</summary>
-    internal static TweenCaseTransfomScale Make(Transform transform, Vector3 resultValue)
-    {
-        if (Reused<TweenCaseTransfomScale>(transform, resultValue) is not { } c) return new TweenCaseTransfomScale(transform, resultValue);
-        c.startValue = transform.LocalScale;
-        return c;
-    }
+    internal static TweenCaseTransfomScale Make(Transform transform, Vector3 resultValue) =>
+        Pooled(transform, resultValue, static (t, v) => new TweenCaseTransfomScale(t, v), static t => t.LocalScale);
 
     private protected override void Pool() => PoolAs(this);
 }
@@ -34,12 +30,8 @@ public sealed class TweenCaseTransfomLocalMove : TweenCaseFunction<Transform, Ve
     public override void DefaultComplete() => tweenObject.LocalPosition = resultValue;
 
     /// <summary>A pooled case when one has ended after <see cref="TweenCase.Recycle"/>, else a new one.</summary>
-    internal static TweenCaseTransfomLocalMove Make(Transform transform, Vector3 resultValue)
-    {
-        if (Reused<TweenCaseTransfomLocalMove>(transform, resultValue) is not { } c) return new TweenCaseTransfomLocalMove(transform, resultValue);
-        c.startValue = transform.LocalPosition;
-        return c;
-    }
+    internal static TweenCaseTransfomLocalMove Make(Transform transform, Vector3 resultValue) =>
+        Pooled(transform, resultValue, static (t, v) => new TweenCaseTransfomLocalMove(t, v), static t => t.LocalPosition);
 
     private protected override void Pool() => PoolAs(this);
 }
@@ -65,12 +57,8 @@ public sealed class TweenCaseTransfomRotateQuaternion : TweenCaseFunction<Transf
     public override void DefaultComplete() => tweenObject.Rotation = resultValue;
 
     /// <summary>A pooled case when one has ended after <see cref="TweenCase.Recycle"/>, else a new one.</summary>
-    internal static TweenCaseTransfomRotateQuaternion Make(Transform transform, Quaternion resultValue)
-    {
-        if (Reused<TweenCaseTransfomRotateQuaternion>(transform, resultValue) is not { } c) return new TweenCaseTransfomRotateQuaternion(transform, resultValue);
-        c.startValue = transform.Rotation;
-        return c;
-    }
+    internal static TweenCaseTransfomRotateQuaternion Make(Transform transform, Quaternion resultValue) =>
+        Pooled(transform, resultValue, static (t, v) => new TweenCaseTransfomRotateQuaternion(t, v), static t => t.Rotation);
 
     private protected override void Pool() => PoolAs(this);
 }
