@@ -44,24 +44,52 @@ public class TweenCaseVector2Property<T>(T target, Vector2 result, Func<T, Vecto
     protected override Vector2 Blend(float t) => VectorMath.Lerp(startValue, resultValue, t);
 }
 
-/// <summary>One component (0 = x, 1 = y) of a 2D vector property; the other component may change meanwhile.</summary>
-public class TweenCaseVector2AxisProperty<T> : TweenCaseFunction<T, float> where T : class
+/// <summary>A 3D vector property (a position, a scale, Euler angles).</summary>
+public class TweenCaseVector3Property<T>(T target, Vector3 result, Func<T, Vector3> get, Action<T, Vector3> set)
+    : TweenCaseProperty<T, Vector3>(target, result, get, set) where T : class
 {
-    private readonly Func<T, Vector2> _get;
-    private readonly Action<T, Vector2> _set;
-    private readonly int _axis;
+    protected override Vector3 Blend(float t) => VectorMath.Lerp(startValue, resultValue, t);
+}
 
-    public TweenCaseVector2AxisProperty(T target, int axis, float resultValue, Func<T, Vector2> get, Action<T, Vector2> set) : base(target, resultValue)
+/// <summary>A rotation property, blended and normalised.</summary>
+public class TweenCaseQuaternionProperty<T>(T target, Quaternion result, Func<T, Quaternion> get, Action<T, Quaternion> set)
+    : TweenCaseProperty<T, Quaternion>(target, result, get, set) where T : class
+{
+    protected override Quaternion Blend(float t) => Quaternion.Lerp(startValue, resultValue, t);
+}
+
+/// <summary>One part of a compound property (a vector's component, a colour's alpha): the whole is read anew at
+/// every step and only the part replaced, so the other parts may change meanwhile.</summary>
+public abstract class TweenCasePartProperty<T, TWhole> : TweenCaseFunction<T, float> where T : class
+{
+    private readonly Func<T, TWhole> _get;
+    private readonly Action<T, TWhole> _set;
+
+    protected TweenCasePartProperty(T target, float resultValue, Func<T, TWhole> get, Action<T, TWhole> set) : base(target, resultValue)
     {
         _get = get;
         _set = set;
+    }
+
+    protected abstract TWhole With(TWhole whole, float part);
+
+    public override void Invoke(float deltaTime) => Apply(startValue + (resultValue - startValue) * Interpolate(state));
+    public override void DefaultComplete() => Apply(resultValue);
+    private void Apply(float part) => _set(tweenObject, With(_get(tweenObject), part));
+}
+
+/// <summary>One component (0 = x, 1 = y) of a 2D vector property.</summary>
+public class TweenCaseVector2AxisProperty<T> : TweenCasePartProperty<T, Vector2> where T : class
+{
+    private readonly int _axis;
+
+    public TweenCaseVector2AxisProperty(T target, int axis, float resultValue, Func<T, Vector2> get, Action<T, Vector2> set) : base(target, resultValue, get, set)
+    {
         _axis = axis;
         startValue = VectorMath.Get(get(target), axis);
     }
 
-    public override void Invoke(float deltaTime) => Apply(startValue + (resultValue - startValue) * Interpolate(state));
-    public override void DefaultComplete() => Apply(resultValue);
-    private void Apply(float v) => _set(tweenObject, VectorMath.With(_get(tweenObject), _axis, v));
+    protected override Vector2 With(Vector2 whole, float part) => VectorMath.With(whole, _axis, part);
 }
 
 /// <summary>A 2D property shaken around its start by a random point of the unit circle times magnitude times eased progress.</summary>
@@ -89,19 +117,10 @@ public class TweenCaseColorProperty<T>(T target, Color result, Func<T, Color> ge
 }
 
 /// <summary>The alpha of a colour property: starts at the alpha at creation and keeps the current RGB each step.</summary>
-public class TweenCaseColorFadeProperty<T> : TweenCaseFunction<T, float> where T : class
+public class TweenCaseColorFadeProperty<T> : TweenCasePartProperty<T, Color> where T : class
 {
-    private readonly Func<T, Color> _get;
-    private readonly Action<T, Color> _set;
-
-    public TweenCaseColorFadeProperty(T target, float resultAlpha, Func<T, Color> get, Action<T, Color> set) : base(target, resultAlpha)
-    {
-        _get = get;
-        _set = set;
+    public TweenCaseColorFadeProperty(T target, float resultAlpha, Func<T, Color> get, Action<T, Color> set) : base(target, resultAlpha, get, set) =>
         startValue = get(target).A;
-    }
 
-    public override void Invoke(float deltaTime) => Apply(startValue + (resultValue - startValue) * Interpolate(state));
-    public override void DefaultComplete() => Apply(resultValue);
-    private void Apply(float alpha) => _set(tweenObject, _get(tweenObject) with { A = alpha });
+    protected override Color With(Color whole, float part) => whole with { A = part };
 }
