@@ -23,9 +23,7 @@ public static partial class LevelCompleteBuilder
         Place(totalCaption, new Vector2(220f, 30f), new Vector2(134f, 22f));
         var total = UiFactory.Text("TotalCoinsText", pill.Transform, "0", 40f, Color.White);
         total.Wrap = false;
-        total.BestFit = true;
-        total.MinSize = 24f;
-        total.MaxSize = 40f;
+        total.FitBetween(24f, 40f);
         Place(total, new Vector2(220f, 48f), new Vector2(134f, -14f));
         panel.levelCompleteTotalCoinsText = total;
     }
