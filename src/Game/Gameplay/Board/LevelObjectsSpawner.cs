@@ -142,47 +142,41 @@ public sealed class LevelObjectsSpawner : Component
     public static IEnumerator HideBounceCars()
     {
         var hiding = new List<MovableController>(movables);
-        int n = hiding.Count;
-        float w = StepWait(n);
-        for (int i = 0; i < n; i++)
-        {
-            var car = hiding[i];
-            BounceOut(car.Transform, () =>
-            {
-                car.SceneObject.SetActive(false);
-                car.Transform.LocalScale = Vector3.One;
-                car.Disable();
-            });
-            GameAudioController.PlayBounceHide(StepPitch(i, n));
-            yield return new WaitSeconds(w);
-        }
-        yield return new WaitSeconds(w * movables.Count + 0.5f);
+        yield return BounceAway(hiding, static car => car.Disable(), closePanels: false);
+        yield return new WaitSeconds(StepWait(hiding.Count) * movables.Count + 0.5f);
         for (int i = 0; i < hiding.Count; i++) movables.Remove(hiding[i]);
     }
 
     public static IEnumerator HideBounceObstacles()
     {
         var hiding = new List<ObstacleController>(obstacles);
-        int n = hiding.Count;
-        float w = StepWait(n);
-        for (int i = 0; i < n; i++)
-        {
-            var obstacle = hiding[i];
-            BounceOut(obstacle.Transform, () =>
-            {
-                obstacle.SceneObject.SetActive(false);
-                obstacle.Transform.LocalScale = Vector3.One;
-                obstacle.Disable();
-            });
-            GameAudioController.PlayBounceHide(StepPitch(i, n));
-            CloseOpenPanels();
-            yield return new WaitSeconds(w);
-        }
-        yield return new WaitSeconds(w * n + 0.5f);
+        yield return BounceAway(hiding, static obstacle => obstacle.Disable(), closePanels: true);
+        yield return new WaitSeconds(StepWait(hiding.Count) * hiding.Count + 0.5f);
         CloseOpenPanels();
         for (int i = 0; i < hiding.Count; i++) obstacles.Remove(hiding[i]);
         // Only when no new level placed obstacles meanwhile: its obstacles must stay on the board.
         if (obstacles.Count == 0) LevelPoolHandler.ReturnObstaclesToPool();
+    }
+
+    // Shrinks the pieces away one after another on a rising note, each switched off (and put back to full size for
+    // its next use) once it has shrunk.
+    private static IEnumerator BounceAway<T>(List<T> hiding, Action<T> disable, bool closePanels) where T : Component
+    {
+        int n = hiding.Count;
+        float w = StepWait(n);
+        for (int i = 0; i < n; i++)
+        {
+            var piece = hiding[i];
+            BounceOut(piece.Transform, () =>
+            {
+                piece.SceneObject.SetActive(false);
+                piece.Transform.LocalScale = Vector3.One;
+                disable(piece);
+            });
+            GameAudioController.PlayBounceHide(StepPitch(i, n));
+            if (closePanels) CloseOpenPanels();
+            yield return new WaitSeconds(w);
+        }
     }
 
     private static void CloseOpenPanels()
