@@ -99,14 +99,8 @@ public sealed class LevelObjectsSpawner : Component
     {
         SpawnCars(false);
         int n = movables.Count;
-        float w = StepWait(n);
-        for (int i = 0; i < n; i++)
-        {
-            BounceIn(movables[i].Transform);
-            GameAudioController.PlayBounceSpawn(StepPitch(i, n));
-            yield return new WaitSeconds(w);
-        }
-        yield return new WaitSeconds(w * movables.Count + 0.5f);
+        yield return BounceInAll(movables);
+        yield return new WaitSeconds(StepWait(n) * movables.Count + 0.5f);
         if (GameConstants.Mode == Modes.Challenge) MovesHandler.ShowChallengeObjective();
         if (GameConstants.Mode == Modes.Classic && GameController.GetLevelNumber % 5 == 0)
         {
@@ -127,14 +121,7 @@ public sealed class LevelObjectsSpawner : Component
     public static IEnumerator SpawnBounceObstacles()
     {
         SpawnObstacles(false);
-        int n = obstacles.Count;
-        float w = StepWait(n);
-        for (int i = 0; i < n; i++)
-        {
-            BounceIn(obstacles[i].Transform);
-            GameAudioController.PlayBounceSpawn(StepPitch(i, n));
-            yield return new WaitSeconds(w);
-        }
+        yield return BounceInAll(obstacles);
     }
 
     /// <summary>Shrinks away the cars on the board now; only those are taken off the list when it ends, so a
@@ -142,7 +129,7 @@ public sealed class LevelObjectsSpawner : Component
     public static IEnumerator HideBounceCars()
     {
         var hiding = new List<MovableController>(movables);
-        yield return BounceAway(hiding, static car => car.Disable(), closePanels: false);
+        yield return BounceOutAll(hiding, static car => car.Disable(), closePanels: false);
         yield return new WaitSeconds(StepWait(hiding.Count) * movables.Count + 0.5f);
         for (int i = 0; i < hiding.Count; i++) movables.Remove(hiding[i]);
     }
@@ -150,7 +137,7 @@ public sealed class LevelObjectsSpawner : Component
     public static IEnumerator HideBounceObstacles()
     {
         var hiding = new List<ObstacleController>(obstacles);
-        yield return BounceAway(hiding, static obstacle => obstacle.Disable(), closePanels: true);
+        yield return BounceOutAll(hiding, static obstacle => obstacle.Disable(), closePanels: true);
         yield return new WaitSeconds(StepWait(hiding.Count) * hiding.Count + 0.5f);
         CloseOpenPanels();
         for (int i = 0; i < hiding.Count; i++) obstacles.Remove(hiding[i]);
@@ -158,9 +145,22 @@ public sealed class LevelObjectsSpawner : Component
         if (obstacles.Count == 0) LevelPoolHandler.ReturnObstaclesToPool();
     }
 
+    // Pops the pieces on the board in one after another on a rising note.
+    private static IEnumerator BounceInAll<T>(List<T> pieces) where T : Component
+    {
+        int n = pieces.Count;
+        float w = StepWait(n);
+        for (int i = 0; i < n; i++)
+        {
+            BounceIn(pieces[i].Transform);
+            GameAudioController.PlayBounceSpawn(StepPitch(i, n));
+            yield return new WaitSeconds(w);
+        }
+    }
+
     // Shrinks the pieces away one after another on a rising note, each switched off (and put back to full size for
     // its next use) once it has shrunk.
-    private static IEnumerator BounceAway<T>(List<T> hiding, Action<T> disable, bool closePanels) where T : Component
+    private static IEnumerator BounceOutAll<T>(List<T> hiding, Action<T> disable, bool closePanels) where T : Component
     {
         int n = hiding.Count;
         float w = StepWait(n);
