@@ -99,7 +99,7 @@ public sealed class LevelObjectsSpawner : Component
     {
         SpawnCars(false);
         int n = movables.Count;
-        yield return BounceInAll(movables);
+        yield return BounceInAll(static () => movables);
         yield return new WaitSeconds(StepWait(n) * movables.Count + 0.5f);
         if (GameConstants.Mode == Modes.Challenge) MovesHandler.ShowChallengeObjective();
         if (GameConstants.Mode == Modes.Classic && GameController.GetLevelNumber % 5 == 0)
@@ -121,7 +121,7 @@ public sealed class LevelObjectsSpawner : Component
     public static IEnumerator SpawnBounceObstacles()
     {
         SpawnObstacles(false);
-        yield return BounceInAll(obstacles);
+        yield return BounceInAll(static () => obstacles);
     }
 
     /// <summary>Shrinks away the cars on the board now; only those are taken off the list when it ends, so a
@@ -145,14 +145,15 @@ public sealed class LevelObjectsSpawner : Component
         if (obstacles.Count == 0) LevelPoolHandler.ReturnObstaclesToPool();
     }
 
-    // Pops the pieces on the board in one after another on a rising note.
-    private static IEnumerator BounceInAll<T>(List<T> pieces) where T : Component
+    // Pops the pieces on the board in one after another on a rising note. The list is looked up at every step, as a
+    // scene started meanwhile puts a new one in its place.
+    private static IEnumerator BounceInAll<T>(Func<List<T>> pieces) where T : Component
     {
-        int n = pieces.Count;
+        int n = pieces().Count;
         float w = StepWait(n);
         for (int i = 0; i < n; i++)
         {
-            BounceIn(pieces[i].Transform);
+            BounceIn(pieces()[i].Transform);
             GameAudioController.PlayBounceSpawn(StepPitch(i, n));
             yield return new WaitSeconds(w);
         }
