@@ -120,9 +120,7 @@ public static partial class GameHud
         title.Wrap = false;
         var line = InsetText("Line", card.Transform, "People walk across this lot. Don't drive into them!", 34f, UiTheme.Ink, Alignment.UpperLeft, new Vector2(180f, 14f), new Vector2(-24f, -80f));
         line.Font = UiFont.Regular;
-        line.BestFit = true;
-        line.MinSize = 24f;
-        line.MaxSize = 34f;
+        line.FitBetween(24f, 34f);
         card.SceneObject.SetActive(false);
         ui.walkingPeoplePopUp = card.SceneObject;
     }
@@ -190,9 +188,7 @@ public static partial class GameHud
         title.Rect.Stretch();
         var text = UiFactory.Text("NoAdsTimerText", card.Transform, "", 32f, UiTheme.Ink, Alignment.MiddleCenter, UiFont.Regular);
         text.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -84f), new Vector2(282f, 104f), new Vector2(0.5f, 1f));
-        text.BestFit = true;
-        text.MinSize = 22f;
-        text.MaxSize = 32f;
+        text.FitBetween(22f, 32f);
         ui.noAdsTimerText = text;
         var watch = UiFactory.Button("NoAdsTimerWatchVideoButton", card.Transform, "▶ WATCH", UiTheme.Green, Sprite.Rounded(30f), out _, 40f);
         watch.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(278f, 96f), new Vector2(0.5f, 0f));
@@ -214,9 +210,7 @@ public static partial class GameHud
         var title = UiFactory.Text("Question", card.Transform, "Go to main menu?", 70f, UiTheme.Ink);
         title.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(780f, 110f), new Vector2(0.5f, 1f));
         title.Wrap = false;
-        title.BestFit = true;
-        title.MinSize = 40f;
-        title.MaxSize = 70f;
+        title.FitBetween(40f, 70f);
         var note = UiFactory.Text("Note", card.Transform, "This level starts over when you come back", 40f, UiTheme.Muted, Alignment.MiddleCenter, UiFont.Regular);
         note.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(760f, 110f), new Vector2(0.5f, 1f));
         var yes = UiFactory.Button("HomeYesButton", card.Transform, "YES", UiTheme.Orange, Sprite.Rounded(UiTheme.ButtonCorner), out _, 60f);

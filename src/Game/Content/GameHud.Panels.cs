@@ -21,9 +21,7 @@ public static partial class GameHud
         var titleText = UiFactory.Text("TitleText", ribbon.Transform, title, 74f, Color.White);
         titleText.Rect.Stretch(14f);
         titleText.Wrap = false;
-        titleText.BestFit = true;
-        titleText.MinSize = 40f;
-        titleText.MaxSize = 74f;
+        titleText.FitBetween(40f, 74f);
         titleText.Effect = TextEffect.Shadow;
         titleText.EffectColor = new Color(0f, 0f, 0f, 0.25f);
         titleText.EffectDistance = new Vector2(0f, -5f);

@@ -33,9 +33,7 @@ public static partial class GameHud
         card.RaycastTarget = false;
         var text = UiFactory.Text("Text", card.Transform, line, 46f, color);
         text.Rect.Stretch(16f);
-        text.BestFit = true;
-        text.MinSize = 28f;
-        text.MaxSize = 46f;
+        text.FitBetween(28f, 46f);
         text.RaycastTarget = false;
         card.SceneObject.SetActive(false);
         return card.SceneObject;
@@ -68,9 +66,7 @@ public static partial class GameHud
         count = UiFactory.Text("Count", badge.Transform, "0", 40f, UiTheme.Ink);
         count.Rect.Stretch(6f);
         count.Wrap = false;
-        count.BestFit = true;
-        count.MinSize = 20f;
-        count.MaxSize = 40f;
+        count.FitBetween(20f, 40f);
         count.RaycastTarget = false;
         return b;
     }
@@ -139,9 +135,7 @@ public static partial class GameHud
         power.powerUpSprites = icons;
         var line = UiFactory.Text("Text", card.Transform, "", 50f, UiTheme.Ink);
         line.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -410f), new Vector2(780f, 140f), new Vector2(0.5f, 1f));
-        line.BestFit = true;
-        line.MinSize = 30f;
-        line.MaxSize = 50f;
+        line.FitBetween(30f, 50f);
         power.powerUpText = line;
         var note = UiFactory.Text("VideoIn", card.Transform, "Video starts in", 36f, UiTheme.Muted, Alignment.MiddleCenter, UiFont.Regular);
         note.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -550f), new Vector2(600f, 50f), new Vector2(0.5f, 1f));

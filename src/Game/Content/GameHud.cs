@@ -107,9 +107,7 @@ public static partial class GameHud
         var levelText = UiFactory.Text("LevelText", level.Transform, "LEVEL 1", 60f, Color.White);
         levelText.Rect.Stretch(12f);
         levelText.Wrap = false;
-        levelText.BestFit = true;
-        levelText.MinSize = 30f;
-        levelText.MaxSize = 60f;
+        levelText.FitBetween(30f, 60f);
         ui.levelText = levelText;
 
         var coins = PillOf("CoinsPill", bar.Transform, new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(400f, 120f));
@@ -118,9 +116,7 @@ public static partial class GameHud
         ui.gamePlayCoinIcon = coin.Rect;
         var coinsText = InsetText("CoinsText", coins.Transform, "0", 58f, Color.White, Alignment.MiddleRight, new Vector2(112f, 8f), new Vector2(-112f, -8f));
         coinsText.Wrap = false;
-        coinsText.BestFit = true;
-        coinsText.MinSize = 28f;
-        coinsText.MaxSize = 58f;
+        coinsText.FitBetween(28f, 58f);
         ui.coinsAmountText = coinsText;
         BuildFreeCoinsButton(ui, coins.Transform);
 
@@ -226,9 +222,7 @@ public static partial class GameHud
         card.RaycastTarget = false;
         line = UiFactory.Text("ObjectiveText", card.Transform, "", 54f, UiTheme.Ink);
         line.Rect.Stretch(20f);
-        line.BestFit = true;
-        line.MinSize = 30f;
-        line.MaxSize = 54f;
+        line.FitBetween(30f, 54f);
         card.SceneObject.SetActive(false);
         return card.SceneObject;
     }

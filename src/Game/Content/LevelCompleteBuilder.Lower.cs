@@ -18,9 +18,7 @@ public static partial class LevelCompleteBuilder
         var mark = UiFactory.Text("Glyph", icon.Transform, glyph, 36f, new Color(0.1f, 0.1f, 0.15f));
         mark.Rect.Stretch();
         var value = UiFactory.Text("Value", box.Transform, "", 58f, Color.White, Alignment.MiddleLeft);
-        value.BestFit = true;
-        value.MinSize = 30f;
-        value.MaxSize = 58f;
+        value.FitBetween(30f, 58f);
         Place(value, new Vector2(230f, 70f), new Vector2(75f, -22f));
         value.SceneObject.AddComponent<CounterText>().DelayTime = 0.05f;
         card = box.Transform;

@@ -3,9 +3,56 @@ using CarPark.Platform.UI;
 
 namespace CarPark.Game.Content;
 
-/// <summary>The top band's parts: the coin, the cheering faces, the daily badge, the twinkling stars and the all-unlocked card.</summary>
+/// <summary>The top band's parts: the coin pill, the unlock progress, the coin, the cheering faces, the daily badge, the twinkling stars and the all-unlocked card.</summary>
 public static partial class LevelCompleteBuilder
 {
+    // One pill: the coins of this win counted beside their icon, and the balance they will make.
+    private static void CoinPill(LevelCompletePanel panel, Transform parent)
+    {
+        var pill = UiFactory.Image("WinCoins", parent, new Color(0f, 0f, 0f, 0.45f), Sprite.Rounded(46f));
+        Place(pill, new Vector2(520f, 92f), new Vector2(-10f, 8f));
+        panel.coinIcon = Coin("CoinIcon", pill.Transform, 66f, new Vector2(-215f, 0f)).SceneObject;
+        var counted = UiFactory.Text("LevelCompleteCoinsText", pill.Transform, " 0", 58f, UiTheme.Gold, Alignment.MiddleLeft);
+        counted.Effect = TextEffect.Shadow;
+        counted.Wrap = false;
+        Place(counted, new Vector2(150f, 86f), new Vector2(-68f, 0f));
+        panel.levelCompleteCoinsText = counted;
+        var divider = UiFactory.Image("Divider", pill.Transform, new Color(1f, 1f, 1f, 0.25f), Sprite.Rounded(2f));
+        Place(divider, new Vector2(4f, 60f), new Vector2(8f, 0f));
+        var totalCaption = UiFactory.Text("TotalCaption", pill.Transform, "TOTAL", 26f, new Color(1f, 1f, 1f, 0.7f));
+        Place(totalCaption, new Vector2(220f, 30f), new Vector2(134f, 22f));
+        var total = UiFactory.Text("TotalCoinsText", pill.Transform, "0", 40f, Color.White);
+        total.Wrap = false;
+        total.FitBetween(24f, 40f);
+        Place(total, new Vector2(220f, 48f), new Vector2(134f, -14f));
+        panel.levelCompleteTotalCoinsText = total;
+    }
+
+    // The next skin's preview and how far this win has brought it.
+    private static void UnlockProgress(LevelCompletePanel panel, Transform parent)
+    {
+        var upper = UiFactory.Image("UpperGroup", parent, UiTheme.Glass, Sprite.Rounded(36f));
+        Place(upper, new Vector2(960f, 196f), new Vector2(0f, -178f));
+        panel.upperGroup = upper.SceneObject.AddComponent<CanvasGroup>();
+        var preview = UiFactory.Image("UnlockPreview", upper.Transform, Color.White, Sprite.Rounded(24f));
+        Place(preview, new Vector2(168f, 168f), new Vector2(-380f, 0f));
+        panel.unlockProgressPreview = preview;
+        var caption = UiFactory.Text("Caption", upper.Transform, "NEW SKIN", 42f, new Color(1f, 1f, 1f, 0.9f), Alignment.MiddleLeft);
+        Place(caption, new Vector2(640f, 56f), new Vector2(90f, 46f));
+        var track = UiFactory.ProgressBar("UnlockProgressBar", upper.Transform, new Color(0f, 0f, 0f, 0.55f), UiTheme.Gold, 28f);
+        var trackBack = track.Transform.Parent!;
+        Place(trackBack.SceneObject.GetComponent<Image>()!, new Vector2(520f, 62f), new Vector2(40f, -30f));
+        panel.unlockProgressFiller = track;
+        // The number and its sign stand right of the track, clear of the fill.
+        var percent = UiFactory.Text("PercentageText", upper.Transform, "0", 46f, Color.White, Alignment.MiddleRight);
+        percent.Effect = TextEffect.Shadow;
+        Place(percent, new Vector2(110f, 62f), new Vector2(365f, -30f));
+        panel.percentageText = percent;
+        var sign = UiFactory.Text("PercentSign", upper.Transform, "%", 46f, Color.White, Alignment.MiddleLeft);
+        sign.Effect = TextEffect.Shadow;
+        Place(sign, new Vector2(50f, 62f), new Vector2(447f, -30f));
+    }
+
     private static Image Coin(string name, Transform parent, float size, Vector2 at)
     {
         var coin = UiFactory.Image(name, parent, UiTheme.Gold, Sprite.Circle);

@@ -84,9 +84,7 @@ public static partial class MainMenuScene
         text.Rect.Place(new Vector2(0f, 0.5f), new Vector2(106, 0), new Vector2(156, 90));
         text.Wrap = false;
         text.Alignment = Alignment.MiddleLeft;
-        text.BestFit = true;
-        text.MinSize = 30f;
-        text.MaxSize = 46f;
+        text.FitBetween(30f, 46f);
         add = UiFactory.Button(name + "AddButton", pill.Transform, "+", UiTheme.Green, Sprite.Circle, out _, 64f);
         add.Rect.Place(new Vector2(1f, 0.5f), new Vector2(-12, 0), new Vector2(84, 84));
         return text;
@@ -151,9 +149,7 @@ public static partial class MainMenuScene
     private static void OneLineDownTo(Text text, float min)
     {
         text.Wrap = false;
-        text.MaxSize = text.FontSize;
-        text.MinSize = min;
-        text.BestFit = true;
+        text.FitBetween(min, text.FontSize);
     }
 
     private static SceneObject Tag(string name, Transform badge, string label, Color color, int side)

@@ -8,67 +8,94 @@ namespace CarPark.Game.Screens;
 /// callback; the flight and the count-up that follow only show it, so leaving the menu early loses nothing.</summary>
 public sealed partial class MainMenu
 {
-    private bool _freeCoinsAsked, _freeTicketAsked;
-
-    public void ShowFreeCoinPane()
+    /// <summary>One reward offered for a watched video: its panel, what it credits, and how the credit is shown.</summary>
+    private sealed class VideoOffer
     {
-        Sound(AudioController.Sounds.bounceSpawnAudioClip);
-        freeCoinPanel?.SetActive(true);
+        public required string Name;
+        public required Quorvent.Placeholders Placement;
+        public required int Amount;
+        public required Func<int> Balance;
+        public required Action<int> Credit;
+        public required Func<SceneObject?> Panel;
+        public required Func<Text?> Text;
+        public required Func<RectTransform?> Icon;
+        public required Func<Image?> Flight;
+        public required Action Refresh;
+        public bool OpensWithSound;
+        public int Flights;
+        public float Travel, CountDelay, ShrinkSeconds, ShrinkDelay;
+        // Seconds the count runs up after its delay; none: it jumps to the total after the delay.
+        public float CountSeconds;
+        // True while a video is asked for and its one outcome has not come yet.
+        public bool Asked;
     }
 
-    public void CloseFreeCoinPane() => freeCoinPanel?.SetActive(false);
+    private VideoOffer? _coinsOffer, _ticketOffer;
 
-    public void FreeCoins()
+    private VideoOffer CoinsOffer => _coinsOffer ??= new VideoOffer
     {
-        if (_freeCoinsAsked || Quorvent.Instance is not { } facade) return;
-        _freeCoinsAsked = true;
-        facade.showRewardedVideoAds(Quorvent.Placeholders.Menu, FreeCoinsWatched, () =>
+        Name = "free-coins", Placement = Quorvent.Placeholders.Menu, Amount = FreeCoinsReward,
+        Balance = static () => GameController.CoinsCount, Credit = GameController.CollectCoins,
+        Panel = () => freeCoinPanel, Text = () => coinsText, Icon = () => topCoinIcon, Flight = () => CoinPefab, Refresh = UpdateCoinsText,
+        OpensWithSound = true, Flights = 10, Travel = 1f, CountSeconds = 2f, CountDelay = 1f, ShrinkSeconds = 0.3f, ShrinkDelay = 0.5f,
+    };
+
+    private VideoOffer TicketOffer => _ticketOffer ??= new VideoOffer
+    {
+        Name = "free-ticket", Placement = Quorvent.Placeholders.Reward, Amount = 1,
+        Balance = static () => GameController.TicketCount, Credit = GameController.CollectTickets,
+        Panel = () => freeTicketDialog, Text = () => ticketText, Icon = () => topTicketIcon, Flight = () => ticketTemplate, Refresh = UpdateTicketText,
+        Flights = 1, Travel = 0.8f, CountSeconds = 0f, CountDelay = 1.6f, ShrinkSeconds = 0.5f, ShrinkDelay = 0f,
+    };
+
+    public void ShowFreeCoinPane() => Open(CoinsOffer);
+
+    public void CloseFreeCoinPane() => Close(CoinsOffer);
+
+    public void FreeCoins() => Ask(CoinsOffer);
+
+    public void FreeTicketButton() => Open(TicketOffer);
+
+    public void FreeTicketNoThanks() => Close(TicketOffer);
+
+    public void FreeTicketRVButton() => Ask(TicketOffer);
+
+    private static void Open(VideoOffer offer)
+    {
+        if (offer.OpensWithSound) Sound(AudioController.Sounds.bounceSpawnAudioClip);
+        offer.Panel()?.SetActive(true);
+    }
+
+    private static void Close(VideoOffer offer) => offer.Panel()?.SetActive(false);
+
+    // One request at a time; either outcome clears the request, so the button can ask again.
+    private void Ask(VideoOffer offer)
+    {
+        if (offer.Asked || Quorvent.Instance is not { } facade) return;
+        offer.Asked = true;
+        facade.showRewardedVideoAds(offer.Placement, () => Watched(offer), () =>
         {
-            _freeCoinsAsked = false;
-            Log.Info("MainMenu: the free-coins video did not play; nothing granted");
+            offer.Asked = false;
+            Log.Info("MainMenu: the " + offer.Name + " video did not play; nothing granted");
         });
     }
 
-    private void FreeCoinsWatched()
+    private void Watched(VideoOffer offer)
     {
-        _freeCoinsAsked = false;
-        int before = GameController.CoinsCount;
-        GameController.CollectCoins(FreeCoinsReward);
+        offer.Asked = false;
+        int before = offer.Balance();
+        offer.Credit(offer.Amount);
         if (SceneObject.IsDestroyed) return;
-        if (coinsText is not null) coinsText.Value = N0(before);
-        if (freeCoinPanel is { } panel && topCoinIcon is { } icon) Fly(panel, icon, CoinPefab, 10, 1f);
-        if (coinsText is { } text)
-            text.CountTo(before, before + FreeCoinsReward, 2f, N0).SetDelay(1f).SetRealTime().SetTarget(this)
-                .OnComplete(UpdateCoinsText);
-        if (freeCoinPanel is { } shown) ShrinkAway(shown, 0.3f, 0.5f);
-    }
-
-    public void FreeTicketButton() => freeTicketDialog?.SetActive(true);
-
-    public void FreeTicketNoThanks() => freeTicketDialog?.SetActive(false);
-
-    public void FreeTicketRVButton()
-    {
-        if (_freeTicketAsked || Quorvent.Instance is not { } facade) return;
-        _freeTicketAsked = true;
-        facade.showRewardedVideoAds(Quorvent.Placeholders.Reward, FreeTicketWatched, () =>
-        {
-            _freeTicketAsked = false;
-            Log.Info("MainMenu: the free-ticket video did not play; nothing granted");
-        });
-    }
-
-    private void FreeTicketWatched()
-    {
-        _freeTicketAsked = false;
-        int before = GameController.TicketCount;
-        GameController.CollectTickets(1);
-        if (SceneObject.IsDestroyed) return;
-        if (ticketText is not null) ticketText.Value = N0(before);
-        if (freeTicketDialog is { } dialog && topTicketIcon is { } icon) Fly(dialog, icon, ticketTemplate, 1, 0.8f);
-        // The count shows the credited total once the ticket has landed.
-        Engine.Current.Tweens.DelayedCall(1.6f, UpdateTicketText).SetTarget(this);
-        if (freeTicketDialog is { } shown) ShrinkAway(shown, 0.5f, 0f);
+        var panel = offer.Panel();
+        var text = offer.Text();
+        if (text is not null) text.Value = N0(before);
+        if (panel is not null && offer.Icon() is { } icon) Fly(panel, icon, offer.Flight(), offer.Flights, offer.Travel);
+        // The count shows the credited total once the reward has landed.
+        if (offer.CountSeconds <= 0f) Engine.Current.Tweens.DelayedCall(offer.CountDelay, offer.Refresh).SetTarget(this);
+        else if (text is not null)
+            text.CountTo(before, before + offer.Amount, offer.CountSeconds, N0).SetDelay(offer.CountDelay).SetRealTime().SetTarget(this)
+                .OnComplete(offer.Refresh);
+        if (panel is not null) ShrinkAway(panel, offer.ShrinkSeconds, offer.ShrinkDelay);
     }
 
     private void Fly(SceneObject from, RectTransform to, Image? template, int count, float travel)

@@ -38,27 +38,17 @@ public sealed class StoreDatabase
         return ids;
     }
 
-    public List<StoreProduct> GetProductListByType(StoreProductType type)
-    {
-        var list = new List<StoreProduct>();
-        foreach (var p in products)
-            if (p.type == type) list.Add(p);
-        return list;
-    }
+    public List<StoreProduct> GetProductListByType(StoreProductType type) => Matching(p => p.type == type);
 
-    public List<StoreProduct> GetProductsByPage(StorePageName page, StoreProductType productType)
-    {
-        var list = new List<StoreProduct>();
-        foreach (var p in products)
-            if (p.page == page && p.type == productType) list.Add(p);
-        return list;
-    }
+    public List<StoreProduct> GetProductsByPage(StorePageName page, StoreProductType productType) => Matching(p => p.page == page && p.type == productType);
 
-    public List<StoreProduct> GetAllProductsByPage(StorePageName page)
+    public List<StoreProduct> GetAllProductsByPage(StorePageName page) => Matching(p => p.page == page);
+
+    private List<StoreProduct> Matching(Func<StoreProduct, bool> match)
     {
         var list = new List<StoreProduct>();
         foreach (var p in products)
-            if (p.page == page) list.Add(p);
+            if (match(p)) list.Add(p);
         return list;
     }
 

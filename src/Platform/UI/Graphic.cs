@@ -12,12 +12,7 @@ public abstract class Graphic : UiComponent
     public Color Color
     {
         get => _color;
-        set
-        {
-            if (_color == value) return;
-            _color = value;
-            ColorVersion++;
-        }
+        set => _color = value;
     }
 
     /// <summary>The colour's alpha, as a fade animates it.</summary>
@@ -32,8 +27,6 @@ public abstract class Graphic : UiComponent
 
     /// <summary>A widget's look multiplies into the colour (pressed and disabled tints).</summary>
     public Color LookTint { get; set; } = Color.White;
-
-    internal int ColorVersion;
 
     /// <summary>Colour as drawn this frame: own colour, the widget look, and the alpha of canvas groups above.</summary>
     public Color DrawColor

@@ -155,23 +155,21 @@ public sealed partial class AudioController
         SoundPlayed?.Invoke(clip, volumePercentage, pitch);
     }
 
-    public static AudioCase? PlaySmartSound(AudioClip? clip, float volumePercentage = 1f, float pitch = 1f)
-    {
-        var controller = Instance;
-        if (controller is null) return null;
-        var audioCase = new AudioCase(clip, controller.Prepare(clip, volumePercentage, pitch, AudioType.Sound), AudioType.Sound);
-        audioCase.Play();
-        return audioCase;
-    }
+    public static AudioCase? PlaySmartSound(AudioClip? clip, float volumePercentage = 1f, float pitch = 1f) =>
+        PlaySmart(clip, volumePercentage, pitch, AudioType.Sound);
 
     public static void PlayMusic(AudioClip? clip, float volumePercentage = 1f) =>
         Instance?.Prepare(clip, volumePercentage, 1f, AudioType.Music).Play();
 
-    public static AudioCase? PlaySmartMusic(AudioClip? clip, float volumePercentage = 1f, float pitch = 1f)
+    public static AudioCase? PlaySmartMusic(AudioClip? clip, float volumePercentage = 1f, float pitch = 1f) =>
+        PlaySmart(clip, volumePercentage, pitch, AudioType.Music);
+
+    // A played clip the caller keeps, to stop it or change it later.
+    private static AudioCase? PlaySmart(AudioClip? clip, float volumePercentage, float pitch, AudioType type)
     {
         var controller = Instance;
         if (controller is null) return null;
-        var audioCase = new AudioCase(clip, controller.Prepare(clip, volumePercentage, pitch, AudioType.Music), AudioType.Music);
+        var audioCase = new AudioCase(clip, controller.Prepare(clip, volumePercentage, pitch, type), type);
         audioCase.Play();
         return audioCase;
     }

@@ -78,56 +78,33 @@ public sealed partial class PrefsSettings
         {
             var info = c.settingInfos[k];
             string name = _storedNames[k];
-            bool stored = Settings.HasKey(name);
             switch (info.fieldType)
             {
-                case FieldType.Bool:
-                {
-                    var s = c.boolSettings[info.index];
-                    s.value = s.defaultValue;
-                    if (stored && StoredText(name) is { } text && !bool.TryParse(text, out s.value)) Unreadable(name, info, out s.value, s.defaultValue);
-                    break;
-                }
-                case FieldType.Float:
-                {
-                    var s = c.floatSettings[info.index];
-                    s.value = stored ? Settings.GetFloat(name, s.defaultValue) : s.defaultValue;
-                    break;
-                }
-                case FieldType.Int:
-                {
-                    var s = c.intSettings[info.index];
-                    s.value = stored ? Settings.GetInt(name, s.defaultValue) : s.defaultValue;
-                    break;
-                }
-                case FieldType.Long:
-                {
-                    var s = c.longSettings[info.index];
-                    s.value = s.defaultValue;
-                    if (stored && StoredText(name) is { } text && !long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out s.value)) Unreadable(name, info, out s.value, s.defaultValue);
-                    break;
-                }
-                case FieldType.String:
-                {
-                    var s = c.stringSettings[info.index];
-                    s.value = stored ? Settings.GetString(name, s.defaultValue) : s.defaultValue;
-                    break;
-                }
-                case FieldType.DateTime:
-                {
-                    var s = c.dateTimeSettings[info.index];
-                    s.value = stored ? Settings.GetString(name, s.defaultValue) : s.defaultValue;
-                    break;
-                }
-                case FieldType.Double:
-                {
-                    var s = c.doubleSettings[info.index];
-                    s.value = s.defaultValue;
-                    if (stored && StoredText(name) is { } text && !double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out s.value)) Unreadable(name, info, out s.value, s.defaultValue);
-                    break;
-                }
+                case FieldType.Bool: LoadParsed(c.boolSettings[info.index], name, info, bool.TryParse); break;
+                case FieldType.Float: LoadStored(c.floatSettings[info.index], name, Settings.GetFloat); break;
+                case FieldType.Int: LoadStored(c.intSettings[info.index], name, Settings.GetInt); break;
+                case FieldType.Long: LoadParsed(c.longSettings[info.index], name, info, ParseLong); break;
+                case FieldType.String: LoadStored(c.stringSettings[info.index], name, Settings.GetString); break;
+                case FieldType.DateTime: LoadStored(c.dateTimeSettings[info.index], name, Settings.GetString); break;
+                case FieldType.Double: LoadParsed(c.doubleSettings[info.index], name, info, ParseDouble); break;
             }
         }
+    }
+
+    private delegate bool TextParser<T>(string text, out T value);
+
+    private static bool ParseLong(string text, out long value) => long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+    private static bool ParseDouble(string text, out double value) => double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+
+    // A type the store keeps in its own section: the store reads it, and sets a value of another kind aside itself.
+    private static void LoadStored<T>(GenericSetting<T> s, string name, Func<string, T, T> read) =>
+        s.value = Settings.HasKey(name) ? read(name, s.defaultValue) : s.defaultValue;
+
+    // A type kept as text: a text that does not parse is set aside and the key takes its default.
+    private static void LoadParsed<T>(GenericSetting<T> s, string name, SettingInfo info, TextParser<T> parse)
+    {
+        s.value = s.defaultValue;
+        if (Settings.HasKey(name) && StoredText(name) is { } text && !parse(text, out s.value)) Unreadable(name, info, out s.value, s.defaultValue);
     }
 
     // The stored text of a key kept as text; null when the store found it in another section and set it aside.

@@ -14,44 +14,48 @@ public sealed class TweenCaseDefault : TweenCase
     private protected override void Pool() => TweenCasePool<TweenCaseDefault>.Return(this);
 }
 
-public sealed class TweenCaseFloat : TweenCase
+/// <summary>A value blended from start to result and handed to a callback each step.</summary>
+public abstract class TweenCaseValue<TValue> : TweenCase
+{
+    public TValue startValue;
+    public TValue resultValue;
+
+    protected TweenCaseValue(TValue startValue, TValue resultValue)
+    {
+        this.startValue = startValue;
+        this.resultValue = resultValue;
+    }
+
+    /// <summary>The value at eased progress <paramref name="t"/>, which may overshoot 0..1.</summary>
+    protected abstract TValue Blend(float t);
+
+    protected abstract void Report(TValue value);
+
+    public override bool Validate() => true;
+    public override void Invoke(float deltaTime) => Report(Blend(Interpolate(state)));
+    public override void DefaultComplete() => Report(resultValue);
+}
+
+public sealed class TweenCaseFloat(float start, float result, TweenCaseFloat.TweenFloatCallback callback)
+    : TweenCaseValue<float>(start, result)
 {
     public delegate void TweenFloatCallback(float value);
 
-    public float startValue;
-    public float resultValue;
-    public TweenFloatCallback callback;
+    public TweenFloatCallback callback = callback;
 
-    public TweenCaseFloat(float startValue, float resultValue, TweenFloatCallback callback)
-    {
-        this.startValue = startValue;
-        this.resultValue = resultValue;
-        this.callback = callback;
-    }
-
-    public override bool Validate() => true;
-    public override void Invoke(float deltaTime) => callback?.Invoke(startValue + (resultValue - startValue) * Interpolate(state));
-    public override void DefaultComplete() => callback?.Invoke(resultValue);
+    protected override float Blend(float t) => startValue + (resultValue - startValue) * t;
+    protected override void Report(float value) => callback?.Invoke(value);
 }
 
-public sealed class TweenCaseColor : TweenCase
+public sealed class TweenCaseColor(Color start, Color result, TweenCaseColor.TweenColorCallback callback)
+    : TweenCaseValue<Color>(start, result)
 {
     public delegate void TweenColorCallback(Color color);
 
-    public Color startValue;
-    public Color resultValue;
-    public TweenColorCallback callback;
+    public TweenColorCallback callback = callback;
 
-    public TweenCaseColor(Color startValue, Color resultValue, TweenColorCallback callback)
-    {
-        this.startValue = startValue;
-        this.resultValue = resultValue;
-        this.callback = callback;
-    }
-
-    public override bool Validate() => true;
-    public override void Invoke(float deltaTime) => callback?.Invoke(ColorMath.LerpUnclamped(startValue, resultValue, Interpolate(state)));
-    public override void DefaultComplete() => callback?.Invoke(resultValue);
+    protected override Color Blend(float t) => ColorMath.LerpUnclamped(startValue, resultValue, t);
+    protected override void Report(Color value) => callback?.Invoke(value);
 }
 
 /// <summary>Calls its callback with itself every pass; the callback ends the wait with Complete or Kill.</summary>
@@ -93,11 +97,21 @@ public abstract class TweenCaseNextFrame : TweenCase
     public Tween.TweenCallback? callback;
     public int resultFrame;
     public int framesOffset;
+    private readonly TweenType _loop;
 
-    protected TweenCaseNextFrame(Tween.TweenCallback? callback, int framesOffset)
+    protected TweenCaseNextFrame(Tween.TweenCallback? callback, int framesOffset, TweenType loop)
     {
         this.callback = callback;
         this.framesOffset = framesOffset;
+        _loop = loop;
+    }
+
+    public override TweenCase StartTween()
+    {
+        Tween.EnsureEngine();
+        resultFrame = Passes + framesOffset;
+        Tween.AddTween(this, _loop);
+        return this;
     }
 
     public override bool Validate() => true;
@@ -109,21 +123,19 @@ public abstract class TweenCaseNextFrame : TweenCase
 
     public override void DefaultComplete() => callback?.Invoke();
 
-    public abstract bool CheckFrameState();
+    public bool CheckFrameState() => resultFrame <= Passes;
+
+    // The passes its loop has made so far.
+    private int Passes => _loop switch
+    {
+        TweenType.FixedUpdate => Tween.FixedUpdateFramesCount,
+        TweenType.LateUpdate => Tween.LateUpdateFramesCount,
+        _ => Tween.UpdateFramesCount,
+    };
 }
 
-public sealed class TweenCaseUpdateNextFrame(Tween.TweenCallback? callback, int framesOffset) : TweenCaseNextFrame(callback, framesOffset)
+public sealed class TweenCaseUpdateNextFrame(Tween.TweenCallback? callback, int framesOffset) : TweenCaseNextFrame(callback, framesOffset, TweenType.Update)
 {
-    public override TweenCase StartTween()
-    {
-        Tween.EnsureEngine();
-        resultFrame = Tween.UpdateFramesCount + framesOffset;
-        Tween.AddTween(this, TweenType.Update);
-        return this;
-    }
-
-    public override bool CheckFrameState() => resultFrame <= Tween.UpdateFramesCount;
-
     /// <summary>A pooled case when one has ended after <see cref="TweenCase.Recycle"/>, else a new one.</summary>
     internal static TweenCaseUpdateNextFrame Make(Tween.TweenCallback? callback, int framesOffset)
     {
@@ -140,31 +152,9 @@ public sealed class TweenCaseUpdateNextFrame(Tween.TweenCallback? callback, int 
     }
 }
 
-public sealed class TweenCaseFixedUpdateNextFrame(Tween.TweenCallback? callback, int framesOffset) : TweenCaseNextFrame(callback, framesOffset)
-{
-    public override TweenCase StartTween()
-    {
-        Tween.EnsureEngine();
-        resultFrame = Tween.FixedUpdateFramesCount + framesOffset;
-        Tween.AddTween(this, TweenType.FixedUpdate);
-        return this;
-    }
+public sealed class TweenCaseFixedUpdateNextFrame(Tween.TweenCallback? callback, int framesOffset) : TweenCaseNextFrame(callback, framesOffset, TweenType.FixedUpdate);
 
-    public override bool CheckFrameState() => resultFrame <= Tween.FixedUpdateFramesCount;
-}
-
-public sealed class TweenCaseLateUpdateNextFrame(Tween.TweenCallback? callback, int framesOffset) : TweenCaseNextFrame(callback, framesOffset)
-{
-    public override TweenCase StartTween()
-    {
-        Tween.EnsureEngine();
-        resultFrame = Tween.LateUpdateFramesCount + framesOffset;
-        Tween.AddTween(this, TweenType.LateUpdate);
-        return this;
-    }
-
-    public override bool CheckFrameState() => resultFrame <= Tween.LateUpdateFramesCount;
-}
+public sealed class TweenCaseLateUpdateNextFrame(Tween.TweenCallback? callback, int framesOffset) : TweenCaseNextFrame(callback, framesOffset, TweenType.LateUpdate);
 
 internal static class ColorMath
 {

@@ -55,22 +55,7 @@ public sealed partial class EnvironmentController : Component
 
     public void Init(Level level, bool clear)
     {
-        int x = level.size.x, y = level.size.y;
-        Fit(level.size);
-        SetWorld(topEnvironment, new Vector3(0f, 0f, y + 5f));
-        SetWorld(rightEnvironment, new Vector3(x + 5f, 0f, y));
-        SetWorld(bottomEnvironment, new Vector3(x, 0f, -5f));
-        SetBorder(leftBorder, null, y / 2f, y);
-        SetBorder(topBorder, x / 2f, null, x);
-        SetBorder(rightBorder, null, y / 2f, y);
-        SetBorder(bottomBorder, null, x / 2f, x);
-        SetWorld(topRoad, new Vector3(-0.25f, 0f, y + 0.25f));
-        SetWorld(rightRoad, new Vector3(x + 0.25f, 0f, y + 0.25f));
-        SetWorld(bottomRoad, new Vector3(x + 0.25f, 0f, -0.25f));
-        SetStrip(bottomParking, new Vector3(x + 0.25f, 0f, 4.75f), new Vector3(x + 0.5f, 1f, 5f));
-        SetStrip(middleParking, new Vector3(-0.25f, 0.01f, 4.73f), new Vector3(x + 0.5f, 1f, MiddleStripDepth(y, false)));
-        SetStrip(topParking, new Vector3(-0.25f, 0f, y - 5f + 0.25f), new Vector3(x + 0.5f, 1f, 5f));
-        Tiling = new Vector4(x / 3, 1f, 0f, 0f);
+        Lay(level.size, glide: false);
         if (clear) EnvironmentStartPanel?.Init(level);
         SetBlend(clear ? 1f : 0f);
     }
@@ -78,23 +63,29 @@ public sealed partial class EnvironmentController : Component
     /// <summary>The same layout as a half-second glide, then the pattern fades in.</summary>
     public void NewLevelTransition(Level level)
     {
-        int x = level.size.x, y = level.size.y;
-        Fit(level.size);
-        Glide(topEnvironment, new Vector3(0f, 0f, y + 5f));
-        Glide(rightEnvironment, new Vector3(x + 5f, 0f, y));
-        Glide(bottomEnvironment, new Vector3(x, 0f, -5f));
-        GlideBorder(leftBorder, null, y / 2f, y);
-        GlideBorder(topBorder, x / 2f, null, x);
-        GlideBorder(rightBorder, null, y / 2f, y);
-        GlideBorder(bottomBorder, null, x / 2f, x);
-        Glide(topRoad, new Vector3(-0.25f, 0f, y + 0.25f));
-        Glide(rightRoad, new Vector3(x + 0.25f, 0f, y + 0.25f));
-        Glide(bottomRoad, new Vector3(x + 0.25f, 0f, -0.25f));
-        GlideStrip(bottomParking, new Vector3(x + 0.25f, 0f, 4.75f), new Vector3(x + 0.5f, 1f, 5f));
-        GlideStrip(middleParking, new Vector3(-0.25f, 0.01f, 4.73f), new Vector3(x + 0.5f, 1f, MiddleStripDepth(y, true)));
-        GlideStrip(topParking, new Vector3(-0.25f, 0f, y - 5f + 0.25f), new Vector3(x + 0.5f, 1f, 5f));
-        Tiling = new Vector4(x / 3, 1f, 0f, 0f);
+        Lay(level.size, glide: true);
         StartBlend(1f, 0f);
+    }
+
+    // The surroundings, borders, roads and parking strips around a board of this size.
+    private void Lay(GridPoint size, bool glide)
+    {
+        int x = size.x, y = size.y;
+        Fit(size);
+        World(topEnvironment, new Vector3(0f, 0f, y + 5f), glide);
+        World(rightEnvironment, new Vector3(x + 5f, 0f, y), glide);
+        World(bottomEnvironment, new Vector3(x, 0f, -5f), glide);
+        Border(leftBorder, null, y / 2f, y, glide);
+        Border(topBorder, x / 2f, null, x, glide);
+        Border(rightBorder, null, y / 2f, y, glide);
+        Border(bottomBorder, null, x / 2f, x, glide);
+        World(topRoad, new Vector3(-0.25f, 0f, y + 0.25f), glide);
+        World(rightRoad, new Vector3(x + 0.25f, 0f, y + 0.25f), glide);
+        World(bottomRoad, new Vector3(x + 0.25f, 0f, -0.25f), glide);
+        Strip(bottomParking, new Vector3(x + 0.25f, 0f, 4.75f), new Vector3(x + 0.5f, 1f, 5f), glide);
+        Strip(middleParking, new Vector3(-0.25f, 0.01f, 4.73f), new Vector3(x + 0.5f, 1f, MiddleStripDepth(y, glide)), glide);
+        Strip(topParking, new Vector3(-0.25f, 0f, y - 5f + 0.25f), new Vector3(x + 0.5f, 1f, 5f), glide);
+        Tiling = new Vector4(x / 3, 1f, 0f, 0f);
     }
 
     /// <summary>Takes the layout of the environment being replaced.</summary>
@@ -225,44 +216,36 @@ public sealed partial class EnvironmentController : Component
         for (int i = 0; i < parkingPattern.Length; i++) parkingPattern[i].Tint = c;
     }
 
-    private static void SetWorld(Transform? t, Vector3 p)
+    private const float GlideSeconds = 0.5f;
+
+    private static void World(Transform? t, Vector3 p, bool glide)
     {
-        if (t is not null) t.Position = p;
+        if (t is null) return;
+        if (glide) t.DOMove(p, GlideSeconds).SetEasing(Ease.Type.SineInOut);
+        else t.Position = p;
     }
 
-    private static void SetBorder(Transform? t, float? x, float? z, float length)
+    private static void Border(Transform? t, float? x, float? z, float length, bool glide)
     {
         if (t is null) return;
         var lp = t.LocalPosition;
-        t.LocalPosition = new Vector3(x ?? lp.X, 0f, z ?? lp.Z);
-        t.LocalScale = new Vector3(length - 1.5f, 1f, 1f);
+        var at = new Vector3(x ?? lp.X, 0f, z ?? lp.Z);
+        if (glide) t.DOLocalMove(at, GlideSeconds).SetEasing(Ease.Type.SineInOut);
+        else t.LocalPosition = at;
+        Scale(t, new Vector3(length - 1.5f, 1f, 1f), glide);
     }
 
-    private static void SetStrip(Transform? t, Vector3 p, Vector3 s)
+    private static void Strip(Transform? t, Vector3 p, Vector3 s, bool glide)
+    {
+        World(t, p, glide);
+        Scale(t, s, glide);
+    }
+
+    private static void Scale(Transform? t, Vector3 s, bool glide)
     {
         if (t is null) return;
-        t.Position = p;
-        t.LocalScale = s;
-    }
-
-    private static void Glide(Transform? t, Vector3 p)
-    {
-        t?.DOMove(p, 0.5f).SetEasing(Ease.Type.SineInOut);
-    }
-
-    private static void GlideBorder(Transform? t, float? x, float? z, float length)
-    {
-        if (t is null) return;
-        var lp = t.LocalPosition;
-        t.DOLocalMove(new Vector3(x ?? lp.X, 0f, z ?? lp.Z), 0.5f).SetEasing(Ease.Type.SineInOut);
-        t.DOScale(new Vector3(length - 1.5f, 1f, 1f), 0.5f).SetEasing(Ease.Type.SineInOut);
-    }
-
-    private static void GlideStrip(Transform? t, Vector3 p, Vector3 s)
-    {
-        if (t is null) return;
-        t.DOMove(p, 0.5f).SetEasing(Ease.Type.SineInOut);
-        t.DOScale(s, 0.5f).SetEasing(Ease.Type.SineInOut);
+        if (glide) t.DOScale(s, GlideSeconds).SetEasing(Ease.Type.SineInOut);
+        else t.LocalScale = s;
     }
 
     private static void CopyLocal(Transform? t, Transform? from)

@@ -109,18 +109,12 @@ public partial class GameController
 
     private static void ReadSelectedProducts()
     {
-        carSetSkinProduct = Selected<CarSkinProduct>(StoreProductType.CarsSetSkin);
-        if (carSetSkinProduct is null) Quorvent.log("carSetSkinProduct is null");
-        environmentSkinProduct = Selected<EnvironmentSkinProduct>(StoreProductType.EnvironmentSkin);
-        if (environmentSkinProduct is null) Quorvent.log("environmentSkinProduct is null");
-        carTrailProduct = Selected<CarTrailProduct>(StoreProductType.CarTrailSkin);
-        if (carTrailProduct is null) Quorvent.log("carTrailProduct is null");
-        characterSkinProduct = Selected<CharacterSkinProduct>(StoreProductType.CharacterSkin);
-        if (characterSkinProduct is null) Quorvent.log("characterSkin is null");
-        powerUpProduct = Selected<PowerUpProduct>(StoreProductType.PowerUp);
-        if (powerUpProduct is null) Quorvent.log("powerUpProduct is null");
-        mobileObstacleProduct = Selected<MobileObstacleProduct>(StoreProductType.MobileObstacle);
-        if (mobileObstacleProduct is null) Quorvent.log("mobileObstacleProduct is null");
+        carSetSkinProduct = Selected<CarSkinProduct>(StoreProductType.CarsSetSkin, "carSetSkinProduct");
+        environmentSkinProduct = Selected<EnvironmentSkinProduct>(StoreProductType.EnvironmentSkin, "environmentSkinProduct");
+        carTrailProduct = Selected<CarTrailProduct>(StoreProductType.CarTrailSkin, "carTrailProduct");
+        characterSkinProduct = Selected<CharacterSkinProduct>(StoreProductType.CharacterSkin, "characterSkin");
+        powerUpProduct = Selected<PowerUpProduct>(StoreProductType.PowerUp, "powerUpProduct");
+        mobileObstacleProduct = Selected<MobileObstacleProduct>(StoreProductType.MobileObstacle, "mobileObstacleProduct");
         if (environmentSkinProduct is null)
         {
             environmentSkinProduct = StoreController.GetProduct<EnvironmentSkinProduct>(StoreController.GetDefaultProductId(StoreProductType.EnvironmentSkin));
@@ -130,14 +124,19 @@ public partial class GameController
 
     // A kind with nothing selected yet (id 0) is an ordinary state here: it gets its own debug line, not the
     // store's error for an unknown id.
-    private static T? Selected<T>(StoreProductType type) where T : StoreProduct
+    private static T? Selected<T>(StoreProductType type, string name) where T : StoreProduct
     {
         int id = StoreController.GetSelectedProductSkinID(type);
-        var products = StoreController.Database?.Products;
-        if (products is null) return null;
-        foreach (var p in products)
-            if (p.id == id) return p as T;
-        return null;
+        T? selected = null;
+        if (StoreController.Database?.Products is { } products)
+            foreach (var p in products)
+                if (p.id == id)
+                {
+                    selected = p as T;
+                    break;
+                }
+        if (selected is null) Quorvent.log(name + " is null");
+        return selected;
     }
 
     public void StartLevel(int levelId, bool withLogo)

@@ -99,14 +99,8 @@ public sealed class LevelObjectsSpawner : Component
     {
         SpawnCars(false);
         int n = movables.Count;
-        float w = StepWait(n);
-        for (int i = 0; i < n; i++)
-        {
-            BounceIn(movables[i].Transform);
-            GameAudioController.PlayBounceSpawn(StepPitch(i, n));
-            yield return new WaitSeconds(w);
-        }
-        yield return new WaitSeconds(w * movables.Count + 0.5f);
+        yield return BounceInAll(static () => movables);
+        yield return new WaitSeconds(StepWait(n) * movables.Count + 0.5f);
         if (GameConstants.Mode == Modes.Challenge) MovesHandler.ShowChallengeObjective();
         if (GameConstants.Mode == Modes.Classic && GameController.GetLevelNumber % 5 == 0)
         {
@@ -127,14 +121,7 @@ public sealed class LevelObjectsSpawner : Component
     public static IEnumerator SpawnBounceObstacles()
     {
         SpawnObstacles(false);
-        int n = obstacles.Count;
-        float w = StepWait(n);
-        for (int i = 0; i < n; i++)
-        {
-            BounceIn(obstacles[i].Transform);
-            GameAudioController.PlayBounceSpawn(StepPitch(i, n));
-            yield return new WaitSeconds(w);
-        }
+        yield return BounceInAll(static () => obstacles);
     }
 
     /// <summary>Shrinks away the cars on the board now; only those are taken off the list when it ends, so a
@@ -142,47 +129,55 @@ public sealed class LevelObjectsSpawner : Component
     public static IEnumerator HideBounceCars()
     {
         var hiding = new List<MovableController>(movables);
-        int n = hiding.Count;
-        float w = StepWait(n);
-        for (int i = 0; i < n; i++)
-        {
-            var car = hiding[i];
-            BounceOut(car.Transform, () =>
-            {
-                car.SceneObject.SetActive(false);
-                car.Transform.LocalScale = Vector3.One;
-                car.Disable();
-            });
-            GameAudioController.PlayBounceHide(StepPitch(i, n));
-            yield return new WaitSeconds(w);
-        }
-        yield return new WaitSeconds(w * movables.Count + 0.5f);
+        yield return BounceOutAll(hiding, static car => car.Disable(), closePanels: false);
+        yield return new WaitSeconds(StepWait(hiding.Count) * movables.Count + 0.5f);
         for (int i = 0; i < hiding.Count; i++) movables.Remove(hiding[i]);
     }
 
     public static IEnumerator HideBounceObstacles()
     {
         var hiding = new List<ObstacleController>(obstacles);
-        int n = hiding.Count;
-        float w = StepWait(n);
-        for (int i = 0; i < n; i++)
-        {
-            var obstacle = hiding[i];
-            BounceOut(obstacle.Transform, () =>
-            {
-                obstacle.SceneObject.SetActive(false);
-                obstacle.Transform.LocalScale = Vector3.One;
-                obstacle.Disable();
-            });
-            GameAudioController.PlayBounceHide(StepPitch(i, n));
-            CloseOpenPanels();
-            yield return new WaitSeconds(w);
-        }
-        yield return new WaitSeconds(w * n + 0.5f);
+        yield return BounceOutAll(hiding, static obstacle => obstacle.Disable(), closePanels: true);
+        yield return new WaitSeconds(StepWait(hiding.Count) * hiding.Count + 0.5f);
         CloseOpenPanels();
         for (int i = 0; i < hiding.Count; i++) obstacles.Remove(hiding[i]);
         // Only when no new level placed obstacles meanwhile: its obstacles must stay on the board.
         if (obstacles.Count == 0) LevelPoolHandler.ReturnObstaclesToPool();
+    }
+
+    // Pops the pieces on the board in one after another on a rising note. The list is looked up at every step, as a
+    // scene started meanwhile puts a new one in its place.
+    private static IEnumerator BounceInAll<T>(Func<List<T>> pieces) where T : Component
+    {
+        int n = pieces().Count;
+        float w = StepWait(n);
+        for (int i = 0; i < n; i++)
+        {
+            BounceIn(pieces()[i].Transform);
+            GameAudioController.PlayBounceSpawn(StepPitch(i, n));
+            yield return new WaitSeconds(w);
+        }
+    }
+
+    // Shrinks the pieces away one after another on a rising note, each switched off (and put back to full size for
+    // its next use) once it has shrunk.
+    private static IEnumerator BounceOutAll<T>(List<T> hiding, Action<T> disable, bool closePanels) where T : Component
+    {
+        int n = hiding.Count;
+        float w = StepWait(n);
+        for (int i = 0; i < n; i++)
+        {
+            var piece = hiding[i];
+            BounceOut(piece.Transform, () =>
+            {
+                piece.SceneObject.SetActive(false);
+                piece.Transform.LocalScale = Vector3.One;
+                disable(piece);
+            });
+            GameAudioController.PlayBounceHide(StepPitch(i, n));
+            if (closePanels) CloseOpenPanels();
+            yield return new WaitSeconds(w);
+        }
     }
 
     private static void CloseOpenPanels()

@@ -3,43 +3,25 @@ namespace Tarnwick;
 // Transform cases: start read at creation, blend start → result by eased progress without clamping
 // (overshooting eases overshoot), final value exact at completion.
 
-public sealed class TweenCaseTransfomScale : TweenCaseFunction<Transform, Vector3>
+public sealed class TweenCaseTransfomScale(Transform transform, Vector3 resultValue)
+    : TweenCaseVector3Property<Transform>(transform, resultValue, static t => t.LocalScale, static (t, v) => t.LocalScale = v)
 {
-    public TweenCaseTransfomScale(Transform transform, Vector3 resultValue) : base(transform, resultValue) => startValue = transform.LocalScale;
-    public override void Invoke(float deltaTime) => tweenObject.LocalScale = VectorMath.Lerp(startValue, resultValue, Interpolate(state));
-    public override void DefaultComplete() => tweenObject.LocalScale = resultValue;
-
     /// <summary>A pooled case when one has ended after <see cref="TweenCase.Recycle"/>, else a new one.</summary>
-    internal static TweenCaseTransfomScale Make(Transform transform, Vector3 resultValue)
-    {
-        if (Reused<TweenCaseTransfomScale>(transform, resultValue) is not { } c) return new TweenCaseTransfomScale(transform, resultValue);
-        c.startValue = transform.LocalScale;
-        return c;
-    }
+    internal static TweenCaseTransfomScale Make(Transform transform, Vector3 resultValue) =>
+        Pooled(transform, resultValue, static (t, v) => new TweenCaseTransfomScale(t, v), static t => t.LocalScale);
 
     private protected override void Pool() => PoolAs(this);
 }
 
-public sealed class TweenCaseTransfomPosition : TweenCaseFunction<Transform, Vector3>
-{
-    public TweenCaseTransfomPosition(Transform transform, Vector3 resultValue) : base(transform, resultValue) => startValue = transform.Position;
-    public override void Invoke(float deltaTime) => tweenObject.Position = VectorMath.Lerp(startValue, resultValue, Interpolate(state));
-    public override void DefaultComplete() => tweenObject.Position = resultValue;
-}
+public sealed class TweenCaseTransfomPosition(Transform transform, Vector3 resultValue)
+    : TweenCaseVector3Property<Transform>(transform, resultValue, static t => t.Position, static (t, v) => t.Position = v);
 
-public sealed class TweenCaseTransfomLocalMove : TweenCaseFunction<Transform, Vector3>
+public sealed class TweenCaseTransfomLocalMove(Transform transform, Vector3 resultValue)
+    : TweenCaseVector3Property<Transform>(transform, resultValue, static t => t.LocalPosition, static (t, v) => t.LocalPosition = v)
 {
-    public TweenCaseTransfomLocalMove(Transform transform, Vector3 resultValue) : base(transform, resultValue) => startValue = transform.LocalPosition;
-    public override void Invoke(float deltaTime) => tweenObject.LocalPosition = VectorMath.Lerp(startValue, resultValue, Interpolate(state));
-    public override void DefaultComplete() => tweenObject.LocalPosition = resultValue;
-
     /// <summary>A pooled case when one has ended after <see cref="TweenCase.Recycle"/>, else a new one.</summary>
-    internal static TweenCaseTransfomLocalMove Make(Transform transform, Vector3 resultValue)
-    {
-        if (Reused<TweenCaseTransfomLocalMove>(transform, resultValue) is not { } c) return new TweenCaseTransfomLocalMove(transform, resultValue);
-        c.startValue = transform.LocalPosition;
-        return c;
-    }
+    internal static TweenCaseTransfomLocalMove Make(Transform transform, Vector3 resultValue) =>
+        Pooled(transform, resultValue, static (t, v) => new TweenCaseTransfomLocalMove(t, v), static t => t.LocalPosition);
 
     private protected override void Pool() => PoolAs(this);
 }
@@ -58,45 +40,28 @@ public sealed class TweenCaseTransfomPositionXZ : TweenCaseFunction<Transform, V
     private void Apply(Vector2 xz) => tweenObject.Position = new Vector3(xz.X, tweenObject.Position.Y, xz.Y);
 }
 
-public sealed class TweenCaseTransfomRotateQuaternion : TweenCaseFunction<Transform, Quaternion>
+public sealed class TweenCaseTransfomRotateQuaternion(Transform transform, Quaternion resultValue)
+    : TweenCaseQuaternionProperty<Transform>(transform, resultValue, static t => t.Rotation, static (t, v) => t.Rotation = v)
 {
-    public TweenCaseTransfomRotateQuaternion(Transform transform, Quaternion resultValue) : base(transform, resultValue) => startValue = transform.Rotation;
-    public override void Invoke(float deltaTime) => tweenObject.Rotation = Quaternion.Lerp(startValue, resultValue, Interpolate(state));
-    public override void DefaultComplete() => tweenObject.Rotation = resultValue;
-
     /// <summary>A pooled case when one has ended after <see cref="TweenCase.Recycle"/>, else a new one.</summary>
-    internal static TweenCaseTransfomRotateQuaternion Make(Transform transform, Quaternion resultValue)
-    {
-        if (Reused<TweenCaseTransfomRotateQuaternion>(transform, resultValue) is not { } c) return new TweenCaseTransfomRotateQuaternion(transform, resultValue);
-        c.startValue = transform.Rotation;
-        return c;
-    }
+    internal static TweenCaseTransfomRotateQuaternion Make(Transform transform, Quaternion resultValue) =>
+        Pooled(transform, resultValue, static (t, v) => new TweenCaseTransfomRotateQuaternion(t, v), static t => t.Rotation);
 
     private protected override void Pool() => PoolAs(this);
 }
 
-public sealed class TweenCaseTransfomLocalRotate : TweenCaseFunction<Transform, Quaternion>
-{
-    public TweenCaseTransfomLocalRotate(Transform transform, Quaternion resultValue) : base(transform, resultValue) => startValue = transform.LocalRotation;
-    public override void Invoke(float deltaTime) => tweenObject.LocalRotation = Quaternion.Lerp(startValue, resultValue, Interpolate(state));
-    public override void DefaultComplete() => tweenObject.LocalRotation = resultValue;
-}
+public sealed class TweenCaseTransfomLocalRotate(Transform transform, Quaternion resultValue)
+    : TweenCaseQuaternionProperty<Transform>(transform, resultValue, static t => t.LocalRotation, static (t, v) => t.LocalRotation = v);
 
 /// <summary>World Euler angles in degrees, blended component by component.</summary>
-public sealed class TweenCaseTransfomRotateAngle : TweenCaseFunction<Transform, Vector3>
-{
-    public TweenCaseTransfomRotateAngle(Transform transform, Vector3 resultValue) : base(transform, resultValue) => startValue = transform.EulerAngles;
-    public override void Invoke(float deltaTime) => tweenObject.EulerAngles = VectorMath.Lerp(startValue, resultValue, Interpolate(state));
-    public override void DefaultComplete() => tweenObject.EulerAngles = resultValue;
-}
+public sealed class TweenCaseTransfomRotateAngle(Transform transform, Vector3 resultValue)
+    : TweenCaseVector3Property<Transform>(transform, resultValue, static t => t.EulerAngles, static (t, v) => t.EulerAngles = v);
 
 /// <summary>Local Euler angles; also stops once the object itself is switched off.</summary>
-public sealed class TweenCaseTransfomLocalRotateAngle : TweenCaseFunction<Transform, Vector3>
+public sealed class TweenCaseTransfomLocalRotateAngle(Transform transform, Vector3 resultValue)
+    : TweenCaseVector3Property<Transform>(transform, resultValue, static t => t.LocalEulerAngles, static (t, v) => t.LocalEulerAngles = v)
 {
-    public TweenCaseTransfomLocalRotateAngle(Transform transform, Vector3 resultValue) : base(transform, resultValue) => startValue = transform.LocalEulerAngles;
     public override bool Validate() => base.Validate() && tweenObject.SceneObject.ActiveSelf;
-    public override void Invoke(float deltaTime) => tweenObject.LocalEulerAngles = VectorMath.Lerp(startValue, resultValue, Interpolate(state));
-    public override void DefaultComplete() => tweenObject.LocalEulerAngles = resultValue;
 }
 
 /// <summary>Which vector of a transform an axis case touches.</summary>
@@ -108,38 +73,23 @@ public enum TransformVector
 }
 
 /// <summary>One component of a transform vector: reads the current vector each step and replaces only that component.</summary>
-public abstract class TweenCaseTransformAxis : TweenCaseFunction<Transform, float>
+public abstract class TweenCaseTransformAxis : TweenCasePartProperty<Transform, Vector3>
 {
-    private readonly TransformVector _vector;
     private readonly int _axis;
 
-    protected TweenCaseTransformAxis(Transform transform, TransformVector vector, int axis, float resultValue) : base(transform, resultValue)
+    protected TweenCaseTransformAxis(Transform transform, TransformVector vector, int axis, float resultValue)
+        : base(transform, resultValue, Getters[(int)vector], Setters[(int)vector])
     {
-        _vector = vector;
         _axis = axis;
-        startValue = VectorMath.Get(Read(), axis);
+        startValue = VectorMath.Get(Getters[(int)vector](transform), axis);
     }
 
-    public override void Invoke(float deltaTime) => Apply(startValue + (resultValue - startValue) * Interpolate(state));
-    public override void DefaultComplete() => Apply(resultValue);
+    protected override Vector3 WithPart(Vector3 whole, float part) => VectorMath.With(whole, _axis, part);
 
-    private Vector3 Read() => _vector switch
-    {
-        TransformVector.LocalScale => tweenObject.LocalScale,
-        TransformVector.Position => tweenObject.Position,
-        _ => tweenObject.LocalPosition,
-    };
-
-    private void Apply(float value)
-    {
-        var v = VectorMath.With(Read(), _axis, value);
-        switch (_vector)
-        {
-            case TransformVector.LocalScale: tweenObject.LocalScale = v; break;
-            case TransformVector.Position: tweenObject.Position = v; break;
-            default: tweenObject.LocalPosition = v; break;
-        }
-    }
+    // In the order of TransformVector.
+    private static readonly Func<Transform, Vector3>[] Getters = [static t => t.LocalScale, static t => t.Position, static t => t.LocalPosition];
+    private static readonly Action<Transform, Vector3>[] Setters =
+        [static (t, v) => t.LocalScale = v, static (t, v) => t.Position = v, static (t, v) => t.LocalPosition = v];
 }
 
 public sealed class TweenCaseTransfomScaleX(Transform t, float v) : TweenCaseTransformAxis(t, TransformVector.LocalScale, 0, v);

@@ -36,6 +36,16 @@ public abstract class TweenCaseFunction<TBaseObject, TValue> : TweenCase where T
         return c;
     }
 
+    /// <summary>A case of this kind from its pool with its start value read anew, else a new one from
+    /// <paramref name="create"/>.</summary>
+    private protected static TCase Pooled<TCase>(TBaseObject target, TValue result, Func<TBaseObject, TValue, TCase> create, Func<TBaseObject, TValue> readStart)
+        where TCase : TweenCaseFunction<TBaseObject, TValue>
+    {
+        if (Reused<TCase>(target, result) is not { } c) return create(target, result);
+        c.startValue = readStart(target);
+        return c;
+    }
+
     /// <summary>Lets go of the target, so a pooled case keeps no scene object alive, and pools the case.</summary>
     private protected void PoolAs<TCase>(TCase self) where TCase : TweenCaseFunction<TBaseObject, TValue>
     {
