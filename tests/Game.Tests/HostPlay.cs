@@ -1,6 +1,7 @@
 using CarPark.Platform.Backend;
 using CarPark.Platform.Rendering;
 using CarPark.Platform.Services;
+using CarPark.Platform.Services.Local;
 using Tarnwick;
 
 namespace CarPark.Game.Tests;

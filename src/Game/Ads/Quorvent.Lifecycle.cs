@@ -1,6 +1,7 @@
 using System.Collections;
 using CarPark.Platform.Storage;
 using CarPark.Platform.Services;
+using CarPark.Platform.Services.Local;
 
 namespace CarPark.Game.Ads;
 

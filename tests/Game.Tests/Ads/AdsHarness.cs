@@ -2,6 +2,7 @@ using CarPark.Platform.Timing;
 using CarPark.Platform.UI;
 using CarPark.Platform.Backend;
 using CarPark.Platform.Services;
+using CarPark.Platform.Services.Local;
 
 namespace CarPark.Game.Tests.Ads;
 

@@ -1,4 +1,5 @@
 using CarPark.Platform.Services;
+using CarPark.Platform.Services.Local;
 using CarPark.Platform.Storage;
 
 namespace CarPark.Game.Tests.Ads;

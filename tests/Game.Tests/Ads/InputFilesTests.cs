@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using CarPark.Platform.Services;
+using CarPark.Platform.Services.Local;
 using CarPark.Platform.Storage;
 
 namespace CarPark.Game.Tests.Ads;

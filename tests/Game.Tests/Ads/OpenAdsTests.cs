@@ -1,5 +1,6 @@
 using CarPark.Platform.Backend;
 using CarPark.Platform.Services;
+using CarPark.Platform.Services.Local;
 using CarPark.Platform.Timing;
 using CarPark.Platform.UI;
 

@@ -1,6 +1,7 @@
 using CarPark.Game.Content;
 using CarPark.Platform.Backend;
 using CarPark.Platform.Services;
+using CarPark.Platform.Services.Local;
 
 namespace CarPark.Game.Tests.Ads;
 

@@ -2,6 +2,7 @@ using CarPark.Game.Tests.Gameplay;
 using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
 using CarPark.Platform.Services;
+using CarPark.Platform.Services.Local;
 using CarPark.Platform.Timing;
 using CarPark.Platform.UI;
 using Tarnwick;

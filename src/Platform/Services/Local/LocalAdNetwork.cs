@@ -1,7 +1,7 @@
 using CarPark.Platform.Core;
 using CarPark.Platform.Timing;
 
-namespace CarPark.Platform.Services;
+namespace CarPark.Platform.Services.Local;
 
 /// <summary>
 /// The ads of this machine: two scripted networks (<see cref="First"/> and <see cref="Mediation"/>) and the views they

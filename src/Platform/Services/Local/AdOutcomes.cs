@@ -2,7 +2,7 @@ using System.Text.Json;
 using CarPark.Platform.Core;
 using CarPark.Platform.Storage;
 
-namespace CarPark.Platform.Services;
+namespace CarPark.Platform.Services.Local;
 
 /// <summary>
 /// The scripts of the two local ad networks from <see cref="FileName"/> in the data folder, every key optional:
