@@ -1,8 +1,3 @@
-using System.Text.Json;
-using CarPark.Platform.Core;
-using CarPark.Platform.Storage;
-using CarPark.Platform.Timing;
-
 namespace CarPark.Platform.Services.Local;
 
 /// <summary>The consent service; its errors and whether ads may be requested come from the outcomes.</summary>

@@ -1,6 +1,3 @@
-using System.Text.Json;
-using CarPark.Platform.Core;
-using CarPark.Platform.Storage;
 using CarPark.Platform.Timing;
 
 namespace CarPark.Platform.Services.Local;

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using CarPark.Platform.Core;
-using CarPark.Platform.Storage;
 using CarPark.Platform.Timing;
 
 namespace CarPark.Platform.Services.Local;

@@ -1,8 +1,3 @@
-using System.Text.Json;
-using CarPark.Platform.Core;
-using CarPark.Platform.Storage;
-using CarPark.Platform.Timing;
-
 namespace CarPark.Platform.Services.Local;
 
 /// <summary>One call a local service was given, with its arguments in the order they were passed.</summary>
