@@ -112,7 +112,7 @@ public class AdmobRVInter : Component
         rvCompletedCallBack = rewardedAdCompleted;
         rvFailedCallBack = rewardedFailedCallback;
         adRewarded = false;
-        if (Facade is { } q && isRewardedIntertitialAvailable() && !Quorvent.Network.IsShowing)
+        if (Facade is { } q && isRewardedIntertitialAvailable() && !Quorvent.AdScreen.IsShowing)
         {
             _held = false;
             if (Quorvent.Admob.Show(q.AdmobRVInterID)) return true;

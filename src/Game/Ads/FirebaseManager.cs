@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
 using CarPark.Platform.Services;
-using CarPark.Platform.Services.Local;
 using CarPark.Platform.Storage;
 
 namespace CarPark.Game.Ads;
@@ -57,7 +56,7 @@ public partial class FirebaseManager
 
     public FirebaseManager() => ParseLtv(DefaultLtvJson);
 
-    private static LocalAnalytics Service => Quorvent.Services.Analytics;
+    private static IAnalyticsService Service => Quorvent.Services.Analytics;
 
     public bool isFirebaseOkToUse() => _FirebaseOkToUse;
 

@@ -188,7 +188,7 @@ public class InterestitialsManager : Component
         if (!interTemp.Inter.Enabled) return Refuse("Inter are Disabled from Json for Placeholder: " + q.Placeholder_Inter);
         if (q.SDKsessionNumber < interTemp.Inter.StartFromSession)
             return Refuse("Inters Cannot be Shown Due to Session Number. " + interTemp.Inter.StartFromSession + "/" + q.SDKsessionNumber);
-        if (Quorvent.Network.IsShowing) return Refuse("An ad is already on screen.");
+        if (Quorvent.AdScreen.IsShowing) return Refuse("An ad is already on screen.");
         if (showDoubleAd || interTemp.Inter.Network == 3)
         {
             showDoubleAd = false;

@@ -193,7 +193,7 @@ public class RVManager : Component
         bool admob = entry.RV.Network == 2;
         var network = admob ? Quorvent.Admob : Quorvent.Max;
         string unit = admob ? q.AdmobRVideoID : q.ApplovoinRewardedVideoUnitID;
-        if ((!admob || _admobHeld) && !Quorvent.Network.IsShowing && network.IsReady(unit))
+        if ((!admob || _admobHeld) && !Quorvent.AdScreen.IsShowing && network.IsReady(unit))
         {
             q.pauseOpenAdsTemporarily();
             // Each show starts unearned: only this ad's own reward may pay this callback.
@@ -204,7 +204,7 @@ public class RVManager : Component
             q.enableOpenAdsWhichWereTemporarilyPaused();
             rewardedVideoAdCallbackAction = _failed = null;
         }
-        Quorvent.Network.Later(rewardedFailedCallback);
+        Quorvent.FailLater(rewardedFailedCallback);
         FirebaseManager.Instance.logMaxAdData(AdStatus.AdFailedToShow, AdFormats.RewardedVideo, q.Placeholder_RV, null);
         loadRewardedVideoAds();
         return false;

@@ -20,7 +20,7 @@ internal sealed class AdsHarness : IDisposable
         if (interInterval is { } seconds) AdsDocument.ServeWithInterInterval(_test.Host, seconds);
         Facade = Quorvent.CreateFacade();
         if (initialise) Facade.initQuorvent(AdmobAdPosition.Bottom, MaxBannerPosition.BottomCenter, true);
-        Network = Quorvent.Network;
+        Network = GameTestHost.LocalAds;
         if (initialise) Host.RunUntil(() => Network.IsReady(AdFormat.Rewarded) && Network.IsReady(AdFormat.Interstitial));
     }
 

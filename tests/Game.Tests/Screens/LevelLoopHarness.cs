@@ -30,7 +30,7 @@ internal sealed class LevelLoopHarness : IDisposable
     public GameUIController Ui => GameUIController.instance!;
     public MovesHandler Moves => MovesHandler.instance!;
     public TimerHandler Timer => TimerHandler.instance!;
-    public LocalAdNetwork Network => Quorvent.Network;
+    public LocalAdNetwork Network => GameTestHost.LocalAds;
 
     public bool Active(string name) => Host.Engine.FindObject(name) is { ActiveInHierarchy: true };
 

@@ -83,7 +83,7 @@ public class PowerUpCardLayoutTests
         Assert.True(TutorialController.IsBossLevelTutorialRunning);
         if (banner) ShowBanner();
         h.Host.RunSeconds(0.5f);
-        Assert.Equal(banner, Quorvent.Network.BannerVisible);
+        Assert.Equal(banner, GameTestHost.LocalAds.BannerVisible);
 
         var message = TutorialController.instance!.msgText!.GetComponent<RectTransform>()!;
         var others = PowerUpParts();

@@ -4,63 +4,79 @@ using CarPark.Platform.Timing;
 namespace CarPark.Platform.Services.Local;
 
 /// <summary>
-/// The ads of this machine: two scripted networks (<see cref="First"/> and <see cref="Mediation"/>) and the views they
-/// share, the full-screen overlay with its countdown and close button and the banner strip and box. Every answer
+/// The ads of this machine: a scripted network for each name the game binds its ads with, and the views they share, the full-screen overlay with its countdown and close button and the banner strip and box. Every answer
 /// reaches the caller through the engine's dispatcher on a frame after the one that asked, never inside the call.
 /// Offline (the switch here, or the device without a network) every load fails.
 /// </summary>
-public sealed partial class LocalAdNetwork : EngineSystem
+public sealed partial class LocalAdNetwork : EngineSystem, IAdServices, IAdScreen
 {
     public const string LogFileName = "ads.jsonl";
     public const int OverlaySortOrder = 1000;
     public const int BannerSortOrder = 900;
-    public const string FirstNetworkName = "admob";
-    public const string MediationNetworkName = "max";
 
     private readonly CallRing<AdCall> _calls = new(CallRing<AdCall>.DefaultCapacity);
     private readonly LaterQueue _later = new();
+    private readonly List<ScriptedAdNetwork> _networks = new();
     private JsonLines? _log;
     private bool _logBroken;
 
-    private LocalAdNetwork()
+    private LocalAdNetwork(IReadOnlyList<string> networkNames)
     {
-        First = new ScriptedAdNetwork(this, FirstNetworkName);
-        Mediation = new ScriptedAdNetwork(this, MediationNetworkName);
+        foreach (var name in networkNames) _networks.Add(new ScriptedAdNetwork(this, name));
     }
 
-    /// <summary>The first ad network.</summary>
-    public ScriptedAdNetwork First { get; }
+    /// <summary>The networks, in the order of the names they were made with.</summary>
+    public IReadOnlyList<ScriptedAdNetwork> Networks => _networks;
 
-    /// <summary>The ad-mediation network.</summary>
-    public ScriptedAdNetwork Mediation { get; }
+    /// <summary>The network of this name.</summary>
+    public ScriptedAdNetwork Scripted(string name) =>
+        Find(name) ?? throw new ArgumentException($"no local ad network is named '{name}'", nameof(name));
+
+    internal ScriptedAdNetwork? Find(string name)
+    {
+        foreach (var network in _networks)
+            if (network.Name == name) return network;
+        return null;
+    }
+
+    IAdNetwork IAdServices.Network(string name) => Scripted(name);
+
+    IAdScreen IAdServices.Screen => this;
+
+    float IAdScreen.BannerHeight => BannerHeight;
 
     /// <summary>Set by tests or the outcomes file to make every load fail as with no connection.</summary>
     public bool Offline { get; set; }
 
     public bool IsOnline => !Offline && Device.NetworkReachable;
 
-    /// <summary>The recent requests and answers, in order, of both networks (the whole session is in the call log).</summary>
+    /// <summary>The recent requests and answers, in order, of every network (the whole session is in the call log).</summary>
     public CallRing<AdCall> Calls => _calls;
 
-    /// <summary>The ads of an engine, added on first use with the scripts of the data folder's outcomes file.</summary>
-    public static LocalAdNetwork For(Engine engine)
+    /// <summary>The ads of an engine, added on first use with a network of each name and the scripts of the data
+    /// folder's outcomes file.</summary>
+    public static LocalAdNetwork For(Engine engine, IReadOnlyList<string> networkNames)
     {
         var net = engine.GetSystem<LocalAdNetwork>();
         if (net is not null) return net;
-        net = engine.AddSystem(new LocalAdNetwork());
+        net = engine.AddSystem(new LocalAdNetwork(networkNames));
         AdOutcomes.Apply(engine.Data, net);
         return net;
     }
 
-    /// <summary>Some unit of this full-screen format holds an ad that can be shown, on either network.</summary>
-    public bool IsReady(AdFormat format) => First.AnyReady(format) || Mediation.AnyReady(format);
+    /// <summary>Some unit of this full-screen format holds an ad that can be shown, on any network.</summary>
+    public bool IsReady(AdFormat format)
+    {
+        foreach (var network in _networks)
+            if (network.AnyReady(format)) return true;
+        return false;
+    }
 
     protected internal override void OnEarlyUpdate()
     {
         _later.PostDue(Engine.Dispatcher);
         float dt = Time.UnscaledDeltaTime;
-        First.Advance(dt);
-        Mediation.Advance(dt);
+        foreach (var network in _networks) network.Advance(dt);
         AdvanceOverlay(dt);
     }
 

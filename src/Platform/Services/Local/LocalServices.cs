@@ -9,7 +9,7 @@ namespace CarPark.Platform.Services.Local;
 /// kept in <see cref="Calls"/> and written as one JSON line to <see cref="LogFileName"/> in the data folder, and each
 /// answer reaches the caller through the engine's dispatcher on a later frame. <see cref="Outcomes"/> decides the answers.
 /// </summary>
-public sealed class LocalServices : EngineSystem
+public sealed class LocalServices : EngineSystem, IPlatformServices
 {
     public const string LogFileName = "services.jsonl";
 
@@ -30,6 +30,10 @@ public sealed class LocalServices : EngineSystem
     public LocalAnalytics Analytics { get; }
     public LocalConsent Consent { get; }
     public LocalOsBridge Os { get; }
+
+    IAnalyticsService IPlatformServices.Analytics => Analytics;
+    IConsentService IPlatformServices.Consent => Consent;
+    IOsBridge IPlatformServices.Os => Os;
 
     /// <summary>The recent calls, oldest first (the whole session is in the call log).</summary>
     public CallRing<ServiceCall> Calls => _calls;
