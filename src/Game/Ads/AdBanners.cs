@@ -8,8 +8,7 @@ namespace CarPark.Game.Ads;
 public class AdmobBanners : Component
 {
     private static AdmobBanners? _instance;
-    public static AdmobBanners? Instance => _instance is { IsDestroyed: false } ? _instance
-        : _instance = Engine.HasCurrent ? SceneObject.FindComponent<AdmobBanners>(includeInactive: true) : null;
+    public static AdmobBanners? Instance => SceneInstance.Of(ref _instance);
 
     public AdmobAdSize CurrentSimpleBannerSize = AdmobAdSize.Banner;
     public AdmobAdPosition CurrentSimpleBannerPosition = AdmobAdPosition.Top;
@@ -117,8 +116,7 @@ public class AdmobBanners : Component
 public class MaxBanners : Component
 {
     private static MaxBanners? _instance;
-    public static MaxBanners? Instance => _instance is { IsDestroyed: false } ? _instance
-        : _instance = Engine.HasCurrent ? SceneObject.FindComponent<MaxBanners>(includeInactive: true) : null;
+    public static MaxBanners? Instance => SceneInstance.Of(ref _instance);
 
     public MaxBannerPosition CurrentSimpleBannerPosition = MaxBannerPosition.TopCenter;
     public MaxBannerPosition CurrentBigBannerPosition = MaxBannerPosition.BottomLeft;

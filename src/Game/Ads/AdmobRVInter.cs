@@ -10,15 +10,7 @@ public class AdmobRVInter : Component
 {
     private static AdmobRVInter? _instance;
 
-    public static AdmobRVInter? Instance
-    {
-        get
-        {
-            if (_instance is null || _instance.IsDestroyed)
-                _instance = Engine.HasCurrent ? SceneObject.FindComponent<AdmobRVInter>(includeInactive: true) : null;
-            return _instance;
-        }
-    }
+    public static AdmobRVInter? Instance => SceneInstance.Of(ref _instance);
 
     public int retryAttempt;
     public double retryDelay;

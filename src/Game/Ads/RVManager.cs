@@ -9,15 +9,7 @@ public class RVManager : Component
 {
     private static RVManager? _instance;
 
-    public static RVManager? Instance
-    {
-        get
-        {
-            if (_instance is null || _instance.IsDestroyed)
-                _instance = Engine.HasCurrent ? SceneObject.FindComponent<RVManager>(includeInactive: true) : null;
-            return _instance;
-        }
-    }
+    public static RVManager? Instance => SceneInstance.Of(ref _instance);
 
     public Action? rewardedVideoAdCallbackAction;
     public bool rewardedVideoAdisCompleted;
