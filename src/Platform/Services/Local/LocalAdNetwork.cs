@@ -17,8 +17,14 @@ public sealed partial class LocalAdNetwork : EngineSystem, IAdServices, IAdScree
     private readonly CallRing<AdCall> _calls = new(CallRing<AdCall>.DefaultCapacity);
     private readonly LaterQueue _later = new();
     private readonly List<ScriptedAdNetwork> _networks = new();
-    private JsonLines? _log;
-    private bool _logBroken;
+    private readonly CallLog<AdCall> _log = new("Local Ads", LogFileName, static (w, call) =>
+    {
+        w.WriteString("utc", call.Utc.ToString("O"));
+        w.WriteNumber("frame", call.Frame);
+        w.WriteString("action", call.Action);
+        w.WriteString("format", call.Format.ToString());
+        w.WriteString("unit", call.Unit);
+    });
 
     private LocalAdNetwork(IReadOnlyList<string> networkNames)
     {
@@ -90,30 +96,9 @@ public sealed partial class LocalAdNetwork : EngineSystem, IAdServices, IAdScree
     {
         var call = new AdCall(Device.UtcNow, Time.FrameCount, network + "." + action, format, unit);
         _calls.Add(call);
-        WriteLine(call);
+        _log.Write(Engine.Data, call);
         var services = LocalServices.For(Engine);
         if (detail is null) services.Record("ads." + network, action, LocalServices.A("format", format.ToString()), LocalServices.A("unit", unit));
         else services.Record("ads." + network, action, LocalServices.A("format", format.ToString()), LocalServices.A("unit", unit), LocalServices.A("detail", detail));
-    }
-
-    private void WriteLine(AdCall call)
-    {
-        if (_logBroken || !Engine.Data.Writable) return;
-        try
-        {
-            (_log ??= new JsonLines(Engine.Data.File(LogFileName))).Append(call, static (w, call) =>
-            {
-                w.WriteString("utc", call.Utc.ToString("O"));
-                w.WriteNumber("frame", call.Frame);
-                w.WriteString("action", call.Action);
-                w.WriteString("format", call.Format.ToString());
-                w.WriteString("unit", call.Unit);
-            });
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _logBroken = true;
-            Log.Warning($"[Local Ads]: cannot write {LogFileName} ({e.Message}); calls are kept in memory only");
-        }
     }
 }

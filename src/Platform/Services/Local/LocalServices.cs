@@ -15,8 +15,20 @@ public sealed class LocalServices : EngineSystem, IPlatformServices
 
     private readonly CallRing<ServiceCall> _calls = new(CallRing<ServiceCall>.DefaultCapacity);
     private readonly LaterQueue _later = new();
-    private JsonLines? _log;
-    private bool _logBroken;
+    private readonly CallLog<ServiceCall> _log = new("Local Services", LogFileName, static (w, call) =>
+    {
+        w.WriteString("utc", call.Utc.ToString("O"));
+        w.WriteNumber("frame", call.Frame);
+        w.WriteString("service", call.Service);
+        w.WriteString("call", call.Call);
+        w.WriteStartObject("args");
+        foreach (var (name, value) in call.Args)
+        {
+            w.WritePropertyName(name);
+            WriteValue(w, value);
+        }
+        w.WriteEndObject();
+    });
 
     private LocalServices(ServiceOutcomes outcomes)
     {
@@ -60,37 +72,10 @@ public sealed class LocalServices : EngineSystem, IPlatformServices
     {
         var entry = new ServiceCall(Device.UtcNow, Time.FrameCount, service, call, args);
         _calls.Add(entry);
-        WriteLine(entry);
+        _log.Write(Engine.Data, entry);
     }
 
     internal static KeyValuePair<string, object?> A(string name, object? value) => new(name, value);
-
-    private void WriteLine(ServiceCall call)
-    {
-        if (_logBroken || !Engine.Data.Writable) return;
-        try
-        {
-            (_log ??= new JsonLines(Engine.Data.File(LogFileName))).Append(call, static (w, call) =>
-            {
-                w.WriteString("utc", call.Utc.ToString("O"));
-                w.WriteNumber("frame", call.Frame);
-                w.WriteString("service", call.Service);
-                w.WriteString("call", call.Call);
-                w.WriteStartObject("args");
-                foreach (var (name, value) in call.Args)
-                {
-                    w.WritePropertyName(name);
-                    WriteValue(w, value);
-                }
-                w.WriteEndObject();
-            });
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _logBroken = true;
-            Log.Warning($"[Local Services]: cannot write {LogFileName} ({e.Message}); calls are kept in memory only");
-        }
-    }
 
     // Event parameters may repeat a name, so they are written as [name, value] pairs in the order sent: an object
     // with a name twice is read by most readers with one of them lost.
