@@ -23,8 +23,6 @@ public static class ServiceBinding
         _ads = ads;
     }
 
-    public static bool IsBound => _services is not null && _ads is not null;
-
     /// <summary>The engine's analytics, consent and operating-system services.</summary>
     public static IPlatformServices Services(Engine engine) => (_services ?? throw Unbound())(engine);
 

@@ -87,7 +87,7 @@ public sealed partial class LocalAdNetwork : EngineSystem, IAdServices, IAdScree
     }
 
     /// <summary>Runs the action through the dispatcher on a later frame than this one, never inside the caller's call.</summary>
-    public void Later(Action? action)
+    internal void Later(Action? action)
     {
         if (action is not null) _later.Add(action);
     }
