@@ -2,6 +2,7 @@ using System.Diagnostics;
 using CarPark.Game;
 using CarPark.Platform.Backend;
 using CarPark.Platform.Services;
+using CarPark.Platform.Services.Local;
 
 namespace CarPark.Bench;
 
@@ -15,8 +16,8 @@ public static class AdsBench
         using var host = HeadlessHost.Create();
         var facade = Quorvent.CreateFacade();
         facade.initQuorvent(AdmobAdPosition.Bottom, MaxBannerPosition.BottomCenter, true);
-        var net = Quorvent.Network;
-        net.Mediation.Default.ViewSeconds = 9f + frames * HeadlessHost.FrameSeconds;
+        var net = LocalAdNetwork.For(host.Engine, Quorvent.NetworkNames);
+        net.Scripted(Quorvent.MaxNetworkName).Default.ViewSeconds = 9f + frames * HeadlessHost.FrameSeconds;
         host.RunUntil(() => net.IsReady(AdFormat.Rewarded));
         facade.ShowBanner(Quorvent.Placeholders.GamePlay, AdmobAdSize.Banner, AdmobAdPosition.Bottom, MaxBannerPosition.BottomCenter);
 

@@ -1,4 +1,6 @@
 using CarPark.Bench;
+using CarPark.Platform.Services;
+using CarPark.Platform.Services.Local;
 
 // Each benchmark is a subcommand; run in Release: dotnet run -c Release --project bench/Bench -- NAME
 var benches = new Dictionary<string, (string About, Action<string[]> Run)>(StringComparer.OrdinalIgnoreCase)
@@ -27,5 +29,7 @@ if (args.Length == 0 || !benches.TryGetValue(args[0], out var bench))
     foreach (var (name, b) in benches) Console.WriteLine($"  {name,-10} {b.About}");
     return args.Length == 0 ? 0 : 2;
 }
+// The benches run the game on the local services and ads.
+ServiceBinding.Bind(LocalServices.For, LocalAdNetwork.For);
 bench.Run(args[1..]);
 return Environment.ExitCode;   // a bench that found a fault (render check) has set it

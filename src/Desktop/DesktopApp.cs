@@ -3,6 +3,8 @@ using CarPark.Game;
 using CarPark.Game.Preview;
 using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
+using CarPark.Platform.Services;
+using CarPark.Platform.Services.Local;
 using CarPark.Platform.Storage;
 using Raylib_cs;
 
@@ -83,8 +85,8 @@ public static class DesktopApp
 
     private static int RunHeadless(CommandLine cl, DataFolder data)
     {
-        var options = new EngineOptions { Clock = new FixedClock(HeadlessHost.FrameSeconds), DataFolder = data, ScreenWidth = cl.Width, ScreenHeight = cl.Height };
-        var host = new Host(options, new HeadlessInput(), new NullRenderer(), new NullAudioDevice());
+        var host = HeadlessHost.Over(data, cl.Width, cl.Height);
+        Bind();
         Start(host, cl);
         int frames = cl.Frames ?? 600;
         for (int i = 0; i < frames && !host.Engine.QuitRequested; i++) host.RunFrame();
@@ -126,6 +128,7 @@ public static class DesktopApp
         var engine = host.Engine;
         using var ui = new RaylibUiRenderer(engine.Assets, glyphs);
         ui.Attach(renderer);
+        Bind();
         engine.Time.TargetFrameRate = cl.Fps;
         Start(host, cl);
 
@@ -164,6 +167,10 @@ public static class DesktopApp
         Raylib.CloseWindow();
         return 0;
     }
+
+    /// <summary>The one place the program chooses the services and ads the game talks to: a real SDK's class takes
+    /// the local network's place in this line.</summary>
+    private static void Bind() => ServiceBinding.Bind(LocalServices.For, LocalAdNetwork.For);
 
     /// <summary>Registers the game's scenes and opens the one asked for (or the first).</summary>
     private static void Start(Host host, CommandLine cl)

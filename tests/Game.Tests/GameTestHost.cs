@@ -1,6 +1,9 @@
 using System.Runtime.CompilerServices;
 using CarPark.Platform.Backend;
+using CarPark.Game.Ads;
 using CarPark.Platform.Core;
+using CarPark.Platform.Services;
+using CarPark.Platform.Services.Local;
 using CarPark.Platform.UI;
 
 namespace CarPark.Game.Tests;
@@ -23,11 +26,21 @@ public sealed class GameTestHost : IDisposable
         GameStatics.EnsureRegistered();
         LaunchState.ResetAll();
         if (!tutorials) TutorialDatabase.Use(new TutorialDatabase());
+        Bind();
         beforeHost?.Invoke();
         Log = new LogCapture();
         Host = HeadlessHost.Create(dataDir, width, height, assetsPath);
         _ownedDataPath = dataDir is null ? Host.DataPath : null;
     }
+
+    /// <summary>The one place the tests choose the services and ads the game talks to: the local stand-ins.</summary>
+    private static void Bind() => ServiceBinding.Bind(LocalServices.For, LocalAdNetwork.For);
+
+    /// <summary>The local ads of the running launch, as the game binds them.</summary>
+    public static LocalAdNetwork LocalAds => LocalAdNetwork.For(Engine.Current, Quorvent.NetworkNames);
+
+    /// <summary>The local analytics, consent and operating-system services of the running launch.</summary>
+    public static LocalServices LocalServices => LocalServices.For(Engine.Current);
 
     // The temporary folder made for this launch (null where the test gave its own).
     private readonly string? _ownedDataPath;

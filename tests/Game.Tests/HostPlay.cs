@@ -1,6 +1,7 @@
 using CarPark.Platform.Backend;
 using CarPark.Platform.Rendering;
 using CarPark.Platform.Services;
+using CarPark.Platform.Services.Local;
 using Tarnwick;
 
 namespace CarPark.Game.Tests;
@@ -12,7 +13,7 @@ public static class HostPlay
     /// <summary>Sits out the full-screen ad on screen until its countdown ends, then closes it with its button.</summary>
     public static void WatchAdToTheEnd(this HeadlessHost host, int maxFrames = 3000)
     {
-        host.RunUntil(() => Quorvent.Network.CountdownLeft == 0f, maxFrames);
+        host.RunUntil(() => GameTestHost.LocalAds.CountdownLeft == 0f, maxFrames);
         host.Click(LocalAdNetwork.CloseButtonName);
     }
 

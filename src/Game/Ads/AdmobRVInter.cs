@@ -10,15 +10,7 @@ public class AdmobRVInter : Component
 {
     private static AdmobRVInter? _instance;
 
-    public static AdmobRVInter? Instance
-    {
-        get
-        {
-            if (_instance is null || _instance.IsDestroyed)
-                _instance = Engine.HasCurrent ? SceneObject.FindComponent<AdmobRVInter>(includeInactive: true) : null;
-            return _instance;
-        }
-    }
+    public static AdmobRVInter? Instance => SceneInstance.Of(ref _instance);
 
     public int retryAttempt;
     public double retryDelay;
@@ -112,7 +104,7 @@ public class AdmobRVInter : Component
         rvCompletedCallBack = rewardedAdCompleted;
         rvFailedCallBack = rewardedFailedCallback;
         adRewarded = false;
-        if (Facade is { } q && isRewardedIntertitialAvailable() && !Quorvent.Network.IsShowing)
+        if (Facade is { } q && isRewardedIntertitialAvailable() && !Quorvent.AdScreen.IsShowing)
         {
             _held = false;
             if (Quorvent.Admob.Show(q.AdmobRVInterID)) return true;

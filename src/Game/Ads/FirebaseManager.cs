@@ -56,7 +56,7 @@ public partial class FirebaseManager
 
     public FirebaseManager() => ParseLtv(DefaultLtvJson);
 
-    private static LocalAnalytics Service => Quorvent.Services.Analytics;
+    private static IAnalyticsService Service => Quorvent.Services.Analytics;
 
     public bool isFirebaseOkToUse() => _FirebaseOkToUse;
 

@@ -9,15 +9,7 @@ public class InterestitialsManager : Component
 {
     private static InterestitialsManager? _instance;
 
-    public static InterestitialsManager? Instance
-    {
-        get
-        {
-            if (_instance is null || _instance.IsDestroyed)
-                _instance = Engine.HasCurrent ? SceneObject.FindComponent<InterestitialsManager>(includeInactive: true) : null;
-            return _instance;
-        }
-    }
+    public static InterestitialsManager? Instance => SceneInstance.Of(ref _instance);
 
     public Action? InterAdClosedCallBack;
     public int retryAttempt;
@@ -184,12 +176,12 @@ public class InterestitialsManager : Component
         var reader = PlaceholderReader.Instance;
         interTemp = reader.getPlceHolderObj(q.Placeholder_Inter);
         if (q._areAdsRemoved) return Refuse("No Ads to Display, they are removed.");
-        if (interTemp is null) return Refuse("Inter Json Object is Null for Placeholder: " + q.Placeholder_Inter);
-        if (!interTemp.Inter.Enabled) return Refuse("Inter are Disabled from Json for Placeholder: " + q.Placeholder_Inter);
-        if (q.SDKsessionNumber < interTemp.Inter.StartFromSession)
-            return Refuse("Inters Cannot be Shown Due to Session Number. " + interTemp.Inter.StartFromSession + "/" + q.SDKsessionNumber);
-        if (Quorvent.Network.IsShowing) return Refuse("An ad is already on screen.");
-        if (showDoubleAd || interTemp.Inter.Network == 3)
+        var inter = interTemp?.Inter;
+        if (!PlacementCheck.Allows(inter, q.SDKsessionNumber, "Inter Json Object is Null for Placeholder: " + q.Placeholder_Inter,
+                "Inter are Disabled from Json for Placeholder: " + q.Placeholder_Inter, "Inters Cannot be Shown Due to Session Number. "))
+            return false;
+        if (Quorvent.AdScreen.IsShowing) return Refuse("An ad is already on screen.");
+        if (showDoubleAd || inter.Network == 3)
         {
             showDoubleAd = false;
             if (DoubleAdAvailable && Quorvent.Max.IsReady(q.ApplovoinInterestitialUnitIDWithoutAdmob))
@@ -202,7 +194,7 @@ public class InterestitialsManager : Component
             return Refuse("Double Ad is Not Loaded.");
         }
         if (!q.canShowInterBecauseOfTimeCheck) return Refuse("Cannot Show Ads because of time.");
-        if (interTemp.Inter.Network == 2)
+        if (inter.Network == 2)
         {
             if (_admobHeld && Quorvent.Admob.IsReady(q.AdmobInterID))
             {

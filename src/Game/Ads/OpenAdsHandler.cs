@@ -304,7 +304,7 @@ public sealed class OpenAdsHandler : Component
             return;
         }
         Quorvent.log("Open Ad Show call Started.");
-        if (isShowingOpenAd || Quorvent.Network.IsShowing)
+        if (isShowingOpenAd || Quorvent.AdScreen.IsShowing)
         {
             Quorvent.log("Open Ad Not Available, Already Showing. Returning.");
             return;
@@ -327,7 +327,7 @@ public sealed class OpenAdsHandler : Component
         yield return new WaitRealSeconds(0.2f);
         Report(AdStatus.AdRequest, null);
         string unit = Unit(q, Mediation);
-        if (!_held || !Net.IsReady(unit) || Quorvent.Network.IsShowing)
+        if (!_held || !Net.IsReady(unit) || Quorvent.AdScreen.IsShowing)
         {
             Quorvent.log(Mediation ? "Cannot Show OpenAd, Either its Null of Its Not Loaded." : "App open ad is not ready yet.");
             // A held ad that cannot show is dropped, a new one asked for, and the banners hidden for it come back.
@@ -365,7 +365,7 @@ public sealed class OpenAdsHandler : Component
         if (!focus || Facade is not { } q) return;
         bool multiple = q.getShowMultipleOpenAds();
         bool rule = shouldShowOpenAdOnAppStateChanged();
-        bool free = !q.AdShowingAtTheMoment && !Quorvent.Network.IsShowing;
+        bool free = !q.AdShowingAtTheMoment && !Quorvent.AdScreen.IsShowing;
         if (multiple && rule && free)
         {
             flg_showOpenAd = true;

@@ -120,7 +120,7 @@ public partial class Quorvent
                 FailLater(rewardedFailedCallback);
                 return;
             }
-            if (Network.IsShowing)
+            if (AdScreen.IsShowing)
             {
                 log("An ad is already on screen.");
                 FailLater(rewardedFailedCallback);
@@ -194,7 +194,11 @@ public partial class Quorvent
         Services.Os.Quit();
     }
 
-    private static void FailLater(Action? failed) => Network.Later(failed);
+    /// <summary>Tells the caller of a request that cannot be served, on a later frame, never inside its call.</summary>
+    internal static void FailLater(Action? failed)
+    {
+        if (failed is not null) Engine.Current.Dispatcher.PostNextFrame(failed);
+    }
 
     // Consent refused ad requests at launch: every request of the launch is answered here, with one line.
     private bool RefusedByConsent(string what)

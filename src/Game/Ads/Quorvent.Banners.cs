@@ -32,21 +32,9 @@ public partial class Quorvent
                 return;
             }
             var settings = PlaceholderReader.Instance.getPlceHolderObj(PlaceholderReader.Instance.SimpleBannerPlaceHolder)?.SimpleBanner;
-            if (settings is null)
-            {
-                log("Banners Json Object is Null. Check JSON");
+            if (!PlacementCheck.Allows(settings, SDKsessionNumber, "Banners Json Object is Null. Check JSON", "Banners are Disabled from Json",
+                    "Banners Cannot be Shown Due to Session Number."))
                 return;
-            }
-            if (!settings.Enabled)
-            {
-                log("Banners are Disabled from Json");
-                return;
-            }
-            if (SDKsessionNumber < settings.StartFromSession)
-            {
-                log("Banners Cannot be Shown Due to Session Number." + settings.StartFromSession + "/" + SDKsessionNumber);
-                return;
-            }
             if (settings.Network == 2) AdmobBanners.Instance?.ShowBanner(AdmobAdsize, AdmobAdPosition, settings.Expandable, settings.Adaptive);
             else MaxBanners.Instance?.ShowBanner(bannerPosition, settings.Adaptive);
         }
@@ -74,21 +62,9 @@ public partial class Quorvent
                 return;
             }
             var settings = PlaceholderReader.Instance.getPlceHolderObj(PlaceholderReader.Instance.MrectPlaceHolder)?.MedRect;
-            if (settings is null)
-            {
-                log("MedRect Json Object is Null. Check JSON");
+            if (!PlacementCheck.Allows(settings, SDKsessionNumber, "MedRect Json Object is Null. Check JSON", "MedRect are Disabled from Json",
+                    "MedRect Cannot be Shown Due to Session Number.", withSessions: false))
                 return;
-            }
-            if (!settings.Enabled)
-            {
-                log("MedRect are Disabled from Json");
-                return;
-            }
-            if (SDKsessionNumber < settings.StartFromSession)
-            {
-                log("MedRect Cannot be Shown Due to Session Number.");
-                return;
-            }
             bigBannerHideCallSent = false;
             if (_areAdsRemoved)
             {

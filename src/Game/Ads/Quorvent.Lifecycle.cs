@@ -22,11 +22,14 @@ public partial class Quorvent
     public OpenAdsHandler? AdmobOpenAds;
     public OpenAdsHandler? MaxOpenAds;
 
-    /// <summary>The local ads: the two networks and the views they share.</summary>
-    public static LocalAdNetwork Network => LocalAdNetwork.For(Engine.Current);
+    /// <summary>The ads the program bound: the game's networks and the screen they show on.</summary>
+    public static IAdServices Ads => ServiceBinding.Ads(Engine.Current, NetworkNames);
 
-    /// <summary>The analytics, consent and operating-system services.</summary>
-    public static LocalServices Services => LocalServices.For(Engine.Current);
+    /// <summary>What shows on the ad screen: a full-screen ad, the banner strip.</summary>
+    public static IAdScreen AdScreen => Ads.Screen;
+
+    /// <summary>The analytics, consent and operating-system services the program bound.</summary>
+    public static IPlatformServices Services => ServiceBinding.Services(Engine.Current);
 
     /// <summary>The facade of the running game, made on its own kept object when none exists yet. One made here (a scene run
     /// without the splash) does its first-frame start-up at once, so it can be initialised in the same frame.</summary>
@@ -50,7 +53,7 @@ public partial class Quorvent
         Register(this);
         _onSceneLoaded = OnSceneLoaded;
         lastAdShownTime = Device.UtcNow;
-        _ = Network;
+        _ = Ads;
         if (SceneObject.GetComponent<InterestitialsManager>() is null) SceneObject.AddComponent<InterestitialsManager>();
         SceneObject.AddComponent<RVManager>();
         SceneObject.AddComponent<AdmobRVInter>();

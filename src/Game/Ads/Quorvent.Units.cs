@@ -18,9 +18,15 @@ public partial class Quorvent
     public string ApplovinBigBannerUnitID = "max-mrec";
     public string ApplovinOpenAdID = "max-app-open";
 
+    public const string AdmobNetworkName = "admob";
+    public const string MaxNetworkName = "max";
+
+    /// <summary>The networks the ads are bound with, first network first.</summary>
+    public static readonly IReadOnlyList<string> NetworkNames = [AdmobNetworkName, MaxNetworkName];
+
     /// <summary>The first ad network.</summary>
-    public static IAdNetwork Admob => Network.First;
+    public static IAdNetwork Admob => Ads.Network(AdmobNetworkName);
 
     /// <summary>The ad-mediation network.</summary>
-    public static IAdNetwork Max => Network.Mediation;
+    public static IAdNetwork Max => Ads.Network(MaxNetworkName);
 }

@@ -20,12 +20,9 @@ public partial class Quorvent : Component
     {
         get
         {
-            if (_instance is null || _instance.IsDestroyed)
-            {
-                _instance = Engine.HasCurrent ? SceneObject.FindComponent<Quorvent>(includeInactive: true) : null;
-                _instance?.SceneObject.KeepOnLoad();
-            }
-            return _instance;
+            var facade = SceneInstance.Of(ref _instance, out bool lookedUp);
+            if (lookedUp) facade?.SceneObject.KeepOnLoad();
+            return facade;
         }
     }
 

@@ -9,15 +9,7 @@ public class RVManager : Component
 {
     private static RVManager? _instance;
 
-    public static RVManager? Instance
-    {
-        get
-        {
-            if (_instance is null || _instance.IsDestroyed)
-                _instance = Engine.HasCurrent ? SceneObject.FindComponent<RVManager>(includeInactive: true) : null;
-            return _instance;
-        }
-    }
+    public static RVManager? Instance => SceneInstance.Of(ref _instance);
 
     public Action? rewardedVideoAdCallbackAction;
     public bool rewardedVideoAdisCompleted;
@@ -193,7 +185,7 @@ public class RVManager : Component
         bool admob = entry.RV.Network == 2;
         var network = admob ? Quorvent.Admob : Quorvent.Max;
         string unit = admob ? q.AdmobRVideoID : q.ApplovoinRewardedVideoUnitID;
-        if ((!admob || _admobHeld) && !Quorvent.Network.IsShowing && network.IsReady(unit))
+        if ((!admob || _admobHeld) && !Quorvent.AdScreen.IsShowing && network.IsReady(unit))
         {
             q.pauseOpenAdsTemporarily();
             // Each show starts unearned: only this ad's own reward may pay this callback.
@@ -204,7 +196,7 @@ public class RVManager : Component
             q.enableOpenAdsWhichWereTemporarilyPaused();
             rewardedVideoAdCallbackAction = _failed = null;
         }
-        Quorvent.Network.Later(rewardedFailedCallback);
+        Quorvent.FailLater(rewardedFailedCallback);
         FirebaseManager.Instance.logMaxAdData(AdStatus.AdFailedToShow, AdFormats.RewardedVideo, q.Placeholder_RV, null);
         loadRewardedVideoAds();
         return false;

@@ -1,3 +1,4 @@
+using CarPark.Game.Ads;
 using CarPark.Platform.Services;
 using CarPark.Platform.UI;
 
@@ -31,11 +32,11 @@ public sealed class BannerInset : Component
     private void Apply()
     {
         if (_rect is null) return;
-        var network = Engine.HasCurrent ? Engine.Current.GetSystem<LocalAdNetwork>() : null;
-        bool shown = network is { BannerVisible: true };
-        float inset = MathF.Max(0f, LocalAdNetwork.BannerHeight - emptyEdge);
-        float bottom = shown && !network!.BannerAtTop ? inset : 0f;
-        float top = shown && network!.BannerAtTop ? inset : 0f;
+        var screen = Engine.HasCurrent ? Quorvent.AdScreen : null;
+        bool shown = screen is { BannerVisible: true };
+        float inset = shown ? MathF.Max(0f, screen!.BannerHeight - emptyEdge) : 0f;
+        float bottom = shown && !screen!.BannerAtTop ? inset : 0f;
+        float top = shown && screen!.BannerAtTop ? inset : 0f;
         if (bottom == _bottom && top == _top) return;
         _bottom = bottom;
         _top = top;

@@ -2,6 +2,7 @@ using CarPark.Platform.Backend;
 using CarPark.Platform.Timing;
 using CarPark.Platform.UI;
 using CarPark.Platform.Services;
+using CarPark.Platform.Services.Local;
 
 namespace CarPark.Game.Tests.Ads;
 
@@ -106,7 +107,7 @@ public class AdFormatsTests
         using var h = new AdsHarness();
         var q = h.Facade;
         OnFirstNetwork(h, Quorvent.Placeholders.GamePlay);
-        h.Network.First.Script(q.AdmobInterID).Show = ShowOutcome.FailToDisplay;
+        h.Network.Scripted(Quorvent.AdmobNetworkName).Script(q.AdmobInterID).Show = ShowOutcome.FailToDisplay;
         int calls = 0;
 
         Assert.True(q.ShowInterestitial(Quorvent.Placeholders.GamePlay, () => calls++));
@@ -117,7 +118,7 @@ public class AdFormatsTests
         int loads = h.Network.Calls.Count(c => c.Action == "admob.load" && c.Unit == q.AdmobInterID);
         Assert.False(q.ShowInterestitial(Quorvent.Placeholders.GamePlay, () => calls++));
         Assert.Equal(loads + 1, h.Network.Calls.Count(c => c.Action == "admob.load" && c.Unit == q.AdmobInterID));
-        h.Network.First.Script(q.AdmobInterID).Show = ShowOutcome.Complete;
+        h.Network.Scripted(Quorvent.AdmobNetworkName).Script(q.AdmobInterID).Show = ShowOutcome.Complete;
         h.Host.RunUntil(() => InterestitialsManager.Instance!.isInterestitialReadyToShow(Quorvent.Placeholders.GamePlay), 200);
         Assert.True(q.ShowInterestitial(Quorvent.Placeholders.GamePlay));
         CloseShownAd(h);
@@ -129,7 +130,7 @@ public class AdFormatsTests
     {
         using var h = new AdsHarness();
         var q = h.Facade;
-        h.Network.First.Script(q.AdmobInterID).TimeToLiveSeconds = 1;
+        h.Network.Scripted(Quorvent.AdmobNetworkName).Script(q.AdmobInterID).TimeToLiveSeconds = 1;
         OnFirstNetwork(h, Quorvent.Placeholders.GamePlay);
         h.Host.RunSeconds(1.2f);
 
@@ -145,7 +146,7 @@ public class AdFormatsTests
         Assert.Equal(new double[] { 2, 4, 8, 16, 32, 64, 64, 64 }, Enumerable.Range(1, 8).Select(InterestitialsManager.BackOffSeconds));
         using var h = new AdsHarness();
         var q = h.Facade;
-        h.Network.Mediation.Script(q.ApplovoinInterestitialUnitID).LoadError = "No fill";
+        h.Network.Scripted(Quorvent.MaxNetworkName).Script(q.ApplovoinInterestitialUnitID).LoadError = "No fill";
         var manager = InterestitialsManager.Instance!;
         Assert.True(q.ShowInterestitial(Quorvent.Placeholders.GamePlay));
         CloseShownAd(h);
@@ -174,7 +175,7 @@ public class AdFormatsTests
         using var h = new AdsHarness();
         var q = h.Facade;
         if (network == 2) OnFirstNetwork(h, Quorvent.Placeholders.Reward, rewarded: true);
-        var net = network == 2 ? h.Network.First : h.Network.Mediation;
+        var net = network == 2 ? h.Network.Scripted(Quorvent.AdmobNetworkName) : h.Network.Scripted(Quorvent.MaxNetworkName);
         net.Script(network == 2 ? q.AdmobRVideoID : q.ApplovoinRewardedVideoUnitID).Show = outcome;
         int pays = 0;
 
@@ -231,7 +232,7 @@ public class AdFormatsTests
         using var h = new AdsHarness();
         var q = h.Facade;
         var rvInter = AdmobRVInter.Instance!;
-        h.Network.First.Script(q.AdmobRVInterID).Show = ShowOutcome.FailToOpen;
+        h.Network.Scripted(Quorvent.AdmobNetworkName).Script(q.AdmobRVInterID).Show = ShowOutcome.FailToOpen;
         rvInter.loadAdmobRVInter();
         rvInter.loadAdmobRVInter();
         Assert.Equal(1, h.Network.Calls.Count(c => c.Action == "admob.load" && c.Unit == q.AdmobRVInterID));
@@ -244,7 +245,7 @@ public class AdFormatsTests
         Assert.False(rvInter.CurrentlyTheAdIsBeingLoaded);
         h.Host.RunFrames(2);
         Assert.Equal(1, failed);
-        h.Network.First.Script(q.AdmobRVInterID).Show = ShowOutcome.CloseEarly;
+        h.Network.Scripted(Quorvent.AdmobNetworkName).Script(q.AdmobRVInterID).Show = ShowOutcome.CloseEarly;
         h.Host.RunUntil(() => rvInter.isRewardedIntertitialAvailable(), 400);
 
         rvInter.adRewarded = true; // a reward left over from before must not pay this show
@@ -353,7 +354,7 @@ public class AdFormatsTests
     {
         using var h = new AdsHarness();
         var q = h.Facade;
-        h.Network.First.Script(q.AdmobRVideoID).NeverAnswers = true;
+        h.Network.Scripted(Quorvent.AdmobNetworkName).Script(q.AdmobRVideoID).NeverAnswers = true;
         OnFirstNetworkWithoutWaiting(Quorvent.Placeholders.Shop);
         h.Host.RunSeconds(3f);
         int failed = 0;
@@ -381,8 +382,8 @@ public class AdFormatsTests
     public void ABadOutcomeValueLogsOneLineAndThatValueAnswersAsByDefault()
     {
         using var h = new StartUpHarness(dir => File.WriteAllText(Path.Combine(dir, AdOutcomes.FileName), "{\"max\": {\"*\": {\"show\": \"sometimes\"}}}"));
-        _ = Quorvent.Network;
+        _ = GameTestHost.LocalAds;
         Assert.Equal(1, h.Log.Count(t => t.Contains("ad_outcomes.json: \"max.*\".\"show\" is \"sometimes\"")));
-        Assert.Equal(ShowOutcome.Complete, Quorvent.Network.Mediation.Default.Show);
+        Assert.Equal(ShowOutcome.Complete, GameTestHost.LocalAds.Scripted(Quorvent.MaxNetworkName).Default.Show);
     }
 }

@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using CarPark.Platform.Backend;
 using CarPark.Platform.Services;
+using CarPark.Platform.Services.Local;
 
 namespace CarPark.Game.Tests.Ads;
 

@@ -2,6 +2,7 @@ using CarPark.Platform.Timing;
 using CarPark.Platform.UI;
 using CarPark.Platform.Backend;
 using CarPark.Platform.Services;
+using CarPark.Platform.Services.Local;
 
 namespace CarPark.Game.Tests.Ads;
 
@@ -19,7 +20,7 @@ internal sealed class AdsHarness : IDisposable
         if (interInterval is { } seconds) AdsDocument.ServeWithInterInterval(_test.Host, seconds);
         Facade = Quorvent.CreateFacade();
         if (initialise) Facade.initQuorvent(AdmobAdPosition.Bottom, MaxBannerPosition.BottomCenter, true);
-        Network = Quorvent.Network;
+        Network = GameTestHost.LocalAds;
         if (initialise) Host.RunUntil(() => Network.IsReady(AdFormat.Rewarded) && Network.IsReady(AdFormat.Interstitial));
     }
 

@@ -1,6 +1,7 @@
 using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
 using CarPark.Platform.Services;
+using CarPark.Platform.Services.Local;
 using CarPark.Platform.Storage;
 using CarPark.Platform.UI;
 using Tarnwick;

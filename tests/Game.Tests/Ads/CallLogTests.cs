@@ -1,6 +1,7 @@
 using System.Text.Json;
 using CarPark.Platform.Core;
 using CarPark.Platform.Services;
+using CarPark.Platform.Services.Local;
 using CarPark.Platform.Storage;
 
 namespace CarPark.Game.Tests.Ads;

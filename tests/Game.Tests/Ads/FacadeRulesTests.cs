@@ -1,6 +1,7 @@
 using CarPark.Platform.Core;
 using CarPark.Platform.Timing;
 using CarPark.Platform.Services;
+using CarPark.Platform.Services.Local;
 using CarPark.Platform.Storage;
 
 namespace CarPark.Game.Tests.Ads;
@@ -26,7 +27,7 @@ public class FacadeRulesTests
         dialog.SetActive(false);
         h.Facade.NoInternetDialog = dialog;
         h.Facade.EnableNoInternetCheck = dialogSwitch;
-        Quorvent.Services.Outcomes.Online = online;
+        GameTestHost.LocalServices.Outcomes.Online = online;
         WaitForAnalytics(h);
         h.Facade.EnableNoInternetCheck = dialogSwitch;
 
@@ -92,7 +93,7 @@ public class FacadeRulesTests
             case "rewarded": h.Facade.showRewardedVideoAds(Quorvent.Placeholders.Reward, null); break;
             default: h.Facade.showBigBanner(Quorvent.Placeholders.Menu, AdmobAdPosition.Center, MaxBannerPosition.Centered); break;
         }
-        Assert.Single(Quorvent.Services.Calls, c => c.Service == "os" && c.Call == "quit");
+        Assert.Single(GameTestHost.LocalServices.Calls, c => c.Service == "os" && c.Call == "quit");
         Assert.True(h.Host.Engine.QuitRequested);
         Assert.Equal(1, h.Log.Count(t => t.Contains("SDK is not Initialized", StringComparison.Ordinal)));
     }

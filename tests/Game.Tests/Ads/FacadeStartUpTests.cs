@@ -1,4 +1,5 @@
 using CarPark.Platform.Services;
+using CarPark.Platform.Services.Local;
 using CarPark.Platform.Storage;
 
 namespace CarPark.Game.Tests.Ads;
@@ -26,7 +27,7 @@ public class FacadeStartUpTests
         Assert.Equal(1, q.SDKsessionNumber);
         Assert.Equal(1, Settings.GetInt(Quorvent.SessionNumberKey));
         Assert.True(h.Log.Any("Quorvent: User Session No is 1"));
-        var calls = Quorvent.Services.Calls.Select(c => c.Service + "." + c.Call).ToList();
+        var calls = GameTestHost.LocalServices.Calls.Select(c => c.Service + "." + c.Call).ToList();
         Assert.Contains("consent.requestConsentInfoUpdate", calls);
         Assert.Contains("consent.canRequestAds", calls);
         Assert.True(calls.IndexOf("analytics.checkDependencies") > calls.IndexOf("consent.canRequestAds"));
@@ -73,7 +74,7 @@ public class FacadeStartUpTests
     {
         using var h = new StartUpHarness(outcomes: outcome);
         h.RunToMainMenu();
-        Assert.True(analyticsStarted == Quorvent.Services.Calls.Any(c => c.Call == "checkDependencies"), why);
+        Assert.True(analyticsStarted == GameTestHost.LocalServices.Calls.Any(c => c.Call == "checkDependencies"), why);
         Assert.Equal(0, h.Log.Count(t => t.Contains("Exception", StringComparison.Ordinal)));
     }
 
@@ -121,12 +122,12 @@ public class FacadeStartUpTests
     {
         using var h = new StartUpHarness();
         // The tracking-consent answer comes after consent has already started analytics.
-        h.Host.RunUntil(() => Quorvent.Services.Calls.Any(c => c.Call == "checkDependencies"), 600);
+        h.Host.RunUntil(() => GameTestHost.LocalServices.Calls.Any(c => c.Call == "checkDependencies"), 600);
         h.Facade.ATTStatusRecieved(3);
         h.RunToMainMenu();
         h.Host.RunSeconds(6f);
 
-        Assert.Equal(1, Quorvent.Services.Calls.Count(c => c.Call == "checkDependencies"));
+        Assert.Equal(1, GameTestHost.LocalServices.Calls.Count(c => c.Call == "checkDependencies"));
         Assert.Equal(1, h.Log.Count(t => t.Contains("StartOpenAdLogic: Call from Default", StringComparison.Ordinal)));
         Assert.True(h.Log.Any("Cannot Call StartOpenAdLogic because of the check.: Call from Timer Logic"));
         Assert.Equal(1, h.Log.Count(t => t.Contains("Not waiting for OpenAds", StringComparison.Ordinal)));

@@ -2,6 +2,7 @@ using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
 using CarPark.Platform.Timing;
 using CarPark.Platform.Services;
+using CarPark.Platform.Services.Local;
 using CarPark.Platform.UI;
 
 namespace CarPark.Game.Tests.Ads;

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using CarPark.Platform.Services;
+using CarPark.Platform.Services.Local;
 using CarPark.Platform.Storage;
 
 namespace CarPark.Game.Tests.Ads;
@@ -86,7 +87,7 @@ public sealed class InputFilesTests
                 using var h = new StartUpHarness(dataDir: dir);
                 h.RunToMainMenu();
                 written = h.Log.Lines.Select(l => l.Text).Where(t => t.Contains(file, StringComparison.Ordinal)).ToArray();
-                asked = Quorvent.Network.Calls.Any(c => c.Action.EndsWith(".load", StringComparison.Ordinal));
+                asked = GameTestHost.LocalAds.Calls.Any(c => c.Action.EndsWith(".load", StringComparison.Ordinal));
             }, path, kind, "start-up");
             var complaints = written.Where(t => t.Contains("cannot", StringComparison.Ordinal)).ToArray();
             if (line.Length == 0) Assert.Empty(complaints);
@@ -150,11 +151,11 @@ public sealed class BadOutcomeValueTests
         using var h = new StartUpHarness(dir => File.WriteAllText(Path.Combine(dir, AdOutcomes.FileName),
             "{\"admob\": {\"*\": {\"loadSeconds\": " + loadSeconds + ", \"viewSeconds\": 3}}}"));
         h.RunToMainMenu();
-        var first = Quorvent.Network.First.Default;
+        var first = GameTestHost.LocalAds.Scripted(Quorvent.AdmobNetworkName).Default;
         Assert.Equal((0.5f, 1f, 3f), (first.LoadSecondsMin, first.LoadSecondsMax, first.ViewSeconds));
         Assert.Equal(1, h.Log.Count(t => t.Contains(AdOutcomes.FileName, StringComparison.Ordinal)));
         Assert.Equal(1, h.Log.Count(t => t.Contains($"ad_outcomes.json: \"admob.*\".\"loadSeconds\" is {loadSeconds}", StringComparison.Ordinal)));
-        Assert.Contains(Quorvent.Network.Calls, c => c.Action.EndsWith(".load", StringComparison.Ordinal));
+        Assert.Contains(GameTestHost.LocalAds.Calls, c => c.Action.EndsWith(".load", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -162,8 +163,8 @@ public sealed class BadOutcomeValueTests
     {
         using var h = new StartUpHarness(dir => File.WriteAllText(Path.Combine(dir, ServiceOutcomes.FileName), "{\"online\": \"yes\", \"fetch\": \"failed\"}"));
         h.RunToMainMenu();
-        Assert.True(Quorvent.Services.Outcomes.Online);
-        Assert.Equal(FetchOutcome.Failed, Quorvent.Services.Outcomes.Fetch);
+        Assert.True(GameTestHost.LocalServices.Outcomes.Online);
+        Assert.Equal(FetchOutcome.Failed, GameTestHost.LocalServices.Outcomes.Fetch);
         Assert.Equal(1, h.Log.Count(t => t.Contains(ServiceOutcomes.FileName, StringComparison.Ordinal)));
         Assert.True(h.Log.Any("service_outcomes.json: \"online\" is \"yes\", not true or false; its default holds"));
     }

@@ -30,7 +30,7 @@ public class NoConsentTests
 
         for (int level = 0; level < 3; level++) PlayAndWinAClassicLevel(h);
         Assert.Equal("Level 9", h.Host.Engine.FindObject("LevelText")!.GetComponent<Text>()!.Value);
-        Assert.Equal("", string.Join(", ", Quorvent.Network.Calls.Select(c => c.Action)));
+        Assert.Equal("", string.Join(", ", GameTestHost.LocalAds.Calls.Select(c => c.Action)));
 
         // Every other way in: the resume open ad, the availability queries, each full-screen kind and the banners.
         var q = h.Facade;
@@ -47,8 +47,8 @@ public class NoConsentTests
         h.Host.RunSeconds(3f);
 
         Assert.Equal((0, 2), (earned, unearned));
-        Assert.Equal("", string.Join(", ", Quorvent.Network.Calls.Select(c => c.Action)));
-        Assert.False(Quorvent.Network.BannerVisible);
+        Assert.Equal("", string.Join(", ", GameTestHost.LocalAds.Calls.Select(c => c.Action)));
+        Assert.False(GameTestHost.LocalAds.BannerVisible);
         Assert.True(h.Log.Any("Quorvent: Consent does not allow ad requests; no rewarded video for Reward."));
     }
 }

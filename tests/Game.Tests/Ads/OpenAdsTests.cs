@@ -1,5 +1,6 @@
 using CarPark.Platform.Backend;
 using CarPark.Platform.Services;
+using CarPark.Platform.Services.Local;
 using CarPark.Platform.Timing;
 using CarPark.Platform.UI;
 
@@ -45,7 +46,7 @@ public class OpenAdsTests
         Assert.InRange(seconds, 4.9f, 5.3f);
         Assert.True(h.Log.Any("Not waiting for OpenAds, Directly Loading Menu."));
         h.Host.RunSeconds(1.5f);
-        Assert.False(Quorvent.Network.IsShowing);
+        Assert.False(GameTestHost.LocalAds.IsShowing);
         Assert.True(h.Facade.AdmobOpenAds!.IsOpenAdAvailable);
     }
 
@@ -55,7 +56,7 @@ public class OpenAdsTests
         using var h = new StartUpHarness(Launch(2, openAdScript: "{\"loadSeconds\":3}"));
         float seconds = SecondsToMenu(h);
         Assert.InRange(seconds, 2.9f, 3.5f);
-        h.Host.RunUntil(() => Quorvent.Network.IsShowing, 30);
+        h.Host.RunUntil(() => GameTestHost.LocalAds.IsShowing, 30);
         Assert.Equal("MainMenu", h.Host.Engine.Scenes.ActiveSceneName);
         Assert.Contains("SDKStartTime", StartUpHarness.EventNames);
 
@@ -63,7 +64,7 @@ public class OpenAdsTests
         q.adTimerInter = 30;
         h.Host.WatchAdToTheEnd();
         h.Host.RunFrames(3);
-        Assert.False(Quorvent.Network.IsShowing);
+        Assert.False(GameTestHost.LocalAds.IsShowing);
         Assert.True(q.canShowInterBecauseOfTimeCheck);
     }
 
@@ -90,7 +91,7 @@ public class OpenAdsTests
         Assert.InRange(seconds, wait - 0.1f, wait + 0.3f);
         Assert.True(h.Log.Any("Scene Switched after Waiting for Ad. " + wait + "S"));
         h.Host.RunSeconds(10f);
-        Assert.False(Quorvent.Network.IsShowing);
+        Assert.False(GameTestHost.LocalAds.IsShowing);
         Assert.True(h.Facade.AdmobOpenAds!.IsOpenAdAvailable);
     }
 
@@ -117,7 +118,7 @@ public class OpenAdsTests
             : Launch(2, openAdScript: "{\"loadError\":\"No fill\"}"));
         float seconds = SecondsToMenu(h);
         Assert.InRange(seconds, 0f, 1.5f);
-        Assert.False(Quorvent.Network.IsShowing);
+        Assert.False(GameTestHost.LocalAds.IsShowing);
     }
 
     private static (AdsHarness H, OpenAdsHandler Handler) Resumable()
@@ -153,7 +154,7 @@ public class OpenAdsTests
         q.lastAdShownTime = Device.UtcNow.AddSeconds(-seconds);
         handler.checkForOpenAdsOnStateChanged(true);
         h.Host.RunSeconds(0.5f);
-        Assert.Equal(shows, Quorvent.Network.IsShowing);
+        Assert.Equal(shows, GameTestHost.LocalAds.IsShowing);
     }
 
     // The resume path as the window gives it: away and back, more than 30 seconds after the last full-screen ad.
@@ -171,17 +172,17 @@ public class OpenAdsTests
         var (h, handler) = Resumable();
         using var _ = h;
         var q = h.Facade;
-        Quorvent.Network.Offline = true;
+        GameTestHost.LocalAds.Offline = true;
         Resume(h.Host, q);
-        Assert.Contains(Quorvent.Network.Calls, c => c.Action == "admob.show_refused_offline" && c.Format == AdFormat.AppOpen);
-        Assert.False(Quorvent.Network.IsShowing);
+        Assert.Contains(GameTestHost.LocalAds.Calls, c => c.Action == "admob.show_refused_offline" && c.Format == AdFormat.AppOpen);
+        Assert.False(GameTestHost.LocalAds.IsShowing);
         Assert.False(q.AdShowingAtTheMoment);
 
-        Quorvent.Network.Offline = false;
+        GameTestHost.LocalAds.Offline = false;
         Resume(h.Host, q);
         h.Host.RunUntil(() => handler.IsOpenAdAvailable, 200);
         Resume(h.Host, q);
-        Assert.Equal(q.AdmobOpenAdID, Quorvent.Network.ShowingUnit);
+        Assert.Equal(q.AdmobOpenAdID, GameTestHost.LocalAds.ShowingUnit);
     }
 
     private const string LaunchAdOnMediation = "{\"OpenAds\":{\"OpenAd\":{\"Enabled\":true,\"Network\":1,\"ShowOnLaunch\":true,\"ShowOnResume\":true,\"LaunchOpenAdSessionNumber\":2,\"ResumeOpenAdSessionNumber\":2}},"
@@ -199,12 +200,12 @@ public class OpenAdsTests
     {
         using var h = new StartUpHarness(Launch(2, LaunchAdOnMediation));
         h.RunToMainMenu();
-        h.Host.RunUntil(() => Quorvent.Network.IsShowing, 100);
-        Assert.Equal(h.Facade.ApplovinOpenAdID, Quorvent.Network.ShowingUnit);
+        h.Host.RunUntil(() => GameTestHost.LocalAds.IsShowing, 100);
+        Assert.Equal(h.Facade.ApplovinOpenAdID, GameTestHost.LocalAds.ShowingUnit);
         h.Host.WatchAdToTheEnd();
         h.Host.RunUntil(() => h.Facade.MaxOpenAds!.IsOpenAdAvailable, 300);
         Resume(h.Host, h.Facade);
-        Assert.Equal(h.Facade.ApplovinOpenAdID, Quorvent.Network.ShowingUnit);
+        Assert.Equal(h.Facade.ApplovinOpenAdID, GameTestHost.LocalAds.ShowingUnit);
         h.Host.RunFrames(3);
 
         const string level = "LevelNo=-1,";
@@ -229,11 +230,11 @@ public class OpenAdsTests
         using var _ = h;
         handler.loadTime = Device.UtcNow.AddHours(-hours);
         Assert.Equal(valid, handler.IsOpenAdAvailable);
-        int loads = Quorvent.Network.Calls.Count(c => c.Action == "admob.load" && c.Format == AdFormat.AppOpen);
+        int loads = GameTestHost.LocalAds.Calls.Count(c => c.Action == "admob.load" && c.Format == AdFormat.AppOpen);
         handler.showOpenAds();
         h.Host.RunSeconds(0.5f);
-        Assert.Equal(valid, Quorvent.Network.IsShowing);
-        Assert.Equal(valid ? loads : loads + 1, Quorvent.Network.Calls.Count(c => c.Action == "admob.load" && c.Format == AdFormat.AppOpen));
+        Assert.Equal(valid, GameTestHost.LocalAds.IsShowing);
+        Assert.Equal(valid ? loads : loads + 1, GameTestHost.LocalAds.Calls.Count(c => c.Action == "admob.load" && c.Format == AdFormat.AppOpen));
     }
 
     [Theory]
@@ -246,21 +247,21 @@ public class OpenAdsTests
         var q = h.Facade;
         q.ShowBanner(Quorvent.Placeholders.GamePlay, AdmobAdSize.Banner, AdmobAdPosition.Bottom, MaxBannerPosition.BottomCenter);
         h.Host.RunUntil(() => q.bannerBeingShown, 200);
-        Quorvent.Network.First.Script(q.AdmobOpenAdID).Show = outcome;
-        int loads = Quorvent.Network.Calls.Count(c => c.Action == "admob.load" && c.Format == AdFormat.AppOpen);
+        GameTestHost.LocalAds.Scripted(Quorvent.AdmobNetworkName).Script(q.AdmobOpenAdID).Show = outcome;
+        int loads = GameTestHost.LocalAds.Calls.Count(c => c.Action == "admob.load" && c.Format == AdFormat.AppOpen);
 
         handler.showOpenAds();
-        Assert.False(Quorvent.Network.BannerVisible);
+        Assert.False(GameTestHost.LocalAds.BannerVisible);
         h.Host.RunSeconds(0.5f);
         if (outcome == ShowOutcome.Complete)
         {
-            Assert.True(Quorvent.Network.IsShowing);
+            Assert.True(GameTestHost.LocalAds.IsShowing);
             h.Host.WatchAdToTheEnd();
         }
         h.Host.RunFrames(5);
-        Assert.True(Quorvent.Network.BannerVisible);
+        Assert.True(GameTestHost.LocalAds.BannerVisible);
         Assert.False(handler.isShowingOpenAd);
         if (outcome == ShowOutcome.FailToDisplay)
-            Assert.Equal(loads + 1, Quorvent.Network.Calls.Count(c => c.Action == "admob.load" && c.Format == AdFormat.AppOpen));
+            Assert.Equal(loads + 1, GameTestHost.LocalAds.Calls.Count(c => c.Action == "admob.load" && c.Format == AdFormat.AppOpen));
     }
 }

@@ -1,6 +1,7 @@
 using CarPark.Game.Content;
 using CarPark.Platform.Backend;
 using CarPark.Platform.Services;
+using CarPark.Platform.Services.Local;
 
 namespace CarPark.Game.Tests.Ads;
 
@@ -17,7 +18,7 @@ internal sealed class StartUpHarness : IDisposable
         string dir = dataDir ?? (_ownedDir = Directory.CreateTempSubdirectory("carpark-startup-").FullName);
         prepareDataDir?.Invoke(dir);
         _test = new GameTestHost(dir);
-        outcomes?.Invoke(Quorvent.Services.Outcomes);
+        outcomes?.Invoke(GameTestHost.LocalServices.Outcomes);
         GameSetup.RegisterScenes(Host.Engine);
         Host.LoadScene(SplashScene.SceneName);
     }
@@ -42,13 +43,13 @@ internal sealed class StartUpHarness : IDisposable
         Host.RunUntil(() => panel.nextButton!.Interactable && env.collectedAmount >= env.winAmountOfCoins && UITouchHandler.Enabled, 3000);
         Host.Click("NextButton");
         Host.RunUntil(() => Host.Engine.Scenes.ActiveSceneName == MainMenuScene.SceneName, 300);
-        Assert.True(interstitialShows == Quorvent.Network.IsShowing,
-            interstitialShows ? "no interstitial came up on the way back to the menu" : $"an ad came up on the way back to the menu: {Quorvent.Network.ShowingUnit}");
+        Assert.True(interstitialShows == GameTestHost.LocalAds.IsShowing,
+            interstitialShows ? "no interstitial came up on the way back to the menu" : $"an ad came up on the way back to the menu: {GameTestHost.LocalAds.ShowingUnit}");
         if (interstitialShows) Host.WatchAdToTheEnd();
         Host.RunFrames(5);
     }
 
-    public static IEnumerable<ServiceCall> Events => Quorvent.Services.Calls.Where(c => c.Call == "logEvent");
+    public static IEnumerable<ServiceCall> Events => GameTestHost.LocalServices.Calls.Where(c => c.Call == "logEvent");
 
     public static IEnumerable<string> EventNames => Events.Select(c => (string)c.Arg("name")!);
 

@@ -129,7 +129,7 @@ public class WinTests
         using var h = new WinHarness(0);
         var facade = Quorvent.CreateFacade();
         facade.initQuorvent(AdmobAdPosition.Bottom, MaxBannerPosition.BottomCenter, true);
-        h.Host.RunUntil(() => Quorvent.Network.IsReady(AdFormat.Rewarded), 1000);
+        h.Host.RunUntil(() => GameTestHost.LocalAds.IsReady(AdFormat.Rewarded), 1000);
         int before = GameController.CoinsCount;
         h.WinBySolution();
         h.WaitForCount();

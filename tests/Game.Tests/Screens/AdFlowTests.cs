@@ -1,5 +1,6 @@
 using CarPark.Platform.Backend;
 using CarPark.Platform.Services;
+using CarPark.Platform.Services.Local;
 using CarPark.Platform.UI;
 
 namespace CarPark.Game.Tests.Screens;
@@ -75,7 +76,7 @@ public class AdFlowTests
         h.Host.RunFrames(5);
         Assert.True(h.Ui.IsTimeOutPanelOpen);
         h.WaitForRewardedReady();
-        h.Network.Mediation.Script(Quorvent.Instance!.ApplovoinRewardedVideoUnitID).Show = outcome;
+        h.Network.Scripted(Quorvent.MaxNetworkName).Script(Quorvent.Instance!.ApplovoinRewardedVideoUnitID).Show = outcome;
         h.Host.RunSeconds(1.6f);
 
         h.Host.Click("GetTimeButton");

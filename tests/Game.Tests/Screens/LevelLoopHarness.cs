@@ -2,6 +2,7 @@ using CarPark.Game.Tests.Gameplay;
 using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
 using CarPark.Platform.Services;
+using CarPark.Platform.Services.Local;
 using CarPark.Platform.Timing;
 using CarPark.Platform.UI;
 using Tarnwick;
@@ -29,7 +30,7 @@ internal sealed class LevelLoopHarness : IDisposable
     public GameUIController Ui => GameUIController.instance!;
     public MovesHandler Moves => MovesHandler.instance!;
     public TimerHandler Timer => TimerHandler.instance!;
-    public LocalAdNetwork Network => Quorvent.Network;
+    public LocalAdNetwork Network => GameTestHost.LocalAds;
 
     public bool Active(string name) => Host.Engine.FindObject(name) is { ActiveInHierarchy: true };
 

@@ -11,7 +11,7 @@ public class LevelProgressEventTests
     private static readonly string[] ProgressionEvents = ["LevelStart", "LevelFailed", "LevelComplete", "LevelSkip"];
 
     /// <summary>The level-progression events sent so far, as name and parameters.</summary>
-    private static List<string> Progression() => Quorvent.Services.Calls
+    private static List<string> Progression() => GameTestHost.LocalServices.Calls
         .Where(c => c.Call == "logEvent" && ProgressionEvents.Contains((string)c.Arg("name")!))
         .Select(c => c.Arg("name") + " " + string.Join(",", ((IReadOnlyList<KeyValuePair<string, object>>)c.Arg("parameters")!).Select(p => p.Key + "=" + p.Value)))
         .ToList();

@@ -1,6 +1,7 @@
 using CarPark.Game.Tests.Ads;
 using CarPark.Platform.Backend;
 using CarPark.Platform.Services;
+using CarPark.Platform.Services.Local;
 using CarPark.Platform.UI;
 
 namespace CarPark.Game.Tests.Screens;

@@ -1,6 +1,7 @@
 using CarPark.Game.Tests.Gameplay;
 using CarPark.Platform.Backend;
 using CarPark.Platform.Services;
+using CarPark.Platform.Services.Local;
 using CarPark.Platform.UI;
 
 namespace CarPark.Game.Tests.Screens;
@@ -82,7 +83,7 @@ public class PowerUpCardLayoutTests
         Assert.True(TutorialController.IsBossLevelTutorialRunning);
         if (banner) ShowBanner();
         h.Host.RunSeconds(0.5f);
-        Assert.Equal(banner, Quorvent.Network.BannerVisible);
+        Assert.Equal(banner, GameTestHost.LocalAds.BannerVisible);
 
         var message = TutorialController.instance!.msgText!.GetComponent<RectTransform>()!;
         var others = PowerUpParts();

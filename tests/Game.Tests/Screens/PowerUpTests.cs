@@ -149,7 +149,7 @@ public class PowerUpTests
         using var h = new BoardHarness(3);
         var facade = Quorvent.CreateFacade();
         facade.initQuorvent(AdmobAdPosition.Bottom, MaxBannerPosition.BottomCenter, true);
-        h.Host.RunUntil(() => Quorvent.Network.IsReady(AdFormat.Rewarded), 1000);
+        h.Host.RunUntil(() => GameTestHost.LocalAds.IsReady(AdFormat.Rewarded), 1000);
         PowerUpHandler.ObstacleHideCount = 0;
 
         Assert.Equal(PowerUpHandler.PressOutcome.OfferShown, Power.Press(PowerUps.ObstacleHide));
@@ -161,7 +161,7 @@ public class PowerUpTests
             return !Power.IsOfferOpen;
         }, 800);
         Assert.Equal(["4", "3", "2", "1", "0"], shown);
-        Assert.True(Quorvent.Network.IsShowing);
+        Assert.True(GameTestHost.LocalAds.IsShowing);
         Assert.Equal(0, PowerUpHandler.ObstacleHideCount);
         h.Host.WatchAdToTheEnd();
         h.Host.RunFrames(30);

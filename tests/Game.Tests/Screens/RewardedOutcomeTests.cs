@@ -1,5 +1,6 @@
 using CarPark.Platform.Backend;
 using CarPark.Platform.Services;
+using CarPark.Platform.Services.Local;
 using CarPark.Platform.Storage;
 using CarPark.Platform.UI;
 using Tarnwick;
@@ -13,7 +14,7 @@ public class RewardedOutcomeTests
     public static readonly string[] Callers = ["menu coins", "menu ticket", "skip", "extra time", "power-up offer", "x5", "skin unlock"];
     public static readonly string[] Outcomes = ["complete", "closeEarly", "failToOpen", "failToDisplay", "offline"];
 
-    public static readonly string[] Networks = [LocalAdNetwork.MediationNetworkName, LocalAdNetwork.FirstNetworkName];
+    public static readonly string[] Networks = [Quorvent.MaxNetworkName, Quorvent.AdmobNetworkName];
 
     public static TheoryData<string, string, string> Cases()
     {
@@ -29,7 +30,7 @@ public class RewardedOutcomeTests
     public void EachRequestEndsInOneOutcomeForItsCallerAndTheCallerCanAskAgain(string network, string caller, string outcome)
     {
         using var c = RewardedCaller.Open(caller);
-        if (network == LocalAdNetwork.FirstNetworkName) c.UseFirstNetwork();
+        if (network == Quorvent.AdmobNetworkName) c.UseFirstNetwork();
         bool earned = outcome == "complete";
         c.Script(outcome);
 
@@ -86,7 +87,7 @@ public class RewardedOutcomeTests
     {
         public abstract HeadlessHost Host { get; }
         protected abstract LogCapture Log { get; }
-        public LocalAdNetwork Network => Quorvent.Network;
+        public LocalAdNetwork Network => GameTestHost.LocalAds;
 
         /// <summary>Presses what asks for the video (and sits out any countdown before it).</summary>
         public abstract void Ask();
@@ -114,7 +115,7 @@ public class RewardedOutcomeTests
             foreach (var entry in reader._root!.Entries()) entry.RV.Network = 2;
             reader.areRewardedAdmob = true;
             RVManager.Instance!.loadRewardedVideoAds();
-            Host.RunUntil(() => Network.First.IsReady(Quorvent.Instance!.AdmobRVideoID), 300);
+            Host.RunUntil(() => Network.Scripted(Quorvent.AdmobNetworkName).IsReady(Quorvent.Instance!.AdmobRVideoID), 300);
             _first = true;
         }
 
@@ -122,7 +123,7 @@ public class RewardedOutcomeTests
         {
             Network.Offline = outcome == "offline";
             var q = Quorvent.Instance!;
-            var script = _first ? Network.First.Script(q.AdmobRVideoID) : Network.Mediation.Script(q.ApplovoinRewardedVideoUnitID);
+            var script = _first ? Network.Scripted(Quorvent.AdmobNetworkName).Script(q.AdmobRVideoID) : Network.Scripted(Quorvent.MaxNetworkName).Script(q.ApplovoinRewardedVideoUnitID);
             script.Show = outcome switch
             {
                 "closeEarly" => ShowOutcome.CloseEarly,

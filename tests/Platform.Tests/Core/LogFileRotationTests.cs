@@ -1,5 +1,6 @@
 using CarPark.Platform.Core;
 using CarPark.Platform.Services;
+using CarPark.Platform.Services.Local;
 using CarPark.Platform.Storage;
 
 namespace CarPark.Platform.Tests.Core;

@@ -36,16 +36,21 @@ public sealed class HeadlessHost : Host, IDisposable
             dataDir = Path.Combine(Path.GetTempPath(), "carpark-test-" + Guid.NewGuid().ToString("N"));
             owned = dataDir;
         }
-        var options = new EngineOptions
-        {
-            Clock = new FixedClock(FrameSeconds),
-            DataFolder = DataFolder.Open(dataDir),
-            ScreenWidth = width,
-            ScreenHeight = height,
-            AssetsPath = assetsPath,
-        };
-        return new HeadlessHost(options, new HeadlessInput(), owned);
+        return new HeadlessHost(Options(DataFolder.Open(dataDir), width, height, assetsPath), new HeadlessInput(), owned);
     }
+
+    /// <summary>A host over a data folder that is already open; the folder is kept.</summary>
+    public static HeadlessHost Over(DataFolder data, int width, int height) =>
+        new(Options(data, width, height, null), new HeadlessInput(), null);
+
+    private static EngineOptions Options(DataFolder data, int width, int height, string? assetsPath) => new()
+    {
+        Clock = new FixedClock(FrameSeconds),
+        DataFolder = data,
+        ScreenWidth = width,
+        ScreenHeight = height,
+        AssetsPath = assetsPath,
+    };
 
     public void RunFrames(int count)
     {

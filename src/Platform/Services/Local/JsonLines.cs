@@ -1,7 +1,7 @@
 using System.Text.Json;
 using CarPark.Platform.Storage;
 
-namespace CarPark.Platform.Services;
+namespace CarPark.Platform.Services.Local;
 
 /// <summary>A call log of the local services: one JSON object a line, appended as each call is made. Written field
 /// by field: the reflection serialiser's first call costs the launch over 15 ms.</summary>

@@ -1,6 +1,6 @@
 using CarPark.Platform.Timing;
 
-namespace CarPark.Platform.Services;
+namespace CarPark.Platform.Services.Local;
 
 /// <summary>Answers held back to a frame after the one that asked, then handed to the dispatcher, so a service never
 /// answers inside the call.</summary>

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace CarPark.Platform.Services;
+namespace CarPark.Platform.Services.Local;
 
 /// <summary>The last <see cref="Capacity"/> calls of a service, oldest first: the calls of a long session are in its
 /// call log on disk, and memory holds only the recent ones.</summary>

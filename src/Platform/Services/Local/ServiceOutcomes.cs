@@ -2,7 +2,7 @@ using System.Text.Json;
 using CarPark.Platform.Core;
 using CarPark.Platform.Storage;
 
-namespace CarPark.Platform.Services;
+namespace CarPark.Platform.Services.Local;
 
 /// <summary>
 /// The answers the local services give. Tests set them directly; a maintainer writes <see cref="FileName"/> in the data

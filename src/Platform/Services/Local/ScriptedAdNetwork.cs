@@ -1,6 +1,6 @@
 using CarPark.Platform.Timing;
 
-namespace CarPark.Platform.Services;
+namespace CarPark.Platform.Services.Local;
 
 /// <summary>
 /// A local ad network scripted per ad unit (<see cref="Script"/>): loads answer after their delay with a fill, an

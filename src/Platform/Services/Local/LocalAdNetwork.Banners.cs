@@ -1,7 +1,7 @@
 using CarPark.Platform.Rendering;
 using CarPark.Platform.UI;
 
-namespace CarPark.Platform.Services;
+namespace CarPark.Platform.Services.Local;
 
 public sealed partial class LocalAdNetwork
 {

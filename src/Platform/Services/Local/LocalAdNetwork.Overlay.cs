@@ -2,7 +2,7 @@ using CarPark.Platform.Core;
 using CarPark.Platform.Rendering;
 using CarPark.Platform.UI;
 
-namespace CarPark.Platform.Services;
+namespace CarPark.Platform.Services.Local;
 
 public sealed partial class LocalAdNetwork
 {
@@ -133,7 +133,3 @@ public sealed partial class LocalAdNetwork
         Later(() => Engine.SetFocus(true));
     }
 }
-
-/// <summary>One full-screen ad on screen: what it is, how long it runs, and what its end and its close tell the network.</summary>
-internal sealed record FullScreenSession(string Network, string Unit, AdFormat Format, float ViewSeconds, bool CloseEarly,
-    Action? OnRewarded, Action OnClosed);

@@ -2,13 +2,13 @@ using System.Text.Json;
 using CarPark.Platform.Core;
 using CarPark.Platform.Storage;
 
-namespace CarPark.Platform.Services;
+namespace CarPark.Platform.Services.Local;
 
 /// <summary>
-/// The scripts of the two local ad networks from <see cref="FileName"/> in the data folder, every key optional:
-/// <c>{"offline": false, "admob": {"*": {...}, "UNIT": {...}}, "max": {...}}</c>, where "*" is every unit of that
-/// network and a unit's object holds <c>"loadSeconds": 0.5 | [0.5, 1], "loadError": "text", "never": true,
-/// "ttlSeconds": 14400, "show": "complete" | "closeEarly" | "failToDisplay" | "failToOpen", "viewSeconds": 2,
+/// The scripts of the local ad networks from <see cref="FileName"/> in the data folder, every key optional:
+/// <c>{"offline": false, "NETWORK": {"*": {...}, "UNIT": {...}}, ...}</c>, keyed by the names the networks were made
+/// with, where "*" is every unit of that network and a unit's object holds <c>"loadSeconds": 0.5 | [0.5, 1],
+/// "loadError": "text", "never": true, "ttlSeconds": 14400, "show": "complete" | "closeEarly" | "failToDisplay" | "failToOpen", "viewSeconds": 2,
 /// "click": true, "revenueMicros": 1500, "currency": "USD"</c>. A file that cannot be read logs one line and every
 /// default holds; a bad value logs one line and that value's default holds.
 /// </summary>
@@ -51,12 +51,10 @@ public static class AdOutcomes
                     else Bad("\"offline\"", p.Value, "true or false");
                     continue;
                 }
-                var network = p.Name == LocalAdNetwork.FirstNetworkName ? net.First
-                    : p.Name == LocalAdNetwork.MediationNetworkName ? net.Mediation
-                    : null;
+                var network = net.Find(p.Name);
                 if (network is null)
                 {
-                    Bad($"\"{p.Name}\"", p.Value, "a network (admob, max) nor \"offline\"", "it is left out");
+                    Bad($"\"{p.Name}\"", p.Value, $"a network ({NetworkList(net)}) nor \"offline\"", "it is left out");
                     continue;
                 }
                 if (p.Value.ValueKind != JsonValueKind.Object)
@@ -72,6 +70,13 @@ public static class AdOutcomes
                     if (unit.Name != "*") network.SetScript(unit.Name, Parse(p.Name + "." + unit.Name, unit.Value, basis));
             }
         }
+    }
+
+    private static string NetworkList(LocalAdNetwork net)
+    {
+        var names = new List<string>();
+        foreach (var network in net.Networks) names.Add(network.Name);
+        return string.Join(", ", names);
     }
 
     private static void Unreadable(string why) =>

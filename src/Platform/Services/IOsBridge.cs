@@ -1,0 +1,10 @@
+namespace CarPark.Platform.Services;
+
+/// <summary>The operating system: network reachability, short toasts, quitting, and static calls into a native plug-in.</summary>
+public interface IOsBridge
+{
+    bool IsNetworkReachable { get; }
+    void ShowToast(string text);
+    void Quit();
+    void CallStatic(string className, string method);
+}
