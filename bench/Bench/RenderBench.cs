@@ -3,6 +3,7 @@ using System.Globalization;
 using CarPark.Desktop;
 using CarPark.Game.Content;
 using CarPark.Platform.Backend;
+using CarPark.Platform.UI;
 using CarPark.Platform.Core;
 using CarPark.Platform.Storage;
 using Raylib_cs;
@@ -55,6 +56,7 @@ public static unsafe class RenderBench
         else
         {
             ui = new RaylibUiRenderer(host.Engine.Assets);
+            TextMetrics.Source = ui.Fonts;
             ui.Attach(renderer);
             CarPark.Game.GameSetup.RegisterScenes(host.Engine);
             CarPark.Game.GameSetup.StartAtLevel(level);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using CarPark.Desktop;
 using CarPark.Platform.Backend;
+using CarPark.Platform.UI;
 using CarPark.Platform.Core;
 using Raylib_cs;
 
@@ -19,6 +20,7 @@ internal static class DrawBench
         var options = new EngineOptions { Clock = new FixedClock(0.01f), ScreenWidth = 540, ScreenHeight = 960 };
         var host = new Host(options, new HeadlessInput(), renderer, new NullAudioDevice());
         using var ui = new RaylibUiRenderer(host.Engine.Assets);
+        TextMetrics.Source = ui.Fonts;
         ui.Attach(renderer);
         host.Engine.MakeCurrent();
         int widgets = build(out _);

@@ -3,6 +3,7 @@ using CarPark.Desktop;
 using CarPark.Game;
 using CarPark.Game.Content;
 using CarPark.Platform.Backend;
+using CarPark.Platform.UI;
 using CarPark.Platform.Core;
 using CarPark.Platform.Storage;
 using Raylib_cs;
@@ -32,6 +33,7 @@ public static class WinBench
             renderer = new RaylibRenderer();
             host = new Host(new EngineOptions { Clock = new FixedClock(0.01f), DataFolder = DataFolder.InMemory(), ScreenWidth = 540, ScreenHeight = 960 }, new HeadlessInput(), renderer, new NullAudioDevice());
             ui = new RaylibUiRenderer(host.Engine.Assets);
+            TextMetrics.Source = ui.Fonts;
             ui.Attach(renderer);
         }
         else

@@ -2,6 +2,7 @@ using CarPark.Desktop.Demo;
 using CarPark.Game;
 using CarPark.Game.Preview;
 using CarPark.Platform.Backend;
+using CarPark.Platform.UI;
 using CarPark.Platform.Core;
 using CarPark.Platform.Services;
 using CarPark.Platform.Services.Local;
@@ -86,7 +87,7 @@ public static class DesktopApp
     private static int RunHeadless(CommandLine cl, DataFolder data)
     {
         var host = HeadlessHost.Over(data, cl.Width, cl.Height);
-        Bind();
+        Bind(HeadlessFontMetrics.Instance);
         Start(host, cl);
         int frames = cl.Frames ?? 600;
         for (int i = 0; i < frames && !host.Engine.QuitRequested; i++) host.RunFrame();
@@ -128,7 +129,7 @@ public static class DesktopApp
         var engine = host.Engine;
         using var ui = new RaylibUiRenderer(engine.Assets, glyphs);
         ui.Attach(renderer);
-        Bind();
+        Bind(ui.Fonts);
         engine.Time.TargetFrameRate = cl.Fps;
         Start(host, cl);
 
@@ -168,9 +169,13 @@ public static class DesktopApp
         return 0;
     }
 
-    /// <summary>The one place the program chooses the services and ads the game talks to: a real SDK's class takes
-    /// the local network's place in this line.</summary>
-    private static void Bind() => ServiceBinding.Bind(LocalServices.For, LocalAdNetwork.For);
+    /// <summary>The one place the program chooses the services and ads the game talks to (a real SDK's class takes
+    /// the local network's place in the first line) and what the UI measures text with.</summary>
+    private static void Bind(IFontMetrics fonts)
+    {
+        ServiceBinding.Bind(LocalServices.For, LocalAdNetwork.For);
+        TextMetrics.Source = fonts;
+    }
 
     /// <summary>Registers the game's scenes and opens the one asked for (or the first).</summary>
     private static void Start(Host host, CommandLine cl)

@@ -45,9 +45,11 @@ public sealed unsafe partial class RaylibUiRenderer : IDisposable
         _fonts = new RaylibFonts(assets, fontsAhead);
         _fonts.Preload(UiFont.Bold);
         _fonts.Preload(UiFont.Regular);
-        TextMetrics.Source = _fonts;
         _disc = CreateDisc();
     }
+
+    /// <summary>What the UI's layout measures text with in this window: the faces it draws.</summary>
+    public IFontMetrics Fonts => _fonts;
 
     /// <summary>Hooks into the renderer: world canvases in the 3D pass, overlays after it.</summary>
     public void Attach(RaylibRenderer renderer) => renderer.Overlay = this;

@@ -33,8 +33,13 @@ public sealed class GameTestHost : IDisposable
         _ownedDataPath = dataDir is null ? Host.DataPath : null;
     }
 
-    /// <summary>The one place the tests choose the services and ads the game talks to: the local stand-ins.</summary>
-    private static void Bind() => ServiceBinding.Bind(LocalServices.For, LocalAdNetwork.For);
+    /// <summary>The one place the tests choose the services and ads the game talks to (the local stand-ins) and what
+    /// the UI measures text with (the headless metrics).</summary>
+    private static void Bind()
+    {
+        ServiceBinding.Bind(LocalServices.For, LocalAdNetwork.For);
+        TextMetrics.Source = HeadlessFontMetrics.Instance;
+    }
 
     /// <summary>The local ads of the running launch, as the game binds them.</summary>
     public static LocalAdNetwork LocalAds => LocalAdNetwork.For(Engine.Current, Quorvent.NetworkNames);
