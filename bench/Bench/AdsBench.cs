@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using CarPark.Game;
+using CarPark.Platform.Backend.Headless;
 using CarPark.Platform.Backend;
 using CarPark.Platform.Services;
 using CarPark.Platform.Services.Local;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using CarPark.Desktop;
 using CarPark.Platform.Audio;
+using CarPark.Platform.Backend.Headless;
 using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
 

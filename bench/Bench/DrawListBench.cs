@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using CarPark.Platform.Backend.Headless;
 using CarPark.Platform.Backend;
 
 namespace CarPark.Bench;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using CarPark.Game;
 using CarPark.Game.Content;
+using CarPark.Platform.Backend.Headless;
 using CarPark.Platform.Backend;
 using CarPark.Platform.Storage;
 using Tarnwick;

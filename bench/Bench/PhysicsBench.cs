@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using CarPark.Platform.Backend.Headless;
 using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
 using CarPark.Platform.Physics;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using CarPark.Desktop;
+using CarPark.Platform.Backend.Headless;
 using CarPark.Platform.Backend;
 using CarPark.Platform.UI;
 using CarPark.Platform.Core;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using CarPark.Desktop;
 using CarPark.Game;
 using CarPark.Game.Content;
+using CarPark.Platform.Backend.Headless;
 using CarPark.Platform.Backend;
 using CarPark.Platform.UI;
 using CarPark.Platform.Core;

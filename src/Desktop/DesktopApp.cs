@@ -1,6 +1,7 @@
 using CarPark.Desktop.Demo;
 using CarPark.Game;
 using CarPark.Game.Preview;
+using CarPark.Platform.Backend.Headless;
 using CarPark.Platform.Backend;
 using CarPark.Platform.UI;
 using CarPark.Platform.Core;

@@ -1,3 +1,6 @@
+using CarPark.Game.Content;
+using CarPark.Game.Content.Models;
+
 namespace CarPark.Game;
 
 /// <summary>Registers the game's scenes with an engine; the Desktop program and the tests both start here.</summary>

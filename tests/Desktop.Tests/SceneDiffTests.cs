@@ -1,4 +1,5 @@
 using CarPark.Desktop.Diff;
+using CarPark.Platform.Backend.Headless;
 using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
 using CarPark.Platform.Rendering;

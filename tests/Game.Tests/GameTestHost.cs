@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using CarPark.Platform.Backend.Headless;
 using CarPark.Platform.Backend;
 using CarPark.Game.Ads;
 using CarPark.Platform.Core;

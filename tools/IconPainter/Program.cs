@@ -1,6 +1,7 @@
 using CarPark.Desktop;
 using CarPark.Game;
 using CarPark.IconPainter;
+using CarPark.Platform.Backend.Headless;
 using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
 using CarPark.Platform.Rendering;

@@ -1,4 +1,3 @@
-using System.Collections;
 using CarPark.Platform.Services;
 using static CarPark.Game.Ads.FirebaseManager;
 

@@ -1,5 +1,4 @@
 using CarPark.Platform.Storage;
-using CarPark.Platform.Services;
 
 namespace CarPark.Game.Ads;
 

@@ -1,5 +1,3 @@
-using CarPark.Platform.Services;
-
 namespace CarPark.Game.Ads;
 
 public partial class Quorvent

@@ -1,6 +1,6 @@
 using System.Collections;
-using CarPark.Platform.Storage;
 using CarPark.Platform.Services;
+using CarPark.Platform.Storage;
 
 namespace CarPark.Game.Ads;
 

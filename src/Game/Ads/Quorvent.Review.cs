@@ -1,4 +1,5 @@
 using CarPark.Platform.Storage;
+
 namespace CarPark.Game.Ads;
 
 public partial class Quorvent

@@ -1,3 +1,5 @@
+using CarPark.Game.Content.Models;
+using CarPark.Game.Gameplay;
 using CarPark.Game.Gameplay.Board;
 
 namespace CarPark.Game.Content;

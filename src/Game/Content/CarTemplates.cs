@@ -1,3 +1,6 @@
+using CarPark.Game.Content.Models;
+using CarPark.Game.Gameplay.Board;
+using CarPark.Game.Rewards;
 using CarPark.Platform.Physics;
 using CarPark.Platform.Rendering;
 using static CarPark.Game.Content.ModelKit;

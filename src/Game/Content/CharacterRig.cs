@@ -1,6 +1,8 @@
+using CarPark.Game.Content.Models;
+using CarPark.Game.Gameplay.Board;
 using CarPark.Platform.Rendering;
-using static CarPark.Game.Content.ModelKit;
 using Limb = CarPark.Game.Content.Models.CharacterModels.Limb;
+using static CarPark.Game.Content.ModelKit;
 
 namespace CarPark.Game.Content;
 

@@ -1,3 +1,4 @@
+using CarPark.Game.Gameplay;
 using Tarnwick;
 
 namespace CarPark.Game.Content;

@@ -1,4 +1,8 @@
+using CarPark.Game.Gameplay;
+using CarPark.Game.Gameplay.Board;
 using CarPark.Game.Preview;
+using CarPark.Game.Rewards;
+using CarPark.Game.Screens;
 using CarPark.Platform.Rendering;
 using CarPark.Platform.UI;
 using Tarnwick;

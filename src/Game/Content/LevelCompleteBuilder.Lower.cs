@@ -1,3 +1,5 @@
+using CarPark.Game.Rewards;
+using CarPark.Game.Screens;
 using CarPark.Platform.Rendering;
 using CarPark.Platform.UI;
 

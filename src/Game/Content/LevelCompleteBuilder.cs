@@ -1,5 +1,5 @@
+using CarPark.Game.Screens;
 using CarPark.Platform.Rendering;
-using CarPark.Platform.Tweening;
 using CarPark.Platform.UI;
 
 namespace CarPark.Game.Content;

@@ -1,7 +1,8 @@
-using Tarnwick;
+using CarPark.Game.Gameplay;
 using CarPark.Game.Screens;
 using CarPark.Platform.Rendering;
 using CarPark.Platform.UI;
+using Tarnwick;
 
 namespace CarPark.Game.Content;
 

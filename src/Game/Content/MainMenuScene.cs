@@ -1,3 +1,5 @@
+using CarPark.Game.Ads;
+using CarPark.Game.Gameplay;
 using CarPark.Game.Rewards;
 using CarPark.Game.Screens;
 using CarPark.Platform.Rendering;

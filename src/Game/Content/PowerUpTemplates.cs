@@ -1,3 +1,5 @@
+using CarPark.Game.Content.Models;
+using CarPark.Game.Screens;
 using CarPark.Platform.Rendering;
 using static CarPark.Game.Content.ModelKit;
 

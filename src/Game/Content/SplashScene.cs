@@ -1,3 +1,4 @@
+using CarPark.Game.Ads;
 using CarPark.Game.Screens;
 using CarPark.Platform.Rendering;
 using CarPark.Platform.UI;

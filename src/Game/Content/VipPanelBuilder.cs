@@ -1,3 +1,6 @@
+using CarPark.Game.Content.Models;
+using CarPark.Game.Rewards;
+using CarPark.Game.Screens;
 using CarPark.Platform.Audio;
 using CarPark.Platform.Rendering;
 using CarPark.Platform.UI;

@@ -1,3 +1,5 @@
+using CarPark.Game.Content.Models;
+using CarPark.Game.Gameplay.Board;
 using CarPark.Platform.Physics;
 using CarPark.Platform.Rendering;
 using CarPark.Platform.UI;

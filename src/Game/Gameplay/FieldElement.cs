@@ -1,5 +1,5 @@
 using System.Drawing;
-using CarPark.Game;
+using CarPark.Game.Gameplay;
 
 namespace Tarnwick;
 

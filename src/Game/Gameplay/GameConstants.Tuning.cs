@@ -1,3 +1,5 @@
+using CarPark.Game.Ads;
+
 namespace CarPark.Game.Gameplay;
 
 /// <summary>

@@ -1,3 +1,7 @@
+using CarPark.Game.Ads;
+using CarPark.Game.Content;
+using CarPark.Game.Gameplay.Board;
+using CarPark.Game.Screens;
 using CarPark.Platform.Rendering;
 using Tarnwick;
 

@@ -1,4 +1,4 @@
-using CarPark.Game;
+using CarPark.Game.Gameplay;
 using CarPark.Platform.Storage;
 
 namespace Tarnwick;

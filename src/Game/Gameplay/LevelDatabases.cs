@@ -1,4 +1,3 @@
-using CarPark.Platform.Core;
 using Tarnwick;
 
 namespace CarPark.Game.Gameplay;

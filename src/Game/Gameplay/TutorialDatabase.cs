@@ -1,5 +1,4 @@
 using System.Text.Json;
-using CarPark.Platform.Core;
 using Tarnwick;
 
 namespace CarPark.Game.Gameplay;

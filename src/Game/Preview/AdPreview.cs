@@ -1,3 +1,5 @@
+using CarPark.Game.Ads;
+
 namespace CarPark.Game.Preview;
 
 /// <summary>Shows a full-screen ad as soon as one is loaded, so a window run can show the overlay (the Desktop

@@ -1,3 +1,9 @@
+using CarPark.Game.Ads;
+using CarPark.Game.Gameplay;
+using CarPark.Game.Gameplay.Board;
+using CarPark.Game.Rewards;
+using CarPark.Game.Screens;
+
 namespace CarPark.Game.Preview;
 
 /// <summary>Opens game-screen panels by name once the level is in play, so a window run can show a panel that

@@ -1,3 +1,5 @@
+using CarPark.Game.Gameplay.Board;
+
 namespace CarPark.Game.Preview;
 
 /// <summary>A look at what follows a win without playing the level: once the first board of the scene takes touch,

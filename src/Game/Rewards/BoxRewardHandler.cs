@@ -1,3 +1,6 @@
+using CarPark.Game.Gameplay;
+using CarPark.Game.Gameplay.Board;
+using CarPark.Game.Screens;
 using CarPark.Platform.Audio;
 using CarPark.Platform.Storage;
 

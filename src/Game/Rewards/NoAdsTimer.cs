@@ -1,3 +1,6 @@
+using CarPark.Game.Ads;
+using CarPark.Game.Gameplay;
+using CarPark.Game.Screens;
 using CarPark.Platform.UI;
 using Tarnwick;
 

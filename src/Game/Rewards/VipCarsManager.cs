@@ -1,3 +1,4 @@
+using CarPark.Game.Gameplay.Board;
 using CarPark.Platform.Rendering;
 
 namespace CarPark.Game.Rewards;

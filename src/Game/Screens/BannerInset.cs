@@ -1,5 +1,4 @@
 using CarPark.Game.Ads;
-using CarPark.Platform.Services;
 using CarPark.Platform.UI;
 
 namespace CarPark.Game.Screens;

@@ -1,4 +1,4 @@
-using CarPark.Platform.UI;
+using CarPark.Game.Gameplay.Board;
 
 namespace CarPark.Game.Screens;
 

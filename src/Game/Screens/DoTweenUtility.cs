@@ -1,6 +1,6 @@
 using CarPark.Platform.Tweening;
-using LibTween = CarPark.Platform.Tweening.Tween;
 using CarPark.Platform.UI;
+using LibTween = CarPark.Platform.Tweening.Tween;
 
 namespace CarPark.Game.Screens;
 

@@ -1,3 +1,7 @@
+using CarPark.Game.Ads;
+using CarPark.Game.Gameplay;
+using CarPark.Game.Gameplay.Board;
+using CarPark.Game.Rewards;
 using CarPark.Platform.UI;
 using Tarnwick;
 

@@ -1,3 +1,6 @@
+using CarPark.Game.Ads;
+using CarPark.Game.Gameplay;
+using CarPark.Game.Gameplay.Board;
 using CarPark.Platform.UI;
 using Tarnwick;
 

@@ -1,5 +1,6 @@
-using CarPark.Platform.UI;
+using CarPark.Game.Gameplay.Board;
 using CarPark.Platform.Rendering;
+using CarPark.Platform.UI;
 using Tarnwick;
 
 namespace CarPark.Game.Screens;

@@ -1,4 +1,8 @@
 using System.Collections;
+using CarPark.Game.Ads;
+using CarPark.Game.Gameplay;
+using CarPark.Game.Gameplay.Board;
+using CarPark.Game.Rewards;
 using CarPark.Platform.UI;
 using Tarnwick;
 

@@ -1,3 +1,5 @@
+using CarPark.Game.Ads;
+using CarPark.Game.Gameplay;
 using CarPark.Platform.Storage;
 using CarPark.Platform.UI;
 using Tarnwick;

@@ -1,3 +1,8 @@
+using CarPark.Game.Ads;
+using CarPark.Game.Content;
+using CarPark.Game.Gameplay;
+using CarPark.Game.Gameplay.Board;
+using CarPark.Game.Rewards;
 using CarPark.Platform.Storage;
 using CarPark.Platform.UI;
 using Tarnwick;

@@ -1,8 +1,9 @@
+using CarPark.Game.Ads;
+using CarPark.Game.Gameplay;
 using CarPark.Platform.Storage;
-using Ease = CarPark.Platform.Tweening.Ease;
 using CarPark.Platform.Tweening;
-using CarPark.Platform.UI;
 using Tarnwick;
+using Ease = CarPark.Platform.Tweening.Ease;
 
 namespace CarPark.Game.Screens;
 

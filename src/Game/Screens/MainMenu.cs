@@ -1,9 +1,11 @@
-using CarPark.Platform.Storage;
 using System.Globalization;
-using CarPark.Platform.Input;
-using CarPark.Platform.Tweening;
-using CarPark.Platform.UI;
+using CarPark.Game.Ads;
+using CarPark.Game.Gameplay;
+using CarPark.Game.Gameplay.Board;
 using CarPark.Platform.Audio;
+using CarPark.Platform.Input;
+using CarPark.Platform.Storage;
+using CarPark.Platform.UI;
 using Tarnwick;
 
 namespace CarPark.Game.Screens;

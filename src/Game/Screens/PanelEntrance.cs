@@ -1,6 +1,6 @@
-using Ease = CarPark.Platform.Tweening.Ease;
 using CarPark.Platform.Tweening;
 using CarPark.Platform.UI;
+using Ease = CarPark.Platform.Tweening.Ease;
 
 namespace CarPark.Game.Screens;
 

@@ -1,4 +1,6 @@
 using System.Collections;
+using CarPark.Game.Ads;
+using CarPark.Game.Gameplay.Board;
 using CarPark.Platform.Rendering;
 using CarPark.Platform.UI;
 using Tarnwick;

@@ -1,5 +1,6 @@
 using System.Collections;
-using Tarnwick;
+using CarPark.Game.Ads;
+using CarPark.Game.Gameplay;
 
 namespace CarPark.Game.Screens;
 

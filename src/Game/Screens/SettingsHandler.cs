@@ -1,3 +1,5 @@
+using CarPark.Game.Gameplay;
+using CarPark.Game.Gameplay.Board;
 using CarPark.Platform.UI;
 using Tarnwick;
 

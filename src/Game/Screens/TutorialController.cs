@@ -1,4 +1,6 @@
 using System.Collections;
+using CarPark.Game.Gameplay;
+using CarPark.Game.Gameplay.Board;
 using CarPark.Platform.Rendering;
 using CarPark.Platform.Storage;
 using CarPark.Platform.UI;

@@ -1,3 +1,4 @@
+using CarPark.Game.Gameplay;
 using CarPark.Platform.Rendering;
 using CarPark.Platform.UI;
 using Tarnwick;

@@ -1,3 +1,5 @@
+using CarPark.Game.Gameplay.Board;
+using CarPark.Game.Screens;
 using Tarnwick;
 
 namespace CarPark.Game.Store;

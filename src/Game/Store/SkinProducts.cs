@@ -1,3 +1,4 @@
+using CarPark.Game.Screens;
 using Tarnwick;
 
 namespace CarPark.Game.Store;

@@ -1,4 +1,4 @@
-using CarPark.Game;
+using CarPark.Game.Ads;
 
 namespace Tarnwick;
 

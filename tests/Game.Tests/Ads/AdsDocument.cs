@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using CarPark.Platform.Backend.Headless;
 using CarPark.Platform.Backend;
 using CarPark.Platform.Services;
 using CarPark.Platform.Services.Local;

@@ -1,3 +1,4 @@
+using CarPark.Platform.Backend.Headless;
 using CarPark.Platform.Timing;
 using CarPark.Platform.UI;
 using CarPark.Platform.Backend;

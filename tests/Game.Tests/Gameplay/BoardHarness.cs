@@ -1,4 +1,5 @@
 using CarPark.Game.Content;
+using CarPark.Platform.Backend.Headless;
 using CarPark.Platform.Backend;
 using CarPark.Platform.Rendering;
 using CarPark.Platform.Storage;

@@ -1,5 +1,6 @@
 using CarPark.Game.Tests.Rewards;
 using CarPark.Game.Tests.Screens;
+using CarPark.Platform.Backend.Headless;
 using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
 using CarPark.Platform.Storage;

@@ -1,4 +1,5 @@
 using CarPark.Game.Tests.Gameplay;
+using CarPark.Platform.Backend.Headless;
 using CarPark.Platform.Backend;
 using CarPark.Platform.UI;
 

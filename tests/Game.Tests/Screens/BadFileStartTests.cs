@@ -1,5 +1,6 @@
 using System.Reflection;
 using CarPark.Game.Tests.Store;
+using CarPark.Platform.Backend.Headless;
 using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
 using CarPark.Platform.Storage;

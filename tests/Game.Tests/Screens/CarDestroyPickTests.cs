@@ -1,5 +1,6 @@
 using CarPark.Game.Content;
 using CarPark.Game.Tests.Gameplay;
+using CarPark.Platform.Backend.Headless;
 using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
 using CarPark.Platform.Rendering;

@@ -1,3 +1,4 @@
+using CarPark.Platform.Backend.Headless;
 using CarPark.Platform.Backend;
 
 namespace CarPark.Game.Tests.Screens;

@@ -1,3 +1,4 @@
+using CarPark.Platform.Backend.Headless;
 using CarPark.Platform.Backend;
 using CarPark.Game.Tests.Gameplay;
 using CarPark.Platform.Services;

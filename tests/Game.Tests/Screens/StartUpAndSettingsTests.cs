@@ -1,4 +1,5 @@
 using CarPark.Game.Tests.Ads;
+using CarPark.Platform.Backend.Headless;
 using CarPark.Platform.Backend;
 using CarPark.Platform.Storage;
 using CarPark.Platform.UI;

@@ -1,3 +1,4 @@
+using CarPark.Platform.Backend.Headless;
 using CarPark.Platform.Backend;
 using CarPark.Platform.Services;
 using CarPark.Platform.UI;

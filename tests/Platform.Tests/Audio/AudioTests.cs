@@ -1,4 +1,5 @@
 using CarPark.Platform.Audio;
+using CarPark.Platform.Backend.Headless;
 using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
 

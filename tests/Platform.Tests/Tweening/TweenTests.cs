@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Collections;
+using CarPark.Platform.Backend.Headless;
 using CarPark.Platform.Backend;
 using CarPark.Platform.Core;
 using CarPark.Platform.Rendering;

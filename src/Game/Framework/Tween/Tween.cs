@@ -1,6 +1,5 @@
-using CarPark.Platform.Rendering;
-
 using System.Collections;
+using CarPark.Platform.Rendering;
 
 namespace Tarnwick;
 

@@ -1,3 +1,4 @@
+using CarPark.Game.Screens;
 using CarPark.Platform.Physics;
 using Tarnwick;
 

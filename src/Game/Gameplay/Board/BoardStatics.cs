@@ -1,4 +1,5 @@
-using Tarnwick;
+using CarPark.Game.Rewards;
+using CarPark.Game.Screens;
 
 namespace CarPark.Game.Gameplay.Board;
 

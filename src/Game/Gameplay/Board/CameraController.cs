@@ -1,4 +1,5 @@
 using System.Collections;
+using CarPark.Game.Ads;
 using CarPark.Platform.Rendering;
 using Tarnwick;
 

@@ -1,3 +1,4 @@
+using CarPark.Game.Ads;
 using CarPark.Platform.Physics;
 using Tarnwick;
 

@@ -1,6 +1,6 @@
 using System.Collections;
+using CarPark.Game.Content.Models;
 using CarPark.Platform.Rendering;
-using CarPark.Game.Content;
 using Tarnwick;
 
 namespace CarPark.Game.Gameplay.Board;

@@ -1,3 +1,4 @@
+using CarPark.Game.Store;
 using Tarnwick;
 
 namespace CarPark.Game.Gameplay.Board;

@@ -1,3 +1,6 @@
+using CarPark.Game.Ads;
+using CarPark.Game.Rewards;
+using CarPark.Game.Screens;
 using CarPark.Platform.Storage;
 using Tarnwick;
 

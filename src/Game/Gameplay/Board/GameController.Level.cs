@@ -1,3 +1,6 @@
+using CarPark.Game.Ads;
+using CarPark.Game.Screens;
+using CarPark.Game.Store;
 using CarPark.Platform.UI;
 using Tarnwick;
 

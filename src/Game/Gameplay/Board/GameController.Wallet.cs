@@ -1,5 +1,6 @@
+using CarPark.Game.Ads;
+using CarPark.Game.Store;
 using CarPark.Platform.Storage;
-using Tarnwick;
 
 namespace CarPark.Game.Gameplay.Board;
 

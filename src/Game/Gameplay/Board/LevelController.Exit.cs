@@ -1,3 +1,6 @@
+using CarPark.Game.Ads;
+using CarPark.Game.Race;
+using CarPark.Game.Screens;
 using Tarnwick;
 
 namespace CarPark.Game.Gameplay.Board;

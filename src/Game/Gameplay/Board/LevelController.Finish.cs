@@ -1,4 +1,7 @@
 using System.Collections;
+using CarPark.Game.Ads;
+using CarPark.Game.Rewards;
+using CarPark.Game.Screens;
 using Tarnwick;
 
 namespace CarPark.Game.Gameplay.Board;

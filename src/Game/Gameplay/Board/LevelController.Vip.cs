@@ -1,4 +1,6 @@
 using System.Collections;
+using CarPark.Game.Ads;
+using CarPark.Game.Rewards;
 using CarPark.Platform.Storage;
 
 namespace CarPark.Game.Gameplay.Board;

@@ -1,4 +1,6 @@
 using System.Collections;
+using CarPark.Game.Ads;
+using CarPark.Game.Screens;
 using Tarnwick;
 
 namespace CarPark.Game.Gameplay.Board;

@@ -1,5 +1,5 @@
 using System.Collections;
-using Tarnwick;
+using CarPark.Game.Rewards;
 using Stage = CarPark.Game.Gameplay.Board.MovableController.FinishSnap.FinishStage;
 
 namespace CarPark.Game.Gameplay.Board;

@@ -1,4 +1,8 @@
 using System.Collections;
+using CarPark.Game.Ads;
+using CarPark.Game.Race;
+using CarPark.Game.Rewards;
+using CarPark.Game.Screens;
 using CarPark.Platform.Physics;
 using CarPark.Platform.Rendering;
 using CarPark.Platform.UI;

@@ -1,3 +1,5 @@
+using CarPark.Game.Ads;
+using CarPark.Game.Screens;
 using CarPark.Platform.Physics;
 using CarPark.Platform.Rendering;
 

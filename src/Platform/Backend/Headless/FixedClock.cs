@@ -1,4 +1,4 @@
-namespace CarPark.Platform.Backend;
+namespace CarPark.Platform.Backend.Headless;
 
 /// <summary>Exactly the same frame length every frame; the wall clock starts at a fixed date and moves with the frames
 /// unless a test sets it.</summary>

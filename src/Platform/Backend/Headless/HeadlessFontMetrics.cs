@@ -1,6 +1,6 @@
 using CarPark.Platform.UI;
 
-namespace CarPark.Platform.Backend;
+namespace CarPark.Platform.Backend.Headless;
 
 /// <summary>A fixed advance per character (0.55 of the size, a little less for a space) and a line of 1.2 sizes:
 /// close to the shipped faces, and exactly predictable in tests.</summary>

@@ -3,7 +3,7 @@ using CarPark.Platform.Core;
 using CarPark.Platform.Input;
 using CarPark.Platform.Storage;
 
-namespace CarPark.Platform.Backend;
+namespace CarPark.Platform.Backend.Headless;
 
 /// <summary>
 /// Runs the engine with no window: a null renderer, a silent audio device and exactly 1/100 s per frame,

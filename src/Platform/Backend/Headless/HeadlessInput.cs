@@ -1,6 +1,6 @@
 using CarPark.Platform.Input;
 
-namespace CarPark.Platform.Backend;
+namespace CarPark.Platform.Backend.Headless;
 
 /// <summary>A scripted pointer for tests: press, move and release at screen points.</summary>
 public sealed class HeadlessInput : IInputSource

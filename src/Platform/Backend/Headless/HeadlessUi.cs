@@ -1,7 +1,7 @@
 using CarPark.Platform.Core;
 using CarPark.Platform.UI;
 
-namespace CarPark.Platform.Backend;
+namespace CarPark.Platform.Backend.Headless;
 
 /// <summary>Test helpers that work a widget the way a finger would: found by its object name, pressed at the centre
 /// of its box on screen through the scripted pointer.</summary>

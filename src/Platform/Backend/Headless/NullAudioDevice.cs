@@ -1,6 +1,6 @@
 using CarPark.Platform.Audio;
 
-namespace CarPark.Platform.Backend;
+namespace CarPark.Platform.Backend.Headless;
 
 /// <summary>Silence: every call works, no voice is ever heard or still playing.</summary>
 public sealed class NullAudioDevice : IAudioDevice

@@ -1,6 +1,6 @@
 using CarPark.Platform.Core;
 
-namespace CarPark.Platform.Backend;
+namespace CarPark.Platform.Backend.Headless;
 
 /// <summary>Draws nothing; counts the frames it was asked to draw.</summary>
 public sealed class NullRenderer : IRenderer
