@@ -28,7 +28,7 @@ public static class AdOutcomes
         {
             if (p.Name == "offline")
             {
-                if (p.Value.ValueKind is JsonValueKind.True or JsonValueKind.False) net.Offline = p.Value.GetBoolean();
+                if (Flag(p.Value) is bool offline) net.Offline = offline;
                 else Bad("\"offline\"", p.Value, "true or false");
                 continue;
             }
@@ -94,7 +94,7 @@ public static class AdOutcomes
                     else expected = "a text or null";
                     break;
                 case "never":
-                    if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) s.NeverAnswers = v.GetBoolean();
+                    if (Flag(v) is bool never) s.NeverAnswers = never;
                     else expected = "true or false";
                     break;
                 case "ttlSeconds":
@@ -110,7 +110,7 @@ public static class AdOutcomes
                     else expected = "seconds";
                     break;
                 case "click":
-                    if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) s.Click = v.GetBoolean();
+                    if (Flag(v) is bool click) s.Click = click;
                     else expected = "true or false";
                     break;
                 case "revenueMicros":
@@ -133,6 +133,8 @@ public static class AdOutcomes
     // A count of seconds: a finite number, 0 or more.
     private static float? Seconds(JsonElement v) =>
         v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f) && float.IsFinite(f) && f >= 0f ? f : null;
+
+    private static bool? Flag(JsonElement v) => v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : null;
 
     private static ShowOutcome? ParseShow(JsonElement v) => v.ValueKind != JsonValueKind.String ? null : v.GetString() switch
     {
