@@ -14,12 +14,8 @@ public sealed partial class GameUIController
     public static void ShowLevelFailPanel()
     {
         if (RefusedAfterWin("fail")) return;
-        var self = instance;
-        if (self is null || self._failOpen || self.levelFailPanel is null) return;
-        PickOne(self.EmojisLevelFail);
-        self._failOpen = true;
-        self._failOpening++;
-        self.Open(self.levelFailPanel, ref self.levelFailCanvasGroup, ref self._failFade);
+        if (instance is { } self)
+            self.OpenWithEmoji(self.levelFailPanel, self.EmojisLevelFail, ref self._failOpen, ref self._failOpening, ref self.levelFailCanvasGroup, ref self._failFade);
     }
 
     /// <summary>The countdown ran out: the time-out panel with its extra-time offer.</summary>
@@ -27,12 +23,8 @@ public sealed partial class GameUIController
     {
         if (RefusedAfterWin("time-out")) return;
         Quorvent.logLevelProgression(FirebaseManager.LevelStatus.LevelFailed, FirebaseManager.LevelType.Classic, GameController.GetLevelNumber, FirebaseManager.LevelFailReason.OutOfTime);
-        var self = instance;
-        if (self is null || self._timeOutOpen || self.timeOutPanel is null) return;
-        PickOne(self.EmojisTimeOut);
-        self._timeOutOpen = true;
-        self._timeOutOpening++;
-        self.Open(self.timeOutPanel, ref self.timeOutCanvasGroup, ref self._timeOutFade);
+        if (instance is { } self)
+            self.OpenWithEmoji(self.timeOutPanel, self.EmojisTimeOut, ref self._timeOutOpen, ref self._timeOutOpening, ref self.timeOutCanvasGroup, ref self._timeOutFade);
     }
 
     /// <summary>A car hit a pedestrian: the revive panel.</summary>
@@ -49,6 +41,16 @@ public sealed partial class GameUIController
         // The car has already played the fail sound when it hit the pedestrian.
         self.Open(self.revivePanel, ref self.reviveCanvasGroup, ref self._reviveFade, failSound: false);
         if (self.reviveButton is { } b) b.Interactable = true;
+    }
+
+    // The fail and time-out panels open alike: once while open, with one of their emojis picked at random.
+    private void OpenWithEmoji(SceneObject? panel, SceneObject[] emojis, ref bool open, ref int opening, ref CanvasGroup? group, ref TweenCase? fade)
+    {
+        if (open || panel is null) return;
+        PickOne(emojis);
+        open = true;
+        opening++;
+        Open(panel, ref group, ref fade);
     }
 
     // A won level keeps its win: a loss panel over it would offer a retry of a level already saved as won.

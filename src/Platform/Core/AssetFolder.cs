@@ -12,19 +12,7 @@ public sealed class AssetFolder
     public bool Exists(string relative) => File.Exists(PathOf(relative));
 
     /// <summary>Reads a text asset; null (with one log line) when it is missing or unreadable.</summary>
-    public string? ReadText(string relative)
-    {
-        var path = PathOf(relative);
-        try
-        {
-            return File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Asset '{relative}' could not be read: {e.Message}");
-            return null;
-        }
-    }
+    public string? ReadText(string relative) => Read(relative, File.ReadAllText);
 
     /// <summary>Reads a text asset that is a regular file of at most <paramref name="maxBytes"/>; null (with one log
     /// line) when it is anything else, missing or unreadable.</summary>
@@ -36,12 +24,14 @@ public sealed class AssetFolder
         return text;
     }
 
-    public byte[]? ReadBytes(string relative)
+    public byte[]? ReadBytes(string relative) => Read(relative, File.ReadAllBytes);
+
+    // Text and bytes fail the same way: one line, and null for the caller's default.
+    private T? Read<T>(string relative, Func<string, T> read) where T : class
     {
-        var path = PathOf(relative);
         try
         {
-            return File.ReadAllBytes(path);
+            return read(PathOf(relative));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

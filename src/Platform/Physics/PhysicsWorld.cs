@@ -178,17 +178,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         // Sort and sweep on x; insertion sort, because the order barely changes between steps.
         var list = _byMinX;
         for (int i = 0; i < list.Count; i++) list[i].RefreshShape();
-        for (int i = 1; i < list.Count; i++)
-        {
-            var item = list[i];
-            int j = i - 1;
-            while (j >= 0 && Before(item, list[j]))
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
-            list[j + 1] = item;
-        }
+        ListSort.InsertionSort<Collider, MinXOrder>(list);
         for (int i = 0; i < list.Count; i++)
         {
             var a = list[i];
@@ -209,10 +199,13 @@ public sealed partial class PhysicsWorld : EngineSystem
         }
     }
 
-    private static bool Before(Collider x, Collider y)
+    private readonly struct MinXOrder : ISortOrder<Collider>
     {
-        float a = x.WorldShape.Min.X, b = y.WorldShape.Min.X;
-        return a < b || (a == b && x.Id < y.Id);
+        public static bool Before(Collider x, Collider y)
+        {
+            float a = x.WorldShape.Min.X, b = y.WorldShape.Min.X;
+            return a < b || (a == b && x.Id < y.Id);
+        }
     }
 
     private void CollectEvents()

@@ -38,28 +38,18 @@ public sealed partial class UiSystem : EngineSystem
         MarkLayoutDirty();
     }
 
-    internal void SortCanvases()
-    {
-        // Insertion sort: stable, allocation-free, and the list is short.
-        for (int i = 1; i < _canvases.Count; i++)
-        {
-            var c = _canvases[i];
-            int j = i - 1;
-            while (j >= 0 && Before(c, _canvases[j]))
-            {
-                _canvases[j + 1] = _canvases[j];
-                j--;
-            }
-            _canvases[j + 1] = c;
-        }
-    }
+    // The list is short, so an insertion sort.
+    internal void SortCanvases() => ListSort.InsertionSort<Canvas, CanvasOrder>(_canvases);
 
     // Overlays above world canvases; then higher sort order; then the later canvas.
-    private static bool Before(Canvas a, Canvas b)
+    private readonly struct CanvasOrder : ISortOrder<Canvas>
     {
-        if (a.Mode != b.Mode) return a.Mode == CanvasMode.ScreenOverlay;
-        if (a.SortOrder != b.SortOrder) return a.SortOrder > b.SortOrder;
-        return a.Order > b.Order;
+        public static bool Before(Canvas a, Canvas b)
+        {
+            if (a.Mode != b.Mode) return a.Mode == CanvasMode.ScreenOverlay;
+            if (a.SortOrder != b.SortOrder) return a.SortOrder > b.SortOrder;
+            return a.Order > b.Order;
+        }
     }
 
     protected internal override void OnEarlyUpdate()

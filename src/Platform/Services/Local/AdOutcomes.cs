@@ -18,57 +18,37 @@ public static class AdOutcomes
 
     internal static void Apply(DataFolder folder, LocalAdNetwork net)
     {
-        if (!folder.Readable) return;
-        string? text = StoredFile.ReadInputText(folder.File(FileName), StoredFile.InputFileMaxBytes, out string? problem);
-        if (text is null)
+        using var doc = InputDocument.ReadObject(folder, FileName, out string? problem);
+        if (doc is null)
         {
             if (problem is not null) Unreadable(problem);
             return;
         }
-        JsonDocument doc;
-        try
+        foreach (var p in doc.RootElement.EnumerateObject())
         {
-            doc = JsonDocument.Parse(text);
-        }
-        catch (JsonException e)
-        {
-            Unreadable(e.Message);
-            return;
-        }
-        using (doc)
-        {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
+            if (p.Name == "offline")
             {
-                Unreadable("the document is not an object");
-                return;
+                if (Flag(p.Value) is bool offline) net.Offline = offline;
+                else Bad("\"offline\"", p.Value, "true or false");
+                continue;
             }
-            foreach (var p in root.EnumerateObject())
+            var network = net.Find(p.Name);
+            if (network is null)
             {
-                if (p.Name == "offline")
-                {
-                    if (p.Value.ValueKind is JsonValueKind.True or JsonValueKind.False) net.Offline = p.Value.GetBoolean();
-                    else Bad("\"offline\"", p.Value, "true or false");
-                    continue;
-                }
-                var network = net.Find(p.Name);
-                if (network is null)
-                {
-                    Bad($"\"{p.Name}\"", p.Value, $"a network ({NetworkList(net)}) nor \"offline\"", "it is left out");
-                    continue;
-                }
-                if (p.Value.ValueKind != JsonValueKind.Object)
-                {
-                    Bad($"\"{p.Name}\"", p.Value, "an object of ad units");
-                    continue;
-                }
-                // The network's "*" first, so a unit's own keys start from it.
-                var basis = new AdUnitScript();
-                if (p.Value.TryGetProperty("*", out var all)) basis = Parse(p.Name + ".*", all, basis);
-                network.Default = basis;
-                foreach (var unit in p.Value.EnumerateObject())
-                    if (unit.Name != "*") network.SetScript(unit.Name, Parse(p.Name + "." + unit.Name, unit.Value, basis));
+                Bad($"\"{p.Name}\"", p.Value, $"a network ({NetworkList(net)}) nor \"offline\"", "it is left out");
+                continue;
             }
+            if (p.Value.ValueKind != JsonValueKind.Object)
+            {
+                Bad($"\"{p.Name}\"", p.Value, "an object of ad units");
+                continue;
+            }
+            // The network's "*" first, so a unit's own keys start from it.
+            var basis = new AdUnitScript();
+            if (p.Value.TryGetProperty("*", out var all)) basis = Parse(p.Name + ".*", all, basis);
+            network.Default = basis;
+            foreach (var unit in p.Value.EnumerateObject())
+                if (unit.Name != "*") network.SetScript(unit.Name, Parse(p.Name + "." + unit.Name, unit.Value, basis));
         }
     }
 
@@ -114,7 +94,7 @@ public static class AdOutcomes
                     else expected = "a text or null";
                     break;
                 case "never":
-                    if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) s.NeverAnswers = v.GetBoolean();
+                    if (Flag(v) is bool never) s.NeverAnswers = never;
                     else expected = "true or false";
                     break;
                 case "ttlSeconds":
@@ -130,7 +110,7 @@ public static class AdOutcomes
                     else expected = "seconds";
                     break;
                 case "click":
-                    if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) s.Click = v.GetBoolean();
+                    if (Flag(v) is bool click) s.Click = click;
                     else expected = "true or false";
                     break;
                 case "revenueMicros":
@@ -153,6 +133,8 @@ public static class AdOutcomes
     // A count of seconds: a finite number, 0 or more.
     private static float? Seconds(JsonElement v) =>
         v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f) && float.IsFinite(f) && f >= 0f ? f : null;
+
+    private static bool? Flag(JsonElement v) => v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : null;
 
     private static ShowOutcome? ParseShow(JsonElement v) => v.ValueKind != JsonValueKind.String ? null : v.GetString() switch
     {

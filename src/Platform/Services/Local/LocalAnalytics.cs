@@ -53,23 +53,11 @@ public sealed class LocalAnalytics : IAnalyticsService
     private bool ReadRemoteFile()
     {
         _fetched.Clear();
-        var folder = _services.Engine.Data;
-        if (!folder.Readable) return true;
-        string? text = StoredFile.ReadInputText(folder.File(RemoteFileName), StoredFile.InputFileMaxBytes, out string? problem);
-        if (text is null) return problem is null || Unreadable(problem);
-        try
-        {
-            using var doc = JsonDocument.Parse(text);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) return Unreadable("the document is not an object");
-            foreach (var p in doc.RootElement.EnumerateObject())
-                _fetched[p.Name] = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText();
-            return true;
-        }
-        catch (JsonException e)
-        {
-            _fetched.Clear();
-            return Unreadable(e.Message);
-        }
+        using var doc = InputDocument.ReadObject(_services.Engine.Data, RemoteFileName, out string? problem);
+        if (doc is null) return problem is null || Unreadable(problem);
+        foreach (var p in doc.RootElement.EnumerateObject())
+            _fetched[p.Name] = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText();
+        return true;
     }
 
     private static bool Unreadable(string why)

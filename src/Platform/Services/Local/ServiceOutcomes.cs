@@ -25,46 +25,26 @@ public sealed class ServiceOutcomes
     public static ServiceOutcomes Read(DataFolder folder)
     {
         var outcomes = new ServiceOutcomes();
-        if (!folder.Readable) return outcomes;
-        string? text = StoredFile.ReadInputText(folder.File(FileName), StoredFile.InputFileMaxBytes, out string? problem);
-        if (text is null)
+        using var doc = InputDocument.ReadObject(folder, FileName, out string? problem);
+        if (doc is null)
         {
             if (problem is not null) Unreadable(problem);
             return outcomes;
         }
-        JsonDocument doc;
-        try
+        foreach (var p in doc.RootElement.EnumerateObject())
         {
-            doc = JsonDocument.Parse(text);
-        }
-        catch (JsonException e)
-        {
-            Unreadable(e.Message);
-            return outcomes;
-        }
-        using (doc)
-        {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
+            var v = p.Value;
+            bool good = p.Name switch
             {
-                Unreadable("the document is not an object");
-                return outcomes;
-            }
-            foreach (var p in root.EnumerateObject())
-            {
-                var v = p.Value;
-                bool good = p.Name switch
-                {
-                    "analyticsDependencies" => Flag(v, b => outcomes.AnalyticsDependenciesAvailable = b),
-                    "fetch" => ParseFetch(v) is { } fetch && Set(() => outcomes.Fetch = fetch),
-                    "consentUpdateError" => Text(v, t => outcomes.ConsentUpdateError = t),
-                    "consentFormError" => Text(v, t => outcomes.ConsentFormError = t),
-                    "canRequestAds" => Flag(v, b => outcomes.CanRequestAds = b),
-                    "online" => Flag(v, b => outcomes.Online = b),
-                    _ => true, // a key of a later version
-                };
-                if (!good) Log.Warning($"[Local Services]: {FileName}: \"{p.Name}\" is {Shown(v)}, not {Expected(p.Name)}; its default holds");
-            }
+                "analyticsDependencies" => Flag(v, b => outcomes.AnalyticsDependenciesAvailable = b),
+                "fetch" => ParseFetch(v) is { } fetch && Set(() => outcomes.Fetch = fetch),
+                "consentUpdateError" => Text(v, t => outcomes.ConsentUpdateError = t),
+                "consentFormError" => Text(v, t => outcomes.ConsentFormError = t),
+                "canRequestAds" => Flag(v, b => outcomes.CanRequestAds = b),
+                "online" => Flag(v, b => outcomes.Online = b),
+                _ => true, // a key of a later version
+            };
+            if (!good) Log.Warning($"[Local Services]: {FileName}: \"{p.Name}\" is {Shown(v)}, not {Expected(p.Name)}; its default holds");
         }
         return outcomes;
     }
