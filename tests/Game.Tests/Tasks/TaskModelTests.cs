@@ -125,3 +125,26 @@ public sealed class TaskModelTests
 
     private static DateTime Day(string text) => DateTime.ParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture);
 }
+
+public sealed class TaskCountdownTests
+{
+    [Theory]
+    [InlineData(5, 3, 9, "05h 03m 09s ")]
+    [InlineData(0, 0, 0, "00h 00m 00s ")]
+    [InlineData(23, 59, 59, "23h 59m 59s ")]
+    [InlineData(0, -1, -30, "00h 00m 00s ")] // past midnight: none left
+    [InlineData(-2, 0, 0, "00h 00m 00s ")]
+    public void TheDailyTextShowsTwoDigitsEachAndNothingNegative(int h, int m, int s, string expected) =>
+        Assert.Equal(expected, TaskCountdown.Daily(new TimeSpan(h, m, s)));
+
+    [Theory]
+    [InlineData(3, 5, 3, 9, "3d 05h 03m 09s ")]
+    [InlineData(0, 0, 0, 1, "0d 00h 00m 01s ")]
+    [InlineData(-1, -1, 0, 0, "0d 00h 00m 00s ")]
+    public void TheWeeklyTextPutsTheDaysLeftFirst(int days, int h, int m, int s, string expected) =>
+        Assert.Equal(expected, TaskCountdown.Weekly(days, new TimeSpan(h, m, s)));
+
+    [Fact]
+    public void TheCountdownEndsAtTheNextLocalMidnight() =>
+        Assert.Equal(new TimeSpan(0, 0, 30), TaskCountdown.UntilMidnight(new DateTime(2026, 1, 5, 23, 59, 30)));
+}
