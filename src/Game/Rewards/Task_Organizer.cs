@@ -27,14 +27,9 @@ public sealed class Task_Organizer : Component
 
     protected override void OnCreated()
     {
-        if (instance is { Live: true } other && other != this)
-        {
-            SceneObject.Destroy(SceneObject);
-            return;
-        }
+        if (!KeptObject.Take(this, instance is { Live: true } other ? other : null)) return;
         instance = this;
         _engine = Engine.Current;
-        SceneObject.KeepOnLoad();
         Registry = new Task_Registry(TaskCatalogue.Daily(), TaskCatalogue.Weekly());
         Registry.Start();
         eventManager.AssignAllListners(this);

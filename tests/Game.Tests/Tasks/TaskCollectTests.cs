@@ -1,4 +1,3 @@
-using System.Globalization;
 using CarPark.Platform.Storage;
 using CarPark.Platform.Timing;
 using Tarnwick;
@@ -8,22 +7,11 @@ namespace CarPark.Game.Tests.Tasks;
 /// <summary>Collecting finished tasks into the bar and opening its gift boxes, on the game scene's own sets.</summary>
 public sealed class TaskCollectTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "carpark-gifts-" + Guid.NewGuid().ToString("N"));
+    private readonly TaskLaunches _launches = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
-    }
+    public void Dispose() => _launches.Dispose();
 
-    private GameTestHost Launch(string local)
-    {
-        var test = new GameTestHost(_dir);
-        test.Host.Clock.UtcNow = DateTime.ParseExact(local, "yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal).ToUniversalTime();
-        GameSetup.RegisterScenes(test.Engine);
-        test.LoadScene(GameScene.Name);
-        test.RunFrame();
-        return test;
-    }
+    private GameTestHost Launch(string local) => _launches.Launch(local, gameScene: true);
 
     private static Task_Registry Registry => Task_Organizer.instance!.Registry!;
 
@@ -40,9 +28,7 @@ public sealed class TaskCollectTests : IDisposable
     public void Collecting34Then33OpensTheFirstBoxThenTheSecondAndASlotPaysOnce()
     {
         using var test = new GameTestHost();
-        var catalogue = new TaskCatalogue();
-        foreach (int r in new[] { 34, 33, 20, 13 }) catalogue.DailyTasks.Add(new TaskSystemList("t" + r, 1, r, 0));
-        var set = new TaskSet(TaskSetKeys.Daily, catalogue);
+        var set = new TaskSet(TaskSetKeys.Daily, TaskLaunches.Catalogue(34, 33, 20, 13));
         Rng.Seed(3);
         set.Roll();
         int first = set.Tasks.FindIndex(t => t.Reward == 34), second = set.Tasks.FindIndex(t => t.Reward == 33);

@@ -20,9 +20,7 @@ public sealed class TaskModelTests
     public void ASetOfRewardsAddingTo100StoresItsTotalAndMilestones34And67And100()
     {
         using var test = new GameTestHost();
-        var catalogue = new TaskCatalogue();
-        foreach (int r in new[] { 20, 30, 25, 25 }) catalogue.DailyTasks.Add(new TaskSystemList("t" + r, 1, r, 0));
-        var set = new TaskSet(TaskSetKeys.Daily, catalogue);
+        var set = new TaskSet(TaskSetKeys.Daily, TaskLaunches.Catalogue(20, 30, 25, 25));
         set.Roll();
         Assert.Equal(new[] { 34, 67, 100 }, set.Milestones);
         Assert.Equal(100f, Settings.GetFloat("totalcounter", 0f));

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using CarPark.Platform.Storage;
 
@@ -7,24 +6,16 @@ namespace CarPark.Game.Tests.Tasks;
 /// <summary>Launches of the game on one kept data folder with the host clock set to chosen local times.</summary>
 public sealed class TaskRollOverTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "carpark-tasks-" + Guid.NewGuid().ToString("N"));
+    private readonly TaskLaunches _launches = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
-    }
+    public void Dispose() => _launches.Dispose();
 
-    /// <summary>A launch at this local time whose task sets are decided; the caller ends it.</summary>
-    private GameTestHost Launch(string local)
-    {
-        var test = new GameTestHost(_dir);
-        test.Host.Clock.UtcNow = DateTime.ParseExact(local, "yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal).ToUniversalTime();
-        Task_Organizer.Ensure();
-        return test;
-    }
+    private string Dir => _launches.Dir;
 
-    private string DailyFile => Path.Combine(_dir, "DailyTaskSaveData.txt");
-    private string WeeklyFile => Path.Combine(_dir, "WeeklyTaskSaveData.txt");
+    private GameTestHost Launch(string local) => _launches.Launch(local);
+
+    private string DailyFile => Path.Combine(Dir, "DailyTaskSaveData.txt");
+    private string WeeklyFile => Path.Combine(Dir, "WeeklyTaskSaveData.txt");
 
     // Progress on slot 0 of both sets: it survives a launch that keeps the sets and goes with a roll-over.
     private static void MarkProgress()
@@ -115,7 +106,7 @@ public sealed class TaskRollOverTests : IDisposable
         using (var again = Launch("2026-01-08 11:00"))
         {
             Assert.Equal(1, again.Log.Count(t => t.Contains("DailyTaskSaveData.txt", StringComparison.Ordinal)));
-            Assert.Single(Directory.GetFiles(_dir, "DailyTaskSaveData.txt.bad-*"));
+            Assert.Single(Directory.GetFiles(Dir, "DailyTaskSaveData.txt.bad-*"));
             Assert.NotNull(TaskSaveFile.Parse(File.ReadAllText(DailyFile), 4, out _));
             Assert.Equal(4, Task_Organizer.instance!.Registry!.Daily.Tasks.Count);
             Assert.Equal(milestones, Enumerable.Range(0, 3).Select(a => Settings.GetInt("SaveTotalCountList" + a, 0)));
