@@ -30,6 +30,9 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Naming", "CA1707:Identifiers should not contain underscores", Justification = "Fixed name of the exit stage.", Scope = "member", Target = "~F:CarPark.Game.Gameplay.Board.MovableController.FinishSnap.FinishStage.MOVING_IN_PARKING")]
 [assembly: SuppressMessage("Naming", "CA1707:Identifiers should not contain underscores", Justification = "Fixed name other modules read.", Scope = "member", Target = "~P:CarPark.Game.Gameplay.GameConstants.Boss_Level_No")]
 [assembly: SuppressMessage("Naming", "CA1707:Identifiers should not contain underscores", Justification = "Fixed type name other modules reach through its instance.", Scope = "type", Target = "~T:CarPark.Game.Rewards.Task_Organizer")]
+[assembly: SuppressMessage("Naming", "CA1707:Identifiers should not contain underscores", Justification = "Fixed type name of the task sets.", Scope = "type", Target = "~T:CarPark.Game.Rewards.Task_Registry")]
+[assembly: SuppressMessage("Naming", "CA1707:Identifiers should not contain underscores", Justification = "Fixed type name of the task key table.", Scope = "type", Target = "~T:CarPark.Game.Rewards.TaskSystem_ConstantsKeys")]
+[assembly: SuppressMessage("Naming", "CA1707:Identifiers should not contain underscores", Justification = "Fixed type name of the task week's day table.", Scope = "type", Target = "~T:CarPark.Game.Rewards.Days_Name")]
 [assembly: SuppressMessage("Naming", "CA1707:Identifiers should not contain underscores", Justification = "Fixed type name of the level-path screen.", Scope = "type", Target = "~T:CarPark.Game.Screens.Level_Selection")]
 [assembly: SuppressMessage("Naming", "CA1707:Identifiers should not contain underscores", Justification = "Fixed name of the path's status check.", Scope = "member", Target = "~M:CarPark.Game.Screens.Level_Selection.Checked_Level_Status")]
 

@@ -24,6 +24,7 @@ public static partial class MainMenuScene
     private static void Build(Engine engine)
     {
         Quorvent.CreateFacade();
+        Task_Organizer.Ensure();
         var canvas = UiFactory.Canvas("MainMenuCanvas");
         SplashScene.BuildSky(canvas.Transform);
         BuildRoad(canvas.Transform);

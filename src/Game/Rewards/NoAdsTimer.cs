@@ -28,14 +28,9 @@ public sealed class NoAdsTimer : Component
     protected override void OnCreated()
     {
         // One timer per run: a second one removes itself.
-        if (instance is { Live: true } other && other != this)
-        {
-            SceneObject.Destroy(SceneObject);
-            return;
-        }
+        if (!KeptObject.Take(this, instance is { Live: true } other ? other : null)) return;
         instance = this;
         _engine = Engine.Current;
-        SceneObject.KeepOnLoad();
     }
 
     protected override void OnDestroyed()

@@ -1,7 +1,7 @@
 namespace CarPark.Game.Rewards;
 
-/// <summary>The task panel, kept across scene loads. Tasks are not built, so it only carries the task events the
-/// board raises and the panel's open flag.</summary>
+/// <summary>The task sets of the run, kept across scene loads: decides the sets at start-up and counts the task
+/// events the game raises into them, the daily set first.</summary>
 public sealed class Task_Organizer : Component
 {
     public static Task_Organizer? instance;
@@ -9,12 +9,49 @@ public sealed class Task_Organizer : Component
 
     public EventManager eventManager = new();
 
-    protected override void OnCreated() => instance = this;
+    /// <summary>The countdown the panel shows: the weekly one after a weekly task counted.</summary>
+    public bool isweekly;
+
+    public Task_Registry? Registry { get; private set; }
+
+    private Engine? _engine;
+
+    private bool Live => !IsDestroyed && Engine.HasCurrent && _engine == Engine.Current;
+
+    /// <summary>The sets of this run, made (and decided) on first use.</summary>
+    public static Task_Organizer Ensure()
+    {
+        if (instance is { Live: true } t) return t;
+        return new SceneObject("Task_Organizer").AddComponent<Task_Organizer>();
+    }
+
+    protected override void OnCreated()
+    {
+        if (!KeptObject.Take(this, instance is { Live: true } other ? other : null)) return;
+        instance = this;
+        _engine = Engine.Current;
+        Registry = new Task_Registry(TaskCatalogue.Daily(), TaskCatalogue.Weekly());
+        Registry.Start();
+        eventManager.AssignAllListners(this);
+    }
 
     protected override void OnDestroyed()
     {
         if (instance == this) instance = null;
     }
+
+    /// <summary>One event of this kind: the daily set, then the weekly set. True when it finished a task for the
+    /// first time.</summary>
+    public bool Count(int kind)
+    {
+        if (Registry is null) return false;
+        bool first = Registry.Daily.Advance(kind);
+        isweekly = true;
+        return Registry.Weekly.Advance(kind) | first;
+    }
+
+    /// <summary>Something waits to be collected in either set.</summary>
+    public static bool AnyTaskDone => instance?.Registry is { } r && (r.Daily.AnyCollectable() || r.Weekly.AnyCollectable());
 
     public void ClosePanel(bool withSound) => isPanelOpen = false;
 }

@@ -22,9 +22,9 @@ public class ContactTests
         var level = BoardHarness.MakeLevel(Size, [(0, 1, 4, 0)], [(0, 1, 1, 0)]);
         using var h = new BoardHarness(level);
         int hits = 0, bumps = 0;
-        var tasks = new SceneObject("Tasks").AddComponent<Task_Organizer>();
-        tasks.eventManager.HitObstacle = () => hits++;
-        tasks.eventManager.BumpCar = () => bumps++;
+        var tasks = Task_Organizer.Ensure();
+        tasks.eventManager.HitObstacle += () => hits++;
+        tasks.eventManager.BumpCar += () => bumps++;
         var car = h.Car(0);
         var cone = LevelObjectsSpawner.Obstacles[0];
         bool tilted = false;
@@ -44,8 +44,8 @@ public class ContactTests
         var level = BoardHarness.MakeLevel(Size, [(0, 1, 4, 0), (0, 1, 1, 90)], []);
         using var h = new BoardHarness(level);
         int bumps = 0;
-        var tasks = new SceneObject("Tasks").AddComponent<Task_Organizer>();
-        tasks.eventManager.BumpCar = () => bumps++;
+        var tasks = Task_Organizer.Ensure();
+        tasks.eventManager.BumpCar += () => bumps++;
         var car = h.Car(0);
         var struck = h.Car(1);
         bool tilted = false, angry = false;

@@ -1,0 +1,72 @@
+using CarPark.Game.Tests.Gameplay;
+using CarPark.Platform.Storage;
+using CarPark.Platform.Timing;
+
+namespace CarPark.Game.Tests.Tasks;
+
+/// <summary>The real board counting into a stored daily set: cars driven out, the level won.</summary>
+public sealed class TaskEventTests
+{
+    // Slot 0 counts freed cars up to 2, slot 1 wins of a level (1), slot 2 freed cars again, slot 3 boss wins.
+    private static readonly TaskSystemList[] Set =
+    [
+        new("Free 2 cars", 2, 20, 0),
+        new("Complete 1 level", 1, 30, 5),
+        new("Free 5 cars", 5, 25, 0),
+        new("Win 1 boss level", 1, 25, 7),
+    ];
+
+    private static GameTestHost PlayFirstLevel()
+    {
+        var test = new GameTestHost();
+        string today = TaskCalendar.Format(Device.Now.Date);
+        Settings.SetString("dailyTargetTime", today);
+        for (int i = 0; i < 4; i++) Settings.SetInt("TaskCount" + i, i);
+        File.WriteAllText(test.Engine.Data.Path + "/DailyTaskSaveData.txt", TaskSaveFile.Text(Set));
+        GameSetup.RegisterScenes(test.Engine);
+        test.LoadScene(GameScene.Name);
+        BoardHarness.SkipVipPanel();
+        test.RunFrame();
+        test.Host.RunUntil(() => !GameController.StartStage, 600);
+        test.Host.RunUntil(() => UITouchHandler.Enabled && CameraController.instance is { IsSwinging: false }, 300);
+        test.RunSeconds(0.3f);
+        return test;
+    }
+
+    [Fact]
+    public void PlayingALevelCountsItsCarsIntoTheFirstMatchingTaskUpToItsTotalAndCompletesTheWin()
+    {
+        using var test = PlayFirstLevel();
+        int cars = GameConstants.RemainingMovables;
+        Assert.True(cars > 2, "the first level has more cars than the task counts");
+        Assert.Equal("Free 2 cars", Task_Organizer.instance!.Registry!.Daily.Tasks[0].Taskname);
+        test.Host.PlaySolverLine();
+        test.Host.RunUntil(() => GameController.WinStage, 1500);
+        test.Host.RunUntil(() => WinHarness.Panel.IsShown, 1500);
+
+        Assert.Equal(2, Settings.GetInt("GainValueTask0", 0));   // capped at its total
+        Assert.False(Settings.HasKey("GainValueTask2"));          // the second task of the kind waits
+        Assert.Equal(1, Settings.GetInt("GainValueTask1", 0));
+        foreach (int s in new[] { 0, 1 })
+        {
+            Assert.Equal("true", Settings.GetString("isunlock" + s, ""));
+            Assert.Equal("true", Settings.GetString("IsDailyyCompleted" + s, ""));
+            Assert.Equal("True", Settings.GetString("DailyNotify" + s, ""));
+            Assert.Equal(s, Settings.GetInt("TaskComplete" + s, -1));
+        }
+        Assert.False(Settings.HasKey("GainValueTask3"));
+        Assert.True(Task_Organizer.instance.Registry.Daily.AnyCollectable());
+    }
+
+    [Fact]
+    public void AnEventOfACompletedTaskChangesNothingAndReportsTheFirstCompletionOnce()
+    {
+        using var test = PlayFirstLevel();
+        var organizer = Task_Organizer.instance!;
+        Assert.True(organizer.Count(7));   // the boss task completes
+        Assert.False(organizer.Count(7));  // and stays as it is
+        Assert.Equal(1, Settings.GetInt("GainValueTask3", 0));
+        Assert.False(organizer.Count(10)); // no task of the kind in either set changes nothing
+        Assert.True(organizer.isweekly);
+    }
+}
