@@ -9,7 +9,7 @@ namespace CarPark.Game.Content;
 /// the preview of the equipped product, and the scrolling list of sections and tiles.</summary>
 public static class StoreScreenBuilder
 {
-    private static readonly Color Panel = new(0.1f, 0.12f, 0.22f, 0.97f);
+    private static readonly Color Panel = new(0.1f, 0.12f, 0.22f);
     private static readonly Color TileBlue = new(0.2f, 0.3f, 0.55f);
     private static readonly Color TileOrange = new(0.95f, 0.6f, 0.2f);
     private static readonly Color LockShade = new(0.02f, 0.03f, 0.08f, 0.45f);
@@ -22,7 +22,7 @@ public static class StoreScreenBuilder
 
     public const float TileWidth = 300f, TileHeight = 340f;
 
-    public static StoreUIController Build(int sortOrder = 8)
+    public static StoreUIController Build(int sortOrder = 40)
     {
         var canvas = UiFactory.Canvas("StoreCanvas", sortOrder);
         canvas.SceneObject.SetActive(false);
@@ -64,7 +64,6 @@ public static class StoreScreenBuilder
         scrollRect.OffsetMax = new Vector2(-30f, -760f);
         ui.scroll = scroll;
         ui.content = content.Transform;
-        ui.layoutGroupScroll = content.SceneObject.GetComponent<VerticalLayoutGroup>();
 
         var poolHolder = new SceneObject("TilePool", canvas.Transform);
         poolHolder.AddComponent<RectTransform>();
@@ -133,7 +132,7 @@ public static class StoreScreenBuilder
         var tile = obj.AddComponent<StoreItemUI>();
         var tap = obj.AddComponent<Button>();
         tap.Target = outline;
-        tap.OnClick.AddListener(tile.OnClick);
+        tile.tapButton = tap;
         tile.outlineImage = outline;
 
         var blue = UiFactory.Image("BlueBG", obj.Transform, TileBlue, Sprite.Rounded(28f));
@@ -162,11 +161,10 @@ public static class StoreScreenBuilder
         name.Effect = TextEffect.Outline;
         tile.nameText = name;
 
-        var lockMark = UiFactory.Image("LockImage", obj.Transform, new Color(0.05f, 0.06f, 0.12f, 0.8f), Sprite.Circle);
-        Place(lockMark.Rect, new Vector2(1f, 1f), new Vector2(64f, 64f), new Vector2(-40f, -40f));
+        // The locked icon carries its own padlock; this mark only frames it.
+        var lockMark = UiFactory.Image("LockImage", obj.Transform, new Color(0f, 0f, 0f, 0.22f), Sprite.Rounded(24f));
+        Place(lockMark.Rect, new Vector2(0.5f, 1f), new Vector2(214f, 214f), new Vector2(0f, -120f));
         lockMark.RaycastTarget = false;
-        var lockText = UiFactory.Text("Padlock", lockMark.Transform, "\u25A0", 30f, UiTheme.Gold);
-        lockText.Rect.Stretch();
         tile.lockImage = lockMark.SceneObject;
 
         var selected = UiFactory.Image("SelectedImage", obj.Transform, UiTheme.Green, Sprite.Rounded(22f));
@@ -178,13 +176,11 @@ public static class StoreScreenBuilder
 
         var buy = UiFactory.Button("UnlockButton", obj.Transform, "0", UiTheme.Green, Sprite.Rounded(24f), out var price, 40f);
         Place(buy.GetComponent<Image>()!.Rect, new Vector2(0.5f, 0f), new Vector2(240f, 76f), new Vector2(0f, 48f));
-        buy.OnClick.AddListener(tile.Unlock);
         tile.unlockButton = buy;
         tile.priceText = price;
 
         var video = UiFactory.Button("RewardedAdButton", obj.Transform, "\u25B6 FREE", UiTheme.Purple, Sprite.Rounded(24f), out _, 40f);
         Place(video.GetComponent<Image>()!.Rect, new Vector2(0.5f, 0f), new Vector2(240f, 76f), new Vector2(0f, 48f));
-        video.OnClick.AddListener(tile.WatchVideoToUnlock);
         tile.rewardedAdButton = video;
 
         var note = UiFactory.Image("LockNote", obj.Transform, UiTheme.Pill, Sprite.Rounded(22f));
@@ -213,7 +209,6 @@ public static class StoreScreenBuilder
         column.ControlChildWidth = true;
         column.ControlChildHeight = false;
         column.ChildForceExpandWidth = true;
-        section.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         var title = UiFactory.Text("Title", section.Transform, "", 44f, UiTheme.Gold, Alignment.MiddleLeft);
         title.Rect.SizeDelta = new Vector2(0f, 64f);
         var grid = UiFactory.Element("Tiles", section.Transform);
@@ -222,10 +217,10 @@ public static class StoreScreenBuilder
         layout.Spacing = new Vector2(24f, 24f);
         layout.Constraint = GridConstraint.FixedColumnCount;
         layout.ConstraintCount = 3;
-        grid.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         var c = section.SceneObject.AddComponent<Catagory>();
         c.catagoryTitle = title;
         c.tilesHolder = grid.Transform;
+        c.tilesGrid = layout;
         return section.SceneObject;
     }
 

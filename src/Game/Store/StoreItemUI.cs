@@ -17,7 +17,7 @@ public sealed class StoreItemUI : Component
     public Color lockedImageColor = new(0.35f, 0.38f, 0.5f);
     public Image? outlineImage, productImage;
     public SceneObject? lockImage, selectedImage, lockBackground, countObj, lockNote;
-    public Button? unlockButton, rewardedAdButton;
+    public Button? tapButton, unlockButton, rewardedAdButton;
     public Text? priceText, countText, nameText, lockNoteText;
 
     public StoreProduct? ProductRef;
@@ -28,10 +28,19 @@ public sealed class StoreItemUI : Component
     private bool _selected;
     private bool _listening;
     private bool _videoPending;
+    private bool _wired;
     private Action? _countChanged;
 
     public void Init(StoreProduct product, bool isSelected)
     {
+        if (!_wired)
+        {
+            // Each pooled copy wires its own buttons: a listener made on the template would act on the template.
+            _wired = true;
+            tapButton?.OnClick.AddListener(OnClick);
+            unlockButton?.OnClick.AddListener(Unlock);
+            rewardedAdButton?.OnClick.AddListener(WatchVideoToUnlock);
+        }
         ProductRef = product;
         UpdateItem(isSelected);
     }

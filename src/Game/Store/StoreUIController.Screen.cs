@@ -59,7 +59,8 @@ public sealed partial class StoreUIController
         {
             CurrentProductType = StoreProductType.EnvironmentSkin;
             firstTimeStoreOpen = false;
-            if (tabsList.Count >= 3) tabsList[^3].OnClick();
+            // The first tab (the car sets) greets a first visit in each game scene.
+            if (tabsList.Count > 0) tabsList[0].OnClick();
         }
         Quorvent.logEvent("StoreOpened");
         _scrollToTop = true;

@@ -25,7 +25,6 @@ public sealed partial class StoreUIController : Component
     public Transform? content;
     /// <summary>Where returned tiles wait, outside every section.</summary>
     public Transform? tilePoolHolder;
-    public LayoutGroup? layoutGroupScroll;
     public Text? pagesText, coinsAmountText;
     public SceneObject? notEnoughCoinsPopup;
 
@@ -33,8 +32,6 @@ public sealed partial class StoreUIController : Component
     public readonly List<StoreItemUI> storeItems = new();
 
     private const int CategoryCount = 6;
-    private Tween.TweenCallback? _enableLayout;
-
     public readonly List<StoreTab> tabsList = new();
 
     public static Text? CoinsAmountText => instance?.coinsAmountText;
@@ -85,7 +82,6 @@ public sealed partial class StoreUIController : Component
     /// <summary>Rebuilds the list for a product type from the pool.</summary>
     public void InitStoreUI(StoreProductType type)
     {
-        if (layoutGroupScroll is not null) layoutGroupScroll.Enabled = false;
         CurrentProductType = type;
         // Back to the holder, not only off: a tile left in its old section would keep that section on screen.
         storeItemPool?.ReturnToPoolEverything(resetParrent: true);
@@ -106,27 +102,23 @@ public sealed partial class StoreUIController : Component
             }
         }
         for (int c = 1; c < CategoryCount; c++)
-            if (catagories[c] is { } section) ShowSection(section, HoldsTile(c));
+            if (catagories[c] is { } section) ShowSection(section, TilesOf(c));
         UpdateTabsState();
-        if (layoutGroupScroll is not null)
-            Tween.DelayedCall(0.1f, _enableLayout ??= EnableLayout);
     }
 
-    private bool HoldsTile(int catagory)
+    private int TilesOf(int catagory)
     {
+        int n = 0;
         foreach (var tile in storeItems)
-            if (tile.ProductRef is { } p && (int)p.catagory == catagory) return true;
-        return false;
+            if (tile.ProductRef is { } p && (int)p.catagory == catagory) n++;
+        return n;
     }
 
-    private static void ShowSection(Catagory section, bool on)
+    private static void ShowSection(Catagory section, int tiles)
     {
+        bool on = tiles > 0;
         if (section.SceneObject.ActiveSelf != on) section.SceneObject.SetActive(on);
-    }
-
-    private void EnableLayout()
-    {
-        if (layoutGroupScroll is not null && !IsDestroyed) layoutGroupScroll.Enabled = true;
+        if (on) section.FitRows(tiles);
     }
 
     /// <summary>Redraws every tile after a selection made anywhere (store, daily reward, task gift).</summary>
@@ -169,4 +161,16 @@ public sealed class Catagory : Component
 {
     public Text? catagoryTitle;
     public Transform? tilesHolder;
+    public GridLayoutGroup? tilesGrid;
+    public float titleHeight = 64f, gap = 12f;
+
+    /// <summary>Sizes the section to its rows of tiles, so the list stacks the sections without overlap.</summary>
+    public void FitRows(int tiles)
+    {
+        if (tilesGrid is not { } grid || tilesHolder is null || SceneObject.GetComponent<RectTransform>() is not { } rect) return;
+        int rows = (tiles + grid.ConstraintCount - 1) / grid.ConstraintCount;
+        float height = rows * grid.CellSize.Y + Math.Max(0, rows - 1) * grid.Spacing.Y;
+        if (tilesHolder.SceneObject.GetComponent<RectTransform>() is { } holder) holder.SizeDelta = new Vector2(holder.SizeDelta.X, height);
+        rect.SizeDelta = new Vector2(rect.SizeDelta.X, titleHeight + gap + height);
+    }
 }

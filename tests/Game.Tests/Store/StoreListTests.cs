@@ -151,6 +151,8 @@ public class StoreTileOnBoardTests
         Assert.True(StoreController.UnlockProduct(other));
         Assert.True(StoreController.TryToSelectProduct(equipped));
         board.Host.RunFrames(3);
+        StoreUIController.OpenStore();
+        board.Host.RunFrames(2);
         ui.InitStoreUI(StoreProductType.CarsSetSkin);
         int cars = GameConstants.RemainingMovables;
         int moves = MovesHandler.instance!.movesNumber;
@@ -167,7 +169,7 @@ public class StoreTileOnBoardTests
         Tile(equipped).OnClick();
         Assert.Equal((1, 1), (MovesHandler.instance!.movesNumber, GameConstants.RemainingMovables));
 
-        Tile(other.id).OnClick();
+        Tile(other.id).tapButton!.Click();
         board.Host.RunFrames(3);
         Assert.Equal(other.id, StoreController.GetSelectedProductSkinID(StoreProductType.CarsSetSkin));
         Assert.Equal((moves, cars), (MovesHandler.instance!.movesNumber, GameConstants.RemainingMovables));
