@@ -72,6 +72,7 @@ public static class StoreScreenBuilder
         ui.storeItemTemplate = BuildTile(poolHolder.Transform);
         ui.catagoryTemplate = BuildSection(poolHolder.Transform);
         ui.notEnoughCoinsPopup = BuildPopup(ui, panelObj.Transform);
+        BuildFreeCoins(ui, panelObj.Transform);
         owner.SetActive(true);
         return ui;
     }
@@ -83,7 +84,13 @@ public static class StoreScreenBuilder
         var icon = UiFactory.Image("CoinsIcon", coins.Transform, UiTheme.Gold, Sprite.Circle);
         Place(icon.Rect, new Vector2(0f, 0.5f), new Vector2(66f, 66f), new Vector2(48f, 0f));
         var amount = UiFactory.Text("CoinsAmount", coins.Transform, "0", 50f, Color.White, Alignment.MiddleLeft);
-        Place(amount.Rect, new Vector2(0f, 0.5f), new Vector2(200f, 80f), new Vector2(190f, 0f));
+        Place(amount.Rect, new Vector2(0f, 0.5f), new Vector2(150f, 80f), new Vector2(165f, 0f));
+        amount.BestFit = true;
+        amount.MinSize = 28f;
+        amount.MaxSize = 50f;
+        var plus = UiFactory.Button("StoreFreeCoinsButton", coins.Transform, "+", UiTheme.Green, Sprite.Circle, out _, 56f);
+        Place(plus.GetComponent<Image>()!.Rect, new Vector2(1f, 0.5f), new Vector2(70f, 70f), new Vector2(-44f, 0f));
+        plus.OnClick.AddListener(ui.FreeCoinsButton);
         ui.coinsPanelTransform = coins.Transform;
         ui.coinsAmountText = amount;
 
@@ -239,6 +246,28 @@ public static class StoreScreenBuilder
         ok.OnClick.AddListener(ui.CloseNotEnoughCoinsPopUp);
         dim.SceneObject.SetActive(false);
         return dim.SceneObject;
+    }
+
+    private static void BuildFreeCoins(StoreUIController ui, Transform parent)
+    {
+        var dim = UiFactory.Image("FreeCoinsPanel", parent, UiTheme.Scrim);
+        dim.Rect.Stretch();
+        var card = UiFactory.Image("FreeCoinsCard", dim.Transform, UiTheme.Card, Sprite.Rounded(48f));
+        Place(card.Rect, new Vector2(0.5f, 0.5f), new Vector2(760f, 620f), Vector2.Zero);
+        var title = UiFactory.Text("FreeCoinsTitle", card.Transform, "FREE COINS", 62f, UiTheme.Ink);
+        Place(title.Rect, new Vector2(0.5f, 1f), new Vector2(700f, 90f), new Vector2(0f, -80f));
+        var amount = UiFactory.Text("FreeCoinsAmount", card.Transform, "+" + StoreUIController.FreeCoinsAmount, 80f, UiTheme.GoldDark);
+        Place(amount.Rect, new Vector2(0.5f, 1f), new Vector2(400f, 110f), new Vector2(0f, -190f));
+        var hint = UiFactory.Text("FreeCoinsHint", card.Transform, "A video starts in", 40f, UiTheme.Muted);
+        Place(hint.Rect, new Vector2(0.5f, 0.5f), new Vector2(680f, 60f), new Vector2(0f, -10f));
+        var count = UiFactory.Text("FreeCoinsCountDown", card.Transform, "4", 90f, UiTheme.Ink);
+        Place(count.Rect, new Vector2(0.5f, 0.5f), new Vector2(200f, 110f), new Vector2(0f, -95f));
+        var no = UiFactory.Button("FreeCoinsNoThanksButton", card.Transform, "NO THANKS", UiTheme.Muted, Sprite.Rounded(40f), out _, 48f);
+        Place(no.GetComponent<Image>()!.Rect, new Vector2(0.5f, 0f), new Vector2(360f, 100f), new Vector2(0f, 80f));
+        no.OnClick.AddListener(ui.NoThanksFreeCoins);
+        ui.freeCoinsPanel = dim.SceneObject;
+        ui.freeCoinsCountDownText = count;
+        dim.SceneObject.SetActive(false);
     }
 
     private static void Place(RectTransform rect, Vector2 anchor, Vector2 size, Vector2 position)

@@ -80,6 +80,7 @@ public sealed class PanelPreview : Component
                 });
                 return true;
             case "storepopup": StoreUIController.OpenStore(); StoreUIController.NotEnoughCoinsPopUp(); return true;
+            case "storefreecoins": StoreUIController.OpenStore(); StoreUIController.instance?.FreeCoinsButton(); return true;
             case "timeout": GameUIController.ShowLevelTimeOutPanel(); return true;
             case "revive": GameUIController.ShowRevivePanel(); return true;
             case "home": ui.HomeButton(); return true;

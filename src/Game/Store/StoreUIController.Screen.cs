@@ -142,6 +142,7 @@ public sealed partial class StoreUIController
             scroll.VerticalNormalizedPosition = 1f;
         }
         StepPreview(dt);
+        StepFreeCoins(dt);
         if (_hideIn >= 0f)
         {
             _hideIn -= dt;
