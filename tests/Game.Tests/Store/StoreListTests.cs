@@ -182,3 +182,51 @@ public class StoreTileOnBoardTests
         Assert.Equal((1, 1), (MovesHandler.instance!.movesNumber, GameConstants.RemainingMovables));
     }
 }
+
+/// <summary>Tiles that follow what changes outside the store.</summary>
+public class StoreTileFollowTests
+{
+    [Fact]
+    public void APowerUpTileFollowsItsCount()
+    {
+        using var h = new StoreHarness();
+        int count = 2;
+        PowerUpProduct.CountOf = _ => count;
+        h.Start(StoreHarness.Catalogue(StoreHarness.CarSet(1, isDefault: true),
+            new PowerUpProduct { id = 41, productPrice = 300, powerUpType = 2, catagory = ProductCatagory.UnlockByCoins }));
+        var ui = StoreScreenBuilder.Build();
+        ui.storeCanvas!.SetActive(true);
+        h.Host.RunFrame();
+        ui.InitStoreUI(StoreProductType.PowerUp);
+        var tile = Assert.Single(ui.storeItems);
+        Assert.Equal("2", tile.countText!.Value);
+
+        count = 5;
+        PowerUpHandler.CountUpdate?.Invoke();
+        Assert.Equal("5", tile.countText.Value);
+
+        // A tile back in the pool stops listening.
+        ui.InitStoreUI(StoreProductType.CarsSetSkin);
+        count = 7;
+        PowerUpHandler.CountUpdate?.Invoke();
+        Assert.Equal("5", tile.countText.Value);
+    }
+
+    [Theory]
+    [InlineData(StoreProductType.CarTrailSkin, "CarTrailId")]
+    [InlineData(StoreProductType.CharacterSkin, "CharacterSkinId")]
+    public void ATrailOrCharacterEquippedInTheStoreIsStoredForTheBoard(StoreProductType type, string key)
+    {
+        using var board = new CarPark.Game.Tests.Gameplay.BoardHarness(classicLevel: 2);
+        var ui = StoreUIController.instance!;
+        int equipped = StoreController.GetSelectedProductSkinID(type);
+        var other = StoreController.Database!.Products.First(p => p.type == type && p.id != equipped && p.behaviourType == BehaviourType.Default);
+        Assert.True(StoreController.UnlockProduct(other));
+        Assert.True(StoreController.TryToSelectProduct(equipped));
+        StoreUIController.OpenStore();
+        board.Host.RunFrames(2);
+        ui.InitStoreUI(type);
+        ui.storeItems.Single(t => t.ProductRef!.id == other.id).tapButton!.Click();
+        Assert.Equal(other.id, Settings.GetInt(key, 0));
+    }
+}
