@@ -233,12 +233,7 @@ public static class StoreScreenBuilder
 
     private static SceneObject BuildPopup(StoreUIController ui, Transform parent)
     {
-        var dim = UiFactory.Image("NotEnoughCoinsPopup", parent, UiTheme.Scrim);
-        dim.Rect.Stretch();
-        var card = UiFactory.Image("PopupCard", dim.Transform, UiTheme.Card, Sprite.Rounded(48f));
-        Place(card.Rect, new Vector2(0.5f, 0.5f), new Vector2(760f, 460f), Vector2.Zero);
-        var title = UiFactory.Text("PopupTitle", card.Transform, "NOT ENOUGH COINS", 58f, UiTheme.Ink);
-        Place(title.Rect, new Vector2(0.5f, 1f), new Vector2(700f, 90f), new Vector2(0f, -80f));
+        var dim = Dialog("NotEnoughCoinsPopup", parent, 460f, "NOT ENOUGH COINS", 58f, out var card);
         var body = UiFactory.Text("PopupBody", card.Transform, "Win levels to earn more coins.", 40f, UiTheme.Muted);
         Place(body.Rect, new Vector2(0.5f, 0.5f), new Vector2(680f, 80f), new Vector2(0f, 10f));
         var ok = UiFactory.Button("PopupOkButton", card.Transform, "OK", UiTheme.Amber, Sprite.Rounded(40f), out _, 56f);
@@ -250,12 +245,7 @@ public static class StoreScreenBuilder
 
     private static void BuildFreeCoins(StoreUIController ui, Transform parent)
     {
-        var dim = UiFactory.Image("FreeCoinsPanel", parent, UiTheme.Scrim);
-        dim.Rect.Stretch();
-        var card = UiFactory.Image("FreeCoinsCard", dim.Transform, UiTheme.Card, Sprite.Rounded(48f));
-        Place(card.Rect, new Vector2(0.5f, 0.5f), new Vector2(760f, 620f), Vector2.Zero);
-        var title = UiFactory.Text("FreeCoinsTitle", card.Transform, "FREE COINS", 62f, UiTheme.Ink);
-        Place(title.Rect, new Vector2(0.5f, 1f), new Vector2(700f, 90f), new Vector2(0f, -80f));
+        var dim = Dialog("FreeCoinsPanel", parent, 620f, "FREE COINS", 62f, out var card);
         var amount = UiFactory.Text("FreeCoinsAmount", card.Transform, "+" + StoreUIController.FreeCoinsAmount, 80f, UiTheme.GoldDark);
         Place(amount.Rect, new Vector2(0.5f, 1f), new Vector2(400f, 110f), new Vector2(0f, -190f));
         var hint = UiFactory.Text("FreeCoinsHint", card.Transform, "A video starts in", 40f, UiTheme.Muted);
@@ -268,6 +258,18 @@ public static class StoreScreenBuilder
         ui.freeCoinsPanel = dim.SceneObject;
         ui.freeCoinsCountDownText = count;
         dim.SceneObject.SetActive(false);
+    }
+
+    // A dimmed screen with a white card and its title; the caller fills the card.
+    private static Image Dialog(string name, Transform parent, float height, string titleText, float titleSize, out Image card)
+    {
+        var dim = UiFactory.Image(name, parent, UiTheme.Scrim);
+        dim.Rect.Stretch();
+        card = UiFactory.Image(name + "Card", dim.Transform, UiTheme.Card, Sprite.Rounded(48f));
+        Place(card.Rect, new Vector2(0.5f, 0.5f), new Vector2(760f, height), Vector2.Zero);
+        var title = UiFactory.Text(name + "Title", card.Transform, titleText, titleSize, UiTheme.Ink);
+        Place(title.Rect, new Vector2(0.5f, 1f), new Vector2(700f, 90f), new Vector2(0f, -80f));
+        return dim;
     }
 
     private static void Place(RectTransform rect, Vector2 anchor, Vector2 size, Vector2 position)

@@ -1,7 +1,5 @@
 using CarPark.Platform.Backend.Headless;
-using CarPark.Platform.Services;
 using CarPark.Platform.Services.Local;
-using CarPark.Game.Tests.Gameplay;
 using Tarnwick;
 
 namespace CarPark.Game.Tests.Store;
@@ -16,11 +14,7 @@ public class FreeCoinsTests
     [InlineData("pressed twice", 30)]
     public void TheCountdownEndsInOneVideoAndOnlyACompletedOnePays(string how, int paid)
     {
-        using var h = new BoardHarness(classicLevel: 2);
-        var facade = Quorvent.CreateFacade();
-        facade.initQuorvent(AdmobAdPosition.Bottom, MaxBannerPosition.BottomCenter, true);
-        h.Host.RunUntil(() => GameTestHost.LocalAds.IsReady(AdFormat.Rewarded), 1000);
-        if (how == "closed early") GameTestHost.LocalAds.Scripted(Quorvent.MaxNetworkName).Script(facade.ApplovoinRewardedVideoUnitID).Show = ShowOutcome.CloseEarly;
+        using var h = StoreVideoTests.WithVideos(closedEarly: how == "closed early");
         GameController.CoinsCount = 100;
         StoreUIController.OpenStore();
         h.Host.RunFrames(2);

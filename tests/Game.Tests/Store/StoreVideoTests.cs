@@ -14,11 +14,7 @@ public class StoreVideoTests
     [InlineData(false)]
     public void TheProductWhoseVideoWasPressedIsTheOneUnlocked(bool watched)
     {
-        using var h = new BoardHarness(classicLevel: 2);
-        var facade = Quorvent.CreateFacade();
-        facade.initQuorvent(AdmobAdPosition.Bottom, MaxBannerPosition.BottomCenter, true);
-        h.Host.RunUntil(() => GameTestHost.LocalAds.IsReady(AdFormat.Rewarded), 1000);
-        if (!watched) GameTestHost.LocalAds.Scripted(Quorvent.MaxNetworkName).Script(Quorvent.Instance!.ApplovoinRewardedVideoUnitID).Show = ShowOutcome.CloseEarly;
+        using var h = WithVideos(closedEarly: !watched);
         StoreUIController.OpenStore();
         h.Host.RunFrames(2);
         var ui = StoreUIController.instance!;
@@ -55,5 +51,16 @@ public class StoreVideoTests
         h.Host.RunUntil(() => GameTestHost.LocalAds.IsReady(AdFormat.Rewarded), 1000);
         again.rewardedAdButton!.Click();
         h.Host.RunUntil(() => GameTestHost.LocalAds.IsShowing, 20);
+    }
+
+    /// <summary>A level in play with the ads facade up and a rewarded video loaded; its videos end as asked.</summary>
+    internal static BoardHarness WithVideos(bool closedEarly)
+    {
+        var h = new BoardHarness(classicLevel: 2);
+        var facade = Quorvent.CreateFacade();
+        facade.initQuorvent(AdmobAdPosition.Bottom, MaxBannerPosition.BottomCenter, true);
+        h.Host.RunUntil(() => GameTestHost.LocalAds.IsReady(AdFormat.Rewarded), 1000);
+        if (closedEarly) GameTestHost.LocalAds.Scripted(Quorvent.MaxNetworkName).Script(facade.ApplovoinRewardedVideoUnitID).Show = ShowOutcome.CloseEarly;
+        return h;
     }
 }
