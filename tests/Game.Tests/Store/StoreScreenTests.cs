@@ -156,3 +156,23 @@ public class StoreScreenTests
     private static List<CarPark.Platform.Rendering.Mesh?> Meshes() =>
         LevelObjectsSpawner.Movables.Select(c => c.GetComponentInChildren<CarPark.Platform.Rendering.MeshRenderer>(true)?.Mesh).ToList();
 }
+
+public class StoreBadInputTests
+{
+    [Fact]
+    public void AMissingPreviewPictureLogsOnceAndTheStoreStillOpens()
+    {
+        using var board = new BoardHarness(classicLevel: 2);
+        var cars = StoreController.GetSelectedProduct(StoreProductType.CarsSetSkin)!;
+        cars.previewSprite = "store/previews/no-such-picture.png";
+        cars.unlockedIcon = "store/icons/no-such-icon.png";
+        StoreUIController.OpenStore();
+        board.Host.RunFrames(2);
+        StoreUIController.OpenStore();
+        board.Host.RunFrames(2);
+
+        Assert.True(StoreUIController.instance!.isOpen);
+        Assert.Equal(1, board.Test.Log.Count(l => l.Contains("no-such-picture.png")));
+        Assert.Equal(1, board.Test.Log.Count(l => l.Contains("no-such-icon.png")));
+    }
+}
