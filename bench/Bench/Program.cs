@@ -20,6 +20,7 @@ var benches = new Dictionary<string, (string About, Action<string[]> Run)>(Strin
     ["versus"] = ("DIR [rounds] [seconds]: the game frame at the densest level, this build against the same bench built in checkout DIR (before/after)", VersusBench.Run),
     ["coldstart"] = ("[rounds] [--base DIR]: process start to first frame for the scenes MainMenu and Game at the densest level, against bench/BareWindow (xvfb-run)", ColdStartBench.Run),
     ["win"] = ("[level] [shot DIR [progress P]]: a level won by its solution, then the coin shower and count: time and bytes per frame (shot: xvfb-run screenshots)", WinBench.Run),
+    ["store"] = ("[frames]: the store over the game scene: opening it, then a tab held still and scrolled every frame: time and bytes per frame", StoreBench.Run),
     ["board"] = ("[frames] [level id]: the densest shipped level (or the one given) in the real game scene, at rest and while cars drive out: time and bytes per frame", GameBoardBench.Run),
 };
 

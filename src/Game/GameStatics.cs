@@ -86,6 +86,7 @@ public static class GameStatics
         // The store.
         LaunchState.Register(StoreController.ResetStatics, typeof(StoreController));
         LaunchState.Register(StoreBadge.ResetStatics, typeof(StoreBadge));
+        LaunchState.Register(StoreUIController.ResetStatics, typeof(StoreUIController));
         LaunchState.Register(() => PurchasableProduct.Wallet = GameWallet.Instance, typeof(PurchasableProduct));
         LaunchState.Register(PowerUpProduct.ResetStatics, typeof(PowerUpProduct));
 

@@ -69,6 +69,7 @@ public static class GameScene
         LevelCompleteBuilder.Build();
         // After the level-complete panel: the VIP step takes the reward hook and starts that panel's sequence itself.
         VipPanelBuilder.Build(engine);
+        StoreScreenBuilder.Build();
         var game = new SceneObject("GameController").AddComponent<GameController>();
         // Where a VIP car's bonus starts its flight to the coin counter.
         game.GemsPosition = new SceneObject("GemsPosition");

@@ -3,6 +3,7 @@ using CarPark.Game.Gameplay;
 using CarPark.Game.Gameplay.Board;
 using CarPark.Game.Rewards;
 using CarPark.Game.Screens;
+using Tarnwick;
 
 namespace CarPark.Game.Preview;
 
@@ -66,6 +67,20 @@ public sealed class PanelPreview : Component
         switch (name)
         {
             case "fail": GameUIController.ShowLevelFailPanel(); return true;
+            case "store": StoreUIController.OpenStore(); return true;
+            case "storecars" or "storetrails" or "storecharacters" or "storeobstacles" or "storeenvironments":
+                StoreUIController.OpenStore();
+                StoreUIController.instance?.OnTabPressed(name switch
+                {
+                    "storecars" => StoreProductType.CarsSetSkin,
+                    "storetrails" => StoreProductType.CarTrailSkin,
+                    "storecharacters" => StoreProductType.CharacterSkin,
+                    "storeobstacles" => StoreProductType.MobileObstacle,
+                    _ => StoreProductType.EnvironmentSkin,
+                });
+                return true;
+            case "storepopup": StoreUIController.OpenStore(); StoreUIController.NotEnoughCoinsPopUp(); return true;
+            case "storefreecoins": StoreUIController.OpenStore(); StoreUIController.instance?.FreeCoinsButton(); return true;
             case "timeout": GameUIController.ShowLevelTimeOutPanel(); return true;
             case "revive": GameUIController.ShowRevivePanel(); return true;
             case "home": ui.HomeButton(); return true;

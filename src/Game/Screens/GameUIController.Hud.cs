@@ -4,6 +4,7 @@ using CarPark.Game.Gameplay.Board;
 using CarPark.Game.Rewards;
 using CarPark.Platform.Input;
 using CarPark.Platform.UI;
+using Tarnwick;
 
 namespace CarPark.Game.Screens;
 
@@ -59,7 +60,7 @@ public sealed partial class GameUIController
     {
         if (TutorialController.IsBossLevelTutorialRunning) return;
         GameAudioController.PlayButtonAudio();
-        ScreenStandIns.OpenStore();
+        StoreUIController.OpenStore();
     }
 
     public void DailyTaskButton()

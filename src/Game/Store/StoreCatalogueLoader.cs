@@ -6,7 +6,7 @@ namespace CarPark.Game.Store;
 
 /// <summary>
 /// Reads the store catalogue from JSON. A bad entry (duplicate id, unknown kind, missing or negative model index,
-/// unknown enumeration name) is left out with one log line; the rest of the catalogue still loads. A file that is
+/// missing category, unknown enumeration name) is left out with one log line; the rest of the catalogue still loads. A file that is
 /// missing or not JSON gives an empty catalogue.
 /// </summary>
 public static class StoreCatalogueLoader
@@ -98,7 +98,8 @@ public static class StoreCatalogueLoader
         p.previewSprite = OptionalString(e, "previewSprite", "");
         p.storeBackgroundColor = ColorOf(e);
         p.page = EnumOf(e, "page", required: false, StorePageName.Page1);
-        p.catagory = EnumOf(e, "catagory", required: false, ProductCatagory.UnlockByCoins);
+        // No silent default: an entry without a way to obtain it would land in a section it was never meant for.
+        p.catagory = EnumOf<ProductCatagory>(e, "catagory", required: true);
         p.isDefault = OptionalBool(e, "isDefault");
         if (p.isDefault && p.behaviourType == BehaviourType.Dummy) throw new CatalogueException("a coming-soon entry cannot be a default");
         return p;

@@ -28,10 +28,12 @@ public class GameScreenHudTests
         Assert.True(UITouchHandler.Enabled);
 
         TutorialController.IsBossLevelTutorialRunning = false;
-        h.Host.Click("ShopButton");
         h.Host.Click("DailyTaskButton");
+        h.Host.Click("ShopButton");
         h.Host.RunFrames(2);
-        Assert.Equal(1, h.Log.Count(t => t.Contains("Store: the store screen is not in this build yet")));
+        Assert.True(Tarnwick.StoreUIController.instance!.isOpen);
+        Assert.False(UITouchHandler.Enabled);
+        Tarnwick.StoreUIController.instance.CloseStoreButton(false);
         Assert.Equal(1, h.Log.Count(t => t.Contains("Tasks: the task panel is not in this build yet")));
         Assert.Equal("Game", h.Host.Engine.Scenes.ActiveSceneName);
         Assert.True(UITouchHandler.Enabled);

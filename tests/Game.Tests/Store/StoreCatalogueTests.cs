@@ -25,10 +25,10 @@ public class StoreCatalogueTests
             Assert.True(StoreController.GetSelectedProduct(t)?.IsDefault, t.ToString());
     }
 
-    private const string Good = """{ "id": 5, "kind": "CarTrail", "productName": "Ok", "trailModel": 1, "index": 1 }""";
+    private const string Good = """{ "id": 5, "kind": "CarTrail", "productName": "Ok", "trailModel": 1, "index": 1, "catagory": "UnlockByCoins" }""";
 
     [Theory]
-    [InlineData("""{ "id": 5, "kind": "CarTrail", "productName": "Twin", "trailModel": 2, "index": 2 }""", "id 5 is used by an earlier entry")]
+    [InlineData("""{ "id": 5, "kind": "CarTrail", "productName": "Twin", "trailModel": 2, "index": 2, "catagory": "UnlockByCoins" }""", "id 5 is used by an earlier entry")]
     [InlineData("""{ "id": 6, "kind": "CarSet", "productName": "No cars" }""", "missing model index list \"carModels\"")]
     [InlineData("""{ "id": 6, "kind": "CarSet", "carModels": [0, -1] }""", "missing model index at \"carModels\"[1]")]
     [InlineData("""{ "id": 6, "kind": "Character", "index": 0 }""", "missing model index \"skinModel\"")]
@@ -36,13 +36,15 @@ public class StoreCatalogueTests
     [InlineData("""{ "id": 6, "kind": "ComingSoon" }""", "missing \"type\"")]
     [InlineData("""{ "id": 6, "kind": "Environment", "environmentModel": 0, "obstacleModels": [0], "page": "Page9" }""", "unknown StorePageName")]
     [InlineData("""{ "id": 6, "kind": "Environment", "environmentModel": 0, "obstacleModels": [0], "catagory": "7" }""", "unknown ProductCatagory")]
+    [InlineData("""{ "id": 6, "kind": "Environment", "environmentModel": 0, "obstacleModels": [0], "catagory": "UnlockByMagic" }""", "unknown ProductCatagory")]
+    [InlineData("""{ "id": 6, "kind": "Character", "skinModel": 0, "index": 0 }""", "missing \"catagory\"")]
     [InlineData("""{ "kind": "PowerUp", "skinModel": 0, "index": 0, "powerUp": "CarDestroy" }""", "missing integer \"id\"")]
     [InlineData("""{ "id": 6, "kind": "PowerUp", "skinModel": 0, "index": 0, "powerUp": "Jetpack" }""", "unknown power-up 'Jetpack'")]
     [InlineData("7", "not a JSON object")]
     public void BadEntryIsLeftOutWithOneLineAndTheRestLoads(string entry, string message)
     {
         using var log = new LogCapture();
-        var db = StoreCatalogueLoader.Load($$"""{ "products": [ {{Good}}, {{entry}}, { "id": 8, "kind": "Character", "skinModel": 0, "index": 0 } ] }""", "test.json");
+        var db = StoreCatalogueLoader.Load($$"""{ "products": [ {{Good}}, {{entry}}, { "id": 8, "kind": "Character", "skinModel": 0, "index": 0, "catagory": "UnlockByDailyTask" } ] }""", "test.json");
 
         Assert.Equal(new[] { 5, 8 }, db.products.Select(p => p.id));
         var line = Assert.Single(log.Lines, l => l.Level >= LogLevel.Warning);
@@ -70,7 +72,7 @@ public class StoreCatalogueTests
               { "id": 3, "kind": "CarSet", "productName": "Vans", "productPrice": 900, "isUnlockWithRewardedAd": true,
                 "unlockedIcon": "a.png", "lockedIcon": "b.png", "previewSprite": "c.png", "storeBackgroundColor": [0.5, 0.25, 1],
                 "page": "Page2", "catagory": "UnlockByDailyTask", "isDefault": true, "carModels": [4, 5] },
-              { "id": 4, "kind": "PowerUp", "skinModel": 2, "index": 1, "powerUp": "CharacterFreeze" } ] }
+              { "id": 4, "kind": "PowerUp", "skinModel": 2, "index": 1, "powerUp": "CharacterFreeze", "catagory": "UnlockByCoins" } ] }
             """, "test.json");
         var cars = Assert.IsType<CarSkinProduct>(db.products[0]);
         Assert.Equal(("Vans", 900, true, StorePageName.Page2, ProductCatagory.UnlockByDailyTask, true),

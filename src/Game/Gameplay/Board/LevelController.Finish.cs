@@ -16,6 +16,8 @@ public sealed partial class LevelController
     {
         if (_clearedGeneration == generation) return;
         _clearedGeneration = generation;
+        // First: the store's close hands touch back to the board, which the finish takes away just below.
+        StoreUIController.CloseIfOpen();
         UITouchHandler.Enabled = false;
         TimerHandler.Stop();
         GameUIController.HideLossPanels();

@@ -1,0 +1,282 @@
+using CarPark.Game.Screens;
+using CarPark.Platform.Rendering;
+using CarPark.Platform.UI;
+using Tarnwick;
+
+namespace CarPark.Game.Content;
+
+/// <summary>The store screen: a dark overlay with the coin label, the title and the close button on top, the tabs,
+/// the preview of the equipped product, and the scrolling list of sections and tiles.</summary>
+public static class StoreScreenBuilder
+{
+    private static readonly Color Panel = new(0.1f, 0.12f, 0.22f);
+    private static readonly Color TileBlue = new(0.2f, 0.3f, 0.55f);
+    private static readonly Color TileOrange = new(0.95f, 0.6f, 0.2f);
+    private static readonly Color LockShade = new(0.02f, 0.03f, 0.08f, 0.45f);
+
+    /// <summary>The tabs shown, in order; the gumball machine has no tab until it is built.</summary>
+    public static readonly StoreProductType[] Tabs =
+        [StoreProductType.CarsSetSkin, StoreProductType.EnvironmentSkin, StoreProductType.CarTrailSkin, StoreProductType.CharacterSkin, StoreProductType.MobileObstacle];
+
+    private static readonly string[] TabLabels = ["CARS", "WORLDS", "TRAILS", "PEOPLE", "OBSTACLES"];
+
+    public const float TileWidth = 300f, TileHeight = 340f;
+
+    public static StoreUIController Build(int sortOrder = 40)
+    {
+        var canvas = UiFactory.Canvas("StoreCanvas", sortOrder);
+        canvas.SceneObject.SetActive(false);
+        // Off until the references are in: the controller's set-up (pool, sections) runs when it goes live.
+        var owner = new SceneObject("StoreUI");
+        owner.SetActive(false);
+        var ui = owner.AddComponent<StoreUIController>();
+        ui.storeCanvas = canvas.SceneObject;
+
+        var circle = UiFactory.Image("StoreBackground", canvas.Transform, Panel, Sprite.Circle);
+        Place(circle.Rect, new Vector2(0.5f, 0.5f), new Vector2(4200f, 4200f), Vector2.Zero);
+        ui.storeBackground = circle.Rect;
+
+        var panelObj = new SceneObject("StorePanel", canvas.Transform);
+        panelObj.AddComponent<RectTransform>().Stretch();
+        panelObj.AddComponent<BannerInset>();
+        ui.storePanelCanvasGroup = panelObj.AddComponent<CanvasGroup>();
+        BuildTop(ui, panelObj.Transform);
+        BuildTabs(ui, panelObj.Transform);
+
+        var preview = UiFactory.Image("PreviewImage", panelObj.Transform, Color.White, Sprite.Rounded(30f));
+        Place(preview.Rect, new Vector2(0.5f, 1f), new Vector2(560f, 400f), new Vector2(0f, -530f));
+        preview.RaycastTarget = false;
+        ui.previewImage = preview;
+        var mask = UiFactory.Element("PreviewMask", preview.Transform);
+        mask.Stretch();
+        mask.SceneObject.AddComponent<RectMask>();
+        var shine = UiFactory.Image("Shine", mask.Transform, new Color(1f, 1f, 1f, 0.35f));
+        Place(shine.Rect, new Vector2(0.5f, 0.5f), new Vector2(70f, 700f), new Vector2(-700f, 0f));
+        shine.Transform.LocalEulerAngles = new Vector3(0f, 0f, -20f);
+        shine.RaycastTarget = false;
+        ui.shineTransform = shine.Rect;
+
+        var scroll = UiFactory.ScrollView("StoreScroll", panelObj.Transform, new Color(0f, 0f, 0f, 0.25f), out var content, 24f);
+        var scrollRect = scroll.SceneObject.GetComponent<Image>()!.Rect;
+        scrollRect.AnchorMin = new Vector2(0f, 0f);
+        scrollRect.AnchorMax = new Vector2(1f, 1f);
+        scrollRect.OffsetMin = new Vector2(30f, 30f);
+        scrollRect.OffsetMax = new Vector2(-30f, -760f);
+        ui.scroll = scroll;
+        ui.content = content.Transform;
+
+        var poolHolder = new SceneObject("TilePool", canvas.Transform);
+        poolHolder.AddComponent<RectTransform>();
+        poolHolder.SetActive(false);
+        ui.tilePoolHolder = poolHolder.Transform;
+        ui.storeItemTemplate = BuildTile(poolHolder.Transform);
+        ui.catagoryTemplate = BuildSection(poolHolder.Transform);
+        ui.notEnoughCoinsPopup = BuildPopup(ui, panelObj.Transform);
+        BuildFreeCoins(ui, panelObj.Transform);
+        owner.SetActive(true);
+        return ui;
+    }
+
+    private static void BuildTop(StoreUIController ui, Transform parent)
+    {
+        var coins = UiFactory.Image("CoinsPanel", parent, UiTheme.Pill, Sprite.Rounded(40f));
+        Place(coins.Rect, new Vector2(0f, 1f), new Vector2(300f, 90f), new Vector2(190f, -80f));
+        var icon = UiFactory.Image("CoinsIcon", coins.Transform, UiTheme.Gold, Sprite.Circle);
+        Place(icon.Rect, new Vector2(0f, 0.5f), new Vector2(66f, 66f), new Vector2(48f, 0f));
+        var amount = UiFactory.Text("CoinsAmount", coins.Transform, "0", 50f, Color.White, Alignment.MiddleLeft);
+        Place(amount.Rect, new Vector2(0f, 0.5f), new Vector2(150f, 80f), new Vector2(165f, 0f));
+        amount.BestFit = true;
+        amount.MinSize = 28f;
+        amount.MaxSize = 50f;
+        var plus = UiFactory.Button("StoreFreeCoinsButton", coins.Transform, "+", UiTheme.Green, Sprite.Circle, out _, 56f);
+        Place(plus.GetComponent<Image>()!.Rect, new Vector2(1f, 0.5f), new Vector2(70f, 70f), new Vector2(-44f, 0f));
+        plus.OnClick.AddListener(ui.FreeCoinsButton);
+        ui.coinsPanelTransform = coins.Transform;
+        ui.coinsAmountText = amount;
+
+        var title = UiFactory.Text("PagesText", parent, "ENVIRONMENTS", 64f, Color.White);
+        Place(title.Rect, new Vector2(0.5f, 1f), new Vector2(560f, 100f), new Vector2(0f, -80f));
+        title.BestFit = true;
+        title.MinSize = 36f;
+        title.MaxSize = 64f;
+        title.Effect = TextEffect.Outline;
+        ui.pagesText = title;
+
+        var close = UiFactory.Button("CloseStoreButton", parent, "\u2715", UiTheme.Red, Sprite.Circle, out _, 60f);
+        Place(close.GetComponent<Image>()!.Rect, new Vector2(1f, 1f), new Vector2(110f, 110f), new Vector2(-80f, -80f));
+        close.OnClick.AddListener(ui.CloseStoreButtonWithSound);
+        ui.closeButton = close;
+    }
+
+    private static void BuildTabs(StoreUIController ui, Transform parent)
+    {
+        var row = UiFactory.Element("TabsRow", parent);
+        Place(row, new Vector2(0.5f, 1f), new Vector2(1020f, 120f), new Vector2(0f, -225f));
+        float width = 1020f / Tabs.Length;
+        for (int i = 0; i < Tabs.Length; i++)
+        {
+            var button = UiFactory.Button("Tab" + Tabs[i], row.Transform, TabLabels[i], UiTheme.Blue, Sprite.Rounded(26f), out var label, 40f);
+            var rect = button.GetComponent<Image>()!.Rect;
+            Place(rect, new Vector2(0f, 0.5f), new Vector2(width - 12f, 104f), new Vector2(width * (i + 0.5f), 0f));
+            var mark = UiFactory.Image("Selected", button.Transform, Color.White, Sprite.Rounded(4f));
+            Place(mark.Rect, new Vector2(0.5f, 0f), new Vector2(width - 60f, 8f), new Vector2(0f, 10f));
+            mark.RaycastTarget = false;
+            var tab = button.SceneObject.AddComponent<StoreTab>();
+            tab.type = Tabs[i];
+            tab.frontPanelText = label;
+            tab.backPanelImage = button.GetComponent<Image>();
+            tab.SelectedImage = mark.SceneObject;
+            button.OnClick.AddListener(tab.OnClick);
+            ui.tabsList.Add(tab);
+        }
+    }
+
+    private static SceneObject BuildTile(Transform holder)
+    {
+        var outline = UiFactory.Image("StoreItem", holder, Color.White, Sprite.Rounded(34f));
+        outline.Rect.SizeDelta = new Vector2(TileWidth, TileHeight);
+        var obj = outline.SceneObject;
+        var tile = obj.AddComponent<StoreItemUI>();
+        var tap = obj.AddComponent<Button>();
+        tap.Target = outline;
+        tile.tapButton = tap;
+        tile.outlineImage = outline;
+
+        var blue = UiFactory.Image("BlueBG", obj.Transform, TileBlue, Sprite.Rounded(28f));
+        blue.Rect.Stretch(7f);
+        blue.RaycastTarget = false;
+        var orange = UiFactory.Image("OrangeBG", obj.Transform, TileOrange, Sprite.Rounded(28f));
+        orange.Rect.Stretch(7f);
+        orange.RaycastTarget = false;
+        tile.blueBG = blue.SceneObject;
+        tile.orangeBG = orange.SceneObject;
+
+        var icon = UiFactory.Image("ProductImage", obj.Transform, Color.White);
+        Place(icon.Rect, new Vector2(0.5f, 1f), new Vector2(200f, 200f), new Vector2(0f, -120f));
+        icon.RaycastTarget = false;
+        tile.productImage = icon;
+        var shade = UiFactory.Image("LockBackground", obj.Transform, LockShade, Sprite.Rounded(28f));
+        shade.Rect.Stretch(7f);
+        shade.RaycastTarget = false;
+        tile.lockBackground = shade.SceneObject;
+
+        var name = UiFactory.Text("Name", obj.Transform, "", 32f, Color.White);
+        Place(name.Rect, new Vector2(0.5f, 0f), new Vector2(TileWidth - 24f, 44f), new Vector2(0f, 104f));
+        name.BestFit = true;
+        name.MinSize = 20f;
+        name.MaxSize = 32f;
+        name.Effect = TextEffect.Outline;
+        tile.nameText = name;
+
+        // The locked icon carries its own padlock; this mark only frames it.
+        var lockMark = UiFactory.Image("LockImage", obj.Transform, new Color(0f, 0f, 0f, 0.22f), Sprite.Rounded(24f));
+        Place(lockMark.Rect, new Vector2(0.5f, 1f), new Vector2(214f, 214f), new Vector2(0f, -120f));
+        lockMark.RaycastTarget = false;
+        tile.lockImage = lockMark.SceneObject;
+
+        var selected = UiFactory.Image("SelectedImage", obj.Transform, UiTheme.Green, Sprite.Rounded(22f));
+        Place(selected.Rect, new Vector2(0.5f, 0f), new Vector2(220f, 70f), new Vector2(0f, 48f));
+        selected.RaycastTarget = false;
+        var equipped = UiFactory.Text("Label", selected.Transform, "EQUIPPED", 34f, Color.White);
+        equipped.Rect.Stretch(6f);
+        tile.selectedImage = selected.SceneObject;
+
+        var buy = UiFactory.Button("UnlockButton", obj.Transform, "0", UiTheme.Green, Sprite.Rounded(24f), out var price, 40f);
+        Place(buy.GetComponent<Image>()!.Rect, new Vector2(0.5f, 0f), new Vector2(240f, 76f), new Vector2(0f, 48f));
+        tile.unlockButton = buy;
+        tile.priceText = price;
+
+        var video = UiFactory.Button("RewardedAdButton", obj.Transform, "\u25B6 FREE", UiTheme.Purple, Sprite.Rounded(24f), out _, 40f);
+        Place(video.GetComponent<Image>()!.Rect, new Vector2(0.5f, 0f), new Vector2(240f, 76f), new Vector2(0f, 48f));
+        tile.rewardedAdButton = video;
+
+        var note = UiFactory.Image("LockNote", obj.Transform, UiTheme.Pill, Sprite.Rounded(22f));
+        Place(note.Rect, new Vector2(0.5f, 0f), new Vector2(240f, 70f), new Vector2(0f, 48f));
+        note.RaycastTarget = false;
+        var noteText = UiFactory.Text("Label", note.Transform, "", 34f, UiTheme.Gold);
+        noteText.Rect.Stretch(6f);
+        tile.lockNote = note.SceneObject;
+        tile.lockNoteText = noteText;
+
+        var count = UiFactory.Image("CountObj", obj.Transform, UiTheme.Red, Sprite.Circle);
+        Place(count.Rect, new Vector2(0f, 1f), new Vector2(70f, 70f), new Vector2(42f, -42f));
+        count.RaycastTarget = false;
+        var countText = UiFactory.Text("Count", count.Transform, "0", 32f, Color.White);
+        countText.Rect.Stretch(4f);
+        tile.countObj = count.SceneObject;
+        tile.countText = countText;
+        return obj;
+    }
+
+    private static SceneObject BuildSection(Transform holder)
+    {
+        var section = UiFactory.Element("Catagory", holder);
+        var column = section.SceneObject.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = 12f;
+        column.ControlChildWidth = true;
+        column.ControlChildHeight = false;
+        column.ChildForceExpandWidth = true;
+        var title = UiFactory.Text("Title", section.Transform, "", 44f, UiTheme.Gold, Alignment.MiddleLeft);
+        title.Rect.SizeDelta = new Vector2(0f, 64f);
+        var grid = UiFactory.Element("Tiles", section.Transform);
+        var layout = grid.SceneObject.AddComponent<GridLayoutGroup>();
+        layout.CellSize = new Vector2(TileWidth, TileHeight);
+        layout.Spacing = new Vector2(24f, 24f);
+        layout.Constraint = GridConstraint.FixedColumnCount;
+        layout.ConstraintCount = 3;
+        var c = section.SceneObject.AddComponent<Catagory>();
+        c.catagoryTitle = title;
+        c.tilesHolder = grid.Transform;
+        c.tilesGrid = layout;
+        return section.SceneObject;
+    }
+
+    private static SceneObject BuildPopup(StoreUIController ui, Transform parent)
+    {
+        var dim = Dialog("NotEnoughCoinsPopup", parent, 460f, "NOT ENOUGH COINS", 58f, out var card);
+        var body = UiFactory.Text("PopupBody", card.Transform, "Win levels to earn more coins.", 40f, UiTheme.Muted);
+        Place(body.Rect, new Vector2(0.5f, 0.5f), new Vector2(680f, 80f), new Vector2(0f, 10f));
+        var ok = UiFactory.Button("PopupOkButton", card.Transform, "OK", UiTheme.Amber, Sprite.Rounded(40f), out _, 56f);
+        Place(ok.GetComponent<Image>()!.Rect, new Vector2(0.5f, 0f), new Vector2(340f, 110f), new Vector2(0f, 90f));
+        ok.OnClick.AddListener(ui.CloseNotEnoughCoinsPopUp);
+        dim.SceneObject.SetActive(false);
+        return dim.SceneObject;
+    }
+
+    private static void BuildFreeCoins(StoreUIController ui, Transform parent)
+    {
+        var dim = Dialog("FreeCoinsPanel", parent, 620f, "FREE COINS", 62f, out var card);
+        var amount = UiFactory.Text("FreeCoinsAmount", card.Transform, "+" + StoreUIController.FreeCoinsAmount, 80f, UiTheme.GoldDark);
+        Place(amount.Rect, new Vector2(0.5f, 1f), new Vector2(400f, 110f), new Vector2(0f, -190f));
+        var hint = UiFactory.Text("FreeCoinsHint", card.Transform, "A video starts in", 40f, UiTheme.Muted);
+        Place(hint.Rect, new Vector2(0.5f, 0.5f), new Vector2(680f, 60f), new Vector2(0f, -10f));
+        var count = UiFactory.Text("FreeCoinsCountDown", card.Transform, "4", 90f, UiTheme.Ink);
+        Place(count.Rect, new Vector2(0.5f, 0.5f), new Vector2(200f, 110f), new Vector2(0f, -95f));
+        var no = UiFactory.Button("FreeCoinsNoThanksButton", card.Transform, "NO THANKS", UiTheme.Muted, Sprite.Rounded(40f), out _, 48f);
+        Place(no.GetComponent<Image>()!.Rect, new Vector2(0.5f, 0f), new Vector2(360f, 100f), new Vector2(0f, 80f));
+        no.OnClick.AddListener(ui.NoThanksFreeCoins);
+        ui.freeCoinsPanel = dim.SceneObject;
+        ui.freeCoinsCountDownText = count;
+        dim.SceneObject.SetActive(false);
+    }
+
+    // A dimmed screen with a white card and its title; the caller fills the card.
+    private static Image Dialog(string name, Transform parent, float height, string titleText, float titleSize, out Image card)
+    {
+        var dim = UiFactory.Image(name, parent, UiTheme.Scrim);
+        dim.Rect.Stretch();
+        card = UiFactory.Image(name + "Card", dim.Transform, UiTheme.Card, Sprite.Rounded(48f));
+        Place(card.Rect, new Vector2(0.5f, 0.5f), new Vector2(760f, height), Vector2.Zero);
+        var title = UiFactory.Text(name + "Title", card.Transform, titleText, titleSize, UiTheme.Ink);
+        Place(title.Rect, new Vector2(0.5f, 1f), new Vector2(700f, 90f), new Vector2(0f, -80f));
+        return dim;
+    }
+
+    private static void Place(RectTransform rect, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+    }
+}
