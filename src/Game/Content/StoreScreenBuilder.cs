@@ -95,10 +95,10 @@ public static class StoreScreenBuilder
         ui.coinsAmountText = amount;
 
         var title = UiFactory.Text("PagesText", parent, "ENVIRONMENTS", 64f, Color.White);
-        Place(title.Rect, new Vector2(0.5f, 1f), new Vector2(560f, 100f), new Vector2(0f, -80f));
-        title.BestFit = true;
-        title.MinSize = 36f;
-        title.MaxSize = 64f;
+        // Centred between the coin pill (to 340) and the close button: a long page name shrinks rather than run
+        // under either.
+        Place(title.Rect, new Vector2(0.5f, 1f), new Vector2(380f, 100f), new Vector2(0f, -80f));
+        title.FitBetween(28f, 64f);
         title.Effect = TextEffect.Outline;
         ui.pagesText = title;
 
