@@ -11,7 +11,7 @@ namespace CarPark.Game.Preview;
 /// would otherwise need a played-out level (the Desktop program's --panel flag).</summary>
 public sealed class PanelPreview : Component
 {
-    public const string Names = "fail, timeout, revive, home, noads, noadstimer, taskbadge, dev, vipcoins, bonuscar, combo, freepowerup, helicopter, banner; "
+    public const string Names = "fail, timeout, revive, home, noads, noadstimer, taskbadge, tasks, tasksweekly, dev, vipcoins, bonuscar, combo, freepowerup, helicopter, banner; "
         + "on the main menu: modes, settings, boss, freecoins, freeticket, coinflight";
 
     private string[] _panels = [];
@@ -87,6 +87,11 @@ public sealed class PanelPreview : Component
             case "noads": ui.ShowNoAdsOffer(GameConstants.GetNoAdsTime()); return true;
             case "noadstimer": NoAdsTimer.Ensure().StartNoAdsTimer(); return true;
             case "taskbadge": GameUIController.ShowTaskNotification(true); return true;
+            case "tasks" or "tasksweekly":
+                if (CarPark.Game.Content.TaskPanelView.instance is not { } tasks) return false;
+                tasks.Open();
+                if (name == "tasksweekly") tasks.WeeklyTab();
+                return true;
             case "dev": ui.devPanel?.SetActive(true); return true;
             case "vipcoins":
                 // The coins a gold VIP car pays, flying from the board's first car.
