@@ -82,6 +82,7 @@ public static class GameStatics
             Task_Organizer.instance = null;
             Task_Organizer.isPanelOpen = false;
         }, typeof(Task_Organizer));
+        LaunchState.Register(() => CarPark.Game.Content.TaskPanelView.instance = null, typeof(CarPark.Game.Content.TaskPanelView));
 
         // The store.
         LaunchState.Register(StoreController.ResetStatics, typeof(StoreController));

@@ -70,6 +70,7 @@ public static class GameScene
         // After the level-complete panel: the VIP step takes the reward hook and starts that panel's sequence itself.
         VipPanelBuilder.Build(engine);
         StoreScreenBuilder.Build();
+        TaskPanelBuilder.Build();
         var game = new SceneObject("GameController").AddComponent<GameController>();
         // Where a VIP car's bonus starts its flight to the coin counter.
         game.GemsPosition = new SceneObject("GemsPosition");

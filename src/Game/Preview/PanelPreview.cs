@@ -11,7 +11,7 @@ namespace CarPark.Game.Preview;
 /// would otherwise need a played-out level (the Desktop program's --panel flag).</summary>
 public sealed class PanelPreview : Component
 {
-    public const string Names = "fail, timeout, revive, home, noads, noadstimer, taskbadge, dev, vipcoins, bonuscar, combo, freepowerup, helicopter, banner; "
+    public const string Names = "fail, timeout, revive, home, noads, noadstimer, taskbadge, tasks, tasksweekly, tasksdone, dev, vipcoins, bonuscar, combo, freepowerup, helicopter, banner; "
         + "on the main menu: modes, settings, boss, freecoins, freeticket, coinflight";
 
     private string[] _panels = [];
@@ -62,6 +62,14 @@ public sealed class PanelPreview : Component
         return true;
     }
 
+    // Every daily task finished by its own events, as play would.
+    private static void FinishDailyTasks()
+    {
+        if (Task_Organizer.instance?.Registry?.Daily is not { } set) return;
+        for (int s = 0; s < set.Tasks.Count; s++)
+            while (set.Progress(s) < set.Tasks[s].Total) Task_Organizer.instance.Count(set.Tasks[s].TaskIndex);
+    }
+
     private static bool Open(GameUIController ui, string name)
     {
         switch (name)
@@ -87,6 +95,14 @@ public sealed class PanelPreview : Component
             case "noads": ui.ShowNoAdsOffer(GameConstants.GetNoAdsTime()); return true;
             case "noadstimer": NoAdsTimer.Ensure().StartNoAdsTimer(); return true;
             case "taskbadge": GameUIController.ShowTaskNotification(true); return true;
+            case "tasks" or "tasksweekly" or "tasksdone":
+                if (CarPark.Game.Content.TaskPanelView.instance is not { } tasks) return false;
+                if (name == "tasksdone") FinishDailyTasks();
+                tasks.Open();
+                if (name == "tasksweekly") tasks.WeeklyTab();
+                // Two of the finished tasks collected: the first box is reached, two rows still wait.
+                if (name == "tasksdone") { tasks.Collect(0); tasks.Collect(1); }
+                return true;
             case "dev": ui.devPanel?.SetActive(true); return true;
             case "vipcoins":
                 // The coins a gold VIP car pays, flying from the board's first car.

@@ -53,5 +53,10 @@ public sealed class Task_Organizer : Component
     /// <summary>Something waits to be collected in either set.</summary>
     public static bool AnyTaskDone => instance?.Registry is { } r && (r.Daily.AnyCollectable() || r.Weekly.AnyCollectable());
 
-    public void ClosePanel(bool withSound) => isPanelOpen = false;
+    /// <summary>Closes the task panel of the scene; the level's finish passes false.</summary>
+    public void ClosePanel(bool withSound)
+    {
+        if (CarPark.Game.Content.TaskPanelView.instance is { } panel) panel.Close(withSound);
+        isPanelOpen = false;
+    }
 }

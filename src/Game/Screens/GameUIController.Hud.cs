@@ -67,7 +67,8 @@ public sealed partial class GameUIController
     {
         if (TutorialController.IsBossLevelTutorialRunning) return;
         GameAudioController.PlayButtonAudio();
-        ScreenStandIns.OpenTaskPanel();
+        if (CarPark.Game.Content.TaskPanelView.instance is { } panel) panel.Open();
+        else Log.Warning("Tasks: there is no task panel in this scene");
     }
 
     // ----- Ads -----
@@ -128,10 +129,8 @@ public sealed partial class GameUIController
     public void HideButton() => devPanel?.SetActive(false);
 }
 
-/// <summary>Where the HUD opens the store screen and the task panel; neither is built, so the press is only logged.</summary>
+/// <summary>Where the HUD opens the store screen; it is not built, so the press is only logged.</summary>
 public static class ScreenStandIns
 {
     public static void OpenStore() => Log.Info("Store: the store screen is not in this build yet");
-
-    public static void OpenTaskPanel() => Log.Info("Tasks: the task panel is not in this build yet");
 }

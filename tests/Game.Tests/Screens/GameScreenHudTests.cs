@@ -29,12 +29,15 @@ public class GameScreenHudTests
 
         TutorialController.IsBossLevelTutorialRunning = false;
         h.Host.Click("DailyTaskButton");
+        h.Host.RunFrames(1);
+        Assert.True(h.Active("TaskPanel"));
+        Assert.False(UITouchHandler.Enabled);
+        h.Host.Click("TaskCloseButton");
         h.Host.Click("ShopButton");
         h.Host.RunFrames(2);
         Assert.True(Tarnwick.StoreUIController.instance!.isOpen);
         Assert.False(UITouchHandler.Enabled);
         Tarnwick.StoreUIController.instance.CloseStoreButton(false);
-        Assert.Equal(1, h.Log.Count(t => t.Contains("Tasks: the task panel is not in this build yet")));
         Assert.Equal("Game", h.Host.Engine.Scenes.ActiveSceneName);
         Assert.True(UITouchHandler.Enabled);
     }
