@@ -60,7 +60,13 @@ public sealed partial class LevelCompletePanel
             levelCompleteTotalCoinsText.Transform.LocalScale = Vector3.Zero;
             levelCompleteTotalCoinsText.Transform.DOScale(1f, 0.3f);
         }
-        nextButton?.SceneObject.SetActive(false);
+        if (nextButton is not null)
+        {
+            // Hidden until it grows in, and not pressable until then either: the last panel's press state must not
+            // carry over.
+            nextButton.SceneObject.SetActive(false);
+            nextButton.Interactable = false;
+        }
         lowerGroup?.SceneObject.SetActive(false);
         upperGroup?.SceneObject.SetActive(false);
         Reward3xButton?.SceneObject.SetActive(false);
