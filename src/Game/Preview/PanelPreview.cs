@@ -12,7 +12,8 @@ namespace CarPark.Game.Preview;
 public sealed class PanelPreview : Component
 {
     public const string Names = "fail, timeout, revive, home, noads, noadstimer, taskbadge, tasks, tasksweekly, tasksdone, dev, vipcoins, bonuscar, combo, freepowerup, helicopter, banner; "
-        + "on the main menu: modes, settings, boss, freecoins, freeticket, coinflight";
+        + "on the main menu: modes, settings, boss, freecoins, freeticket, coinflight"
+        + ", chests, chestready, chestreveal";
 
     private string[] _panels = [];
 
@@ -39,7 +40,7 @@ public sealed class PanelPreview : Component
         if (MainMenu.instance is { } menu)
         {
             foreach (var name in _panels)
-                if (!menu.Preview(name)) Log.Warning($"--panel: no menu panel named '{name}' (known: {Names})");
+                if (!ChestPreview.Open(name) && !menu.Preview(name)) Log.Warning($"--panel: no menu panel named '{name}' (known: {Names})");
             SceneObject.Destroy(SceneObject);
             return;
         }
