@@ -78,6 +78,7 @@ public static class GameStatics
         LaunchState.Register(vipPanelhandler.ResetStatics, typeof(vipPanelhandler));
         LaunchState.Register(NoAdsTimer.ResetStatics, typeof(NoAdsTimer));
         LaunchState.Register(ChestBoxHandler.ResetStatics, typeof(ChestBoxHandler));
+        LaunchState.Register(GumballMachine.ResetStatics, typeof(GumballMachine));
         LaunchState.Register(() =>
         {
             Task_Organizer.instance = null;
