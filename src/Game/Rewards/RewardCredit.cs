@@ -15,9 +15,11 @@ public static class RewardCredit
             case GumBalRewardType.Coins:
                 GameController.CollectCoins(Math.Max(0, amount));
                 StoreUIController.SetCoinsText();
+                MainMenu.instance?.UpdateCoinsText();
                 break;
             case GumBalRewardType.Tickets:
                 GameController.CollectTickets(Math.Max(0, amount));
+                MainMenu.instance?.UpdateTicketText();
                 break;
             case GumBalRewardType.DestroyCar:
             case GumBalRewardType.ObstacleHide:

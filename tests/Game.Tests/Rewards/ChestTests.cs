@@ -167,6 +167,7 @@ public sealed class ChestPanelTests
         Assert.Equal(hides + 1, PowerUpHandler.UsesOf(PowerUps.ObstacleHide));
         Assert.False(box.chestData.isUnlocked);
         Assert.False(h.Active("ChestClaimButton0"));
+        Assert.Equal("70", h.TextOf("CoinText"));
 
         // The reveal's cards show the same.
         h.Host.RunSeconds(3f);
