@@ -33,7 +33,7 @@ public static class ChestPanelBuilder
         var icon = Picture(entry.Transform, "ChestsIcon", Chests[2].Wood, 130f, out _);
         icon.Place(new Vector2(0.5f, 1f), new Vector2(0f, -82f), new Vector2(130f, 110f), new Vector2(0.5f, 0.5f));
 
-        var (scrim, card) = Dialog(canvas, "ChestPanel", new Vector2(900f, 1400f), "Chests");
+        var (scrim, card) = MainMenuScene.Dialog(canvas, "ChestPanel", new Vector2(900f, 1400f), "Chests");
         handler.chestPanel = scrim.SceneObject;
         entry.OnClick.AddListener(handler.OpenChests);
         for (int i = 0; i < Chests.Length; i++) BuildBox(card.Transform, Chests[i], -250f - i * 360f, handler);
@@ -45,19 +45,6 @@ public static class ChestPanelBuilder
         BuildReveal(canvas, handler);
         owner.SetActive(true);
         return handler;
-    }
-
-    private static (Image scrim, Image card) Dialog(Transform parent, string name, Vector2 size, string title)
-    {
-        var scrim = UiFactory.Image(name, parent, UiTheme.Scrim);
-        scrim.Rect.Stretch();
-        scrim.SceneObject.AddComponent<BlockingPanel>();
-        var card = UiFactory.Image("Card", scrim.Transform, UiTheme.Card, Sprite.Rounded(UiTheme.CardCorner));
-        card.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        var heading = UiFactory.Text("Heading", card.Transform, title, 76f, UiTheme.Ink);
-        heading.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(size.X - 280f, 110f), new Vector2(0.5f, 1f));
-        heading.Wrap = false;
-        return (scrim, card);
     }
 
     // One chest's row: picture with its glow, name and clock with the time left, then the skip or the open button.
@@ -124,32 +111,27 @@ public static class ChestPanelBuilder
         body.RaycastTarget = false;
         var rect = body.Rect;
         var dark = new Color(wood.R * 0.7f, wood.G * 0.7f, wood.B * 0.7f);
-        var front = UiFactory.Image("Front", body.Transform, dark, Sprite.Rounded(width * 0.06f));
-        front.Rect.AnchorMin = new Vector2(0.06f, 0.06f);
-        front.Rect.AnchorMax = new Vector2(0.94f, 0.6f);
-        front.Rect.SizeDelta = Vector2.Zero;
-        front.RaycastTarget = false;
-        var band = UiFactory.Image("Band", body.Transform, Band);
-        band.Rect.AnchorMin = new Vector2(0.44f, 0f);
-        band.Rect.AnchorMax = new Vector2(0.56f, 0.62f);
-        band.Rect.SizeDelta = Vector2.Zero;
-        band.RaycastTarget = false;
-        var lidImage = UiFactory.Image("Lid", body.Transform, wood, Sprite.Rounded(width * 0.1f));
+        Part(body.Transform, "Front", dark, Sprite.Rounded(width * 0.06f), new Vector2(0.06f, 0.06f), new Vector2(0.94f, 0.6f));
+        Part(body.Transform, "Band", Band, null, new Vector2(0.44f, 0f), new Vector2(0.56f, 0.62f));
+        var lidImage = Part(body.Transform, "Lid", wood, Sprite.Rounded(width * 0.1f), new Vector2(0f, 0.62f), Vector2.One);
         lid = lidImage.Rect;
-        lid.AnchorMin = new Vector2(0f, 0.62f);
-        lid.AnchorMax = new Vector2(1f, 1f);
-        lid.SizeDelta = Vector2.Zero;
-        lid.Pivot = new Vector2(0f, 0f);
-        lidImage.RaycastTarget = false;
-        var lidBand = UiFactory.Image("LidBand", lidImage.Transform, Band);
-        lidBand.Rect.AnchorMin = new Vector2(0.44f, 0f);
-        lidBand.Rect.AnchorMax = new Vector2(0.56f, 1f);
-        lidBand.Rect.SizeDelta = Vector2.Zero;
-        lidBand.RaycastTarget = false;
+        lid.Pivot = Vector2.Zero;
+        Part(lidImage.Transform, "LidBand", Band, null, new Vector2(0.44f, 0f), new Vector2(0.56f, 1f));
         var lockPlate = UiFactory.Image("Lock", lidImage.Transform, UiTheme.Gold, Sprite.Rounded(width * 0.03f));
         lockPlate.Rect.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(width * 0.16f, width * 0.18f));
         lockPlate.RaycastTarget = false;
         return rect;
+    }
+
+    // A piece of the picture spanning its anchors.
+    private static Image Part(Transform parent, string name, Color color, Sprite? sprite, Vector2 min, Vector2 max)
+    {
+        var image = UiFactory.Image(name, parent, color, sprite);
+        image.Rect.AnchorMin = min;
+        image.Rect.AnchorMax = max;
+        image.Rect.SizeDelta = Vector2.Zero;
+        image.RaycastTarget = false;
+        return image;
     }
 
     // The reveal: a dark veil, the chest of each id (one shows at a time), three cards and the collect button.
