@@ -32,5 +32,6 @@ if (args.Length == 0 || !benches.TryGetValue(args[0], out var bench))
 }
 // The benches run the game on the local services and ads.
 ServiceBinding.Bind(LocalServices.For, LocalAdNetwork.For);
+ServiceBinding.BindNotifications(LocalNotifications.For);
 bench.Run(args[1..]);
 return Environment.ExitCode;   // a bench that found a fault (render check) has set it

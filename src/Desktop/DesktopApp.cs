@@ -175,6 +175,7 @@ public static class DesktopApp
     private static void Bind(IFontMetrics fonts)
     {
         ServiceBinding.Bind(LocalServices.For, LocalAdNetwork.For);
+        ServiceBinding.BindNotifications(LocalNotifications.For);
         TextMetrics.Source = fonts;
     }
 

@@ -77,6 +77,8 @@ public static class GameStatics
         LaunchState.Register(CoinAnimation.ResetStatics, typeof(CoinAnimation));
         LaunchState.Register(vipPanelhandler.ResetStatics, typeof(vipPanelhandler));
         LaunchState.Register(NoAdsTimer.ResetStatics, typeof(NoAdsTimer));
+        LaunchState.Register(ChestBoxHandler.ResetStatics, typeof(ChestBoxHandler));
+        LaunchState.Register(GumballMachine.ResetStatics, typeof(GumballMachine));
         LaunchState.Register(() =>
         {
             Task_Organizer.instance = null;
@@ -95,6 +97,7 @@ public static class GameStatics
         LaunchState.Register(Quorvent.ResetStatics, typeof(Quorvent), typeof(InterestitialsManager), typeof(PlaceholderReader),
             typeof(RVManager), typeof(AdmobRVInter), typeof(AdmobBanners), typeof(MaxBanners));
         LaunchState.Register(FirebaseManager.ResetStatics, typeof(FirebaseManager));
+        LaunchState.Register(DailyNotification.ResetStatics, typeof(DailyNotification));
     }
 
     /// <summary>Makes sure every game static is registered; the program and every test host call it before a launch.</summary>

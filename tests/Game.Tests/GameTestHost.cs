@@ -39,6 +39,7 @@ public sealed class GameTestHost : IDisposable
     private static void Bind()
     {
         ServiceBinding.Bind(LocalServices.For, LocalAdNetwork.For);
+        ServiceBinding.BindNotifications(LocalNotifications.For);
         TextMetrics.Source = HeadlessFontMetrics.Instance;
     }
 
@@ -47,6 +48,9 @@ public sealed class GameTestHost : IDisposable
 
     /// <summary>The local analytics, consent and operating-system services of the running launch.</summary>
     public static LocalServices LocalServices => LocalServices.For(Engine.Current);
+
+    /// <summary>The local notifications of the running launch.</summary>
+    public static LocalNotifications LocalNotifications => LocalNotifications.For(Engine.Current);
 
     // The temporary folder made for this launch (null where the test gave its own).
     private readonly string? _ownedDataPath;

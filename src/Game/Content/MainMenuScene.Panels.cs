@@ -10,7 +10,7 @@ namespace CarPark.Game.Content;
 /// and the quit question. Each one blocks board touch while it shows.</summary>
 public static partial class MainMenuScene
 {
-    private static (Image scrim, Image card) Dialog(Transform parent, string name, Vector2 size, string title)
+    internal static (Image scrim, Image card) Dialog(Transform parent, string name, Vector2 size, string title)
     {
         var scrim = UiFactory.Image(name, parent, UiTheme.Scrim);
         scrim.Rect.Stretch();

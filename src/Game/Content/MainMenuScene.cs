@@ -58,6 +58,8 @@ public static partial class MainMenuScene
         BuildFreeTicketDialog(canvas.Transform, menu);
         BuildSettings(canvas.Transform, menu, settings);
         menu.quitDialog = BuildQuitDialog(canvas.Transform, menu);
+        ChestPanelBuilder.Build(canvas.Transform, safe.Transform);
+        canvas.SceneObject.AddComponent<DailyNotification>();
         BuildFlightLayer(canvas.Transform, menu);
     }
 

@@ -14,11 +14,11 @@ public static class StoreScreenBuilder
     private static readonly Color TileOrange = new(0.95f, 0.6f, 0.2f);
     private static readonly Color LockShade = new(0.02f, 0.03f, 0.08f, 0.45f);
 
-    /// <summary>The tabs shown, in order; the gumball machine has no tab until it is built.</summary>
+    /// <summary>The tabs shown, in order.</summary>
     public static readonly StoreProductType[] Tabs =
-        [StoreProductType.CarsSetSkin, StoreProductType.EnvironmentSkin, StoreProductType.CarTrailSkin, StoreProductType.CharacterSkin, StoreProductType.MobileObstacle];
+        [StoreProductType.CarsSetSkin, StoreProductType.EnvironmentSkin, StoreProductType.CarTrailSkin, StoreProductType.CharacterSkin, StoreProductType.MobileObstacle, StoreProductType.Spin];
 
-    private static readonly string[] TabLabels = ["CARS", "WORLDS", "TRAILS", "PEOPLE", "OBSTACLES"];
+    private static readonly string[] TabLabels = ["CARS", "WORLDS", "TRAILS", "PEOPLE", "OBSTACLES", "GUMBALL"];
 
     public const float TileWidth = 300f, TileHeight = 340f;
 
@@ -64,6 +64,7 @@ public static class StoreScreenBuilder
         scrollRect.OffsetMax = new Vector2(-30f, -760f);
         ui.scroll = scroll;
         ui.content = content.Transform;
+        ui.GumballPreview = GumballMachineBuilder.Build(panelObj.Transform);
 
         var poolHolder = new SceneObject("TilePool", canvas.Transform);
         poolHolder.AddComponent<RectTransform>();
@@ -118,6 +119,9 @@ public static class StoreScreenBuilder
             var button = UiFactory.Button("Tab" + Tabs[i], row.Transform, TabLabels[i], UiTheme.Blue, Sprite.Rounded(26f), out var label, 40f);
             var rect = button.GetComponent<Image>()!.Rect;
             Place(rect, new Vector2(0f, 0.5f), new Vector2(width - 12f, 104f), new Vector2(width * (i + 0.5f), 0f));
+            label.BestFit = true;
+            label.MinSize = 22f;
+            label.MaxSize = 40f;
             var mark = UiFactory.Image("Selected", button.Transform, Color.White, Sprite.Rounded(4f));
             Place(mark.Rect, new Vector2(0.5f, 0f), new Vector2(width - 60f, 8f), new Vector2(0f, 10f));
             mark.RaycastTarget = false;

@@ -12,7 +12,8 @@ namespace CarPark.Game.Preview;
 public sealed class PanelPreview : Component
 {
     public const string Names = "fail, timeout, revive, home, noads, noadstimer, taskbadge, tasks, tasksweekly, tasksdone, dev, vipcoins, bonuscar, combo, freepowerup, helicopter, banner; "
-        + "on the main menu: modes, settings, boss, freecoins, freeticket, coinflight";
+        + "on the main menu: modes, settings, boss, freecoins, freeticket, coinflight"
+        + ", chests, chestready, chestreveal; in the game also storegumball, gumballspin";
 
     private string[] _panels = [];
 
@@ -39,7 +40,7 @@ public sealed class PanelPreview : Component
         if (MainMenu.instance is { } menu)
         {
             foreach (var name in _panels)
-                if (!menu.Preview(name)) Log.Warning($"--panel: no menu panel named '{name}' (known: {Names})");
+                if (!ChestPreview.Open(name) && !menu.Preview(name)) Log.Warning($"--panel: no menu panel named '{name}' (known: {Names})");
             SceneObject.Destroy(SceneObject);
             return;
         }
@@ -89,6 +90,12 @@ public sealed class PanelPreview : Component
                 return true;
             case "storepopup": StoreUIController.OpenStore(); StoreUIController.NotEnoughCoinsPopUp(); return true;
             case "storefreecoins": StoreUIController.OpenStore(); StoreUIController.instance?.FreeCoinsButton(); return true;
+            case "storegumball" or "gumballspin":
+                StoreUIController.OpenStore();
+                StoreUIController.instance?.tabsList.Find(t => t.type == StoreProductType.Spin)?.OnClick();
+                // The spin as a watched video starts it.
+                if (name == "gumballspin") GumballMachine.instance?.Spin();
+                return true;
             case "timeout": GameUIController.ShowLevelTimeOutPanel(); return true;
             case "revive": GameUIController.ShowRevivePanel(); return true;
             case "home": ui.HomeButton(); return true;

@@ -1,4 +1,5 @@
 using CarPark.Game.Gameplay;
+using CarPark.Game.Rewards;
 using CarPark.Platform.Rendering;
 using CarPark.Platform.UI;
 
@@ -16,8 +17,10 @@ public sealed class StoreTab : Component
 
     public void OnClick()
     {
+        if (GumballMachine.Running) return;
         GameAudioController.PlayButtonAudio();
         StoreUIController.instance?.OnTabPressed(type);
+        StoreUIController.instance?.ShowGumball(type == StoreProductType.Spin);
     }
 
     public void SetActiveState(bool active)

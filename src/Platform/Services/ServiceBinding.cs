@@ -15,6 +15,9 @@ public static class ServiceBinding
     [KeptAcrossLaunches("the program's choice of ads, made once at its root")]
     private static Func<Engine, IReadOnlyList<string>, IAdServices>? _ads;
 
+    [KeptAcrossLaunches("the program's choice of notifications, made once at its root")]
+    private static Func<Engine, INotificationService>? _notifications;
+
     public static void Bind(Func<Engine, IPlatformServices> services, Func<Engine, IReadOnlyList<string>, IAdServices> ads)
     {
         ArgumentNullException.ThrowIfNull(services);
@@ -22,6 +25,15 @@ public static class ServiceBinding
         _services = services;
         _ads = ads;
     }
+
+    public static void BindNotifications(Func<Engine, INotificationService> notifications)
+    {
+        ArgumentNullException.ThrowIfNull(notifications);
+        _notifications = notifications;
+    }
+
+    /// <summary>The engine's local notifications.</summary>
+    public static INotificationService Notifications(Engine engine) => (_notifications ?? throw Unbound())(engine);
 
     /// <summary>The engine's analytics, consent and operating-system services.</summary>
     public static IPlatformServices Services(Engine engine) => (_services ?? throw Unbound())(engine);
