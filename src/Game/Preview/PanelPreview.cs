@@ -11,7 +11,7 @@ namespace CarPark.Game.Preview;
 /// would otherwise need a played-out level (the Desktop program's --panel flag).</summary>
 public sealed class PanelPreview : Component
 {
-    public const string Names = "fail, timeout, revive, home, noads, noadstimer, taskbadge, tasks, tasksweekly, tasksdone, dev, vipcoins, bonuscar, combo, freepowerup, helicopter, banner; "
+    public const string Names = "fail, timeout, revive, home, noads, noadstimer, taskbadge, tasks, tasksweekly, tasksdone, tasksall, taskgift, dev, vipcoins, bonuscar, combo, freepowerup, helicopter, banner; "
         + "on the main menu: modes, settings, boss, freecoins, freeticket, coinflight";
 
     private string[] _panels = [];
@@ -102,6 +102,14 @@ public sealed class PanelPreview : Component
                 if (name == "tasksweekly") tasks.WeeklyTab();
                 // Two of the finished tasks collected: the first box is reached, two rows still wait.
                 if (name == "tasksdone") { tasks.Collect(0); tasks.Collect(1); }
+                return true;
+            case "tasksall" or "taskgift":
+                // Every daily task collected: the all-done view, or the first box opening over it.
+                if (CarPark.Game.Content.TaskPanelView.instance is not { } all) return false;
+                FinishDailyTasks();
+                all.Open();
+                for (int s = 0; s < TaskSet.SlotCount; s++) all.Collect(s);
+                if (name == "taskgift") all.OpenBox(0);
                 return true;
             case "dev": ui.devPanel?.SetActive(true); return true;
             case "vipcoins":

@@ -139,7 +139,7 @@ public class TaskPanelTests
 
         UiRect Of(string name) => board.Host.Engine.FindObject(name)!.GetComponent<RectTransform>()!.ScreenRect;
         var top = new List<(string, UiRect)>();
-        foreach (var name in new[] { "TaskTitle", "TaskCloseButton", "DailyTabButton", "WeeklyTabButton", "TaskCountdownText", "TaskMilestoneBar", "TaskGiftText" })
+        foreach (var name in new[] { "TaskTitle", "TaskCoinBar", "TaskCloseButton", "DailyTabButton", "WeeklyTabButton", "TaskCountdownText", "TaskMilestoneBar", "TaskGiftText" })
             top.Add((name, Of(name)));
         for (int a = 0; a < 3; a++) top.Add(("box " + a, Panel.boxes[a].Rect.ScreenRect));
         for (int a = 0; a < 3; a++) top.Add(("milestone " + a, Panel.milestoneLabels[a].Rect.ScreenRect));
