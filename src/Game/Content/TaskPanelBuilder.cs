@@ -178,10 +178,13 @@ public sealed partial class TaskPanelView : Component
         }
         _shownSecond = -1;
         Tick();
-        bool waiting = set.AnyCollectable() || Array.Exists(boxes, b => b.Interactable)
-            || Set(!Weekly) is { } other && (other.AnyCollectable() || AnyClaimable(other));
-        GameUIController.ShowTaskNotification(waiting);
+        GameUIController.ShowTaskNotification(AnythingWaiting());
     }
+
+    /// <summary>A task of either set waits to be collected, or a box to be opened.</summary>
+    public static bool AnythingWaiting() =>
+        Set(false) is { } daily && (daily.AnyCollectable() || AnyClaimable(daily))
+        || Set(true) is { } weekly && (weekly.AnyCollectable() || AnyClaimable(weekly));
 
     private static bool AnyClaimable(TaskSet set)
     {
@@ -264,6 +267,8 @@ public static partial class TaskPanelBuilder
         BuildGiftView(view, parent);
 
         canvas.SceneObject.SetActive(false);
+        // A new game screen shows at once whether something in the panel waits.
+        GameUIController.ShowTaskNotification(TaskPanelView.AnythingWaiting());
         return view;
     }
 
