@@ -59,6 +59,20 @@ public static partial class MainMenuScene
         BuildSettings(canvas.Transform, menu, settings);
         menu.quitDialog = BuildQuitDialog(canvas.Transform, menu);
         BuildFlightLayer(canvas.Transform, menu);
+        BuildTasksEntry(safe.Transform);
+    }
+
+    // The Tasks entry under Settings opens the task panel over the menu.
+    private static void BuildTasksEntry(Transform parent)
+    {
+        var panel = TaskPanelBuilder.Build(sortOrder: 40);
+        var open = UiFactory.Button("MenuTasksButton", parent, "Tasks", UiTheme.Pill, Sprite.Rounded(40f), out _, 44f);
+        open.Rect.Place(new Vector2(1f, 1f), new Vector2(-40f, -170f), new Vector2(220f, 110f), new Vector2(1f, 1f));
+        open.OnClick.AddListener(() =>
+        {
+            GameAudioController.PlayButtonAudio();
+            panel.Open();
+        });
     }
 
     private static void BuildTopBar(Transform parent, MainMenu menu)

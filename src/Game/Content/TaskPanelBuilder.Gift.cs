@@ -156,7 +156,7 @@ public static partial class TaskPanelBuilder
         gift.coinTarget = view.coinIconTop;
         view.coinIconTop!.Transform.Parent!.SetAsLastSibling();
         gift.ShowCoins = view.ShowCoins;
-        gift.Closed = view.Refresh;
+        gift.Closed = view.GiftClosed;
         view.gift = gift;
         panel.SceneObject.SetActive(false);
     }

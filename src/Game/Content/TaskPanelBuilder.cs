@@ -77,6 +77,7 @@ public sealed partial class TaskPanelView : Component
         gift?.Hide();
         canvas?.SetActive(false);
         GamePlayController.UpdateCoinsText();
+        MainMenu.instance?.UpdateCoinsText();
         UITouchHandler.Enabled = true;
         GameUIController.ShowTaskNotification(false);
     }
@@ -129,6 +130,13 @@ public sealed partial class TaskPanelView : Component
         if (giftText is { } g) g.Value = paid.Text;
         if (gift is { } view) view.Show(paid, box);
         else GameAudioController.PlayFinalCoinCollect(1f);
+        Refresh();
+    }
+
+    /// <summary>The gift view has closed: what it named is no longer news.</summary>
+    public void GiftClosed()
+    {
+        if (giftText is { } g) g.Value = "";
         Refresh();
     }
 

@@ -12,7 +12,7 @@ namespace CarPark.Game.Preview;
 public sealed class PanelPreview : Component
 {
     public const string Names = "fail, timeout, revive, home, noads, noadstimer, taskbadge, tasks, tasksweekly, tasksdone, tasksall, taskgift, dev, vipcoins, bonuscar, combo, freepowerup, helicopter, banner; "
-        + "on the main menu: modes, settings, boss, freecoins, freeticket, coinflight";
+        + "on the main menu: modes, settings, boss, freecoins, freeticket, coinflight, tasks";
 
     private string[] _panels = [];
 
@@ -39,7 +39,8 @@ public sealed class PanelPreview : Component
         if (MainMenu.instance is { } menu)
         {
             foreach (var name in _panels)
-                if (!menu.Preview(name)) Log.Warning($"--panel: no menu panel named '{name}' (known: {Names})");
+                if (!(name == "tasks" && CarPark.Game.Content.TaskPanelView.instance is { } tasks && OpenTasks(tasks)) && !menu.Preview(name))
+                    Log.Warning($"--panel: no menu panel named '{name}' (known: {Names})");
             SceneObject.Destroy(SceneObject);
             return;
         }
@@ -47,6 +48,12 @@ public sealed class PanelPreview : Component
         foreach (var name in _panels)
             if (!Open(ui, name)) Log.Warning($"--panel: no panel named '{name}' (known: {Names})");
         SceneObject.Destroy(SceneObject);
+    }
+
+    private static bool OpenTasks(CarPark.Game.Content.TaskPanelView tasks)
+    {
+        tasks.Open();
+        return true;
     }
 
     // Arms the car destroy with a use of its own and takes the first car, as a tap on it would.
