@@ -82,7 +82,7 @@ public static partial class TaskPanelBuilder
         gift.lidOpenPosition = new Vector2(170f, 330f);
         gift.boxClosePosition = new Vector2(0f, -60f);
         gift.boxOpenPosition = new Vector2(0f, -140f);
-        gift.rewardPreviewPos = new Vector2(0f, 250f);
+        gift.rewardPreviewPos = new Vector2(0f, 280f);
         var at = panel.Transform;
 
         var box = new SceneObject("GiftBoxObject", at).AddComponent<RectTransform>();

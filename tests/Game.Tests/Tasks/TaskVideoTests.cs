@@ -112,7 +112,7 @@ public class TaskVideoTests
             Assert.Equal(milestones, Daily.Milestones); // the day's bar stays
             Assert.Equal(earned, Panel.rows[0].ActiveInHierarchy);
             Assert.Equal(!earned, h.Host.Engine.FindObject("TaskRerollButton") is { ActiveInHierarchy: true });
-            if (!earned) Assert.Equal(positions, Daily.Positions);
+            Assert.True(earned || positions.SequenceEqual(Daily.Positions));
         }
 
         // Ready again: a watched video now pays, and the first outcome is not heard twice.
@@ -129,18 +129,17 @@ public class TaskVideoTests
         else
         {
             if (earned) FinishAndCollectAll(h);
-            var before = Daily.Positions.ToArray();
             h.Host.Click("TaskRerollButton");
             Play(h, "complete");
             Assert.False(Daily.AllCollected());
             Assert.True(Daily.IsOpen(0));
             Assert.Equal(milestones, Daily.Milestones);
             Assert.True(Registry.pressResetButton);
-            Assert.NotNull(before);
         }
         Assert.Equal(earned ? 0 : 1, Failures(h));
         Assert.False(Panel.VideoPending);
-        if (!(caller == "reroll" && earned)) Assert.Equal(coins, GameController.CoinsCount); // a first set pays into the bar only
+        // A first set pays into the bar only; the tasks of a set drawn again pay coins.
+        Assert.Equal(caller == "reroll" && earned, GameController.CoinsCount != coins);
     }
 
     [Fact]
