@@ -125,17 +125,24 @@ public class TaskPanelTests
         return facade;
     }
 
-    [Theory]
-    [MemberData(nameof(Screens))]
-    public void ThePanelsRowsAndButtonsStandInsideTheScreenAndApart(int width, int height, bool banner)
+    // A level at this screen size with every daily task finished and the panel open on them.
+    private static BoardHarness OpenFinished(int width, int height, bool banner)
     {
-        using var board = new BoardHarness(classicLevel: 2);
+        var board = new BoardHarness(classicLevel: 2);
         board.Host.Engine.Screen.Resize(width, height);
         if (banner) StartedFacade().ShowBanner(Quorvent.Placeholders.GamePlay, AdmobAdSize.Banner, AdmobAdPosition.Bottom, MaxBannerPosition.BottomCenter);
         FinishAll(Daily);
         board.Host.RunFrames(2);
         board.Host.Click("DailyTaskButton");
         board.Host.RunFrames(2);
+        return board;
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void ThePanelsRowsAndButtonsStandInsideTheScreenAndApart(int width, int height, bool banner)
+    {
+        using var board = OpenFinished(width, height, banner);
 
         UiRect Of(string name) => board.Host.Engine.FindObject(name)!.GetComponent<RectTransform>()!.ScreenRect;
         var top = new List<(string, UiRect)>();
@@ -181,13 +188,7 @@ public class TaskPanelTests
     [MemberData(nameof(Screens))]
     public void TheAllDoneViewAndAnOpenedGiftStandInsideTheCardAndApart(int width, int height, bool banner)
     {
-        using var board = new BoardHarness(classicLevel: 2);
-        board.Host.Engine.Screen.Resize(width, height);
-        if (banner) StartedFacade().ShowBanner(Quorvent.Placeholders.GamePlay, AdmobAdSize.Banner, AdmobAdPosition.Bottom, MaxBannerPosition.BottomCenter);
-        FinishAll(Daily);
-        board.Host.RunFrames(2);
-        board.Host.Click("DailyTaskButton");
-        board.Host.RunFrames(2);
+        using var board = OpenFinished(width, height, banner);
         for (int s = 0; s < 4; s++) board.Host.Click("TaskCollectButton" + s);
         board.Host.RunSeconds(1.5f);
 
