@@ -61,6 +61,20 @@ public static partial class MainMenuScene
         ChestPanelBuilder.Build(canvas.Transform, safe.Transform);
         canvas.SceneObject.AddComponent<DailyNotification>();
         BuildFlightLayer(canvas.Transform, menu);
+        BuildTasksEntry(safe.Transform);
+    }
+
+    // The Tasks entry under Settings opens the task panel over the menu.
+    private static void BuildTasksEntry(Transform parent)
+    {
+        var panel = TaskPanelBuilder.Build(sortOrder: 40);
+        var open = UiFactory.Button("MenuTasksButton", parent, "Tasks", UiTheme.Pill, Sprite.Rounded(40f), out _, 44f);
+        open.Rect.Place(new Vector2(1f, 1f), new Vector2(-40f, -170f), new Vector2(220f, 110f), new Vector2(1f, 1f));
+        open.OnClick.AddListener(() =>
+        {
+            GameAudioController.PlayButtonAudio();
+            panel.Open();
+        });
     }
 
     private static void BuildTopBar(Transform parent, MainMenu menu)

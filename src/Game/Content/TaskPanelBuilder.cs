@@ -11,7 +11,7 @@ namespace CarPark.Game.Content;
 
 /// <summary>The task panel over the game screen: the daily and weekly tabs, the time left, the milestone bar with its
 /// three gift boxes and the four task rows with their progress and collect buttons.</summary>
-public sealed class TaskPanelView : Component
+public sealed partial class TaskPanelView : Component
 {
     public static TaskPanelView? instance;
 
@@ -29,6 +29,11 @@ public sealed class TaskPanelView : Component
     public readonly Image[] progressFills = new Image[TaskSet.SlotCount];
     public readonly Button[] collectButtons = new Button[TaskSet.SlotCount];
     public readonly SceneObject[] collectedMarks = new SceneObject[TaskSet.SlotCount];
+    public readonly Button[] watchButtons = new Button[TaskSet.SlotCount];
+    public Text? allDoneText, coinTextTop;
+    public Button? rerollButton;
+    public RectTransform? coinIconTop, giftObject;
+    public TaskGiftView? gift;
 
     public bool IsOpen { get; private set; }
     public bool Weekly { get; private set; }
@@ -56,6 +61,7 @@ public sealed class TaskPanelView : Component
         IsOpen = true;
         Task_Organizer.isPanelOpen = true;
         canvas?.SetActive(true);
+        StopFlights();
         ShowTab(false);
         UITouchHandler.Enabled = false;
     }
@@ -67,8 +73,11 @@ public sealed class TaskPanelView : Component
         if (playSound) GameAudioController.PlayButtonAudio();
         IsOpen = false;
         Task_Organizer.isPanelOpen = false;
+        // A box shown opening has paid already; closing the panel only puts the show away.
+        gift?.Hide();
         canvas?.SetActive(false);
         GamePlayController.UpdateCoinsText();
+        MainMenu.instance?.UpdateCoinsText();
         UITouchHandler.Enabled = true;
         GameUIController.ShowTaskNotification(false);
     }
@@ -87,21 +96,47 @@ public sealed class TaskPanelView : Component
         Refresh();
     }
 
-    /// <summary>Collects a finished task of the tab shown into its bar; a slot pays once.</summary>
+    /// <summary>Collects a finished task of the tab shown into its bar; a slot pays once. Stars fly from it into the
+    /// bar, or, in a daily set drawn again after a video, the coins it paid fly to the counter.</summary>
     public void Collect(int slot)
     {
-        if (Set(Weekly) is not { } set || !set.Collect(slot)) return;
+        if (Task_Organizer.instance?.Registry is not { } registry || slot < 0 || slot >= TaskSet.SlotCount) return;
+        var from = collectButtons[slot].Rect;
+        int before = GameController.CoinsCount;
+        int paid;
+        if (Weekly)
+        {
+            paid = registry.Weekly.Collect(slot) ? 0 : -1;
+            if (paid == 0) Settings.Save();
+        }
+        else paid = registry.CollectDaily(slot);
+        if (paid < 0) return;
         GameAudioController.PlayFinalCoinCollect(1f);
-        Settings.Save();
+        Collected(from, paid, before);
+    }
+
+    private void Collected(RectTransform from, int paid, int before)
+    {
+        if (paid > 0) StartCoinFlight(from, before, before + paid);
+        else StartStarFlight(from);
         Refresh();
     }
 
-    /// <summary>Opens a claimable gift box of the tab shown; its claim is kept before it pays.</summary>
+    /// <summary>Opens a claimable gift box of the tab shown: its claim is kept and it pays before the box is shown
+    /// opening, so nothing the show does can pay it again.</summary>
     public void OpenBox(int box)
     {
-        if (Set(Weekly) is not { } set || TaskGifts.Open(set, box) is not { } gift) return;
-        GameAudioController.PlayFinalCoinCollect(1f);
-        if (giftText is { } g) g.Value = gift.Text;
+        if (gift is { IsShowing: true } || Set(Weekly) is not { } set || TaskGifts.Open(set, box) is not { } paid) return;
+        if (giftText is { } g) g.Value = paid.Text;
+        if (gift is { } view) view.Show(paid, box);
+        else GameAudioController.PlayFinalCoinCollect(1f);
+        Refresh();
+    }
+
+    /// <summary>The gift view has closed: what it named is no longer news.</summary>
+    public void GiftClosed()
+    {
+        if (giftText is { } g) g.Value = "";
         Refresh();
     }
 
@@ -109,9 +144,16 @@ public sealed class TaskPanelView : Component
     public void Refresh()
     {
         if (Set(Weekly) is not { } set) return;
+        bool allDone = !Weekly && set.AllCollected();
+        allDoneText?.SceneObject.SetActive(allDone);
+        if (rerollButton is { } reroll)
+        {
+            reroll.SceneObject.SetActive(allDone);
+            reroll.Interactable = !VideoPending;
+        }
         for (int i = 0; i < TaskSet.SlotCount; i++)
         {
-            bool has = i < set.Tasks.Count;
+            bool has = i < set.Tasks.Count && !allDone;
             rows[i].SetActive(has);
             if (!has) continue;
             var task = set.Tasks[i];
@@ -124,7 +166,14 @@ public sealed class TaskPanelView : Component
             collectButtons[i].SceneObject.SetActive(!collected && set.IsCollectable(i));
             collectButtons[i].Interactable = set.IsCollectable(i);
             collectedMarks[i].SetActive(collected);
+            // Only a task still open can be finished by a video; a collected one never pays again.
+            if (watchButtons[i] is { } watch)
+            {
+                watch.SceneObject.SetActive(!Weekly && set.IsOpen(i));
+                watch.Interactable = !VideoPending;
+            }
         }
+        if (!_counting && gift is not { IsShowing: true }) ShowCoins(GameController.CoinsCount);
         if (barFill is { } fill) fill.FillAmount = set.Fill;
         for (int a = 0; a < TaskSet.MilestoneCount; a++)
         {
@@ -137,10 +186,13 @@ public sealed class TaskPanelView : Component
         }
         _shownSecond = -1;
         Tick();
-        bool waiting = set.AnyCollectable() || Array.Exists(boxes, b => b.Interactable)
-            || Set(!Weekly) is { } other && (other.AnyCollectable() || AnyClaimable(other));
-        GameUIController.ShowTaskNotification(waiting);
+        GameUIController.ShowTaskNotification(AnythingWaiting());
     }
+
+    /// <summary>A task of either set waits to be collected, or a box to be opened.</summary>
+    public static bool AnythingWaiting() =>
+        Set(false) is { } daily && (daily.AnyCollectable() || AnyClaimable(daily))
+        || Set(true) is { } weekly && (weekly.AnyCollectable() || AnyClaimable(weekly));
 
     private static bool AnyClaimable(TaskSet set)
     {
@@ -151,7 +203,9 @@ public sealed class TaskPanelView : Component
 
     protected override void OnUpdate()
     {
-        if (IsOpen) Tick();
+        if (!IsOpen) return;
+        Tick();
+        StepFlights(Time.UnscaledDeltaTime);
     }
 
     // The text changes once a second, so it is only rebuilt then.
@@ -167,7 +221,7 @@ public sealed class TaskPanelView : Component
 }
 
 /// <summary>Builds the task panel's canvas, hidden until the game screen's task button opens it.</summary>
-public static class TaskPanelBuilder
+public static partial class TaskPanelBuilder
 {
     private static readonly Color Card = new(0.1f, 0.12f, 0.22f);
     private static readonly Color Row = new(0.18f, 0.22f, 0.38f);
@@ -215,7 +269,14 @@ public static class TaskPanelBuilder
         Place(view.giftText.Rect, new Vector2(0.5f, 0f), new Vector2(900f, 70f), new Vector2(0f, 60f));
         view.giftText.FitBetween(26f, 44f);
 
+        BuildAllDone(view, parent);
+        BuildCoinPill(view, parent);
+        BuildFlights(view, parent);
+        BuildGiftView(view, parent);
+
         canvas.SceneObject.SetActive(false);
+        // A new game screen shows at once whether something in the panel waits.
+        GameUIController.ShowTaskNotification(TaskPanelView.AnythingWaiting());
         return view;
     }
 
@@ -274,6 +335,13 @@ public static class TaskPanelBuilder
         Place(mark.Rect, new Vector2(1f, 0.5f), new Vector2(200f, 110f), new Vector2(-120f, 0f));
         mark.SceneObject.SetActive(false);
         view.collectedMarks[i] = mark.SceneObject;
+
+        var watch = UiFactory.Button("TaskWatchButton" + i, row.Transform, "\u25B6 WATCH", UiTheme.Blue, Sprite.Rounded(26f), out var watchLabel, 36f);
+        Place(watch.GetComponent<Image>()!.Rect, new Vector2(1f, 0.5f), new Vector2(200f, 110f), new Vector2(-120f, 0f));
+        watchLabel.FitBetween(24f, 36f);
+        watch.OnClick.AddListener(() => view.StartVideoPlayBack(slot));
+        watch.SceneObject.SetActive(false);
+        view.watchButtons[i] = watch;
     }
 
     private static void Place(RectTransform rect, Vector2 anchor, Vector2 size, Vector2 position)

@@ -11,8 +11,8 @@ namespace CarPark.Game.Preview;
 /// would otherwise need a played-out level (the Desktop program's --panel flag).</summary>
 public sealed class PanelPreview : Component
 {
-    public const string Names = "fail, timeout, revive, home, noads, noadstimer, taskbadge, tasks, tasksweekly, tasksdone, dev, vipcoins, bonuscar, combo, freepowerup, helicopter, banner; "
-        + "on the main menu: modes, settings, boss, freecoins, freeticket, coinflight"
+    public const string Names = "fail, timeout, revive, home, noads, noadstimer, taskbadge, tasks, tasksweekly, tasksdone, tasksall, taskgift, dev, vipcoins, bonuscar, combo, freepowerup, helicopter, banner; "
+        + "on the main menu: modes, settings, boss, freecoins, freeticket, coinflight, tasks"
         + ", chests, chestready, chestreveal; in the game also storegumball, gumballspin";
 
     private string[] _panels = [];
@@ -40,7 +40,8 @@ public sealed class PanelPreview : Component
         if (MainMenu.instance is { } menu)
         {
             foreach (var name in _panels)
-                if (!ChestPreview.Open(name) && !menu.Preview(name)) Log.Warning($"--panel: no menu panel named '{name}' (known: {Names})");
+                if (!ChestPreview.Open(name) && !(name == "tasks" && CarPark.Game.Content.TaskPanelView.instance is { } tasks && OpenTasks(tasks)) && !menu.Preview(name))
+                    Log.Warning($"--panel: no menu panel named '{name}' (known: {Names})");
             SceneObject.Destroy(SceneObject);
             return;
         }
@@ -48,6 +49,12 @@ public sealed class PanelPreview : Component
         foreach (var name in _panels)
             if (!Open(ui, name)) Log.Warning($"--panel: no panel named '{name}' (known: {Names})");
         SceneObject.Destroy(SceneObject);
+    }
+
+    private static bool OpenTasks(CarPark.Game.Content.TaskPanelView tasks)
+    {
+        tasks.Open();
+        return true;
     }
 
     // Arms the car destroy with a use of its own and takes the first car, as a tap on it would.
@@ -109,6 +116,14 @@ public sealed class PanelPreview : Component
                 if (name == "tasksweekly") tasks.WeeklyTab();
                 // Two of the finished tasks collected: the first box is reached, two rows still wait.
                 if (name == "tasksdone") { tasks.Collect(0); tasks.Collect(1); }
+                return true;
+            case "tasksall" or "taskgift":
+                // Every daily task collected: the all-done view, or the first box opening over it.
+                if (CarPark.Game.Content.TaskPanelView.instance is not { } all) return false;
+                FinishDailyTasks();
+                all.Open();
+                for (int s = 0; s < TaskSet.SlotCount; s++) all.Collect(s);
+                if (name == "taskgift") all.OpenBox(0);
                 return true;
             case "dev": ui.devPanel?.SetActive(true); return true;
             case "vipcoins":

@@ -202,12 +202,39 @@ public sealed class TaskSet
         if (p >= task.Total) return false;
         Settings.SetInt(Keys.Gain + s, ++p);
         if (p < task.Total) return false;
-        Settings.SetString(Keys.Done + s, "true");
-        Settings.SetString(Keys.Open + s, Keys.OpenWhenDone);
-        Settings.SetString(Keys.Notify + s, "True");
-        bool first = Settings.GetInt(Keys.Complete + s, -1) == -1;
-        Settings.SetInt(Keys.Complete + s, s);
+        return MarkDone(s);
+    }
+
+    // True when the slot had never been completed before.
+    private bool MarkDone(int slot)
+    {
+        Settings.SetString(Keys.Done + slot, "true");
+        Settings.SetString(Keys.Open + slot, Keys.OpenWhenDone);
+        Settings.SetString(Keys.Notify + slot, "True");
+        bool first = Settings.GetInt(Keys.Complete + slot, -1) == -1;
+        Settings.SetInt(Keys.Complete + slot, slot);
         return first;
+    }
+
+    /// <summary>Not finished yet: neither waiting to be collected nor collected.</summary>
+    public bool IsOpen(int slot) => slot >= 0 && slot < Tasks.Count && !Settings.HasKey(Keys.Open + slot);
+
+    /// <summary>Every slot of the set collected.</summary>
+    public bool AllCollected()
+    {
+        for (int i = 0; i < Tasks.Count; i++)
+            if (!IsCollected(i)) return false;
+        return Tasks.Count > 0;
+    }
+
+    /// <summary>A watched video finishes an open slot: its progress becomes its total and it is collected at once.
+    /// False, changing nothing, for a slot already finished or collected, so a video never pays a slot twice.</summary>
+    public bool CompleteAndCollect(int slot)
+    {
+        if (!IsOpen(slot)) return false;
+        Settings.SetInt(Keys.Gain + slot, Tasks[slot].Total);
+        MarkDone(slot);
+        return Collect(slot);
     }
 
     /// <summary>Collects a completed slot into the bar (never past full) and makes the boxes it reaches claimable.

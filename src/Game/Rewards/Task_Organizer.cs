@@ -1,3 +1,5 @@
+using CarPark.Game.Screens;
+
 namespace CarPark.Game.Rewards;
 
 /// <summary>The task sets of the run, kept across scene loads: decides the sets at start-up and counts the task
@@ -41,13 +43,15 @@ public sealed class Task_Organizer : Component
     }
 
     /// <summary>One event of this kind: the daily set, then the weekly set. True when it finished a task for the
-    /// first time.</summary>
+    /// first time; the game screen's task badge shows then.</summary>
     public bool Count(int kind)
     {
         if (Registry is null) return false;
         bool first = Registry.Daily.Advance(kind);
         isweekly = true;
-        return Registry.Weekly.Advance(kind) | first;
+        first = Registry.Weekly.Advance(kind) | first;
+        if (first) GameUIController.ShowTaskNotification(true);
+        return first;
     }
 
     /// <summary>Something waits to be collected in either set.</summary>

@@ -1,3 +1,4 @@
+using CarPark.Game.Gameplay.Board;
 using CarPark.Platform.Storage;
 using K = CarPark.Game.Rewards.TaskSystem_ConstantsKeys;
 
@@ -87,4 +88,38 @@ public sealed class Task_Registry
     }
 
     public void ResetTaskProgress() => Daily.ResetProgress();
+
+    /// <summary>Coin icons a collect of a daily set drawn again after a video pays, each 50 to 79 coins.</summary>
+    public const int RerollCoinIcons = 5;
+
+    /// <summary>The offer to draw the daily tasks again stands once all of them are collected.</summary>
+    public bool CanReroll => Daily.AllCollected();
+
+    /// <summary>A watched re-roll video: new daily tasks under the day's bar (its milestones and claimed boxes stay).
+    /// False, changing nothing, while a task of the set is still open.</summary>
+    public bool ResetAndUpdateDailyTaskAfterVideo()
+    {
+        if (!CanReroll) return false;
+        Daily.Redraw();
+        pressResetButton = true;
+        Settings.SetInt(K.DailyResetUpdateButton, 1);
+        Settings.Save();
+        return true;
+    }
+
+    /// <summary>Collects a finished daily task (by its button, or by a watched video on an open one). A set drawn
+    /// again after a video pays coins straight into the wallet, credited here; the bar only counts up to full.
+    /// Returns the coins paid, 0 for a first set, or -1 when the slot had nothing to collect.</summary>
+    public int CollectDaily(int slot, bool byVideo = false)
+    {
+        if (!(byVideo ? Daily.CompleteAndCollect(slot) : Daily.Collect(slot))) return -1;
+        int coins = 0;
+        if (pressResetButton)
+        {
+            for (int i = 0; i < RerollCoinIcons; i++) coins += Rng.Range(50, 80);
+            GameController.CollectCoins(coins);
+        }
+        Settings.Save();
+        return coins;
+    }
 }

@@ -1,4 +1,5 @@
 using CarPark.Game.Tests.Gameplay;
+using CarPark.Platform.Core;
 using CarPark.Platform.Storage;
 using CarPark.Platform.Timing;
 
@@ -56,17 +57,29 @@ public sealed class TaskEventTests
         }
         Assert.False(Settings.HasKey("GainValueTask3"));
         Assert.True(Task_Organizer.instance.Registry.Daily.AnyCollectable());
+        Assert.True(Badge.ActiveSelf); // raised by the first task the play finished
     }
+
+    private static SceneObject Badge => GameUIController.instance!.taskSystemButtonNotification!;
 
     [Fact]
     public void AnEventOfACompletedTaskChangesNothingAndReportsTheFirstCompletionOnce()
     {
         using var test = PlayFirstLevel();
         var organizer = Task_Organizer.instance!;
+        Assert.False(Badge.ActiveSelf);
         Assert.True(organizer.Count(7));   // the boss task completes
+        Assert.True(Badge.ActiveSelf);
+        GameUIController.ShowTaskNotification(false);
         Assert.False(organizer.Count(7));  // and stays as it is
+        Assert.False(Badge.ActiveSelf);    // the badge rose once
         Assert.Equal(1, Settings.GetInt("GainValueTask3", 0));
         Assert.False(organizer.Count(10)); // no task of the kind in either set changes nothing
         Assert.True(organizer.isweekly);
+
+        // The next game screen shows at once that a task waits to be collected.
+        test.LoadScene(GameScene.Name);
+        test.RunFrame();
+        Assert.True(Badge.ActiveSelf);
     }
 }

@@ -28,6 +28,17 @@ public sealed class TaskLaunches : IDisposable
         return test;
     }
 
+    /// <summary>A launch into the game scene at this local time, waited on until the level is in play and the game
+    /// screen's buttons take presses.</summary>
+    public GameTestHost LaunchInPlay(string local)
+    {
+        var test = Launch(local, gameScene: true);
+        Gameplay.BoardHarness.SkipVipPanel();
+        test.RunUntil(() => !GameController.StartStage, 600);
+        test.RunUntil(() => UITouchHandler.Enabled && test.Engine.FindObject("DailyTaskButton") is { ActiveInHierarchy: true }, 300);
+        return test;
+    }
+
     /// <summary>A daily catalogue of tasks with these rewards, each finished by one event.</summary>
     public static TaskCatalogue Catalogue(params int[] rewards)
     {

@@ -125,21 +125,28 @@ public class TaskPanelTests
         return facade;
     }
 
-    [Theory]
-    [MemberData(nameof(Screens))]
-    public void ThePanelsRowsAndButtonsStandInsideTheScreenAndApart(int width, int height, bool banner)
+    // A level at this screen size with every daily task finished and the panel open on them.
+    private static BoardHarness OpenFinished(int width, int height, bool banner)
     {
-        using var board = new BoardHarness(classicLevel: 2);
+        var board = new BoardHarness(classicLevel: 2);
         board.Host.Engine.Screen.Resize(width, height);
         if (banner) StartedFacade().ShowBanner(Quorvent.Placeholders.GamePlay, AdmobAdSize.Banner, AdmobAdPosition.Bottom, MaxBannerPosition.BottomCenter);
         FinishAll(Daily);
         board.Host.RunFrames(2);
         board.Host.Click("DailyTaskButton");
         board.Host.RunFrames(2);
+        return board;
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void ThePanelsRowsAndButtonsStandInsideTheScreenAndApart(int width, int height, bool banner)
+    {
+        using var board = OpenFinished(width, height, banner);
 
         UiRect Of(string name) => board.Host.Engine.FindObject(name)!.GetComponent<RectTransform>()!.ScreenRect;
         var top = new List<(string, UiRect)>();
-        foreach (var name in new[] { "TaskTitle", "TaskCloseButton", "DailyTabButton", "WeeklyTabButton", "TaskCountdownText", "TaskMilestoneBar", "TaskGiftText" })
+        foreach (var name in new[] { "TaskTitle", "TaskCoinBar", "TaskCloseButton", "DailyTabButton", "WeeklyTabButton", "TaskCountdownText", "TaskMilestoneBar", "TaskGiftText" })
             top.Add((name, Of(name)));
         for (int a = 0; a < 3; a++) top.Add(("box " + a, Panel.boxes[a].Rect.ScreenRect));
         for (int a = 0; a < 3; a++) top.Add(("milestone " + a, Panel.milestoneLabels[a].Rect.ScreenRect));
@@ -175,5 +182,37 @@ public class TaskPanelTests
                 for (int q = p + 1; q < parts.Length; q++) Assert.False(Overlap(parts[p], parts[q]), $"row {i}: part {p} {parts[p]} overlaps part {q} {parts[q]}");
             }
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void TheAllDoneViewAndAnOpenedGiftStandInsideTheCardAndApart(int width, int height, bool banner)
+    {
+        using var board = OpenFinished(width, height, banner);
+        for (int s = 0; s < 4; s++) board.Host.Click("TaskCollectButton" + s);
+        board.Host.RunSeconds(1.5f);
+
+        UiRect Of(string name) => board.Host.Engine.FindObject(name)!.GetComponent<RectTransform>()!.ScreenRect;
+        var card = Of("TaskPanel");
+        void Apart(params string[] names)
+        {
+            for (int p = 0; p < names.Length; p++)
+            {
+                Assert.True(Active(board.Host, names[p]), names[p] + " is not shown");
+                var r = Of(names[p]);
+                Assert.True(r.X >= card.X && r.XMax <= card.XMax && r.Y >= card.Y && r.YMax <= card.YMax, $"{names[p]} {r} leaves the card {card}");
+                for (int q = p + 1; q < names.Length; q++) Assert.False(Overlap(r, Of(names[q])), $"{names[p]} {r} overlaps {names[q]} {Of(names[q])}");
+            }
+        }
+        Apart("TaskAllDoneText", "TaskRerollButton", "TaskMilestoneBar", "TaskCountdownText");
+        Assert.False(Panel.rows[0].ActiveInHierarchy);
+
+        board.Host.Click("TaskGiftBox0");
+        board.Host.RunUntil(() => Panel.gift!.collectRewardButton!.Interactable, 600);
+        Apart("Giftbox", "RewardPreview", "GiftText", "GiftCollectButton", "TaskCoinBar");
+        // The power-up counts a power-up gift shows at its collect, in its place under the button.
+        Panel.gift!.powerUpPanel!.SetActive(true);
+        board.Host.RunFrames(1);
+        Apart("GiftPowerUpPanel", "RewardPreview", "GiftText", "GiftCollectButton");
     }
 }
