@@ -95,6 +95,9 @@ public static class GameStatics
         LaunchState.Register(Quorvent.ResetStatics, typeof(Quorvent), typeof(InterestitialsManager), typeof(PlaceholderReader),
             typeof(RVManager), typeof(AdmobRVInter), typeof(AdmobBanners), typeof(MaxBanners));
         LaunchState.Register(FirebaseManager.ResetStatics, typeof(FirebaseManager));
+        LaunchState.Register(ByteBrewHelper.ResetStatics, typeof(ByteBrewHelper));
+        LaunchState.Register(Quorvent_AppsFlyer.ResetStatics, typeof(Quorvent_AppsFlyer));
+        LaunchState.Register(GooglePlayReviewManager.ResetStatics, typeof(GooglePlayReviewManager));
     }
 
     /// <summary>Makes sure every game static is registered; the program and every test host call it before a launch.</summary>

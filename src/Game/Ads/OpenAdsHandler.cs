@@ -63,6 +63,8 @@ public sealed class OpenAdsHandler : Component
         Paid = p =>
         {
             if (Mediation) FirebaseManager.Instance.logMaxImpression(p);
+            if (Mediation) Quorvent_AppsFlyer.Instance.trackMaxRevenue(p, AdFormats.OpenAd);
+            else Quorvent_AppsFlyer.Instance.trackAdmobRevenue(p, AdFormats.OpenAd);
             Report(AdStatus.AdPaid, p);
         },
         Closed = () =>

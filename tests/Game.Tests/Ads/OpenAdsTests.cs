@@ -161,6 +161,8 @@ public class OpenAdsTests
     // The resume path as the window gives it: away and back, more than 30 seconds after the last full-screen ad.
     private static void Resume(HeadlessHost host, Quorvent q)
     {
+        // The launch's update check holds open ads back until 15 s after it ends; these resumes come after that.
+        host.RunUntil(() => !q.pauseOpenAds, 3000);
         q.lastAdShownTime = Device.UtcNow.AddSeconds(-31);
         host.Engine.SetFocus(false);
         host.Engine.SetFocus(true);
