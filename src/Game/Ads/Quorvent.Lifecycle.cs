@@ -73,7 +73,7 @@ public partial class Quorvent
     }
 
     // The second analytics service's object sleeps unless the facade has the service switched on.
-    private void StartSecondAnalytics()
+    internal void StartSecondAnalytics()
     {
         if (ByteBrewHelperObj is null)
         {
