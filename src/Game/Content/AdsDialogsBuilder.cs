@@ -90,7 +90,8 @@ public static class AdsDialogsBuilder
     {
         var card = Card(root.Transform, name, landscape);
         float width = (landscape ? LandscapeCard : PortraitCard).X;
-        var title = Label(card.Transform, "Title", "Enjoying CarPark?", 76f, UiTheme.Ink, -60f, width - 160f, UiFont.Bold);
+        // The title keeps clear of the close button in the card's corner.
+        var title = Label(card.Transform, "Title", "Enjoying CarPark?", 66f, UiTheme.Ink, -60f, width - 280f, UiFont.Bold);
         title.Wrap = false;
         Label(card.Transform, "Question", "Tap a star to rate the game", 50f, UiTheme.Muted, landscape ? -190f : -200f, width - 120f);
 
@@ -147,7 +148,7 @@ public static class AdsDialogsBuilder
         var title = Label(card.Transform, "Title", "No Internet", 76f, UiTheme.Ink, -215f, width - 120f, UiFont.Bold);
         title.Wrap = false;
         Label(card.Transform, "Message", "Check your connection and try again. The game is slowed down until you are back online.",
-            46f, UiTheme.Muted, -345f, width - 160f, height: 190f);
+            46f, UiTheme.Muted, -345f, width - 160f, height: landscape ? 180f : 270f);
 
         Vector2 size = new(landscape ? 480f : 360f, 150f);
         float apart = landscape ? 280f : 200f;
@@ -179,7 +180,7 @@ public static class AdsDialogsBuilder
         var title = Label(card.Transform, "Title", "Your privacy", 76f, UiTheme.Ink, -215f, width - 120f, UiFont.Bold);
         title.Wrap = false;
         Label(card.Transform, "Message", "Next you will be asked whether CarPark may use your device's advertising id. It lets ads fit you better and keeps the game free.",
-            44f, UiTheme.Muted, -345f, width - 160f, height: 190f);
+            44f, UiTheme.Muted, -345f, width - 160f, height: landscape ? 180f : 270f);
         var ok = Action(card.Transform, "ConsentContinueButton", "Continue", UiTheme.Green, new Vector2(0f, 70f), new Vector2(560f, 150f), out _);
         ok.OnClick.AddListener(panel.OKClicked);
         return card.SceneObject;
