@@ -17,6 +17,7 @@ public partial class Quorvent
     public string ApplovinBannerUnitID = "max-banner";
     public string ApplovinBigBannerUnitID = "max-mrec";
     public string ApplovinOpenAdID = "max-app-open";
+    public string ApplovinSDKKey = "local-max-sdk-key";
 
     /// <summary>The first network's test units, which always serve test ads (the local network serves them as any unit).</summary>
     public const string AdmobTestBannerID = "admob-test-banner", AdmobTestBigBannerID = "admob-test-mrec", AdmobTestOpenAdID = "admob-test-app-open",

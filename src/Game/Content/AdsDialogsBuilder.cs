@@ -29,6 +29,7 @@ public static class AdsDialogsBuilder
         // The dialogs cover the whole window, not only the board's portrait area.
         canvas.FitsCameraViewport = false;
         canvas.SceneObject.KeepOnLoad();
+        facade.OpenAdBG = BuildOpenAdBackdrop(canvas.Transform);
         facade.RateUsDialog = BuildRateUs(canvas.Transform);
         facade.NoInternetDialog = BuildNoInternet(canvas.Transform);
         BuildConsent(canvas.Transform);
@@ -40,6 +41,19 @@ public static class AdsDialogsBuilder
         if (Engine.Current.FindObjectIncludingInactive(ConsentName) is not { } panel) return false;
         panel.SetActive(true);
         return true;
+    }
+
+    public const string OpenAdBackdropName = "OpenAdBG";
+
+    // What shows behind an open ad while it is up: the splash's night, so the game under it does not flash through.
+    private static SceneObject BuildOpenAdBackdrop(Transform parent)
+    {
+        var back = UiFactory.Image(OpenAdBackdropName, parent, UiTheme.Shade);
+        back.Rect.Stretch();
+        var title = UiFactory.Text("Title", back.Transform, "CarPark", 160f, Color.White.WithAlpha(0.85f));
+        title.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 240f));
+        back.SceneObject.SetActive(false);
+        return back.SceneObject;
     }
 
     private static SceneObject Root(Transform parent, string name)
