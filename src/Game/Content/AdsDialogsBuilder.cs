@@ -151,19 +151,25 @@ public static class AdsDialogsBuilder
         return root;
     }
 
-    private static SceneObject NoInternetLayout(SceneObject root, NoInternetDialog dialog, string name, bool landscape)
+    // A notice card: a round badge with its mark, a title and a message that wraps, buttons below.
+    private static Image NoticeCard(SceneObject root, string name, bool landscape, Color badgeColor, string mark, float markSize,
+        string title, string message, float messageSize)
     {
         var card = Card(root.Transform, name, landscape);
         float width = (landscape ? LandscapeCard : PortraitCard).X;
-        var badge = UiFactory.Image("Badge", card.Transform, UiTheme.Orange, Sprite.Circle);
+        var badge = UiFactory.Image("Badge", card.Transform, badgeColor, Sprite.Circle);
         badge.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(150f, 150f), new Vector2(0.5f, 1f));
-        var mark = UiFactory.Text("Mark", badge.Transform, "!", 110f, Color.White);
-        mark.Rect.Stretch();
-        var title = Label(card.Transform, "Title", "No Internet", 76f, UiTheme.Ink, -215f, width - 120f, UiFont.Bold);
-        title.Wrap = false;
-        Label(card.Transform, "Message", "Check your connection and try again. The game is slowed down until you are back online.",
-            46f, UiTheme.Muted, -345f, width - 160f, height: landscape ? 180f : 270f);
+        var markText = UiFactory.Text("Mark", badge.Transform, mark, markSize, Color.White);
+        markText.Rect.Stretch();
+        Label(card.Transform, "Title", title, 76f, UiTheme.Ink, -215f, width - 120f, UiFont.Bold).Wrap = false;
+        Label(card.Transform, "Message", message, messageSize, UiTheme.Muted, -345f, width - 160f, height: landscape ? 180f : 270f);
+        return card;
+    }
 
+    private static SceneObject NoInternetLayout(SceneObject root, NoInternetDialog dialog, string name, bool landscape)
+    {
+        var card = NoticeCard(root, name, landscape, UiTheme.Orange, "!", 110f, "No Internet",
+            "Check your connection and try again. The game is slowed down until you are back online.", 46f);
         Vector2 size = new(landscape ? 480f : 360f, 150f);
         float apart = landscape ? 280f : 200f;
         var retry = Action(card.Transform, "RetryButton", "Retry", UiTheme.Green, new Vector2(apart, 70f), size, out _);
@@ -185,16 +191,8 @@ public static class AdsDialogsBuilder
 
     private static SceneObject ConsentLayout(SceneObject root, ATTDialog panel, string name, bool landscape)
     {
-        var card = Card(root.Transform, name, landscape);
-        float width = (landscape ? LandscapeCard : PortraitCard).X;
-        var badge = UiFactory.Image("Badge", card.Transform, UiTheme.Blue, Sprite.Circle);
-        badge.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(150f, 150f), new Vector2(0.5f, 1f));
-        var mark = UiFactory.Text("Mark", badge.Transform, "✓", 90f, Color.White);
-        mark.Rect.Stretch();
-        var title = Label(card.Transform, "Title", "Your privacy", 76f, UiTheme.Ink, -215f, width - 120f, UiFont.Bold);
-        title.Wrap = false;
-        Label(card.Transform, "Message", "Next you will be asked whether CarPark may use your device's advertising id. It lets ads fit you better and keeps the game free.",
-            44f, UiTheme.Muted, -345f, width - 160f, height: landscape ? 180f : 270f);
+        var card = NoticeCard(root, name, landscape, UiTheme.Blue, "✓", 90f, "Your privacy",
+            "Next you will be asked whether CarPark may use your device's advertising id. It lets ads fit you better and keeps the game free.", 44f);
         var ok = Action(card.Transform, "ConsentContinueButton", "Continue", UiTheme.Green, new Vector2(0f, 70f), new Vector2(560f, 150f), out _);
         ok.OnClick.AddListener(panel.OKClicked);
         return card.SceneObject;

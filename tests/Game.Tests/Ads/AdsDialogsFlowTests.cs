@@ -13,19 +13,6 @@ public class AdsDialogsFlowTests
 
     private static int EventCount(string name) => StartUpHarness.EventNames.Count(n => n == name);
 
-    private static void StartLevel(StartUpHarness h, int shownNumber)
-    {
-        Tarnwick.PrefsSettings.SetInt(Tarnwick.PrefsSettings.Key.CurrentLevelID, shownNumber - 1);
-        Tarnwick.PrefsSettings.SetInt(Tarnwick.PrefsSettings.Key.ActualLevelID, shownNumber - 1);
-        h.Host.LoadScene(MainMenuScene.SceneName);
-        h.Host.RunFrames(5);
-        h.Host.Click("PlayButton");
-        h.Host.RunSeconds(1.5f);
-        h.Host.Click("ClassicButton");
-        h.Host.RunUntil(() => h.Host.Engine.Scenes.ActiveSceneName == "Game" && GameUIController.instance is not null, 50);
-        h.Host.RunUntil(() => !GameController.StartStage && UITouchHandler.Enabled, 900);
-    }
-
     [Fact]
     public void TheRatingDialogOpensOnTheWayToTheReviewLevelAndFiveStarsLeadToTheStoreReview()
     {
@@ -35,7 +22,7 @@ public class AdsDialogsFlowTests
         Assert.Single(GameTestHost.LocalServices.Calls, c => c.Service == "review" && c.Call == "requestReviewFlow");
 
         // The level-complete panel asks with the number of the level that comes next: review level 3 follows level 2.
-        StartLevel(h, 2);
+        h.StartClassicLevel(2);
         Gameplay.BoardHarness.SkipVipPanel();
         GameController.instance!.FinishLevel();
         LevelController.instance!.FinishLevel();

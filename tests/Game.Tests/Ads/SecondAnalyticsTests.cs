@@ -225,15 +225,7 @@ public class SecondAnalyticsSessionTests
     private static void PlayTheThirdLevel(StartUpHarness h)
     {
         h.RunToMainMenu();
-        Tarnwick.PrefsSettings.SetInt(Tarnwick.PrefsSettings.Key.CurrentLevelID, 2);
-        Tarnwick.PrefsSettings.SetInt(Tarnwick.PrefsSettings.Key.ActualLevelID, 2);
-        h.Host.LoadScene(MainMenuScene.SceneName);
-        h.Host.RunFrames(5);
-        h.Host.Click("PlayButton");
-        h.Host.RunSeconds(1.5f);
-        h.Host.Click("ClassicButton");
-        h.Host.RunUntil(() => h.Host.Engine.Scenes.ActiveSceneName == "Game" && GameUIController.instance is not null, 50);
-        h.Host.RunUntil(() => !GameController.StartStage && UITouchHandler.Enabled, 900);
+        h.StartClassicLevel(3);
         h.WinTheLevelAndGoBackToTheMenu(interstitialShows: true);
     }
 
