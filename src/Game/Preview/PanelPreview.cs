@@ -12,7 +12,7 @@ namespace CarPark.Game.Preview;
 /// would otherwise need a played-out level (the Desktop program's --panel flag).</summary>
 public sealed class PanelPreview : Component
 {
-    public const string Names = "fail, timeout, revive, home, noads, noadstimer, taskbadge, tasks, tasksweekly, tasksdone, dev, vipcoins, bonuscar, combo, freepowerup, helicopter, banner, rateus, consent, nointernet; "
+    public const string Names = "fail, timeout, revive, home, noads, noadstimer, taskbadge, tasks, tasksweekly, tasksdone, dev, vipcoins, bonuscar, combo, freepowerup, helicopter, banner, rateus, consent, nointernet, storereview; "
         + "on the main menu: modes, settings, boss, freecoins, freeticket, coinflight";
 
     private string[] _panels = [];
@@ -28,7 +28,7 @@ public sealed class PanelPreview : Component
         preview._panels = Array.FindAll(names, n => n != "banner" && !IsAdsDialog(n));
     }
 
-    private static bool IsAdsDialog(string name) => name is "rateus" or "consent" or "nointernet";
+    private static bool IsAdsDialog(string name) => name is "rateus" or "consent" or "nointernet" or "storereview";
 
     // The ads layer's dialogs open over any scene, as their own triggers would open them.
     private static void OpenAdsDialog(string name)
@@ -40,6 +40,7 @@ public sealed class PanelPreview : Component
         {
             case "rateus": facade.RateUsDialog?.SetActive(true); break;
             case "consent": AdsDialogsBuilder.ShowConsentPanel(); break;
+            case "storereview": Quorvent.Services.Review.LaunchReviewFlow(_ => { }); break;
             default:
                 // Offline with the check on, as the reachability switch and the configuration would have it.
                 Device.NetworkReachable = false;

@@ -13,7 +13,9 @@ public sealed class LocalReview : IReviewService
     public const string MessageText = "Thanks for rating CarPark! (store review)";
     public const float MessageSeconds = 2.5f;
     private const string Service = "review";
-    private static readonly Color CardColor = new(0.1f, 0.12f, 0.2f, 0.92f);
+    private static readonly Color CardColor = Color.FromHex("#FFFFFF");
+    private static readonly Color Ink = Color.FromHex("#1B2340");
+    private static readonly Color Gold = Color.FromHex("#FFC42E");
 
     private readonly LocalServices _services;
     private Canvas? _message;
@@ -47,11 +49,15 @@ public sealed class LocalReview : IReviewService
         if (MessageShowing) SceneObject.Destroy(_message!.SceneObject);
         var canvas = UiFactory.Canvas(MessageName, LocalAdNetwork.BannerSortOrder + 50);
         canvas.SceneObject.KeepOnLoad();
+        // A sheet over the lower screen, as the store's own would be; it takes no presses.
         var card = UiFactory.Image("Card", canvas.Transform, CardColor, Sprite.Rounded(40f));
-        card.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 420), new Vector2(900, 150), new Vector2(0.5f, 0f));
+        card.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 400), new Vector2(940, 230), new Vector2(0.5f, 0f));
         card.RaycastTarget = false;
-        var text = UiFactory.Text("Text", card.Transform, MessageText, 46, Color.White, Alignment.MiddleCenter, UiFont.Regular);
-        text.Rect.Stretch(24f);
+        var stars = UiFactory.Text("Stars", card.Transform, "★★★★★", 64, Gold);
+        stars.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(600, 90), new Vector2(0.5f, 1f));
+        stars.RaycastTarget = false;
+        var text = UiFactory.Text("Text", card.Transform, MessageText, 46, Ink, Alignment.MiddleCenter, UiFont.Regular);
+        text.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 25), new Vector2(880, 90), new Vector2(0.5f, 0f));
         text.RaycastTarget = false;
         _message = canvas;
         _messageLeft = MessageSeconds;
