@@ -98,6 +98,9 @@ public static class GameStatics
             typeof(RVManager), typeof(AdmobRVInter), typeof(AdmobBanners), typeof(MaxBanners));
         LaunchState.Register(FirebaseManager.ResetStatics, typeof(FirebaseManager));
         LaunchState.Register(DailyNotification.ResetStatics, typeof(DailyNotification));
+        LaunchState.Register(ByteBrewHelper.ResetStatics, typeof(ByteBrewHelper));
+        LaunchState.Register(Quorvent_AppsFlyer.ResetStatics, typeof(Quorvent_AppsFlyer));
+        LaunchState.Register(GooglePlayReviewManager.ResetStatics, typeof(GooglePlayReviewManager));
     }
 
     /// <summary>Makes sure every game static is registered; the program and every test host call it before a launch.</summary>

@@ -77,6 +77,7 @@ public class AdmobBanners : NetworkBanners
     private protected override void Paid(Quorvent q, bool big, AdPaid p)
     {
         Quorvent.log((big ? "onBigBannerAdPaid " : "onBannerAdPaid ") + (p.ValueMicros / 1_000_000.0).ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + p.Currency);
+        Quorvent_AppsFlyer.Instance.trackAdmobRevenue(p, Format(big));
         FirebaseManager.Instance.logAdmobData(AdStatus.AdPaid, Format(big), Placement(q, big), new AdValue(p.Currency, p.ValueMicros));
     }
 

@@ -40,6 +40,7 @@ public class AdmobRVInter : Component
             Paid = p =>
             {
                 Quorvent.log($"Rewarded interstitial ad paid {p.ValueMicros} {p.Currency}.");
+                Quorvent_AppsFlyer.Instance.trackAdmobRevenue(p, AdFormats.RewardedInterestitial);
                 if (Facade is { } q) FirebaseManager.Instance.logAdmobData(AdStatus.AdPaid, AdFormats.RewardedInterestitial, q.Placeholder_RVInter, new AdValue(p.Currency, p.ValueMicros));
             },
             Clicked = () =>

@@ -17,10 +17,14 @@ public partial class FirebaseManager
 
     private static bool CustomLogsOn => Quorvent.Instance?.enableFirebaseLogs ?? true;
 
+    /// <summary>The second analytics service when the facade has it switched on; null otherwise.</summary>
+    private static ByteBrewHelper? Mirror => Quorvent.Instance is { EnableByteBrew: true } ? ByteBrewHelper.Instance : null;
+
     public void logEvent(string eventName)
     {
         try
         {
+            Mirror?.logEvent(eventName);
             if (!_FirebaseOkToUse)
             {
                 log(NotReadyLine);
@@ -59,6 +63,7 @@ public partial class FirebaseManager
     {
         try
         {
+            Mirror?.logCustomEvent(eventName, parameterName, Convert.ToString(value, CultureInfo.InvariantCulture) ?? "");
             if (!_FirebaseOkToUse)
             {
                 log(NotReadyLine);
@@ -94,6 +99,7 @@ public partial class FirebaseManager
     {
         try
         {
+            if (adStatus == AdStatus.AdPaid && adValue is not null) Mirror?.logAdmobData(adStatus, adFormat, placeholderName.ToString(), adValue);
             if (!CanSendCustom()) return;
             bool paid = adStatus == AdStatus.AdPaid && adValue is not null;
             double revenue = paid ? adValue!.Value / 1_000_000.0 : 0;
@@ -112,6 +118,7 @@ public partial class FirebaseManager
     {
         try
         {
+            if (adInfo is not null && adStatus is AdStatus.AdClick or AdStatus.AdPaid) Mirror?.logMaxAdData(adStatus, adFormat, placeholderName.ToString(), adInfo);
             if (!CanSendCustom()) return;
             if (adStatus == AdStatus.AdRequest && !logAdRequests)
             {
@@ -182,6 +189,9 @@ public partial class FirebaseManager
             currentLevelNumber = LevelNumber;
             currentLevelStatus = levelStatus.ToString();
             currentLevelType = levelType.ToString();
+            if (Quorvent.Instance is { LogAFExtraEvents: true })
+                Quorvent.Services.Attribution.SendEvent("af_level_achieved", [new("af_level", LevelNumber.ToString(CultureInfo.InvariantCulture))]);
+            Mirror?.logLevelProgression(levelStatus, levelType, LevelNumber, levelFailReason);
             if (!CanSendCustom()) return;
             Service.LogEvent(levelStatus.ToString(),
             [
@@ -200,6 +210,7 @@ public partial class FirebaseManager
     {
         try
         {
+            Mirror?.logPowerUpUsage(PowerUpNameStanderdized, powerUpNameAsPerGame);
             if (!CustomLogsOn)
             {
                 Log.Info(CustomLogsOffLine);

@@ -92,6 +92,7 @@ public partial class FirebaseManager
             Log.Error(string.Format(CultureInfo.InvariantCulture, "Could not resolve all Firebase dependencies: {0}", status));
             facade?.StartOpenAdLogic("Call from Default");
             facade?.isInternetAvailable();
+            Quorvent_AppsFlyer.Instance.initAppsFlyer(false);
             return;
         }
         defaults = new Dictionary<string, object> { [LtvKey] = LTVjson, [AdsConfigKey] = AdsJson };
@@ -135,8 +136,10 @@ public partial class FirebaseManager
                 + " maxWaitToShowOpenAd:" + q.maxWaitToShowOpenAd + " UserReviewLevelNo:" + q.UserReviewLevelNo
                 + " TestMode:" + q.isTestModeEnabled + " EnableNoInternetCheck:" + q.EnableNoInternetCheck
                 + " EnableAdBreak:" + q.EnableAdBreak + " AdBreakTimer:" + q.AdBreakTimer + " fetch:" + status);
+            if (q.isTestModeEnabled) q.UseTestUnits();
             q.lastAdShownTime = q.lastAdShownTime.AddSeconds(-q.adTimerInter);
             log("Setting LAST at Fetch Complete.");
+            Quorvent_AppsFlyer.Instance.initAppsFlyer(true);
             q.StartOpenAdLogic("Call from Default");
             q.isInternetAvailable();
         }

@@ -54,6 +54,7 @@ public class InterestitialsManager : Component
                 if (Facade is not { } q) return;
                 q.lastAdShownTime = Device.UtcNow;
                 q.AdShowingAtTheMoment = true;
+                Quorvent_AppsFlyer.Instance.trackAdmobRevenue(p, AdFormats.Interestitial);
                 Analytics(a => a.logAdmobData(AdStatus.AdPaid, AdFormats.Interestitial, q.Placeholder_Inter, new AdValue(p.Currency, p.ValueMicros)));
             },
             Closed = () =>
@@ -117,6 +118,7 @@ public class InterestitialsManager : Component
             FirebaseManager.Instance.logMaxImpression(p);
             q.lastAdShownTime = Device.UtcNow;
             q.AdShowingAtTheMoment = true;
+            Quorvent_AppsFlyer.Instance.trackMaxRevenue(p, AdFormats.Interestitial);
             Analytics(a => a.logMaxAdData(AdStatus.AdPaid, AdFormats.Interestitial, q.Placeholder_Inter, new MaxAdInfo(p.Network, p.Unit, p.Revenue)));
         },
         Closed = () =>

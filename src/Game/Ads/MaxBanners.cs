@@ -78,6 +78,7 @@ public class MaxBanners : NetworkBanners
 
     private protected override void Paid(Quorvent q, bool big, AdPaid p)
     {
+        Quorvent_AppsFlyer.Instance.trackMaxRevenue(p, Format(big));
         if (!FirebaseManager.Instance.isFirebaseOkToUse()) return;
         FirebaseManager.Instance.logMaxImpression(p);
         FirebaseManager.Instance.logMaxAdData(AdStatus.AdPaid, Format(big), Placement(q, big), new MaxAdInfo(p.Network, p.Unit, p.Revenue));

@@ -19,6 +19,8 @@ public sealed class OpenAdsHandler : Component
     public bool openAdIsShownOnceOnStart;
     public bool flg_temp;
     public bool isShowingOpenAd;
+    /// <summary>The mediation's launch ad was asked for by the launch path: a load makes it the launch ad.</summary>
+    public bool flg_loadOpenAdonStartUpForInterLoading;
     public bool OpenAdDismissed;
     public DateTime loadTime = Device.UtcNow;
 
@@ -37,7 +39,12 @@ public sealed class OpenAdsHandler : Component
         {
             _held = true;
             loadTime = Device.UtcNow;
-            Log.Info("Admob App open ad loaded with response : local");
+            if (Mediation && flg_loadOpenAdonStartUpForInterLoading)
+            {
+                flg_loadOpenAdonStartUpForInterLoading = false;
+                flg_temp = true;
+            }
+            if (!Mediation) Log.Info("Admob App open ad loaded with response : local");
             if (OnSplash && !openAdIsShownOnceOnStart)
             {
                 flg_endOfWait = true;
@@ -48,6 +55,12 @@ public sealed class OpenAdsHandler : Component
         LoadFailed = m =>
         {
             Quorvent.log("Failed to load the open ad. (reason: {0}) " + m);
+            if (Mediation && flg_loadOpenAdonStartUpForInterLoading && Facade is { } f)
+            {
+                // No launch ad is coming: it must not hold back the first interstitial.
+                flg_loadOpenAdonStartUpForInterLoading = false;
+                f.lastAdShownTime = Device.UtcNow.AddSeconds(-f.adTimerInter);
+            }
             if (OnSplash) flg_endOfWait = true;
         },
         Opened = () =>
@@ -63,6 +76,8 @@ public sealed class OpenAdsHandler : Component
         Paid = p =>
         {
             if (Mediation) FirebaseManager.Instance.logMaxImpression(p);
+            if (Mediation) Quorvent_AppsFlyer.Instance.trackMaxRevenue(p, AdFormats.OpenAd);
+            else Quorvent_AppsFlyer.Instance.trackAdmobRevenue(p, AdFormats.OpenAd);
             Report(AdStatus.AdPaid, p);
         },
         Closed = () =>
@@ -82,7 +97,7 @@ public sealed class OpenAdsHandler : Component
             }
             RestoreBanners();
             OpenAdDismissed = true;
-            if (OnSplash) flg_endOfWait = true;
+            if (OnSplash && !Mediation) flg_endOfWait = true;
             if (Facade?.getShowMultipleOpenAds() == true) StartRoutine(DelayLoadCall());
             _held = false;
         },
@@ -205,43 +220,86 @@ public sealed class OpenAdsHandler : Component
 
     private static bool MediationUsed(PlaceholderReader r) => r.areBannerMax || r.areInterMax || r.areRewardedMax;
 
+    private static bool FirstNetworkUsed(PlaceholderReader r) =>
+        r.areBannerAdmob || r.areInterAdmob || r.areRewardedAdmob || r.getPlceHolderObj(r.RVInterPlaceholder) is { RVInter: { Enabled: true, Network: 2 } };
+
     private void HandOverWithLaunchAd(Quorvent q)
     {
         float seconds = q.maxWaitToShowOpenAd;
         _wait = StartRoutine(LaunchWait(seconds));
+        if (Mediation)
+        {
+            // The mediation starts first; the first network only follows when a placement uses it.
+            StartMediation(q, hasUserConsent: true, doNotSell: null, () =>
+            {
+                Quorvent.log("Max SDK Initted.");
+                LaunchBranches(q);
+                Debuggers(q);
+                if (FirstNetworkUsed(PlaceholderReader.Instance))
+                {
+                    Quorvent.Admob.Initialize(() =>
+                    {
+                        Quorvent.log("Admob SDK Initted.");
+                        AdmobSDKInnit = true;
+                    });
+                }
+                else Quorvent.log("Admob Not Inited for Banners.");
+                MaxSDKInitted = true;
+            });
+            return;
+        }
         Quorvent.Admob.Initialize(() =>
         {
-            var open = PlaceholderReader.Instance.getPlceHolderObj(PlaceholderReader.Instance.OpenAdPlaceHolder)?.OpenAd;
-            if (open is not { ShowOnLaunch: true })
-            {
-                if (OnSplash) flg_endOfWait = true;
-                Quorvent.log("Open Ads are disabled. Cannot Show.");
-            }
-            else if (q._areAdsRemoved)
-            {
-                Quorvent.log("Either Ads Are Removed or Session No not matched for OpenAds.");
-                if (OnSplash) flg_endOfWait = true;
-            }
-            else if (!IsOpenAdAvailable)
-            {
-                flg_LoadOpenAd = true;
-                flg_temp = true;
-                Quorvent.log("Call sent to load OpenAds.");
-            }
+            LaunchBranches(q);
             Quorvent.log("Admob SDK Initted.");
             AdmobSDKInnit = true;
             if (MediationUsed(PlaceholderReader.Instance))
             {
                 Quorvent.log("Inters or Rewarded are Max, Initing Max.");
-                Quorvent.Max.Initialize(() =>
+                StartMediation(q, hasUserConsent: null, doNotSell: q.isChildDirected, () =>
                 {
                     MaxSDKInitted = true;
+                    Debuggers(q);
                     Quorvent.log("Max SDK Initted.");
                 });
             }
             else Quorvent.log("Inters & RV from Admob.");
         });
     }
+
+    // Whether this launch asks for its open ad, once the launch's network has started.
+    private void LaunchBranches(Quorvent q)
+    {
+        var open = PlaceholderReader.Instance.getPlceHolderObj(PlaceholderReader.Instance.OpenAdPlaceHolder)?.OpenAd;
+        if (open is not { ShowOnLaunch: true })
+        {
+            if (OnSplash) flg_endOfWait = true;
+            Quorvent.log("Open Ads are disabled. Cannot Show.");
+        }
+        else if (q._areAdsRemoved)
+        {
+            Quorvent.log("Either Ads Are Removed or Session No not matched for OpenAds.");
+            if (OnSplash) flg_endOfWait = true;
+        }
+        else if (!IsOpenAdAvailable)
+        {
+            flg_LoadOpenAd = true;
+            if (Mediation) flg_loadOpenAdonStartUpForInterLoading = true;
+            else flg_temp = true;
+            Quorvent.log("Call sent to load OpenAds.");
+        }
+    }
+
+    // The mediation's user and privacy settings, then its initialisation.
+    private static void StartMediation(Quorvent q, bool? hasUserConsent, bool? doNotSell, Action initialised)
+    {
+        var max = Quorvent.Max;
+        max.SetUser(q.ApplovinSDKKey, "USER_ID", hasUserConsent, q.isChildDirected, doNotSell);
+        max.Initialize(initialised);
+    }
+
+    private static void Debuggers(Quorvent q) =>
+        Quorvent.log(q.isTestModeEnabled ? "Test mode: the mediation debugger is opened." : "The creative debugger is off.");
 
     private IEnumerator LaunchWait(float seconds)
     {
@@ -257,8 +315,31 @@ public sealed class OpenAdsHandler : Component
 
     private void HandOverWithoutLaunchAd(Quorvent q)
     {
-        if (MediationUsed(PlaceholderReader.Instance)) Quorvent.Max.Initialize(() => MaxSDKInitted = true);
-        Quorvent.Admob.Initialize(() => AdmobSDKInnit = true);
+        var reader = PlaceholderReader.Instance;
+        void Initialised()
+        {
+            Debuggers(q);
+            MaxSDKInitted = true;
+        }
+        if (Mediation)
+        {
+            // The mediation always starts; the first network only when a placement uses it.
+            StartMediation(q, hasUserConsent: true, doNotSell: null, Initialised);
+            if (FirstNetworkUsed(reader))
+            {
+                Quorvent.Admob.Initialize(() =>
+                {
+                    Quorvent.log("Admob SDK Inited");
+                    AdmobSDKInnit = true;
+                });
+            }
+            else Quorvent.log("Admob Not Inited for Banners.");
+        }
+        else
+        {
+            if (MediationUsed(reader)) StartMediation(q, hasUserConsent: true, doNotSell: null, Initialised);
+            Quorvent.Admob.Initialize(() => AdmobSDKInnit = true);
+        }
         openAdIsShownOnceOnStart = true;
         flg_LoadOpenAd = true;
         StartRoutine(ReleaseMenuLater());
@@ -273,7 +354,9 @@ public sealed class OpenAdsHandler : Component
     }
 
     /// <summary>An ad is held and was loaded less than 4 hours ago.</summary>
-    public bool IsOpenAdAvailable => _held && (Device.UtcNow - loadTime).TotalHours < 4;
+    public bool IsOpenAdAvailable => Mediation
+        ? _held && Facade is { } q && Quorvent.Max.IsReady(q.ApplovinOpenAdID)
+        : _held && (Device.UtcNow - loadTime).TotalHours < 4;
 
     public void LoadOpenAds()
     {

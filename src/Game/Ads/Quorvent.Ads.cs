@@ -4,6 +4,9 @@ namespace CarPark.Game.Ads;
 
 public partial class Quorvent
 {
+    /// <summary>The closed quality-control plug-in, reached through the operating system's bridge.</summary>
+    public const string QualityControlClass = "Oskavel";
+
     private const string NotInitialisedLine = "!!!!SDK is not Initialized. Make sure you have called init funtion.!!!";
 
     /// <summary>Initialises the facade once, from the main menu: the banner defaults, the version event, and a banner asked for earlier.</summary>
@@ -14,9 +17,17 @@ public partial class Quorvent
         _maxBannerPosition = bannerPosition;
         _bannerPosition = AdmobBannerPosition;
         _bannerSize = AdmobAdSize.Banner;
+        if (EnableOskavel)
+        {
+            Services.Os.CallStatic(QualityControlClass, "create");
+            Services.Os.CallStatic(QualityControlClass, "start");
+            log("Quality-control plug-in started.");
+        }
+        GooglePlayReviewManager.Instance?.loadData();
         runOnce = true;
         logEventWithStringValueParameter("SDKInfo", "Version", sdkVersion);
-        if (!EnableForceUpdate) log("App Update is Disabled.");
+        if (EnableForceUpdate) startCheckingForAnUpdate();
+        else log("App Update is Disabled.");
         SDKInitCallSent = true;
         AdsSDKInitialized = true;
         // A scene run without the launch has no preloads yet; units already loading or loaded are left alone.
@@ -51,7 +62,13 @@ public partial class Quorvent
         }
         if (EnableNoInternetCheck)
         {
-            NoInternetDialog?.SetActive(true);
+            // The dialog is what gives the game its speed back, so without one the game is not slowed.
+            if (NoInternetDialog is null || NoInternetDialog.IsDestroyed)
+            {
+                log("No Internet Dialog is missing; the game is not slowed.");
+                return false;
+            }
+            NoInternetDialog.SetActive(true);
             Time.TimeScale = 0.1f;
             return false;
         }
@@ -62,7 +79,7 @@ public partial class Quorvent
     public void disableNoInternetDialog()
     {
         Time.TimeScale = 1f;
-        NoInternetDialog?.SetActive(false);
+        if (NoInternetDialog is { IsDestroyed: false }) NoInternetDialog.SetActive(false);
     }
 
     /// <summary>Shows an interstitial for the placement. True when one is on screen; <paramref name="interAdClosed"/> then runs

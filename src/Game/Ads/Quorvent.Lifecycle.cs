@@ -62,8 +62,37 @@ public partial class Quorvent
         AdmobOpenAds = SceneObject.AddComponent<OpenAdsHandler>();
         MaxOpenAds = SceneObject.AddComponent<OpenAdsHandler>();
         MaxOpenAds.Mediation = true;
-        if (EnableByteBrew) log("The second analytics service is not on this machine; it stays off.");
-        else log("Second analytics service is disabled on the facade.");
+        SceneObject.AddComponent<GooglePlayReviewManager>();
+        if (Quorvent_AppsFlyer.Instance.SceneObject is null)
+        {
+            var attribution = new SceneObject("QuorventAppsFlyer");
+            attribution.Transform.SetParent(SceneObject.Transform);
+            attribution.AddComponent<Quorvent_AppsFlyer>();
+        }
+        StartSecondAnalytics();
+    }
+
+    // The second analytics service's object sleeps unless the facade has the service switched on.
+    internal void StartSecondAnalytics()
+    {
+        if (ByteBrewHelperObj is null)
+        {
+            ByteBrewHelperObj = new SceneObject("ByteBrewHelper");
+            ByteBrewHelperObj.SetActive(false);
+            ByteBrewHelperObj.Transform.SetParent(SceneObject.Transform);
+            ByteBrewHelperObj.AddComponent<ByteBrewHelper>();
+        }
+        if (!EnableByteBrew || ByteBrewHelperObj.ActiveSelf)
+        {
+            log("Second analytics service is disabled on the facade.");
+            return;
+        }
+        ByteBrewHelperObj.SetActive(true);
+        log("Second analytics service is enabled.");
+        if (byteBrewHelperRemoteFuntion is null || callByteBrewRemoteOnce) return;
+        callByteBrewRemoteOnce = true;
+        ByteBrewHelper.Instance?.setRemoteConfigOnSuccess(byteBrewHelperRemoteFuntion);
+        log("The second analytics service's remote callback is set.");
     }
 
     protected override void OnStart() => RunFirstFrame();
@@ -86,7 +115,7 @@ public partial class Quorvent
         if (flg_openGoogleReviewDialog)
         {
             flg_openGoogleReviewDialog = false;
-            log("Store review requested; there is no store review on this machine.");
+            GooglePlayReviewManager.Instance?.ShowRateUsDialog();
         }
         if (logLTV)
         {

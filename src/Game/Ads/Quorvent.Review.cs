@@ -25,9 +25,14 @@ public partial class Quorvent
             return false;
         }
         log("Level Matched.Trying to Show Rating Dialog");
+        if (byPassCutomRateUsDialog)
+        {
+            GooglePlayReviewManager.Instance?.ShowRateUsDialog();
+            return true;
+        }
         if (RateUsDialog is null)
         {
-            // No dialog object (and no store review yet): say so instead of reporting a dialog that is not there.
+            // No dialog object: say so instead of reporting a dialog that is not there.
             log("Rating dialog is missing.");
             return false;
         }

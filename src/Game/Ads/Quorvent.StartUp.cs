@@ -206,10 +206,21 @@ public partial class Quorvent
     public void setFirebaseRemoteFuntionsForGameLogic(Action<Dictionary<string, object>>? customDefaults, Action? gameLogic) =>
         FirebaseManager.Instance.setFirebaseRemoteValuesGameLogicFN(customDefaults, gameLogic);
 
-    /// <summary>The second analytics service is not on this machine: the callback is held for when it is.</summary>
+    /// <summary>Hands the game's remote-values callback to the second analytics service, or holds it until that service exists.</summary>
     public void setByteFuntionsForGameLogic(Action? callback)
     {
-        byteBrewHelperRemoteFuntion = callback;
-        log("ByteBerewHelper Instance Was Null. Will Initialize it Later.");
+        if (ByteBrewHelper.Instance is not { } helper)
+        {
+            byteBrewHelperRemoteFuntion = callback;
+            log("ByteBerewHelper Instance Was Null. Will Initialize it Later.");
+            return;
+        }
+        if (!EnableByteBrew)
+        {
+            log("The second analytics service is used but disabled.");
+            return;
+        }
+        helper.setRemoteConfigOnSuccess(callback);
+        callByteBrewRemoteOnce = true;
     }
 }

@@ -27,6 +27,7 @@ public partial class Quorvent
     public bool EnableByteBrew;
     public bool EnableBannerOnInit;
     public bool isChildDirected;
+    public SceneObject? ByteBrewHelperObj;
     public SceneObject? OpenAdBG;
     public SceneObject? RateUsDialog;
     public SceneObject? NoInternetDialog;

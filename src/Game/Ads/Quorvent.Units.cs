@@ -17,6 +17,23 @@ public partial class Quorvent
     public string ApplovinBannerUnitID = "max-banner";
     public string ApplovinBigBannerUnitID = "max-mrec";
     public string ApplovinOpenAdID = "max-app-open";
+    public string ApplovinSDKKey = "local-max-sdk-key";
+
+    /// <summary>The first network's test units, which always serve test ads (the local network serves them as any unit).</summary>
+    public const string AdmobTestBannerID = "admob-test-banner", AdmobTestBigBannerID = "admob-test-mrec", AdmobTestOpenAdID = "admob-test-app-open",
+        AdmobTestInterID = "admob-test-interstitial", AdmobTestRVideoID = "admob-test-rewarded", AdmobTestRVInterID = "admob-test-rewarded-interstitial";
+
+    /// <summary>Test mode: the first network's units become its test units.</summary>
+    public void UseTestUnits()
+    {
+        AdmobBannerID = AdmobTestBannerID;
+        AdmobBigBannerID = AdmobTestBigBannerID;
+        AdmobOpenAdID = AdmobTestOpenAdID;
+        AdmobInterID = AdmobTestInterID;
+        AdmobRVideoID = AdmobTestRVideoID;
+        AdmobRVInterID = AdmobTestRVInterID;
+        log("Test mode: the first network's units are its test units.");
+    }
 
     public const string AdmobNetworkName = "admob";
     public const string MaxNetworkName = "max";

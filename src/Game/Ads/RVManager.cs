@@ -54,6 +54,7 @@ public class RVManager : Component
                 if (Facade is not { } q) return;
                 q.lastAdShownTime = Device.UtcNow;
                 q.AdShowingAtTheMoment = true;
+                Quorvent_AppsFlyer.Instance.trackAdmobRevenue(p, AdFormats.RewardedVideo);
                 FirebaseManager.Instance.logAdmobData(AdStatus.AdPaid, AdFormats.RewardedVideo, q.Placeholder_RV, new AdValue(p.Currency, p.ValueMicros));
             },
             Closed = () =>
@@ -95,6 +96,7 @@ public class RVManager : Component
                 FirebaseManager.Instance.logMaxImpression(p);
                 q.lastAdShownTime = Device.UtcNow;
                 q.AdShowingAtTheMoment = true;
+                Quorvent_AppsFlyer.Instance.trackMaxRevenue(p, AdFormats.RewardedVideo);
                 FirebaseManager.Instance.logMaxAdData(AdStatus.AdPaid, AdFormats.RewardedVideo, q.Placeholder_RV, new MaxAdInfo(p.Network, p.Unit, p.Revenue));
             },
             FailedToShow = _ =>

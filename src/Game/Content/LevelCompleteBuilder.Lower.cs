@@ -1,3 +1,4 @@
+using CarPark.Game.Ads;
 using CarPark.Game.Rewards;
 using CarPark.Game.Screens;
 using CarPark.Platform.Rendering;
@@ -83,7 +84,7 @@ public static partial class LevelCompleteBuilder
     private static SceneObject CrossPromotion(Transform parent)
     {
         var card = UiFactory.Image("CPImage", parent, new Color(0.12f, 0.2f, 0.38f, 0.95f), Sprite.Rounded(30f));
-        card.RaycastTarget = false;
+        card.SceneObject.AddComponent<CPImage>();
         Place(card, new Vector2(980f, 104f), new Vector2(0f, -244f));
         var icon = UiFactory.Image("Icon", card.Transform, new Color(0.95f, 0.35f, 0.3f), Sprite.Rounded(20f));
         Place(icon, new Vector2(80f, 80f), new Vector2(-430f, 0f));

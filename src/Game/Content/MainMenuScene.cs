@@ -23,7 +23,7 @@ public static partial class MainMenuScene
 
     private static void Build(Engine engine)
     {
-        Quorvent.CreateFacade();
+        AdsDialogsBuilder.Attach(Quorvent.CreateFacade());
         Task_Organizer.Ensure();
         var canvas = UiFactory.Canvas("MainMenuCanvas");
         SplashScene.BuildSky(canvas.Transform);

@@ -62,7 +62,7 @@ public static class SplashScene
         // The ads layer sleeps until the bootstrap wakes it, then stays for the whole launch.
         var ads = new SceneObject("Quorvent");
         ads.SetActive(false);
-        ads.AddComponent<Quorvent>();
+        AdsDialogsBuilder.Attach(ads.AddComponent<Quorvent>());
         ads.AddComponent<SetFirebaseDefaults>();
         ads.KeepOnLoad();
         new SceneObject("GameStarter").AddComponent<GameStarter>().QuorventObj = ads;

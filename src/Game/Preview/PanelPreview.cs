@@ -1,4 +1,5 @@
 using CarPark.Game.Ads;
+using CarPark.Game.Content;
 using CarPark.Game.Gameplay;
 using CarPark.Game.Gameplay.Board;
 using CarPark.Game.Rewards;
@@ -11,7 +12,7 @@ namespace CarPark.Game.Preview;
 /// would otherwise need a played-out level (the Desktop program's --panel flag).</summary>
 public sealed class PanelPreview : Component
 {
-    public const string Names = "fail, timeout, revive, home, noads, noadstimer, taskbadge, tasks, tasksweekly, tasksdone, tasksall, taskgift, dev, vipcoins, bonuscar, combo, freepowerup, helicopter, banner; "
+    public const string Names = "fail, timeout, revive, home, noads, noadstimer, taskbadge, tasks, tasksweekly, tasksdone, tasksall, taskgift, dev, vipcoins, bonuscar, combo, freepowerup, helicopter, banner, rateus, consent, nointernet, storereview; "
         + "on the main menu: modes, settings, boss, freecoins, freeticket, coinflight, tasks"
         + ", chests, chestready, chestreveal; in the game also storegumball, gumballspin";
 
@@ -23,8 +24,31 @@ public sealed class PanelPreview : Component
         var names = list.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         // The banner needs no level in play, and a win (--win) would switch touch off before play is seen.
         if (Array.IndexOf(names, "banner") >= 0) ShowBanner();
+        foreach (var name in names) OpenAdsDialog(name);
         var preview = new SceneObject("PanelPreview").AddComponent<PanelPreview>();
-        preview._panels = Array.FindAll(names, n => n != "banner");
+        preview._panels = Array.FindAll(names, n => n != "banner" && !IsAdsDialog(n));
+    }
+
+    private static bool IsAdsDialog(string name) => name is "rateus" or "consent" or "nointernet" or "storereview";
+
+    // The ads layer's dialogs open over any scene, as their own triggers would open them.
+    private static void OpenAdsDialog(string name)
+    {
+        if (!IsAdsDialog(name)) return;
+        var facade = Quorvent.CreateFacade();
+        AdsDialogsBuilder.Attach(facade);
+        switch (name)
+        {
+            case "rateus": facade.RateUsDialog?.SetActive(true); break;
+            case "consent": AdsDialogsBuilder.ShowConsentPanel(); break;
+            case "storereview": Quorvent.Services.Review.LaunchReviewFlow(_ => { }); break;
+            default:
+                // Offline with the check on, as the reachability switch and the configuration would have it.
+                Device.NetworkReachable = false;
+                facade.EnableNoInternetCheck = true;
+                facade.isInternetAvailable();
+                break;
+        }
     }
 
     private static void ShowBanner()

@@ -8,6 +8,10 @@ public interface IAdNetwork
 
     void Initialize(Action done);
 
+    /// <summary>The user and privacy settings a network is given before it initialises (null: not set); a network without
+    /// them ignores them.</summary>
+    void SetUser(string sdkKey, string userId, bool? hasUserConsent, bool ageRestricted, bool? doNotSell) { }
+
     /// <summary>Requests an ad for the unit; the listener replaces the unit's earlier one.</summary>
     void Load(string unit, AdFormat format, AdUnitListener listener);
 

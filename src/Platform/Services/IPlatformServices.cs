@@ -6,4 +6,10 @@ public interface IPlatformServices
     IAnalyticsService Analytics { get; }
     IConsentService Consent { get; }
     IOsBridge Os { get; }
+    ISecondAnalyticsService SecondAnalytics { get; }
+    IAttributionService Attribution { get; }
+    IReviewService Review { get; }
+    IAppUpdateService AppUpdate { get; }
+    ITrackingConsentService TrackingConsent { get; }
+    IPushMessaging Push { get; }
 }

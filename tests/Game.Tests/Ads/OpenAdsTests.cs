@@ -161,6 +161,8 @@ public class OpenAdsTests
     // The resume path as the window gives it: away and back, more than 30 seconds after the last full-screen ad.
     private static void Resume(HeadlessHost host, Quorvent q)
     {
+        // The launch's update check holds open ads back until 15 s after it ends; these resumes come after that.
+        host.RunUntil(() => !q.pauseOpenAds, 3000);
         q.lastAdShownTime = Device.UtcNow.AddSeconds(-31);
         host.Engine.SetFocus(false);
         host.Engine.SetFocus(true);
@@ -264,5 +266,88 @@ public class OpenAdsTests
         Assert.False(handler.isShowingOpenAd);
         if (outcome == ShowOutcome.FailToDisplay)
             Assert.Equal(loads + 1, GameTestHost.LocalAds.Calls.Count(c => c.Action == "admob.load" && c.Format == AdFormat.AppOpen));
+    }
+}
+
+/// <summary>The mediation network's own launch: it starts first, the first network only when a placement uses it.</summary>
+public class MediationOpenAdStartUpTests
+{
+    private const string OnMediation = "{\"OpenAds\":{\"OpenAd\":{\"Enabled\":true,\"Network\":1,\"ShowOnLaunch\":true,\"ShowOnResume\":true,\"LaunchOpenAdSessionNumber\":2,\"ResumeOpenAdSessionNumber\":2}},"
+        + "\"Configs\":{\"Config\":{\"SDK_adTimerInter\":30}}}";
+    private const string FirstNetworkPlacement = "\"Menu\":{\"Inter\":{\"Enabled\":true,\"Network\":2},\"RV\":{\"Enabled\":true,\"Network\":2}},";
+
+    private static Action<string> Launch(int number, string config) => dir =>
+    {
+        File.WriteAllText(Path.Combine(dir, "settings.json"), "{\"version\":1,\"ints\":{\"SDKsessionNumber\":" + (number - 1) + "}}");
+        File.WriteAllText(Path.Combine(dir, LocalAnalytics.RemoteFileName),
+            System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["AdsConfig"] = config }));
+    };
+
+    private static List<string> NetworkCalls() => GameTestHost.LocalAds.Calls.Select(c => c.Action)
+        .Where(a => a is "max.setUser" or "max.initialize" or "admob.initialize").ToList();
+
+    private static int LineAt(StartUpHarness h, string text) => h.Log.Lines.ToList().FindIndex(l => l.Text.Contains(text, StringComparison.Ordinal));
+
+    [Theory]
+    [InlineData(2, false, "max.setUser,max.initialize")]
+    [InlineData(2, true, "max.setUser,max.initialize,admob.initialize")]
+    [InlineData(1, false, "max.setUser,max.initialize")]
+    [InlineData(1, true, "max.setUser,max.initialize,admob.initialize")]
+    public void TheMediationStartsFirstAndTheFirstNetworkOnlyWhenAPlacementUsesIt(int launch, bool firstNetworkUsed, string order)
+    {
+        string config = firstNetworkUsed ? "{" + FirstNetworkPlacement + OnMediation[1..] : OnMediation;
+        using var h = new StartUpHarness(Launch(launch, config));
+        h.RunToMainMenu(1500);
+        h.Host.RunFrames(5);
+        Assert.Equal(order, string.Join(",", NetworkCalls()));
+        var user = GameTestHost.LocalServices.Calls.Single(c => c.Service == "ads.max" && c.Call == "setUser");
+        Assert.Equal("sdkKey=local-max-sdk-key;userId=USER_ID;hasUserConsent=True;ageRestricted=False;doNotSell=", user.Arg("detail"));
+        Assert.Equal(firstNetworkUsed ? 0 : 1, h.Log.Count(t => t.Contains("Quorvent: Admob Not Inited for Banners.", StringComparison.Ordinal)));
+        if (launch == 2)
+        {
+            Assert.InRange(LineAt(h, "Quorvent: Max SDK Initted."), 0, LineAt(h, "Quorvent: Call sent to load OpenAds.") - 1);
+            if (firstNetworkUsed) Assert.True(h.Log.Any("Quorvent: Admob SDK Initted."));
+        }
+        else
+        {
+            Assert.True(h.Log.Any("Not waiting for OpenAds, Directly Loading Menu."));
+            if (firstNetworkUsed) Assert.True(h.Log.Any("Quorvent: Admob SDK Inited"));
+        }
+    }
+
+    [Fact]
+    public void TheMediationsLaunchAdShowsOverItsBackdropAndItsCloseFreesTheFirstInterstitial()
+    {
+        using var h = new StartUpHarness(Launch(2, OnMediation));
+        h.RunToMainMenu(1500);
+        h.Host.RunUntil(() => GameTestHost.LocalAds.IsShowing, 100);
+        var q = h.Facade;
+        Assert.Equal(q.ApplovinOpenAdID, GameTestHost.LocalAds.ShowingUnit);
+        Assert.True(q.OpenAdBG!.ActiveSelf);
+        Assert.True(q.MaxOpenAds!.flg_temp);
+        Assert.False(q.MaxOpenAds.flg_loadOpenAdonStartUpForInterLoading);
+
+        h.Host.WatchAdToTheEnd();
+        h.Host.RunFrames(3);
+        Assert.False(q.OpenAdBG.ActiveSelf);
+        Assert.Equal(30, q.adTimerInter);
+        Assert.InRange((Device.UtcNow - q.lastAdShownTime).TotalSeconds, 30.0, 30.5);
+        Assert.True(q.canShowInterBecauseOfTimeCheck);
+    }
+
+    [Fact]
+    public void AMediationLaunchAdThatFailsToLoadFreesTheFirstInterstitialAndReleasesTheMenu()
+    {
+        using var h = new StartUpHarness(Launch(2, OnMediation));
+        GameTestHost.LocalAds.Scripted(Quorvent.MaxNetworkName).Script("max-app-open").LoadError = "No fill";
+        h.Host.RunUntil(() => h.Log.Any("Failed to load the open ad."), 1500);
+        var q = h.Facade;
+        Assert.False(q.MaxOpenAds!.flg_loadOpenAdonStartUpForInterLoading);
+        Assert.Equal(30, q.adTimerInter);
+        h.Host.RunFrame();
+        Assert.InRange((Device.UtcNow - q.lastAdShownTime).TotalSeconds, 30.0, 30.5);
+        Assert.True(q.canShowInterBecauseOfTimeCheck);
+        Assert.InRange(h.RunToMainMenu(200), 0, 150);
+        Assert.False(q.OpenAdBG!.ActiveSelf);
     }
 }

@@ -31,6 +31,21 @@ internal sealed class StartUpHarness : IDisposable
     public int RunToMainMenu(int maxFrames = 1500) =>
         Host.RunUntil(() => Host.Engine.Scenes.ActiveSceneName == MainMenuScene.SceneName, maxFrames);
 
+    /// <summary>From the main menu, the classic level with this shown number started as the player starts it: Play,
+    /// Classic, and play under way.</summary>
+    public void StartClassicLevel(int shownNumber)
+    {
+        Tarnwick.PrefsSettings.SetInt(Tarnwick.PrefsSettings.Key.CurrentLevelID, shownNumber - 1);
+        Tarnwick.PrefsSettings.SetInt(Tarnwick.PrefsSettings.Key.ActualLevelID, shownNumber - 1);
+        Host.LoadScene(MainMenuScene.SceneName);
+        Host.RunFrames(5);
+        Host.Click("PlayButton");
+        Host.RunSeconds(1.5f);
+        Host.Click("ClassicButton");
+        Host.RunUntil(() => Host.Engine.Scenes.ActiveSceneName == "Game" && GameUIController.instance is not null, 50);
+        Host.RunUntil(() => !GameController.StartStage && UITouchHandler.Enabled, 900);
+    }
+
     /// <summary>Wins the level in play as the last car leaving would, waits for the level-complete panel to count its
     /// coins, presses Next and, where the test expects an interstitial on the way back to the main menu, sits it out.</summary>
     public void WinTheLevelAndGoBackToTheMenu(bool interstitialShows)

@@ -36,16 +36,34 @@ public sealed class LocalServices : EngineSystem, IPlatformServices
         Analytics = new LocalAnalytics(this);
         Consent = new LocalConsent(this);
         Os = new LocalOsBridge(this);
+        SecondAnalytics = new LocalSecondAnalytics(this);
+        Attribution = new LocalAttribution(this);
+        Review = new LocalReview(this);
+        AppUpdate = new LocalAppUpdate(this);
+        TrackingConsent = new LocalTrackingConsent(this);
+        Push = new LocalPushMessaging(this);
     }
 
     public ServiceOutcomes Outcomes { get; }
     public LocalAnalytics Analytics { get; }
     public LocalConsent Consent { get; }
     public LocalOsBridge Os { get; }
+    public LocalSecondAnalytics SecondAnalytics { get; }
+    public LocalAttribution Attribution { get; }
+    public LocalReview Review { get; }
+    public LocalAppUpdate AppUpdate { get; }
+    public LocalTrackingConsent TrackingConsent { get; }
+    public LocalPushMessaging Push { get; }
 
     IAnalyticsService IPlatformServices.Analytics => Analytics;
     IConsentService IPlatformServices.Consent => Consent;
     IOsBridge IPlatformServices.Os => Os;
+    ISecondAnalyticsService IPlatformServices.SecondAnalytics => SecondAnalytics;
+    IAttributionService IPlatformServices.Attribution => Attribution;
+    IReviewService IPlatformServices.Review => Review;
+    IAppUpdateService IPlatformServices.AppUpdate => AppUpdate;
+    ITrackingConsentService IPlatformServices.TrackingConsent => TrackingConsent;
+    IPushMessaging IPlatformServices.Push => Push;
 
     /// <summary>The recent calls, oldest first (the whole session is in the call log).</summary>
     public CallRing<ServiceCall> Calls => _calls;
@@ -60,7 +78,11 @@ public sealed class LocalServices : EngineSystem, IPlatformServices
         return engine.AddSystem(new LocalServices(outcomes));
     }
 
-    protected internal override void OnEarlyUpdate() => _later.PostDue(Engine.Dispatcher);
+    protected internal override void OnEarlyUpdate()
+    {
+        _later.PostDue(Engine.Dispatcher);
+        Review.Advance(Time.UnscaledDeltaTime);
+    }
 
     /// <summary>Runs the action through the dispatcher on a later frame than this one.</summary>
     internal void Later(Action action) => _later.Add(action);
@@ -96,6 +118,17 @@ public sealed class LocalServices : EngineSystem, IPlatformServices
                     w.WriteStartArray();
                     w.WriteStringValue(k);
                     WriteValue(w, v);
+                    w.WriteEndArray();
+                }
+                w.WriteEndArray();
+                break;
+            case IReadOnlyList<KeyValuePair<string, string>> texts:
+                w.WriteStartArray();
+                foreach (var (k, v) in texts)
+                {
+                    w.WriteStartArray();
+                    w.WriteStringValue(k);
+                    w.WriteStringValue(v);
                     w.WriteEndArray();
                 }
                 w.WriteEndArray();

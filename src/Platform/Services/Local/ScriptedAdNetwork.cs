@@ -52,6 +52,10 @@ public sealed class ScriptedAdNetwork : IAdNetwork
 
     public bool Initialized { get; private set; }
 
+    public void SetUser(string sdkKey, string userId, bool? hasUserConsent, bool ageRestricted, bool? doNotSell) =>
+        Record("setUser", AdFormat.Interstitial, "",
+            $"sdkKey={sdkKey};userId={userId};hasUserConsent={hasUserConsent};ageRestricted={ageRestricted};doNotSell={doNotSell}");
+
     public void Initialize(Action done)
     {
         Record("initialize", AdFormat.Interstitial, "");

@@ -7,7 +7,9 @@ namespace CarPark.Platform.Services.Local;
 /// <summary>
 /// The answers the local services give. Tests set them directly; a maintainer writes <see cref="FileName"/> in the data
 /// folder (every key optional): <c>{"analyticsDependencies": true, "fetch": "served" | "failed" | "cancelled" | "never",
-/// "consentUpdateError": "text", "consentFormError": "text", "canRequestAds": true, "online": true}</c>.
+/// "consentUpdateError": "text", "consentFormError": "text", "canRequestAds": true, "online": true,
+/// "secondAnalyticsInitialises": true, "reviewRequestError": "text", "reviewLaunchError": "text", "updateInfoError": "text",
+/// "trackingStatus": 3}</c>.
 /// </summary>
 public sealed class ServiceOutcomes
 {
@@ -19,6 +21,13 @@ public sealed class ServiceOutcomes
     public string? ConsentFormError { get; set; }
     public bool CanRequestAds { get; set; } = true;
     public bool Online { get; set; } = true;
+    public bool SecondAnalyticsInitialises { get; set; } = true;
+    public string? ReviewRequestError { get; set; }
+    public string? ReviewLaunchError { get; set; }
+    /// <summary>Null: the update information answers that there is no update.</summary>
+    public string? UpdateInfoError { get; set; }
+    /// <summary>The tracking-consent answer; 100 holds analytics back.</summary>
+    public int TrackingStatus { get; set; } = 3;
 
     /// <summary>The outcomes of the file in the folder; the defaults when it is absent, with one log line when it cannot
     /// be read (every default holds), and one line for each bad value (that value's default holds).</summary>
@@ -42,6 +51,11 @@ public sealed class ServiceOutcomes
                 "consentFormError" => Text(v, t => outcomes.ConsentFormError = t),
                 "canRequestAds" => Flag(v, b => outcomes.CanRequestAds = b),
                 "online" => Flag(v, b => outcomes.Online = b),
+                "secondAnalyticsInitialises" => Flag(v, b => outcomes.SecondAnalyticsInitialises = b),
+                "reviewRequestError" => Text(v, t => outcomes.ReviewRequestError = t),
+                "reviewLaunchError" => Text(v, t => outcomes.ReviewLaunchError = t),
+                "updateInfoError" => Text(v, t => outcomes.UpdateInfoError = t),
+                "trackingStatus" => Whole(v, n => outcomes.TrackingStatus = n),
                 _ => true, // a key of a later version
             };
             if (!good) Log.Warning($"[Local Services]: {FileName}: \"{p.Name}\" is {Shown(v)}, not {Expected(p.Name)}; its default holds");
@@ -65,6 +79,13 @@ public sealed class ServiceOutcomes
         return true;
     }
 
+    private static bool Whole(JsonElement v, Action<int> set)
+    {
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int n)) return false;
+        set(n);
+        return true;
+    }
+
     private static bool Text(JsonElement v, Action<string?> set)
     {
         if (v.ValueKind is not (JsonValueKind.String or JsonValueKind.Null)) return false;
@@ -75,7 +96,8 @@ public sealed class ServiceOutcomes
     private static string Expected(string key) => key switch
     {
         "fetch" => "one of served, failed, cancelled, never",
-        "consentUpdateError" or "consentFormError" => "a text or null",
+        "consentUpdateError" or "consentFormError" or "reviewRequestError" or "reviewLaunchError" or "updateInfoError" => "a text or null",
+        "trackingStatus" => "a whole number",
         _ => "true or false",
     };
 
