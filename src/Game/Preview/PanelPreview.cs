@@ -11,7 +11,7 @@ namespace CarPark.Game.Preview;
 /// would otherwise need a played-out level (the Desktop program's --panel flag).</summary>
 public sealed class PanelPreview : Component
 {
-    public const string Names = "fail, timeout, revive, home, noads, noadstimer, taskbadge, tasks, tasksweekly, tasksdone, dev, vipcoins, bonuscar, combo, freepowerup, helicopter, banner; "
+    public const string Names = "fail, timeout, revive, home, noads, noadstimer, taskbadge, tasks, tasksweekly, tasksdone, dev, vipcoins, bonuscar, combo, newboss, freepowerup, helicopter, banner; "
         + "on the main menu: modes, settings, boss, challenges, bossscrolled, challengesscrolled, freecoins, freeticket, coinflight";
 
     private string[] _panels = [];
@@ -111,6 +111,7 @@ public sealed class PanelPreview : Component
                 GameUIController.GamePlayGemAnimation(true);
                 return true;
             case "combo": GameUIController.ComboSlider(); return true;
+            case "newboss": return BossLevelsUIController.instance?.NewBossLevelUnlocked(false) ?? false;
             case "bonuscar": GameUIController.ShowMovableRewardPanel(RewardableType.Coins); return true;
             case "freepowerup": PowerUpHandler.instance?.ShowRewardedInterPopUpPowerUps((int)PowerUps.ObstacleHide); return true;
             case "helicopter": return SendHelicopter();

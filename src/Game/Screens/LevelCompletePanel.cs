@@ -179,6 +179,7 @@ public sealed partial class LevelCompletePanel : Component
     public void PlayNextLevel(bool checkBoss)
     {
         GameConstants.Mode = Modes.Classic;
+        if (checkBoss && BossLevelsUIController.instance is { } boss && boss.NewBossLevelUnlocked(GameUIController.instance?.levelSkipped ?? false)) return;
         // No boss popup takes over here, so the skip has been read and is cleared.
         if (GameUIController.instance is { } ui) ui.levelSkipped = false;
         if (PrefsSettings.GetInt(PrefsSettings.Key.CurrentLevelID) >= GameConstants.ChallengeModeUnlockLevel() && Settings.GetInt("ChallengeLevelUnlock", 0) == 0)
