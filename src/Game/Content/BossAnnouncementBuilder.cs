@@ -9,7 +9,7 @@ public static class BossAnnouncementBuilder
 {
     public static BossLevelsUIController Build()
     {
-        var canvas = UiFactory.Canvas("BossLevelsCanvas", 7);
+        var canvas = UiFactory.Canvas("BossLevelsCanvas", 12);
         var controller = canvas.SceneObject.AddComponent<BossLevelsUIController>();
         var dim = UiFactory.Image("NewBossLevelPanel", canvas.Transform, UiTheme.Scrim);
         dim.Rect.Stretch();

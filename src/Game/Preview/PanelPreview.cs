@@ -12,7 +12,7 @@ namespace CarPark.Game.Preview;
 public sealed class PanelPreview : Component
 {
     public const string Names = "fail, timeout, revive, home, noads, noadstimer, taskbadge, tasks, tasksweekly, tasksdone, dev, vipcoins, bonuscar, combo, newboss, freepowerup, helicopter, banner; "
-        + "on the main menu: modes, settings, boss, challenges, bossscrolled, challengesscrolled, freecoins, freeticket, coinflight";
+        + "on the main menu: modes, settings, boss, challenges, bossscrolled, challengesscrolled, newboss, freecoins, freeticket, coinflight";
 
     private string[] _panels = [];
 

@@ -24,6 +24,9 @@ public sealed class BossLevelsUIController : Component
     public bool isOpen;
     public int newBossLevelId = -1;
 
+    /// <summary>Set when a won level's continue goes back to the menu: the menu then asks for the announcement.</summary>
+    public static bool AnnounceInMenu;
+
     protected override void OnCreated() => instance = this;
 
     protected override void OnDestroyed()
@@ -31,7 +34,11 @@ public sealed class BossLevelsUIController : Component
         if (instance == this) instance = null;
     }
 
-    internal static void ResetStatics() => instance = null;
+    internal static void ResetStatics()
+    {
+        instance = null;
+        AnnounceInMenu = false;
+    }
 
     public bool IsAnnouncing => NewBossLevelPanel is { ActiveSelf: true };
 

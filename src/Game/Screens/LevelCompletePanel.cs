@@ -159,6 +159,7 @@ public sealed partial class LevelCompletePanel : Component
             LastContinue = "menu " + n;
             Quorvent.Instance?.ShowInterestitial(Quorvent.Placeholders.GamePlay);
             LevelController.Environment?.CollectCoins();
+            BossLevelsUIController.AnnounceInMenu = true;
             if (scenes.Has(MainMenuScene.SceneName)) scenes.Load(MainMenuScene.SceneName);
             return;
         }

@@ -1,5 +1,6 @@
 using CarPark.Game.Gameplay;
 using CarPark.Game.Gameplay.Board;
+using CarPark.Platform.Storage;
 using CarPark.Platform.Tweening;
 using CarPark.Platform.UI;
 using Tarnwick;
@@ -21,7 +22,43 @@ public sealed partial class MainMenu
     /// <summary>The panel's short note when a row cannot be paid for.</summary>
     public Text? challengePanelNote;
 
+    /// <summary>The menu's "new boss level unlocked" popup and what it names.</summary>
+    public SceneObject? newBossLevelPanel;
+    public Text? newBossLevelRewardText, newBossLevelPriceText;
+    public int newBossLevelId = -1;
+
     public bool IsGameRequested => _gameRequested;
+
+    /// <summary>Back in the menu after a won level: the first boss level that unlocks here and was not announced yet
+    /// (in the game screen either) is announced, once.</summary>
+    public void CheckNewBossLevel()
+    {
+        if (!BossLevelsUIController.AnnounceInMenu) return;
+        BossLevelsUIController.AnnounceInMenu = false;
+        var db = BossDatabase;
+        int n = BossLevelsUIController.FirstToAnnounce(db, CurrentLevelId, static i => Settings.GetInt(BossLevelsUIController.AnnouncedKey + i, 0) == 1);
+        if (n < 0 || newBossLevelPanel is null) return;
+        Settings.SetInt(BossLevelsUIController.AnnouncedKey + n, 1);
+        newBossLevelId = n;
+        if (newBossLevelRewardText is not null) newBossLevelRewardText.Value = "+" + N0(db.levels[n].reward);
+        if (newBossLevelPriceText is not null) newBossLevelPriceText.Value = " " + N0(db.levels[n].price);
+        newBossLevelPanel.SetActive(true);
+    }
+
+    /// <summary>The popup's Play: the boss list opens and the new level is bought there as its row would be.</summary>
+    public void PlayNewBossLevel()
+    {
+        newBossLevelPanel?.SetActive(false);
+        OpenChallengeLevelPanel();
+        if (newBossLevelId >= 0 && newBossLevelId < BossLevelUis.Count) BuyAndStart(BossLevelUis[newBossLevelId]);
+        else Log.Warning("MainMenu: boss level " + (newBossLevelId + 1) + " has no row in the boss list of " + BossLevelUis.Count + "; nothing is charged");
+    }
+
+    public void NoThanksNewBossLevel()
+    {
+        Sound(AudioController.Sounds.buttonSound);
+        newBossLevelPanel?.SetActive(false);
+    }
 
     private LevelDatabase BossDatabase => bossLevelDatabase ?? LevelDatabases.Boss;
     private LevelDatabase ChallengeDatabase => challengeLevelDatabase ?? LevelDatabases.Challenge;

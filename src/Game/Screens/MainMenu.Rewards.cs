@@ -141,6 +141,10 @@ public sealed partial class MainMenu
                 OpenChallengeLevelPanel();
                 onClickChallengeTab();
                 return true;
+            case "newboss":
+                BossLevelsUIController.AnnounceInMenu = true;
+                CheckNewBossLevel();
+                return true;
             case "bossscrolled" or "challengesscrolled":
                 OpenChallengeLevelPanel();
                 if (name == "challengesscrolled") onClickChallengeTab();

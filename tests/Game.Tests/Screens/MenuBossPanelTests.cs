@@ -207,6 +207,55 @@ public class MenuBossPanelTests
         Assert.True(TimerHandler.instance.timeRemaining > challenge.timeSeconds);
     }
 
+    // Boss level 1 unlocks at level id 6 and boss level 2 at 12.
+    [Theory]
+    [InlineData(5, -1, -1)]
+    [InlineData(6, -1, 0)]
+    [InlineData(6, 0, -1)]
+    [InlineData(12, -1, 1)]
+    public void BackInTheMenuTheNewBossLevelIsAnnouncedOnce(int levelId, int announcedBefore, int announced)
+    {
+        using (var h = Menu(levelId + 1, 0, 0, () =>
+        {
+            if (announcedBefore >= 0) Settings.SetInt(BossLevelsUIController.AnnouncedKey + announcedBefore, 1);
+            BossLevelsUIController.AnnounceInMenu = true;
+        }))
+        {
+            Assert.Equal(announced >= 0, h.Active("MenuNewBossLevelPanel"));
+            if (announced >= 0)
+            {
+                var level = LevelDatabases.Boss.levels[announced];
+                Assert.Equal("+" + MainMenu.N0(level.reward), h.TextOf("MenuNewBossLevelRewardText"));
+                Assert.Equal(" " + MainMenu.N0(level.price), h.TextOf("MenuNewBossLevelPriceText"));
+                Assert.Equal(1, Settings.GetInt(BossLevelsUIController.AnnouncedKey + announced, 0));
+            }
+            h.Host.LoadScene(MainMenuScene.SceneName);
+            h.Host.RunFrames(2);
+            Assert.False(h.Active("MenuNewBossLevelPanel"));
+        }
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void PlayOnTheMenusAnnouncementBuysTheNewBossLevelOrSaysTooFewCoins(int extra, bool started)
+    {
+        int price = LevelDatabases.Boss.levels[0].price;
+        using var h = Menu(7, price - 1 + extra, 0, () => BossLevelsUIController.AnnounceInMenu = true);
+        h.Host.RunSeconds(PanelEntrance.Seconds);
+        h.Host.Click("MenuPlayNewBossLevelButton");
+        h.Host.RunFrames(3);
+
+        Assert.Equal(started ? "Game" : MainMenuScene.SceneName, h.Scene);
+        Assert.Equal(started ? 0 : price - 1, GameController.CoinsCount);
+        Assert.Equal(started ? LevelState.Failed : LevelState.UnPlayed, LevelDatabase.GetBossLevelState(0));
+        if (!started)
+        {
+            Assert.True(h.Active("ChallengeLevelsCanvas"));
+            Assert.True(h.Active("ChallengePanelToast"));
+        }
+    }
+
     [Fact]
     public void ALockedRowTakesNothingAndStartsNothing()
     {
