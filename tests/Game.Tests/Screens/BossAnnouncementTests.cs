@@ -58,6 +58,23 @@ public class BossAnnouncementTests
     }
 
     [Fact]
+    public void ContinueBackToTheMenuAfterLevelSixAnnouncesTheFirstBossLevelThere()
+    {
+        using var h = WinLevelSix(skip: false);
+        var panel = LevelCompletePanel.instance!;
+        var env = LevelController.Environment!;
+        h.Host.RunUntil(() => panel.nextButton!.Interactable && env.collectedAmount >= env.winAmountOfCoins && UITouchHandler.Enabled, 3000);
+        h.Host.Click("NextButton");
+        h.Host.RunUntil(() => MainMenu.instance is not null, 100);
+        h.Host.RunFrames(5);
+        h.CloseAdIfShowing();
+
+        Assert.True(h.Active("MenuNewBossLevelPanel"));
+        Assert.Equal("+" + MainMenu.N0(LevelDatabases.Boss.levels[0].reward), h.TextOf("MenuNewBossLevelRewardText"));
+        Assert.Equal(1, Settings.GetInt(BossLevelsUIController.AnnouncedKey + 0, 0));
+    }
+
+    [Fact]
     public void NoThanksGoesOnToTheNextLevelAndTheAnnouncementDoesNotComeBack()
     {
         using var h = WinLevelSix(skip: false);

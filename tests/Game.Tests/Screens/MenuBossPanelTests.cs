@@ -173,6 +173,30 @@ public class MenuBossPanelTests
     }
 
     [Fact]
+    public void AChallengeBoughtFromTheMenuAndWonIsStoredAsWonPaysItsRewardAndCountsItsTask()
+    {
+        var challenge = LevelDatabases.Challenge.levels[0];
+        using var h = Menu(26, challenge.price, 0);
+        OpenPanel(h, Challenge);
+        h.Host.Click("ChallengeLevel1Button");
+        WaitForPlay(h);
+        int challengeWins = 0, classicWins = 0;
+        EventManager.Current!.CompleteChallengeLevel += () => challengeWins++;
+        EventManager.Current.LevelCompletion += () => classicWins++;
+
+        h.Host.PlaySolverLine(BoardSolver.Solve(LevelController.CurrentLevel!, StuckCars.IndexIn(LevelController.CurrentLevel!)));
+        h.Host.RunUntil(() => GameController.WinStage, 1500);
+        h.Host.RunUntil(() => LevelCompletePanel.instance!.IsOpen, 1500);
+        h.Host.RunSeconds(3f);
+
+        Assert.Equal(LevelState.Won, LevelDatabase.GetChallengeLevelState(0));
+        Assert.Equal(1, Settings.GetInt(GameController.ChallengeLevelPlayedKey + 0, 0));
+        Assert.Equal(challenge.reward, GameController.CoinsCount);
+        Assert.Equal((1, 0), (challengeWins, classicWins));
+        Assert.Equal(25, Settings.GetInt(PrefsSettings.StoredName(PrefsSettings.Key.CurrentLevelID)));
+    }
+
+    [Fact]
     public void AChallengeRunOutOfTimeIsRetriedFromTheMenuForOneTicket()
     {
         var challenge = LevelDatabases.Challenge.levels[0];
