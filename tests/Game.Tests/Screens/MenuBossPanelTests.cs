@@ -138,24 +138,34 @@ public class MenuBossPanelTests
         h.Host.RunSeconds(0.3f);
     }
 
+    // The first row of the list pressed, the level played to its win (a challenge's to its vehicle's exit) and its
+    // level-complete panel come; <paramref name="inPlay"/> looks at the level before the first swipe.
+    private static void BuyFromTheMenuAndWin(MenuHarness h, string kind, Action inPlay)
+    {
+        OpenPanel(h, kind);
+        h.Host.Click(kind == Boss ? "BossLevel1Button" : "ChallengeLevel1Button");
+        WaitForPlay(h);
+        inPlay();
+        var level = LevelController.CurrentLevel!;
+        h.Host.PlaySolverLine(BoardSolver.Solve(level, kind == Boss ? -1 : StuckCars.IndexIn(level)));
+        h.Host.RunUntil(() => GameController.WinStage, 1500);
+        h.Host.RunUntil(() => LevelCompletePanel.instance!.IsOpen, 1500);
+        h.Host.RunSeconds(3f);
+    }
+
     [Fact]
     public void ABossLevelBoughtFromTheMenuAndWonIsStoredAsWonAndPaysItsRewardOnce()
     {
         var boss = LevelDatabases.Boss.levels[0];
         using var h = Menu(7, boss.price + 20, 0);
-        OpenPanel(h, Boss);
-        h.Host.Click("BossLevel1Button");
-        WaitForPlay(h);
-        Assert.Equal(boss.name, LevelController.CurrentLevel!.name);
-        Assert.Equal(20, GameController.CoinsCount);
-        Assert.Equal(LevelState.Failed, LevelDatabase.GetBossLevelState(0));
         int bossWins = 0;
-        EventManager.Current!.CompleteBossLevel += () => bossWins++;
-
-        h.Host.PlaySolverLine();
-        h.Host.RunUntil(() => GameController.WinStage, 1500);
-        h.Host.RunUntil(() => LevelCompletePanel.instance!.IsOpen, 1500);
-        h.Host.RunSeconds(3f);
+        BuyFromTheMenuAndWin(h, Boss, () =>
+        {
+            Assert.Equal(boss.name, LevelController.CurrentLevel!.name);
+            Assert.Equal(20, GameController.CoinsCount);
+            Assert.Equal(LevelState.Failed, LevelDatabase.GetBossLevelState(0));
+            EventManager.Current!.CompleteBossLevel += () => bossWins++;
+        });
 
         Assert.Equal(LevelState.Won, LevelDatabase.GetBossLevelState(0));
         Assert.Equal(1, Settings.GetInt(GameController.BossLevelPlayedKey + 0, 0));
@@ -177,17 +187,12 @@ public class MenuBossPanelTests
     {
         var challenge = LevelDatabases.Challenge.levels[0];
         using var h = Menu(26, challenge.price, 0);
-        OpenPanel(h, Challenge);
-        h.Host.Click("ChallengeLevel1Button");
-        WaitForPlay(h);
         int challengeWins = 0, classicWins = 0;
-        EventManager.Current!.CompleteChallengeLevel += () => challengeWins++;
-        EventManager.Current.LevelCompletion += () => classicWins++;
-
-        h.Host.PlaySolverLine(BoardSolver.Solve(LevelController.CurrentLevel!, StuckCars.IndexIn(LevelController.CurrentLevel!)));
-        h.Host.RunUntil(() => GameController.WinStage, 1500);
-        h.Host.RunUntil(() => LevelCompletePanel.instance!.IsOpen, 1500);
-        h.Host.RunSeconds(3f);
+        BuyFromTheMenuAndWin(h, Challenge, () =>
+        {
+            EventManager.Current!.CompleteChallengeLevel += () => challengeWins++;
+            EventManager.Current.LevelCompletion += () => classicWins++;
+        });
 
         Assert.Equal(LevelState.Won, LevelDatabase.GetChallengeLevelState(0));
         Assert.Equal(1, Settings.GetInt(GameController.ChallengeLevelPlayedKey + 0, 0));
