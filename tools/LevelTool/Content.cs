@@ -25,7 +25,8 @@ public static class Content
 
         var classic = Build("classic", Plan.ClassicCount, seed, Plan.Classic);
         Write(folder, LevelFiles.ClassicFile, "classic", classic);
-        Write(folder, LevelFiles.BossFile, "boss", Build("boss", Plan.BossCount, seed + 1, Plan.Boss));
+        var depths = classic.Select(l => Depth(ToLevel(l.Json), l.Result)).ToArray();
+        Write(folder, LevelFiles.BossFile, "boss", Build("boss", Plan.BossCount, seed + 1, Plan.Boss, k => BossDepthFloor(depths, Plan.BossUnlockAfter(k))));
         Write(folder, LevelFiles.ChallengeFile, "challenge", Build("challenge", Plan.ChallengeCount, seed + 2, Plan.Challenge));
         Write(folder, LevelFiles.RaceFile, "race", Build("race", Plan.RaceCount, seed + 3, Plan.Race));
         File.WriteAllText(Path.Combine(folder, LevelFiles.TutorialFile), TutorialText(classic[0]));
@@ -84,7 +85,7 @@ public static class Content
         var grid = new BoardGrid(level);
         int crossed = 0;
         for (int car = 0; car < grid.CarCount; car++)
-            if (BoardRules.EntersTimedCell(grid.Peek(car, true)) || BoardRules.EntersTimedCell(grid.Peek(car, false))) crossed++;
+            if (BoardRules.MeetsMovingCell(grid.Peek(car, true)) || BoardRules.MeetsMovingCell(grid.Peek(car, false))) crossed++;
         return crossed;
     }
 
@@ -92,7 +93,7 @@ public static class Content
     public static int Freeing(Level level, SolveResult result, int target) => result.Solution.Count(m => m.Car != target);
 
     /// <summary>
-    /// Of the swipes a player can make first (the car moves, and not into a pedestrian's or barrier's cells), the
+    /// Of the swipes a player can make first (the car moves, and not into a pedestrian's crossing), the
     /// share after which the lot needs more swipes than the optimum; null when a follow-up proof ran over budget.
     /// </summary>
     public static double? WrongShare(Level level, int target, SolveResult result)
@@ -160,11 +161,15 @@ public static class Content
         return rounds;
     }
 
-    private static List<(LevelFiles.LevelJson Json, SolveResult Result)> Build(string database, int count, int seed, Func<int, Random, LevelShape> plan)
+    /// <summary>A boss level is at least as deep as every classic level a player meets before it unlocks.</summary>
+    public static int BossDepthFloor(IReadOnlyList<int> classicDepths, int unlockAfter) =>
+        classicDepths.Take(Math.Clamp(unlockAfter - 1, 0, classicDepths.Count)).DefaultIfEmpty(0).Max();
+
+    private static List<(LevelFiles.LevelJson Json, SolveResult Result)> Build(string database, int count, int seed, Func<int, Random, LevelShape> plan, Func<int, int>? depthFloor = null)
     {
         var picked = new (LevelFiles.LevelJson Json, SolveResult Result)[count];
         // Each level depends only on its own seed, so levels are drawn side by side and the output stays the same.
-        Parallel.For(0, count, i => picked[i] = Pick(database, i, seed, plan));
+        Parallel.For(0, count, i => picked[i] = Pick(database, i, seed, plan, depthFloor?.Invoke(i) ?? 0));
         for (int i = 0; i < count; i++)
         {
             var (json, result) = picked[i];
@@ -174,7 +179,7 @@ public static class Content
         return picked.ToList();
     }
 
-    private static (LevelFiles.LevelJson Json, SolveResult Result) Pick(string database, int i, int seed, Func<int, Random, LevelShape> plan)
+    private static (LevelFiles.LevelJson Json, SolveResult Result) Pick(string database, int i, int seed, Func<int, Random, LevelShape> plan, int depthFloor)
     {
         string prefix = database switch { "classic" => "Level_", "boss" => "Boss_", "challenge" => "Challenge_", _ => "Race_" };
         string name = prefix + (i + 1).ToString(database == "classic" ? "000" : "00", System.Globalization.CultureInfo.InvariantCulture);
@@ -204,6 +209,10 @@ public static class Content
                 : rounds;
             double score = database == "challenge" ? result.Moves + 0.5 * Freeing(level, result, target) + timed
                 : depthScore + (shape.Reposition ? 6 * Math.Min(extra, 2) + Math.Min(extra, 4) : 0) + timed + 0.05 * level.MovableCount;
+            // Each round short of a floor costs more than any other merit of the draw can pay back.
+            score -= 100 * Math.Max(0, depthFloor - rounds);
+            if (database == "classic" && !shape.Reposition)
+                score -= 100 * Math.Max(0, Plan.ExitRoundsFloor(i, (i + 1) % 5 == 0) - Rounds(level));
             // Bosses, and the later classic levels more and more, are picked for how easily a wrong first swipe
             // costs the player; the follow-up proofs are only run for a draw that could still win.
             double wrongWeight = database == "boss" ? 150 : database == "classic" && i >= 60 && i < 80 ? 20 + 120 * (i - 60) / 69.0 : 0;

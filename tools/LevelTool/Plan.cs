@@ -69,6 +69,15 @@ public static class Plan
         return timed ? target * 0.8 : target;
     }
 
+    /// <summary>
+    /// The fewest rounds of exits made together that a classic level cleared without a repositioning swipe keeps in
+    /// the last fifty, so those levels' block medians never fall back (0: no floor).
+    /// </summary>
+    public static int ExitRoundsFloor(int i, bool timed) => i < 80 ? 0 : i < 90 && timed ? 4 : 5;
+
+    /// <summary>The classic level number at which boss level <paramref name="k"/> (from 0) unlocks.</summary>
+    public static int BossUnlockAfter(int k) => 6 + 6 * k;
+
     public static LevelShape Boss(int k, Random rng)
     {
         int w = 7 + (int)Math.Round(k * 0.55);
@@ -103,7 +112,7 @@ public static class Plan
                 level.levelType = LevelType.BossLevel;
                 level.price = 150 + 50 * k;
                 level.reward = 2 * level.price;
-                level.unlockAfterLevel = 6 + 6 * k;
+                level.unlockAfterLevel = BossUnlockAfter(k);
                 break;
             case "challenge":
                 level.price = 200 + 50 * k;

@@ -12,7 +12,7 @@ public static class Prover
 {
     public sealed record Row(string Database, int Index, string Name, int Width, int Height, int Cars, int Obstacles,
         int Moves, int Optimal, int Rounds, long States, double Milliseconds, string Solution,
-        int Repositions, int Crossed, double? Wrong, int UnlockAfter = 0);
+        int Repositions, int Crossed, double? Wrong, int UnlockAfter = 0, int ExitRounds = -1);
 
     /// <summary>Proves every shipped level and rewrites the report; solve times go into it only with
     /// <paramref name="timings"/>, so a plain run leaves the tracked report as it was.</summary>
@@ -40,7 +40,7 @@ public static class Prover
                 string solution = string.Join(" ", result.Solution.Select(m => $"{m.Car}{Axis(m.Step)}"));
                 rows.Add(new Row(file, i, level.name, level.size.x, level.size.y, level.MovableCount, level.ObstaclesCount,
                     level.moves, optimal, Content.Depth(level, result), result.States, watch.Elapsed.TotalMilliseconds, solution,
-                    Content.Repositions(result), Content.LanesCrossed(level), null, level.UnlockAfter));
+                    Content.Repositions(result), Content.LanesCrossed(level), null, level.UnlockAfter, Content.Rounds(level)));
             }
         }
         // The wrong-swipe share re-proves the lot after every first swipe, so it runs side by side.
@@ -54,6 +54,7 @@ public static class Prover
             if (result.Solved) rows[k] = r with { Wrong = Content.WrongShare(level, target, result) };
         });
         faults += CheckTutorial(folder, classic);
+        faults += CheckShape(rows, challenge);
         File.WriteAllText(Path.Combine(assets, "levels", "report.md"), Markdown(rows, timings));
         File.WriteAllText(Path.Combine(assets, "levels", "report.json"), Json(rows, timings));
         Console.WriteLine(Summary(rows, timings: true));
@@ -64,6 +65,46 @@ public static class Prover
     }
 
     private static readonly string[] Databases = { "classic", "boss", "challenge", "race" };
+
+    /// <summary>
+    /// What the lists must keep beyond each level's optimum: a challenge asks for at least 3 + k / 4 swipes of other
+    /// cars before its vehicle is free; in the last fifty no block of ten is shallower than the one before, by its
+    /// median depth and by the median rounds of exits made together of its levels that clear without a
+    /// repositioning swipe; and a boss level is at least as deep as every classic level before its unlock.
+    /// </summary>
+    private static int CheckShape(List<Row> rows, LevelDatabase challenge)
+    {
+        int faults = 0;
+        for (int k = 0; k < challenge.LevelsCount; k++)
+        {
+            var level = challenge.levels[k];
+            int target = StuckCars.IndexIn(level);
+            var result = BoardSolver.Solve(level, target, Content.StateBudget * 2);
+            int freeing = Content.Freeing(level, result, target);
+            if (freeing >= 3 + k / 4) continue;
+            faults++;
+            Console.Error.WriteLine($"challenge {level.name}: {freeing} swipes of other cars free the vehicle, the list wants {3 + k / 4}");
+        }
+        var classic = rows.Where(r => r.Database == "classic").ToArray();
+        var blocks = classic.GroupBy(r => r.Index / 10).Select(g => g.ToArray()).ToArray();
+        for (int b = 8; b < blocks.Length; b++)
+        {
+            double Depth(Row[] block) => Median(block.Select(r => (double)r.Rounds).OrderBy(v => v).ToArray());
+            double Exits(Row[] block) => Median(block.Where(r => r.ExitRounds > 0).Select(r => (double)r.ExitRounds).OrderBy(v => v).ToArray());
+            if (Depth(blocks[b]) >= Depth(blocks[b - 1]) && Exits(blocks[b]) >= Exits(blocks[b - 1])) continue;
+            faults++;
+            Console.Error.WriteLine($"classic levels {b * 10 + 1}-{b * 10 + blocks[b].Length}: depth {Depth(blocks[b])}, exit rounds {Exits(blocks[b])} fall below the block before ({Depth(blocks[b - 1])}, {Exits(blocks[b - 1])})");
+        }
+        var depths = classic.Select(r => r.Rounds).ToArray();
+        foreach (var boss in rows.Where(r => r.Database == "boss"))
+        {
+            int floor = Content.BossDepthFloor(depths, boss.UnlockAfter);
+            if (boss.Rounds >= floor) continue;
+            faults++;
+            Console.Error.WriteLine($"boss {boss.Name}: depth {boss.Rounds}, a classic level before its unlock at {boss.UnlockAfter} is {floor} deep");
+        }
+        return faults;
+    }
 
     /// <summary>The middle value of a sorted list; the mean of the two middle ones for an even count.</summary>
     public static double Median(IReadOnlyList<double> sorted) => sorted.Count == 0 ? 0
@@ -167,8 +208,9 @@ public static class Prover
         sb.AppendLine("repositioning swipe, rounds along the shortest line, each holding the swipes that could all be made when it began.");
         sb.AppendLine("Repositions: swipes in the shortest line that take no car off. Crossed: cars with a pedestrian's or barrier's cells on a");
         sb.AppendLine("way out. Wrong: the share of legal first swipes after which the lot needs more swipes than the optimum.");
-        sb.AppendLine("Timing: every level is proved under the strict rule: a lane a pedestrian or a sliding barrier can enter is shut, so a");
-        sb.AppendLine("proved line never drives into their cells and holds whatever their timing (no level needs a timing model).");
+        sb.AppendLine("Timing: a lane a pedestrian crosses is shut, so a proved line never drives into a walker's cells; a swipe towards a");
+        sb.AppendLine("sliding barrier's cells stops in front of them, as the player can always send it while the barrier stands there, and");
+        sb.AppendLine("never counts on passing. Either way the line holds whatever their timing (no level needs a timing model).");
         sb.AppendLine("report.json lists each solution as car index and the way it drove (+x right, -x left, -y up the lot, +y down).");
         if (timings) sb.AppendLine("Solve times (ms) are this machine's on the run that wrote the report (`prove --timings`).");
         sb.AppendLine();

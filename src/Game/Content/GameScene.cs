@@ -71,6 +71,7 @@ public static class GameScene
         VipPanelBuilder.Build(engine);
         StoreScreenBuilder.Build();
         TaskPanelBuilder.Build();
+        BossAnnouncementBuilder.Build();
         var game = new SceneObject("GameController").AddComponent<GameController>();
         // Where a VIP car's bonus starts its flight to the coin counter.
         game.GemsPosition = new SceneObject("GemsPosition");

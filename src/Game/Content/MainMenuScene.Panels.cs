@@ -1,8 +1,6 @@
-using CarPark.Game.Gameplay;
 using CarPark.Game.Screens;
 using CarPark.Platform.Rendering;
 using CarPark.Platform.UI;
-using Tarnwick;
 
 namespace CarPark.Game.Content;
 
@@ -101,55 +99,6 @@ public static partial class MainMenuScene
         DialogButton(card.Transform, no.Name, no.Label, no.Color, new Vector2(0f, 70f), new Vector2(360f, 120f), no.OnClick, 52f);
         scrim.SceneObject.SetActive(false);
         return scrim.SceneObject;
-    }
-
-    private static void BuildChallengePanel(Transform parent, MainMenu menu)
-    {
-        var (scrim, card) = Dialog(parent, "ChallengeLevelsCanvas", new Vector2(940f, 1500f), "Boss & Challenge");
-        menu.challengeLevelsCanvas = scrim.SceneObject;
-        menu.BossLevelCanvas = scrim.SceneObject;
-        WithEntrance(scrim, card);
-        menu.challengeLevelCoinsText = Line(card.Transform, "PanelCoinsText", "0", -150f, 50f, UiTheme.GoldDark);
-        menu.challengeLevelCoinsText.Rect.AnchoredPosition = new Vector2(-200f, -150f);
-        menu.challengeLevelTicketText = Line(card.Transform, "PanelTicketText", "0", -150f, 50f, UiTheme.Orange);
-        menu.challengeLevelTicketText.Rect.AnchoredPosition = new Vector2(200f, -150f);
-        var bossTab = DialogButton(card.Transform, "BossTab", "Boss", UiTheme.Red, new Vector2(-200f, 1180f), new Vector2(360f, 110f), menu.onClickBossTab, 54f);
-        var challengeTab = DialogButton(card.Transform, "ChallengeTab", "Challenge", UiTheme.Purple, new Vector2(200f, 1180f), new Vector2(360f, 110f), menu.onClickChallengeTab, 54f);
-        menu.selectedButtonBoss = Underline(bossTab.Transform);
-        menu.selectedButtonChallenge = Underline(challengeTab.Transform);
-        menu.bossLevelObject = LevelList(card.Transform, "BossLevelList", LevelDatabases.Boss, "Boss");
-        menu.challengeLevelObject = LevelList(card.Transform, "ChallengeLevelList", LevelDatabases.Challenge, "Challenge");
-        var locked = Line(card.Transform, "ChallengeLockText", "", -700f, 60f, UiTheme.Ink);
-        menu.challengeText = locked;
-        DialogButton(card.Transform, "ChallengeCloseButton", "Close", UiTheme.Ink, new Vector2(0f, 50f), new Vector2(360f, 120f), menu.CloseChallengeLevelPanel, 52f);
-        scrim.SceneObject.SetActive(false);
-    }
-
-    private static SceneObject Underline(Transform tab)
-    {
-        var mark = UiFactory.Image("Selected", tab, UiTheme.Gold, Sprite.Rounded(6f));
-        mark.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, -14f), new Vector2(260f, 14f));
-        return mark.SceneObject;
-    }
-
-    // A plain list of the levels, their unlock level, price and reward; starting them comes with their own screen.
-    private static SceneObject LevelList(Transform card, string name, LevelDatabase db, string kind)
-    {
-        var list = UiFactory.Element(name, card);
-        list.Place(new Vector2(0.5f, 1f), new Vector2(0f, -420f), new Vector2(820f, 880f), new Vector2(0.5f, 1f));
-        int rows = Math.Min(8, db.levels.Length);
-        for (int i = 0; i < rows; i++)
-        {
-            var level = db.levels[i];
-            var row = UiFactory.Image(name + "Row" + i, list.Transform, i % 2 == 0 ? new Color(0.92f, 0.93f, 0.97f) : UiTheme.Card, Sprite.Rounded(20f));
-            row.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -i * 108f), new Vector2(820f, 100f), new Vector2(0.5f, 1f));
-            row.RaycastTarget = false;
-            var text = UiFactory.Text("Label", row.Transform, kind + " " + (i + 1) + "   Reach Level " + level.unlockAfterLevel + "   " + level.price + " coins   +" + level.reward,
-                42f, UiTheme.Ink, Alignment.MiddleCenter, UiFont.Regular);
-            text.Rect.Stretch(8f);
-            text.Wrap = false;
-        }
-        return list.SceneObject;
     }
 
     private static void BuildFreeCoinPanel(Transform parent, MainMenu menu)

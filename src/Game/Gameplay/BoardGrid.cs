@@ -22,7 +22,12 @@ public sealed class BoardGrid
         foreach (var o in level.obstacles)
         {
             if (o.element is null) continue;
-            int mark = o.element.kind == ObstacleKind.Static ? BoardRules.ObstacleCell : BoardRules.TimedCell;
+            int mark = o.element.kind switch
+            {
+                ObstacleKind.Static => BoardRules.ObstacleCell,
+                ObstacleKind.Moving => BoardRules.BarrierCell,
+                _ => BoardRules.TimedCell,
+            };
             foreach (var c in o.element.fieldElement.GetGridCells(o.position, BoardRules.NormalizeAngle(o.angle)))
                 if (Inside(c)) _cells[Index(c)] = mark;
         }
@@ -51,8 +56,8 @@ public sealed class BoardGrid
 
     public ReadOnlySpan<GridPoint> CarCells(int car) => _carCells[car];
 
-    /// <summary>What stands in a cell: a car index, <see cref="BoardRules.ObstacleCell"/>, <see cref="BoardRules.TimedCell"/>
-    /// or <see cref="BoardRules.EmptyCell"/>.</summary>
+    /// <summary>What stands in a cell: a car index, <see cref="BoardRules.ObstacleCell"/>, <see cref="BoardRules.TimedCell"/>,
+    /// <see cref="BoardRules.BarrierCell"/> or <see cref="BoardRules.EmptyCell"/>.</summary>
     public int At(GridPoint cell) => _cells[Index(cell)];
 
     /// <summary>The car's forward direction as a step between cells.</summary>

@@ -21,14 +21,23 @@ public static class BoardRules
     public const int EmptyCell = -1;
     public const int ObstacleCell = -2;
 
-    /// <summary>A cell a pedestrian walks or a sliding barrier sweeps: open or shut by the clock.</summary>
+    /// <summary>A cell a pedestrian walks: open or shut by the clock, and a car driving into it while the walker
+    /// is there hits them.</summary>
     public const int TimedCell = -3;
 
+    /// <summary>A cell a sliding barrier sweeps. A car driving towards it can always be sent while the barrier
+    /// stands there, so it stops in front of it as it would at a wall; it never counts on passing.</summary>
+    public const int BarrierCell = -4;
+
     /// <summary>
-    /// True when the swipe would run into a pedestrian's or barrier's cells. The level tools and the solver never
-    /// count on the timing: such a lane is shut, and the swipe is not part of any line of play they prove.
+    /// True when the swipe would run into a pedestrian's cells. The level tools and the solver never count on the
+    /// timing: such a lane is shut, and the swipe is not part of any line of play they prove.
     /// </summary>
     public static bool EntersTimedCell(SlideResult slide) => !slide.Leaves && slide.Blocker == TimedCell;
+
+    /// <summary>True when a pedestrian's or a barrier's cells stop the swipe: its lane out is shut by something that
+    /// moves (what a level counts as a crossing on a lane).</summary>
+    public static bool MeetsMovingCell(SlideResult slide) => !slide.Leaves && slide.Blocker is TimedCell or BarrierCell;
 
     /// <summary>An angle in [0, 360): -90 reads as 270, 450 as 90.</summary>
     public static int NormalizeAngle(int angle) => ((angle % 360) + 360) % 360;

@@ -25,7 +25,8 @@ public sealed class SolveResult
 /// offset of every car along its own axis; the bound "one swipe per car still to leave" never overestimates,
 /// because a swipe takes at most one car off. Ties go to the deepest state, so boards that clear by taking cars
 /// off one after another are proved in a straight line. Pedestrian and barrier cells shut the lanes they cross:
-/// a swipe into them is never part of a proved line, so the line plays the same whatever their timing.
+/// a swipe into a pedestrian's crossing is never part of a proved line, and a swipe towards a barrier stops in
+/// front of it (the player sends it while the barrier stands there), so the line plays whatever their timing.
 /// </summary>
 public static class BoardSolver
 {
@@ -98,7 +99,7 @@ public static class BoardSolver
                 for (int x = 0; x < _w; x++)
                 {
                     int at = grid.At(new GridPoint(x, y));
-                    _base[y * _w + x] = at is BoardRules.ObstacleCell or BoardRules.TimedCell ? at : BoardRules.EmptyCell;
+                    _base[y * _w + x] = at is BoardRules.ObstacleCell or BoardRules.TimedCell or BoardRules.BarrierCell ? at : BoardRules.EmptyCell;
                 }
             _occupancy = new int[_w * _h];
             _jamOccupancy = new int[_w * _h];

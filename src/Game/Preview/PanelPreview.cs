@@ -12,8 +12,8 @@ namespace CarPark.Game.Preview;
 /// would otherwise need a played-out level (the Desktop program's --panel flag).</summary>
 public sealed class PanelPreview : Component
 {
-    public const string Names = "fail, timeout, revive, home, noads, noadstimer, taskbadge, tasks, tasksweekly, tasksdone, tasksall, taskgift, dev, vipcoins, bonuscar, combo, freepowerup, helicopter, banner, rateus, consent, nointernet, storereview; "
-        + "on the main menu: modes, settings, boss, freecoins, freeticket, coinflight, tasks"
+    public const string Names = "fail, timeout, revive, home, noads, noadstimer, taskbadge, tasks, tasksweekly, tasksdone, tasksall, taskgift, dev, vipcoins, bonuscar, combo, newboss, freepowerup, helicopter, banner, rateus, consent, nointernet, storereview; "
+        + "on the main menu: modes, settings, boss, challenges, bossscrolled, challengesscrolled, newboss, freecoins, freeticket, coinflight, tasks"
         + ", chests, chestready, chestreveal; in the game also storegumball, gumballspin";
 
     private string[] _panels = [];
@@ -157,6 +157,7 @@ public sealed class PanelPreview : Component
                 GameUIController.GamePlayGemAnimation(true);
                 return true;
             case "combo": GameUIController.ComboSlider(); return true;
+            case "newboss": return BossLevelsUIController.instance?.NewBossLevelUnlocked(false) ?? false;
             case "bonuscar": GameUIController.ShowMovableRewardPanel(RewardableType.Coins); return true;
             case "freepowerup": PowerUpHandler.instance?.ShowRewardedInterPopUpPowerUps((int)PowerUps.ObstacleHide); return true;
             case "helicopter": return SendHelicopter();

@@ -159,6 +159,7 @@ public sealed partial class LevelCompletePanel : Component
             LastContinue = "menu " + n;
             Quorvent.Instance?.ShowInterestitial(Quorvent.Placeholders.GamePlay);
             LevelController.Environment?.CollectCoins();
+            BossLevelsUIController.AnnounceInMenu = true;
             if (scenes.Has(MainMenuScene.SceneName)) scenes.Load(MainMenuScene.SceneName);
             return;
         }
@@ -179,6 +180,7 @@ public sealed partial class LevelCompletePanel : Component
     public void PlayNextLevel(bool checkBoss)
     {
         GameConstants.Mode = Modes.Classic;
+        if (checkBoss && BossLevelsUIController.instance is { } boss && boss.NewBossLevelUnlocked(GameUIController.instance?.levelSkipped ?? false)) return;
         // No boss popup takes over here, so the skip has been read and is cleared.
         if (GameUIController.instance is { } ui) ui.levelSkipped = false;
         if (PrefsSettings.GetInt(PrefsSettings.Key.CurrentLevelID) >= GameConstants.ChallengeModeUnlockLevel() && Settings.GetInt("ChallengeLevelUnlock", 0) == 0)

@@ -131,8 +131,8 @@ public sealed partial class MainMenu
 
     public void OpenChallengeLevelPanel()
     {
-        UpdateCoinsText();
-        UpdateTicketText();
+        SetUpChallengeLevels();
+        SetUpBossLevels();
         onClickBossTab();
         challengeLevelsCanvas?.SetActive(true);
         Sound(AudioController.Sounds.buttonSound);
@@ -165,21 +165,23 @@ public sealed partial class MainMenu
         challengeText?.SceneObject.SetActive(!open);
     }
 
-    /// <summary>Called by a boss row after its price was taken: the paid level starts, never diverted.</summary>
-    public void StartBossLevel(int index)
+    /// <summary>Called by a boss row after its price was taken: the paid level starts, never diverted. False when
+    /// nothing started (the row then pays back).</summary>
+    public bool StartBossLevel(int index)
     {
         GameConstants.Mode = Modes.Classic;
         GameConstants.ChallengeLevelId = -1;
         GameConstants.BossLevelId = index;
-        _ = GamePlayScene();
+        return GamePlayScene();
     }
 
-    /// <summary>Called by a challenge row after its price or ticket was taken: the paid level starts, never diverted.</summary>
-    public void StartChallengeLevel(int index)
+    /// <summary>Called by a challenge row after its price or ticket was taken: the paid level starts, never diverted.
+    /// False when nothing started (the row then pays back).</summary>
+    public bool StartChallengeLevel(int index)
     {
         GameConstants.Mode = Modes.Challenge;
         GameConstants.ChallengeLevelId = index;
         GameConstants.BossLevelId = -1;
-        _ = GamePlayScene();
+        return GamePlayScene();
     }
 }

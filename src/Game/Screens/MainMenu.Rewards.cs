@@ -137,6 +137,19 @@ public sealed partial class MainMenu
                 return true;
             case "settings": SceneObject.GetComponent<SettingsHandler>()?.ToggleSettingsPanel(); return true;
             case "boss": OpenChallengeLevelPanel(); return true;
+            case "challenges":
+                OpenChallengeLevelPanel();
+                onClickChallengeTab();
+                return true;
+            case "newboss":
+                BossLevelsUIController.AnnounceInMenu = true;
+                CheckNewBossLevel();
+                return true;
+            case "bossscrolled" or "challengesscrolled":
+                OpenChallengeLevelPanel();
+                if (name == "challengesscrolled") onClickChallengeTab();
+                if ((name == "bossscrolled" ? bossLevelScroll : challengeLevelScroll) is { } list) list.VerticalNormalizedPosition = 0f;
+                return true;
             case "freecoins": ShowFreeCoinPane(); return true;
             case "freeticket": FreeTicketButton(); return true;
             case "coinflight":

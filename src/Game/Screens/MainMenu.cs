@@ -93,6 +93,7 @@ public sealed partial class MainMenu : Component
             GameConstants.OpenMatchSelect = false;
             OnClickMultiplayerMode();
         }
+        CheckNewBossLevel();
     }
 
     protected override void OnDestroyed()

@@ -10,6 +10,13 @@ public class NoConsentTests
     // Play, Classic, a won level, Next: the way the player goes round from the menu (an interstitial is due from the third).
     private static void PlayAndWinAClassicLevel(StartUpHarness h)
     {
+        // Back from level 6 the menu tells of the first boss level; the player declines it.
+        if (h.Host.Engine.FindObject("MenuNewBossLevelPanel") is { ActiveInHierarchy: true })
+        {
+            h.Host.RunSeconds(PanelEntrance.Seconds);
+            h.Host.Click("MenuNoThanksNewBossLevelButton");
+            h.Host.RunFrames(2);
+        }
         h.Host.Click("PlayButton");
         h.Host.RunSeconds(1.5f);
         h.Host.Click("ClassicButton");

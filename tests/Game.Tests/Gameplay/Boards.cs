@@ -4,13 +4,14 @@ using Tarnwick;
 namespace CarPark.Game.Tests.Gameplay;
 
 /// <summary>Small boards written as text: cars "length:x,y,angle;..." and obstacles "x,y;..." (a cone) or
-/// "p:x,y,angle" (a pedestrian's three-cell crossing).</summary>
+/// "p:x,y,angle" (a pedestrian's three-cell crossing) or "b:x,y,angle" (a sliding barrier's two-cell travel).</summary>
 public static class Boards
 {
     public static readonly MovableObject ShortCar = Element(2);
     public static readonly MovableObject LongCar = Element(3);
     public static readonly Obstacle Cone = new() { name = "Cone", fieldElement = new FieldElement(null, 0, 0, new GridPoint(1, 1)) };
     public static readonly Obstacle Walker = new() { name = "Pedestrian", kind = ObstacleKind.Pedestrian, fieldElement = new FieldElement(null, 0, 0, new GridPoint(1, 3)) };
+    public static readonly Obstacle Barrier = new() { name = "SlidingBarrier", kind = ObstacleKind.Moving, fieldElement = new FieldElement(null, 0, 0, new GridPoint(1, 2)) };
 
     public static Level Make(int width, int height, string cars, string obstacles = "")
     {
@@ -23,9 +24,9 @@ public static class Boards
         }).ToArray();
         level.obstacles = Split(obstacles).Select(part =>
         {
-            bool walker = part.StartsWith("p:", StringComparison.Ordinal);
-            var n = (walker ? part[2..] : part).Split(',').Select(int.Parse).ToArray();
-            return new ObstacleData { element = walker ? Walker : Cone, position = new GridPoint(n[0], n[1]), angle = walker ? n[2] : 0 };
+            var moving = part.StartsWith("p:", StringComparison.Ordinal) ? Walker : part.StartsWith("b:", StringComparison.Ordinal) ? Barrier : null;
+            var n = (moving is null ? part : part[2..]).Split(',').Select(int.Parse).ToArray();
+            return new ObstacleData { element = moving ?? Cone, position = new GridPoint(n[0], n[1]), angle = moving is null ? 0 : n[2] };
         }).ToArray();
         // A fixture must be a board the loader would take: on the grid, nothing overlapping.
         var seen = new HashSet<GridPoint>();

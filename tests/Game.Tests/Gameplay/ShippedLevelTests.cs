@@ -66,6 +66,20 @@ public class ShippedLevelTests
         Assert.True(crossing >= Get(database).LevelsCount / 2, $"{crossing} {database} levels have a crossing on a lane");
     }
 
+    // Played by the board's rules, where a car sent towards a barrier stops in front of it, every challenge still
+    // asks for at least three swipes of other cars (more further down the list) before its vehicle is free.
+    [Fact]
+    public void EveryChallengeMakesThePlayerClearTheWayBeforeTheVehicleLeaves()
+    {
+        var levels = Shipped.Value.Challenge.levels;
+        for (int k = 0; k < levels.Length; k++)
+        {
+            int target = StuckCars.IndexIn(levels[k]);
+            var line = BoardSolver.Solve(levels[k], target).Solution;
+            Assert.True(line.Count(m => m.Car != target) >= 3 + k / 4, $"{levels[k].Name}: {line.Count(m => m.Car != target)} swipes of other cars free it");
+        }
+    }
+
     [Fact]
     public void ClassicPathGrowsFromASmallFirstLotToTheFullGrid()
     {

@@ -46,11 +46,16 @@ public class SolverTests
     }
 
     // A pedestrian's crossing shuts every lane through it: the proved line never drives into it, whatever its timing.
+    // A sliding barrier's travel stops a car in front of it, as a wall would: the player sends the car while the
+    // barrier stands there, and the line never counts on the barrier being away.
     [Theory]
     [InlineData("the car leaves the other way", 6, 5, "2:2,2,90", "p:4,1,0", -1, 1)]
     [InlineData("a car may not creep up to the crossing to open another lane", 6, 6, "2:2,2,90; 2:1,3,0", "0,2; p:4,1,0; 1,5", 1, -1)]
     [InlineData("a crossing off the lanes changes nothing", 6, 6, "2:2,2,90; 2:1,3,0", "0,2; p:5,3,0; 1,5", 1, 2)]
-    public void PedestrianCrossingShutsItsLanes(string what, int w, int h, string cars, string obstacles, int target, int expected)
+    [InlineData("a car creeps up to the barrier and opens the other car's lane", 6, 6, "2:2,2,90; 2:1,3,0", "0,2; b:4,2,0; 1,5", 1, 2)]
+    [InlineData("the same with a cone there", 6, 6, "2:2,2,90; 2:1,3,0", "0,2; 4,2; 1,5", 1, 2)]
+    [InlineData("a barrier across the only way out shuts it for good", 5, 3, "2:2,1,90", "0,1; b:4,1,0", -1, -1)]
+    public void CrossingsShutTheirLanesAndBarriersStopCarsInFrontOfThem(string what, int w, int h, string cars, string obstacles, int target, int expected)
     {
         var level = Boards.Make(w, h, cars, obstacles);
         var result = BoardSolver.Solve(level, target);
@@ -58,7 +63,11 @@ public class SolverTests
         Assert.Equal(expected, result.Solved ? result.Moves : -1);
         var grid = new BoardGrid(level);
         foreach (var move in result.Solution)
-            Assert.False(BoardRules.EntersTimedCell(grid.Swipe(move.Car, move.Step)), what);
+        {
+            var slide = grid.Swipe(move.Car, move.Step);
+            Assert.False(BoardRules.EntersTimedCell(slide), what);
+            Assert.Equal((move.Leaves, move.Cells), (slide.Leaves, slide.Cells));
+        }
     }
 
     [Fact]
