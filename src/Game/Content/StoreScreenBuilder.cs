@@ -1,4 +1,6 @@
+using CarPark.Game.Rewards;
 using CarPark.Game.Screens;
+using CarPark.Game.Store;
 using CarPark.Platform.Rendering;
 using CarPark.Platform.UI;
 using Tarnwick;
@@ -64,6 +66,7 @@ public static class StoreScreenBuilder
         scrollRect.OffsetMax = new Vector2(-30f, -760f);
         ui.scroll = scroll;
         ui.content = content.Transform;
+        ui.pagesHolder = scrollRect;
 
         var poolHolder = new SceneObject("TilePool", canvas.Transform);
         poolHolder.AddComponent<RectTransform>();
@@ -72,9 +75,75 @@ public static class StoreScreenBuilder
         ui.storeItemTemplate = BuildTile(poolHolder.Transform);
         ui.catagoryTemplate = BuildSection(poolHolder.Transform);
         ui.notEnoughCoinsPopup = BuildPopup(ui, panelObj.Transform);
-        BuildFreeCoins(ui, panelObj.Transform);
+        var pack = BuildCoinPack(panelObj.Transform);
+        BuildOverlay(ui, pack, sortOrder + 5);
         owner.SetActive(true);
         return ui;
+    }
+
+    // Over the store and the game screen alike: the free-coins countdown (the game screen's button opens it too), the
+    // coin pack's dimming and the layer the coins fly on.
+    private static void BuildOverlay(StoreUIController ui, Button pack, int sortOrder)
+    {
+        var canvas = UiFactory.Canvas("StoreOverlayCanvas", sortOrder);
+        var panel = new SceneObject("OverlayPanel", canvas.Transform);
+        panel.AddComponent<RectTransform>().Stretch();
+        panel.AddComponent<BannerInset>();
+        BuildFreeCoins(ui, panel.Transform);
+
+        var fade = UiFactory.Image("ShopFade", panel.Transform, Color.Black);
+        fade.Rect.Stretch();
+        fade.SceneObject.SetActive(false);
+
+        var layer = UiFactory.Element("CoinFlightLayer", panel.Transform);
+        layer.Stretch();
+        var flight = layer.SceneObject.AddComponent<CoinAnimation>();
+        var template = UiFactory.Image("FlyingCoin", layer.Transform, UiTheme.GoldDark, Sprite.Circle);
+        template.Rect.SizeDelta = new Vector2(64f, 64f);
+        template.RaycastTarget = false;
+        var face = UiFactory.Image("Face", template.Transform, UiTheme.Gold, Sprite.Circle);
+        face.Rect.Stretch(7f);
+        face.RaycastTarget = false;
+        template.SceneObject.SetActive(false);
+        var start = UiFactory.Element("FreeCoinsStart", layer.Transform);
+        Place(start, new Vector2(0.5f, 0.5f), new Vector2(10f, 10f), new Vector2(0f, 60f));
+        ui.coinFlightLayer = layer;
+        ui.coinFlight = flight;
+        ui.coinSpriteTemplate = template;
+        ui.freeCoinsStart = start;
+
+        var shop = panel.AddComponent<Shop>();
+        shop.coinText = ui.coinsAmountText;
+        shop.coinSpriteTemplate = template;
+        shop.startPos = pack.GetComponent<Image>()!.Rect;
+        shop.coinsPath = ui.coinsIcon is { } icon ? [shop.startPos, icon] : [];
+        shop.fadeimg = fade;
+        shop.panel = layer;
+        shop.coinFlight = flight;
+        pack.OnClick.AddListener(shop.RewardAdPack);
+    }
+
+    // Beside the preview: fifty coins for a video.
+    private static Button BuildCoinPack(Transform parent)
+    {
+        var card = UiFactory.Image("CoinPack", parent, TileBlue, Sprite.Rounded(30f));
+        Place(card.Rect, new Vector2(0.5f, 1f), new Vector2(200f, 300f), new Vector2(405f, -530f));
+        for (int i = 0; i < 3; i++)
+        {
+            var coin = UiFactory.Image("PackCoin" + i, card.Transform, UiTheme.GoldDark, Sprite.Circle);
+            Place(coin.Rect, new Vector2(0.5f, 1f), new Vector2(84f, 84f), new Vector2(-22f + 22f * i, -70f - 14f * (i % 2)));
+            coin.RaycastTarget = false;
+            var face = UiFactory.Image("Face", coin.Transform, UiTheme.Gold, Sprite.Circle);
+            face.Rect.Stretch(9f);
+            face.RaycastTarget = false;
+        }
+        var amount = UiFactory.Text("PackAmount", card.Transform, "+" + Shop.PackCoins, 52f, UiTheme.Gold);
+        Place(amount.Rect, new Vector2(0.5f, 0.5f), new Vector2(180f, 64f), new Vector2(0f, -10f));
+        amount.Effect = TextEffect.Outline;
+        var button = UiFactory.Button("CoinPackButton", card.Transform, "\u25B6 FREE", UiTheme.Purple, Sprite.Rounded(24f), out var label, 36f);
+        Place(button.GetComponent<Image>()!.Rect, new Vector2(0.5f, 0f), new Vector2(170f, 76f), new Vector2(0f, 50f));
+        label.Wrap = false;
+        return button;
     }
 
     private static void BuildTop(StoreUIController ui, Transform parent)
@@ -93,6 +162,7 @@ public static class StoreScreenBuilder
         plus.OnClick.AddListener(ui.FreeCoinsButton);
         ui.coinsPanelTransform = coins.Transform;
         ui.coinsAmountText = amount;
+        ui.coinsIcon = icon.Rect;
 
         var title = UiFactory.Text("PagesText", parent, "ENVIRONMENTS", 64f, Color.White);
         // Centred between the coin pill (to 340) and the close button: a long page name shrinks rather than run

@@ -11,7 +11,7 @@ namespace CarPark.Game.Preview;
 /// would otherwise need a played-out level (the Desktop program's --panel flag).</summary>
 public sealed class PanelPreview : Component
 {
-    public const string Names = "fail, timeout, revive, home, noads, noadstimer, taskbadge, tasks, tasksweekly, tasksdone, dev, vipcoins, bonuscar, combo, freepowerup, helicopter, banner; "
+    public const string Names = "fail, timeout, revive, home, noads, noadstimer, taskbadge, tasks, tasksweekly, tasksdone, storecoinflight, storecoinpack, gamefreecoins, gamecoinflight, dev, vipcoins, bonuscar, combo, freepowerup, helicopter, banner; "
         + "on the main menu: modes, settings, boss, freecoins, freeticket, coinflight";
 
     private string[] _panels = [];
@@ -89,6 +89,13 @@ public sealed class PanelPreview : Component
                 return true;
             case "storepopup": StoreUIController.OpenStore(); StoreUIController.NotEnoughCoinsPopUp(); return true;
             case "storefreecoins": StoreUIController.OpenStore(); StoreUIController.instance?.FreeCoinsButton(); return true;
+            case "storecoinflight": StoreUIController.OpenStore(); StoreUIController.instance?.PreviewFlight(true); return true;
+            case "storecoinpack":
+                StoreUIController.OpenStore();
+                CarPark.Game.Store.Shop.instance?.ShowArrival(GameController.CoinsCount, GameController.CoinsCount);
+                return true;
+            case "gamefreecoins": StoreUIController.GameFreeCoinsButton(); return true;
+            case "gamecoinflight": StoreUIController.instance?.PreviewFlight(false); return true;
             case "timeout": GameUIController.ShowLevelTimeOutPanel(); return true;
             case "revive": GameUIController.ShowRevivePanel(); return true;
             case "home": ui.HomeButton(); return true;

@@ -18,6 +18,7 @@ public sealed class StoreTab : Component
     {
         GameAudioController.PlayButtonAudio();
         StoreUIController.instance?.OnTabPressed(type);
+        StoreUIController.JigglePagesHolder(type);
     }
 
     public void SetActiveState(bool active)

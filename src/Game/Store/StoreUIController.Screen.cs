@@ -79,6 +79,7 @@ public sealed partial class StoreUIController
         _shine.Start(animationConfig.previewPosition);
         _preview.Start(animationConfig.previewFade);
         InitStoreUI(CurrentProductType);
+        PopIn();
     }
 
     public void CloseStoreButtonWithSound() => CloseStoreButton(true);
@@ -98,6 +99,7 @@ public sealed partial class StoreUIController
         _panel.Start(animationConfig.panelFadeBack);
         _shine.Start(animationConfig.previewPositionBack);
         _preview.Start(animationConfig.previewFadeBack);
+        PopOut();
         _hideIn = animationConfig.backDuration;
         notEnoughCoinsPopup?.SetActive(false);
         StoreBadge.Mark?.SetActive(false);
@@ -142,6 +144,7 @@ public sealed partial class StoreUIController
             scroll.VerticalNormalizedPosition = 1f;
         }
         StepPreview(dt);
+        StepMotion(dt);
         StepFreeCoins(dt);
         if (_hideIn >= 0f)
         {

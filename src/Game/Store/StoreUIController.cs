@@ -46,6 +46,7 @@ public sealed partial class StoreUIController : Component
             storeItemPool = PoolManager.AddPool(new PoolSettings(StoreItemPoolName, storeItemTemplate, 10, true, tilePoolHolder));
         }
         BuildSections();
+        SetUpCloseButtons();
         StoreController.OnProductSelected += OnNewSkinSelected;
     }
 
