@@ -74,11 +74,67 @@ public static class StoreScreenBuilder
         ui.tilePoolHolder = poolHolder.Transform;
         ui.storeItemTemplate = BuildTile(poolHolder.Transform);
         ui.catagoryTemplate = BuildSection(poolHolder.Transform);
+        BuildPagedView(ui, panelObj.Transform, poolHolder.Transform);
         ui.notEnoughCoinsPopup = BuildPopup(ui, panelObj.Transform);
         var pack = BuildCoinPack(panelObj.Transform);
         BuildOverlay(ui, pack, sortOrder + 5);
         owner.SetActive(true);
         return ui;
+    }
+
+    // The paged form of the list, in the list's place: the random unlock on top, the pages side by side under it
+    // (dragged sideways) and a dot per page at the foot. Off unless something asks for the paged form.
+    private static void BuildPagedView(StoreUIController ui, Transform parent, Transform templates)
+    {
+        var view = UiFactory.Image("PagedView", parent, new Color(0f, 0f, 0f, 0.25f), Sprite.Rounded(24f));
+        view.Rect.AnchorMin = Vector2.Zero;
+        view.Rect.AnchorMax = Vector2.One;
+        view.Rect.OffsetMin = new Vector2(30f, 30f);
+        view.Rect.OffsetMax = new Vector2(-30f, -760f);
+        view.SceneObject.AddComponent<RectMask>();
+        view.SceneObject.AddComponent<StoreDragPanel>();
+        ui.pagedView = view.SceneObject;
+
+        var random = UiFactory.Button("RandomUnlockButton", view.Transform, "RANDOM UNLOCK", UiTheme.Green, Sprite.Rounded(36f), out var label, 46f);
+        Place(random.GetComponent<Image>()!.Rect, new Vector2(0.5f, 1f), new Vector2(560f, 170f), new Vector2(0f, -140f));
+        label.Rect.Stretch();
+        label.Rect.OffsetMin = new Vector2(10f, 80f);
+        label.Rect.OffsetMax = new Vector2(-10f, -14f);
+        var coin = UiFactory.Image("PriceCoin", random.Transform, UiTheme.Gold, Sprite.Circle);
+        Place(coin.Rect, new Vector2(0.5f, 0f), new Vector2(50f, 50f), new Vector2(-85f, 48f));
+        coin.RaycastTarget = false;
+        var price = UiFactory.Text("RandomUnlockPrice", random.Transform, "0", 46f, Color.White, Alignment.MiddleLeft);
+        Place(price.Rect, new Vector2(0.5f, 0f), new Vector2(220f, 60f), new Vector2(60f, 48f));
+        ui.randomUnlockButton = random;
+        ui.randomUnlockPriceText = price;
+
+        var holder = UiFactory.Element("PageHolder", view.Transform);
+        Place(holder, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, StoreUIController.PagesHolderY));
+        ui.pageHolder = holder.Transform;
+
+        var page = UiFactory.Element("StorePage", templates);
+        page.AnchorMin = page.AnchorMax = new Vector2(0.5f, 1f);
+        page.Pivot = new Vector2(0.5f, 1f);
+        page.SizeDelta = new Vector2(3 * TileWidth + 2 * 24f, 2 * TileHeight + 24f);
+        var grid = page.SceneObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(TileWidth, TileHeight);
+        grid.Spacing = new Vector2(24f, 24f);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = 3;
+        page.SceneObject.AddComponent<StorePage>().tilesHolder = page.Transform;
+        ui.storePageTemplate = page.SceneObject;
+
+        var dots = UiFactory.Element("PageDots", view.Transform);
+        Place(dots, new Vector2(0.5f, 0f), new Vector2(200f, 36f), new Vector2(0f, 46f));
+        var row = dots.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 24f;
+        row.ChildAlignment = Alignment.MiddleCenter;
+        ui.dotHolder = dots.Transform;
+        var dot = UiFactory.Image("PageDot", templates, Color.White, Sprite.Circle);
+        dot.Rect.SizeDelta = new Vector2(36f, 36f);
+        dot.RaycastTarget = false;
+        ui.pageDotTemplate = dot.SceneObject;
+        view.SceneObject.SetActive(false);
     }
 
     // Over the store and the game screen alike: the free-coins countdown (the game screen's button opens it too), the

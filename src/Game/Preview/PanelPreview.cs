@@ -11,7 +11,7 @@ namespace CarPark.Game.Preview;
 /// would otherwise need a played-out level (the Desktop program's --panel flag).</summary>
 public sealed class PanelPreview : Component
 {
-    public const string Names = "fail, timeout, revive, home, noads, noadstimer, taskbadge, tasks, tasksweekly, tasksdone, storecoinflight, storecoinpack, gamefreecoins, gamecoinflight, dev, vipcoins, bonuscar, combo, freepowerup, helicopter, banner; "
+    public const string Names = "fail, timeout, revive, home, noads, noadstimer, taskbadge, tasks, tasksweekly, tasksdone, storecoinflight, storecoinpack, storepages, gamefreecoins, gamecoinflight, dev, vipcoins, bonuscar, combo, freepowerup, helicopter, banner; "
         + "on the main menu: modes, settings, boss, freecoins, freeticket, coinflight";
 
     private string[] _panels = [];
@@ -93,6 +93,10 @@ public sealed class PanelPreview : Component
             case "storecoinpack":
                 StoreUIController.OpenStore();
                 CarPark.Game.Store.Shop.instance?.ShowArrival(GameController.CoinsCount, GameController.CoinsCount);
+                return true;
+            case "storepages":
+                StoreUIController.OpenStore();
+                StoreUIController.instance?.InitStoreUIPaged(StoreUIController.CurrentProductType);
                 return true;
             case "gamefreecoins": StoreUIController.GameFreeCoinsButton(); return true;
             case "gamecoinflight": StoreUIController.instance?.PreviewFlight(false); return true;

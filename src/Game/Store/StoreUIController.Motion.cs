@@ -76,6 +76,13 @@ public sealed partial class StoreUIController
         }
     }
 
+    // The holder is about to change: the one that jiggled goes back to rest.
+    private void StopJiggle()
+    {
+        if (_jiggleRun.Running && pagesHolder is { } holder) holder.AnchoredPosition = new Vector2(pagesHolderRestX, holder.AnchoredPosition.Y);
+        _jiggleRun.Stop();
+    }
+
     /// <summary>True while the tab jiggle moves the holder.</summary>
     public bool IsJiggling => _jiggleRun.Running;
 

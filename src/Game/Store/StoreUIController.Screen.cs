@@ -35,7 +35,7 @@ public sealed partial class StoreUIController
     private StoreProduct? _previewNext;
     private bool _previewRestart;
 
-    public static bool CanInteract => !previewAnimationPlaying;
+    public static bool CanInteract => !previewAnimationPlaying && !isAnimationRunning;
 
     /// <summary>Opens the store over the board: the board's touch goes off until it closes.</summary>
     public static void OpenStore()
@@ -78,7 +78,8 @@ public sealed partial class StoreUIController
         _panel.Start(animationConfig.panelFade);
         _shine.Start(animationConfig.previewPosition);
         _preview.Start(animationConfig.previewFade);
-        InitStoreUI(CurrentProductType);
+        if (IsPaged) InitStoreUIPaged(CurrentProductType);
+        else InitStoreUI(CurrentProductType);
         PopIn();
     }
 
@@ -91,6 +92,7 @@ public sealed partial class StoreUIController
         if (!isOpen) return;
         if (playSound && !CanInteract) return;
         KillPreview();
+        StopHop();
         StageGeneration++;
         isOpen = false;
         if (playSound) GameAudioController.PlayButtonAudio();
@@ -145,6 +147,7 @@ public sealed partial class StoreUIController
         }
         StepPreview(dt);
         StepMotion(dt);
+        StepPages(dt);
         StepFreeCoins(dt);
         if (_hideIn >= 0f)
         {

@@ -47,6 +47,7 @@ public sealed partial class StoreUIController : Component
         }
         BuildSections();
         SetUpCloseButtons();
+        CreatePagePools();
         StoreController.OnProductSelected += OnNewSkinSelected;
     }
 
@@ -62,6 +63,10 @@ public sealed partial class StoreUIController : Component
         storeItemPool = null;
         CurrentProductType = StoreProductType.EnvironmentSkin;
         previewAnimationPlaying = false;
+        isAnimationRunning = false;
+        canvasWidth = 1080f;
+        storePagePool = null;
+        pageDotPool = null;
     }
 
     private void BuildSections()
@@ -132,8 +137,10 @@ public sealed partial class StoreUIController : Component
     /// <summary>Switches the list to another type; pressing the active tab does nothing.</summary>
     public void OnTabPressed(StoreProductType productType)
     {
-        if (productType == CurrentProductType) return;
-        InitStoreUI(productType);
+        // A tab during the random unlock would pull its tiles away mid-hop.
+        if (productType == CurrentProductType || isAnimationRunning) return;
+        if (IsPaged) InitStoreUIPaged(productType);
+        else InitStoreUI(productType);
         ChangePreview(StoreController.GetSelectedProduct(productType));
         if (pagesText is { } title) title.Value = ProductNames[(int)productType];
     }
