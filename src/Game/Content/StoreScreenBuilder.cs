@@ -75,8 +75,9 @@ public static class StoreScreenBuilder
         ui.storeItemTemplate = BuildTile(poolHolder.Transform);
         ui.catagoryTemplate = BuildSection(poolHolder.Transform);
         BuildPagedView(ui, panelObj.Transform, poolHolder.Transform);
-        ui.notEnoughCoinsPopup = BuildPopup(ui, panelObj.Transform);
+        // Before the popup, so the popup's dimming covers it.
         var pack = BuildCoinPack(panelObj.Transform);
+        ui.notEnoughCoinsPopup = BuildPopup(ui, panelObj.Transform);
         BuildOverlay(ui, pack, sortOrder + 5);
         owner.SetActive(true);
         return ui;
@@ -209,7 +210,8 @@ public static class StoreScreenBuilder
         var icon = UiFactory.Image("CoinsIcon", coins.Transform, UiTheme.Gold, Sprite.Circle);
         Place(icon.Rect, new Vector2(0f, 0.5f), new Vector2(66f, 66f), new Vector2(48f, 0f));
         var amount = UiFactory.Text("CoinsAmount", coins.Transform, "0", 50f, Color.White, Alignment.MiddleLeft);
-        Place(amount.Rect, new Vector2(0f, 0.5f), new Vector2(150f, 80f), new Vector2(165f, 0f));
+        // Between the icon and the + button: a long balance shrinks rather than run under the button.
+        Place(amount.Rect, new Vector2(0f, 0.5f), new Vector2(124f, 80f), new Vector2(152f, 0f));
         amount.BestFit = true;
         amount.MinSize = 28f;
         amount.MaxSize = 50f;
