@@ -55,6 +55,7 @@ public static partial class GameHud
         var bag = UiFactory.Image("Bag", shop.Transform, Color.White, Sprite.Rounded(10f));
         bag.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(66f, 52f), new Vector2(0.5f, 1f));
         bag.RaycastTarget = false;
+        StoreBadge.Mark = StoreScreenBuilder.EntryMark(shop.Transform);
 
         BuildSkipTop(ui, parent);
         var tasks = SideIconButton("DailyTaskButton", parent, -380f, "TASKS", UiTheme.Green);

@@ -400,6 +400,19 @@ public static class StoreScreenBuilder
         return dim;
     }
 
+    /// <summary>The store button's mark, on its upper right corner: an environment passed up at the level prize waits
+    /// in the store for a video. Hidden until the store's check shows it.</summary>
+    public static SceneObject EntryMark(Transform button)
+    {
+        var mark = UiFactory.Image("ShopNotification", button, UiTheme.Gold, Sprite.Circle);
+        Place(mark.Rect, new Vector2(1f, 1f), new Vector2(60f, 60f), new Vector2(-2f, -2f));
+        mark.RaycastTarget = false;
+        var bang = UiFactory.Text("Bang", mark.Transform, "!", 44f, UiTheme.Ink);
+        bang.Rect.Stretch();
+        mark.SceneObject.SetActive(false);
+        return mark.SceneObject;
+    }
+
     private static void Place(RectTransform rect, Vector2 anchor, Vector2 size, Vector2 position)
     {
         rect.AnchorMin = anchor;

@@ -51,6 +51,9 @@ public sealed partial class StoreUIController : Component
         StoreController.OnProductSelected += OnNewSkinSelected;
     }
 
+    // Every object of the scene is up: the store's record is read and the entry button's mark can be drawn.
+    protected override void OnStart() => StoreBadge.CheckExclamation();
+
     protected override void OnDestroyed()
     {
         StoreController.OnProductSelected -= OnNewSkinSelected;
