@@ -213,7 +213,8 @@ public static class StoreScreenBuilder
         // Between the icon and the + button: a long balance shrinks rather than run under the button.
         Place(amount.Rect, new Vector2(0f, 0.5f), new Vector2(124f, 80f), new Vector2(152f, 0f));
         amount.BestFit = true;
-        amount.MinSize = 28f;
+        amount.MinSize = 18f;
+        amount.Wrap = false;
         amount.MaxSize = 50f;
         var plus = UiFactory.Button("StoreFreeCoinsButton", coins.Transform, "+", UiTheme.Green, Sprite.Circle, out _, 56f);
         Place(plus.GetComponent<Image>()!.Rect, new Vector2(1f, 0.5f), new Vector2(70f, 70f), new Vector2(-44f, 0f));
