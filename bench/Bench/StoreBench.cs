@@ -53,6 +53,31 @@ public static class StoreBench
                 Console.WriteLine($"| {tab} | {(scrolling ? "scrolling" : "still")} | {frames} | {watch.Elapsed.TotalMilliseconds * 1000.0 / frames:0.0} | {bytes / (double)frames:0.##} |");
             }
         }
+
+        // The paged form: the pointer drags the pages a page's width sideways and back, a turn every 40 frames.
+        ui.InitStoreUIPaged(StoreProductType.CarsSetSkin);
+        host.RunFrames(60);
+        var view = ui.pagedView!.GetComponent<CarPark.Platform.UI.RectTransform>()!;
+        host.Engine.Ui.Refresh();
+        var centre = view.ScreenCenter;
+        for (int i = 0; i < 80; i++) Swipe(host, centre, i);
+        watch.Restart();
+        bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++) Swipe(host, centre, i);
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        watch.Stop();
+        Console.WriteLine($"| CarsSetSkin pages | swiping | {frames} | {watch.Elapsed.TotalMilliseconds * 1000.0 / frames:0.0} | {bytes / (double)frames:0.##} |");
+    }
+
+    // Frames 0 to 9 of each 40 drag 240 pixels (left on even turns, right on odd ones), then the page settles.
+    private static void Swipe(HeadlessHost host, System.Numerics.Vector2 centre, int i)
+    {
+        int k = i % 40;
+        float dir = (i / 40) % 2 == 0 ? -1f : 1f;
+        if (k == 0) host.Input.Press(centre);
+        else if (k <= 8) host.Input.MoveTo(centre + new System.Numerics.Vector2(dir * 30f * k, 0f));
+        else if (k == 9) host.Input.Release();
+        host.RunFrame();
     }
 
     private static void Step(HeadlessHost host, CarPark.Platform.UI.ScrollView scroll, bool scrolling, int i)

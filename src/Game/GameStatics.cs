@@ -93,6 +93,7 @@ public static class GameStatics
         LaunchState.Register(StoreUIController.ResetStatics, typeof(StoreUIController));
         LaunchState.Register(() => PurchasableProduct.Wallet = GameWallet.Instance, typeof(PurchasableProduct));
         LaunchState.Register(PowerUpProduct.ResetStatics, typeof(PowerUpProduct));
+        LaunchState.Register(Shop.ResetStatics, typeof(Shop));
 
         // Ads and analytics (the facade also forgets the interstitials manager and the placement document).
         LaunchState.Register(Quorvent.ResetStatics, typeof(Quorvent), typeof(InterestitialsManager), typeof(PlaceholderReader),

@@ -1,6 +1,7 @@
 using CarPark.Game.Screens;
 using CarPark.Platform.Rendering;
 using CarPark.Platform.UI;
+using Tarnwick;
 
 namespace CarPark.Game.Content;
 
@@ -32,11 +33,12 @@ public static partial class GameHud
 
     private static void BuildFreeCoinsButton(GameUIController ui, Transform coinsPill)
     {
-        var plus = UiFactory.Button("Reward50CoinsButton", coinsPill, "+", UiTheme.Green, Sprite.Circle, out var label, 60f);
+        var plus = UiFactory.Button("GameFreeCoinsButton", coinsPill, "+", UiTheme.Green, Sprite.Circle, out var label, 60f);
         plus.Rect.Place(new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(84f, 84f), new Vector2(1f, 0.5f));
         label.Rect.Stretch(0f);
         label.Rect.OffsetMin = new Vector2(0f, 4f);
-        plus.OnClick.AddListener(ui.Reward50Coins);
+        // The store's free coins: a countdown, then a video; the coins fly to this counter.
+        plus.OnClick.AddListener(StoreUIController.GameFreeCoinsButton);
     }
 
     private static void BuildSideButtons(GameUIController ui, Transform parent)
@@ -53,6 +55,7 @@ public static partial class GameHud
         var bag = UiFactory.Image("Bag", shop.Transform, Color.White, Sprite.Rounded(10f));
         bag.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(66f, 52f), new Vector2(0.5f, 1f));
         bag.RaycastTarget = false;
+        StoreBadge.Mark = StoreScreenBuilder.EntryMark(shop.Transform);
 
         BuildSkipTop(ui, parent);
         var tasks = SideIconButton("DailyTaskButton", parent, -380f, "TASKS", UiTheme.Green);

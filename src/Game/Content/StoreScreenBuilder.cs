@@ -1,4 +1,6 @@
+using CarPark.Game.Rewards;
 using CarPark.Game.Screens;
+using CarPark.Game.Store;
 using CarPark.Platform.Rendering;
 using CarPark.Platform.UI;
 using Tarnwick;
@@ -65,6 +67,7 @@ public static class StoreScreenBuilder
         ui.scroll = scroll;
         ui.content = content.Transform;
         ui.GumballPreview = GumballMachineBuilder.Build(panelObj.Transform);
+        ui.pagesHolder = scrollRect;
 
         var poolHolder = new SceneObject("TilePool", canvas.Transform);
         poolHolder.AddComponent<RectTransform>();
@@ -72,10 +75,133 @@ public static class StoreScreenBuilder
         ui.tilePoolHolder = poolHolder.Transform;
         ui.storeItemTemplate = BuildTile(poolHolder.Transform);
         ui.catagoryTemplate = BuildSection(poolHolder.Transform);
+        BuildPagedView(ui, panelObj.Transform, poolHolder.Transform);
+        // Before the popup, so the popup's dimming covers it.
+        var pack = BuildCoinPack(panelObj.Transform);
         ui.notEnoughCoinsPopup = BuildPopup(ui, panelObj.Transform);
-        BuildFreeCoins(ui, panelObj.Transform);
+        BuildOverlay(ui, pack, sortOrder + 5);
         owner.SetActive(true);
         return ui;
+    }
+
+    // The paged form of the list, in the list's place: the random unlock on top, the pages side by side under it
+    // (dragged sideways) and a dot per page at the foot. Off unless something asks for the paged form.
+    private static void BuildPagedView(StoreUIController ui, Transform parent, Transform templates)
+    {
+        var view = UiFactory.Image("PagedView", parent, new Color(0f, 0f, 0f, 0.25f), Sprite.Rounded(24f));
+        view.Rect.AnchorMin = Vector2.Zero;
+        view.Rect.AnchorMax = Vector2.One;
+        view.Rect.OffsetMin = new Vector2(30f, 30f);
+        view.Rect.OffsetMax = new Vector2(-30f, -760f);
+        view.SceneObject.AddComponent<RectMask>();
+        view.SceneObject.AddComponent<StoreDragPanel>();
+        ui.pagedView = view.SceneObject;
+
+        var random = UiFactory.Button("RandomUnlockButton", view.Transform, "RANDOM UNLOCK", UiTheme.Green, Sprite.Rounded(36f), out var label, 46f);
+        Place(random.GetComponent<Image>()!.Rect, new Vector2(0.5f, 1f), new Vector2(560f, 170f), new Vector2(0f, -140f));
+        label.Rect.Stretch();
+        label.Rect.OffsetMin = new Vector2(10f, 80f);
+        label.Rect.OffsetMax = new Vector2(-10f, -14f);
+        var coin = UiFactory.Image("PriceCoin", random.Transform, UiTheme.Gold, Sprite.Circle);
+        Place(coin.Rect, new Vector2(0.5f, 0f), new Vector2(50f, 50f), new Vector2(-85f, 48f));
+        coin.RaycastTarget = false;
+        var price = UiFactory.Text("RandomUnlockPrice", random.Transform, "0", 46f, Color.White, Alignment.MiddleLeft);
+        Place(price.Rect, new Vector2(0.5f, 0f), new Vector2(220f, 60f), new Vector2(60f, 48f));
+        ui.randomUnlockButton = random;
+        ui.randomUnlockPriceText = price;
+
+        var holder = UiFactory.Element("PageHolder", view.Transform);
+        Place(holder, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, StoreUIController.PagesHolderY));
+        ui.pageHolder = holder.Transform;
+
+        var page = UiFactory.Element("StorePage", templates);
+        page.AnchorMin = page.AnchorMax = new Vector2(0.5f, 1f);
+        page.Pivot = new Vector2(0.5f, 1f);
+        page.SizeDelta = new Vector2(3 * TileWidth + 2 * 24f, 2 * TileHeight + 24f);
+        var grid = page.SceneObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(TileWidth, TileHeight);
+        grid.Spacing = new Vector2(24f, 24f);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = 3;
+        page.SceneObject.AddComponent<StorePage>().tilesHolder = page.Transform;
+        ui.storePageTemplate = page.SceneObject;
+
+        var dots = UiFactory.Element("PageDots", view.Transform);
+        Place(dots, new Vector2(0.5f, 0f), new Vector2(200f, 36f), new Vector2(0f, 46f));
+        var row = dots.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 24f;
+        row.ChildAlignment = Alignment.MiddleCenter;
+        ui.dotHolder = dots.Transform;
+        var dot = UiFactory.Image("PageDot", templates, Color.White, Sprite.Circle);
+        dot.Rect.SizeDelta = new Vector2(36f, 36f);
+        dot.RaycastTarget = false;
+        ui.pageDotTemplate = dot.SceneObject;
+        view.SceneObject.SetActive(false);
+    }
+
+    // Over the store and the game screen alike: the free-coins countdown (the game screen's button opens it too), the
+    // coin pack's dimming and the layer the coins fly on.
+    private static void BuildOverlay(StoreUIController ui, Button pack, int sortOrder)
+    {
+        var canvas = UiFactory.Canvas("StoreOverlayCanvas", sortOrder);
+        var panel = new SceneObject("OverlayPanel", canvas.Transform);
+        panel.AddComponent<RectTransform>().Stretch();
+        panel.AddComponent<BannerInset>();
+        BuildFreeCoins(ui, panel.Transform);
+
+        var fade = UiFactory.Image("ShopFade", panel.Transform, Color.Black);
+        fade.Rect.Stretch();
+        fade.SceneObject.SetActive(false);
+
+        var layer = UiFactory.Element("CoinFlightLayer", panel.Transform);
+        layer.Stretch();
+        var flight = layer.SceneObject.AddComponent<CoinAnimation>();
+        var template = UiFactory.Image("FlyingCoin", layer.Transform, UiTheme.GoldDark, Sprite.Circle);
+        template.Rect.SizeDelta = new Vector2(64f, 64f);
+        template.RaycastTarget = false;
+        var face = UiFactory.Image("Face", template.Transform, UiTheme.Gold, Sprite.Circle);
+        face.Rect.Stretch(7f);
+        face.RaycastTarget = false;
+        template.SceneObject.SetActive(false);
+        var start = UiFactory.Element("FreeCoinsStart", layer.Transform);
+        Place(start, new Vector2(0.5f, 0.5f), new Vector2(10f, 10f), new Vector2(0f, 60f));
+        ui.coinFlightLayer = layer;
+        ui.coinFlight = flight;
+        ui.coinSpriteTemplate = template;
+        ui.freeCoinsStart = start;
+
+        var shop = panel.AddComponent<Shop>();
+        shop.coinText = ui.coinsAmountText;
+        shop.coinSpriteTemplate = template;
+        shop.startPos = pack.GetComponent<Image>()!.Rect;
+        shop.coinsPath = ui.coinsIcon is { } icon ? [shop.startPos, icon] : [];
+        shop.fadeimg = fade;
+        shop.panel = layer;
+        shop.coinFlight = flight;
+        pack.OnClick.AddListener(shop.RewardAdPack);
+    }
+
+    // Beside the preview: fifty coins for a video.
+    private static Button BuildCoinPack(Transform parent)
+    {
+        var card = UiFactory.Image("CoinPack", parent, TileBlue, Sprite.Rounded(30f));
+        Place(card.Rect, new Vector2(0.5f, 1f), new Vector2(200f, 300f), new Vector2(405f, -530f));
+        for (int i = 0; i < 3; i++)
+        {
+            var coin = UiFactory.Image("PackCoin" + i, card.Transform, UiTheme.GoldDark, Sprite.Circle);
+            Place(coin.Rect, new Vector2(0.5f, 1f), new Vector2(84f, 84f), new Vector2(-22f + 22f * i, -70f - 14f * (i % 2)));
+            coin.RaycastTarget = false;
+            var face = UiFactory.Image("Face", coin.Transform, UiTheme.Gold, Sprite.Circle);
+            face.Rect.Stretch(9f);
+            face.RaycastTarget = false;
+        }
+        var amount = UiFactory.Text("PackAmount", card.Transform, "+" + Shop.PackCoins, 52f, UiTheme.Gold);
+        Place(amount.Rect, new Vector2(0.5f, 0.5f), new Vector2(180f, 64f), new Vector2(0f, -10f));
+        amount.Effect = TextEffect.Outline;
+        var button = UiFactory.Button("CoinPackButton", card.Transform, "\u25B6 FREE", UiTheme.Purple, Sprite.Rounded(24f), out var label, 36f);
+        Place(button.GetComponent<Image>()!.Rect, new Vector2(0.5f, 0f), new Vector2(170f, 76f), new Vector2(0f, 50f));
+        label.Wrap = false;
+        return button;
     }
 
     private static void BuildTop(StoreUIController ui, Transform parent)
@@ -85,15 +211,18 @@ public static class StoreScreenBuilder
         var icon = UiFactory.Image("CoinsIcon", coins.Transform, UiTheme.Gold, Sprite.Circle);
         Place(icon.Rect, new Vector2(0f, 0.5f), new Vector2(66f, 66f), new Vector2(48f, 0f));
         var amount = UiFactory.Text("CoinsAmount", coins.Transform, "0", 50f, Color.White, Alignment.MiddleLeft);
-        Place(amount.Rect, new Vector2(0f, 0.5f), new Vector2(150f, 80f), new Vector2(165f, 0f));
+        // Between the icon and the + button: a long balance shrinks rather than run under the button.
+        Place(amount.Rect, new Vector2(0f, 0.5f), new Vector2(124f, 80f), new Vector2(152f, 0f));
         amount.BestFit = true;
-        amount.MinSize = 28f;
+        amount.MinSize = 18f;
+        amount.Wrap = false;
         amount.MaxSize = 50f;
         var plus = UiFactory.Button("StoreFreeCoinsButton", coins.Transform, "+", UiTheme.Green, Sprite.Circle, out _, 56f);
         Place(plus.GetComponent<Image>()!.Rect, new Vector2(1f, 0.5f), new Vector2(70f, 70f), new Vector2(-44f, 0f));
         plus.OnClick.AddListener(ui.FreeCoinsButton);
         ui.coinsPanelTransform = coins.Transform;
         ui.coinsAmountText = amount;
+        ui.coinsIcon = icon.Rect;
 
         var title = UiFactory.Text("PagesText", parent, "ENVIRONMENTS", 64f, Color.White);
         // Centred between the coin pill (to 340) and the close button: a long page name shrinks rather than run
@@ -274,6 +403,19 @@ public static class StoreScreenBuilder
         var title = UiFactory.Text(name + "Title", card.Transform, titleText, titleSize, UiTheme.Ink);
         Place(title.Rect, new Vector2(0.5f, 1f), new Vector2(700f, 90f), new Vector2(0f, -80f));
         return dim;
+    }
+
+    /// <summary>The store button's mark, on its upper right corner: an environment passed up at the level prize waits
+    /// in the store for a video. Hidden until the store's check shows it.</summary>
+    public static SceneObject EntryMark(Transform button)
+    {
+        var mark = UiFactory.Image("ShopNotification", button, UiTheme.Gold, Sprite.Circle);
+        Place(mark.Rect, new Vector2(1f, 1f), new Vector2(60f, 60f), new Vector2(-2f, -2f));
+        mark.RaycastTarget = false;
+        var bang = UiFactory.Text("Bang", mark.Transform, "!", 44f, UiTheme.Ink);
+        bang.Rect.Stretch();
+        mark.SceneObject.SetActive(false);
+        return mark.SceneObject;
     }
 
     private static void Place(RectTransform rect, Vector2 anchor, Vector2 size, Vector2 position)

@@ -12,7 +12,7 @@ namespace CarPark.Game.Preview;
 /// would otherwise need a played-out level (the Desktop program's --panel flag).</summary>
 public sealed class PanelPreview : Component
 {
-    public const string Names = "fail, timeout, revive, home, noads, noadstimer, taskbadge, tasks, tasksweekly, tasksdone, tasksall, taskgift, dev, vipcoins, bonuscar, combo, newboss, freepowerup, helicopter, banner, rateus, consent, nointernet, storereview; "
+    public const string Names = "fail, timeout, revive, home, noads, noadstimer, taskbadge, tasks, tasksweekly, tasksdone, tasksall, taskgift, storecoinflight, storecoinpack, storepages, gamefreecoins, gamecoinflight, dev, vipcoins, bonuscar, combo, newboss, freepowerup, helicopter, banner, rateus, consent, nointernet, storereview; "
         + "on the main menu: modes, settings, boss, challenges, bossscrolled, challengesscrolled, newboss, freecoins, freeticket, coinflight, tasks"
         + ", chests, chestready, chestreveal; in the game also storegumball, gumballspin";
 
@@ -127,6 +127,17 @@ public sealed class PanelPreview : Component
                 // The spin as a watched video starts it.
                 if (name == "gumballspin") GumballMachine.instance?.Spin();
                 return true;
+            case "storecoinflight": StoreUIController.OpenStore(); StoreUIController.instance?.PreviewFlight(true); return true;
+            case "storecoinpack":
+                StoreUIController.OpenStore();
+                CarPark.Game.Store.Shop.instance?.ShowArrival(GameController.CoinsCount, GameController.CoinsCount);
+                return true;
+            case "storepages":
+                StoreUIController.OpenStore();
+                StoreUIController.instance?.InitStoreUIPaged(StoreUIController.CurrentProductType);
+                return true;
+            case "gamefreecoins": StoreUIController.GameFreeCoinsButton(); return true;
+            case "gamecoinflight": StoreUIController.instance?.PreviewFlight(false); return true;
             case "timeout": GameUIController.ShowLevelTimeOutPanel(); return true;
             case "revive": GameUIController.ShowRevivePanel(); return true;
             case "home": ui.HomeButton(); return true;

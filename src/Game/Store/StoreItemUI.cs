@@ -143,7 +143,7 @@ public sealed class StoreItemUI : Component
     }
 
     // A new car set respawns every car, so the level starts its count and its moves again.
-    private static void ResetLevelForCarSet(StoreProduct product)
+    internal static void ResetLevelForCarSet(StoreProduct product)
     {
         if (product.type != StoreProductType.CarsSetSkin || MovesHandler.instance is null) return;
         if (GameConstants.Mode == Modes.Multiplayer || LevelController.CurrentLevel is not { } level) return;

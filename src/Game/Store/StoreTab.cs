@@ -21,6 +21,7 @@ public sealed class StoreTab : Component
         GameAudioController.PlayButtonAudio();
         StoreUIController.instance?.OnTabPressed(type);
         StoreUIController.instance?.ShowGumball(type == StoreProductType.Spin);
+        StoreUIController.JigglePagesHolder(type);
     }
 
     public void SetActiveState(bool active)

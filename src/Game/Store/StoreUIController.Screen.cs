@@ -35,7 +35,7 @@ public sealed partial class StoreUIController
     private StoreProduct? _previewNext;
     private bool _previewRestart;
 
-    public static bool CanInteract => !previewAnimationPlaying;
+    public static bool CanInteract => !previewAnimationPlaying && !isAnimationRunning;
 
     /// <summary>Opens the store over the board: the board's touch goes off until it closes.</summary>
     public static void OpenStore()
@@ -78,7 +78,9 @@ public sealed partial class StoreUIController
         _panel.Start(animationConfig.panelFade);
         _shine.Start(animationConfig.previewPosition);
         _preview.Start(animationConfig.previewFade);
-        InitStoreUI(CurrentProductType);
+        if (IsPaged) InitStoreUIPaged(CurrentProductType);
+        else InitStoreUI(CurrentProductType);
+        PopIn();
     }
 
     public void CloseStoreButtonWithSound() => CloseStoreButton(true);
@@ -90,6 +92,7 @@ public sealed partial class StoreUIController
         if (!isOpen) return;
         if (playSound && !CanInteract) return;
         KillPreview();
+        StopHop();
         StageGeneration++;
         isOpen = false;
         if (playSound) GameAudioController.PlayButtonAudio();
@@ -98,6 +101,7 @@ public sealed partial class StoreUIController
         _panel.Start(animationConfig.panelFadeBack);
         _shine.Start(animationConfig.previewPositionBack);
         _preview.Start(animationConfig.previewFadeBack);
+        PopOut();
         _hideIn = animationConfig.backDuration;
         notEnoughCoinsPopup?.SetActive(false);
         StoreBadge.Mark?.SetActive(false);
@@ -142,6 +146,8 @@ public sealed partial class StoreUIController
             scroll.VerticalNormalizedPosition = 1f;
         }
         StepPreview(dt);
+        StepMotion(dt);
+        StepPages(dt);
         StepFreeCoins(dt);
         if (_hideIn >= 0f)
         {

@@ -46,8 +46,13 @@ public sealed partial class StoreUIController : Component
             storeItemPool = PoolManager.AddPool(new PoolSettings(StoreItemPoolName, storeItemTemplate, 10, true, tilePoolHolder));
         }
         BuildSections();
+        SetUpCloseButtons();
+        CreatePagePools();
         StoreController.OnProductSelected += OnNewSkinSelected;
     }
+
+    // Every object of the scene is up: the store's record is read and the entry button's mark can be drawn.
+    protected override void OnStart() => StoreBadge.CheckExclamation();
 
     protected override void OnDestroyed()
     {
@@ -61,6 +66,10 @@ public sealed partial class StoreUIController : Component
         storeItemPool = null;
         CurrentProductType = StoreProductType.EnvironmentSkin;
         previewAnimationPlaying = false;
+        isAnimationRunning = false;
+        canvasWidth = 1080f;
+        storePagePool = null;
+        pageDotPool = null;
     }
 
     private void BuildSections()
@@ -131,8 +140,10 @@ public sealed partial class StoreUIController : Component
     /// <summary>Switches the list to another type; pressing the active tab does nothing.</summary>
     public void OnTabPressed(StoreProductType productType)
     {
-        if (productType == CurrentProductType) return;
-        InitStoreUI(productType);
+        // A tab during the random unlock would pull its tiles away mid-hop.
+        if (productType == CurrentProductType || isAnimationRunning) return;
+        if (IsPaged) InitStoreUIPaged(productType);
+        else InitStoreUI(productType);
         ChangePreview(StoreController.GetSelectedProduct(productType));
         if (pagesText is { } title) title.Value = ProductNames[(int)productType];
     }

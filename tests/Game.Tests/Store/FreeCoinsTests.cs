@@ -17,8 +17,9 @@ public class FreeCoinsTests
         using var h = StoreVideoTests.WithVideos(closedEarly: how == "closed early");
         GameController.CoinsCount = 100;
         StoreUIController.OpenStore();
-        h.Host.RunFrames(2);
         var ui = StoreUIController.instance!;
+        // The coin pill grows in with the entrance; its + button is pressable once it has.
+        h.Host.RunUntil(() => ui.CloseButtonsReady, 200);
 
         h.Host.Click("StoreFreeCoinsButton");
         Assert.True(ui.freeCoinsPanel!.ActiveSelf);

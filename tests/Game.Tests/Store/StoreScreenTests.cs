@@ -122,7 +122,7 @@ public class StoreScreenTests
                 GameController.CoinsCount = 5000;
                 var meshes = board.Host.Engine.FindObject("LevelController") is not null ? Meshes() : [];
                 board.Host.Click("ShopButton");
-                board.Host.RunFrames(2);
+                board.Host.RunUntil(() => Store.CloseButtonsReady, 200);
                 var tile = Store.storeItems.First(t => t.State.PriceButton);
                 bought = tile.ProductRef!.id;
                 int price = tile.ProductRef.productPrice;

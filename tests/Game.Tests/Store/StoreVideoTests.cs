@@ -1,6 +1,7 @@
 using CarPark.Platform.Backend.Headless;
 using CarPark.Platform.Services;
 using CarPark.Platform.Services.Local;
+using CarPark.Platform.Storage;
 using CarPark.Game.Tests.Gameplay;
 using Tarnwick;
 
@@ -62,5 +63,42 @@ public class StoreVideoTests
         h.Host.RunUntil(() => GameTestHost.LocalAds.IsReady(AdFormat.Rewarded), 1000);
         if (closedEarly) GameTestHost.LocalAds.Scripted(Quorvent.MaxNetworkName).Script(facade.ApplovoinRewardedVideoUnitID).Show = ShowOutcome.CloseEarly;
         return h;
+    }
+}
+
+/// <summary>The Shop button's mark: shown while an environment passed up at the level prize waits in the store.</summary>
+public class StoreMarkTests
+{
+    [Fact]
+    public void TheShopButtonsMarkShowsUntilTheWaitingEnvironmentIsUnlocked()
+    {
+        using var h = StoreVideoTests.WithVideos(closedEarly: false);
+        var mark = StoreBadge.Mark!;
+        Assert.False(mark.ActiveSelf);
+
+        // Passed up at the level prize; the next game scene shows the mark on the Shop button.
+        var waiting = StoreController.Database!.Products.First(p => p.type == StoreProductType.EnvironmentSkin && !p.IsUnlocked());
+        Settings.SetInt(StoreDatabase.VideoOfferKeyPrefix + waiting.id, 1);
+        h.Host.LoadScene(CarPark.Game.Content.GameScene.Name);
+        h.Host.RunFrame();
+        h.WaitForPlay();
+        mark = StoreBadge.Mark!;
+        Assert.True(mark.ActiveInHierarchy);
+
+        h.Host.Click("ShopButton");
+        var ui = StoreUIController.instance!;
+        h.Host.RunUntil(() => ui.CloseButtonsReady, 200);
+        ui.OnTabPressed(StoreProductType.EnvironmentSkin);
+        h.Host.RunFrames(30);
+        var tile = ui.storeItems.Single(t => t.ProductRef!.id == waiting.id);
+        Assert.True(tile.State.VideoButton);
+        h.Host.RunUntil(() => GameTestHost.LocalAds.IsReady(AdFormat.Rewarded), 1000);
+        tile.rewardedAdButton!.Click();
+        h.Host.RunUntil(() => GameTestHost.LocalAds.IsShowing, 60);
+        h.Host.WatchAdToTheEnd();
+        h.Host.RunFrames(5);
+        Assert.True(StoreController.IsProductUnlocked(waiting.id));
+        Assert.False(StoreBadge.Shown);
+        Assert.False(mark.ActiveSelf);
     }
 }
