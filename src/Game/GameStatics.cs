@@ -77,6 +77,7 @@ public static class GameStatics
         LaunchState.Register(CoinAnimation.ResetStatics, typeof(CoinAnimation));
         LaunchState.Register(vipPanelhandler.ResetStatics, typeof(vipPanelhandler));
         LaunchState.Register(NoAdsTimer.ResetStatics, typeof(NoAdsTimer));
+        LaunchState.Register(AdBreakHandler.ResetStatics, typeof(AdBreakHandler));
         LaunchState.Register(() =>
         {
             Task_Organizer.instance = null;

@@ -52,6 +52,7 @@ public static class GameScene
         play.dirLight = light;
         play.mainCamera = camera;
         NoAdsTimer.Ensure();
+        systems.AddComponent<AdBreakHandler>();
         Task_Organizer.Ensure();
 
         var canvas = UiFactory.Canvas("GameCanvas");

@@ -94,6 +94,14 @@ public sealed class PanelPreview : Component
             case "home": ui.HomeButton(); return true;
             case "noads": ui.ShowNoAdsOffer(GameConstants.GetNoAdsTime()); return true;
             case "noadstimer": NoAdsTimer.Ensure().StartNoAdsTimer(); return true;
+            case "adbreak":
+                if (AdBreakHandler.instance is not { adBreakRewards.Length: > 0 } breaker) return false;
+                breaker.ShowAdBreak(breaker.adBreakRewards[0]);
+                return true;
+            case "adbreakpowerup":
+                if (AdBreakHandler.instance is not { adBreakRewards.Length: > 2 } b) return false;
+                b.ShowAdBreak(b.adBreakRewards[2]);
+                return true;
             case "taskbadge": GameUIController.ShowTaskNotification(true); return true;
             case "tasks" or "tasksweekly" or "tasksdone":
                 if (CarPark.Game.Content.TaskPanelView.instance is not { } tasks) return false;
