@@ -80,6 +80,11 @@ public static class GameStatics
         LaunchState.Register(AdBreakHandler.ResetStatics, typeof(AdBreakHandler));
         LaunchState.Register(() =>
         {
+            Fennerhaus.DailyRewardsCore<Fennerhaus.DailyRewards>.ResetStatics();
+            Fennerhaus.DailyRewardsInterface.ResetStatics();
+        }, typeof(Fennerhaus.DailyRewardsCore<>), typeof(Fennerhaus.DailyRewardsInterface));
+        LaunchState.Register(() =>
+        {
             Task_Organizer.instance = null;
             Task_Organizer.isPanelOpen = false;
         }, typeof(Task_Organizer));

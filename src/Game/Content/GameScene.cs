@@ -72,6 +72,8 @@ public static class GameScene
         VipPanelBuilder.Build(engine);
         StoreScreenBuilder.Build();
         TaskPanelBuilder.Build();
+        // Opened after the second level when a prize is due; it hands the screen back to the board.
+        DailyRewardPanelBuilder.Build(null, keepOpen: false);
         var game = new SceneObject("GameController").AddComponent<GameController>();
         // Where a VIP car's bonus starts its flight to the coin counter.
         game.GemsPosition = new SceneObject("GemsPosition");

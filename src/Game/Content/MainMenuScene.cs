@@ -58,6 +58,8 @@ public static partial class MainMenuScene
         BuildFreeTicketDialog(canvas.Transform, menu);
         BuildSettings(canvas.Transform, menu, settings);
         menu.quitDialog = BuildQuitDialog(canvas.Transform, menu);
+        // Before the flight layer: the menu's coin flight stays the scene's last one.
+        DailyRewardPanelBuilder.Build(menu, keepOpen: true);
         BuildFlightLayer(canvas.Transform, menu);
     }
 

@@ -12,7 +12,7 @@ namespace CarPark.Game.Preview;
 public sealed class PanelPreview : Component
 {
     public const string Names = "fail, timeout, revive, home, noads, noadstimer, taskbadge, tasks, tasksweekly, tasksdone, dev, vipcoins, bonuscar, combo, freepowerup, helicopter, banner; "
-        + "on the main menu: modes, settings, boss, freecoins, freeticket, coinflight";
+        + "on the main menu: modes, settings, boss, freecoins, freeticket, coinflight; in either: daily, dailyclaim";
 
     private string[] _panels = [];
 
@@ -39,14 +39,24 @@ public sealed class PanelPreview : Component
         if (MainMenu.instance is { } menu)
         {
             foreach (var name in _panels)
-                if (!menu.Preview(name)) Log.Warning($"--panel: no menu panel named '{name}' (known: {Names})");
+                if (!OpenDaily(name) && !menu.Preview(name)) Log.Warning($"--panel: no menu panel named '{name}' (known: {Names})");
             SceneObject.Destroy(SceneObject);
             return;
         }
         if (GameUIController.instance is not { } ui || GameController.StartStage || !UITouchHandler.Enabled) return;
         foreach (var name in _panels)
-            if (!Open(ui, name)) Log.Warning($"--panel: no panel named '{name}' (known: {Names})");
+            if (!OpenDaily(name) && !Open(ui, name)) Log.Warning($"--panel: no panel named '{name}' (known: {Names})");
         SceneObject.Destroy(SceneObject);
+    }
+
+    // The scene's daily-reward calendar, open; with "dailyclaim" its due day claimed, the prize pop-up showing.
+    private static bool OpenDaily(string name)
+    {
+        if (name is not ("daily" or "dailyclaim")) return false;
+        if (Fennerhaus.DailyRewardsInterface.instance is not { } calendar || calendar.SceneObject.GetComponent<IntegrationDailyRewards>() is not { } glue) return false;
+        glue.OpenDailyRewardPanel(true);
+        if (name == "dailyclaim") calendar.Claim();
+        return true;
     }
 
     // Arms the car destroy with a use of its own and takes the first car, as a tap on it would.
