@@ -78,6 +78,8 @@ public static class GameStatics
         LaunchState.Register(vipPanelhandler.ResetStatics, typeof(vipPanelhandler));
         LaunchState.Register(NoAdsTimer.ResetStatics, typeof(NoAdsTimer));
         LaunchState.Register(AdBreakHandler.ResetStatics, typeof(AdBreakHandler));
+        LaunchState.Register(CoinsManager.ResetStatics, typeof(CoinsManager));
+        LaunchState.Register(CurrencyCloudController.ResetStatics, typeof(CurrencyCloudController));
         LaunchState.Register(() =>
         {
             Fennerhaus.DailyRewardsCore<Fennerhaus.DailyRewards>.ResetStatics();

@@ -170,7 +170,10 @@ public sealed class AdBreakHandler : Component
         panel.SetActive(true);
         ShowPicture(picture, PictureName(reward.type));
         picture.SceneObject.SetActive(reward.type != AdBreakRewardType.Coins);
-        if (startPos is { } start) picture.Transform.Position = start.Transform.Position;
+        var layer = panel.GetComponent<RectTransform>();
+        // A panel shown this frame has no laid-out place yet.
+        Engine.Current.Ui.Refresh();
+        if (startPos is { } start && layer is not null) UiPoint.Place(picture, start, layer);
         picture.Transform.LocalScale = Vector3.Zero;
         GameAudioController.PlayBounceSpawn(1f);
         var tweens = Engine.Current.Tweens;
@@ -180,14 +183,14 @@ public sealed class AdBreakHandler : Component
             var s = tweens.Sequence();
             s.Append(grow).AppendInterval(0.5f).AppendCallback(static () => GameAudioController.PlayBounceHide(1f))
                 .Append(picture.Transform.ScaleTo(0f, 0.5f));
-            if (endPos[(int)reward.type] is { } end) s.Join(picture.Transform.MoveTo(end.Transform.Position, 0.5f).SetEase(Ease.OutSine));
+            if (endPos[(int)reward.type] is { } end && layer is not null) s.Join(picture.AnchorMoveTo(UiPoint.In(end, layer), 0.5f).SetEase(Ease.OutSine));
             s.AppendCallback(EndReward).SetRealTime().SetTarget(this);
             return;
         }
         int after = GameController.CoinsCount;
         if (GameUIController.instance is { } ui && coinFlight is { } flight && coinTemplate is { } coin
-            && ui.gamePlayCoinIcon is { } icon && flight.SceneObject.GetComponent<RectTransform>() is { } layer)
-            flight.StartRoutine(flight.CollectionAnimation([icon], FlyingCoins, picture, layer, coin, 0.8f, 0.2f, true, null));
+            && ui.gamePlayCoinIcon is { } icon && flight.SceneObject.GetComponent<RectTransform>() is { } coinLayer)
+            flight.StartRoutine(flight.CollectionAnimation([icon], FlyingCoins, picture, coinLayer, coin, 0.8f, 0.2f, true, null));
         GameUIController.SetCoinsAmount(before);
         var count = tweens.Sequence();
         count.AppendInterval(1.5f);

@@ -273,9 +273,11 @@ public sealed class DailyRewardsInterface : Component
         {
             var copy = SceneObject.Instantiate(template.SceneObject, layer.Transform);
             copy.SetActive(true);
-            copy.Transform.Position = start.Transform.Position;
+            var rect = copy.GetComponent<RectTransform>()!;
+            Engine.Current.Ui.Refresh();
+            UiPoint.Place(rect, start.Rect, layer);
             copy.Transform.LocalScale = Vector3.One;
-            copy.Transform.MoveTo(icon.Transform.Position, 0.8f).SetEase(Ease.InBack).SetRealTime().SetTarget(this).OnComplete(() =>
+            rect.AnchorMoveTo(UiPoint.In(icon, layer), 0.8f).SetEase(Ease.InBack).SetRealTime().SetTarget(this).OnComplete(() =>
             {
                 SceneObject.Destroy(copy);
                 if (panelRewardTicketText is { } t) t.Value = MainMenu.N0(shownAfter);
