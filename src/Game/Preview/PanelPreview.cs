@@ -11,7 +11,7 @@ namespace CarPark.Game.Preview;
 /// would otherwise need a played-out level (the Desktop program's --panel flag).</summary>
 public sealed class PanelPreview : Component
 {
-    public const string Names = "fail, timeout, revive, home, noads, noadstimer, taskbadge, tasks, tasksweekly, tasksdone, dev, vipcoins, bonuscar, combo, freepowerup, helicopter, banner; "
+    public const string Names = "fail, timeout, revive, home, noads, noadstimer, adbreak, adbreakpowerup, adbreakprize, taskbadge, tasks, tasksweekly, tasksdone, dev, vipcoins, bonuscar, combo, freepowerup, helicopter, banner; "
         + "on the main menu: modes, settings, boss, freecoins, freeticket, coinflight; in either: daily, dailyclaim";
 
     private string[] _panels = [];
@@ -107,6 +107,11 @@ public sealed class PanelPreview : Component
             case "adbreak":
                 if (AdBreakHandler.instance is not { adBreakRewards.Length: > 0 } breaker) return false;
                 breaker.ShowAdBreak(breaker.adBreakRewards[0]);
+                return true;
+            case "adbreakprize":
+                // The prize panel after a seen ad: a power-up's picture on its way to its button.
+                if (AdBreakHandler.instance is not { adBreakRewards.Length: > 3 } p) return false;
+                p.GiveReward(p.adBreakRewards[3]);
                 return true;
             case "adbreakpowerup":
                 if (AdBreakHandler.instance is not { adBreakRewards.Length: > 2 } b) return false;

@@ -92,17 +92,19 @@ public sealed class AdBreakHandler : Component
     {
         if (Quorvent.Instance is not { } q) return false;
         double since = (Device.UtcNow - q.lastAdShownTime).TotalSeconds;
-        // The readiness question goes last but one: asking it also starts a load when none is held.
-        return CanBreak(since, GameConstants.GetAdBreakTimerSeconds(), () => q.isInterestitialAvailable(q.Placeholder_Inter),
+        long needed = GameConstants.GetAdBreakTimerSeconds();
+        if (since < needed) return false;
+        // Asked only once the time has come: asking also starts a load when none is held.
+        return CanBreak(since, needed, q.isInterestitialAvailable(q.Placeholder_Inter),
             GameConstants.isNoAdsTimerRunning, UITouchHandler.Enabled && UITouchHandler.selfObject is { ActiveInHierarchy: true },
             GameConstants.Mode, PowerUpHandler.Current, TutorialController.IsBossLevelTutorialRunning);
     }
 
     /// <summary>Every condition of an ad break: enough seconds since the last full-screen ad, an interstitial ready,
     /// no no-ads timer, board touch on, not the race, no power-up at work and no power-up tutorial.</summary>
-    public static bool CanBreak(double secondsSinceLastAd, long neededSeconds, Func<bool> interstitialReady, bool noAdsTimerRunning,
+    public static bool CanBreak(double secondsSinceLastAd, long neededSeconds, bool interstitialReady, bool noAdsTimerRunning,
         bool touchOn, Modes mode, PowerUps currentPowerUp, bool tutorialRunning) =>
-        secondsSinceLastAd >= neededSeconds && interstitialReady() && !noAdsTimerRunning && touchOn
+        secondsSinceLastAd >= neededSeconds && interstitialReady && !noAdsTimerRunning && touchOn
         && mode != Modes.Multiplayer && currentPowerUp == PowerUps.None && !tutorialRunning;
 
     /// <summary>Announces <paramref name="reward"/> for three seconds, then asks for the ad break's interstitial.</summary>

@@ -143,13 +143,15 @@ public sealed class DailyRewardsInterface : Component
         readyToClaim = claimable;
     }
 
-    // Every frame: the countdown to the next day, written only when its second changes.
+    // Every frame: the countdown to the next day, written only when its second changes and only while it can be
+    // seen, so a closed calendar costs play nothing.
     private void CheckTimeDifference()
     {
         if (readyToClaim || dailyRewards is not { } core) return;
         var t = core.GetTimeDifference();
         if (t.TotalSeconds > 0)
         {
+            if (!IsOpen) return;
             int whole = (int)t.TotalSeconds;
             if (whole == _dueSeconds) return;
             _dueSeconds = whole;
@@ -177,6 +179,7 @@ public sealed class DailyRewardsInterface : Component
     public void OpenCanvas()
     {
         canvas?.SetActive(true);
+        _dueSeconds = -1;
         UpdateUI();
         if (rewardsItemsPanel is { } body)
         {

@@ -21,7 +21,7 @@ public class AdBreakTests
     public void TheBreakComesOnlyWhenEveryConditionHolds(string why, double since, bool ready, bool noAds, bool touch, Modes mode,
         PowerUps power, bool tutorial, bool due)
     {
-        Assert.True(due == AdBreakHandler.CanBreak(since, 30, () => ready, noAds, touch, mode, power, tutorial), why);
+        Assert.True(due == AdBreakHandler.CanBreak(since, 30, ready, noAds, touch, mode, power, tutorial), why);
     }
 
     private sealed class Break : IDisposable
