@@ -154,18 +154,10 @@ public static class DailyRewardPanelBuilder
         panel.textReward = text;
         glue.rewardText = text;
 
-        var bonus = UiFactory.Button("Reward2xButton", card.Transform, "▶ x2 BONUS", UiTheme.Purple, Sprite.Rounded(UiTheme.ButtonCorner), out _, 54f);
-        bonus.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(620f, 140f), new Vector2(0.5f, 0f));
-        bonus.OnClick.AddListener(glue.Reward2xButtonClick);
-        glue.Reward2xButton = bonus.SceneObject;
-        var bonusTickets = UiFactory.Button("Reward2xButtonTickets", card.Transform, "▶ +100 TICKETS", UiTheme.Purple, Sprite.Rounded(UiTheme.ButtonCorner), out _, 54f);
-        bonusTickets.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(620f, 140f), new Vector2(0.5f, 0f));
-        bonusTickets.OnClick.AddListener(glue.Reward2xButtonClick);
-        glue.Reward2xButtonTickets = bonusTickets.SceneObject;
-        var equip = UiFactory.Button("EquipButton", card.Transform, "EQUIP", UiTheme.Green, Sprite.Rounded(UiTheme.ButtonCorner), out _, 56f);
-        equip.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(620f, 140f), new Vector2(0.5f, 0f));
-        equip.OnClick.AddListener(glue.EquipButtonClicked);
-        glue.EquipButton = equip.SceneObject;
+        // The kind's one action sits above the close button, hidden until a claim shows it.
+        glue.Reward2xButton = PopUpButton(card.Transform, "Reward2xButton", "▶ x2 BONUS", UiTheme.Purple, 230f, glue.Reward2xButtonClick);
+        glue.Reward2xButtonTickets = PopUpButton(card.Transform, "Reward2xButtonTickets", "▶ +100 TICKETS", UiTheme.Purple, 230f, glue.Reward2xButtonClick);
+        glue.EquipButton = PopUpButton(card.Transform, "EquipButton", "EQUIP", UiTheme.Green, 230f, glue.EquipButtonClicked);
         var close = UiFactory.Button("DailyRewardPopUpCloseButton", card.Transform, "CLOSE", UiTheme.Blue, Sprite.Rounded(UiTheme.ButtonCorner), out _, 52f);
         close.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(460f, 130f), new Vector2(0.5f, 0f));
         panel.buttonCloseReward = close;
@@ -175,6 +167,14 @@ public static class DailyRewardPanelBuilder
         panel.panelReward = dim.SceneObject;
         panel.coinPath = [panel.panelRewardCoinIcon];
         panel.ticketPath = [panel.panelRewardTicketIcon];
+    }
+
+    private static SceneObject PopUpButton(Transform card, string name, string label, Color color, float y, Action press)
+    {
+        var b = UiFactory.Button(name, card, label, color, Sprite.Rounded(UiTheme.ButtonCorner), out _, 54f);
+        b.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, y), new Vector2(620f, 140f), new Vector2(0.5f, 0f));
+        b.OnClick.AddListener(press);
+        return b.SceneObject;
     }
 
     // A pill with an icon and a balance at the top of the pop-up.
@@ -201,16 +201,7 @@ public static class DailyRewardPanelBuilder
         layer.Stretch();
         panel.flightLayer = layer;
         panel.coinFlight = layer.SceneObject.AddComponent<CoinAnimation>();
-        panel.coinTemplate = Template("DailyCoinTemplate", layer.Transform, UiTheme.Gold, Sprite.Circle, 70f);
-        panel.ticketTemplate = Template("DailyTicketTemplate", layer.Transform, UiTheme.Orange, Sprite.Rounded(14f), 90f);
-    }
-
-    private static Image Template(string name, Transform parent, Color color, Sprite sprite, float size)
-    {
-        var icon = UiFactory.Image(name, parent, color, sprite);
-        icon.Rect.Place(Vector2.Zero, Vector2.Zero, new Vector2(size, size * (sprite == Sprite.Circle ? 1f : 0.7f)));
-        icon.RaycastTarget = false;
-        icon.SceneObject.SetActive(false);
-        return icon;
+        panel.coinTemplate = MainMenuScene.Template("DailyCoinTemplate", layer.Transform, UiTheme.Gold, Sprite.Circle, 70f);
+        panel.ticketTemplate = MainMenuScene.Template("DailyTicketTemplate", layer.Transform, UiTheme.Orange, Sprite.Rounded(14f), 90f);
     }
 }
