@@ -80,6 +80,14 @@ public static class GameStatics
         LaunchState.Register(NoAdsTimer.ResetStatics, typeof(NoAdsTimer));
         LaunchState.Register(ChestBoxHandler.ResetStatics, typeof(ChestBoxHandler));
         LaunchState.Register(GumballMachine.ResetStatics, typeof(GumballMachine));
+        LaunchState.Register(AdBreakHandler.ResetStatics, typeof(AdBreakHandler));
+        LaunchState.Register(CoinsManager.ResetStatics, typeof(CoinsManager));
+        LaunchState.Register(CurrencyCloudController.ResetStatics, typeof(CurrencyCloudController));
+        LaunchState.Register(() =>
+        {
+            Fennerhaus.DailyRewardsCore<Fennerhaus.DailyRewards>.ResetStatics();
+            Fennerhaus.DailyRewardsInterface.ResetStatics();
+        }, typeof(Fennerhaus.DailyRewardsCore<>), typeof(Fennerhaus.DailyRewardsInterface));
         LaunchState.Register(() =>
         {
             Task_Organizer.instance = null;

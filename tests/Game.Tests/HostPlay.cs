@@ -11,6 +11,14 @@ namespace CarPark.Game.Tests;
 /// swipe a car and let it settle, play a board by its solver line.</summary>
 public static class HostPlay
 {
+    /// <summary>Stores a daily-reward claim made just now, so the calendar has nothing due and Play opens the modes.</summary>
+    public static void NoDailyRewardDue()
+    {
+        CarPark.Platform.Storage.Settings.SetString(Fennerhaus.DailyRewards.LAST_REWARD_TIME,
+            CarPark.Platform.Timing.Device.Now.ToString(Fennerhaus.DailyRewards.FMT, System.Globalization.CultureInfo.InvariantCulture));
+        CarPark.Platform.Storage.Settings.SetInt(Fennerhaus.DailyRewards.LAST_REWARD, 1);
+    }
+
     /// <summary>Sits out the full-screen ad on screen until its countdown ends, then closes it with its button.</summary>
     public static void WatchAdToTheEnd(this HeadlessHost host, int maxFrames = 3000)
     {

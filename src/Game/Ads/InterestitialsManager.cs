@@ -21,6 +21,9 @@ public class InterestitialsManager : Component
     public bool showDoubleAd;
     public Placeholder? interTemp;
 
+    /// <summary>Whether the show whose closed callback runs now was seen to its close (false: it failed to display).</summary>
+    public bool LastShowWasSeen { get; private set; }
+
     private bool _admobHeld;
     private AdUnitListener? _admob, _max1, _max2;
     private Routine? _retry;
@@ -62,6 +65,7 @@ public class InterestitialsManager : Component
                 _admobHeld = false;
                 AdmobAdAvailable = false;
                 Quorvent.log("AdmobInterHandleAdClosed event received");
+                LastShowWasSeen = true;
                 if (Facade is { } q) q.lastAdShownTime = Device.UtcNow;
                 loadInterestitials();
                 if (Facade is { } f) f.AdShowingAtTheMoment = false;
@@ -75,6 +79,7 @@ public class InterestitialsManager : Component
                 // The shown ad is spent: the next show must ask for a new one, and the game hears once that none showed.
                 _admobHeld = false;
                 AdmobAdAvailable = false;
+                LastShowWasSeen = false;
                 RunClosedCallback();
             },
         };
@@ -109,6 +114,7 @@ public class InterestitialsManager : Component
             Facade?.enableOpenAdsWhichWereTemporarilyPaused();
             if (primary) MaxAdAvailable = false; else DoubleAdAvailable = false;
             Quorvent.log("Max Inter Ad Failed to Display: " + m);
+            LastShowWasSeen = false;
             RunClosedCallback();
             BackOff();
         },
@@ -129,6 +135,7 @@ public class InterestitialsManager : Component
                 q.lastAdShownTime = Device.UtcNow;
                 q.AdShowingAtTheMoment = false;
             }
+            LastShowWasSeen = true;
             RunClosedCallback();
             Facade?.enableOpenAdsWhichWereTemporarilyPaused();
             if (!primary)

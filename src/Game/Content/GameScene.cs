@@ -52,6 +52,7 @@ public static class GameScene
         play.dirLight = light;
         play.mainCamera = camera;
         NoAdsTimer.Ensure();
+        systems.AddComponent<AdBreakHandler>();
         Task_Organizer.Ensure();
 
         var canvas = UiFactory.Canvas("GameCanvas");
@@ -72,6 +73,8 @@ public static class GameScene
         StoreScreenBuilder.Build();
         TaskPanelBuilder.Build();
         BossAnnouncementBuilder.Build();
+        // Opened after the second level when a prize is due; it hands the screen back to the board.
+        DailyRewardPanelBuilder.Build(null, keepOpen: false);
         var game = new SceneObject("GameController").AddComponent<GameController>();
         // Where a VIP car's bonus starts its flight to the coin counter.
         game.GemsPosition = new SceneObject("GemsPosition");

@@ -60,6 +60,8 @@ public static partial class MainMenuScene
         menu.quitDialog = BuildQuitDialog(canvas.Transform, menu);
         ChestPanelBuilder.Build(canvas.Transform, safe.Transform);
         canvas.SceneObject.AddComponent<DailyNotification>();
+        // Before the flight layer: the menu's coin flight stays the scene's last one.
+        DailyRewardPanelBuilder.Build(menu, keepOpen: true);
         BuildFlightLayer(canvas.Transform, menu);
         BuildTasksEntry(safe.Transform);
     }
@@ -209,7 +211,7 @@ public static partial class MainMenuScene
         menu.ticketTemplate = Template("TicketIconTemplate", layer.Transform, UiTheme.Orange, Sprite.Rounded(16f), 90f);
     }
 
-    private static Image Template(string name, Transform parent, Color color, Sprite sprite, float size)
+    internal static Image Template(string name, Transform parent, Color color, Sprite sprite, float size)
     {
         var icon = UiFactory.Image(name, parent, color, sprite);
         icon.Rect.Place(Vector2.Zero, Vector2.Zero, new Vector2(size, size * (sprite == Sprite.Circle ? 1f : 0.7f)));

@@ -12,9 +12,9 @@ namespace CarPark.Game.Preview;
 /// would otherwise need a played-out level (the Desktop program's --panel flag).</summary>
 public sealed class PanelPreview : Component
 {
-    public const string Names = "fail, timeout, revive, home, noads, noadstimer, taskbadge, tasks, tasksweekly, tasksdone, tasksall, taskgift, storecoinflight, storecoinpack, storepages, gamefreecoins, gamecoinflight, dev, vipcoins, bonuscar, combo, newboss, freepowerup, helicopter, banner, rateus, consent, nointernet, storereview; "
+    public const string Names = "fail, timeout, revive, home, noads, noadstimer, adbreak, adbreakpowerup, adbreakprize, taskbadge, tasks, tasksweekly, tasksdone, tasksall, taskgift, storecoinflight, storecoinpack, storepages, gamefreecoins, gamecoinflight, dev, vipcoins, bonuscar, combo, newboss, freepowerup, helicopter, banner, rateus, consent, nointernet, storereview; "
         + "on the main menu: modes, settings, boss, challenges, bossscrolled, challengesscrolled, newboss, freecoins, freeticket, coinflight, tasks"
-        + ", chests, chestready, chestreveal; in the game also storegumball, gumballspin";
+        + ", chests, chestready, chestreveal; in the game also storegumball, gumballspin; in either: daily, dailyclaim";
 
     private string[] _panels = [];
 
@@ -64,20 +64,30 @@ public sealed class PanelPreview : Component
         if (MainMenu.instance is { } menu)
         {
             foreach (var name in _panels)
-                if (!ChestPreview.Open(name) && !(name == "tasks" && CarPark.Game.Content.TaskPanelView.instance is { } tasks && OpenTasks(tasks)) && !menu.Preview(name))
+                if (!ChestPreview.Open(name) && !OpenDaily(name) && !(name == "tasks" && CarPark.Game.Content.TaskPanelView.instance is { } tasks && OpenTasks(tasks)) && !menu.Preview(name))
                     Log.Warning($"--panel: no menu panel named '{name}' (known: {Names})");
             SceneObject.Destroy(SceneObject);
             return;
         }
         if (GameUIController.instance is not { } ui || GameController.StartStage || !UITouchHandler.Enabled) return;
         foreach (var name in _panels)
-            if (!Open(ui, name)) Log.Warning($"--panel: no panel named '{name}' (known: {Names})");
+            if (!OpenDaily(name) && !Open(ui, name)) Log.Warning($"--panel: no panel named '{name}' (known: {Names})");
         SceneObject.Destroy(SceneObject);
     }
 
     private static bool OpenTasks(CarPark.Game.Content.TaskPanelView tasks)
     {
         tasks.Open();
+        return true;
+    }
+
+    // The scene's daily-reward calendar, open; with "dailyclaim" its due day claimed, the prize pop-up showing.
+    private static bool OpenDaily(string name)
+    {
+        if (name is not ("daily" or "dailyclaim")) return false;
+        if (Fennerhaus.DailyRewardsInterface.instance is not { } calendar || calendar.SceneObject.GetComponent<IntegrationDailyRewards>() is not { } glue) return false;
+        glue.OpenDailyRewardPanel(true);
+        if (name == "dailyclaim") calendar.Claim();
         return true;
     }
 
@@ -143,6 +153,19 @@ public sealed class PanelPreview : Component
             case "home": ui.HomeButton(); return true;
             case "noads": ui.ShowNoAdsOffer(GameConstants.GetNoAdsTime()); return true;
             case "noadstimer": NoAdsTimer.Ensure().StartNoAdsTimer(); return true;
+            case "adbreak":
+                if (AdBreakHandler.instance is not { adBreakRewards.Length: > 0 } breaker) return false;
+                breaker.ShowAdBreak(breaker.adBreakRewards[0]);
+                return true;
+            case "adbreakprize":
+                // The prize panel after a seen ad: a power-up's picture on its way to its button.
+                if (AdBreakHandler.instance is not { adBreakRewards.Length: > 3 } p) return false;
+                p.GiveReward(p.adBreakRewards[3]);
+                return true;
+            case "adbreakpowerup":
+                if (AdBreakHandler.instance is not { adBreakRewards.Length: > 2 } b) return false;
+                b.ShowAdBreak(b.adBreakRewards[2]);
+                return true;
             case "taskbadge": GameUIController.ShowTaskNotification(true); return true;
             case "tasks" or "tasksweekly" or "tasksdone":
                 if (CarPark.Game.Content.TaskPanelView.instance is not { } tasks) return false;

@@ -25,7 +25,7 @@ public sealed partial class MainMenu
         ShowClassicFee();
         Sound(AudioController.Sounds.buttonSound);
         GameConstants.Mode = (Modes)mode;
-        if (isRewardAvaliable && dailyRewardsInterface is { } daily) daily.SetActive(true);
+        if (isRewardAvaliable && dailyRewardsInterface is { } daily) ShowDailyReward(daily);
         else OpenModeSelection();
     }
 
@@ -85,8 +85,15 @@ public sealed partial class MainMenu
             return;
         }
         StartClassic();
-        if (isRewardAvaliable && dailyRewardsInterface is { } daily && Settings.GetInt("ShowDailyReward", 0) == 1) daily.SetActive(true);
+        if (isRewardAvaliable && dailyRewardsInterface is { } daily && Settings.GetInt("ShowDailyReward", 0) == 1) ShowDailyReward(daily);
         else _ = GamePlayScene();
+    }
+
+    // The calendar opens itself (and the mode selection after it); a bare panel object is simply shown.
+    private static void ShowDailyReward(SceneObject daily)
+    {
+        if (daily.GetComponent<Fennerhaus.DailyRewardsInterface>() is { } calendar) calendar.ShowDailyReward();
+        else daily.SetActive(true);
     }
 
     private static void StartClassic()

@@ -94,6 +94,7 @@ public class BannerAndMenuTests
     public void MenuShowsTheStoredLevelAndPlayLoadsTheGame()
     {
         using var h = new AdsHarness();
+        HostPlay.NoDailyRewardDue();
         PrefsSettings.SetInt(PrefsSettings.Key.CurrentLevelID, 4);
         // The fifth level is paid for; enough coins start it.
         GameController.CoinsCount = MainMenu.FifthLevelPrice;
@@ -129,6 +130,7 @@ public class BannerAndMenuTests
     {
         using var h = new AdsHarness();
         using var capture = new LogCapture();
+        HostPlay.NoDailyRewardDue();
         MainMenuScene.Register(h.Host.Engine);
         h.Host.Engine.Scenes.Load(MainMenuScene.SceneName);
         h.Host.RunFrame();

@@ -31,6 +31,7 @@ public class NoConsentTests
     {
         using var h = new StartUpHarness(outcomes: o => o.CanRequestAds = false);
         h.RunToMainMenu();
+        HostPlay.NoDailyRewardDue();
         Tarnwick.PrefsSettings.SetInt(Tarnwick.PrefsSettings.Key.CurrentLevelID, 5);
         Tarnwick.PrefsSettings.SetInt(Tarnwick.PrefsSettings.Key.ActualLevelID, 5);
         h.Host.LoadScene(MainMenuScene.SceneName);

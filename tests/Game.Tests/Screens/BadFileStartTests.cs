@@ -122,6 +122,7 @@ public sealed class BadFileStartTests : IDisposable
         {
             var host = test.Host;
             GameSetup.RegisterScenes(host.Engine);
+            HostPlay.NoDailyRewardDue();
             host.LoadScene(GameSetup.FirstScene!);
             // The splash leads on to the menu once the ads layer has started.
             host.RunUntil(() => host.Engine.Scenes.ActiveSceneName == MainMenuScene.SceneName, 1500);

@@ -27,6 +27,7 @@ public sealed class BadSettingsStartTests : IDisposable
         using (var host = GameTestHost.Create(_dir))
         {
             GameSetup.RegisterScenes(host.Engine);
+            HostPlay.NoDailyRewardDue();
             host.LoadScene(GameSetup.FirstScene!);
             // The splash leads on to the menu once the ads layer has started.
             host.RunUntil(() => host.Engine.Scenes.ActiveSceneName == MainMenuScene.SceneName, 1500);

@@ -58,6 +58,7 @@ public class HomeDialogTests
     public void YesGoesToTheMainMenuAndProgressIsKept(bool noAdsTimerRunning)
     {
         using var h = new LevelLoopHarness(2);
+        HostPlay.NoDailyRewardDue();
         h.SetCoins(135);
         if (noAdsTimerRunning) NoAdsTimer.Ensure().StartNoAdsTimer();
         h.Host.Click("HomeButton");

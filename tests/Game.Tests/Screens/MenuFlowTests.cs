@@ -13,6 +13,7 @@ public class MenuFlowTests
     {
         using var h = new StartUpHarness();
         h.RunToMainMenu();
+        HostPlay.NoDailyRewardDue();
         Tarnwick.PrefsSettings.SetInt(Tarnwick.PrefsSettings.Key.CurrentLevelID, 2);
         Tarnwick.PrefsSettings.SetInt(Tarnwick.PrefsSettings.Key.ActualLevelID, 2);
         h.Host.LoadScene(MainMenuScene.SceneName);

@@ -16,6 +16,7 @@ internal sealed class MenuHarness : IDisposable
     public MenuHarness(Action? before = null, bool withGame = true, int width = 1080, int height = 1920)
     {
         _ads = new AdsHarness(width: width, height: height);
+        HostPlay.NoDailyRewardDue();
         before?.Invoke();
         if (withGame) GameSetup.RegisterScenes(Host.Engine);
         else MainMenuScene.Register(Host.Engine);

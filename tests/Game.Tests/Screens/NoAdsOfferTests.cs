@@ -140,6 +140,7 @@ public class NoAdsOfferTests
     // levels on from that; never outside plain classic play.
     [Theory]
     [InlineData(10, -1, Modes.Classic, false)]
+    [InlineData(11, -1, Modes.Classic, false)]
     [InlineData(12, -1, Modes.Classic, false)]
     [InlineData(13, -1, Modes.Classic, true)]
     [InlineData(14, -1, Modes.Classic, false)]
@@ -158,5 +159,44 @@ public class NoAdsOfferTests
         Settings.SetInt(PrefsSettings.StoredName(PrefsSettings.Key.CurrentLevelID), storedLevel);
         NoAdsTimer.CheckForDialog();
         Assert.Equal(shown, GameConstants.shouldShowNoAdsTimerDialog);
+    }
+
+    // The countdown shows the seconds left rounded up: the whole minutes on its first frame, 00:01 through its last second.
+    [Theory]
+    [InlineData(180f, "03:00")]
+    [InlineData(60f, "01:00")]
+    [InlineData(1.005f, "00:01")]
+    [InlineData(0.02f, "00:01")]
+    public void TheCountdownShowsTheSecondsLeftRoundedUp(float left, string shown)
+    {
+        using var h = new LevelLoopHarness(3);
+        var timer = NoAdsTimer.Ensure();
+        timer.StartNoAdsTimer();
+        timer.timeRemaining = left;
+        h.Host.RunFrame();
+        Assert.True(timer.timerIsRunning);
+        Assert.Equal(shown, h.TextOf("NoAdsTimerPill/NoAdsRemainingTimer"));
+    }
+
+    [Fact]
+    public void ATimerThatEndsAtLevelTwentyBringsTheNextOfferAtTwentyFour()
+    {
+        using var h = new LevelLoopHarness(3);
+        PrefsSettings.SetInt(PrefsSettings.Key.CurrentLevelID, 20);
+        var timer = NoAdsTimer.Ensure();
+        timer.StartNoAdsTimer();
+        timer.timeRemaining = 0.005f;
+        h.Host.RunFrames(3);
+        Assert.False(GameConstants.isNoAdsTimerRunning);
+        Assert.Equal(21, NoAdsTimer.timeFinishLevel);
+        foreach (int level in new[] { 21, 22, 23, 25 })
+        {
+            PrefsSettings.SetInt(PrefsSettings.Key.CurrentLevelID, level);
+            NoAdsTimer.CheckForDialog();
+            Assert.False(GameConstants.shouldShowNoAdsTimerDialog, "level " + level);
+        }
+        PrefsSettings.SetInt(PrefsSettings.Key.CurrentLevelID, 24);
+        NoAdsTimer.CheckForDialog();
+        Assert.True(GameConstants.shouldShowNoAdsTimerDialog);
     }
 }

@@ -85,11 +85,15 @@ public partial class GameController
         LevelDatabase.SetChallengeLevelState(id, LevelState.Won);
     }
 
-    /// <summary>The main menu's daily-reward calendar lives in the menu scene; from the game scene there is none.</summary>
-    public static bool MainMenuDailyRewardAtHand => false;
+    /// <summary>Whether this scene has a daily-reward calendar to open.</summary>
+    public static bool MainMenuDailyRewardAtHand => Fennerhaus.DailyRewardsInterface.instance is { IsDestroyed: false };
 
-    /// <summary>Opens the daily-reward calendar when the menu offers one.</summary>
-    public static void showDailyRewardPopup() => Quorvent.log("showDailyRewardPopup");
+    /// <summary>Opens this scene's daily-reward calendar (it shows only when a prize is due).</summary>
+    public static void showDailyRewardPopup()
+    {
+        Quorvent.log("showDailyRewardPopup");
+        if (Fennerhaus.DailyRewardsInterface.instance is { IsDestroyed: false } calendar) calendar.ShowDailyReward();
+    }
 
     /// <summary>The actual level to play after progress id <paramref name="currentId"/>: the same id while the
     /// database lasts, else a uniform draw from 55 to 129 that differs from <paramref name="previousActual"/>.
