@@ -37,6 +37,7 @@ internal sealed class StartUpHarness : IDisposable
     {
         Tarnwick.PrefsSettings.SetInt(Tarnwick.PrefsSettings.Key.CurrentLevelID, shownNumber - 1);
         Tarnwick.PrefsSettings.SetInt(Tarnwick.PrefsSettings.Key.ActualLevelID, shownNumber - 1);
+        HostPlay.NoDailyRewardDue();
         Host.LoadScene(MainMenuScene.SceneName);
         Host.RunFrames(5);
         Host.Click("PlayButton");

@@ -213,8 +213,13 @@ public class MenuBossPanelTests
         Assert.Equal(challenge.name, LevelController.CurrentLevel!.name);
         Assert.Equal(0, GameController.CoinsCount);
 
-        // The countdown runs out with the emergency vehicle still stuck.
-        h.Host.RunUntil(() => h.Active("TimeOutPanel"), 30000);
+        // The countdown runs out with the emergency vehicle still stuck; an ad break on the way is sat out.
+        for (int i = 0; i < 20 && !h.Active("TimeOutPanel"); i++)
+        {
+            h.Host.RunUntil(() => h.Active("TimeOutPanel") || GameTestHost.LocalAds.IsShowing, 30000);
+            if (GameTestHost.LocalAds.IsShowing) h.Host.WatchAdToTheEnd();
+        }
+        Assert.True(h.Active("TimeOutPanel"));
         Assert.False(GameController.WinStage);
         Assert.Equal(LevelState.Failed, LevelDatabase.GetChallengeLevelState(0));
 
@@ -224,12 +229,14 @@ public class MenuBossPanelTests
         var row = h.Menu.ChallengeLevelUis[0];
         Assert.True(Shown(row.ticketIcon));
         Assert.Equal("1", row.priceText!.Value);
+        // An ad break sat out on the way may have paid its prize; the retry itself takes no coins.
+        int coinsBefore = GameController.CoinsCount;
         h.Host.Click("ChallengeLevel1Button");
         WaitForPlay(h);
 
         Assert.Equal(challenge.name, LevelController.CurrentLevel!.name);
         Assert.Equal(0, GameController.TicketCount);
-        Assert.Equal(0, GameController.CoinsCount);
+        Assert.Equal(coinsBefore, GameController.CoinsCount);
         // A fresh countdown: the level's own time, not what was left of the lost run.
         h.Host.RunSeconds(1f);
         Assert.True(TimerHandler.instance!.timerIsRunning);
