@@ -27,6 +27,12 @@ public static class GameStatics
         LaunchState.Register(PoolManager.ResetStatics, typeof(PoolManager));
         LaunchState.Register(Serializer.ResetStatics, typeof(Serializer));
         LaunchState.Register(PrefsSettings.ResetStatics, typeof(PrefsSettings));
+        LaunchState.Register(() =>
+        {
+            FloatingMessage.ResetStatics();
+            SettingsPanel.ResetStatics();
+            ClickZone.ResetStatics();
+        }, typeof(FloatingMessage), typeof(SettingsPanel), typeof(ClickZone));
 
         // The board, the same as at each "Game" scene start, then what crosses scenes.
         LaunchState.Register(BoardStatics.ResetForScene,
