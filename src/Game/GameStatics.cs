@@ -80,6 +80,7 @@ public static class GameStatics
             typeof(DoTweenUtility), typeof(GamePlayController), typeof(MultiplayerHandler));
         LaunchState.Register(LevelCompletePanel.ResetStatics, typeof(LevelCompletePanel));
         LaunchState.Register(MainMenu.ResetStatics, typeof(MainMenu));
+        LaunchState.Register(Item.ResetStatics, typeof(Item));
         LaunchState.Register(CoinAnimation.ResetStatics, typeof(CoinAnimation));
         LaunchState.Register(vipPanelhandler.ResetStatics, typeof(vipPanelhandler));
         LaunchState.Register(NoAdsTimer.ResetStatics, typeof(NoAdsTimer));

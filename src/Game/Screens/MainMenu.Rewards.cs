@@ -137,6 +137,13 @@ public sealed partial class MainMenu
                 return true;
             case "settings": SceneObject.GetComponent<SettingsHandler>()?.ToggleSettingsPanel(); return true;
             case "boss": OpenChallengeLevelPanel(); return true;
+            case "weekly": OpenWeeklyLeaderboard(); return true;
+            case "weeklypicture" or "weeklybadge":
+                OpenWeeklyLeaderboard();
+                if (weeklyLeaderboard?.GetComponent<PopulateScrollView>() is not { } board) return false;
+                if (name == "weeklypicture") board.onProfilePanel();
+                else board.ShowWeeklyBadge();
+                return true;
             case "freecoins": ShowFreeCoinPane(); return true;
             case "freeticket": FreeTicketButton(); return true;
             case "coinflight":
