@@ -12,13 +12,14 @@ public sealed class FPSCounter : Component
     // Texts of 0..999 made once, so the label changes without a string per frame.
     private static readonly string[] Digits = Enumerable.Range(0, 1000).Select(i => i.ToString("00", CultureInfo.InvariantCulture)).ToArray();
 
+    // At the top right, 10 units in from the edge, whatever the screen's width.
+    protected override void OnStart() => label?.Rect.Place(new Vector2(1f, 1f), new Vector2(-10f, 0f), new Vector2(200f, 48f), new Vector2(1f, 1f));
+
     protected override void OnUpdate()
     {
         float dt = Time.UnscaledDeltaTime;
         fps = dt > 0f ? (int)(1f / dt) : 0;
-        if (label is null) return;
-        label.Value = Digits[Math.Clamp(fps, 0, Digits.Length - 1)];
-        label.Rect.Place(new Vector2(0f, 1f), new Vector2(Engine.Current.Screen.Width - 210f, 0f), new Vector2(200f, 20f), new Vector2(0f, 1f));
+        if (label is not null) label.Value = Digits[Math.Clamp(fps, 0, Digits.Length - 1)];
     }
 }
 
