@@ -55,6 +55,7 @@ public static partial class GameHud
         BuildMovableReward(ui, free.Transform);
         BuildFreePowerUpOffer(free.Transform);
         BuildHomeDialog(ui, free.Transform);
+        BuildSettings(systems, ui.levelAndCoinBar!.Transform, free.Transform);
         BuildGemFlight(ui, canvas);
 
         var loading = UiFactory.Image("LoadingPanel", canvas.Transform, UiTheme.Shade.WithAlpha(0.85f));

@@ -11,7 +11,7 @@ namespace CarPark.Game.Preview;
 /// would otherwise need a played-out level (the Desktop program's --panel flag).</summary>
 public sealed class PanelPreview : Component
 {
-    public const string Names = "fail, timeout, revive, home, noads, noadstimer, taskbadge, tasks, tasksweekly, tasksdone, dev, vipcoins, bonuscar, combo, freepowerup, helicopter, banner; "
+    public const string Names = "fail, timeout, revive, home, settings, noads, noadstimer, taskbadge, tasks, tasksweekly, tasksdone, dev, vipcoins, bonuscar, combo, freepowerup, helicopter, banner; "
         + "on the main menu: modes, settings, boss, freecoins, freeticket, coinflight, weekly, weeklypicture, weeklybadge";
 
     private string[] _panels = [];
@@ -104,6 +104,7 @@ public sealed class PanelPreview : Component
                 if (name == "tasksdone") { tasks.Collect(0); tasks.Collect(1); }
                 return true;
             case "dev": ui.devPanel?.SetActive(true); return true;
+            case "settings": ui.SceneObject.GetComponent<SettingsHandler>()?.ToggleSettingsPanel(); return true;
             case "vipcoins":
                 // The coins a gold VIP car pays, flying from the board's first car.
                 if (LevelObjectsSpawner.MovablesCount > 0) GameController.instance?.SetGemPosition(LevelObjectsSpawner.GetCar(0).Transform);
