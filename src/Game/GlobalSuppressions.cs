@@ -97,3 +97,4 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Wired to a button of the game screen.", Scope = "member", Target = "~M:CarPark.Game.Screens.GameUIController.Reward50Coins")]
 [assembly: SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Wired to the quit dialog's yes button.", Scope = "member", Target = "~M:CarPark.Game.Screens.MainMenu.QuitConfirmed")]
 [assembly: SuppressMessage("Naming", "CA1707:Identifiers should not contain underscores", Justification = "The ads demo's script keeps its fixed name.", Scope = "type", Target = "~T:CarPark.Game.Ads.QV_SampleScript")]
+[assembly: SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Bound to the loading screen's privacy button, which does nothing on this screen.", Scope = "member", Target = "~M:CarPark.Game.Screens.LoadingAnim.PrivacyPolicy")]
