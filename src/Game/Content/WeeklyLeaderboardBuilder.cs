@@ -30,7 +30,8 @@ public static class WeeklyLeaderboardBuilder
         scrim.SceneObject.SetActive(false);
         scrim.SceneObject.AddComponent<BlockingPanel>();
         var card = UiFactory.Image("WeeklyCard", scrim.Transform, UiTheme.Card, Sprite.Rounded(UiTheme.CardCorner));
-        card.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1040f, 1680f));
+        // Raised clear of a banner along the bottom edge.
+        card.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(1040f, 1600f));
         var heading = UiFactory.Text("WeeklyHeading", card.Transform, "Weekly Leaderboard", 72f, UiTheme.Ink);
         heading.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(960f, 110f), new Vector2(0.5f, 1f));
         heading.Wrap = false;
@@ -42,7 +43,7 @@ public static class WeeklyLeaderboardBuilder
         classText.Wrap = false;
 
         var view = UiFactory.ScrollView("WeeklyRows", card.Transform, new Color(0.93f, 0.94f, 0.97f), out var content, 0f);
-        view.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -290f), new Vector2(1000f, 1180f), new Vector2(0.5f, 1f));
+        view.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -290f), new Vector2(1000f, 1100f), new Vector2(0.5f, 1f));
         view.Horizontal = false;
         var closeButton = UiFactory.Button("WeeklyCloseButton", card.Transform, "Close", UiTheme.Ink, Sprite.Rounded(UiTheme.ButtonCorner), out _, 56f);
         closeButton.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(380f, 130f), new Vector2(0.5f, 0f));
@@ -88,9 +89,9 @@ public static class WeeklyLeaderboardBuilder
         item.index = number;
 
         var name = UiFactory.Text("RowName", row.Transform, "", 52f, UiTheme.Ink, Alignment.MiddleLeft);
-        name.Rect.Place(new Vector2(0f, 0.5f), new Vector2(300f, 0f), new Vector2(400f, 100f), new Vector2(0f, 0.5f));
+        name.Rect.Place(new Vector2(0f, 0.5f), new Vector2(300f, 0f), new Vector2(430f, 100f), new Vector2(0f, 0.5f));
         name.Wrap = false;
-        name.FitBetween(30f, 52f);
+        name.FitBetween(34f, 52f);
         item.name = name;
 
         var frame = UiFactory.Image("RowPicture", row.Transform, Color.White, Sprite.Circle);
@@ -118,10 +119,10 @@ public static class WeeklyLeaderboardBuilder
         item.rewardText = rewardText;
 
         var cup = UiFactory.Image("CupIcon", row.Transform, UiTheme.Amber, Sprite.Rounded(14f));
-        cup.Rect.Place(new Vector2(1f, 0.5f), new Vector2(-195f, 0f), new Vector2(56f, 64f), new Vector2(1f, 0.5f));
+        cup.Rect.Place(new Vector2(1f, 0.5f), new Vector2(-165f, 0f), new Vector2(56f, 64f), new Vector2(1f, 0.5f));
         cup.RaycastTarget = false;
         var cups = UiFactory.Text("CupText", row.Transform, "", 52f, UiTheme.Ink, Alignment.MiddleRight);
-        cups.Rect.Place(new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(156f, 100f), new Vector2(1f, 0.5f));
+        cups.Rect.Place(new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(130f, 100f), new Vector2(1f, 0.5f));
         cups.Wrap = false;
         cups.FitBetween(30f, 52f);
         item.cupIcon = cup;

@@ -220,7 +220,7 @@ public class WeeklyLeaderboardTests
             var cup = row.cupIcon!.Rect.ScreenRect;
             var cups = row.cupText!.Rect.ScreenRect;
             Assert.True(name.XMax <= cup.X && cup.XMax <= cups.X, $"row {row.index!.Value}: name {name}, cup {cup}, cups {cups} overlap");
-            Assert.True(row.name.ResolvedSize >= 30f);
+            Assert.True(row.name.ResolvedSize >= 34f, $"row {row.index.Value}: the name shrank to {row.name.ResolvedSize}");
         }
     }
 }
