@@ -17,6 +17,8 @@ public static class GameSetup
         Content.SplashScene.Register(engine);
         MainMenuScene.Register(engine);
         Content.GameScene.Register(engine);
+        // The ads layer's own demo: --scene SampleSceneForAds.
+        AdsDemoScene.Register(engine);
         // A look-book of every model, for whoever draws or tunes them: --scene ModelGallery.
         engine.Scenes.Register(ModelGallery.SceneName, 90, _ => ModelGallery.Build(0, 0));
     }

@@ -27,6 +27,12 @@ public static class GameStatics
         LaunchState.Register(PoolManager.ResetStatics, typeof(PoolManager));
         LaunchState.Register(Serializer.ResetStatics, typeof(Serializer));
         LaunchState.Register(PrefsSettings.ResetStatics, typeof(PrefsSettings));
+        LaunchState.Register(() =>
+        {
+            FloatingMessage.ResetStatics();
+            SettingsPanel.ResetStatics();
+            ClickZone.ResetStatics();
+        }, typeof(FloatingMessage), typeof(SettingsPanel), typeof(ClickZone));
 
         // The board, the same as at each "Game" scene start, then what crosses scenes.
         LaunchState.Register(BoardStatics.ResetForScene,
@@ -75,6 +81,7 @@ public static class GameStatics
         LaunchState.Register(LevelCompletePanel.ResetStatics, typeof(LevelCompletePanel));
         LaunchState.Register(MainMenu.ResetStatics, typeof(MainMenu));
         LaunchState.Register(BossLevelsUIController.ResetStatics, typeof(BossLevelsUIController));
+        LaunchState.Register(Item.ResetStatics, typeof(Item));
         LaunchState.Register(CoinAnimation.ResetStatics, typeof(CoinAnimation));
         LaunchState.Register(vipPanelhandler.ResetStatics, typeof(vipPanelhandler));
         LaunchState.Register(NoAdsTimer.ResetStatics, typeof(NoAdsTimer));

@@ -56,6 +56,7 @@ public static partial class GameHud
         BuildFreePowerUpOffer(free.Transform);
         BuildHomeDialog(ui, free.Transform);
         BuildAdBreak(free.Transform);
+        BuildSettings(systems, ui.levelAndCoinBar!.Transform, free.Transform);
         BuildGemFlight(ui, canvas);
 
         var loading = UiFactory.Image("LoadingPanel", canvas.Transform, UiTheme.Shade.WithAlpha(0.85f));

@@ -132,13 +132,16 @@ public static partial class MainMenuScene
     private static void BuildSettings(Transform parent, MainMenu menu, Button open)
     {
         var handler = menu.SceneObject.AddComponent<SettingsHandler>();
-        var (scrim, card) = Dialog(parent, "SettingsPanel", new Vector2(820f, 760f), "Settings");
+        var (scrim, card) = Dialog(parent, "SettingsPanel", new Vector2(820f, 940f), "Settings");
         Line(card.Transform, "SoundLabel", "Sound", -190f, 56f, UiTheme.Ink);
         var slider = UiFactory.Slider("VolumeSlider", card.Transform, UiTheme.Muted.WithAlpha(0.4f), UiTheme.Green, Color.White);
         slider.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -320f), new Vector2(620f, 60f));
         Line(card.Transform, "VibrationLabel", "Vibration", -370f, 56f, UiTheme.Ink);
-        var on = DialogButton(card.Transform, "VibrationOn", "Off", UiTheme.Muted, new Vector2(0f, 190f), new Vector2(320f, 120f), static () => { }, 56f);
-        var off = DialogButton(card.Transform, "VibrationOff", "On", UiTheme.Green, new Vector2(0f, 190f), new Vector2(320f, 120f), static () => { }, 56f);
+        var on = DialogButton(card.Transform, "VibrationOn", "Off", UiTheme.Muted, new Vector2(0f, 370f), new Vector2(320f, 120f), static () => { }, 56f);
+        var off = DialogButton(card.Transform, "VibrationOff", "On", UiTheme.Green, new Vector2(0f, 370f), new Vector2(320f, 120f), static () => { }, 56f);
+        DialogButton(card.Transform, "RateUsButton", "Rate us", UiTheme.Gold, new Vector2(-260f, 200f), new Vector2(240f, 110f), menu.OnClickRateUsButton, 42f);
+        DialogButton(card.Transform, "MoreGamesButton", "More games", UiTheme.Blue, new Vector2(0f, 200f), new Vector2(240f, 110f), menu.OnClickMoreGamesButton, 40f);
+        DialogButton(card.Transform, "PrivacyButton", "Privacy", UiTheme.Muted, new Vector2(260f, 200f), new Vector2(240f, 110f), menu.PrivacyPolicyPressed, 42f);
         var close = DialogButton(card.Transform, "SettingsCloseButton", "Close", UiTheme.Ink, new Vector2(0f, 40f), new Vector2(360f, 120f), static () => { }, 52f);
         handler.settingsPanel = scrim.SceneObject.AddComponent<CanvasGroup>();
         handler.VolumeSlider = slider;
@@ -147,6 +150,15 @@ public static partial class MainMenuScene
         handler.SettingsButton = open;
         handler.CloseButton = close;
         scrim.SceneObject.SetActive(false);
+    }
+
+    // At the left edge beside the path, under every panel like the settings button.
+    private static void BuildWeekly(Transform safe, Transform parent, MainMenu menu)
+    {
+        var open = UiFactory.Button("WeeklyButton", safe, "Weekly", UiTheme.Purple, Sprite.Rounded(40f), out _, 40f);
+        open.Rect.Place(new Vector2(0f, 1f), new Vector2(20f, -560f), new Vector2(160f, 120f), new Vector2(0f, 1f));
+        open.OnClick.AddListener(menu.OpenWeeklyLeaderboard);
+        menu.weeklyLeaderboard = WeeklyLeaderboardBuilder.Build(parent, menu.CloseWeeklyLeaderboard);
     }
 
     // Escape's question: a white card with the title's blue and the Play button's green.

@@ -57,6 +57,7 @@ public static partial class MainMenuScene
         BuildFreeCoinPanel(canvas.Transform, menu);
         BuildFreeTicketDialog(canvas.Transform, menu);
         BuildSettings(canvas.Transform, menu, settings);
+        BuildWeekly(safe.Transform, canvas.Transform, menu);
         menu.quitDialog = BuildQuitDialog(canvas.Transform, menu);
         ChestPanelBuilder.Build(canvas.Transform, safe.Transform);
         canvas.SceneObject.AddComponent<DailyNotification>();

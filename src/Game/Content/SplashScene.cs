@@ -44,8 +44,10 @@ public static class SplashScene
         title.Effect = TextEffect.Shadow;
         title.EffectColor = Shadow;
         title.EffectDistance = new Vector2(0, -10);
-        var tagline = UiFactory.Text("Tagline", safe.Transform, "Clear the lot, one car at a time", 52, Color.White.WithAlpha(0.9f), Alignment.MiddleCenter, UiFont.Regular);
-        tagline.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(1000, 80));
+        var taglineHolder = UiFactory.Element("TaglineHolder", safe.Transform);
+        taglineHolder.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(1000, 80));
+        var tagline = UiFactory.Text("Tagline", taglineHolder.Transform, "Clear the lot, one car at a time", 52, Color.White.WithAlpha(0.9f), Alignment.MiddleCenter, UiFont.Regular);
+        tagline.Rect.Stretch();
 
         var track = UiFactory.Image("LoadingTrack", safe.Transform, UiTheme.Shade.WithAlpha(0.45f), Sprite.Rounded(30f));
         track.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 330), new Vector2(760, 60));
@@ -55,9 +57,14 @@ public static class SplashScene
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         var loading = UiFactory.Text("LoadingText", safe.Transform, "Loading", 56, Color.White, Alignment.MiddleCenter, UiFont.Regular);
-        loading.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 440), new Vector2(700, 90));
+        loading.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 240), new Vector2(700, 90));
         loading.Wrap = false;
-        canvas.SceneObject.AddComponent<LoadingAnim>().Bind(loading, fill, LoadingSeconds);
+        var bar = canvas.SceneObject.AddComponent<LoadingAnim>();
+        bar.text = loading;
+        bar.loadingFiller = fill;
+        bar.loadingTime = LoadingSeconds;
+        BuildLoadingCar(safe.Transform, bar);
+        BuildLogo(safe.Transform, title, taglineHolder);
 
         // The ads layer sleeps until the bootstrap wakes it, then stays for the whole launch.
         var ads = new SceneObject("Quorvent");
@@ -66,5 +73,102 @@ public static class SplashScene
         ads.AddComponent<SetFirebaseDefaults>();
         ads.KeepOnLoad();
         new SceneObject("GameStarter").AddComponent<GameStarter>().QuorventObj = ads;
+    }
+
+    // A car drives over the bar from its left end to its right end as it fills; the road behind it is laid a little slower.
+    private static void BuildLoadingCar(Transform parent, LoadingAnim bar)
+    {
+        var road = UiFactory.Image("LoadingRoad", parent, UiTheme.Shade.WithAlpha(0.7f), Sprite.Rounded(8f));
+        road.Rect.Place(new Vector2(0.5f, 0f), new Vector2(-380, 396), new Vector2(760, 18), new Vector2(0f, 0f));
+        road.RaycastTarget = false;
+        road.Transform.LocalScale = new Vector3(0f, 1f, 1f);
+        bar.fader = road;
+        bar.pos1 = Marker(parent, "LoadingCarStart", -330f);
+        bar.pos2 = Marker(parent, "LoadingCarEnd", 330f);
+        var body = UiFactory.Image("LoadingCar", parent, UiTheme.Red, Sprite.Rounded(22f));
+        body.Rect.Place(new Vector2(0.5f, 0f), new Vector2(-330, 418), new Vector2(150, 56), new Vector2(0.5f, 0f));
+        body.RaycastTarget = false;
+        var cabin = UiFactory.Image("LoadingCarCabin", body.Transform, new Color(0.75f, 0.18f, 0.2f), Sprite.Rounded(16f));
+        cabin.Rect.Place(new Vector2(0.5f, 1f), new Vector2(-8, -6), new Vector2(84, 40), new Vector2(0.5f, 0f));
+        cabin.RaycastTarget = false;
+        var window = UiFactory.Image("LoadingCarWindow", cabin.Transform, new Color(0.75f, 0.9f, 1f), Sprite.Rounded(10f));
+        window.Rect.Stretch(7f);
+        window.RaycastTarget = false;
+        for (int i = 0; i < 2; i++)
+        {
+            var wheel = UiFactory.Image("LoadingCarWheel" + i, body.Transform, UiTheme.Ink, Sprite.Circle);
+            wheel.Rect.Place(new Vector2(i == 0 ? 0.22f : 0.78f, 0f), new Vector2(0, -14), new Vector2(38, 38));
+            wheel.RaycastTarget = false;
+        }
+        var light = UiFactory.Image("LoadingCarLight", body.Transform, UiTheme.CoinFace, Sprite.Circle);
+        light.Rect.Place(new Vector2(1f, 0.5f), new Vector2(-10, 4), new Vector2(18, 18));
+        light.RaycastTarget = false;
+        light.SceneObject.AddComponent<ImageBlink>().blinkImage = light;
+        bar.carImage = body.Rect;
+    }
+
+    private static RectTransform Marker(Transform parent, string name, float x)
+    {
+        var marker = UiFactory.Element(name, parent);
+        marker.Place(new Vector2(0.5f, 0f), new Vector2(x, 418), Vector2.Zero, new Vector2(0.5f, 0f));
+        return marker;
+    }
+
+    // The title grows in and the tagline fades in after it, while a small car laps the title.
+    private static void BuildLogo(Transform parent, Text title, RectTransform tagline)
+    {
+        // Each behaviour acts as its object is enabled: it is set up while its object is off.
+        title.SceneObject.SetActive(false);
+        var grow = title.SceneObject.AddComponent<Ostrel.TweenManager>();
+        grow.isScale = true;
+        grow.startScale = 1.6f;
+        grow.duration = 0.8f;
+        grow.ease = CarPark.Platform.Tweening.Ease.OutBack;
+        title.SceneObject.SetActive(true);
+        tagline.SceneObject.SetActive(false);
+        var fade = tagline.SceneObject.AddComponent<Ostrel.TweenManager>();
+        fade.isFade = true;
+        fade.isChild = true;
+        fade.startFadeVal = 0f;
+        fade.endFadeVal = 1f;
+        fade.duration = 0.8f;
+        var timer = new SceneObject("TaglineTimer");
+        timer.SetActive(false);
+        var later = timer.AddComponent<EnableObjectAfterDelay>();
+        later.EnableObjects = [tagline.SceneObject];
+        later.EnableTime = [0.6f];
+        timer.SetActive(true);
+
+        var lap = UiFactory.Element("MiniCarLap", parent);
+        lap.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var car = UiFactory.Image("MiniCar", lap.Transform, UiTheme.Gold, Sprite.Rounded(12f));
+        car.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64, 34));
+        car.RaycastTarget = false;
+        var roof = UiFactory.Image("MiniCarRoof", car.Transform, UiTheme.GoldDark, Sprite.Rounded(8f));
+        roof.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(-4, 0), new Vector2(30, 24));
+        roof.RaycastTarget = false;
+        var tail = UiFactory.Image("MiniCarTail", car.Transform, UiTheme.Red, Sprite.Circle);
+        tail.Rect.Place(new Vector2(0f, 0.5f), new Vector2(4, 0), new Vector2(12, 12));
+        tail.RaycastTarget = false;
+        car.SceneObject.AddComponent<OnOffAnim>().onoffObj = tail.SceneObject;
+        lap.SceneObject.SetActive(false);
+        var anim = lap.SceneObject.AddComponent<MiniCarAnim>();
+        anim.miniCar = car.Rect;
+        anim.duration = 6f;
+        anim.Loop = true;
+        anim.lookAhead = 0.2f;
+        // A rounded box round the title, clear of its letters above and of the tagline below.
+        anim.positions =
+        [
+            new(-470f, 430f, 0f), new(0f, 450f, 0f), new(470f, 430f, 0f), new(490f, 300f, 0f),
+            new(470f, 170f, 0f), new(0f, 150f, 0f), new(-470f, 170f, 0f), new(-490f, 300f, 0f),
+        ];
+        lap.SceneObject.SetActive(true);
+        var lowMemory = lap.SceneObject.AddComponent<MemoryCheckDisable>();
+        lowMemory.objs = [car.SceneObject];
+        var logo = parent.SceneObject.AddComponent<LogoHandler>();
+        logo.Logo = title.SceneObject;
+        logo.tweens = [grow, fade];
+        logo.miniCarAnims = [anim];
     }
 }

@@ -9,7 +9,7 @@ namespace Tarnwick;
 /// crash mid-save leaves the previous file; a file that cannot be decoded is moved aside, never overwritten
 /// unread, and the caller gets a fresh record.
 /// </summary>
-public static class Serializer
+public static partial class Serializer
 {
     public enum SerializeType
     {
@@ -35,34 +35,15 @@ public static class Serializer
     public static bool SerializeToPDP<T>(T obj, string fileName, SerializeType serializationType = SerializeType.Binary, string secureKey = "")
         where T : class, IBinaryRecord<T>, new()
     {
+        if (Encode(obj, fileName, serializationType) is not { } bytes) return false;
         string path = PathOf(fileName);
-        byte[] bytes;
-        try
-        {
-            switch (serializationType)
-            {
-                case SerializeType.Binary:
-                    bytes = obj.ToBinary();
-                    break;
-                case SerializeType.Xml:
-                    using (var stream = new MemoryStream())
-                    {
-                        new XmlSerializer(typeof(T)).Serialize(stream, obj);
-                        bytes = stream.ToArray();
-                    }
-                    break;
-                default:
-                    Log.Error(TypeNotFound);
-                    return false;
-            }
-        }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
-        {
-            Log.Error($"Could not encode '{fileName}': {e.Message}");
-            return false;
-        }
         // The data folder said once at start that it is not writable; every save would only repeat it.
         if (!Engine.Current.Data.Writable) return false;
+        return WriteAt(path, fileName, bytes);
+    }
+
+    private static bool WriteAt(string path, string fileName, byte[] bytes)
+    {
         if (Unsaved.TryGetValue(path, out bool logged))
         {
             // The player's file is still on disk and could not be read or moved aside: a new record must not replace it.
@@ -71,6 +52,32 @@ public static class Serializer
             return false;
         }
         return AtomicFile.TryWriteAllBytes(path, bytes, fileName);
+    }
+
+    private static byte[]? Encode<T>(T obj, string what, SerializeType serializationType) where T : class, IBinaryRecord<T>
+    {
+        try
+        {
+            switch (serializationType)
+            {
+                case SerializeType.Binary:
+                    return obj.ToBinary();
+                case SerializeType.Xml:
+                    using (var stream = new MemoryStream())
+                    {
+                        new XmlSerializer(typeof(T)).Serialize(stream, obj);
+                        return stream.ToArray();
+                    }
+                default:
+                    Log.Error(TypeNotFound);
+                    return null;
+            }
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            Log.Error($"Could not encode '{what}': {e.Message}");
+            return null;
+        }
     }
 
     /// <summary>Reads the record; a missing, unreadable or foreign file gives a new record (see the class notes).</summary>
@@ -86,6 +93,13 @@ public static class Serializer
         if (!folder.Readable) return new T(); // a folder in memory only: nothing on disk is ours
         string path = PathOf(fileName);
         if (folder.Writable) StoredFile.RemoveStaleTemp(path);
+        return ReadAt<T>(path, fileName, serializationType, logIfFileNotExists);
+    }
+
+    // The file at a full path: a new record when it is missing, or when it is not the record's (set aside, see above).
+    private static T ReadAt<T>(string path, string fileName, SerializeType serializationType, bool logIfFileNotExists)
+        where T : class, IBinaryRecord<T>, new()
+    {
         var kind = StoredFile.KindOf(path);
         if (kind == StoredFileKind.Missing)
         {

@@ -12,8 +12,8 @@ namespace CarPark.Game.Preview;
 /// would otherwise need a played-out level (the Desktop program's --panel flag).</summary>
 public sealed class PanelPreview : Component
 {
-    public const string Names = "fail, timeout, revive, home, noads, noadstimer, adbreak, adbreakpowerup, adbreakprize, taskbadge, tasks, tasksweekly, tasksdone, tasksall, taskgift, storecoinflight, storecoinpack, storepages, gamefreecoins, gamecoinflight, dev, vipcoins, bonuscar, combo, newboss, freepowerup, helicopter, banner, rateus, consent, nointernet, storereview; "
-        + "on the main menu: modes, settings, boss, challenges, bossscrolled, challengesscrolled, newboss, freecoins, freeticket, coinflight, tasks"
+    public const string Names = "fail, timeout, revive, home, settings, noads, noadstimer, adbreak, adbreakpowerup, adbreakprize, taskbadge, tasks, tasksweekly, tasksdone, tasksall, taskgift, storecoinflight, storecoinpack, storepages, gamefreecoins, gamecoinflight, dev, vipcoins, bonuscar, combo, newboss, freepowerup, helicopter, banner, rateus, consent, nointernet, storereview; "
+        + "on the main menu: modes, settings, boss, challenges, bossscrolled, challengesscrolled, newboss, freecoins, freeticket, coinflight, tasks, weekly, weeklypicture, weeklybadge"
         + ", chests, chestready, chestreveal; in the game also storegumball, gumballspin; in either: daily, dailyclaim";
 
     private string[] _panels = [];
@@ -184,6 +184,7 @@ public sealed class PanelPreview : Component
                 if (name == "taskgift") all.OpenBox(0);
                 return true;
             case "dev": ui.devPanel?.SetActive(true); return true;
+            case "settings": ui.SceneObject.GetComponent<SettingsHandler>()?.ToggleSettingsPanel(); return true;
             case "vipcoins":
                 // The coins a gold VIP car pays, flying from the board's first car.
                 if (LevelObjectsSpawner.MovablesCount > 0) GameController.instance?.SetGemPosition(LevelObjectsSpawner.GetCar(0).Transform);

@@ -150,6 +150,13 @@ public sealed partial class MainMenu
                 if (name == "challengesscrolled") onClickChallengeTab();
                 if ((name == "bossscrolled" ? bossLevelScroll : challengeLevelScroll) is { } list) list.VerticalNormalizedPosition = 0f;
                 return true;
+            case "weekly": OpenWeeklyLeaderboard(); return true;
+            case "weeklypicture" or "weeklybadge":
+                OpenWeeklyLeaderboard();
+                if (weeklyLeaderboard?.GetComponent<PopulateScrollView>() is not { } board) return false;
+                if (name == "weeklypicture") board.onProfilePanel();
+                else board.ShowWeeklyBadge();
+                return true;
             case "freecoins": ShowFreeCoinPane(); return true;
             case "freeticket": FreeTicketButton(); return true;
             case "coinflight":

@@ -9,6 +9,16 @@ public sealed class ScreenInfo
     public int Height { get; private set; }
     public float Dpi { get; set; } = 96f;
 
+    /// <summary>A <see cref="SleepTimeout"/> that keeps the screen on for as long as the program runs.</summary>
+    public const int NeverSleep = -1;
+
+    /// <summary>Seconds without input before the display may dim, or <see cref="NeverSleep"/>; the system's setting until
+    /// the program sets one.</summary>
+    public int SleepTimeout { get; set; } = SystemSleep;
+
+    /// <summary>The <see cref="SleepTimeout"/> that leaves dimming to the system.</summary>
+    public const int SystemSleep = -2;
+
     /// <summary>Bumps when the size changes; layout caches by it.</summary>
     public int Version { get; private set; }
 

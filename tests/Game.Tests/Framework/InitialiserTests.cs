@@ -28,8 +28,11 @@ public class InitialiserTests
         var journal = new List<string>();
         var settings = new ProjectInitSettings(new PrefsInitModule(), new TweenInitModule(), new Probe("audio", journal));
         RegisterFirstScene(host, settings);
+        Assert.Equal(ScreenInfo.SystemSleep, host.Engine.Screen.SleepTimeout);
         host.Engine.Scenes.Load("Splash");
         host.RunFrames(1);
+
+        Assert.Equal(ScreenInfo.NeverSleep, host.Engine.Screen.SleepTimeout);
 
         Assert.Equal(new[] { "audio created, volume 0.5, engine True", "audio started" }, journal);
         Assert.True(Initialiser.IsInititalized && Initialiser.IsStartInitialized);

@@ -49,6 +49,8 @@ public sealed class Initialiser : Component
 
     protected override void OnCreated()
     {
+        // A puzzle is watched more than touched: the screen must not dim while the player thinks.
+        Engine.Current.Screen.SleepTimeout = ScreenInfo.NeverSleep;
         if (IsInititalized)
         {
             _isDuplicate = true;

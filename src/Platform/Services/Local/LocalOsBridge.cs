@@ -21,6 +21,9 @@ public sealed class LocalOsBridge : IOsBridge
         _services.Engine.RequestQuit();
     }
 
+    // Nothing leaves this machine: the link is only recorded, as a player would see the browser open on it.
+    public void OpenUrl(string url) => _services.Record(Service, "openUrl", LocalServices.A("url", url));
+
     public void CallStatic(string className, string method) =>
         _services.Record(Service, "callStatic", LocalServices.A("class", className), LocalServices.A("method", method));
 }
