@@ -49,7 +49,8 @@ public class MenuLinksTests
         var card = h.Host.Engine.FindObject("SettingsPanel")!.Transform.GetChild(0).SceneObject.GetComponent<RectTransform>()!.ScreenRect;
         var buttons = new List<Button>();
         h.Host.Engine.FindComponents(buttons);
-        var inCard = buttons.Where(b => b.SceneObject.ActiveInHierarchy && b.Rect.ScreenRect.X >= card.X - 1 && b.Rect.ScreenRect.XMax <= card.XMax + 1
+        var panel = h.Host.Engine.FindObject("SettingsPanel")!.Transform;
+        var inCard = buttons.Where(b => b.SceneObject.ActiveInHierarchy && b.Transform.IsChildOf(panel) && b.Rect.ScreenRect.X >= card.X - 1 && b.Rect.ScreenRect.XMax <= card.XMax + 1
             && b.Rect.ScreenRect.Y >= card.Y - 1 && b.Rect.ScreenRect.YMax <= card.YMax + 1).ToList();
 
         Assert.Contains(inCard, b => b.SceneObject.Name == "PrivacyButton");
