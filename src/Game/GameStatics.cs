@@ -74,6 +74,9 @@ public static class GameStatics
             typeof(DoTweenUtility), typeof(GamePlayController), typeof(MultiplayerHandler));
         LaunchState.Register(LevelCompletePanel.ResetStatics, typeof(LevelCompletePanel));
         LaunchState.Register(MainMenu.ResetStatics, typeof(MainMenu));
+        LaunchState.Register(ProfileData.ResetStatics, typeof(ProfileData));
+        LaunchState.Register(ProfileUiManager.ResetStatics, typeof(ProfileUiManager));
+        LaunchState.Register(TierDatabase.ResetStatics, typeof(TierDatabase));
         LaunchState.Register(CoinAnimation.ResetStatics, typeof(CoinAnimation));
         LaunchState.Register(vipPanelhandler.ResetStatics, typeof(vipPanelhandler));
         LaunchState.Register(NoAdsTimer.ResetStatics, typeof(NoAdsTimer));

@@ -180,9 +180,12 @@ public static partial class MainMenuScene
         return open;
     }
 
-    private static void BuildSettings(Transform parent, MainMenu menu, Button open)
+    private static void BuildSettings(Transform parent, MainMenu menu, Button open) => SettingsPanel(parent, menu.SceneObject, open);
+
+    /// <summary>The settings panel (volume and vibration) on <paramref name="host"/>, opened by <paramref name="open"/>.</summary>
+    internal static SettingsHandler SettingsPanel(Transform parent, SceneObject host, Button open)
     {
-        var handler = menu.SceneObject.AddComponent<SettingsHandler>();
+        var handler = host.AddComponent<SettingsHandler>();
         var (scrim, card) = Dialog(parent, "SettingsPanel", new Vector2(820f, 760f), "Settings");
         Line(card.Transform, "SoundLabel", "Sound", -190f, 56f, UiTheme.Ink);
         var slider = UiFactory.Slider("VolumeSlider", card.Transform, UiTheme.Muted.WithAlpha(0.4f), UiTheme.Green, Color.White);
@@ -198,6 +201,7 @@ public static partial class MainMenuScene
         handler.SettingsButton = open;
         handler.CloseButton = close;
         scrim.SceneObject.SetActive(false);
+        return handler;
     }
 
     // Escape's question: a white card with the title's blue and the Play button's green.

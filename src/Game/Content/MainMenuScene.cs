@@ -52,6 +52,7 @@ public static partial class MainMenuScene
         boss.OnClick.AddListener(menu.OpenChallengeLevelPanel);
 
         BuildModeSelection(safe.Transform, menu);
+        BuildRace(safe.Transform, canvas.Transform, menu);
         BuildFeeNotes(canvas.Transform, menu);
         BuildChallengePanel(canvas.Transform, menu);
         BuildFreeCoinPanel(canvas.Transform, menu);

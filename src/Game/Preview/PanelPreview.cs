@@ -12,7 +12,7 @@ namespace CarPark.Game.Preview;
 public sealed class PanelPreview : Component
 {
     public const string Names = "fail, timeout, revive, home, noads, noadstimer, taskbadge, tasks, tasksweekly, tasksdone, dev, vipcoins, bonuscar, combo, freepowerup, helicopter, banner; "
-        + "on the main menu: modes, settings, boss, freecoins, freeticket, coinflight";
+        + "on the main menu: modes, settings, boss, freecoins, freeticket, coinflight, profile, newprofile, tiers, race (with --win: won at the start)";
 
     private string[] _panels = [];
 

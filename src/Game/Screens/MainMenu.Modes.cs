@@ -109,8 +109,16 @@ public sealed partial class MainMenu
             ShowNotice("No internet connection");
             return;
         }
-        // The race, its profile and its tiers come with their own screens; until then the tile says so.
-        ShowNotice("The race opens soon");
+        if (!ProfileUiManager.ProfileCreated)
+        {
+            if (ProfileUiManager.instance is { } profile)
+            {
+                profile.SetUpNewProfileAvatarSelection();
+                profile.newProfileCg?.SetActive(true);
+            }
+            return;
+        }
+        OpenTierSelection();
     }
 
     private void ShowNotice(string text)
