@@ -137,10 +137,8 @@ public static partial class MainMenuScene
     {
         var (scrim, card) = Dialog(parent, "TierSelectionPanel", new Vector2(920f, 1480f), "Choose a tier");
         menu.TierSelectionPanel = scrim.SceneObject;
-        menu.tierSelectCoinText = Line(card.Transform, "TierCoinsText", "0", -150f, 50f, UiTheme.GoldDark);
-        menu.tierSelectCoinText.Rect.AnchoredPosition = new Vector2(-200f, -150f);
-        menu.tierSelectTicketText = Line(card.Transform, "TierTicketText", "0", -150f, 50f, UiTheme.Orange);
-        menu.tierSelectTicketText.Rect.AnchoredPosition = new Vector2(200f, -150f);
+        menu.tierSelectCoinText = Balance(card.Transform, "TierCoins", UiTheme.Gold, Sprite.Circle, UiTheme.GoldDark, -330f);
+        menu.tierSelectTicketText = Balance(card.Transform, "TierTicket", UiTheme.Orange, Sprite.Rounded(10f), UiTheme.Orange, 70f);
         var list = UiFactory.Element("TierList", card.Transform);
         list.Place(new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(820f, 1000f), new Vector2(0.5f, 1f));
         menu.tierSelectContent = list;
@@ -148,6 +146,18 @@ public static partial class MainMenuScene
         for (int i = 0; i < tiers.Length; i++) menu.tierSelectItems.Add(TierTile(list.Transform, i, menu));
         DialogButton(card.Transform, "TierBackButton", "Back", UiTheme.Ink, new Vector2(0f, 60f), new Vector2(360f, 120f), menu.BackTierSelect, 52f);
         scrim.SceneObject.SetActive(false);
+    }
+
+    // A balance under the heading: its icon, then the number reading to the right.
+    private static Text Balance(Transform card, string name, Color iconColor, Sprite sprite, Color textColor, float x)
+    {
+        var icon = UiFactory.Image(name + "Icon", card, iconColor, sprite);
+        icon.Rect.Place(new Vector2(0.5f, 1f), new Vector2(x, -195f), new Vector2(60f, sprite == Sprite.Circle ? 60f : 44f), Centre);
+        icon.RaycastTarget = false;
+        var text = UiFactory.Text(name + "Text", card, "0", 50f, textColor, Alignment.MiddleLeft);
+        text.Rect.Place(new Vector2(0.5f, 1f), new Vector2(x + 50f, -195f), new Vector2(240f, 80f), new Vector2(0f, 0.5f));
+        OneLineDownTo(text, 28f);
+        return text;
     }
 
     private static readonly Color[] TierColors = [UiTheme.Green, UiTheme.Blue, UiTheme.Purple];

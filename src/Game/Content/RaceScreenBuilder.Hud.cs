@@ -9,7 +9,7 @@ namespace CarPark.Game.Content;
 /// race's own power-up buttons at the foot, the statistics popup and the start countdown.</summary>
 public static partial class RaceScreenBuilder
 {
-    private const float TrackWidth = 640f;
+    private const float TrackWidth = 780f;
 
     private static void BuildRaceHud(MultiplayerHandler handler, Transform parent)
     {
@@ -42,7 +42,8 @@ public static partial class RaceScreenBuilder
         hud.SceneObject.SetActive(false);
     }
 
-    // One racer: picture and name on the left (a press opens their statistics), the bar with their icon on the right.
+    // One racer: the picture on the left (a press on it or the name opens their statistics), the name above their
+    // bar and their icon riding on it.
     private static void Lane(MultiplayerHandler handler, Transform card, bool player, Vector2 at, out AvatarView avatar, out Text name, out RectTransform iconRect, out Image fill)
     {
         string side = player ? "Player" : "Opponent";
@@ -50,29 +51,26 @@ public static partial class RaceScreenBuilder
         lane.Place(new Vector2(0.5f, 0.5f), at, new Vector2(960f, 110f), Centre);
         var press = UiFactory.Button(side + "StatsButton", lane.Transform, "", Color.Clear, Sprite.White, out var pressLabel, 10f);
         pressLabel.SceneObject.SetActive(false);
-        press.Rect.Place(new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(260f, 110f), Centre);
+        press.Rect.Place(new Vector2(0f, 0.5f), new Vector2(200f, 0f), new Vector2(400f, 110f), Centre);
         press.OnClick.AddListener(player ? () => handler.OpenProfileStatPanel(true) : () => handler.OpenProfileStatPanel(false));
-        avatar = AvatarView.Create(side + "Avatar", lane.Transform, 96f, new Vector2(0f, 0.5f), new Vector2(58f, 0f));
-        name = UiFactory.Text(side + "NameText", lane.Transform, "", 40f, UiTheme.Ink, Alignment.MiddleLeft);
-        name.Rect.Place(new Vector2(0f, 0.5f), new Vector2(190f, 0f), new Vector2(150f, 80f), Centre);
+        avatar = AvatarView.Create(side + "Avatar", lane.Transform, 100f, new Vector2(0f, 0.5f), new Vector2(60f, 0f));
+        name = UiFactory.Text(side + "NameText", lane.Transform, "", 36f, UiTheme.Ink, Alignment.MiddleLeft);
+        name.Rect.Place(new Vector2(0f, 0.5f), new Vector2(130f, 32f), new Vector2(420f, 50f), new Vector2(0f, 0.5f));
         name.Wrap = false;
-        name.FitBetween(24f, 40f);
+        name.FitBetween(24f, 36f);
         var track = UiFactory.Element(side + "Track", lane.Transform);
-        track.Place(new Vector2(1f, 0.5f), new Vector2(-TrackWidth / 2f - 40f, 0f), new Vector2(TrackWidth, 44f), Centre);
-        fill = UiFactory.ProgressBar(side + "Bar", track.Transform, UiTheme.Muted.WithAlpha(0.25f), player ? PlayerSide : OpponentSide, 22f);
+        track.Place(new Vector2(0f, 0.5f), new Vector2(150f, -22f), new Vector2(TrackWidth, 38f), new Vector2(0f, 0.5f));
+        fill = UiFactory.ProgressBar(side + "Bar", track.Transform, UiTheme.Muted.WithAlpha(0.25f), player ? PlayerSide : OpponentSide, 19f);
         fill.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.Stretch();
         var flag = UiFactory.Image(side + "Finish", track.Transform, UiTheme.Ink, Sprite.Rounded(6f));
-        flag.Rect.Place(new Vector2(1f, 0.5f), new Vector2(8f, 0f), new Vector2(12f, 70f), Centre);
+        flag.Rect.Place(new Vector2(1f, 0.5f), new Vector2(8f, 0f), new Vector2(12f, 64f), Centre);
         flag.RaycastTarget = false;
         var icon = UiFactory.Image(side + "ProgressIcon", track.Transform, player ? PlayerSide : OpponentSide, Sprite.Circle);
-        icon.Rect.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(74f, 74f), Centre);
+        icon.Rect.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(64f, 64f), Centre);
         icon.RaycastTarget = false;
         var ring = UiFactory.Image("Ring", icon.Transform, Color.White, Sprite.Circle);
-        ring.Rect.Stretch(10f);
+        ring.Rect.Stretch(9f);
         ring.RaycastTarget = false;
-        var letter = UiFactory.Text("Letter", ring.Transform, player ? "YOU" : "VS", 24f, UiTheme.Ink);
-        letter.Rect.Stretch(2f);
-        letter.Wrap = false;
         iconRect = icon.Rect;
     }
 

@@ -24,6 +24,7 @@ public sealed partial class MultiplayerHandler
         ProfileData.Loses += 1;
         GameUIController.EnablelevelAndCoin(false);
         GameUIController.EnableMoves(false);
+        HideGameHud();
         var m = matchMakingUi;
         m.playerImg.Show(ProfileData.playerAvatar);
         m.playerNameText.Value = ProfileData.PlayerName;
@@ -82,6 +83,9 @@ public sealed partial class MultiplayerHandler
         s.SetTarget(this);
     }
 
+    // The race has its own HUD: the game screen's skip, tasks and power-up row stay away.
+    private static void HideGameHud() => GameUIController.instance?.tapHud?.SetActive(false);
+
     internal static void Fly(RectTransform[] path, RectTransform from, RectTransform parent, Image template)
     {
         if (CoinAnimation.instance is not { } flights || path.Length == 0) return;
@@ -112,6 +116,7 @@ public sealed partial class MultiplayerHandler
             return;
         }
         GameController.instance?.StartLevelWithTransition(id, LevelType.SimpleLevel);
+        HideGameHud();
         totalMovableCount = remainingMovableCount = level.MovableCount;
         levelTime = level.MultiplayerTimeSeconds;
         if (levelTime <= 0f)
@@ -176,6 +181,7 @@ public sealed partial class MultiplayerHandler
         var ui = gameplayUi;
         ui.EnablePowerUpButtons(true);
         GameUIController.EnablelevelAndCoin(false);
+        HideGameHud();
         ui.playerNameText.Value = ProfileData.PlayerName;
         ui.playerAvatarImg.Show(ProfileData.playerAvatar);
         ui.opponentNameText.Value = OpponentName;

@@ -94,6 +94,7 @@ public sealed class ProfileUiManager : Component
         for (int k = 0; k < db.avatars.Length; k++)
         {
             var tile = tileTemplate(content.Transform);
+            tile.SceneObject.Name = "AvatarTile" + k;
             tile.onSelect = OnSelectAvatar;
             into.Add(tile);
             tile.SetUp(k, db.avatars[k], k == chosen, k < db.avatarBgColors.Length ? db.avatarBgColors[k] : db.avatars[k].Back);
