@@ -129,7 +129,8 @@ public class RaceMathTests
     public void NamesReusedPastTheListCarryANumber()
     {
         var into = new string[5];
-        RaceMath.DistinctNames(["Ava", "Leo"], into, _ => 0);
+        int draws = 0;
+        RaceMath.DistinctNames(["Ava", "Leo"], into, _ => ++draws > 100 ? throw new InvalidOperationException("the names were drawn over and over") : 0);
         Assert.Equal(["Ava", "Leo", "Ava 2", "Leo 2", "Ava 3"], into);
     }
 
