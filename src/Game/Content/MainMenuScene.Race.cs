@@ -30,7 +30,7 @@ public static partial class MainMenuScene
     {
         var badge = UiFactory.Button("ProfileBadge", parent, "", UiTheme.Pill, Sprite.Rounded(40f), out var label, 10f);
         label.SceneObject.SetActive(false);
-        badge.Rect.Place(new Vector2(0.5f, 0f), new Vector2(-385f, 710f), new Vector2(290f, 130f), Centre);
+        badge.Rect.Place(new Vector2(0.5f, 0f), new Vector2(-385f, 748f), new Vector2(290f, 120f), Centre);
         badge.OnClick.AddListener(profile.OpenProfilePanel);
         profile.playerAvatarImg = AvatarView.Create("ProfileBadgeAvatar", badge.Transform, 100f, new Vector2(0f, 0.5f), new Vector2(65f, 0f));
         var name = UiFactory.Text("ProfileBadgeName", badge.Transform, "", 34f, Color.White, Alignment.MiddleLeft);

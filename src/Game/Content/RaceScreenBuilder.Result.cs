@@ -42,7 +42,7 @@ public static partial class RaceScreenBuilder
         var box = Panel("ResultCoinBox", column, UiTheme.Pill, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460f, 130f), 60f);
         r.profileDialog = box.Rect;
         r.profileDialogFrom = new Vector2(0f, -470f);
-        r.profileDialogTo = new Vector2(0f, 820f);
+        r.profileDialogTo = new Vector2(0f, 805f);
         r.profileDialogToScale = 0.85f;
         var total = Coin("ResultTotalCoin", box.Transform, 90f);
         total.Rect.Place(new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(90f, 90f), Centre);

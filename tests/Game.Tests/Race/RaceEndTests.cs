@@ -116,6 +116,15 @@ public class RaceEndTests
         Assert.True(h.Active("FreeCoinPanel"));
         Assert.Equal(RaceHarness.Fee - 1, Coins);
         Assert.Equal(0, ProfileData.TotalMatches);
+
+        // The video's coins show in the tier panel's balance, and the tier can be entered then.
+        h.Host.Click("FreeCoinsButton");
+        h.Menu.WatchToTheEnd();
+        h.Host.RunSeconds(4f);
+        Assert.Equal(MainMenu.N0(RaceHarness.Fee - 1 + MainMenu.FreeCoinsReward), h.TextOf("TierCoinsText"));
+        h.PickFirstTier();
+        Assert.Equal("Game", h.Menu.Scene);
+        Assert.Equal(MainMenu.FreeCoinsReward - 1, Coins);
     }
 
     [Fact]
