@@ -18,7 +18,6 @@ public sealed partial class MultiplayerHandler
 
     internal void OpenMatchMaking()
     {
-        _tier ??= TierDatabase.Current;
         // Counted as a loss at once: a win turns it into a win; leaving early keeps it a loss.
         ProfileData.TotalMatches += 1;
         ProfileData.Loses += 1;
@@ -34,7 +33,7 @@ public sealed partial class MultiplayerHandler
         m.opponentNameText.Value = "Searching...";
         if (m.opponentScrollImages.Length > 0) OpponentAvatar = m.opponentScrollImages[^1].shown;
         UITouchHandler.Enabled = false;
-        for (int i = 0; i < m.matchTitles.Length; i++) m.matchTitles[i].SetActive(i == _tier.index);
+        for (int i = 0; i < m.matchTitles.Length; i++) m.matchTitles[i].SetActive(i == Tier.index);
         m.matchMakingPanelCg.SceneObject.SetActive(true);
         m.matchMakingPanelCg.Alpha = 1f;
         m.playerProfile.AnchoredPosition = m.playerFromPos;
@@ -65,8 +64,8 @@ public sealed partial class MultiplayerHandler
                 _scrollSound?.Stop();
                 _scrollSound = AudioController.PlaySmartSound(AudioController.Sounds.dataScroll, 0.35f);
             })
-            .Append(m.playerCoinText.CountTo(0, _tier.amount, 1.5f, N0))
-            .Join(m.opponentCoinText.CountTo(0, _tier.amount, 1.5f, N0))
+            .Append(m.playerCoinText.CountTo(0, Tier.amount, 1.5f, N0))
+            .Join(m.opponentCoinText.CountTo(0, Tier.amount, 1.5f, N0))
             .AppendCallback(() => _scrollSound?.Stop())
             .AppendInterval(0.7f)
             .AppendCallback(() =>
@@ -76,7 +75,7 @@ public sealed partial class MultiplayerHandler
             })
             .AppendInterval(3.5f)
             .AppendCallback(() => _scrollSound = AudioController.PlaySmartSound(AudioController.Sounds.dataScroll, 0.35f))
-            .Append(m.rewardCoinText.CountTo(0, _tier.reward, 1.5f, N0))
+            .Append(m.rewardCoinText.CountTo(0, Tier.reward, 1.5f, N0))
             .AppendCallback(() => _scrollSound?.Stop())
             .AppendInterval(0.5f)
             .AppendCallback(() => Engine.Current.Tweens.DelayedCall(1.5f, SetUpRace, realTime: true, target: this));
@@ -131,8 +130,8 @@ public sealed partial class MultiplayerHandler
     // A race that cannot be run: the fee comes back, the match is not counted and the player is back in the menu.
     private void CallOff(string why)
     {
-        Log.Warning("Race: " + why + "; the fee of " + _tier.amount + " coins is paid back and the race is called off");
-        GameController.CollectCoins(_tier.amount);
+        Log.Warning("Race: " + why + "; the fee of " + Tier.amount + " coins is paid back and the race is called off");
+        GameController.CollectCoins(Tier.amount);
         ProfileData.TotalMatches = Math.Max(0, ProfileData.TotalMatches - 1);
         ProfileData.Loses = Math.Max(0, ProfileData.Loses - 1);
         _outcome = false;

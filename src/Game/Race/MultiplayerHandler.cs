@@ -40,7 +40,7 @@ public sealed partial class MultiplayerHandler : Component
     /// <summary>True from the race's start (after the countdown) until its end.</summary>
     public bool Racing { get; private set; }
 
-    private Tier _tier = null!;
+    private Tier? _tier;
     private AudioCaseCustom? _tick;
     private AudioCase? _scrollSound;
     // The race's one outcome once an end is decided: true for the player's win.
@@ -50,7 +50,7 @@ public sealed partial class MultiplayerHandler : Component
 
     public static int WinStreak { get => Settings.GetInt(WinStreakKey); set => Settings.SetInt(WinStreakKey, value); }
 
-    public Tier Tier => _tier;
+    public Tier Tier => _tier ??= TierDatabase.Current;
 
     /// <summary>The decided outcome: null while the race runs.</summary>
     public bool? Outcome => _outcome;
@@ -69,9 +69,11 @@ public sealed partial class MultiplayerHandler : Component
 
     protected override void OnStart()
     {
-        if (GameConstants.Mode == Modes.Multiplayer) StartRoutine(Watchdog());
+        // Outside the race the handler only waits: no tier, no watchdog.
+        if (GameConstants.Mode != Modes.Multiplayer) return;
+        StartRoutine(Watchdog());
         _tier = TierDatabase.Current;
-        gameplayUi.ticketText.Value = GameController.TicketCount.ToString(CultureInfo.InvariantCulture);
+        gameplayUi.ticketText.Value = Plain(GameController.TicketCount);
     }
 
     protected override void OnDestroyed()
