@@ -83,16 +83,6 @@ public static partial class MainMenuScene
         return field;
     }
 
-    private static Text Stat(Transform card, string name, string label, float y)
-    {
-        var l = UiFactory.Text(name + "Label", card, label, 48f, UiTheme.Muted, Alignment.MiddleLeft, UiFont.Regular);
-        l.Rect.Place(new Vector2(0.5f, 1f), new Vector2(-160f, y), new Vector2(380f, 80f), Centre);
-        var v = UiFactory.Text(name, card, "0", 54f, UiTheme.Ink, Alignment.MiddleRight);
-        v.Rect.Place(new Vector2(0.5f, 1f), new Vector2(180f, y), new Vector2(300f, 80f), Centre);
-        OneLineDownTo(v, 30f);
-        return v;
-    }
-
     private static void BuildProfilePanel(Transform parent, ProfileUiManager profile)
     {
         var (scrim, card) = Dialog(parent, "ProfilePanel", new Vector2(860f, 1380f), "Profile");
@@ -101,11 +91,11 @@ public static partial class MainMenuScene
         profile.profilePanelAvatarImg = AvatarView.Create("ProfileAvatar", card.Transform, 240f, new Vector2(0.5f, 1f), new Vector2(0f, -320f));
         DialogButton(card.Transform, "ChangeAvatarButton", "Change picture", UiTheme.Blue, new Vector2(0f, 1380f - 560f), new Vector2(420f, 100f), profile.OpenAvatarSelectPanel, 44f);
         profile.nameInputField = NameField(card.Transform, "ProfileNameInput", -600f, profile);
-        profile.avatarPanelPlayerRankText = Stat(card.Transform, "ProfileRank", "World rank", -770f);
-        profile.totalMatchesText = Stat(card.Transform, "ProfileMatches", "Matches", -860f);
-        profile.winsText = Stat(card.Transform, "ProfileWins", "Wins", -950f);
-        profile.losesText = Stat(card.Transform, "ProfileLoses", "Losses", -1040f);
-        profile.winPercentageText = Stat(card.Transform, "ProfileWinPercentage", "Win rate", -1130f);
+        profile.avatarPanelPlayerRankText = RaceScreenBuilder.StatLine(card.Transform, "ProfileRank", "World rank", -770f);
+        profile.totalMatchesText = RaceScreenBuilder.StatLine(card.Transform, "ProfileMatches", "Matches", -860f);
+        profile.winsText = RaceScreenBuilder.StatLine(card.Transform, "ProfileWins", "Wins", -950f);
+        profile.losesText = RaceScreenBuilder.StatLine(card.Transform, "ProfileLoses", "Losses", -1040f);
+        profile.winPercentageText = RaceScreenBuilder.StatLine(card.Transform, "ProfileWinPercentage", "Win rate", -1130f);
         DialogButton(card.Transform, "ProfileCloseButton", "Close", UiTheme.Ink, new Vector2(0f, 50f), new Vector2(360f, 110f), profile.CloseProfilePanel, 52f);
         scrim.SceneObject.SetActive(false);
     }

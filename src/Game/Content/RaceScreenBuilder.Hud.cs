@@ -99,14 +99,7 @@ public static partial class RaceScreenBuilder
         var word = Label("Word", b.Transform, label, 40f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 60f));
         word.Effect = TextEffect.Outline;
         word.EffectColor = UiTheme.Ink.WithAlpha(0.7f);
-        var fill = UiFactory.Image("Select", b.Transform, UiTheme.Shade.WithAlpha(0.6f), Sprite.Circle);
-        fill.Rect.Stretch();
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Radial360;
-        fill.FillAmount = 0f;
-        fill.RaycastTarget = false;
-        fill.SceneObject.SetActive(false);
-        overlay = fill;
+        overlay = GameHud.DrainOverlay(b.Transform);
         var price = UiFactory.Image("TicketPrice", b.Transform, UiTheme.Orange, Sprite.Rounded(18f));
         price.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, -8f), new Vector2(110f, 50f), Centre);
         price.RaycastTarget = false;

@@ -32,10 +32,7 @@ public static partial class RaceScreenBuilder
             out r.oppCoinText, out r.oppCoinIcon, out r.oppSunburstParticle);
 
         var pot = Panel("ResultPot", column, UiTheme.Pill, new Vector2(0.5f, 0.5f), new Vector2(0f, -260f), new Vector2(520f, 150f), 50f);
-        var potCoin = Coin("ResultPotCoin", pot.Transform, 90f);
-        potCoin.Rect.Place(new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(90f, 90f), Centre);
-        r.rewardCoinIcon = potCoin.Rect;
-        r.rewardText = Label("ResultPotText", pot.Transform, "0", 80f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(50f, 0f), new Vector2(320f, 110f));
+        r.rewardText = CoinCount(pot.Transform, "ResultPot", 90f, 90f, 80f, 50f, out r.rewardCoinIcon);
         r.playerPath = [r.playerCoinIcon];
         r.oppPath = [r.oppCoinIcon];
 
@@ -44,10 +41,7 @@ public static partial class RaceScreenBuilder
         r.profileDialogFrom = new Vector2(0f, -470f);
         r.profileDialogTo = new Vector2(0f, 805f);
         r.profileDialogToScale = 0.85f;
-        var total = Coin("ResultTotalCoin", box.Transform, 90f);
-        total.Rect.Place(new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(90f, 90f), Centre);
-        r.totalCoinIcon = total.Rect;
-        r.totalCoinText = Label("ResultTotalCoinText", box.Transform, "0", 66f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(45f, 0f), new Vector2(320f, 100f));
+        r.totalCoinText = CoinCount(box.Transform, "ResultTotalCoin", 90f, 70f, 66f, 45f, out r.totalCoinIcon);
         r.playerPath2 = [r.totalCoinIcon];
         r.oppPath2 = [r.totalCoinIcon];
 

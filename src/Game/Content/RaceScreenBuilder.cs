@@ -72,13 +72,18 @@ public static partial class RaceScreenBuilder
 
     private static Image Coin(string name, Transform parent, float size)
     {
-        var coin = UiFactory.Image(name, parent, UiTheme.GoldDark, Sprite.Circle);
-        coin.RaycastTarget = false;
-        var face = UiFactory.Image("Face", coin.Transform, UiTheme.Gold, Sprite.Circle);
-        face.Rect.Stretch(size * 0.1f);
-        face.RaycastTarget = false;
+        var coin = GameHud.CoinOf(name, parent, size * 0.1f);
         coin.Rect.SizeDelta = new Vector2(size, size);
         return coin;
+    }
+
+    /// <summary>A coin at the left of <paramref name="box"/>, <paramref name="x"/> in, and its count beside it.</summary>
+    private static Text CoinCount(Transform box, string name, float coin, float x, float size, float textX, out RectTransform icon)
+    {
+        var c = Coin(name + "Coin", box, coin);
+        c.Rect.Place(new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(coin, coin), Centre);
+        icon = c.Rect;
+        return Label(name + "Text", box, "0", size, Color.White, new Vector2(0.5f, 0.5f), new Vector2(textX, 0f), new Vector2(320f, 110f));
     }
 
     private static Button ButtonOf(string name, Transform parent, string label, Color color, Vector2 anchor, Vector2 at, Vector2 size, Action onClick, float font = 56f)
@@ -120,7 +125,7 @@ public static partial class RaceScreenBuilder
     }
 
     // A named stat line of a card: "Wins" on the left, the value on the right.
-    private static Text StatLine(Transform card, string name, string label, float y)
+    internal static Text StatLine(Transform card, string name, string label, float y)
     {
         var l = UiFactory.Text(name + "Label", card, label, 46f, UiTheme.Muted, Alignment.MiddleLeft, UiFont.Regular);
         l.Rect.Place(new Vector2(0.5f, 1f), new Vector2(-150f, y), new Vector2(360f, 70f), Centre);
