@@ -106,6 +106,8 @@ public sealed partial class MainMenu
         if (!Device.NetworkReachable)
         {
             Log.Info("MainMenu: no internet; the race needs a connection");
+            // Back from a race the notice's dialog is not open yet: it opens to carry the notice.
+            if (!_modeSelectionOpen) OpenModeSelection();
             ShowNotice("No internet connection");
             return;
         }

@@ -76,6 +76,25 @@ public class RaceEndTests
     }
 
     [Fact]
+    public void ARematchWithoutANetworkSaysSoOnTheMenuAndKeepsTheWin()
+    {
+        using var h = new RaceHarness(coins: 250, raceSeconds: 600);
+        h.StartRace();
+        RaceHarness.Race.WinNow();
+        h.Host.RunSeconds(1f);
+        Device.NetworkReachable = false;
+        MultiplayerHandler.Rematch();
+        h.Host.RunSeconds(1.5f);
+
+        Assert.Equal("MainMenu", h.Menu.Scene);
+        Assert.True(h.Active("NoInternetText"));
+        Assert.Equal("No internet connection", h.TextOf("NoInternetText"));
+        Assert.False(h.Active("TierSelectionPanel"));
+        Assert.Equal(350, Coins);
+        Device.NetworkReachable = true;
+    }
+
+    [Fact]
     public void LosingTheNetworkFreezesTheRaceUntilARetryWithAConnection()
     {
         using var h = new RaceHarness(coins: 250, raceSeconds: 600);
