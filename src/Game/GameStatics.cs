@@ -82,6 +82,9 @@ public static class GameStatics
         LaunchState.Register(MainMenu.ResetStatics, typeof(MainMenu));
         LaunchState.Register(BossLevelsUIController.ResetStatics, typeof(BossLevelsUIController));
         LaunchState.Register(Item.ResetStatics, typeof(Item));
+        LaunchState.Register(ProfileData.ResetStatics, typeof(ProfileData));
+        LaunchState.Register(ProfileUiManager.ResetStatics, typeof(ProfileUiManager));
+        LaunchState.Register(TierDatabase.ResetStatics, typeof(TierDatabase));
         LaunchState.Register(CoinAnimation.ResetStatics, typeof(CoinAnimation));
         LaunchState.Register(vipPanelhandler.ResetStatics, typeof(vipPanelhandler));
         LaunchState.Register(NoAdsTimer.ResetStatics, typeof(NoAdsTimer));

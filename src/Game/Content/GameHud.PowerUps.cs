@@ -48,14 +48,7 @@ public static partial class GameHud
         label.SceneObject.SetActive(false);
         b.OnClick.AddListener(press);
         PowerUpIcon(b.Transform, kind, 0.9f);
-        var fill = UiFactory.Image("Select", b.Transform, UiTheme.Shade.WithAlpha(0.6f), Sprite.Circle);
-        fill.Rect.Stretch();
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Radial360;
-        fill.FillAmount = 0f;
-        fill.RaycastTarget = false;
-        fill.SceneObject.SetActive(false);
-        overlay = fill;
+        overlay = DrainOverlay(b.Transform);
         var name = UiFactory.Text("Label", b.Transform, PowerUpLabels[(int)kind], 34f, Color.White);
         name.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, -46f), new Vector2(PowerUpButton + 50f, 44f), new Vector2(0.5f, 0f));
         name.Effect = TextEffect.Outline;
@@ -70,6 +63,19 @@ public static partial class GameHud
         count.FitBetween(20f, 40f);
         count.RaycastTarget = false;
         return b;
+    }
+
+    /// <summary>The hidden radial overlay over a round power-up button that drains while its effect runs.</summary>
+    internal static Image DrainOverlay(Transform button)
+    {
+        var fill = UiFactory.Image("Select", button, UiTheme.Shade.WithAlpha(0.6f), Sprite.Circle);
+        fill.Rect.Stretch();
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Radial360;
+        fill.FillAmount = 0f;
+        fill.RaycastTarget = false;
+        fill.SceneObject.SetActive(false);
+        return fill;
     }
 
     /// <summary>A power-up's white picture, drawn in <paramref name="parent"/> at <paramref name="scale"/> of a button:

@@ -162,7 +162,7 @@ public static partial class GameHud
     }
 
     /// <summary>A coin: a gold face inside a darker rim <paramref name="rim"/> wide; it takes no presses.</summary>
-    private static Image CoinOf(string name, Transform parent, float rim)
+    internal static Image CoinOf(string name, Transform parent, float rim)
     {
         var coin = UiFactory.Image(name, parent, UiTheme.GoldDark, Sprite.Circle);
         coin.RaycastTarget = false;

@@ -79,5 +79,7 @@ public static class GameScene
         // Where a VIP car's bonus starts its flight to the coin counter.
         game.GemsPosition = new SceneObject("GemsPosition");
         game.GemsPosition.SetActive(false);
+        var race = RaceScreenBuilder.Build();
+        RaceSettings.Ensure(race.Transform);
     }
 }

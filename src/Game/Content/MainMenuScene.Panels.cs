@@ -129,19 +129,27 @@ public static partial class MainMenuScene
         return open;
     }
 
-    private static void BuildSettings(Transform parent, MainMenu menu, Button open)
+    private static void BuildSettings(Transform parent, MainMenu menu, Button open) => SettingsPanel(parent, menu.SceneObject, open);
+
+    /// <summary>The settings panel (volume and vibration) on <paramref name="host"/>, opened by <paramref name="open"/>.</summary>
+    internal static SettingsHandler SettingsPanel(Transform parent, SceneObject host, Button open)
     {
-        var handler = menu.SceneObject.AddComponent<SettingsHandler>();
-        var (scrim, card) = Dialog(parent, "SettingsPanel", new Vector2(820f, 940f), "Settings");
+        var handler = host.AddComponent<SettingsHandler>();
+        // Only the menu's card carries the links; the race's settings card has none.
+        var menu = host.GetComponent<MainMenu>();
+        var (scrim, card) = Dialog(parent, "SettingsPanel", new Vector2(820f, menu is null ? 760f : 940f), "Settings");
         Line(card.Transform, "SoundLabel", "Sound", -190f, 56f, UiTheme.Ink);
         var slider = UiFactory.Slider("VolumeSlider", card.Transform, UiTheme.Muted.WithAlpha(0.4f), UiTheme.Green, Color.White);
         slider.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -320f), new Vector2(620f, 60f));
         Line(card.Transform, "VibrationLabel", "Vibration", -370f, 56f, UiTheme.Ink);
         var on = DialogButton(card.Transform, "VibrationOn", "Off", UiTheme.Muted, new Vector2(0f, 370f), new Vector2(320f, 120f), static () => { }, 56f);
         var off = DialogButton(card.Transform, "VibrationOff", "On", UiTheme.Green, new Vector2(0f, 370f), new Vector2(320f, 120f), static () => { }, 56f);
-        DialogButton(card.Transform, "RateUsButton", "Rate us", UiTheme.Gold, new Vector2(-260f, 200f), new Vector2(240f, 110f), menu.OnClickRateUsButton, 42f);
-        DialogButton(card.Transform, "MoreGamesButton", "More games", UiTheme.Blue, new Vector2(0f, 200f), new Vector2(240f, 110f), menu.OnClickMoreGamesButton, 40f);
-        DialogButton(card.Transform, "PrivacyButton", "Privacy", UiTheme.Muted, new Vector2(260f, 200f), new Vector2(240f, 110f), menu.PrivacyPolicyPressed, 42f);
+        if (menu is not null)
+        {
+            DialogButton(card.Transform, "RateUsButton", "Rate us", UiTheme.Gold, new Vector2(-260f, 200f), new Vector2(240f, 110f), menu.OnClickRateUsButton, 42f);
+            DialogButton(card.Transform, "MoreGamesButton", "More games", UiTheme.Blue, new Vector2(0f, 200f), new Vector2(240f, 110f), menu.OnClickMoreGamesButton, 40f);
+            DialogButton(card.Transform, "PrivacyButton", "Privacy", UiTheme.Muted, new Vector2(260f, 200f), new Vector2(240f, 110f), menu.PrivacyPolicyPressed, 42f);
+        }
         var close = DialogButton(card.Transform, "SettingsCloseButton", "Close", UiTheme.Ink, new Vector2(0f, 40f), new Vector2(360f, 120f), static () => { }, 52f);
         handler.settingsPanel = scrim.SceneObject.AddComponent<CanvasGroup>();
         handler.VolumeSlider = slider;
@@ -150,6 +158,7 @@ public static partial class MainMenuScene
         handler.SettingsButton = open;
         handler.CloseButton = close;
         scrim.SceneObject.SetActive(false);
+        return handler;
     }
 
     // At the left edge beside the path, under every panel like the settings button.

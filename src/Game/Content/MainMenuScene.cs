@@ -51,6 +51,7 @@ public static partial class MainMenuScene
         boss.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 290), new Vector2(640, 120));
         boss.OnClick.AddListener(menu.OpenChallengeLevelPanel);
 
+        BuildRace(safe.Transform, canvas.Transform, menu);
         BuildModeSelection(safe.Transform, menu);
         BuildFeeNotes(canvas.Transform, menu);
         BuildChallengePanel(canvas.Transform, menu);

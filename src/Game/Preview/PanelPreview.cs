@@ -13,7 +13,7 @@ namespace CarPark.Game.Preview;
 public sealed class PanelPreview : Component
 {
     public const string Names = "fail, timeout, revive, home, settings, noads, noadstimer, adbreak, adbreakpowerup, adbreakprize, taskbadge, tasks, tasksweekly, tasksdone, tasksall, taskgift, storecoinflight, storecoinpack, storepages, gamefreecoins, gamecoinflight, dev, vipcoins, bonuscar, combo, newboss, freepowerup, helicopter, banner, rateus, consent, nointernet, storereview; "
-        + "on the main menu: modes, settings, boss, challenges, bossscrolled, challengesscrolled, newboss, freecoins, freeticket, coinflight, tasks, weekly, weeklypicture, weeklybadge"
+        + "on the main menu: modes, settings, boss, challenges, bossscrolled, challengesscrolled, newboss, freecoins, freeticket, coinflight, tasks, weekly, weeklypicture, weeklybadge, profile, newprofile, tiers, race (with --win: won at the start)"
         + ", chests, chestready, chestreveal; in the game also storegumball, gumballspin; in either: daily, dailyclaim";
 
     private string[] _panels = [];

@@ -1,4 +1,6 @@
+using CarPark.Game.Gameplay;
 using CarPark.Game.Gameplay.Board;
+using CarPark.Game.Race;
 
 namespace CarPark.Game.Preview;
 
@@ -10,8 +12,15 @@ public sealed class WinWhenPlayBegins : Component
 
     protected override void OnUpdate()
     {
+        if (GameConstants.Mode == Modes.Multiplayer && MultiplayerHandler.instance is not { Racing: true }) return;
         if (_done || GameController.StartStage || !UITouchHandler.Enabled || GameController.instance is not { } game) return;
         _done = true;
+        // The race is won by its own end: as if the last car had left.
+        if (MultiplayerHandler.instance is { Racing: true } race)
+        {
+            race.WinNow();
+            return;
+        }
         game.SkipLevel();
     }
 }

@@ -113,11 +113,21 @@ public sealed partial class MainMenu
         if (!Device.NetworkReachable)
         {
             Log.Info("MainMenu: no internet; the race needs a connection");
+            // Back from a race the notice's dialog is not open yet: it opens to carry the notice.
+            if (!_modeSelectionOpen) OpenModeSelection();
             ShowNotice("No internet connection");
             return;
         }
-        // The race, its profile and its tiers come with their own screens; until then the tile says so.
-        ShowNotice("The race opens soon");
+        if (!ProfileUiManager.ProfileCreated)
+        {
+            if (ProfileUiManager.instance is { } profile)
+            {
+                profile.SetUpNewProfileAvatarSelection();
+                profile.newProfileCg?.SetActive(true);
+            }
+            return;
+        }
+        OpenTierSelection();
     }
 
     private void ShowNotice(string text)

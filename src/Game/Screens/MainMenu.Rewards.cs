@@ -1,6 +1,7 @@
 using CarPark.Game.Ads;
 using CarPark.Game.Gameplay;
 using CarPark.Game.Gameplay.Board;
+using CarPark.Game.Race;
 using CarPark.Game.Rewards;
 using CarPark.Platform.Tweening;
 using CarPark.Platform.UI;
@@ -166,6 +167,15 @@ public sealed partial class MainMenu
                     Fly(panel, icon, CoinPefab, 10, 1f);
                     ShrinkAway(panel, 0.3f, 0.5f);
                 }
+                return true;
+            case "profile": ProfileUiManager.instance?.OpenProfilePanel(); return true;
+            case "newprofile": ProfileUiManager.instance?.SetUpNewProfileAvatarSelection(); ProfileUiManager.instance?.newProfileCg?.SetActive(true); return true;
+            case "tiers": ProfileData.ProfileCreated = true; OnClickMultiplayerMode(); return true;
+            case "race":
+                ProfileData.ProfileCreated = true;
+                OnClickMultiplayerMode();
+                if (GameController.CoinsCount < TierDatabase.Tiers[0].amount) GameController.CollectCoins(TierDatabase.Tiers[0].amount);
+                TierSelect(TierDatabase.Tiers[0]);
                 return true;
             default: return false;
         }

@@ -123,6 +123,7 @@ public sealed partial class MainMenu : Component
         string shown = PrefsSettings.HasKey(PrefsSettings.Key.CoinsCountID) ? N0(GameController.CoinsCount) : "0";
         if (coinsText is not null) coinsText.Value = shown;
         if (challengeLevelCoinsText is not null) challengeLevelCoinsText.Value = shown;
+        if (tierSelectCoinText is not null) tierSelectCoinText.Value = shown;
     }
 
     public void UpdateTicketText()
@@ -130,6 +131,7 @@ public sealed partial class MainMenu : Component
         string shown = N0(GameController.TicketCount);
         if (ticketText is not null) ticketText.Value = shown;
         if (challengeLevelTicketText is not null) challengeLevelTicketText.Value = shown;
+        if (tierSelectTicketText is not null) tierSelectTicketText.Value = shown;
     }
 
     internal static string N0(int value) => value.ToString("N0", CultureInfo.InvariantCulture);

@@ -1,6 +1,7 @@
 using CarPark.Game.Ads;
 using CarPark.Game.Gameplay;
 using CarPark.Game.Gameplay.Board;
+using CarPark.Game.Race;
 using CarPark.Game.Rewards;
 using CarPark.Platform.Rendering;
 using CarPark.Platform.Storage;
@@ -212,8 +213,13 @@ public sealed partial class PowerUpHandler : Component
                     PowerUps.CarDestroy => "MP_CarDestroy_Used",
                     _ => "MP_InvisibleCharacter_Used",
                 });
-                if (GameConstants.IsMultiplayerPowerUpOnce()) Quorvent.log("The race allows one power-up use: its buttons are off");
+                if (GameConstants.IsMultiplayerPowerUpOnce())
+                {
+                    Quorvent.log("The race allows one power-up use: its buttons are off");
+                    MultiplayerHandler.instance?.gameplayUi.EnablePowerUpButtons(false);
+                }
                 GameController.SpendTickets(1);
+                MultiplayerHandler.instance?.TicketSpent();
                 ShowOverlay(kind);
             }
             else if (tickets <= 0 && free)

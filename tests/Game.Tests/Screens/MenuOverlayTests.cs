@@ -42,21 +42,19 @@ public class MenuOverlayTests
     }
 
     [Theory]
-    [InlineData(540, 960, true)]
-    [InlineData(540, 960, false)]
-    [InlineData(1280, 720, true)]
-    [InlineData(1280, 720, false)]
-    public void TheRaceNoticeShowsOnAToastClearOfEveryButton(int width, int height, bool online)
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void TheRaceNoticeShowsOnAToastClearOfEveryButton(int width, int height)
     {
         using var h = new MenuHarness(() => GameSetup.StartAtLevel(6));
         h.Host.Engine.Screen.Resize(width, height);
         h.OpenModes();
-        Device.NetworkReachable = online;
+        Device.NetworkReachable = false;
         h.Host.Click("RaceButton");
         h.Host.RunSeconds(1f);
         Device.NetworkReachable = true;
 
-        Assert.Equal(online ? "The race opens soon" : "No internet connection", h.TextOf("NoInternetText"));
+        Assert.Equal("No internet connection", h.TextOf("NoInternetText"));
         var notice = h.Host.Engine.FindObject("NoInternetText")!;
         var text = notice.GetComponent<RectTransform>()!.ScreenRect;
         // The toast is the box the text sits on.

@@ -1,4 +1,5 @@
 using CarPark.Game.Ads;
+using CarPark.Game.Race;
 using CarPark.Game.Screens;
 using CarPark.Game.Store;
 using CarPark.Platform.UI;
@@ -95,6 +96,7 @@ public partial class GameController
         if (GameConstants.Mode == Modes.Multiplayer)
         {
             StartStage = false;
+            MultiplayerHandler.instance?.matchMakingUi.OpenMatchMakingPanel();
         }
         else
         {

@@ -84,10 +84,11 @@ public sealed partial class MovableController
         if (pedestrian is not null) pedestrian.StopWalking();
         if (GameConstants.Mode == Modes.Multiplayer)
         {
+            MultiplayerHandler.PedestrianHit();
             Tween.DelayedCall(clip + 0.7f, () =>
             {
                 AudioController.PlaySound(AudioController.Sounds.levelFail, 1f, 1f);
-                Tween.DelayedCall(1f, () => MultiplayerHandler.instance?.WinLosePanel.ShowWinFailPanel(false));
+                Tween.DelayedCall(1f, () => MultiplayerHandler.instance?.winLosePanelUi.ShowWinFailPanel(false));
             });
             return;
         }
