@@ -192,6 +192,8 @@ public sealed class PanelPreview : Component
                 return true;
             case "combo": GameUIController.ComboSlider(); return true;
             case "newboss": return BossLevelsUIController.instance?.NewBossLevelUnlocked(false) ?? false;
+            case "bosspanel" or "bosspanelchallenge" or "bosspanelscrolled" or "bosspanelchallengescrolled":
+                return BossLevelsUIController.instance?.Preview(name) ?? false;
             case "bonuscar": GameUIController.ShowMovableRewardPanel(RewardableType.Coins); return true;
             case "freepowerup": PowerUpHandler.instance?.ShowRewardedInterPopUpPowerUps((int)PowerUps.ObstacleHide); return true;
             case "helicopter": return SendHelicopter();

@@ -144,6 +144,7 @@ public partial class GameController
 
     public void StartLevel(int levelId, bool withLogo)
     {
+        BossLevelsUIController.instance?.CheckBossNotification();
         var level = LevelDatabase.GetLevel(levelId);
         switch (GameConstants.Mode)
         {
@@ -270,9 +271,43 @@ public partial class GameController
         if (reportInPlaceStart) Quorvent.logLevelProgression(FirebaseManager.LevelStatus.LevelStart, type, number, FirebaseManager.LevelFailReason.NotApplicable);
     }
 
-    public void StartBossLevel(int number) => StartClear(number);
+    /// <summary>A boss level bought from the game screen's panel: played in classic mode with its move limit.</summary>
+    public void StartBossLevel(int number)
+    {
+        GameConstants.Mode = Modes.Classic;
+        GameConstants.ChallengeLevelId = -1;
+        StartClear(number);
+    }
 
-    public void StartChallengeLevel(int number) => StartClear(number);
+    /// <summary>A challenge level bought from the game screen's panel: played in challenge mode against its countdown.</summary>
+    public void StartChallengeLevel(int number)
+    {
+        GameConstants.Mode = Modes.Challenge;
+        GameConstants.ChallengeLevelId = number;
+        GameConstants.BossLevelId = -1;
+        StartClear(number);
+    }
+
+    /// <summary>
+    /// Before a level bought from the panel starts here: the level-complete sequence stops and its panel goes, the
+    /// board's win panel closes, a start panel still waiting gives way to the board, and the countdown of the level
+    /// left behind stops so it cannot run out during the change.
+    /// </summary>
+    public void LeaveForPanelStart()
+    {
+        if (levelCompleteRoutine is { } routine)
+        {
+            LevelCompletePanel.instance?.StopRoutine(routine);
+            levelCompleteRoutine = null;
+        }
+        LevelCompletePanel.instance?.HideLevelCompletePanel();
+        LevelController.Environment?.CloseWinPanel();
+        TimerHandler.Stop();
+        if (!StartStage) return;
+        StartStage = false;
+        LevelController.LoadObstaclesAndCars(false);
+        UIController.SetSkipButtonVisibility(true);
+    }
 
     public void BossLevel() => StartBossLevel(0);
 
