@@ -40,6 +40,18 @@ public static class BossLevelsPanelBuilder
         controller.panelNote = lists.Note;
         scrim.SceneObject.SetActive(false);
         BuildOpenButton(controller);
+        BuildLevelCompleteEntry(controller);
+    }
+
+    // After a win the HUD is hidden: the level-complete panel's top band carries its own way in, across from DAILY.
+    private static void BuildLevelCompleteEntry(BossLevelsUIController controller)
+    {
+        if (LevelCompletePanel.instance?.DailyNotificationObj?.Transform.Parent is not { } band) return;
+        var open = UiFactory.Button("LevelCompleteBossButton", band, "\u265B BOSS", UiTheme.Red, Sprite.Rounded(30f), out var label, 32f);
+        open.Rect.SizeDelta = new Vector2(170f, 60f);
+        open.Rect.AnchoredPosition = new Vector2(-385f, 8f);
+        label.Rect.Stretch(6f);
+        open.OnClick.AddListener(controller.OpenBossLevelPanel);
     }
 
     // Under the store and task buttons: a crown in red.
@@ -48,19 +60,21 @@ public static class BossLevelsPanelBuilder
         if (GameUIController.instance?.tapHud is not { } hud) return;
         var open = GameHud.SideIconButton("BossLevelsButton", hud.Transform, -540f, "BOSS", UiTheme.Red);
         open.OnClick.AddListener(controller.OpenBossLevelPanel);
-        var crown = UiFactory.Image("Crown", open.Transform, Color.White, Sprite.Rounded(6f));
-        crown.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -62f), new Vector2(70f, 30f), new Vector2(0.5f, 1f));
-        crown.RaycastTarget = false;
+        // A crown: three points over a band, the middle one higher, each tipped with a ball.
         for (int i = -1; i <= 1; i++)
         {
-            var point = UiFactory.Image("Point", open.Transform, Color.White, Sprite.Circle);
-            point.Rect.Place(new Vector2(0.5f, 1f), new Vector2(i * 30f, i == 0 ? -18f : -26f), new Vector2(22f, 22f), new Vector2(0.5f, 1f));
+            float lift = i == 0 ? 8f : 0f;
+            var point = UiFactory.Image("Point", open.Transform, Color.White, Sprite.Rounded(2f));
+            point.Rect.Place(new Vector2(0.5f, 1f), new Vector2(i * 27f, -62f + lift), new Vector2(22f, 22f));
+            point.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
             point.RaycastTarget = false;
-            var spike = UiFactory.Image("Spike", open.Transform, Color.White, Sprite.Rounded(4f));
-            spike.Rect.Place(new Vector2(0.5f, 1f), new Vector2(i * 24f, i == 0 ? -32f : -40f), new Vector2(20f, 32f), new Vector2(0.5f, 1f));
-            spike.Transform.LocalEulerAngles = new Vector3(0f, 0f, i * -18f);
-            spike.RaycastTarget = false;
+            var ball = UiFactory.Image("Ball", open.Transform, Color.White, Sprite.Circle);
+            ball.Rect.Place(new Vector2(0.5f, 1f), new Vector2(i * 27f, -44f + lift), new Vector2(14f, 14f));
+            ball.RaycastTarget = false;
         }
+        var crown = UiFactory.Image("Crown", open.Transform, Color.White, Sprite.Rounded(6f));
+        crown.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(80f, 24f), new Vector2(0.5f, 1f));
+        crown.RaycastTarget = false;
         controller.exclamation = GameHud.CornerBadge("BossLevelsNotification", open.Transform);
     }
 }

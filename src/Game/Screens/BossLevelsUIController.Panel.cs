@@ -174,6 +174,8 @@ public sealed partial class BossLevelsUIController
     /// </summary>
     internal void BuyAndStart(LevelRowUI row)
     {
+        // A second press of the same opening, or one while a bought level is still being placed, buys nothing.
+        if (!isOpen || GameController.instance is { IsStartingFromPanel: true }) return;
         var db = row.IsChallenge ? GameController.ChallengeLevelDatabase : GameController.BossLevelDatabase;
         if (!LevelRows.CanPay(row, db, "[Boss Levels] ", out var note))
         {
@@ -197,6 +199,7 @@ public sealed partial class BossLevelsUIController
         else game.StartBossLevel(row.levelNo);
         CloseBossLevelPanel();
         row.MarkStarted();
+        CheckBossNotification();
     }
 
     /// <summary>Shows the note for five seconds, over the board too once the panel has closed.</summary>

@@ -260,6 +260,7 @@ public partial class GameController
         LevelController.InitLevelWithTransition(level);
         GameUIController.SetCoinsAmount(CoinsCount);
         WinStage = false;
+        IsStartingFromPanel = false;
     }
 
     /// <summary>Off when the scene is about to be loaded again: the new scene reports the start of the level it
@@ -311,9 +312,14 @@ public partial class GameController
 
     public void BossLevel() => StartBossLevel(0);
 
+    /// <summary>True from a panel start until its level is placed: a second start meanwhile would clear the board twice.</summary>
+    public bool IsStartingFromPanel { get; private set; }
+
     private void StartClear(int number)
     {
-        if (LevelController.instance is { } lc) StartRoutine(lc.ClearLevel(number));
+        if (LevelController.instance is not { } lc) return;
+        IsStartingFromPanel = true;
+        StartRoutine(lc.ClearLevel(number));
     }
 
     public void ReplayLevel()
