@@ -203,7 +203,7 @@ public sealed partial class BossLevelsUIController
     }
 
     /// <summary>Shows the note for five seconds, over the board too once the panel has closed.</summary>
-    private void ShowNote(string text)
+    internal void ShowNote(string text)
     {
         if (panelNote is null) return;
         var box = panelNote.Transform.Parent ?? panelNote.Transform;

@@ -287,4 +287,47 @@ public class GameBossPanelTests
         Assert.Equal(afterClassicWin - boss.price + boss.reward, GameController.CoinsCount);
         Assert.Equal(LevelState.Won, LevelDatabase.GetBossLevelState(0));
     }
+
+    // A challenge bought from the game screen's panel runs out of time; Retry restarts it for one ticket, as its row
+    // would charge, free once won, and not at all without a ticket.
+    [Theory]
+    [InlineData(LevelState.UnPlayed, 1, true, -1)]
+    [InlineData(LevelState.UnPlayed, 0, false, 0)]
+    [InlineData(LevelState.Won, 0, true, 0)]
+    public void AChallengeThatRanOutOfTimeIsRetriedForOneTicket(LevelState before, int tickets, bool restarts, int ticketsPaid)
+    {
+        using var h = new LevelLoopHarness(40);
+        var challenge = LevelDatabases.Challenge.levels[0];
+        h.SetCoins(challenge.price);
+        GameController.TicketCount = tickets;
+        LevelDatabase.SetChallengeLevelState(0, before);
+        OpenPanel(h, Challenge);
+        h.Host.Click("ChallengeLevel1Button");
+        h.Host.RunUntil(() => LevelController.CurrentLevel == challenge && TimerHandler.instance!.timerIsRunning, 600);
+        int coins = GameController.CoinsCount;
+        TimerHandler.instance!.timeRemaining = 0.05f;
+        h.Host.RunUntil(() => h.Active("TimeOutPanel"), 100);
+        h.Host.RunSeconds(1.5f);
+        bool costs = before != LevelState.Won;
+        Assert.Equal(costs ? GameUIController.RetryForTicketLabel : GameUIController.RetryLabel, h.TextOf("TimeOutPanel/Card/TimeOutPanelRetry/Label"));
+
+        h.Host.Click("TimeOutPanelRetry");
+        h.Host.RunFrames(3);
+        if (restarts)
+        {
+            h.Board.WaitForPlay();
+            Assert.Equal(challenge.name, LevelController.CurrentLevel!.name);
+            Assert.Equal(Modes.Challenge, GameConstants.Mode);
+            Assert.False(h.Active("TimeOutPanel"));
+        }
+        else
+        {
+            Assert.True(h.Active("TimeOutPanel"));
+            Assert.Equal(LevelRows.RetryNote, h.TextOf("TimeOutPanel/Card/NotEnoughCoins"));
+            Assert.Equal(1, h.Log.Count(t => t.Contains("retried for a ticket and none is held", StringComparison.Ordinal)));
+        }
+        Assert.Equal(tickets + ticketsPaid, GameController.TicketCount);
+        Assert.Equal(coins, GameController.CoinsCount);
+        Assert.Equal(before == LevelState.Won ? LevelState.Won : LevelState.Failed, LevelDatabase.GetChallengeLevelState(0));
+    }
 }
