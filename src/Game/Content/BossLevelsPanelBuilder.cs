@@ -32,10 +32,11 @@ public static class BossLevelsPanelBuilder
         controller.challengeText = lists.LockText;
         var close = MainMenuScene.DialogButton(card.Transform, "ChallengeCloseButton", "Close", UiTheme.Ink, new Vector2(0f, 50f), new Vector2(360f, 120f), controller.CloseBossLevelPanel, 52f);
         controller.closeButtonObject = close.SceneObject;
-        // The note stands over the board as well: a boss level too dear closes the panel and says why.
+        // The note stands over the board as well (a boss level too dear closes the panel and says why), above the
+        // skip and replay tabs.
         var toast = lists.Note.Transform.Parent!;
         toast.SetParent(canvas, false);
-        toast.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 430f), new Vector2(760f, 96f));
+        toast.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 640f), new Vector2(760f, 96f));
         toast.SceneObject.AddComponent<BannerInset>();
         controller.panelNote = lists.Note;
         scrim.SceneObject.SetActive(false);

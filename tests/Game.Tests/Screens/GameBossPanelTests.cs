@@ -330,4 +330,63 @@ public class GameBossPanelTests
         Assert.Equal(coins, GameController.CoinsCount);
         Assert.Equal(before == LevelState.Won ? LevelState.Won : LevelState.Failed, LevelDatabase.GetChallengeLevelState(0));
     }
+
+    private static bool Overlap(UiRect a, UiRect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    private static UiRect RectOf(LevelLoopHarness h, string name) => h.Host.Engine.FindObject(name)!.GetComponent<RectTransform>()!.CanvasRect;
+
+    private static bool Inside(UiRect inner, UiRect outer) => inner.X >= outer.X && inner.XMax <= outer.XMax && inner.Y >= outer.Y && inner.YMax <= outer.YMax;
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void TheButtonThePanelItsListsAndItsNoteFitTheScreen(int width, int height)
+    {
+        using var h = new LevelLoopHarness(40, width: width, height: height);
+        h.Ui.SetReplayButtonVisibility(true);
+        h.Host.RunSeconds(1f);
+        var screen = h.Ui.mainCanvas!.GetComponent<RectTransform>()!.CanvasRect;
+        var open = RectOf(h, "BossLevelsButton");
+        Assert.True(Inside(open, screen), $"the BOSS button {open} runs off the screen {screen}");
+        foreach (var other in new[] { "ShopButton", "DailyTaskButton", "CoinsPill", "SkipButtonTop" })
+            Assert.False(Overlap(open, RectOf(h, other)), $"the BOSS button {open} lies over {other}");
+
+        foreach (var kind in new[] { Boss, Challenge })
+        {
+            OpenPanel(h, kind);
+            var list = kind == Boss ? Panel.levelsScroll! : Panel.challengeLevelsScroll!;
+            var view = list.SceneObject.GetComponent<RectTransform>()!.CanvasRect;
+            Assert.True(Inside(view, screen), $"the list {view} runs off the screen {screen}");
+            h.Host.Drag(kind == Boss ? "BossLevelList" : "ChallengeLevelList", new Vector2(0f, 3000f));
+            h.Host.RunSeconds(1f);
+            var rows = kind == Boss ? Panel.LevelUis.Cast<LevelRowUI>().ToList() : Panel.ChallengeLevelUis.Cast<LevelRowUI>().ToList();
+            foreach (var row in rows)
+            {
+                var r = row.SceneObject.GetComponent<RectTransform>()!.CanvasRect;
+                Assert.True(r.X >= view.X && r.XMax <= view.XMax, row.SceneObject.Name + " runs out of its list");
+                var part = (row.IsUnlocked ? row.unlockedObject : row.lockedObject)!.GetComponent<RectTransform>()!.CanvasRect;
+                Assert.True(part.X >= r.X && part.XMax <= r.XMax, row.SceneObject.Name + "'s button runs out of the row");
+            }
+            var last = rows[^1].SceneObject.GetComponent<RectTransform>()!.CanvasRect;
+            Assert.True(last.Y >= view.Y && last.YMax <= view.YMax, $"the last {kind} row {last} scrolls into the list {view} at {list.VerticalNormalizedPosition}");
+            h.Host.Click("ChallengeCloseButton");
+            h.Host.RunFrames(2);
+        }
+
+        // The note of a refused press stands clear of the skip and replay tabs it may show over.
+        Panel.ShowNote(LevelRows.RetryNote);
+        h.Host.RunFrames(1);
+        var note = Panel.panelNote!.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.CanvasRect;
+        Assert.True(Inside(note, screen), $"the note {note} runs off the screen {screen}");
+        foreach (var tab in new[] { "SkipButton", "ReplayButton" })
+            Assert.False(Overlap(note, RectOf(h, tab)), $"the note {note} lies over {tab}");
+
+        // After a win the level-complete screen's own entry keeps clear of the balance and the daily badge.
+        h.WinNow();
+        h.Host.RunSeconds(1f);
+        var entry = RectOf(h, "LevelCompleteBossButton");
+        Assert.True(Inside(entry, screen), $"the entry {entry} runs off the screen {screen}");
+        foreach (var other in new[] { "WinCoins", "DailyNotification" })
+            Assert.False(Overlap(entry, RectOf(h, other)), $"the entry {entry} lies over {other}");
+    }
 }
