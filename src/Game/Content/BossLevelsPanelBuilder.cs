@@ -48,10 +48,12 @@ public static class BossLevelsPanelBuilder
     private static void BuildLevelCompleteEntry(BossLevelsUIController controller)
     {
         if (LevelCompletePanel.instance?.DailyNotificationObj?.Transform.Parent is not { } band) return;
-        var open = UiFactory.Button("LevelCompleteBossButton", band, "\u265B BOSS", UiTheme.Red, Sprite.Rounded(30f), out var label, 32f);
+        var open = UiFactory.Button("LevelCompleteBossButton", band, "BOSS", UiTheme.Red, Sprite.Rounded(30f), out var label, 32f);
         open.Rect.SizeDelta = new Vector2(170f, 60f);
         open.Rect.AnchoredPosition = new Vector2(-385f, 8f);
         label.Rect.Stretch(6f);
+        label.Rect.OffsetMin = new Vector2(50f, 6f);
+        Crown(open.Transform, new Vector2(0f, 0.5f), new Vector2(38f, 2f), 0.55f);
         open.OnClick.AddListener(controller.OpenBossLevelPanel);
     }
 
@@ -61,21 +63,27 @@ public static class BossLevelsPanelBuilder
         if (GameUIController.instance?.tapHud is not { } hud) return;
         var open = GameHud.SideIconButton("BossLevelsButton", hud.Transform, -540f, "BOSS", UiTheme.Red);
         open.OnClick.AddListener(controller.OpenBossLevelPanel);
-        // A crown: three points over a band, the middle one higher, each tipped with a ball.
+        Crown(open.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -70f), 1f);
+        controller.exclamation = GameHud.CornerBadge("BossLevelsNotification", open.Transform);
+    }
+
+    // A crown: three points over a band, the middle one higher, each tipped with a ball; its band's top centre at
+    // <paramref name="at"/> from <paramref name="anchor"/>.
+    private static void Crown(Transform parent, Vector2 anchor, Vector2 at, float scale)
+    {
         for (int i = -1; i <= 1; i++)
         {
             float lift = i == 0 ? 8f : 0f;
-            var point = UiFactory.Image("Point", open.Transform, Color.White, Sprite.Rounded(2f));
-            point.Rect.Place(new Vector2(0.5f, 1f), new Vector2(i * 27f, -62f + lift), new Vector2(22f, 22f));
+            var point = UiFactory.Image("Point", parent, Color.White, Sprite.Rounded(2f));
+            point.Rect.Place(anchor, at + new Vector2(i * 27f, 8f + lift) * scale, new Vector2(22f, 22f) * scale);
             point.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
             point.RaycastTarget = false;
-            var ball = UiFactory.Image("Ball", open.Transform, Color.White, Sprite.Circle);
-            ball.Rect.Place(new Vector2(0.5f, 1f), new Vector2(i * 27f, -44f + lift), new Vector2(14f, 14f));
+            var ball = UiFactory.Image("Ball", parent, Color.White, Sprite.Circle);
+            ball.Rect.Place(anchor, at + new Vector2(i * 27f, 26f + lift) * scale, new Vector2(14f, 14f) * scale);
             ball.RaycastTarget = false;
         }
-        var crown = UiFactory.Image("Crown", open.Transform, Color.White, Sprite.Rounded(6f));
-        crown.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(80f, 24f), new Vector2(0.5f, 1f));
-        crown.RaycastTarget = false;
-        controller.exclamation = GameHud.CornerBadge("BossLevelsNotification", open.Transform);
+        var band = UiFactory.Image("Crown", parent, Color.White, Sprite.Rounded(6f * scale));
+        band.Rect.Place(anchor, at, new Vector2(80f, 24f) * scale, new Vector2(0.5f, 1f));
+        band.RaycastTarget = false;
     }
 }
