@@ -65,6 +65,8 @@ public sealed partial class BossLevelsUIController
     /// level) is open to play and has never been started.</summary>
     public void CheckBossNotification()
     {
+        // The first look is a delayed call, which may come after the scene has gone.
+        if (IsDestroyed) return;
         bool shown = BadgeShown(MainMenu.CurrentLevelId, GameController.BossLevelDatabase, GameController.ChallengeLevelDatabase, ChallengeUnlocked,
             static n => Settings.GetInt(GameController.BossLevelPlayedKey + n, 0) == 1,
             static n => Settings.GetInt(GameController.ChallengeLevelPlayedKey + n, 0) == 1);

@@ -100,19 +100,16 @@ public class GameBossPanelTests
         using var h = new LevelLoopHarness(40);
         h.SetCoins(12345);
         GameController.TicketCount = 1234;
-        TutorialController.IsBossLevelTutorialRunning = true;
-        h.Host.Click("BossLevelsButton");
-        h.Host.RunFrames(2);
-        Assert.False(Panel.isOpen);
-        Assert.False(h.Active("BossLevelsPanel"));
-        Assert.True(UITouchHandler.Enabled);
-
-        TutorialController.IsBossLevelTutorialRunning = false;
-        h.Host.Click("BossLevelsButton");
-        h.Host.RunFrames(1);
-        Assert.True(Panel.isOpen);
-        Assert.True(h.Active("BossLevelsPanel"));
-        Assert.False(UITouchHandler.Enabled);
+        // While a power-up tutorial runs the button does nothing.
+        foreach (bool tutorial in new[] { true, false })
+        {
+            TutorialController.IsBossLevelTutorialRunning = tutorial;
+            h.Host.Click("BossLevelsButton");
+            h.Host.RunFrames(1);
+            Assert.Equal(!tutorial, Panel.isOpen);
+            Assert.Equal(!tutorial, h.Active("BossLevelsPanel"));
+            Assert.Equal(tutorial, UITouchHandler.Enabled);
+        }
         Assert.Equal("12,345", Panel.coinsText!.Value);
         Assert.Equal("1,234", Panel.ticketText!.Value);
         Assert.Equal(LevelDatabases.Boss.LevelsCount, Panel.LevelUis.Count);
