@@ -101,10 +101,11 @@ public sealed partial class BossLevelsUIController
         if (ticketText is not null) ticketText.Value = MainMenu.N0(GameController.TicketCount);
     }
 
-    /// <summary>The game screen's Boss &amp; Challenge button: not while a power-up tutorial runs.</summary>
+    /// <summary>The game screen's Boss &amp; Challenge button: not while a power-up tutorial runs, nor in a race,
+    /// which a level bought here would end unpaid.</summary>
     public void OpenBossLevelPanel()
     {
-        if (TutorialController.IsBossLevelTutorialRunning) return;
+        if (TutorialController.IsBossLevelTutorialRunning || GameConstants.Mode == Modes.Multiplayer) return;
         isOpen = true;
         UITouchHandler.Enabled = false;
         GameAudioController.PlayButtonAudio();

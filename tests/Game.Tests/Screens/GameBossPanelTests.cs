@@ -100,7 +100,11 @@ public class GameBossPanelTests
         using var h = new LevelLoopHarness(40);
         h.SetCoins(12345);
         GameController.TicketCount = 1234;
-        // While a power-up tutorial runs the button does nothing.
+        // While a power-up tutorial runs, or in a race, the button does nothing.
+        GameConstants.Mode = Modes.Multiplayer;
+        Panel.OpenBossLevelPanel();
+        Assert.False(Panel.isOpen);
+        GameConstants.Mode = Modes.Classic;
         foreach (bool tutorial in new[] { true, false })
         {
             TutorialController.IsBossLevelTutorialRunning = tutorial;
