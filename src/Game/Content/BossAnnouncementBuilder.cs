@@ -11,6 +11,7 @@ public static class BossAnnouncementBuilder
     {
         var canvas = UiFactory.Canvas("BossLevelsCanvas", 12);
         var controller = canvas.SceneObject.AddComponent<BossLevelsUIController>();
+        BossLevelsPanelBuilder.Build(controller, canvas.Transform);
         var dim = UiFactory.Image("NewBossLevelPanel", canvas.Transform, UiTheme.Scrim);
         dim.Rect.Stretch();
         dim.SceneObject.AddComponent<BlockingPanel>();

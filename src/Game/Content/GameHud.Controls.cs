@@ -66,7 +66,13 @@ public static partial class GameHud
         board.RaycastTarget = false;
         var tick = UiFactory.Text("Tick", board.Transform, "✓", 50f, UiTheme.Green);
         tick.Rect.Stretch();
-        var badge = UiFactory.Image("TaskNotification", tasks.Transform, Color.White, Sprite.Circle);
+        ui.taskSystemButtonNotification = CornerBadge("TaskNotification", tasks.Transform);
+    }
+
+    /// <summary>A red "!" on a side button's corner, hidden until something waits behind the button.</summary>
+    internal static SceneObject CornerBadge(string name, Transform button)
+    {
+        var badge = UiFactory.Image(name, button, Color.White, Sprite.Circle);
         badge.Rect.Place(new Vector2(1f, 1f), new Vector2(16f, 16f), new Vector2(62f, 62f));
         badge.RaycastTarget = false;
         var dot = UiFactory.Image("Dot", badge.Transform, UiTheme.Red, Sprite.Circle);
@@ -75,7 +81,7 @@ public static partial class GameHud
         var mark = UiFactory.Text("Mark", badge.Transform, "!", 40f, Color.White);
         mark.Rect.Stretch();
         badge.SceneObject.SetActive(false);
-        ui.taskSystemButtonNotification = badge.SceneObject;
+        return badge.SceneObject;
     }
 
     private static void BuildSkipTop(GameUIController ui, Transform parent)
@@ -154,7 +160,7 @@ public static partial class GameHud
         ui.gamePlayGemAnimation = root.SceneObject;
     }
 
-    private static Button SideIconButton(string name, Transform parent, float y, string label, Color color)
+    internal static Button SideIconButton(string name, Transform parent, float y, string label, Color color)
     {
         var b = UiFactory.Button(name, parent, label, color, Sprite.Rounded(36f), out var text, 30f);
         b.Rect.Place(new Vector2(1f, 1f), new Vector2(-40f, y), new Vector2(SideButton, SideButton));

@@ -41,7 +41,10 @@ public static partial class GameHud
         priceTag.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(600f, 56f), new Vector2(0.5f, 0f));
         offerButton.OnClick.AddListener(onOffer);
 
-        retry = UiFactory.Button(name + "Retry", card.Transform, "RETRY", UiTheme.Ink, Sprite.Rounded(36f), out _, 54f);
+        retry = UiFactory.Button(name + "Retry", card.Transform, GameUIController.RetryLabel, UiTheme.Ink, Sprite.Rounded(36f), out var retryLabel, 54f);
+        retryLabel.Wrap = false;
+        retryLabel.FitBetween(34f, 54f);
+        ui.retryLabels = [.. ui.retryLabels, retryLabel];
         retry.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(520f, 130f), new Vector2(0.5f, 0f));
         retry.OnClick.AddListener(ui.ReplayButtonOutofTime);
 

@@ -196,7 +196,9 @@ public static partial class GameHud
         skip.Rect.AnchoredPosition = new Vector2(-200f, 470f);
         skip.OnClick.AddListener(ui.SkipButton);
         ui.skipButton = skip.Rect;
-        var replay = Tab("ReplayButton", parent, "REPLAY", UiTheme.Blue, new Vector2(1f, 0f), new Vector2(1f, 0.5f));
+        var replay = Tab("ReplayButton", parent, GameUIController.ReplayLabel, UiTheme.Blue, new Vector2(1f, 0f), new Vector2(1f, 0.5f));
+        ui.replayLabel = replay.SceneObject.GetComponentInChildren<Text>();
+        ui.replayLabel?.FitBetween(26f, 46f);
         replay.Rect.AnchoredPosition = new Vector2(200f, 470f);
         replay.OnClick.AddListener(ui.ReplayButton);
         ui.replayButton = replay.Rect;

@@ -22,14 +22,14 @@ public static partial class MainMenuScene
     }
 
     // Shown at once and opened from a button that its own buttons may cover: they wait for its entrance.
-    private static void WithEntrance(Image scrim, Image card)
+    internal static void WithEntrance(Image scrim, Image card)
     {
         var entrance = scrim.SceneObject.AddComponent<PanelEntrance>();
         entrance.group = scrim.SceneObject.GetComponent<CanvasGroup>() ?? scrim.SceneObject.AddComponent<CanvasGroup>();
         entrance.card = card.Transform;
     }
 
-    private static Button DialogButton(Transform card, string name, string label, Color color, Vector2 at, Vector2 size, Action onClick, float font = 60f)
+    internal static Button DialogButton(Transform card, string name, string label, Color color, Vector2 at, Vector2 size, Action onClick, float font = 60f)
     {
         var b = UiFactory.Button(name, card, label, color, Sprite.Rounded(UiTheme.ButtonCorner), out _, font);
         b.Rect.Place(new Vector2(0.5f, 0f), at, size, new Vector2(0.5f, 0f));
@@ -37,7 +37,7 @@ public static partial class MainMenuScene
         return b;
     }
 
-    private static Text Line(Transform card, string name, string value, float y, float size = 52f, Color? color = null)
+    internal static Text Line(Transform card, string name, string value, float y, float size = 52f, Color? color = null)
     {
         var t = UiFactory.Text(name, card, value, size, color ?? UiTheme.Muted, Alignment.MiddleCenter, UiFont.Regular);
         t.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(760f, 90f), new Vector2(0.5f, 1f));

@@ -169,7 +169,7 @@ public static partial class MainMenuScene
     }
 
     /// <summary>One line that shrinks from its size down to <paramref name="min"/> rather than run out of its box.</summary>
-    private static void OneLineDownTo(Text text, float min)
+    internal static void OneLineDownTo(Text text, float min)
     {
         text.Wrap = false;
         text.FitBetween(min, text.FontSize);

@@ -12,7 +12,7 @@ namespace CarPark.Game.Preview;
 /// would otherwise need a played-out level (the Desktop program's --panel flag).</summary>
 public sealed class PanelPreview : Component
 {
-    public const string Names = "fail, timeout, revive, home, settings, noads, noadstimer, adbreak, adbreakpowerup, adbreakprize, taskbadge, tasks, tasksweekly, tasksdone, tasksall, taskgift, storecoinflight, storecoinpack, storepages, gamefreecoins, gamecoinflight, dev, vipcoins, bonuscar, combo, newboss, freepowerup, helicopter, banner, rateus, consent, nointernet, storereview; "
+    public const string Names = "fail, timeout, revive, home, settings, noads, noadstimer, adbreak, adbreakpowerup, adbreakprize, taskbadge, tasks, tasksweekly, tasksdone, tasksall, taskgift, storecoinflight, storecoinpack, storepages, gamefreecoins, gamecoinflight, dev, vipcoins, bonuscar, combo, newboss, bosspanel, bosspanelchallenge, bosspanelscrolled, bosspanelchallengescrolled, freepowerup, helicopter, banner, rateus, consent, nointernet, storereview; "
         + "on the main menu: modes, settings, boss, challenges, bossscrolled, challengesscrolled, newboss, freecoins, freeticket, coinflight, tasks, weekly, weeklypicture, weeklybadge, profile, newprofile, tiers, race (with --win: won at the start)"
         + ", chests, chestready, chestreveal; in the game also storegumball, gumballspin; in either: daily, dailyclaim";
 
@@ -193,6 +193,8 @@ public sealed class PanelPreview : Component
                 return true;
             case "combo": GameUIController.ComboSlider(); return true;
             case "newboss": return BossLevelsUIController.instance?.NewBossLevelUnlocked(false) ?? false;
+            case "bosspanel" or "bosspanelchallenge" or "bosspanelscrolled" or "bosspanelchallengescrolled":
+                return BossLevelsUIController.instance?.Preview(name) ?? false;
             case "bonuscar": GameUIController.ShowMovableRewardPanel(RewardableType.Coins); return true;
             case "freepowerup": PowerUpHandler.instance?.ShowRewardedInterPopUpPowerUps((int)PowerUps.ObstacleHide); return true;
             case "helicopter": return SendHelicopter();

@@ -8,10 +8,10 @@ using Tarnwick;
 namespace CarPark.Game.Screens;
 
 /// <summary>
-/// The game screen's side of the boss levels: after a won level it announces, once, the first boss level that has
+/// The game screen's boss and challenge panel and its badge; after a won level it also announces, once, the first boss level that has
 /// just become available, and the announcement's Play buys and starts it in place.
 /// </summary>
-public sealed class BossLevelsUIController : Component
+public sealed partial class BossLevelsUIController : Component
 {
     public const string AnnouncedKey = "BossLevelUnlocked";
 

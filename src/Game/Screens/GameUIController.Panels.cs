@@ -80,6 +80,7 @@ public sealed partial class GameUIController
         panel.SetActive(true);
         UITouchHandler.Enabled = false;
         if (retryButton is { } r) r.Interactable = true;
+        ShowRetryPrice();
         _shownNote?.SetActive(false);
         NotEnoughCoins?.SetActive(false);
         if (failSound) GameAudioController.PlayLevelFailAudio();
@@ -202,9 +203,10 @@ public sealed partial class GameUIController
         ReplayButtonOutofTime();
     }
 
-    /// <summary>Replay from a loss panel: always allowed.</summary>
+    /// <summary>Replay from a loss panel: always allowed, for a ticket when it restarts a challenge not yet won.</summary>
     public void ReplayButtonOutofTime()
     {
+        if (!TakeRetryTicket()) return;
         if (LevelController.CurrentLevel is { } level) GameConstants.RemainingMovables = LevelObjectsSpawner.CarsToClear(level);
         var scenes = Engine.Current.Scenes;
         bool reload = scenes.Has(Content.GameScene.Name);
@@ -246,11 +248,16 @@ public sealed partial class GameUIController
         return true;
     }
 
-    private void ShowNotEnoughCoins(SceneObject? panel)
+    private void ShowNotEnoughCoins(SceneObject? panel) => ShowNote(panel, NotEnoughCoinsText);
+
+    public const string NotEnoughCoinsText = "Not enough coins";
+
+    private void ShowNote(SceneObject? panel, string text)
     {
         // Each panel carries its own note; the scene-wide one stands in where a panel has none.
         var note = panel?.Transform.Find("Card")?.Find("NotEnoughCoins")?.SceneObject ?? NotEnoughCoins;
         if (note is null) return;
+        if (note.GetComponent<Text>() is { } line) line.Value = text;
         _shownNote?.SetActive(false);
         _shownNote = note;
         note.SetActive(true);
@@ -273,5 +280,45 @@ public sealed partial class GameUIController
             return;
         }
         facade.showRewardedVideoAds(placement, completed, Failed);
+    }
+
+    // ----- Retry of a challenge -----
+
+    /// <summary>The labels of the loss panels' retry buttons and of the replay tab, which say when a restart costs a ticket.</summary>
+    public Text?[] retryLabels = [];
+    public Text? replayLabel;
+
+    public const string RetryLabel = "RETRY", RetryForTicketLabel = "RETRY \u00B7 1 TICKET", ReplayLabel = "REPLAY", ReplayForTicketLabel = "REPLAY\n1 TICKET";
+
+    /// <summary>True while a restart of the level in play costs a ticket: a challenge that is not won, whose row
+    /// would charge its retry the same way.</summary>
+    public static bool RetryCostsTicket => GameConstants.Mode == Modes.Challenge && GameConstants.ChallengeLevelId >= 0
+        && LevelRowUI.ChargeFor(true, LevelDatabase.GetChallengeLevelState(GameConstants.ChallengeLevelId)) == LevelCharge.Ticket;
+
+    private void ShowRetryPrice()
+    {
+        bool ticket = RetryCostsTicket;
+        for (int i = 0; i < retryLabels.Length; i++)
+            if (retryLabels[i] is { } label) label.Value = ticket ? RetryForTicketLabel : RetryLabel;
+        if (replayLabel is not null) replayLabel.Value = ticket ? ReplayForTicketLabel : ReplayLabel;
+    }
+
+    // A challenge not yet won restarts for one ticket, whether from a loss panel or the replay tab; with none held it
+    // does not restart, and the open panel (or the boss panel's note over the board) says why.
+    private bool TakeRetryTicket()
+    {
+        if (!RetryCostsTicket) return true;
+        int number = GameConstants.ChallengeLevelId + 1;
+        if (GameController.TicketCount < 1)
+        {
+            Log.Info("[Game Screen] challenge level " + number + " is retried for a ticket and none is held; not restarted");
+            var open = _timeOutOpen ? timeOutPanel : _reviveOpen ? revivePanel : _failOpen ? levelFailPanel : null;
+            if (open is not null) ShowNote(open, LevelRows.RetryNote);
+            else BossLevelsUIController.instance?.ShowNote(LevelRows.RetryNote);
+            return false;
+        }
+        GameController.SpendTickets(1);
+        Log.Info("[Game Screen] challenge level " + number + " retried for 1 ticket");
+        return true;
     }
 }

@@ -190,8 +190,11 @@ public sealed partial class GameUIController : UICanvasAbstract
         skipButtonTop?.SetActive(visible);
     }
 
-    public void SetReplayButtonVisibility(bool visible) =>
+    public void SetReplayButtonVisibility(bool visible)
+    {
+        if (visible) ShowRetryPrice();
         replayButton?.DOAnchoredPosition(visible ? ButtonShown : ReplayHidden, 0.5f).SetEasing(Ease.Type.QuadOut);
+    }
 
     /// <summary>The badge on the task button: something in the task panel waits for the player.</summary>
     public static void ShowTaskNotification(bool on)

@@ -228,6 +228,12 @@ public sealed partial class LevelCompletePanel
     private static void ClosePanelsAbove()
     {
         if (Task_Organizer.isPanelOpen) Task_Organizer.instance?.ClosePanel(false);
+        if (BossLevelsUIController.instance is { isOpen: true } boss)
+        {
+            boss.CloseBossLevelPanel();
+            // The sequence holds the board until its coins have arrived.
+            UITouchHandler.Enabled = false;
+        }
     }
 
     // The seconds the countdown still held when the lot cleared: a drawn number could claim time the player never had.

@@ -80,16 +80,13 @@ public abstract class LevelRowUI : Component
         if (priceText is not null && charge != LevelCharge.Free) priceText.Value = charge == LevelCharge.Ticket ? "1" : N0(levelPrice);
     }
 
-    /// <summary>The row pressed: the level is bought by its state and started from the menu.</summary>
+    /// <summary>The row pressed: the level is bought by its state and started from the scene the row is in.</summary>
     public void OnClick()
     {
         if (!IsUnlocked) return;
-        if (MainMenu.instance is not { } menu)
-        {
-            Log.Warning("[Boss Levels] a " + Kind + " row was pressed with no main menu to start it from; nothing is charged");
-            return;
-        }
-        menu.BuyAndStart(this);
+        if (MainMenu.instance is { } menu) menu.BuyAndStart(this);
+        else if (BossLevelsUIController.instance is { } panel) panel.BuyAndStart(this);
+        else Log.Warning("[Boss Levels] a " + Kind + " row was pressed with no panel to start it from; nothing is charged");
     }
 
     /// <summary>"boss" or "challenge", for log lines.</summary>

@@ -67,36 +67,11 @@ public sealed partial class MainMenu
 
     public void SetUpChallengeLevels() => SetUpLevels(ChallengeLevelUis, challengeLevelUi, contentParentChallenge, challengeLevelScroll, ChallengeDatabase);
 
-    // The first opening makes the rows; later ones set the same rows up again with what is stored now.
     private void SetUpLevels<T>(List<T> rows, T? template, Transform? parent, ScrollView? scroll, LevelDatabase db) where T : LevelRowUI
     {
         UpdateCoinsText();
         UpdateTicketText();
-        if (rows.Count == 0 && template is not null && parent is not null)
-        {
-            for (int i = 0; i < db.LevelsCount; i++)
-            {
-                var copy = SceneObject.Instantiate(template.SceneObject, parent);
-                copy.Transform.LocalScale = Vector3.One;
-                copy.Name = (template.IsChallenge ? "ChallengeRow" : "BossRow") + (i + 1);
-                copy.SetActive(true);
-                if (copy.GetComponent<T>() is { } row)
-                {
-                    if (row.playButton is { } play) play.SceneObject.Name = (row.IsChallenge ? "ChallengeLevel" : "BossLevel") + (i + 1) + "Button";
-                    rows.Add(row);
-                }
-            }
-        }
-        for (int i = 0; i < rows.Count; i++)
-        {
-            if (i >= db.LevelsCount)
-            {
-                rows[i].SceneObject.SetActive(false);
-                continue;
-            }
-            var level = db.levels[i];
-            rows[i].SetUp(i, level.unlockAfterLevel, level.price, level.reward);
-        }
+        LevelRows.SetUp(rows, template, parent, db);
         if (scroll is not null) scroll.VerticalNormalizedPosition = 1f;
     }
 
@@ -112,25 +87,13 @@ public sealed partial class MainMenu
             return;
         }
         var db = row.IsChallenge ? ChallengeDatabase : BossDatabase;
-        if (row.levelNo < 0 || row.levelNo >= db.LevelsCount)
+        if (!LevelRows.CanPay(row, db, "MainMenu: ", out var note))
         {
-            Log.Warning("MainMenu: " + row.Kind + " level " + (row.levelNo + 1) + " is not in its database of " + db.LevelsCount + " levels; nothing is charged");
+            UpdateCoinsText();
+            if (note is not null) ShowPanelNote(note);
             return;
         }
         var charge = row.Charge;
-        if (charge == LevelCharge.Coins && CoinsCount < row.price)
-        {
-            Log.Info("MainMenu: " + row.Kind + " level " + (row.levelNo + 1) + " costs " + row.price + " coins and " + CoinsCount + " are held; not started");
-            UpdateCoinsText();
-            ShowPanelNote("Not enough coins: " + N0(row.price) + " needed");
-            return;
-        }
-        if (charge == LevelCharge.Ticket && GameController.TicketCount < 1)
-        {
-            Log.Info("MainMenu: challenge level " + (row.levelNo + 1) + " is retried for a ticket and none is held; not started");
-            ShowPanelNote("A retry costs 1 ticket");
-            return;
-        }
         Sound(AudioController.Sounds.buttonSound);
         Pay(charge, row.price, -1);
         bool started = row.IsChallenge ? StartChallengeLevel(row.levelNo) : StartBossLevel(row.levelNo);

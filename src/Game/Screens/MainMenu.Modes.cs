@@ -163,23 +163,14 @@ public sealed partial class MainMenu
 
     public void onClickBossTab()
     {
-        bossLevelObject?.SetActive(true);
-        selectedButtonBoss?.SetActive(true);
-        challengeLevelObject?.SetActive(false);
-        selectedButtonChallenge?.SetActive(false);
-        challengeText?.SceneObject.SetActive(false);
+        LevelRows.ShowTab(false, bossLevelObject, selectedButtonBoss, challengeLevelObject, selectedButtonChallenge, challengeText);
         GameAudioController.PlayButtonAudio();
     }
 
     public void onClickChallengeTab()
     {
-        bossLevelObject?.SetActive(false);
-        selectedButtonBoss?.SetActive(false);
-        selectedButtonChallenge?.SetActive(true);
+        LevelRows.ShowTab(true, bossLevelObject, selectedButtonBoss, challengeLevelObject, selectedButtonChallenge, challengeText);
         GameAudioController.PlayButtonAudio();
-        bool open = Settings.GetInt(ChallengeUnlockKey, 0) == 1;
-        challengeLevelObject?.SetActive(open);
-        challengeText?.SceneObject.SetActive(!open);
     }
 
     /// <summary>Called by a boss row after its price was taken: the paid level starts, never diverted. False when

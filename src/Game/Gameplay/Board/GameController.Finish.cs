@@ -55,6 +55,7 @@ public partial class GameController
         // The win pays now, saved with the progress: the panels that follow only show it.
         if (GameConstants.Mode != Modes.Multiplayer) LevelController.Environment?.CreditWin(LevelController.WinCoins());
         PrefsSettings.Save();
+        BossLevelsUIController.instance?.CheckBossNotification();
     }
 
     private static void BookClassicWin()

@@ -146,6 +146,7 @@ public partial class GameController
 
     public void StartLevel(int levelId, bool withLogo)
     {
+        BossLevelsUIController.instance?.CheckBossNotification();
         var level = LevelDatabase.GetLevel(levelId);
         switch (GameConstants.Mode)
         {
@@ -261,6 +262,7 @@ public partial class GameController
         LevelController.InitLevelWithTransition(level);
         GameUIController.SetCoinsAmount(CoinsCount);
         WinStage = false;
+        IsStartingFromPanel = false;
     }
 
     /// <summary>Off when the scene is about to be loaded again: the new scene reports the start of the level it
@@ -272,15 +274,54 @@ public partial class GameController
         if (reportInPlaceStart) Quorvent.logLevelProgression(FirebaseManager.LevelStatus.LevelStart, type, number, FirebaseManager.LevelFailReason.NotApplicable);
     }
 
-    public void StartBossLevel(int number) => StartClear(number);
+    /// <summary>A boss level bought from the game screen's panel: played in classic mode with its move limit.</summary>
+    public void StartBossLevel(int number)
+    {
+        GameConstants.Mode = Modes.Classic;
+        GameConstants.ChallengeLevelId = -1;
+        StartClear(number);
+    }
 
-    public void StartChallengeLevel(int number) => StartClear(number);
+    /// <summary>A challenge level bought from the game screen's panel: played in challenge mode against its countdown.</summary>
+    public void StartChallengeLevel(int number)
+    {
+        GameConstants.Mode = Modes.Challenge;
+        GameConstants.ChallengeLevelId = number;
+        GameConstants.BossLevelId = -1;
+        StartClear(number);
+    }
+
+    /// <summary>
+    /// Before a level bought from the panel starts here: the level-complete sequence stops and its panel goes, the
+    /// board's win panel closes, a start panel still waiting gives way to the board, and the countdown of the level
+    /// left behind stops so it cannot run out during the change.
+    /// </summary>
+    public void LeaveForPanelStart()
+    {
+        if (levelCompleteRoutine is { } routine)
+        {
+            LevelCompletePanel.instance?.StopRoutine(routine);
+            levelCompleteRoutine = null;
+        }
+        LevelCompletePanel.instance?.HideLevelCompletePanel();
+        LevelController.Environment?.CloseWinPanel();
+        TimerHandler.Stop();
+        if (!StartStage) return;
+        StartStage = false;
+        LevelController.LoadObstaclesAndCars(false);
+        UIController.SetSkipButtonVisibility(true);
+    }
 
     public void BossLevel() => StartBossLevel(0);
 
+    /// <summary>True from a panel start until its level is placed: a second start meanwhile would clear the board twice.</summary>
+    public bool IsStartingFromPanel { get; private set; }
+
     private void StartClear(int number)
     {
-        if (LevelController.instance is { } lc) StartRoutine(lc.ClearLevel(number));
+        if (LevelController.instance is not { } lc) return;
+        IsStartingFromPanel = true;
+        StartRoutine(lc.ClearLevel(number));
     }
 
     public void ReplayLevel()
