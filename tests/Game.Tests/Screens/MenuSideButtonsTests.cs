@@ -11,12 +11,16 @@ public class MenuSideButtonsTests
 
     private static readonly string[] Sides = ["SettingsButton", "MenuTasksButton", "WeeklyButton", "ChestsButton"];
 
+    // The path's labels change sides with the level's parity.
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(1280, 720)]
-    public void TheSideButtonsStandInTwoTidyColumnsClearOfThePathTheTitleAndEachOther(int width, int height)
+    [InlineData(540, 960, 1)]
+    [InlineData(540, 960, 2)]
+    [InlineData(540, 960, 13)]
+    [InlineData(1280, 720, 1)]
+    [InlineData(1280, 720, 2)]
+    public void TheSideButtonsStandInTwoTidyColumnsClearOfThePathTheTitleAndEachOther(int width, int height, int levelNumber)
     {
-        using var h = new MenuHarness(width: width, height: height);
+        using var h = new MenuHarness(() => GameSetup.StartAtLevel(levelNumber), width: width, height: height);
         h.Host.RunSeconds(1f);
         RectTransform RectOf(string name) => h.Host.Engine.FindObject(name)!.GetComponent<RectTransform>()!;
         UiRect Of(string name) => RectOf(name).ScreenRect;
