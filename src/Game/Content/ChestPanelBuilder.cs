@@ -27,7 +27,8 @@ public static class ChestPanelBuilder
         var handler = owner.AddComponent<ChestBoxHandler>();
 
         var entry = UiFactory.Button("ChestsButton", safeArea, "", UiTheme.Amber, Sprite.Rounded(40f), out var entryLabel, 40f);
-        entry.Rect.Place(new Vector2(0f, 1f), new Vector2(150f, -780f), new Vector2(220f, 230f));
+        // Under Weekly in the menu's left column, clear of the level path's labels.
+        entry.Rect.Place(new Vector2(0f, 1f), new Vector2(40f, -300f), new Vector2(220f, 230f), new Vector2(0f, 1f));
         entryLabel.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(200f, 56f));
         entryLabel.Value = "Chests";
         var icon = Picture(entry.Transform, "ChestsIcon", Chests[2].Wood, 130f, out _);

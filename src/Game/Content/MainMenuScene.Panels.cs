@@ -65,9 +65,10 @@ public static partial class MainMenuScene
         fee.SceneObject.SetActive(false);
         menu.classicFeeText = fee;
         DialogButton(card.Transform, "ModeCloseButton", "Back", UiTheme.Ink, new Vector2(0f, 60f), new Vector2(360f, 120f), menu.CloseModeSelection, 52f);
-        // A toast above the card, clear of every button, on its own dark pill so it reads over the dimmed menu.
+        // A toast above the card, clear of every button (the side columns too), on its own dark pill so it reads
+        // over the dimmed menu.
         var toast = UiFactory.Image("NoticeToast", scrim.Transform, UiTheme.Ink.WithAlpha(0.92f), Sprite.Rounded(55f));
-        toast.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 530f), new Vector2(860f, 110f));
+        toast.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 530f), new Vector2(540f, 110f));
         toast.RaycastTarget = false;
         var notice = UiFactory.Text("NoInternetText", toast.Transform, "", 50f, Color.White);
         notice.Rect.Stretch(10f);
@@ -161,11 +162,11 @@ public static partial class MainMenuScene
         return handler;
     }
 
-    // At the left edge beside the path, under every panel like the settings button.
+    // The left column under the coin counter, level with Tasks under Settings on the right; Chests comes below it.
     private static void BuildWeekly(Transform safe, Transform parent, MainMenu menu)
     {
-        var open = UiFactory.Button("WeeklyButton", safe, "Weekly", UiTheme.Purple, Sprite.Rounded(40f), out _, 40f);
-        open.Rect.Place(new Vector2(0f, 1f), new Vector2(20f, -560f), new Vector2(160f, 120f), new Vector2(0f, 1f));
+        var open = UiFactory.Button("WeeklyButton", safe, "Weekly", UiTheme.Purple, Sprite.Rounded(40f), out _, 44f);
+        open.Rect.Place(new Vector2(0f, 1f), new Vector2(40f, -170f), new Vector2(220f, 110f), new Vector2(0f, 1f));
         open.OnClick.AddListener(menu.OpenWeeklyLeaderboard);
         menu.weeklyLeaderboard = WeeklyLeaderboardBuilder.Build(parent, menu.CloseWeeklyLeaderboard);
     }

@@ -66,6 +66,8 @@ public static partial class MainMenuScene
         DailyRewardPanelBuilder.Build(menu, keepOpen: true);
         BuildFlightLayer(canvas.Transform, menu);
         BuildTasksEntry(safe.Transform);
+        // The side buttons share the safe area with the mode selection: it goes last so its backdrop lies over them.
+        menu.ModeSelectionPanel!.Transform.SetAsLastSibling();
     }
 
     // The Tasks entry under Settings opens the task panel over the menu.

@@ -97,11 +97,13 @@ public sealed class AdBreakHandler : Component
         // Asked only once the time has come: asking also starts a load when none is held.
         return CanBreak(since, needed, q.isInterestitialAvailable(q.Placeholder_Inter),
             GameConstants.isNoAdsTimerRunning, UITouchHandler.Enabled && UITouchHandler.selfObject is { ActiveInHierarchy: true },
-            GameConstants.Mode, PowerUpHandler.Current, TutorialController.IsBossLevelTutorialRunning);
+            GameConstants.Mode, PowerUpHandler.Current,
+            // The first level's swipe lesson counts too: an ad in the middle of it loses a new player's hand.
+            TutorialController.IsBossLevelTutorialRunning || TutorialController.Active);
     }
 
     /// <summary>Every condition of an ad break: enough seconds since the last full-screen ad, an interstitial ready,
-    /// no no-ads timer, board touch on, not the race, no power-up at work and no power-up tutorial.</summary>
+    /// no no-ads timer, board touch on, not the race, no power-up at work and no tutorial running.</summary>
     public static bool CanBreak(double secondsSinceLastAd, long neededSeconds, bool interstitialReady, bool noAdsTimerRunning,
         bool touchOn, Modes mode, PowerUps currentPowerUp, bool tutorialRunning) =>
         secondsSinceLastAd >= neededSeconds && interstitialReady && !noAdsTimerRunning && touchOn

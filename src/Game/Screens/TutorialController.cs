@@ -68,6 +68,9 @@ public sealed class TutorialController : Component
     // highlight never stands where the button no longer is.
     protected override void OnLateUpdate()
     {
+        // A panel over the board (settings, the home question) takes the board's touch: the swipe hand waits
+        // instead of pointing across the panel.
+        if (Active && tutorialCanvas is { } overlay && overlay.ActiveSelf != UITouchHandler.Enabled) overlay.SetActive(UITouchHandler.Enabled);
         if (!IsBossLevelTutorialRunning) return;
         bool heli = DuplicateHeliImage is { ActiveSelf: true };
         var copy = heli ? DuplicateHeliImage : DuplicateObstacleImage;

@@ -1,3 +1,4 @@
+using CarPark.Game.Tests.Gameplay;
 using CarPark.Game.Tests.Screens;
 using CarPark.Platform.Services;
 using CarPark.Platform.Services.Local;
@@ -104,6 +105,31 @@ public class AdBreakTests
         h.Host.RunUntil(() => !h.Active("AdBreakRewardPanel"), 600);
         Assert.Equal(before + 2, Count(kind));
         Assert.Equal(100, GameController.CoinsCount);
+    }
+
+    // A new player's first level: the swipe lesson waits for its swipe as long as it takes, and no ad break cuts in.
+    [Fact]
+    public void NoAdBreakComesWhileTheFirstLevelsSwipeLessonWaits()
+    {
+        using var board = BoardHarness.WithTutorials(0);
+        var host = board.Host;
+        Ads.AdsDocument.ServeWithInterInterval(host, 0);
+        var facade = Quorvent.CreateFacade();
+        facade.initQuorvent(AdmobAdPosition.Bottom, MaxBannerPosition.BottomCenter, true);
+        var handler = AdBreakHandler.instance!;
+        handler.adBreakRewards = [new AdBreakReward(AdBreakRewardType.Coins, 30)];
+        handler.delay = 1f;
+        host.RunUntil(() => GameTestHost.LocalAds.IsReady(AdFormat.Interstitial), 3000);
+        handler.RestartAdBreak();
+        facade.lastAdShownTime = Device.UtcNow.AddSeconds(-600);
+        Assert.True(TutorialController.Active);
+        Assert.True(UITouchHandler.Enabled);
+        host.RunSeconds(8f);
+        Assert.True(TutorialController.Active);
+        Assert.Equal(0, handler.Breaks);
+        Assert.False(handler.adBreakPanel!.ActiveInHierarchy);
+        Assert.False(GameTestHost.LocalAds.IsShowing);
+        Assert.True(handler.IsPolling);
     }
 
     private static bool Shown(LevelLoopHarness h, string holder, string picture) =>

@@ -41,6 +41,37 @@ public class MenuOverlayTests
         Assert.True(h.Active(backdrop));
     }
 
+    private static readonly string[] SideButtons = ["SettingsButton", "MenuTasksButton", "WeeklyButton", "ChestsButton"];
+
+    // Every open panel keeps the menu's side buttons under its backdrop, at either window size.
+    [Theory]
+    [InlineData("modes", "ModeSelectionPanel", 540, 960)]
+    [InlineData("modes", "ModeSelectionPanel", 1280, 720)]
+    [InlineData("fee", "FeeNote", 540, 960)]
+    [InlineData("boss", "ChallengeLevelsCanvas", 540, 960)]
+    [InlineData("freecoins", "FreeCoinPanel", 540, 960)]
+    [InlineData("freeticket", "FreeTicketDialog", 1280, 720)]
+    [InlineData("settings", "SettingsPanel", 540, 960)]
+    [InlineData("weekly", "WeeklyLeaderboard", 1280, 720)]
+    public void NoSideButtonCanBePressedUnderAPanelsBackdrop(string panel, string backdrop, int width, int height)
+    {
+        using var h = new MenuHarness(() => { GameSetup.StartAtLevel(10); GameController.CoinsCount = 500; }, width: width, height: height);
+        Assert.True(h.Menu.Preview(panel));
+        h.Host.RunSeconds(1.5f);
+        Assert.True(h.Active(backdrop));
+        foreach (var side in SideButtons)
+        {
+            var at = h.Host.ScreenCenterOf(side);
+            var hit = h.Host.Engine.Ui.Raycast(at);
+            Assert.False(Within(hit, side), $"{side} is pressed through {backdrop} at {width}x{height}");
+            Assert.True(Within(hit, backdrop), $"a press on {side} over {backdrop} hits {hit?.SceneObject.Name ?? "nothing"}");
+        }
+        h.Host.Tap(h.Host.ScreenCenterOf("ChestsButton"));
+        h.Host.RunFrames(2);
+        Assert.False(h.Active("ChestPanel"));
+        Assert.True(h.Active(backdrop));
+    }
+
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1280, 720)]

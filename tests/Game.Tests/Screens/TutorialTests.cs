@@ -68,6 +68,27 @@ public class TutorialTests
         Assert.True(worst < height * 0.01f, $"the hand strays {worst} px from its car's path at {width}x{height}");
     }
 
+    // The game screen's panels work during the first level's lesson: the hand must not point across them, and it
+    // comes back with the board once they close.
+    [Theory]
+    [InlineData("SettingsButton", "SettingsCloseButton")]
+    [InlineData("HomeButton", "HomeNoButton")]
+    public void ThePanelsOfTheGameScreenHideTheSwipeHandUntilTheyClose(string open, string close)
+    {
+        using var h = BoardHarness.WithTutorials(0);
+        Assert.True(TutorialController.TutorialCanvas!.ActiveInHierarchy);
+        h.Host.Click(open);
+        h.Host.RunSeconds(1f);
+        Assert.False(UITouchHandler.Enabled);
+        Assert.False(TutorialController.TutorialCanvas!.ActiveInHierarchy, $"the hand is drawn over the panel {open} opened");
+        h.Host.Click(close);
+        h.Host.RunSeconds(1f);
+        Assert.True(UITouchHandler.Enabled);
+        Assert.True(TutorialController.Active);
+        Assert.True(TutorialController.TutorialCanvas!.ActiveInHierarchy);
+        Assert.Equal(0, TutorialController.CurrentStepId);
+    }
+
     [Fact]
     public void LevelOneIsPlayedByItsStepsOnlyTheStepsCarAnswersAndTheLastStepGivesEveryCarBack()
     {
