@@ -42,18 +42,9 @@ public static partial class GameHud
 
     private static Button PowerUpButtonOf(Transform row, PowerUps kind, int slot, Action press, out Text? count, out Image? overlay)
     {
-        var color = PowerUpColors[(int)kind];
-        var b = UiFactory.Button(kind + "Button", row, "", color, Sprite.Circle, out var label, 10f);
+        var b = PowerUpFace(kind + "Button", row, kind, press, out var drain);
         b.Rect.Place(new Vector2(0f, 1f), new Vector2(slot * (PowerUpButton + 60f), 0f), new Vector2(PowerUpButton, PowerUpButton), new Vector2(0f, 1f));
-        label.SceneObject.SetActive(false);
-        b.OnClick.AddListener(press);
-        PowerUpIcon(b.Transform, kind, 0.9f);
-        overlay = DrainOverlay(b.Transform);
-        var name = UiFactory.Text("Label", b.Transform, PowerUpLabels[(int)kind], 34f, Color.White);
-        name.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, -46f), new Vector2(PowerUpButton + 50f, 44f), new Vector2(0.5f, 0f));
-        name.Effect = TextEffect.Outline;
-        name.EffectColor = UiTheme.Ink.WithAlpha(0.8f);
-        name.RaycastTarget = false;
+        overlay = drain;
         var badge = UiFactory.Image("CountBadge", b.Transform, UiTheme.Card, Sprite.Circle);
         badge.Rect.Place(new Vector2(1f, 1f), new Vector2(14f, 14f), new Vector2(72f, 72f), new Vector2(1f, 1f));
         badge.RaycastTarget = false;
@@ -62,6 +53,23 @@ public static partial class GameHud
         count.Wrap = false;
         count.FitBetween(20f, 40f);
         count.RaycastTarget = false;
+        return b;
+    }
+
+    /// <summary>A round power-up button of the kind's colour: its picture, the draining overlay and its name under it.
+    /// The caller places it and adds its corner badge.</summary>
+    internal static Button PowerUpFace(string name, Transform parent, PowerUps kind, Action press, out Image overlay)
+    {
+        var b = UiFactory.Button(name, parent, "", PowerUpColors[(int)kind], Sprite.Circle, out var label, 10f);
+        label.SceneObject.SetActive(false);
+        b.OnClick.AddListener(press);
+        PowerUpIcon(b.Transform, kind, 0.9f);
+        overlay = DrainOverlay(b.Transform);
+        var word = UiFactory.Text("Label", b.Transform, PowerUpLabels[(int)kind], 34f, Color.White);
+        word.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, -46f), new Vector2(PowerUpButton + 50f, 44f), new Vector2(0.5f, 0f));
+        word.Effect = TextEffect.Outline;
+        word.EffectColor = UiTheme.Ink.WithAlpha(0.8f);
+        word.RaycastTarget = false;
         return b;
     }
 

@@ -9,6 +9,7 @@ public static partial class GameHud
 {
     private static void BuildSettings(SceneObject systems, Transform bar, Transform parent)
     {
+        // Centred in the gap the narrowed level and coin pills leave, with room on both sides.
         var open = UiFactory.Image("SettingsButton", bar, UiTheme.Pill, Sprite.Circle);
         open.Rect.Place(new Vector2(0f, 0.5f), new Vector2(532f, 0f), new Vector2(96f, 96f));
         var button = open.SceneObject.AddComponent<Button>();

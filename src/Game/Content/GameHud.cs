@@ -106,14 +106,14 @@ public static partial class GameHud
         ui.levelAndCoinBar = bar.SceneObject;
 
         BuildHomeButton(ui, bar.Transform);
-        var level = PillOf("LevelPill", bar.Transform, new Vector2(0f, 0.5f), new Vector2(180f, 0f), new Vector2(340f, 120f));
+        var level = PillOf("LevelPill", bar.Transform, new Vector2(0f, 0.5f), new Vector2(180f, 0f), new Vector2(300f, 120f));
         var levelText = UiFactory.Text("LevelText", level.Transform, "LEVEL 1", 60f, Color.White);
         levelText.Rect.Stretch(12f);
         levelText.Wrap = false;
         levelText.FitBetween(30f, 60f);
         ui.levelText = levelText;
 
-        var coins = PillOf("CoinsPill", bar.Transform, new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(400f, 120f));
+        var coins = PillOf("CoinsPill", bar.Transform, new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(360f, 120f));
         var coin = CoinOf("CoinIcon", coins.Transform, 9f);
         coin.Rect.Place(new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(84f, 84f));
         ui.gamePlayCoinIcon = coin.Rect;

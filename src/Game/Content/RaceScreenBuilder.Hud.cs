@@ -24,8 +24,9 @@ public static partial class RaceScreenBuilder
         var ticket = UiFactory.Image("RaceTicketBadge", hud.Transform, UiTheme.Pill, Sprite.Rounded(50f));
         ticket.Rect.Place(new Vector2(1f, 1f), new Vector2(-180f, -90f), new Vector2(280f, 110f), Centre);
         ticket.RaycastTarget = false;
-        var icon = UiFactory.Image("TicketIcon", ticket.Transform, UiTheme.Orange, Sprite.Rounded(14f));
-        icon.Rect.Place(new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(80f, 56f), Centre);
+        // The orange disc the menu's ticket counter shows.
+        var icon = UiFactory.Image("TicketIcon", ticket.Transform, UiTheme.Orange, Sprite.Circle);
+        icon.Rect.Place(new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(86f, 86f), Centre);
         icon.RaycastTarget = false;
         ui.ticketText = Label("RaceTicketText", ticket.Transform, "0", 56f, Color.White, new Vector2(0f, 0.5f), new Vector2(185f, 0f), new Vector2(150f, 90f));
         ui.ticketBg = ticket.Rect;
@@ -81,29 +82,30 @@ public static partial class RaceScreenBuilder
         row.Place(new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(900f, 220f), Centre);
         ui.powerUpButtons =
         [
-            RacePowerUp(row.Transform, "RaceObstacleHideButton", "HIDE", UiTheme.Orange, -300f, power.ObstacleHidePressed, out power.obstacleHideSelectMp),
-            RacePowerUp(row.Transform, "RaceCarDestroyButton", "REMOVE", UiTheme.Red, 0f, power.CarDestroyPressed, out power.carDestroySelectMp),
-            RacePowerUp(row.Transform, "RaceCharacterFreezeButton", "FREEZE", UiTheme.Blue, 300f, power.CharacterFreezePressed, out power.characterFreezeSelectMp),
+            RacePowerUp(row.Transform, "RaceObstacleHideButton", PowerUps.ObstacleHide, -300f, power.ObstacleHidePressed, out power.obstacleHideSelectMp),
+            RacePowerUp(row.Transform, "RaceCarDestroyButton", PowerUps.CarDestroy, 0f, power.CarDestroyPressed, out power.carDestroySelectMp),
+            RacePowerUp(row.Transform, "RaceCharacterFreezeButton", PowerUps.CharacterFreeze, 300f, power.CharacterFreezePressed, out power.characterFreezeSelectMp),
         ];
         power.popUpMessageMp = NoteCard("RaceCarDestroyPopUp", parent, "Tap a car to lift it away (1 ticket)", new Vector2(0f, 420f));
         ui.EnablePowerUpButtons(false);
     }
 
-    // A round power-up button with its label below and its ticket price on a badge.
-    private static Button RacePowerUp(Transform row, string name, string label, Color color, float x, Action press, out Image? overlay)
+    // The game screen's power-up button, with its ticket price on a ticket disc where the game shows its count.
+    private static Button RacePowerUp(Transform row, string name, PowerUps kind, float x, Action press, out Image? overlay)
     {
-        var b = UiFactory.Button(name, row, "", color, Sprite.Circle, out var text, 10f);
-        text.SceneObject.SetActive(false);
+        var b = GameHud.PowerUpFace(name, row, kind, press, out var drain);
         b.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(x, 20f), new Vector2(170f, 170f), Centre);
-        b.OnClick.AddListener(press);
-        var word = Label("Word", b.Transform, label, 40f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 60f));
-        word.Effect = TextEffect.Outline;
-        word.EffectColor = UiTheme.Ink.WithAlpha(0.7f);
-        overlay = GameHud.DrainOverlay(b.Transform);
-        var price = UiFactory.Image("TicketPrice", b.Transform, UiTheme.Orange, Sprite.Rounded(18f));
-        price.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, -8f), new Vector2(110f, 50f), Centre);
+        overlay = drain;
+        // A white rim keeps the orange disc apart from the orange hide button.
+        var price = UiFactory.Image("TicketPrice", b.Transform, Color.White, Sprite.Circle);
+        price.Rect.Place(new Vector2(1f, 1f), new Vector2(14f, 14f), new Vector2(72f, 72f), new Vector2(1f, 1f));
         price.RaycastTarget = false;
-        Label("Price", price.Transform, "1", 36f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100f, 46f));
+        var disc = UiFactory.Image("Ticket", price.Transform, UiTheme.Orange, Sprite.Circle);
+        disc.Rect.Stretch(6f);
+        disc.RaycastTarget = false;
+        var cost = Label("Price", disc.Transform, "1", 40f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 56f));
+        cost.Effect = TextEffect.Outline;
+        cost.EffectColor = UiTheme.Ink.WithAlpha(0.6f);
         return b;
     }
 

@@ -20,7 +20,9 @@ public static class StoreScreenBuilder
     public static readonly StoreProductType[] Tabs =
         [StoreProductType.CarsSetSkin, StoreProductType.EnvironmentSkin, StoreProductType.CarTrailSkin, StoreProductType.CharacterSkin, StoreProductType.MobileObstacle, StoreProductType.Spin];
 
-    private static readonly string[] TabLabels = ["CARS", "WORLDS", "TRAILS", "PEOPLE", "OBSTACLES", "GUMBALL"];
+    // Short enough that all six read at one size in a sixth of the row.
+    private static readonly string[] TabLabels = ["CARS", "WORLDS", "TRAILS", "PEOPLE", "PROPS", "GUMBALL"];
+    private const float TabFont = 36f;
 
     public const float TileWidth = 300f, TileHeight = 340f;
 
@@ -245,12 +247,10 @@ public static class StoreScreenBuilder
         float width = 1020f / Tabs.Length;
         for (int i = 0; i < Tabs.Length; i++)
         {
-            var button = UiFactory.Button("Tab" + Tabs[i], row.Transform, TabLabels[i], UiTheme.Blue, Sprite.Rounded(26f), out var label, 40f);
+            var button = UiFactory.Button("Tab" + Tabs[i], row.Transform, TabLabels[i], UiTheme.Blue, Sprite.Rounded(26f), out var label, TabFont);
             var rect = button.GetComponent<Image>()!.Rect;
             Place(rect, new Vector2(0f, 0.5f), new Vector2(width - 12f, 104f), new Vector2(width * (i + 0.5f), 0f));
-            label.BestFit = true;
-            label.MinSize = 22f;
-            label.MaxSize = 40f;
+            label.Rect.Stretch(6f);
             var mark = UiFactory.Image("Selected", button.Transform, Color.White, Sprite.Rounded(4f));
             Place(mark.Rect, new Vector2(0.5f, 0f), new Vector2(width - 60f, 8f), new Vector2(0f, 10f));
             mark.RaycastTarget = false;

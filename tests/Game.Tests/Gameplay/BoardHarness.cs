@@ -31,7 +31,8 @@ public sealed class BoardHarness : IDisposable
     }
 
     /// <summary>A boss level (shown number), opened the way the program's --boss flag opens it.</summary>
-    public static BoardHarness Boss(int number) => new(0, null, true, beforeScene: () => GameSetup.StartAtBossLevel(number));
+    public static BoardHarness Boss(int number, int width = 1080, int height = 1920) =>
+        new(0, null, true, beforeScene: () => GameSetup.StartAtBossLevel(number), width: width, height: height);
 
     /// <summary>Plays a level of the test's own, drawn from the shipped catalogue.</summary>
     public BoardHarness(Level level, bool startPlay = true) : this(0, level, startPlay)

@@ -1,3 +1,4 @@
+using CarPark.Game.Content;
 using CarPark.Platform.Backend.Headless;
 using CarPark.Platform.Core;
 using CarPark.Platform.UI;
@@ -56,5 +57,47 @@ public class RaceLayoutTests
         h.UntilResultButtons();
         Apart(h, width, height, "ResultCoinBox", "PlayerResultCard", "LeaderBoardBg", "RaceRematchButton", "RaceHomeButton");
         Apart(h, width, height, "OpponentResultCard", "LeaderBoardBg");
+    }
+
+    // The race's power-up buttons wear the game screen's pictures and names, and their ticket price stays readable
+    // on a ticket disc clear of the name; the ticket counter's icon is the menu's orange disc.
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void TheRacePowerUpButtonsShowTheGamePicturesAndAReadablePrice(int width, int height)
+    {
+        using var h = new RaceHarness(coins: 250, raceSeconds: 600, width: width, height: height);
+        h.OpenRace();
+        h.PickFirstTier();
+        h.UntilRacing();
+        h.Host.Engine.Ui.Refresh();
+
+        var menuIcon = RaceHarness.Race.gameplayUi.ticketBg.Transform.Find("TicketIcon")!.SceneObject.GetComponent<Image>()!;
+        Assert.Equal(Sprite.Circle, menuIcon.Sprite);
+        Assert.Equal(UiTheme.Orange, menuIcon.Color);
+
+        string[] buttons = ["RaceObstacleHideButton", "RaceCarDestroyButton", "RaceCharacterFreezeButton"];
+        string[] words = ["HIDE", "REMOVE", "FREEZE"];
+        string[][] pictures = [["Bar", "Stripe1", "Stripe2", "LegL", "LegR"], ["Rotor", "Mast", "Cabin", "Tail", "Skid", "Window"], ["Arm0", "Arm1", "Arm2", "Core"]];
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var button = h.Host.Engine.FindObject(buttons[i])!.Transform;
+            var icon = button.Find("Icon")!;
+            Assert.Equal(pictures[i], Enumerable.Range(0, icon.ChildCount).Select(c => icon.GetChild(c).SceneObject.Name));
+            var face = button.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+            // The button's own label stays hidden; the shown name is its other "Label".
+            var word = Enumerable.Range(0, button.ChildCount).Select(button.GetChild)
+                .Single(c => c.SceneObject.Name == "Label" && c.SceneObject.ActiveSelf).SceneObject.GetComponent<Text>()!;
+            Assert.Equal(words[i], word.Value);
+            Assert.True(word.Rect.ScreenRect.YMax <= face.Y + 0.5f || word.Rect.ScreenRect.Y >= face.YMax - 0.5f, $"{buttons[i]}'s name {word.Rect.ScreenRect} lies on the button {face}");
+
+            var badge = button.Find("TicketPrice")!.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+            var price = button.Find("TicketPrice/Ticket/Price")!.SceneObject.GetComponent<Text>()!;
+            Assert.Equal("1", price.Value);
+            var need = price.Measure(float.PositiveInfinity, price.ResolvedSize);
+            Assert.True(price.ResolvedSize >= 36f && need.X <= price.Rect.Rect.Width && need.Y <= price.Rect.Rect.Height, $"{buttons[i]}'s price needs {need} at {price.ResolvedSize}");
+            bool apart = badge.XMax <= word.Rect.ScreenRect.X || word.Rect.ScreenRect.XMax <= badge.X || badge.YMax <= word.Rect.ScreenRect.Y || word.Rect.ScreenRect.YMax <= badge.Y;
+            Assert.True(apart, $"{buttons[i]}'s price {badge} lies over its name {word.Rect.ScreenRect}");
+        }
     }
 }

@@ -49,4 +49,29 @@ public class StoreLayoutTests
         host.Engine.Ui.Refresh();
         Assert.Equal("NotEnoughCoinsPopup", host.Engine.Ui.Raycast(packButton)?.SceneObject.Name);
     }
+
+    // One readable size across the tabs: a long label does not shrink below the others.
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void EveryTabLabelFitsItsTabAtOneSize(int width, int height)
+    {
+        using var board = new BoardHarness(classicLevel: 2, width: width, height: height);
+        board.Host.Click("ShopButton");
+        var ui = StoreUIController.instance!;
+        board.Host.RunUntil(() => ui.CloseButtonsReady, 200);
+        board.Host.Engine.Ui.Refresh();
+
+        Assert.Equal(6, ui.tabsList.Count);
+        float size = ui.tabsList[0].frontPanelText!.ResolvedSize;
+        Assert.True(size >= 32f, "the tab labels are drawn at " + size);
+        foreach (var tab in ui.tabsList)
+        {
+            var label = tab.frontPanelText!;
+            var box = label.Rect.Rect;
+            var need = label.Measure(float.PositiveInfinity, label.ResolvedSize);
+            Assert.True(label.ResolvedSize == size, $"{tab.type} \"{label.Value}\" is drawn at {label.ResolvedSize}, the first tab at {size}");
+            Assert.True(label.Lines.Count == 1 && need.X <= box.Width && need.Y <= box.Height, $"{tab.type} \"{label.Value}\" needs {need} in {box.Width}x{box.Height}");
+        }
+    }
 }
