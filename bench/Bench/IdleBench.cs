@@ -5,7 +5,8 @@ namespace CarPark.Bench;
 
 /// <summary>
 /// What a window that waits costs the machine: processor time (all threads, user and system, as the system counts
-/// it for the process) over a stretch once the screen has settled, for the game's main menu and a level at rest,
+/// it for the process) over a stretch once the screen has settled, for the game's main menu and levels at rest (an
+/// ad-free launch, so no full-screen ad counts down over them),
 /// next to the bare window program presenting one still picture at 100 frames a second. Rounds interleave the
 /// cases; each figure is the median of the cores used and of the ratio to the bare window in the same round, with
 /// the spread. Needs a display (xvfb-run) and a Release build of the solution.
@@ -23,13 +24,13 @@ public static class IdleBench
         string root = Path.GetDirectoryName(CarPark.Platform.Core.AssetFolder.Locate())!;
         string bare = Path.Combine(root, "bench", "BareWindow", "bin", "Release", "net10.0", "BareWindow");
         int densest = RenderBench.DensestLevelNumber();
-        // Settling: the menu's opening; a level's opening swing, start and bounce-in of its cars.
+        // Settling: the menu's opening; a level's opening swing, start, bounce-in of its cars and first hints.
         var cases = new List<(string Name, string Exe, string Args, double Settle)>
         {
             ("bare window presenting a still picture at 100 a second", bare, "still 100", 3),
             ("game: main menu, idle", Game(root), "--scene MainMenu", 8),
-            ($"game: level {densest} at rest (its pedestrians walk)", Game(root), $"--scene Game --level {densest}", 12),
-            ("game: level 2 at rest", Game(root), "--scene Game --level 2", 12),
+            ($"game: level {densest} at rest (its pedestrians walk)", Game(root), $"--scene Game --level {densest}", 20),
+            ("game: level 2 at rest", Game(root), "--scene Game --level 2", 20),
         };
         if (baseRoot is not null)
         {
@@ -70,7 +71,14 @@ public static class IdleBench
     private static double Cores(string exe, string args, double settle, double seconds)
     {
         string data = Path.Combine(Path.GetTempPath(), "carpark-idle-" + Guid.NewGuid().ToString("N"));
-        string full = exe.EndsWith("BareWindow", StringComparison.Ordinal) ? args : $"{args} --data-dir {data}";
+        bool game = !exe.EndsWith("BareWindow", StringComparison.Ordinal);
+        string full = game ? $"{args} --data-dir {data}" : args;
+        if (game)
+        {
+            // An ad-free launch: a full-screen ad counting down over the screen would be the picture changing.
+            Directory.CreateDirectory(data);
+            File.WriteAllText(Path.Combine(data, "service_outcomes.json"), """{"canRequestAds": false}""");
+        }
         var info = new ProcessStartInfo(exe, full) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         using var process = Process.Start(info)!;
         process.OutputDataReceived += (_, _) => { };
