@@ -35,8 +35,8 @@ public static class IdleBench
         if (baseRoot is not null)
         {
             cases.Add(("base: main menu, idle", Game(baseRoot), "--scene MainMenu", 8));
-            cases.Add(($"base: level {densest} at rest", Game(baseRoot), $"--scene Game --level {densest}", 12));
-            cases.Add(("base: level 2 at rest", Game(baseRoot), "--scene Game --level 2", 12));
+            cases.Add(($"base: level {densest} at rest", Game(baseRoot), $"--scene Game --level {densest}", 20));
+            cases.Add(("base: level 2 at rest", Game(baseRoot), "--scene Game --level 2", 20));
         }
         foreach (var c in cases)
         {
