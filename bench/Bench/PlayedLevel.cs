@@ -39,15 +39,16 @@ internal sealed class PlayedLevel
     public required int Missed { get; init; }
 
     /// <summary>Loads the game scene at <paramref name="level"/> (shown number) and plays its line to the end.</summary>
-    public static PlayedLevel Play(Host host, int level, int maxFrames = 6000)
+    public static PlayedLevel Play(Host host, int level, int maxFrames = 12000)
     {
-        var board = LevelDatabases.Classic.levels[level - 1];
-        var solution = BoardSolver.Solve(board, maxStates: 400_000);
         GameSetup.StartAtLevel(level);
         var load = new Recorder();
         load.Frame(() => host.LoadScene(CarPark.Game.Content.GameScene.Name));
         for (int i = 0; i < 1200 && !(UITouchHandler.Enabled && !GameController.StartStage && SolverDriver.Settled()); i++) load.Frame(host.RunFrame);
-        var driver = new SolverDriver(board, solution);
+        // The level as the scene placed it (the driver finds each car by the level data it was placed from), solved
+        // between frames.
+        var board = LevelController.CurrentLevel!;
+        var driver = new SolverDriver(board, BoardSolver.Solve(board, maxStates: 400_000));
         var driving = new Recorder();
         var finishing = new Recorder();
         for (int i = 0; i < maxFrames && !driver.Cleared && !LevelController.IsWon; i++)
