@@ -10,7 +10,9 @@ namespace CarPark.Bench;
 /// equal (but for a few pixels of rounding) the same frame drawn whole by a second renderer with reuse off (offscreen,
 /// or on screen for a frame the renderer drew straight there); and a frame in which a car
 /// drives must differ on screen from the one before. Runs the densest level at rest (pedestrians walking), while cars
-/// drive, with time stopped (nothing moves) and running again, and with panels opening over it. Prints one line per phase and "frame reuse check: ok" or "FAILED". Each line
+/// drive, with time stopped (nothing moves: some frames must go unpresented) and running again, with panels opening
+/// over it, and the main menu (no 3D view) opening and idle (unpresented frames there too); a frame not presented is
+/// held to the whole redraw by what the screen still shows. Prints one line per phase and "frame reuse check: ok" or "FAILED". Each line
 /// also says how many pixels of its last frame differ from the same frame drawn straight into the window, as with
 /// reuse off (software GL rounds a few apart; shown, not failed). With CHECK_DUMP set to a path prefix, the first frame
 /// that differs is written beside its whole redraw as raw RGBA ("-shown.rgba", "-whole.rgba"), rows top down.</summary>
@@ -31,12 +33,21 @@ public static unsafe class FrameReuseCheck
         // wholly to rest and its frames are reused.
         for (int i = 0; i < 600 / shorter; i++) host.RunFrame();
         host.Engine.Time.TimeScale = 0f;
-        failures += Phase(host, renderer, reference, direct, $"level {level}, time stopped", 100 / shorter, null);
+        failures += Phase(host, renderer, reference, direct, $"level {level}, time stopped", 100 / shorter, null, idle: true);
         host.Engine.Time.TimeScale = 1f;
         failures += Phase(host, renderer, reference, direct, $"level {level}, time running again", 30 / shorter, null);
         // The UI changing over a board at rest: the banner and the combo slider come in, a dialog opens over them.
         CarPark.Game.Preview.PanelPreview.Start("banner,combo,taskbadge,home");
         failures += Phase(host, renderer, reference, direct, $"level {level}, panels opening over it", 150 / shorter, null);
+        // A screen with no 3D view: the menu's backdrop and UI kept, drawn again only where they change, and once it
+        // is still, frames that would show the same picture not presented.
+        host.LoadScene(CarPark.Game.Content.MainMenuScene.SceneName);
+        // The scene's first frame goes straight on screen, as it always has, and loads glyph atlases as it draws (a few
+        // a frame), so a second draw of that same frame shows more text: it is left out of the comparison.
+        host.RunFrame();
+        failures += Phase(host, renderer, reference, direct, "main menu opening", 120 / shorter, null);
+        for (int i = 0; i < 200 / shorter; i++) host.RunFrame();
+        failures += Phase(host, renderer, reference, direct, "main menu idle", 150 / shorter, null, idle: true);
         Console.WriteLine(failures == 0 ? "frame reuse check: ok" : $"frame reuse check: FAILED ({failures} frames)");
         return failures == 0;
     }
@@ -46,9 +57,11 @@ public static unsafe class FrameReuseCheck
     /// stale image after a part moved differs by hundreds.</summary>
     private const int RoundingPixels = 4;
 
-    private static int Phase(Host host, RaylibRenderer renderer, RaylibRenderer reference, RaylibRenderer direct, string name, int frames, Action? perFrame)
+    /// <summary>One phase; with <paramref name="idle"/> nothing on screen changes, so some of its frames must go
+    /// unpresented (the reduced rate of a still picture), or the phase fails.</summary>
+    private static int Phase(Host host, RaylibRenderer renderer, RaylibRenderer reference, RaylibRenderer direct, string name, int frames, Action? perFrame, bool idle = false)
     {
-        int reused = renderer.ReusedFrames, area = renderer.AreaFrames, composed = renderer.ComposedFrames, mismatched = 0, stale = 0, moving = 0, most = 0;
+        int reused = renderer.ReusedFrames, area = renderer.AreaFrames, composed = renderer.ComposedFrames, skipped = renderer.SkippedFrames, mismatched = 0, stale = 0, moving = 0, most = 0, firstBad = -1;
         byte[]? previous = null;
         var was = new Dictionary<MovableController, System.Numerics.Vector3>();
         for (int i = 0; i < frames; i++)
@@ -72,6 +85,7 @@ public static unsafe class FrameReuseCheck
             (renderer.LastFrameDirect ? direct : reference).Render(host.Engine);
             var whole = Screen();
             int differ = Differ(shown, whole);
+            if (differ > RoundingPixels && firstBad < 0) firstBad = i;
             if (differ > RoundingPixels && mismatched++ == 0 && Environment.GetEnvironmentVariable("CHECK_DUMP") is { } dump)
             {
                 File.WriteAllBytes(dump + "-shown.rgba", shown);
@@ -80,13 +94,14 @@ public static unsafe class FrameReuseCheck
             most = Math.Max(most, differ);
             previous = shown;
         }
+        skipped = renderer.SkippedFrames - skipped;
         direct.Render(host.Engine);
         int straight = Differ(previous!, Screen());
         Console.WriteLine($"{name}: {frames} frames, {renderer.ReusedFrames - reused} reused, {renderer.AreaFrames - area} drawn only where they changed, "
-            + $"{renderer.ComposedFrames - composed} with the UI kept over them; "
-            + $"{mismatched} differ from a whole redraw (most {most} pixels); {moving} where a car moved, {stale} of them unchanged on screen; "
+            + $"{renderer.ComposedFrames - composed} with the UI kept over them, {skipped} not presented (nothing new){(idle && skipped == 0 ? " (FAILED: a still picture was presented every frame)" : "")}; "
+            + $"{mismatched} differ from a whole redraw (most {most} pixels{(firstBad >= 0 ? $", first at frame {firstBad + 1}" : "")}); {moving} where a car moved, {stale} of them unchanged on screen; "
             + $"against drawing straight into the window: {straight} pixels of {previous!.Length / 4} differ");
-        return mismatched + stale;
+        return mismatched + stale + (idle && skipped == 0 ? 1 : 0);
     }
 
     /// <summary>Levels of a colour channel two draws of one pixel may differ by: software GL blends into the window and

@@ -40,10 +40,17 @@ public static class GameBoardBench
         Console.WriteLine($"  ({particles} particles alive in {host.Engine.Rendering.Emitters.Count} emitters)");
         BoardEffectsLoad.Stop();
 
+        // The level as the scene placed it: the driver finds each car by the level data it was placed from.
+        level = LevelController.CurrentLevel!;
         var solution = BoardSolver.Solve(level, maxStates: 400_000);
         var driver = new SolverDriver(level, solution);
         if (solution.Solved) Measure(host, "cars driving out", frames, driver.Step);
-        Console.WriteLine($"moves played: {driver.Played} of {solution.Moves}; cars left on the board: {LevelObjectsSpawner.MovablesCount}");
+                for (int i = 0; i < 8000 && !driver.Cleared; i++)
+        {
+            driver.Step();
+            host.RunFrame();
+        }
+        Console.WriteLine($"moves played: {driver.Played} of {solution.Moves} ({driver.Missed} missed); cars not yet gone (those on the road included): {LevelObjectsSpawner.MovablesCount}; the line cleared the board: {(driver.Cleared ? "yes" : "NO")}");
     }
 
     private static void Measure(HeadlessHost host, string phase, int frames, Action? perFrame)

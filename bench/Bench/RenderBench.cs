@@ -26,7 +26,7 @@ public static unsafe class RenderBench
     /// [short]` exits 1 when a frame differs (`short`: a third of the frames, for CI).</summary>
     public static void Run(string[] args)
     {
-        string mode = args.Length > 0 && args[0] is "game" or "frame" or "check" ? args[0] : "board";
+        string mode = args.Length > 0 && args[0] is "game" or "frame" or "check" or "played" ? args[0] : "board";
         if (mode != "board") args = args[1..];
         int level = IntOption(ref args, "level") ?? DensestLevelNumber();
         int rounds = Math.Max(3, IntOption(ref args, "rounds") ?? 3);
@@ -71,6 +71,10 @@ public static unsafe class RenderBench
         {
             // A differing frame fails the run, so CI can hold the kept and partly redrawn frames to whole redraws.
             if (!FrameReuseCheck.Run(host, renderer, level, quick ? 3 : 1)) Environment.ExitCode = 1;
+        }
+        else if (mode == "played")
+        {
+            PlayedRounds(host, renderer, level, rounds, seconds);
         }
         else if (mode == "frame")
         {
@@ -177,6 +181,7 @@ public static unsafe class RenderBench
                 Console.WriteLine($"| {names[i]} | {Stats.WithSpread(fps, "0.0")} | {Stats.WithSpread(ratio)} | {Stats.Median(samples[i].Select(s => s.Cpu).ToList()):0.00} | {samples[i].Max(s => s.Bytes):0.##} | {samples[i][^1].Draws} | {Stats.Median(samples[i].Select(s => s.Reused).ToList()):0%} / {Stats.Median(samples[i].Select(s => s.Area).ToList()):0%} / {Stats.Median(samples[i].Select(s => s.Kept).ToList()):0%} |");
             }
             after?.Invoke();
+            if (mode == "game") PlayedRounds(host, renderer, level, rounds, seconds);
             Console.WriteLine($"last frame: {renderer.StillParts} parts from still buffers, {renderer.MovingParts} moving; shadow maps drawn whole: {renderer.ShadowMapsDrawn}, in part: {renderer.ShadowAreasDrawn}; 3D images reused since start: {renderer.ReusedFrames}, drawn only where they changed: {renderer.AreaFrames}");
             Console.WriteLine($"vertices in the draw list: {CountVertices(world)} ({world.Draws.Count} draws of {world.Renderers.Count} renderers)");
         }
@@ -184,6 +189,30 @@ public static unsafe class RenderBench
         renderer.Dispose();
         Raylib.CloseWindow();
         if (Directory.Exists(data)) Directory.Delete(data, true);
+    }
+
+    /// <summary>The level loaded and played through by its line, <paramref name="rounds"/> times, each round after a
+    /// bare loop of the board's meshes at rest: every frame's length, the load and the cars finishing apart.</summary>
+    private static void PlayedRounds(Host host, RaylibRenderer renderer, int level, int rounds, float seconds)
+    {
+        Console.WriteLine($"level {level} loaded and played by its line, each swipe once the board settled, {rounds} rounds (frame reuse {(renderer.ReuseFrames ? "on" : "off")})");
+        Console.WriteLine(PlayedLevel.Part.Header.Replace("| part |", "| round, part |", StringComparison.Ordinal));
+        var bareMs = new List<double>();
+        for (int round = 0; round < rounds; round++)
+        {
+            string load = Stats.Load();
+            var bare = Bare(host.Engine.Rendering, seconds / 3);
+            bareMs.Add(1000 / bare.Fps);
+            var played = PlayedLevel.Play(host, level);
+            Console.WriteLine(played.Load.Row($"{round + 1}, level loading (load {load})"));
+            Console.WriteLine(played.Driving.Row($"{round + 1}, cars driving, none finishing"));
+            Console.WriteLine(played.Finishing.Row($"{round + 1}, cars finishing"));
+            var all = new PlayedLevel.Part([.. played.Driving.Ms, .. played.Finishing.Ms], played.Driving.Bytes + played.Finishing.Bytes,
+                played.Driving.Gen0 + played.Finishing.Gen0, played.Driving.Gen1 + played.Finishing.Gen1, played.Driving.Gen2 + played.Finishing.Gen2);
+            Console.WriteLine(all.Row($"{round + 1}, whole played level: {played.Swipes} swipes, {played.Missed} missed, board cleared: {(played.Cleared ? "yes" : "NO")}"));
+            if (!played.Cleared) Environment.ExitCode = 1;
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare Raylib loop of the board's meshes in the same rounds: {Stats.WithSpread(bareMs, "0.00")} ms a frame"));
     }
 
     private static bool AnyCarMoving()

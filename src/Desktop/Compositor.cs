@@ -26,6 +26,12 @@ public sealed unsafe partial class Compositor : IDisposable
     /// <summary>Frames whose UI over the 3D image was put on screen again, drawn only where something changed, since start.</summary>
     public int ComposedFrames { get; private set; }
 
+    /// <summary>Frames that would have shown the picture already on screen, and were not presented.</summary>
+    public PresentRate Rate { get; } = new();
+
+    /// <summary>False when the last <see cref="Present"/> left the screen as it was (nothing new to show).</summary>
+    public bool Presented { get; private set; } = true;
+
     /// <summary>The offscreen target at the window's size, made again (and its image forgotten) when the size changes.</summary>
     public RenderTexture2D SceneTarget()
     {
@@ -33,8 +39,14 @@ public sealed unsafe partial class Compositor : IDisposable
         return _sceneTarget;
     }
 
-    /// <summary>Forgets the kept UI image: the next composed frame draws the UI whole.</summary>
-    public void ForgetUi() => _composed = false;
+    /// <summary>Forgets the kept UI image: the next composed frame draws the UI whole. Called as well when a frame
+    /// goes to the screen another way (then the screen no longer shows the kept image).</summary>
+    public void ForgetUi()
+    {
+        _composed = false;
+        Presented = true;
+        Rate.Present(false);
+    }
 
     /// <summary>Puts the kept 3D image on screen with the UI over it. <paramref name="scene"/> says how the 3D image
     /// changed since the last frame (for <see cref="SceneChange.Area"/>, in <paramref name="sceneArea"/>); with
@@ -45,9 +57,11 @@ public sealed unsafe partial class Compositor : IDisposable
         var uiArea = default(PixelBox);
         var ui = layer?.Diff(engine, out uiArea) ?? LayerChange.All;
         // A UI changing all over (a panel sliding in) would be drawn into the kept image, then copied, for nothing.
+        Presented = true;
         if (layer is null || ui == LayerChange.All)
         {
             _composed = false;
+            Rate.Present(false);
             Raylib.BeginDrawing();
             Blit(_sceneTarget, 0, default);
             overlay?.Draw(engine);
@@ -66,6 +80,18 @@ public sealed unsafe partial class Compositor : IDisposable
                 _ => box,
             };
             box = changed.Union(ui == LayerChange.Area ? uiArea : default).Clip(w, h);
+            // Nothing changed over the kept UI image, and the screen shows it already (every frame since it was kept
+            // presented it or was left as it was).
+            if (!Rate.Present(box.IsEmpty))
+            {
+                ComposedFrames++;
+                Presented = false;
+                return;
+            }
+        }
+        else
+        {
+            Rate.Present(false);
         }
         if (!box.IsEmpty)
         {

@@ -153,7 +153,11 @@ public static class DesktopApp
                 engine.SetFocus(focused);
             }
             engine.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            double started = Raylib.GetTime();
             host.RunFrame();
+            // A frame with nothing new was not presented: the window's events are taken here, and the rest of the
+            // frame waited out, as presenting would have done (a press is seen by the next frame, as ever).
+            if (!renderer.LastFramePresented) WaitOutFrame(started, appliedFps);
             if (frame == 0) StartupProfile.Finish();
             frame++;
             if (cl.Frames is int n && frame >= n)
@@ -163,11 +167,23 @@ public static class DesktopApp
             }
         }
         engine.Quit();
-        Log.Info($"Frames drawn: {frame}, of which {renderer.ReusedFrames} put the last 3D image on screen again and {renderer.AreaFrames} drew only the area that changed; {renderer.ComposedFrames} kept the UI over it");
+        Log.Info($"Frames drawn: {frame}, of which {renderer.ReusedFrames} put the last 3D image on screen again and {renderer.AreaFrames} drew only the area that changed; {renderer.ComposedFrames} kept the UI over it; {renderer.SkippedFrames} showed nothing new and were not presented");
         // Nothing is unloaded one by one: the GL context goes with the window, and everything in it.
         (audio as RaylibAudioDevice)?.Close();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    /// <summary>Takes the window's events and waits until the frame begun at <paramref name="started"/> (Raylib's
+    /// clock) has lasted one frame at <paramref name="fps"/> (none when uncapped).</summary>
+    private static void WaitOutFrame(double started, int fps)
+    {
+        if (fps > 0)
+        {
+            double left = 1.0 / fps - (Raylib.GetTime() - started);
+            if (left > 0) Raylib.WaitTime(left);
+        }
+        Raylib.PollInputEvents();
     }
 
     /// <summary>The one place the program chooses the services and ads the game talks to (a real SDK's class takes

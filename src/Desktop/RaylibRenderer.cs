@@ -49,6 +49,18 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     /// <summary>True when the last frame, with reuse on, drew its 3D pass straight on screen (the scene kept changing).</summary>
     public bool LastFrameDirect { get; private set; }
 
+    /// <summary>False when the last frame would have shown exactly the picture on screen and was not presented: the
+    /// loop then takes the window's events itself and waits out the frame (with reuse on only).</summary>
+    public bool LastFramePresented => _compositor.Presented;
+
+    /// <summary>Frames not presented since start, as they showed nothing new (<see cref="PresentRate"/>).</summary>
+    public int SkippedFrames => _compositor.Rate.Skipped;
+
+    // A screen without a 3D view (a menu): its backdrop, kept in the scene target while it stays the same colour, and
+    // whether the last frame was one of these.
+    private GameColor _backdrop;
+    private bool _backdropKept, _lastUiOnly;
+
     private readonly SceneDiff _diff = new();
     private readonly Compositor _compositor = new();
 
@@ -80,6 +92,13 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         var camera = world.MainCamera;
         var main = haveCamera ? camera : null;
         bool shadows = haveCamera && world.ShadowsActive && draws.ShadowCasterCount > 0;
+        if (!haveCamera && ReuseFrames && Overlay is not null)
+        {
+            RenderUiOnly(engine);
+            return;
+        }
+        _lastUiOnly = false;
+        _backdropKept = false;
 
         var change = Diff(engine, draws, main, shadows);
         var plan = Plan(change, main is not null);
@@ -116,6 +135,47 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         Raylib.EndTextureMode();
         _compositor.SceneDrawn = true;
         _compositor.Present(engine, Overlay, ReuseFrames, area ? SceneChange.Area : SceneChange.All, area ? _diff.Box : default);
+    }
+
+    /// <summary>A frame with no 3D view, only the UI over the background: the background is kept in the scene target
+    /// and the UI over it is kept and drawn again only where it changed, as over a still board. The first such frame
+    /// goes straight on screen, as a first frame does: nothing is kept yet, and copying would wait for the GL.</summary>
+    private void RenderUiOnly(Engine engine)
+    {
+        _diff.Forget();
+        _wholeFrames = 0;
+        var background = engine.Rendering.Background;
+        if (!_lastUiOnly)
+        {
+            _lastUiOnly = true;
+            _backdropKept = false;
+            _compositor.SceneDrawn = false;
+            _compositor.ForgetUi();
+            LastFrameDirect = true;
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(ToRl(background));
+            Overlay!.Draw(engine);
+            Raylib.EndDrawing();
+            return;
+        }
+        LastFrameDirect = false;
+        var target = _compositor.SceneTarget();   // a new size forgets the kept image
+        var change = SceneChange.None;
+        if (!_compositor.SceneDrawn || !_backdropKept || _backdrop != background)
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(ToRl(background));
+            Raylib.EndTextureMode();
+            _compositor.SceneDrawn = true;
+            _backdrop = background;
+            _backdropKept = true;
+            change = SceneChange.All;
+        }
+        else
+        {
+            ReusedFrames++;
+        }
+        _compositor.Present(engine, Overlay, true, change, default);
     }
 
     /// <summary>How this frame's 3D image differs from the kept one; <see cref="SceneChange.All"/> when none is kept
