@@ -137,6 +137,11 @@ public static class DesktopApp
         Bind(ui.Fonts);
         engine.Time.TargetFrameRate = cl.Fps;
         timeline.Mark("engine");
+        host.AfterDraw = () =>
+        {
+            timeline.Mark("drawn");
+            host.AfterDraw = null;
+        };
         Start(host, cl);
         timeline.Mark("scene");
 
@@ -166,7 +171,7 @@ public static class DesktopApp
             if (!renderer.LastFramePresented) WaitOutFrame(started, appliedFps);
             if (frame == 0)
             {
-                timeline.Mark("frame");
+                timeline.Mark("saved");
                 StartupProfile.Finish();
             }
             frame++;
