@@ -45,8 +45,9 @@ public static class ColdStartBench
         }
 
         // One untimed run each, so every case starts from warm file caches.
-        foreach (var c in cases) Time(c.Exe, c.Args, c.Launch, baseCache);
+        foreach (var c in cases) Time(c.Exe, c.Args, c.Launch, baseCache, null);
         var seconds = cases.Select(_ => new List<double>()).ToArray();
+        var steps = cases.Select(_ => new List<Dictionary<string, double>>()).ToArray();
         var loads = new List<string>();
         for (int round = 0; round < rounds; round++)
         {
@@ -55,7 +56,7 @@ public static class ColdStartBench
             for (int k = 0; k < cases.Count; k++)
             {
                 int i = (k + round) % cases.Count;
-                seconds[i].Add(Time(cases[i].Exe, cases[i].Args, cases[i].Launch, baseCache));
+                seconds[i].Add(Time(cases[i].Exe, cases[i].Args, cases[i].Launch, baseCache, steps[i]));
             }
         }
         Console.WriteLine($"cold start, {rounds} rounds; load averages at each round: {string.Join(" | ", loads)}");
@@ -67,7 +68,49 @@ public static class ColdStartBench
             var ratio = seconds[i].Select((s, k) => s / seconds[0][k]).ToList();
             Console.WriteLine($"| {cases[i].Name} | {Stats.WithSpread(ms, "0")} | {Stats.WithSpread(ratio)} |");
         }
+        PrintSteps(cases.Select(c => c.Name).ToList(), steps);
         if (baseCache is not null && Directory.Exists(baseCache)) Directory.Delete(baseCache, true);
+    }
+
+    // The game's own note of where each launch's time went, each step's end in ms from the process's start and the
+    // step's own share (median over the rounds); builds without the note are left out.
+    private static void PrintSteps(List<string> names, List<Dictionary<string, double>>[] steps)
+    {
+        var order = steps.SelectMany(s => s).SelectMany(d => d.Keys).Distinct().ToList();
+        if (order.Count == 0) return;
+        Console.WriteLine();
+        Console.WriteLine("where the time goes (the game's start-up line): each step's end in ms from process start, median, and the step's own ms in brackets");
+        Console.WriteLine("| case | " + string.Join(" | ", order) + " |");
+        Console.WriteLine("|---|" + string.Concat(order.Select(_ => "---:|")));
+        for (int i = 0; i < names.Count; i++)
+        {
+            if (steps[i].Count == 0) continue;
+            var cells = new List<string>();
+            for (int k = 0; k < order.Count; k++)
+            {
+                var ends = steps[i].Where(d => d.ContainsKey(order[k])).Select(d => d[order[k]]).ToList();
+                var own = steps[i].Where(d => d.ContainsKey(order[k]) && (k == 0 || d.ContainsKey(order[k - 1]))).Select(d => d[order[k]] - (k == 0 ? 0 : d[order[k - 1]])).ToList();
+                cells.Add(ends.Count == 0 ? "-" : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{Stats.Median(ends):0} ({Stats.Median(own):0})"));
+            }
+            Console.WriteLine($"| {names[i]} | {string.Join(" | ", cells)} |");
+        }
+    }
+
+    // The step marks of the start-up line in a launch's carpark.log, or none.
+    private static Dictionary<string, double>? ReadSteps(string data)
+    {
+        var log = Path.Combine(data, "carpark.log");
+        if (!File.Exists(log)) return null;
+        var line = File.ReadLines(log).LastOrDefault(l => l.Contains(CarPark.Desktop.StartupTimeline.Prefix, StringComparison.Ordinal));
+        if (line is null) return null;
+        var marks = new Dictionary<string, double>(StringComparer.Ordinal);
+        var text = line[(line.IndexOf(CarPark.Desktop.StartupTimeline.Prefix, StringComparison.Ordinal) + CarPark.Desktop.StartupTimeline.Prefix.Length)..];
+        foreach (var part in text.Split(", "))
+        {
+            var bits = part.Split(' ');
+            if (bits.Length == 2 && double.TryParse(bits[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var ms)) marks[bits[0]] = ms;
+        }
+        return marks;
     }
 
     /// <summary>Which cache folder a launch reads its start-up profile from: the user's (a later launch), an empty one
@@ -76,7 +119,7 @@ public static class ColdStartBench
 
     private static string Game(string root) => Path.Combine(root, "src", "Desktop", "bin", "Release", "net10.0", "CarPark");
 
-    private static double Time(string exe, string args, Launch launch, string? baseCache)
+    private static double Time(string exe, string args, Launch launch, string? baseCache, List<Dictionary<string, double>>? steps)
     {
         string data = Path.Combine(Path.GetTempPath(), "carpark-coldstart-" + Guid.NewGuid().ToString("N"));
         string? cache = launch switch { Launch.First => data + "-cache", Launch.OtherBuild => baseCache, _ => null };
@@ -96,6 +139,7 @@ public static class ColdStartBench
         process.WaitForExit();
         watch.Stop();
         if (process.ExitCode != 0) Console.WriteLine($"{Path.GetFileName(exe)} {full}: exit code {process.ExitCode}");
+        if (steps is not null && ReadSteps(data) is { } marks) steps.Add(marks);
         if (Directory.Exists(data)) Directory.Delete(data, true);
         if (launch == Launch.First && Directory.Exists(cache)) Directory.Delete(cache, true);
         return watch.Elapsed.TotalSeconds;

@@ -19,6 +19,8 @@ public static class DesktopApp
 
     public static int Run(string[] args)
     {
+        var clock = new RealClock();
+        var timeline = new StartupTimeline(clock);
         var cl = CommandLine.Parse(args);
         if (cl.ShowHelp)
         {
@@ -37,7 +39,7 @@ public static class DesktopApp
         cl.ReportProblems();
         try
         {
-            return cl.Headless ? RunHeadless(cl, data) : RunWindow(cl, data);
+            return cl.Headless ? RunHeadless(cl, data) : RunWindow(cl, data, clock, timeline);
         }
         finally
         {
@@ -98,7 +100,7 @@ public static class DesktopApp
         return 0;
     }
 
-    private static int RunWindow(CommandLine cl, DataFolder data)
+    private static int RunWindow(CommandLine cl, DataFolder data, RealClock clock, StartupTimeline timeline)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
@@ -115,7 +117,9 @@ public static class DesktopApp
         var glyphs = RaylibFonts.RasteriseAhead(assets, CarPark.Platform.UI.UiFont.Bold, CarPark.Platform.UI.UiFont.Regular);
         CarPark.Platform.Audio.AudioSystem.Prefetch(assets, Tarnwick.AudioSettingsLoader.Folder);
         CarPark.Game.Gameplay.LevelDatabases.Prefetch(assets);
+        timeline.Mark("setup");
         Raylib.InitWindow(cl.Width, cl.Height, Title);
+        timeline.Mark("window");
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened (no usable display or OpenGL 3.3). Try --headless.");
@@ -125,14 +129,21 @@ public static class DesktopApp
         Raylib.SetExitKey(KeyboardKey.Null);
         var renderer = new RaylibRenderer { ReuseFrames = !cl.NoReuse };
         var audio = opening.Result;
-        var options = new EngineOptions { Clock = new RealClock(), DataFolder = data, ScreenWidth = Raylib.GetRenderWidth(), ScreenHeight = Raylib.GetRenderHeight() };
+        var options = new EngineOptions { Clock = clock, DataFolder = data, ScreenWidth = Raylib.GetRenderWidth(), ScreenHeight = Raylib.GetRenderHeight() };
         var host = new Host(options, new RaylibInput(), renderer, audio);
         var engine = host.Engine;
         using var ui = new RaylibUiRenderer(engine.Assets, glyphs);
         ui.Attach(renderer);
         Bind(ui.Fonts);
         engine.Time.TargetFrameRate = cl.Fps;
+        timeline.Mark("engine");
+        host.AfterDraw = () =>
+        {
+            timeline.Mark("drawn");
+            host.AfterDraw = null;
+        };
         Start(host, cl);
+        timeline.Mark("scene");
 
         int frame = 0;
         int appliedFps = int.MinValue;
@@ -158,7 +169,11 @@ public static class DesktopApp
             // A frame with nothing new was not presented: the window's events are taken here, and the rest of the
             // frame waited out, as presenting would have done (a press is seen by the next frame, as ever).
             if (!renderer.LastFramePresented) WaitOutFrame(started, appliedFps);
-            if (frame == 0) StartupProfile.Finish();
+            if (frame == 0)
+            {
+                timeline.Mark("saved");
+                StartupProfile.Finish();
+            }
             frame++;
             if (cl.Frames is int n && frame >= n)
             {
@@ -167,10 +182,13 @@ public static class DesktopApp
             }
         }
         engine.Quit();
+        timeline.Mark("quit");
         Log.Info($"Frames drawn: {frame}, of which {renderer.ReusedFrames} put the last 3D image on screen again and {renderer.AreaFrames} drew only the area that changed; {renderer.ComposedFrames} kept the UI over it; {renderer.SkippedFrames} showed nothing new and were not presented");
         // Nothing is unloaded one by one: the GL context goes with the window, and everything in it.
         (audio as RaylibAudioDevice)?.Close();
         Raylib.CloseWindow();
+        timeline.Mark("closed");
+        timeline.Report();
         return 0;
     }
 

@@ -11,6 +11,16 @@ public sealed class RealClock : IClock
 
     public DateTime UtcNow => DateTime.UtcNow;
 
+    /// <summary>Seconds since this clock was made.</summary>
+    public double Seconds => _watch.Elapsed.TotalSeconds;
+
+    /// <summary>Seconds from the process's start to now: the runtime's own start before any of the program ran.</summary>
+    public static double SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.UtcNow - self.StartTime.ToUniversalTime()).TotalSeconds;
+    }
+
     public float NextFrameDelta()
     {
         double now = _watch.Elapsed.TotalSeconds;

@@ -25,9 +25,16 @@ public class Host
     {
         Engine.MakeCurrent();
         float dt = Engine.Clock.NextFrameDelta();
-        Engine.Frame(dt);
+        // What the frame changed in the settings is written once its picture is drawn: a save (the first frame's
+        // on a first launch, or after --level) never holds the picture back.
+        Engine.Frame(dt, saveSettings: false);
         Renderer.Render(Engine);
+        AfterDraw?.Invoke();
+        Engine.Settings.SaveIfDirty();
     }
+
+    /// <summary>Called once each frame is drawn, before its settings are saved (the window notes its first frame).</summary>
+    public Action? AfterDraw { get; set; }
 
     public void LoadScene(string name)
     {

@@ -117,7 +117,11 @@ public sealed partial class Engine
 
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> real seconds: input, fixed steps, updates,
     /// routines and delayed calls, late updates, end-of-frame teardown and scene loads, then saves dirty settings.</summary>
-    public void Frame(float unscaledDelta)
+    public void Frame(float unscaledDelta) => Frame(unscaledDelta, saveSettings: true);
+
+    /// <summary>One frame, as above; without <paramref name="saveSettings"/> dirty settings stay for the caller to
+    /// save (a host that draws saves once the frame's picture is out).</summary>
+    public void Frame(float unscaledDelta, bool saveSettings)
     {
         _current = this;
         InFrame = true;
@@ -158,7 +162,7 @@ public sealed partial class Engine
             Time.InFixedStep = false;
             InFrame = false;
         }
-        Settings.SaveIfDirty();
+        if (saveSettings) Settings.SaveIfDirty();
     }
 
     private void RunSystems(Action<EngineSystem> step)
