@@ -183,7 +183,21 @@ public sealed class TaskSet
         }
     }
 
-    public int Progress(int slot) => Settings.GetInt(Keys.Gain + slot, 0);
+    public int Progress(int slot) => Settings.GetInt(GainKey(slot), 0);
+
+    // Every car that leaves counts into a slot; its key is made once, not once per car.
+    private string[]? _gainKeys;
+
+    private string GainKey(int slot)
+    {
+        if ((uint)slot >= SlotCount) return Keys.Gain + slot;
+        if (_gainKeys is null)
+        {
+            _gainKeys = new string[SlotCount];
+            for (int i = 0; i < SlotCount; i++) _gainKeys[i] = Keys.Gain + i;
+        }
+        return _gainKeys[slot];
+    }
 
     /// <summary>Completed and not yet collected.</summary>
     public bool IsCollectable(int slot) =>
@@ -195,12 +209,14 @@ public sealed class TaskSet
     /// the first time (the task badge shows then).</summary>
     public bool Advance(int kind)
     {
-        int s = Tasks.FindIndex(t => t.TaskIndex == kind);
+        int s = -1;
+        for (int i = 0; i < Tasks.Count && s < 0; i++)
+            if (Tasks[i].TaskIndex == kind) s = i;
         if (s < 0) return false;
         var task = Tasks[s];
         int p = Progress(s);
         if (p >= task.Total) return false;
-        Settings.SetInt(Keys.Gain + s, ++p);
+        Settings.SetInt(GainKey(s), ++p);
         if (p < task.Total) return false;
         return MarkDone(s);
     }

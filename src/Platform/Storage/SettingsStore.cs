@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using CarPark.Platform.Core;
 
@@ -153,26 +154,45 @@ public sealed class SettingsStore
         return saved;
     }
 
-    private byte[] Serialize()
+    // The save runs at the end of a frame whenever a value changed (a car out counts a task), so what it writes
+    // into is kept from save to save.
+    private readonly ArrayBufferWriter<byte> _saveBuffer = new(16 * 1024);
+    private Utf8JsonWriter? _saveWriter;
+    private readonly List<string> _sortedKeys = new();
+
+    private ReadOnlySpan<byte> Serialize()
     {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        _saveBuffer.ResetWrittenCount();
+        var w = _saveWriter ??= new Utf8JsonWriter(_saveBuffer, new JsonWriterOptions { Indented = true });
+        w.Reset(_saveBuffer);
+        w.WriteStartObject();
+        w.WriteNumber("version", Version);
+        w.WriteStartObject("ints");
+        foreach (var k in SortedKeys(_ints.Keys)) w.WriteNumber(k, _ints[k]);
+        w.WriteEndObject();
+        w.WriteStartObject("floats");
+        Span<byte> number = stackalloc byte[32];
+        foreach (var k in SortedKeys(_floats.Keys))
         {
-            w.WriteStartObject();
-            w.WriteNumber("version", Version);
-            w.WriteStartObject("ints");
-            foreach (var (k, v) in _ints.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteNumber(k, v);
-            w.WriteEndObject();
-            w.WriteStartObject("floats");
             // Round-trip format: a float reads back bit for bit.
-            foreach (var (k, v) in _floats.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteString(k, v.ToString("R", System.Globalization.CultureInfo.InvariantCulture));
-            w.WriteEndObject();
-            w.WriteStartObject("strings");
-            foreach (var (k, v) in _strings.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteString(k, v);
-            w.WriteEndObject();
-            w.WriteEndObject();
+            _floats[k].TryFormat(number, out int written, "R", System.Globalization.CultureInfo.InvariantCulture);
+            w.WriteString(k, number[..written]);
         }
-        return buffer.ToArray();
+        w.WriteEndObject();
+        w.WriteStartObject("strings");
+        foreach (var k in SortedKeys(_strings.Keys)) w.WriteString(k, _strings[k]);
+        w.WriteEndObject();
+        w.WriteEndObject();
+        w.Flush();
+        return _saveBuffer.WrittenSpan;
+    }
+
+    private List<string> SortedKeys<TValue>(Dictionary<string, TValue>.KeyCollection keys)
+    {
+        _sortedKeys.Clear();
+        foreach (var k in keys) _sortedKeys.Add(k);
+        _sortedKeys.Sort(StringComparer.Ordinal);
+        return _sortedKeys;
     }
 
     private void Load(string path)

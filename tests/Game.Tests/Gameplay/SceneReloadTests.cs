@@ -1,4 +1,5 @@
 using CarPark.Game.Content;
+using CarPark.Platform.Storage;
 using Tarnwick;
 
 namespace CarPark.Game.Tests.Gameplay;
@@ -42,5 +43,31 @@ public class SceneReloadTests
         h.Swipe(car, move.Step);
         h.Settle(car);
         Assert.NotEqual(before, car.Position);
+    }
+
+    // The lot cleared, the scene loaded again before the win's short delay ran out (frames of the new board of
+    // several lengths): the new board is the same level, not won, and still plays.
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(3, 10)]
+    [InlineData(9, 40)]
+    public void GameLoadedAgainJustAfterTheLotClearedIsNotWonByTheOldBoard(int levelId, int framesBeforeReload)
+    {
+        using var h = new BoardHarness(levelId);
+        h.Host.PlaySolverLine();
+        Assert.True(LevelController.IsWon);
+        h.Host.RunFrames(framesBeforeReload);
+        Assert.False(GameController.WinStage);
+
+        h.Host.LoadScene(GameScene.Name);
+        h.Host.RunFrame();
+        h.WaitForPlay();
+        h.Host.RunSeconds(2f);
+
+        Assert.False(GameController.WinStage, "the old board's win finished the new one");
+        Assert.False(LevelController.IsWon);
+        Assert.Equal(levelId, Settings.GetInt(PrefsSettings.StoredName(PrefsSettings.Key.CurrentLevelID)));
+        Assert.Equal(h.Level.MovableCount, LevelObjectsSpawner.MovablesCount);
+        Assert.Equal(h.Level.MovableCount, GameConstants.RemainingMovables);
     }
 }

@@ -82,4 +82,22 @@ public sealed class TaskEventTests
         test.RunFrame();
         Assert.True(Badge.ActiveSelf);
     }
+
+    // Every car out counts a task kind, on the frame it leaves: counting into a slot already full, or a kind no
+    // slot holds, allocates nothing.
+    [Theory]
+    [InlineData(0)]   // freed short cars: slots 0 and 2 count
+    [InlineData(3)]   // obstacles hit: no slot holds it
+    public void CountingACarOutAllocatesNothing(int kind)
+    {
+        using var test = PlayFirstLevel();
+        var organizer = Task_Organizer.instance!;
+        // The first matching slot (0) is full after two.
+        for (int i = 0; i < 3; i++) organizer.Count(kind);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        organizer.Count(kind);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, made);
+        Assert.Equal(kind == 0 ? 2 : 0, organizer.Registry!.Daily.Progress(0));
+    }
 }

@@ -128,4 +128,36 @@ public sealed class SettingsStoreTests : IDisposable
         host.RunFrames(1);
         Assert.Equal(3, Settings.GetInt("coins"));
     }
+
+    // The end-of-frame save runs whenever a value changed (every car that leaves counts a task): what it allocates
+    // must not grow with what is stored, only the file write's own few objects.
+    [Theory]
+    [InlineData(10, 400)]
+    [InlineData(50, 1000)]
+    public void ASaveAllocatesNoMoreForMoreStoredValues(int few, int many)
+    {
+        var store = new SettingsStore(DataFolder.Open(_dir));
+        long Cost(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                store.SetInt("int" + i, i);
+                store.SetFloat("float" + i, i * 0.25f);
+                store.SetString("string" + i, "value" + i);
+            }
+            Assert.True(store.Save());
+            store.SetInt("int0", -1);
+            Assert.True(store.Save());
+            store.SetInt("int0", -2);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Assert.True(store.Save());
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        long small = Cost(few);
+        long large = Cost(many);
+        Assert.True(large - small < 256, $"a save of {few} values of each kind allocated {small} bytes, of {many} values {large}");
+        Assert.Equal(-2, new SettingsStore(DataFolder.Open(_dir)).GetInt("int0", 0));
+        Assert.Equal((many - 1) * 0.25f, new SettingsStore(DataFolder.Open(_dir)).GetFloat("float" + (many - 1), 0f));
+    }
 }

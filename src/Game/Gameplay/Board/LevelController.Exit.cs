@@ -59,9 +59,12 @@ public sealed partial class LevelController
         if (_finishScheduledFor == level) return;
         _finishScheduledFor = level;
         if (stopTimer) TimerHandler.Stop();
+        // The scene's own controller: a scene loaded again before the delay ends places its board later, so the
+        // generation alone would let the old board's win finish the new one.
+        var game = GameController.instance;
         Tween.DelayedCall(0.8f, () =>
         {
-            if (level != generation) return;
+            if (level != generation || GameController.instance != game) return;
             GameController.instance?.FinishLevel();
             instance?.FinishLevel();
         });
