@@ -107,6 +107,19 @@ public class Pool
         inited = true;
     }
 
+    /// <summary>Makes one more switched-off copy for a single pool; false when it has no template to copy.</summary>
+    public bool Grow()
+    {
+        if (type != PoolType.Single || Missing(singlePoolPrefab)) return false;
+        if (!inited)
+        {
+            InitializeAsSingleTypePool();
+            if (!inited) return false;
+        }
+        AddObjectToPool(singlePoolPrefab!, " ", -1);
+        return true;
+    }
+
     private SceneObject AddObjectToPool(SceneObject template, string nameAddition, int templateIndex)
     {
         var obj = PoolManager.SpawnObject(template, objectsContainer);

@@ -32,6 +32,8 @@ public sealed partial class LevelController : Component
 
     protected override void OnStart() => instance = this;
 
+    protected override void OnUpdate() => LevelPoolHandler.FillPools(LevelPoolHandler.CopiesPerFrame);
+
     protected override void OnEnabled() => RunVipDelay();
 
     protected override void OnDestroyed()

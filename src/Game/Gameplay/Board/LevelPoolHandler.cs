@@ -7,12 +7,18 @@ namespace CarPark.Game.Gameplay.Board;
 public static class LevelPoolHandler
 {
     public const int InitialPoolSize = 5;
+    /// <summary>Spare copies made per frame once a level runs.</summary>
+    public const int CopiesPerFrame = 4;
 
     private static Dictionary<Obstacle, Pool> obstaclePools = new(ReferenceEqualityComparer.Instance);
     private static Dictionary<MovableObject, Pool> movablePools = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Runs before the pools are made (the content builds the models they take ahead, on spare cores).</summary>
     public static Action? BeforePools;
+
+    // Pools start empty: the level's placement makes the copies it needs, the spares follow a few per frame.
+    private static bool filled = true;
+    private static bool waitOneFrame;
 
     public static void InitPools()
     {
@@ -21,6 +27,7 @@ public static class LevelPoolHandler
         movablePools = new Dictionary<MovableObject, Pool>(ReferenceEqualityComparer.Instance);
         InitObstaclePools();
         InitMovablePools();
+        waitOneFrame = true;
     }
 
     public static string ObstaclePoolName(int index) => "Obstacle_" + index;
@@ -38,6 +45,7 @@ public static class LevelPoolHandler
             var pool = MakePool(ObstaclePoolName(i), element.Template, element.name);
             if (pool is not null) obstaclePools[element] = pool;
         }
+        filled = false;
     }
 
     public static void InitMovablePools()
@@ -51,6 +59,7 @@ public static class LevelPoolHandler
             var pool = MakePool(MovablePoolName(element), element.Template, element.name);
             if (pool is not null) movablePools[element] = pool;
         }
+        filled = false;
     }
 
     // Elements that share a name share the pool already made for it.
@@ -63,7 +72,37 @@ public static class LevelPoolHandler
             Log.Warning($"[Pool Manager] No model for the element '{element}'; it gets no pool and is not placed");
             return null;
         }
-        return PoolManager.AddPool(new PoolSettings(name, template, InitialPoolSize, true));
+        return PoolManager.AddPool(new PoolSettings(name, template, 0, true));
+    }
+
+    /// <summary>Whether every pool holds its <see cref="InitialPoolSize"/> copies (or cannot make more).</summary>
+    public static bool Filled => filled;
+
+    /// <summary>Makes up to <paramref name="budget"/> spare copies towards <see cref="InitialPoolSize"/> per pool,
+    /// nothing on the frame the pools were made; a pool whose scene is gone is left alone.</summary>
+    public static void FillPools(int budget)
+    {
+        if (filled) return;
+        if (waitOneFrame)
+        {
+            waitOneFrame = false;
+            return;
+        }
+        if (PoolManager.Instance is null)
+        {
+            filled = true;
+            return;
+        }
+        budget = Fill(obstaclePools, budget);
+        budget = Fill(movablePools, budget);
+        if (budget > 0) filled = true;
+    }
+
+    private static int Fill<T>(Dictionary<T, Pool> pools, int budget) where T : notnull
+    {
+        foreach (var pool in pools.Values)
+            while (budget > 0 && pool.PooledObjects.Count < InitialPoolSize && pool.Grow()) budget--;
+        return budget;
     }
 
     public static Pool? GetObstaclePool(Obstacle? element) => element is not null && obstaclePools.TryGetValue(element, out var p) ? p : null;
@@ -120,6 +159,8 @@ public static class LevelPoolHandler
 
     internal static void ResetStatics()
     {
+        filled = true;
+        waitOneFrame = false;
         obstaclePools = new Dictionary<Obstacle, Pool>(ReferenceEqualityComparer.Instance);
         movablePools = new Dictionary<MovableObject, Pool>(ReferenceEqualityComparer.Instance);
     }
