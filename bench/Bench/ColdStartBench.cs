@@ -76,10 +76,11 @@ public static class ColdStartBench
     // step's own share (median over the rounds); builds without the note are left out.
     private static void PrintSteps(List<string> names, List<Dictionary<string, double>>[] steps)
     {
-        var order = steps.SelectMany(s => s).SelectMany(d => d.Keys).Distinct().ToList();
+        // Steps built on a worker end among the window's: the columns go by when each step ends (median).
+        var order = steps.SelectMany(s => s).SelectMany(d => d).GroupBy(p => p.Key).OrderBy(g => Stats.Median(g.Select(p => p.Value).ToList())).Select(g => g.Key).ToList();
         if (order.Count == 0) return;
         Console.WriteLine();
-        Console.WriteLine("where the time goes (the game's start-up line): each step's end in ms from process start, median, and the step's own ms in brackets");
+        Console.WriteLine("where the time goes (the game's start-up line): each step's end in ms from process start, median, and the ms since the column before in brackets (steps on the start-up worker overlap the window)");
         Console.WriteLine("| case | " + string.Join(" | ", order) + " |");
         Console.WriteLine("|---|" + string.Concat(order.Select(_ => "---:|")));
         for (int i = 0; i < names.Count; i++)

@@ -9,7 +9,9 @@ namespace CarPark.Desktop;
 /// <summary>
 /// The UI's fonts through Raylib: one metrics load per face (advances per unit size, which layout reads), and glyph
 /// atlases at the pixel sizes drawn, cached for the run and never rebuilt per frame. A face whose file is missing
-/// falls back to Raylib's built-in font, with one log line.
+/// falls back to Raylib's built-in font, with one log line. Measuring needs no window: a face's advances come from
+/// its rasterised glyphs, and its first texture is made when it is first drawn, so the scene can be built and laid
+/// out on a worker while the window opens.
 /// </summary>
 public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
 {
@@ -27,7 +29,8 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         public readonly float[] Latin = new float[256];
         public readonly Dictionary<int, float> Other = new();
         public readonly Dictionary<int, Font> Atlases = new();
-        public Font Fallback;
+        /// <summary>The metrics-size glyphs whose texture is made at the face's first draw.</summary>
+        public Rasterised? Pending;
         public bool Missing;
     }
 
@@ -80,34 +83,56 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         {
             var path = assets.PathOf(font.AssetPath);
             if (done.ContainsKey(path) || FontFile.ReadChecked(path, out _) is not { } bytes) continue;
-            GlyphInfo* glyphs;
-            fixed (byte* data = bytes)
-            fixed (int* cp = codepoints) glyphs = Raylib.LoadFontData(data, bytes.Length, MetricsSize, cp, codepoints.Length, FontType.Default);
-            if (glyphs is null) continue;
-            Rectangle* recs = null;
-            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, MetricsSize, TtfPadding, 0);
-            // The glyph images become cut-outs of the atlas, as the loader leaves them.
-            for (int i = 0; i < codepoints.Length; i++)
-            {
-                Raylib.UnloadImage(glyphs[i].Image);
-                glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
-            }
-            done[path] = new Rasterised { Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = codepoints.Length, Data = bytes };
+            if (Rasterise(bytes, codepoints) is { } r) done[path] = r;
         }
         return done;
     });
 
-    // The face rasterised ahead for this file, now with its texture; null when none was (the loader reads it).
-    private Font? TakeAhead(string path, out byte[]? data)
+    // A face's glyphs at the metrics size packed into an atlas image, as the font loader makes them but without the
+    // texture (no GL, any thread); null when the file does not load.
+    private static Rasterised? Rasterise(byte[] bytes, int[] codepoints)
     {
-        data = null;
+        GlyphInfo* glyphs;
+        fixed (byte* data = bytes)
+        fixed (int* cp = codepoints) glyphs = Raylib.LoadFontData(data, bytes.Length, MetricsSize, cp, codepoints.Length, FontType.Default);
+        if (glyphs is null) return null;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, MetricsSize, TtfPadding, 0);
+        // The glyph images become cut-outs of the atlas, as the loader leaves them.
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+        }
+        return new Rasterised { Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = codepoints.Length, Data = bytes };
+    }
+
+    // The face rasterised ahead for this file; null when none was (it is then rasterised here).
+    private Rasterised? TakeAhead(string path)
+    {
         var ready = ReadAhead.Result(ref _ahead);
-        if (ready is null || !ready.Remove(path, out var r)) return null;
-        data = r.Data;
+        return ready is not null && ready.Remove(path, out var r) ? r : null;
+    }
+
+    // The face's first texture, on its first draw (the GL thread); a texture that cannot be made leaves the face on
+    // the built-in font.
+    private void UploadPending(Face f)
+    {
+        var r = f.Pending!;
+        f.Pending = null;
         var font = new Font { BaseSize = MetricsSize, GlyphCount = r.Count, GlyphPadding = TtfPadding, Glyphs = r.Glyphs, Recs = r.Recs, Texture = Raylib.LoadTextureFromImage(r.Atlas) };
         Raylib.UnloadImage(r.Atlas);
         r.Glyphs = null;
-        return font;
+        if (font.Texture.Id == 0)
+        {
+            Log.Warning($"Font '{f.Font.AssetPath}' is not usable (its texture could not be made); using the built-in font");
+            f.Missing = true;
+            Raylib.UnloadFont(font);
+            return;
+        }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        f.Atlases[MetricsSize] = font;
+        AtlasCount++;
     }
 
     public int AtlasCount { get; private set; }
@@ -129,7 +154,8 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     public Font AtlasFor(UiFont font, float pixelSize, bool exact, int frame)
     {
         var f = FaceOf(font);
-        if (f.Missing) return f.Fallback;
+        if (f.Pending is not null) UploadPending(f);
+        if (f.Missing) return Raylib.GetFontDefault();
         if (frame != _frame)
         {
             _frame = frame;
@@ -153,7 +179,7 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         {
             Log.Warning($"Font '{font.AssetPath}' could not be loaded at {px} px; using the built-in font");
             f.Missing = true;
-            return f.Fallback;
+            return Raylib.GetFontDefault();
         }
         Raylib.SetTextureFilter(atlas.Texture, TextureFilter.Bilinear);
         f.Atlases[px] = atlas;
@@ -181,42 +207,43 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     {
         if (_faces.TryGetValue(font.Id, out var face)) return face;
         var path = _assets.PathOf(font.AssetPath);
-        face = new Face { Font = font, Path = path, Fallback = Raylib.GetFontDefault() };
+        face = new Face { Font = font, Path = path };
         _faces[font.Id] = face;
-        Font metrics = default;
+        Rasterised? glyphs = null;
         string why = "it is missing";
         if (File.Exists(path))
         {
             // The native loader crashes on a damaged file rather than failing, so it only ever sees checked bytes.
-            if (TakeAhead(path, out face.Data) is { } ahead) metrics = ahead;
+            if ((glyphs = TakeAhead(path)) is not null) face.Data = glyphs.Data;
             else if ((face.Data = FontFile.ReadChecked(path, out var bad)) is { } bytes)
             {
-                metrics = Raylib.LoadFontFromMemory(".ttf", bytes, MetricsSize, _codepoints, _codepoints.Length);
+                glyphs = Rasterise(bytes, _codepoints);
                 why = "it could not be loaded";
             }
             else why = bad!;
         }
-        if (metrics.GlyphCount == 0 || metrics.Texture.Id == 0)
+        if (glyphs is null || glyphs.Count == 0)
         {
+            // The built-in font's glyphs exist only once the window is open: until then a missing face measures
+            // as the headless metrics do.
             Log.Warning($"Font '{font.AssetPath}' is not usable ({why}); using the built-in font");
             face.Missing = true;
-            FillMetrics(face, face.Fallback);
+            for (int c = 0; c < 256; c++) face.Latin[c] = HeadlessFontMetrics.Instance.Advance(font, c);
+            glyphs?.Free();
             return face;
         }
-        FillMetrics(face, metrics);
-        Raylib.SetTextureFilter(metrics.Texture, TextureFilter.Bilinear);
-        face.Atlases[MetricsSize] = metrics;
-        AtlasCount++;
+        FillMetrics(face, glyphs.Glyphs, glyphs.Recs, glyphs.Count);
+        face.Pending = glyphs;
         return face;
     }
 
-    private static void FillMetrics(Face face, Font font)
+    private static void FillMetrics(Face face, GlyphInfo* glyphs, Rectangle* recs, int count)
     {
-        float baseSize = MathF.Max(1, font.BaseSize);
-        for (int i = 0; i < font.GlyphCount; i++)
+        const float baseSize = MetricsSize;
+        for (int i = 0; i < count; i++)
         {
-            var g = font.Glyphs[i];
-            float adv = (g.AdvanceX > 0 ? g.AdvanceX : font.Recs[i].Width) / baseSize;
+            var g = glyphs[i];
+            float adv = (g.AdvanceX > 0 ? g.AdvanceX : recs[i].Width) / baseSize;
             if ((uint)g.Value < 256) face.Latin[g.Value] = adv;
             else face.Other[g.Value] = adv;
         }
@@ -231,6 +258,11 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         if (_ahead is { IsCompletedSuccessfully: true })
             foreach (var r in _ahead.Result.Values) r.Free();
         _ahead = null;
+        foreach (var face in _faces.Values)
+        {
+            face.Pending?.Free();
+            face.Pending = null;
+        }
         if (!Raylib.IsWindowReady()) return;
         foreach (var face in _faces.Values)
             foreach (var atlas in face.Atlases.Values) Raylib.UnloadFont(atlas);

@@ -26,6 +26,21 @@ public sealed unsafe partial class RaylibUiRenderer : IDisposable
     private bool _scissor;
     private UiRect _scissorRect;
     private Texture2D _disc;
+    private bool _discMade;
+
+    // Made at the first draw, on the GL thread: the renderer itself is made while the window opens, without GL.
+    private Texture2D Disc
+    {
+        get
+        {
+            if (!_discMade)
+            {
+                _discMade = true;
+                _disc = CreateDisc();
+            }
+            return _disc;
+        }
+    }
 
     // Where the walk goes: drawn, or folded into marks to tell what changed (the same walk either way).
     private readonly UiMarkSink _marks = new();
@@ -45,7 +60,6 @@ public sealed unsafe partial class RaylibUiRenderer : IDisposable
         _fonts = new RaylibFonts(assets, fontsAhead);
         _fonts.Preload(UiFont.Bold);
         _fonts.Preload(UiFont.Regular);
-        _disc = CreateDisc();
     }
 
     /// <summary>What the UI's layout measures text with in this window: the faces it draws.</summary>
