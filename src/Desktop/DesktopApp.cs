@@ -237,6 +237,7 @@ public static class DesktopApp
         Start(host, cl);
         timeline.Mark("scene");
         host.Step();
+        ui.PrepareFirstDraw(engine);
         timeline.Mark("logic");
         return new Launch(host, renderer, ui);
     }

@@ -46,6 +46,7 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         internal Raylib_cs.Image Atlas;
         internal int Count;
         internal byte[]? Data;
+        internal int Size = MetricsSize;
 
         internal void Free()
         {
@@ -88,24 +89,54 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         return done;
     });
 
-    // A face's glyphs at the metrics size packed into an atlas image, as the font loader makes them but without the
+    // A face's glyphs at a pixel size packed into an atlas image, as the font loader makes them but without the
     // texture (no GL, any thread); null when the file does not load.
-    private static Rasterised? Rasterise(byte[] bytes, int[] codepoints)
+    private static Rasterised? Rasterise(byte[] bytes, int[] codepoints, int px = MetricsSize)
     {
         GlyphInfo* glyphs;
         fixed (byte* data = bytes)
-        fixed (int* cp = codepoints) glyphs = Raylib.LoadFontData(data, bytes.Length, MetricsSize, cp, codepoints.Length, FontType.Default);
+        fixed (int* cp = codepoints) glyphs = Raylib.LoadFontData(data, bytes.Length, px, cp, codepoints.Length, FontType.Default);
         if (glyphs is null) return null;
         Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, MetricsSize, TtfPadding, 0);
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, px, TtfPadding, 0);
         // The glyph images become cut-outs of the atlas, as the loader leaves them.
         for (int i = 0; i < codepoints.Length; i++)
         {
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
         }
-        return new Rasterised { Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = codepoints.Length, Data = bytes };
+        return new Rasterised { Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = codepoints.Length, Data = bytes, Size = px };
     }
+
+    // The font drawn from rasterised glyphs, its texture made now (the GL thread); the image is let go either way.
+    private static Font WithTexture(Rasterised r)
+    {
+        var font = new Font { BaseSize = r.Size, GlyphCount = r.Count, GlyphPadding = TtfPadding, Glyphs = r.Glyphs, Recs = r.Recs, Texture = Raylib.LoadTextureFromImage(r.Atlas) };
+        Raylib.UnloadImage(r.Atlas);
+        r.Glyphs = null;
+        return font;
+    }
+
+    /// <summary>Rasterises here (a worker: no GL) the new atlas sizes a first draw asks for, in the order it asks:
+    /// as many as a frame loads, so that draw only makes their textures. A size the draw does not ask for after all
+    /// costs only this work; the picture is the same either way.</summary>
+    /// <param name="wanted">Each text's face, pixel size and whether it wants its exact size, in drawing order.</param>
+    public void RasteriseFirst(IReadOnlyList<(UiFont Font, float PixelSize, bool Exact)> wanted)
+    {
+        int loads = 0;
+        foreach (var (font, pixelSize, exact) in wanted)
+        {
+            var f = FaceOf(font);
+            if (f.Missing || f.Data is null) continue;
+            int px = SizeFor(f, pixelSize, exact);
+            if (px == MetricsSize || f.Atlases.ContainsKey(px) || _sized.ContainsKey((font.Id, px))) continue;
+            if (Rasterise(f.Data, _codepoints, px) is { } r) _sized[(font.Id, px)] = r;
+            if (++loads == LoadsPerFrame) return;
+        }
+    }
+
+    // Atlas sizes rasterised ahead by RasteriseFirst, by face id and pixel size, until a draw asks for them.
+    private readonly Dictionary<(int Font, int Px), Rasterised> _sized = new();
 
     // The face rasterised ahead for this file; null when none was (it is then rasterised here).
     private Rasterised? TakeAhead(string path)
@@ -118,11 +149,8 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     // the built-in font.
     private void UploadPending(Face f)
     {
-        var r = f.Pending!;
+        var font = WithTexture(f.Pending!);
         f.Pending = null;
-        var font = new Font { BaseSize = MetricsSize, GlyphCount = r.Count, GlyphPadding = TtfPadding, Glyphs = r.Glyphs, Recs = r.Recs, Texture = Raylib.LoadTextureFromImage(r.Atlas) };
-        Raylib.UnloadImage(r.Atlas);
-        r.Glyphs = null;
         if (font.Texture.Id == 0)
         {
             Log.Warning($"Font '{f.Font.AssetPath}' is not usable (its texture could not be made); using the built-in font");
@@ -161,20 +189,14 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
             _frame = frame;
             _loadsThisFrame = 0;
         }
-        // A window dragged through many sizes would ask for an atlas per size: past a few, sizes share the ladder's.
-        if (f.Atlases.Count >= MaxExactAtlases) exact = false;
-        int px = Math.Clamp((int)MathF.Round(pixelSize), 6, MaxAtlas);
-        if (!exact || pixelSize > MaxAtlas)
-        {
-            int i = 0;
-            while (i < Ladder.Length - 1 && Ladder[i] < px) i++;
-            px = Ladder[i];
-        }
+        int px = SizeFor(f, pixelSize, exact);
         if (f.Atlases.TryGetValue(px, out var atlas)) return atlas;
         // Loading is slow: at most two new sizes a frame; meanwhile the nearest larger (else smaller) atlas stands in.
-        if (_loadsThisFrame >= 2 && f.Atlases.Count > 0) return Nearest(f, px);
+        if (_loadsThisFrame >= LoadsPerFrame && f.Atlases.Count > 0) return Nearest(f, px);
         _loadsThisFrame++;
-        atlas = Raylib.LoadFontFromMemory(".ttf", f.Data!, px, _codepoints, _codepoints.Length);
+        atlas = _sized.Remove((font.Id, px), out var ahead)
+            ? WithTexture(ahead)
+            : Raylib.LoadFontFromMemory(".ttf", f.Data!, px, _codepoints, _codepoints.Length);
         if (!Raylib.IsFontValid(atlas) || atlas.Texture.Id == 0)
         {
             Log.Warning($"Font '{font.AssetPath}' could not be loaded at {px} px; using the built-in font");
@@ -185,6 +207,23 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         f.Atlases[px] = atlas;
         AtlasCount++;
         return atlas;
+    }
+
+    private const int LoadsPerFrame = 2;
+
+    // The atlas size drawn for a pixel size: the exact one for steady text, else the ladder's.
+    private static int SizeFor(Face f, float pixelSize, bool exact)
+    {
+        // A window dragged through many sizes would ask for an atlas per size: past a few, sizes share the ladder's.
+        if (f.Atlases.Count >= MaxExactAtlases) exact = false;
+        int px = Math.Clamp((int)MathF.Round(pixelSize), 6, MaxAtlas);
+        if (!exact || pixelSize > MaxAtlas)
+        {
+            int i = 0;
+            while (i < Ladder.Length - 1 && Ladder[i] < px) i++;
+            px = Ladder[i];
+        }
+        return px;
     }
 
     private static Font Nearest(Face f, int px)
@@ -263,6 +302,8 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
             face.Pending?.Free();
             face.Pending = null;
         }
+        foreach (var r in _sized.Values) r.Free();
+        _sized.Clear();
         if (!Raylib.IsWindowReady()) return;
         foreach (var face in _faces.Values)
             foreach (var atlas in face.Atlases.Values) Raylib.UnloadFont(atlas);
