@@ -116,12 +116,20 @@ public static class DesktopApp
         // frame's logic too) need no window and are built on another while this thread opens the window and its GL
         // context. Only GL work (textures, meshes, shaders) waits for the first draw.
         var opening = Task.Run(() => NativeLog.DuringAudioStart(RaylibAudioDevice.Open));
+        var windowOpen = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         var launch = StartupHandOver.Build(
-            () => Prepare(cl, data, clock, timeline, ahead.Result, opening),
+            () => Prepare(cl, data, clock, timeline, ahead.Result, opening, windowOpen.Task),
             () =>
             {
                 timeline.Mark("setup");
-                Raylib.InitWindow(cl.Width, cl.Height, Title);
+                try
+                {
+                    Raylib.InitWindow(cl.Width, cl.Height, Title);
+                }
+                finally
+                {
+                    windowOpen.TrySetResult();
+                }
                 timeline.Mark("window");
             },
             () => ResetForRebuild(cl, data));
@@ -223,10 +231,10 @@ public static class DesktopApp
     /// <summary>Everything of the launch that needs no window, built while it opens: the UI's fonts (measuring, no
     /// textures yet), the engine with its stored data, the first scene and its first frame's logic (no input: the
     /// window has no events before it opens). The sound device is waited for last, when the engine needs it.</summary>
-    private static Launch Prepare(CommandLine cl, DataFolder data, RealClock clock, StartupTimeline timeline, Ahead ahead, Task<IAudioDevice> opening)
+    private static Launch Prepare(CommandLine cl, DataFolder data, RealClock clock, StartupTimeline timeline, Ahead ahead, Task<IAudioDevice> opening, Task windowOpen)
     {
         var renderer = new RaylibRenderer { ReuseFrames = !cl.NoReuse };
-        var ui = new RaylibUiRenderer(ahead.Assets, ahead.Glyphs);
+        var ui = new RaylibUiRenderer(ahead.Assets, ahead.Glyphs, windowOpen);
         Bind(ui.Fonts);
         var options = new EngineOptions { Clock = clock, DataFolder = data, ScreenWidth = cl.Width, ScreenHeight = cl.Height };
         var host = new Host(options, new RaylibInput(), renderer, opening.Result);

@@ -65,13 +65,18 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     private int _loadsThisFrame;
     private int _frame = -1;
 
+    private readonly Task? _windowOpen;
+
     /// <param name="assets">The folder the font files are found in.</param>
     /// <param name="ahead">Faces rasterised ahead by <see cref="RasteriseAhead"/>, taken when each is first loaded.</param>
-    public RaylibFonts(AssetFolder assets, Task<Dictionary<string, Rasterised>>? ahead = null)
+    /// <param name="windowOpen">Done once the window has opened, when the fonts are made before it is (null: it is
+    /// open already): only a missing face waits for it, to measure with the built-in font made with the window.</param>
+    public RaylibFonts(AssetFolder assets, Task<Dictionary<string, Rasterised>>? ahead = null, Task? windowOpen = null)
     {
         _assets = assets;
         _codepoints = FontCharset.Codepoints.ToArray();
         _ahead = ahead;
+        _windowOpen = windowOpen;
     }
 
     /// <summary>Rasterises these faces at the metrics size on a worker, as the font loader would (no GL: it may run
@@ -263,22 +268,24 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         }
         if (glyphs is null || glyphs.Count == 0)
         {
-            // The built-in font's glyphs exist only once the window is open: until then a missing face measures
-            // as the headless metrics do.
             Log.Warning($"Font '{font.AssetPath}' is not usable ({why}); using the built-in font");
             face.Missing = true;
-            for (int c = 0; c < 256; c++) face.Latin[c] = HeadlessFontMetrics.Instance.Advance(font, c);
             glyphs?.Free();
+            // The built-in font is made with the window: a face measured before that waits for it (its glyph data
+            // is only read here, no GL).
+            _windowOpen?.Wait();
+            var builtIn = Raylib.GetFontDefault();
+            FillMetrics(face, builtIn.Glyphs, builtIn.Recs, builtIn.GlyphCount, builtIn.BaseSize);
             return face;
         }
-        FillMetrics(face, glyphs.Glyphs, glyphs.Recs, glyphs.Count);
+        FillMetrics(face, glyphs.Glyphs, glyphs.Recs, glyphs.Count, MetricsSize);
         face.Pending = glyphs;
         return face;
     }
 
-    private static void FillMetrics(Face face, GlyphInfo* glyphs, Rectangle* recs, int count)
+    private static void FillMetrics(Face face, GlyphInfo* glyphs, Rectangle* recs, int count, int size)
     {
-        const float baseSize = MetricsSize;
+        float baseSize = MathF.Max(1, size);
         for (int i = 0; i < count; i++)
         {
             var g = glyphs[i];

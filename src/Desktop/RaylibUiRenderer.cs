@@ -52,12 +52,13 @@ public sealed unsafe partial class RaylibUiRenderer : IDisposable
 
     /// <param name="assets">The folder the fonts and images are read from.</param>
     /// <param name="fontsAhead">The two faces rasterised ahead (<see cref="RaylibFonts.RasteriseAhead"/>), if started.</param>
-    public RaylibUiRenderer(AssetFolder assets, Task<Dictionary<string, RaylibFonts.Rasterised>>? fontsAhead = null)
+    /// <param name="windowOpen">Done once the window has opened, when this is made while it opens (null: it is open).</param>
+    public RaylibUiRenderer(AssetFolder assets, Task<Dictionary<string, RaylibFonts.Rasterised>>? fontsAhead = null, Task? windowOpen = null)
     {
         _assets = assets;
         _draw = new UiDrawSink(_marks);
         _sink = _draw;
-        _fonts = new RaylibFonts(assets, fontsAhead);
+        _fonts = new RaylibFonts(assets, fontsAhead, windowOpen);
         _fonts.Preload(UiFont.Bold);
         _fonts.Preload(UiFont.Regular);
     }
