@@ -76,23 +76,24 @@ public static class ColdStartBench
     // step's own share (median over the rounds); builds without the note are left out.
     private static void PrintSteps(List<string> names, List<Dictionary<string, double>>[] steps)
     {
-        var order = steps.SelectMany(s => s).SelectMany(d => d.Keys).Distinct().ToList();
-        if (order.Count == 0) return;
+        if (steps.All(s => s.Count == 0)) return;
         Console.WriteLine();
-        Console.WriteLine("where the time goes (the game's start-up line): each step's end in ms from process start, median, and the step's own ms in brackets");
-        Console.WriteLine("| case | " + string.Join(" | ", order) + " |");
-        Console.WriteLine("|---|" + string.Concat(order.Select(_ => "---:|")));
+        Console.WriteLine("where the time goes (the game's start-up line): each step's end in ms from process start, median, in the order the steps end, and in brackets the ms since the step before (steps on the start-up worker overlap the window's)");
+        Console.WriteLine("| case | steps |");
+        Console.WriteLine("|---|---|");
         for (int i = 0; i < names.Count; i++)
         {
             if (steps[i].Count == 0) continue;
+            // Each case in its own order: a build that opens the window first ends its steps in another order.
+            var order = steps[i].SelectMany(d => d).GroupBy(p => p.Key).OrderBy(g => Stats.Median(g.Select(p => p.Value).ToList())).Select(g => g.Key).ToList();
             var cells = new List<string>();
             for (int k = 0; k < order.Count; k++)
             {
                 var ends = steps[i].Where(d => d.ContainsKey(order[k])).Select(d => d[order[k]]).ToList();
                 var own = steps[i].Where(d => d.ContainsKey(order[k]) && (k == 0 || d.ContainsKey(order[k - 1]))).Select(d => d[order[k]] - (k == 0 ? 0 : d[order[k - 1]])).ToList();
-                cells.Add(ends.Count == 0 ? "-" : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{Stats.Median(ends):0} ({Stats.Median(own):0})"));
+                cells.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{order[k]} {Stats.Median(ends):0} ({(own.Count == 0 ? "-" : Stats.Median(own).ToString("0", System.Globalization.CultureInfo.InvariantCulture))})"));
             }
-            Console.WriteLine($"| {names[i]} | {string.Join(" | ", cells)} |");
+            Console.WriteLine($"| {names[i]} | {string.Join(", ", cells)} |");
         }
     }
 

@@ -35,11 +35,13 @@ public static class DesktopApp
         var data = DataFolder.Open(cl.DataDir);
         if (data.Writable) Log.OpenFile(data.File("carpark.log"));
         Log.Info($"{Title} starting; data folder '{data.Path}'");
-        StartupProfile.Start(cl.Scene);
+        // A window launch starts the profile and the reads on a worker: this thread goes on to open the window.
+        var ahead = cl.Headless ? null : Task.Run(() => Ahead.Start(cl.Scene));
+        if (ahead is null) StartupProfile.Start(cl.Scene);
         cl.ReportProblems();
         try
         {
-            return cl.Headless ? RunHeadless(cl, data) : RunWindow(cl, data, clock, timeline);
+            return ahead is null ? RunHeadless(cl, data) : RunWindow(cl, data, clock, timeline, ahead);
         }
         finally
         {
@@ -100,7 +102,7 @@ public static class DesktopApp
         return 0;
     }
 
-    private static int RunWindow(CommandLine cl, DataFolder data, RealClock clock, StartupTimeline timeline)
+    private static int RunWindow(CommandLine cl, DataFolder data, RealClock clock, StartupTimeline timeline, Task<Ahead> ahead)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
@@ -110,40 +112,50 @@ public static class DesktopApp
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         NativeLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        // The sound device, the sounds, the level files and the glyphs of the two faces do not need the window:
-        // probing for the one and reading the others run while the window and GL context open.
+        // The sound device is probed on a worker of its own; the engine, the stored data and the first scene (its first
+        // frame's logic too) need no window and are built on another while this thread opens the window and its GL
+        // context. Only GL work (textures, meshes, shaders) waits for the first draw.
         var opening = Task.Run(() => NativeLog.DuringAudioStart(RaylibAudioDevice.Open));
-        var assets = new AssetFolder(null);
-        var glyphs = RaylibFonts.RasteriseAhead(assets, CarPark.Platform.UI.UiFont.Bold, CarPark.Platform.UI.UiFont.Regular);
-        CarPark.Platform.Audio.AudioSystem.Prefetch(assets, Tarnwick.AudioSettingsLoader.Folder);
-        CarPark.Game.Gameplay.LevelDatabases.Prefetch(assets);
-        timeline.Mark("setup");
-        Raylib.InitWindow(cl.Width, cl.Height, Title);
-        timeline.Mark("window");
+        var windowOpen = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var launch = StartupHandOver.Build(
+            () => Prepare(cl, data, clock, timeline, ahead.Result, opening, windowOpen.Task),
+            () =>
+            {
+                timeline.Mark("setup");
+                try
+                {
+                    Raylib.InitWindow(cl.Width, cl.Height, Title);
+                }
+                finally
+                {
+                    windowOpen.TrySetResult();
+                }
+                timeline.Mark("window");
+            },
+            () => ResetForRebuild(cl, data));
+        timeline.Mark("joined");
+        var host = launch.Host;
+        var renderer = launch.Renderer;
+        var audio = host.Audio;
+        var engine = host.Engine;
+        using var ui = launch.Ui;
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened (no usable display or OpenGL 3.3). Try --headless.");
-            (opening.Result as RaylibAudioDevice)?.Close();
+            (audio as RaylibAudioDevice)?.Close();
             return 2;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        var renderer = new RaylibRenderer { ReuseFrames = !cl.NoReuse };
-        var audio = opening.Result;
-        var options = new EngineOptions { Clock = clock, DataFolder = data, ScreenWidth = Raylib.GetRenderWidth(), ScreenHeight = Raylib.GetRenderHeight() };
-        var host = new Host(options, new RaylibInput(), renderer, audio);
-        var engine = host.Engine;
-        using var ui = new RaylibUiRenderer(engine.Assets, glyphs);
         ui.Attach(renderer);
-        Bind(ui.Fonts);
-        engine.Time.TargetFrameRate = cl.Fps;
-        timeline.Mark("engine");
+        engine.InputSource = host.InputSource;
+        // The second frame's time counts from here, as if the first had run its logic just now.
+        clock.RestartFrameDelta();
         host.AfterDraw = () =>
         {
             timeline.Mark("drawn");
             host.AfterDraw = null;
         };
-        Start(host, cl);
-        timeline.Mark("scene");
+        bool stepped = true;
 
         int frame = 0;
         int appliedFps = int.MinValue;
@@ -151,7 +163,8 @@ public static class DesktopApp
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
             // A rate asked for with --fps holds over the game's own choice (the menu sets 100 on a capable device).
-            int wanted = cl.FpsGiven ? cl.Fps : engine.Time.TargetFrameRate;
+            // The first picture goes out as soon as it is drawn: the time since the window opened is no frame to pace.
+            int wanted = frame == 0 ? 0 : cl.FpsGiven ? cl.Fps : engine.Time.TargetFrameRate;
             if (appliedFps != wanted)
             {
                 appliedFps = wanted;
@@ -163,9 +176,14 @@ public static class DesktopApp
                 focused = nowFocused;
                 engine.SetFocus(focused);
             }
-            engine.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+            // A window that opened at another size than the first frame was laid out for runs that frame again.
+            if (width != engine.Screen.Width || height != engine.Screen.Height) stepped = false;
+            engine.Screen.Resize(width, height);
             double started = Raylib.GetTime();
-            host.RunFrame();
+            if (stepped) host.Draw();
+            else host.RunFrame();
+            stepped = false;
             // A frame with nothing new was not presented: the window's events are taken here, and the rest of the
             // frame waited out, as presenting would have done (a press is seen by the next frame, as ever).
             if (!renderer.LastFramePresented) WaitOutFrame(started, appliedFps);
@@ -190,6 +208,55 @@ public static class DesktopApp
         timeline.Mark("closed");
         timeline.Report();
         return 0;
+    }
+
+    /// <summary>Begun as soon as the log is open, for a window launch: the start-up profile, then reads of the glyphs
+    /// of the two faces, the sounds and the level files, each on a worker of its own (no GL, nothing shared touched).</summary>
+    private sealed record Ahead(AssetFolder Assets, Task<Dictionary<string, RaylibFonts.Rasterised>> Glyphs)
+    {
+        public static Ahead Start(string? scene)
+        {
+            StartupProfile.Start(scene);
+            var assets = new AssetFolder(null);
+            var glyphs = RaylibFonts.RasteriseAhead(assets, CarPark.Platform.UI.UiFont.Bold, CarPark.Platform.UI.UiFont.Regular);
+            CarPark.Platform.Audio.AudioSystem.Prefetch(assets, Tarnwick.AudioSettingsLoader.Folder);
+            CarPark.Game.Gameplay.LevelDatabases.Prefetch(assets);
+            return new Ahead(assets, glyphs);
+        }
+    }
+
+    /// <summary>What the worker hands over at the join.</summary>
+    private sealed record Launch(Host Host, RaylibRenderer Renderer, RaylibUiRenderer Ui);
+
+    /// <summary>Everything of the launch that needs no window, built while it opens: the UI's fonts (measuring, no
+    /// textures yet), the engine with its stored data, the first scene and its first frame's logic (no input: the
+    /// window has no events before it opens). The sound device is waited for last, when the engine needs it.</summary>
+    private static Launch Prepare(CommandLine cl, DataFolder data, RealClock clock, StartupTimeline timeline, Ahead ahead, Task<IAudioDevice> opening, Task windowOpen)
+    {
+        var renderer = new RaylibRenderer { ReuseFrames = !cl.NoReuse };
+        var ui = new RaylibUiRenderer(ahead.Assets, ahead.Glyphs, windowOpen);
+        Bind(ui.Fonts);
+        var options = new EngineOptions { Clock = clock, DataFolder = data, ScreenWidth = cl.Width, ScreenHeight = cl.Height };
+        var host = new Host(options, new RaylibInput(), renderer, opening.Result);
+        var engine = host.Engine;
+        engine.InputSource = null;
+        engine.Time.TargetFrameRate = cl.Fps;
+        timeline.Mark("engine");
+        Start(host, cl);
+        timeline.Mark("scene");
+        host.Step();
+        ui.PrepareFirstDraw(engine);
+        timeline.Mark("logic");
+        return new Launch(host, renderer, ui);
+    }
+
+    // After a build on the worker failed: every static back as a new launch finds it, the log as this one opened it.
+    private static void ResetForRebuild(CommandLine cl, DataFolder data)
+    {
+        GameStatics.EnsureRegistered();
+        LaunchState.ResetAll();
+        Log.ShowOnConsole(cl.Verbose);
+        if (data.Writable) Log.OpenFile(data.File("carpark.log"));
     }
 
     /// <summary>Takes the window's events and waits until the frame begun at <paramref name="started"/> (Raylib's

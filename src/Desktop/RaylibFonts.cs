@@ -9,7 +9,9 @@ namespace CarPark.Desktop;
 /// <summary>
 /// The UI's fonts through Raylib: one metrics load per face (advances per unit size, which layout reads), and glyph
 /// atlases at the pixel sizes drawn, cached for the run and never rebuilt per frame. A face whose file is missing
-/// falls back to Raylib's built-in font, with one log line.
+/// falls back to Raylib's built-in font, with one log line. Measuring needs no window: a face's advances come from
+/// its rasterised glyphs, and its first texture is made when it is first drawn, so the scene can be built and laid
+/// out on a worker while the window opens.
 /// </summary>
 public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
 {
@@ -27,7 +29,8 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         public readonly float[] Latin = new float[256];
         public readonly Dictionary<int, float> Other = new();
         public readonly Dictionary<int, Font> Atlases = new();
-        public Font Fallback;
+        /// <summary>The metrics-size glyphs whose texture is made at the face's first draw.</summary>
+        public Rasterised? Pending;
         public bool Missing;
     }
 
@@ -43,6 +46,7 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         internal Raylib_cs.Image Atlas;
         internal int Count;
         internal byte[]? Data;
+        internal int Size = MetricsSize;
 
         internal void Free()
         {
@@ -61,13 +65,18 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     private int _loadsThisFrame;
     private int _frame = -1;
 
+    private readonly Task? _windowOpen;
+
     /// <param name="assets">The folder the font files are found in.</param>
     /// <param name="ahead">Faces rasterised ahead by <see cref="RasteriseAhead"/>, taken when each is first loaded.</param>
-    public RaylibFonts(AssetFolder assets, Task<Dictionary<string, Rasterised>>? ahead = null)
+    /// <param name="windowOpen">Done once the window has opened, when the fonts are made before it is (null: it is
+    /// open already): only a missing face waits for it, to measure with the built-in font made with the window.</param>
+    public RaylibFonts(AssetFolder assets, Task<Dictionary<string, Rasterised>>? ahead = null, Task? windowOpen = null)
     {
         _assets = assets;
         _codepoints = FontCharset.Codepoints.ToArray();
         _ahead = ahead;
+        _windowOpen = windowOpen;
     }
 
     /// <summary>Rasterises these faces at the metrics size on a worker, as the font loader would (no GL: it may run
@@ -80,34 +89,83 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         {
             var path = assets.PathOf(font.AssetPath);
             if (done.ContainsKey(path) || FontFile.ReadChecked(path, out _) is not { } bytes) continue;
-            GlyphInfo* glyphs;
-            fixed (byte* data = bytes)
-            fixed (int* cp = codepoints) glyphs = Raylib.LoadFontData(data, bytes.Length, MetricsSize, cp, codepoints.Length, FontType.Default);
-            if (glyphs is null) continue;
-            Rectangle* recs = null;
-            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, MetricsSize, TtfPadding, 0);
-            // The glyph images become cut-outs of the atlas, as the loader leaves them.
-            for (int i = 0; i < codepoints.Length; i++)
-            {
-                Raylib.UnloadImage(glyphs[i].Image);
-                glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
-            }
-            done[path] = new Rasterised { Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = codepoints.Length, Data = bytes };
+            if (Rasterise(bytes, codepoints) is { } r) done[path] = r;
         }
         return done;
     });
 
-    // The face rasterised ahead for this file, now with its texture; null when none was (the loader reads it).
-    private Font? TakeAhead(string path, out byte[]? data)
+    // A face's glyphs at a pixel size packed into an atlas image, as the font loader makes them but without the
+    // texture (no GL, any thread); null when the file does not load.
+    private static Rasterised? Rasterise(byte[] bytes, int[] codepoints, int px = MetricsSize)
     {
-        data = null;
-        var ready = ReadAhead.Result(ref _ahead);
-        if (ready is null || !ready.Remove(path, out var r)) return null;
-        data = r.Data;
-        var font = new Font { BaseSize = MetricsSize, GlyphCount = r.Count, GlyphPadding = TtfPadding, Glyphs = r.Glyphs, Recs = r.Recs, Texture = Raylib.LoadTextureFromImage(r.Atlas) };
+        GlyphInfo* glyphs;
+        fixed (byte* data = bytes)
+        fixed (int* cp = codepoints) glyphs = Raylib.LoadFontData(data, bytes.Length, px, cp, codepoints.Length, FontType.Default);
+        if (glyphs is null) return null;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, px, TtfPadding, 0);
+        // The glyph images become cut-outs of the atlas, as the loader leaves them.
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+        }
+        return new Rasterised { Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = codepoints.Length, Data = bytes, Size = px };
+    }
+
+    // The font drawn from rasterised glyphs, its texture made now (the GL thread); the image is let go either way.
+    private static Font WithTexture(Rasterised r)
+    {
+        var font = new Font { BaseSize = r.Size, GlyphCount = r.Count, GlyphPadding = TtfPadding, Glyphs = r.Glyphs, Recs = r.Recs, Texture = Raylib.LoadTextureFromImage(r.Atlas) };
         Raylib.UnloadImage(r.Atlas);
         r.Glyphs = null;
         return font;
+    }
+
+    /// <summary>Rasterises here (a worker: no GL) the new atlas sizes a first draw asks for, in the order it asks:
+    /// as many as a frame loads, so that draw only makes their textures. A size the draw does not ask for after all
+    /// costs only this work; the picture is the same either way.</summary>
+    /// <param name="wanted">Each text's face, pixel size and whether it wants its exact size, in drawing order.</param>
+    public void RasteriseFirst(IReadOnlyList<(UiFont Font, float PixelSize, bool Exact)> wanted)
+    {
+        int loads = 0;
+        foreach (var (font, pixelSize, exact) in wanted)
+        {
+            var f = FaceOf(font);
+            if (f.Missing || f.Data is null) continue;
+            int px = SizeFor(f, pixelSize, exact);
+            if (px == MetricsSize || f.Atlases.ContainsKey(px) || _sized.ContainsKey((font.Id, px))) continue;
+            if (Rasterise(f.Data, _codepoints, px) is { } r) _sized[(font.Id, px)] = r;
+            if (++loads == LoadsPerFrame) return;
+        }
+    }
+
+    // Atlas sizes rasterised ahead by RasteriseFirst, by face id and pixel size, until a draw asks for them.
+    private readonly Dictionary<(int Font, int Px), Rasterised> _sized = new();
+
+    // The face rasterised ahead for this file; null when none was (it is then rasterised here).
+    private Rasterised? TakeAhead(string path)
+    {
+        var ready = ReadAhead.Result(ref _ahead);
+        return ready is not null && ready.Remove(path, out var r) ? r : null;
+    }
+
+    // The face's first texture, on its first draw (the GL thread); a texture that cannot be made leaves the face on
+    // the built-in font.
+    private void UploadPending(Face f)
+    {
+        var font = WithTexture(f.Pending!);
+        f.Pending = null;
+        if (font.Texture.Id == 0)
+        {
+            Log.Warning($"Font '{f.Font.AssetPath}' is not usable (its texture could not be made); using the built-in font");
+            f.Missing = true;
+            Raylib.UnloadFont(font);
+            return;
+        }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        f.Atlases[MetricsSize] = font;
+        AtlasCount++;
     }
 
     public int AtlasCount { get; private set; }
@@ -129,12 +187,38 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     public Font AtlasFor(UiFont font, float pixelSize, bool exact, int frame)
     {
         var f = FaceOf(font);
-        if (f.Missing) return f.Fallback;
+        if (f.Pending is not null) UploadPending(f);
+        if (f.Missing) return Raylib.GetFontDefault();
         if (frame != _frame)
         {
             _frame = frame;
             _loadsThisFrame = 0;
         }
+        int px = SizeFor(f, pixelSize, exact);
+        if (f.Atlases.TryGetValue(px, out var atlas)) return atlas;
+        // Loading is slow: at most two new sizes a frame; meanwhile the nearest larger (else smaller) atlas stands in.
+        if (_loadsThisFrame >= LoadsPerFrame && f.Atlases.Count > 0) return Nearest(f, px);
+        _loadsThisFrame++;
+        atlas = _sized.Remove((font.Id, px), out var ahead)
+            ? WithTexture(ahead)
+            : Raylib.LoadFontFromMemory(".ttf", f.Data!, px, _codepoints, _codepoints.Length);
+        if (!Raylib.IsFontValid(atlas) || atlas.Texture.Id == 0)
+        {
+            Log.Warning($"Font '{font.AssetPath}' could not be loaded at {px} px; using the built-in font");
+            f.Missing = true;
+            return Raylib.GetFontDefault();
+        }
+        Raylib.SetTextureFilter(atlas.Texture, TextureFilter.Bilinear);
+        f.Atlases[px] = atlas;
+        AtlasCount++;
+        return atlas;
+    }
+
+    private const int LoadsPerFrame = 2;
+
+    // The atlas size drawn for a pixel size: the exact one for steady text, else the ladder's.
+    private static int SizeFor(Face f, float pixelSize, bool exact)
+    {
         // A window dragged through many sizes would ask for an atlas per size: past a few, sizes share the ladder's.
         if (f.Atlases.Count >= MaxExactAtlases) exact = false;
         int px = Math.Clamp((int)MathF.Round(pixelSize), 6, MaxAtlas);
@@ -144,21 +228,7 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
             while (i < Ladder.Length - 1 && Ladder[i] < px) i++;
             px = Ladder[i];
         }
-        if (f.Atlases.TryGetValue(px, out var atlas)) return atlas;
-        // Loading is slow: at most two new sizes a frame; meanwhile the nearest larger (else smaller) atlas stands in.
-        if (_loadsThisFrame >= 2 && f.Atlases.Count > 0) return Nearest(f, px);
-        _loadsThisFrame++;
-        atlas = Raylib.LoadFontFromMemory(".ttf", f.Data!, px, _codepoints, _codepoints.Length);
-        if (!Raylib.IsFontValid(atlas) || atlas.Texture.Id == 0)
-        {
-            Log.Warning($"Font '{font.AssetPath}' could not be loaded at {px} px; using the built-in font");
-            f.Missing = true;
-            return f.Fallback;
-        }
-        Raylib.SetTextureFilter(atlas.Texture, TextureFilter.Bilinear);
-        f.Atlases[px] = atlas;
-        AtlasCount++;
-        return atlas;
+        return px;
     }
 
     private static Font Nearest(Face f, int px)
@@ -181,42 +251,45 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     {
         if (_faces.TryGetValue(font.Id, out var face)) return face;
         var path = _assets.PathOf(font.AssetPath);
-        face = new Face { Font = font, Path = path, Fallback = Raylib.GetFontDefault() };
+        face = new Face { Font = font, Path = path };
         _faces[font.Id] = face;
-        Font metrics = default;
+        Rasterised? glyphs = null;
         string why = "it is missing";
         if (File.Exists(path))
         {
             // The native loader crashes on a damaged file rather than failing, so it only ever sees checked bytes.
-            if (TakeAhead(path, out face.Data) is { } ahead) metrics = ahead;
+            if ((glyphs = TakeAhead(path)) is not null) face.Data = glyphs.Data;
             else if ((face.Data = FontFile.ReadChecked(path, out var bad)) is { } bytes)
             {
-                metrics = Raylib.LoadFontFromMemory(".ttf", bytes, MetricsSize, _codepoints, _codepoints.Length);
+                glyphs = Rasterise(bytes, _codepoints);
                 why = "it could not be loaded";
             }
             else why = bad!;
         }
-        if (metrics.GlyphCount == 0 || metrics.Texture.Id == 0)
+        if (glyphs is null || glyphs.Count == 0)
         {
             Log.Warning($"Font '{font.AssetPath}' is not usable ({why}); using the built-in font");
             face.Missing = true;
-            FillMetrics(face, face.Fallback);
+            glyphs?.Free();
+            // The built-in font is made with the window: a face measured before that waits for it (its glyph data
+            // is only read here, no GL).
+            _windowOpen?.Wait();
+            var builtIn = Raylib.GetFontDefault();
+            FillMetrics(face, builtIn.Glyphs, builtIn.Recs, builtIn.GlyphCount, builtIn.BaseSize);
             return face;
         }
-        FillMetrics(face, metrics);
-        Raylib.SetTextureFilter(metrics.Texture, TextureFilter.Bilinear);
-        face.Atlases[MetricsSize] = metrics;
-        AtlasCount++;
+        FillMetrics(face, glyphs.Glyphs, glyphs.Recs, glyphs.Count, MetricsSize);
+        face.Pending = glyphs;
         return face;
     }
 
-    private static void FillMetrics(Face face, Font font)
+    private static void FillMetrics(Face face, GlyphInfo* glyphs, Rectangle* recs, int count, int size)
     {
-        float baseSize = MathF.Max(1, font.BaseSize);
-        for (int i = 0; i < font.GlyphCount; i++)
+        float baseSize = MathF.Max(1, size);
+        for (int i = 0; i < count; i++)
         {
-            var g = font.Glyphs[i];
-            float adv = (g.AdvanceX > 0 ? g.AdvanceX : font.Recs[i].Width) / baseSize;
+            var g = glyphs[i];
+            float adv = (g.AdvanceX > 0 ? g.AdvanceX : recs[i].Width) / baseSize;
             if ((uint)g.Value < 256) face.Latin[g.Value] = adv;
             else face.Other[g.Value] = adv;
         }
@@ -231,6 +304,13 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         if (_ahead is { IsCompletedSuccessfully: true })
             foreach (var r in _ahead.Result.Values) r.Free();
         _ahead = null;
+        foreach (var face in _faces.Values)
+        {
+            face.Pending?.Free();
+            face.Pending = null;
+        }
+        foreach (var r in _sized.Values) r.Free();
+        _sized.Clear();
         if (!Raylib.IsWindowReady()) return;
         foreach (var face in _faces.Values)
             foreach (var atlas in face.Atlases.Values) Raylib.UnloadFont(atlas);

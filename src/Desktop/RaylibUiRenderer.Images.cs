@@ -28,7 +28,7 @@ public sealed unsafe partial class RaylibUiRenderer
         if (radial)
         {
             // A round image's fan samples the soft disc, so its rim stays smooth.
-            if (sprite.Kind == SpriteKind.Circle) DrawFan(img, box, _disc.Id, tint);
+            if (sprite.Kind == SpriteKind.Circle) DrawFan(img, box, Disc.Id, tint);
             else DrawFan(img, box, textured ? tex.Id : Rlgl.GetTextureIdDefault(), tint);
             return;
         }

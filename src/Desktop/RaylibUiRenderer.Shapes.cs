@@ -37,7 +37,7 @@ public sealed unsafe partial class RaylibUiRenderer
     private void DrawRounded(Rectangle d, float r, RlColor tint)
     {
         r = MathF.Min(r, MathF.Min(d.Width, d.Height) * 0.5f);
-        if (r < 0.75f || _disc.Id == 0)
+        if (r < 0.75f || Disc.Id == 0)
         {
             DrawBox(d, tint);
             return;
@@ -80,7 +80,7 @@ public sealed unsafe partial class RaylibUiRenderer
         _sink.Scissor(hadClip ? ToScreen(oldClip) : null);
     }
 
-    private void Piece(Rectangle src, Rectangle dest, RlColor tint) => DrawTexture(_disc, src, dest, tint);
+    private void Piece(Rectangle src, Rectangle dest, RlColor tint) => DrawTexture(Disc, src, dest, tint);
 
     // The image being drawn turns about this screen point by this many degrees (clockwise on screen); 0 for most.
     private Vector2 _pivot;

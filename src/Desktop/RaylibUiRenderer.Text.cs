@@ -1,3 +1,4 @@
+using CarPark.Platform.Core;
 using CarPark.Platform.UI;
 using Raylib_cs;
 using GameColor = CarPark.Platform.Rendering.Color;
@@ -36,6 +37,28 @@ public sealed unsafe partial class RaylibUiRenderer
             }
         }
         DrawLines(text, rt, atlas, px, tint, Vector2.Zero);
+    }
+
+    /// <summary>Rasterises on this thread (a worker, no GL) the atlas sizes the first draw of these laid-out canvases
+    /// will load, read from their overlay texts in drawing order; that draw then only makes their textures.</summary>
+    public void PrepareFirstDraw(Engine engine)
+    {
+        var wanted = new List<(UiFont, float, bool)>();
+        var canvases = engine.Ui.Canvases;
+        for (int i = canvases.Count - 1; i >= 0; i--)
+        {
+            var c = canvases[i];
+            if (c.Mode != CanvasMode.ScreenOverlay) continue;
+            var list = c.DrawList;
+            for (int k = 0; k < list.Count; k++)
+            {
+                if (list[k] is not UiText text || list[k].DrawColor.A < MinAlpha || text.Lines.Count == 0) continue;
+                var rt = text.Rect;
+                float px = text.ResolvedSize * MathF.Abs(rt.CanvasTransform.Scale.Y) * c.ScaleFactor;
+                if (px >= 1f) wanted.Add((text.Font, px, rt.HasUnitScale));
+            }
+        }
+        _fonts.RasteriseFirst(wanted);
     }
 
     private void DrawLines(UiText text, RectTransform rt, Font atlas, float px, RlColor tint, Vector2 offset)

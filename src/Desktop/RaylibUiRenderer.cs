@@ -26,6 +26,21 @@ public sealed unsafe partial class RaylibUiRenderer : IDisposable
     private bool _scissor;
     private UiRect _scissorRect;
     private Texture2D _disc;
+    private bool _discMade;
+
+    // Made at the first draw, on the GL thread: the renderer itself is made while the window opens, without GL.
+    private Texture2D Disc
+    {
+        get
+        {
+            if (!_discMade)
+            {
+                _discMade = true;
+                _disc = CreateDisc();
+            }
+            return _disc;
+        }
+    }
 
     // Where the walk goes: drawn, or folded into marks to tell what changed (the same walk either way).
     private readonly UiMarkSink _marks = new();
@@ -37,15 +52,15 @@ public sealed unsafe partial class RaylibUiRenderer : IDisposable
 
     /// <param name="assets">The folder the fonts and images are read from.</param>
     /// <param name="fontsAhead">The two faces rasterised ahead (<see cref="RaylibFonts.RasteriseAhead"/>), if started.</param>
-    public RaylibUiRenderer(AssetFolder assets, Task<Dictionary<string, RaylibFonts.Rasterised>>? fontsAhead = null)
+    /// <param name="windowOpen">Done once the window has opened, when this is made while it opens (null: it is open).</param>
+    public RaylibUiRenderer(AssetFolder assets, Task<Dictionary<string, RaylibFonts.Rasterised>>? fontsAhead = null, Task? windowOpen = null)
     {
         _assets = assets;
         _draw = new UiDrawSink(_marks);
         _sink = _draw;
-        _fonts = new RaylibFonts(assets, fontsAhead);
+        _fonts = new RaylibFonts(assets, fontsAhead, windowOpen);
         _fonts.Preload(UiFont.Bold);
         _fonts.Preload(UiFont.Regular);
-        _disc = CreateDisc();
     }
 
     /// <summary>What the UI's layout measures text with in this window: the faces it draws.</summary>

@@ -21,6 +21,12 @@ public sealed class RealClock : IClock
         return (DateTime.UtcNow - self.StartTime.ToUniversalTime()).TotalSeconds;
     }
 
+    /// <summary>The next frame's delta counts from now (the first frame's logic ran ahead, while the window opened).</summary>
+    public void RestartFrameDelta()
+    {
+        if (_last != 0) _last = _watch.Elapsed.TotalSeconds;
+    }
+
     public float NextFrameDelta()
     {
         double now = _watch.Elapsed.TotalSeconds;

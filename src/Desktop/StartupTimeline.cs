@@ -23,13 +23,25 @@ public sealed class StartupTimeline
         Mark("runtime");
     }
 
-    /// <summary>Notes the end of a step on the clock (cheap: no lookup of the process's start until the report).</summary>
-    public void Mark(string step) => _marks.Add((step, _clock.Seconds));
+    /// <summary>Notes the end of a step on the clock (cheap: no lookup of the process's start until the report). Steps
+    /// built on a worker while the window opens mark from there.</summary>
+    public void Mark(string step)
+    {
+        double now = _clock.Seconds;
+        lock (_marks) _marks.Add((step, now));
+    }
 
     /// <summary>Writes the line once; later calls do nothing.</summary>
     public void Report()
     {
+        lock (_marks) ReportLocked();
+    }
+
+    // In the order the steps ended: those of the worker fall among the window's.
+    private void ReportLocked()
+    {
         if (_marks.Count == 0) return;
+        _marks.Sort(static (a, b) => a.Seconds.CompareTo(b.Seconds));
         double offset = RealClock.SinceProcessStart() - _clock.Seconds;
         var line = new StringBuilder(Prefix);
         for (int i = 0; i < _marks.Count; i++)

@@ -23,11 +23,24 @@ public class Host
     /// <summary>One frame: the engine's loop, then drawing.</summary>
     public void RunFrame()
     {
+        Step();
+        Draw();
+    }
+
+    /// <summary>A frame's logic, the engine's loop, without its picture (the window's first frame runs it while the
+    /// window opens). What the frame changed in the settings is written once its picture is drawn: a save (the
+    /// first frame's on a first launch, or after --level) never holds the picture back.</summary>
+    public void Step()
+    {
         Engine.MakeCurrent();
         float dt = Engine.Clock.NextFrameDelta();
-        // What the frame changed in the settings is written once its picture is drawn: a save (the first frame's
-        // on a first launch, or after --level) never holds the picture back.
         Engine.Frame(dt, saveSettings: false);
+    }
+
+    /// <summary>The picture of the frame <see cref="Step"/> ran, then the settings it changed.</summary>
+    public void Draw()
+    {
+        Engine.MakeCurrent();
         Renderer.Render(Engine);
         AfterDraw?.Invoke();
         Engine.Settings.SaveIfDirty();

@@ -40,6 +40,21 @@ public sealed class HostFrameTests
     }
 
     [Fact]
+    public void AFrameSteppedAheadSavesOnlyOnceItsPictureIsDrawn()
+    {
+        var (host, renderer) = Make();
+        host.Engine.Settings.SetInt("launches", 1);
+        host.Step();
+        Assert.Empty(renderer.Dirty);
+        Assert.True(host.Engine.Settings.IsDirty);
+        host.Draw();
+        host.RunFrame();
+
+        Assert.Equal(new[] { true, false }, renderer.Dirty);
+        Assert.False(host.Engine.Settings.IsDirty);
+    }
+
+    [Fact]
     public void EngineFrameStillSavesAtItsEndUnlessTold()
     {
         var (host, _) = Make();

@@ -1,0 +1,39 @@
+using CarPark.Platform.Core;
+
+namespace CarPark.Platform.Backend;
+
+/// <summary>
+/// Start-up in two halves at once: what needs no window (the engine, the stored data, the first scene) is built on a
+/// worker while the calling thread opens the window. The join is the one hand-over: the caller touches nothing the
+/// worker builds before it, and the worker touches nothing after it. A build that fails on the worker is logged in one
+/// line and made again on the calling thread, from a clean start (<c>reset</c>), as a launch without the worker would.
+/// </summary>
+public static class StartupHandOver
+{
+    /// <summary>Runs <paramref name="build"/> on a worker and <paramref name="open"/> here, and returns the build
+    /// once both are done. Whatever happens, the worker has finished before this returns or throws.</summary>
+    /// <param name="build">What needs no window; it must not touch what <paramref name="open"/> makes.</param>
+    /// <param name="open">What must run on this thread (the window and its GL context).</param>
+    /// <param name="reset">Puts back what a failed build may have left half done, before it is built again here.</param>
+    public static T Build<T>(Func<T> build, Action open, Action reset)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        ArgumentNullException.ThrowIfNull(open);
+        ArgumentNullException.ThrowIfNull(reset);
+        var worker = Task.Run(build);
+        try
+        {
+            open();
+        }
+        finally
+        {
+            // Never left running past here: an open that throws still waits for the worker to end.
+            ((IAsyncResult)worker).AsyncWaitHandle.WaitOne();
+        }
+        if (worker.IsCompletedSuccessfully) return worker.Result;
+        var e = worker.Exception!.GetBaseException();
+        reset();
+        Log.Error($"Start-up on a worker failed ({e.GetType().Name}: {e.Message}); building it again on the main thread");
+        return build();
+    }
+}
