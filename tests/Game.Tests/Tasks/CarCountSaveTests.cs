@@ -1,7 +1,5 @@
 using System.Text.Json;
-using CarPark.Game.Tests.Gameplay;
 using CarPark.Platform.Storage;
-using CarPark.Platform.Timing;
 using Tarnwick;
 
 namespace CarPark.Game.Tests.Tasks;
@@ -13,31 +11,21 @@ public sealed class CarCountSaveTests
 {
     private const string Count = "GainValueTask0";
 
-    private static GameTestHost PlayFirstLevel()
+    // Slot 0 counts freed cars up to 5: the first car out counts 1 and completes nothing.
+    private static readonly TaskSystemList[] Set =
+    [
+        new("Free 5 cars", 5, 20, 0),
+        new("Complete 1 level", 1, 30, 5),
+        new("Free 9 cars", 9, 25, 0),
+        new("Win 1 boss level", 1, 25, 7),
+    ];
+
+    // A lot with cars enough that one still drives when the first has left.
+    private static GameTestHost PlayTenthLevel() => TaskEventTests.PlayWithDailySet(Set, () =>
     {
-        var test = new GameTestHost();
-        Settings.SetString("dailyTargetTime", TaskCalendar.Format(Device.Now.Date));
-        for (int i = 0; i < 4; i++) Settings.SetInt("TaskCount" + i, i);
-        // Slot 0 counts freed cars up to 5: the first car out counts 1 and completes nothing.
-        File.WriteAllText(test.Engine.Data.Path + "/DailyTaskSaveData.txt", TaskSaveFile.Text(
-        [
-            new("Free 5 cars", 5, 20, 0),
-            new("Complete 1 level", 1, 30, 5),
-            new("Free 9 cars", 9, 25, 0),
-            new("Win 1 boss level", 1, 25, 7),
-        ]));
-        // A lot with cars enough that one still drives when the first has left.
         Settings.SetInt(PrefsSettings.StoredName(PrefsSettings.Key.CurrentLevelID), 9);
         Settings.SetInt(PrefsSettings.StoredName(PrefsSettings.Key.ActualLevelID), 9);
-        GameSetup.RegisterScenes(test.Engine);
-        test.LoadScene(GameScene.Name);
-        BoardHarness.SkipVipPanel();
-        test.RunFrame();
-        test.Host.RunUntil(() => !GameController.StartStage, 600);
-        test.Host.RunUntil(() => UITouchHandler.Enabled && CameraController.instance is { IsSwinging: false }, 300);
-        test.RunSeconds(0.3f);
-        return test;
-    }
+    });
 
     /// <summary>The count as the settings file on disk holds it (0 when absent).</summary>
     private static int OnDisk(GameTestHost test)
@@ -54,7 +42,7 @@ public sealed class CarCountSaveTests
     [InlineData("menu")]
     public void ACarsCountIsOnDiskOnceTheBoardRestsOrTheGameGoes(string moment)
     {
-        using var test = PlayFirstLevel();
+        using var test = PlayTenthLevel();
         // The line swipe after swipe, each as soon as the last car is on the road, until the first car has left
         // (its count taken) while the next still drives.
         test.Host.PlaySolverLine(after: (_, _) => Settings.GetInt(Count, 0) > 0);
