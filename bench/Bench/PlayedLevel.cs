@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using CarPark.Game;
 using CarPark.Platform.Backend;
+using CarPark.Platform.Core;
 
 namespace CarPark.Bench;
 
@@ -14,8 +15,18 @@ namespace CarPark.Bench;
 internal sealed class PlayedLevel
 {
     /// <summary>Frame lengths in milliseconds, bytes and collections of one part of the played level.</summary>
-    public sealed record Part(List<double> Ms, long Bytes, int Gen0, int Gen1, int Gen2)
+    public sealed record Part(List<double> Ms, long Bytes, int Gen0, int Gen1, int Gen2, List<(long Bytes, int Collections)>? Frames = null)
     {
+        /// <summary>The <paramref name="n"/> longest frames in the order they ran: index, length, bytes and
+        /// collections, to see what a hitch did.</summary>
+        public string Worst(int n)
+        {
+            if (Frames is null || Ms.Count == 0) return "";
+            var worst = Enumerable.Range(0, Ms.Count).OrderByDescending(i => Ms[i]).Take(n).Order();
+            return string.Join(", ", worst.Select(i => string.Create(CultureInfo.InvariantCulture,
+                $"#{i} {Ms[i]:0.0} ms {Frames[i].Bytes / 1024.0:0.#} KB{(Frames[i].Collections > 0 ? $" {Frames[i].Collections} GC" : "")}")));
+        }
+
         public double Percentile(double p)
         {
             if (Ms.Count == 0) return double.NaN;
@@ -40,6 +51,25 @@ internal sealed class PlayedLevel
 
     /// <summary>Loads the game scene at <paramref name="level"/> (shown number) and plays its line to the end.</summary>
     public static PlayedLevel Play(Host host, int level, int maxFrames = 12000)
+    {
+        // Logged as the game's window logs: warnings on the console, every line from debug up in carpark.log.
+        var (console, minimum) = (Log.ConsoleLevel, Log.MinimumLevel);
+        Log.ShowOnConsole(verbose: false);
+        Log.OpenFile(host.Engine.Data.File("carpark.log"));
+        try
+        {
+            var played = PlayLogged(host, level, maxFrames);
+            Console.WriteLine($"level loading, its longest frames: {played.Load.Worst(4)}");
+            return played;
+        }
+        finally
+        {
+            Log.OpenFile(null);
+            (Log.ConsoleLevel, Log.MinimumLevel) = (console, minimum);
+        }
+    }
+
+    private static PlayedLevel PlayLogged(Host host, int level, int maxFrames)
     {
         GameSetup.StartAtLevel(level);
         var load = new Recorder();
@@ -69,8 +99,9 @@ internal sealed class PlayedLevel
 
     private static bool AnyFinishing()
     {
-        foreach (var car in LevelObjectsSpawner.Movables)
-            if (car.IsFinishing) return true;
+        var cars = LevelObjectsSpawner.Movables;
+        for (int i = 0; i < cars.Count; i++)
+            if (cars[i].IsFinishing) return true;
         return false;
     }
 
@@ -80,6 +111,7 @@ internal sealed class PlayedLevel
         private readonly Stopwatch _watch = new();
         private long _bytes;
         private int _gen0, _gen1, _gen2;
+        private readonly List<(long, int)> _frames = new(4096);
 
         public void Frame(Action frame)
         {
@@ -88,13 +120,15 @@ internal sealed class PlayedLevel
             _watch.Restart();
             frame();
             _watch.Stop();
-            _bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            long made = GC.GetAllocatedBytesForCurrentThread() - before;
+            _bytes += made;
+            _frames.Add((made, GC.CollectionCount(0) - g0));
             _gen0 += GC.CollectionCount(0) - g0;
             _gen1 += GC.CollectionCount(1) - g1;
             _gen2 += GC.CollectionCount(2) - g2;
             _ms.Add(_watch.Elapsed.TotalMilliseconds);
         }
 
-        public Part Done() => new(_ms, _bytes, _gen0, _gen1, _gen2);
+        public Part Done() => new(_ms, _bytes, _gen0, _gen1, _gen2, _frames);
     }
 }

@@ -27,8 +27,10 @@ public sealed class SolverDriver(Level level, SolveResult solution)
         if (LinePlayed || !Settled()) return;
         var move = solution.Solution[_next++];
         var data = level.movableObjects[move.Car];
-        foreach (var car in LevelObjectsSpawner.Movables)
+        var cars = LevelObjectsSpawner.Movables;
+        for (int i = 0; i < cars.Count; i++)
         {
+            var car = cars[i];
             if (car.Data != data) continue;
             var w = BoardRules.ToWorld(move.Step);
             float decide = -(w.X + w.Z);   // press minus pointer: negative drives towards the positive axis
@@ -42,8 +44,12 @@ public sealed class SolverDriver(Level level, SolveResult solution)
     /// (turning onto it or driving along it) has left the board and counts as gone, as the solver takes it.</summary>
     public static bool Settled()
     {
-        foreach (var car in LevelObjectsSpawner.Movables)
+        // By index: the list is seen through an interface, whose enumerator would be a new object each call, and the
+        // bench counts every byte of the frames it drives.
+        var cars = LevelObjectsSpawner.Movables;
+        for (int i = 0; i < cars.Count; i++)
         {
+            var car = cars[i];
             if (!car.SceneObject.ActiveSelf) continue;
             if (car.IsFinishing)
             {

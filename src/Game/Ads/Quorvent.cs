@@ -61,6 +61,27 @@ public partial class Quorvent : Component
         else LogDisabledOnce();
     }
 
+    /// <summary>The line msg + label + number, composed in place as <see cref="log(string, int)"/> is.</summary>
+    public static void log(string msg, string label, long number)
+    {
+        if (EnableLogs) Log.Write(LogLevel.Info, Prefix, msg, label, number);
+        else LogDisabledOnce();
+    }
+
+    /// <summary>The line msg + label + tail, composed in place as <see cref="log(string, int)"/> is.</summary>
+    public static void log(string msg, string label, string tail)
+    {
+        if (EnableLogs) Log.Write(LogLevel.Info, Prefix, msg, label, tail);
+        else LogDisabledOnce();
+    }
+
+    /// <summary>The line msg + tail, composed in place as <see cref="log(string, int)"/> is.</summary>
+    public static void log(string msg, string tail)
+    {
+        if (EnableLogs) Log.Write(LogLevel.Info, Prefix, msg, tail);
+        else LogDisabledOnce();
+    }
+
     /// <summary>As <see cref="log(string, int)"/>, at debug level: for the lines written per coin counted.</summary>
     public static void logDebug(string msg, int number)
     {

@@ -59,13 +59,14 @@ public static partial class GameConstants
 
     private static long Trace(string label, long value)
     {
-        Quorvent.log("Constants: " + label + value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // Composed in place: the tuning is read as levels start and cars leave.
+        Quorvent.log("Constants: ", label, value);
         return value;
     }
 
     private static bool Trace(string label, bool value)
     {
-        Quorvent.log("Constants: " + label + (value ? "True" : "False"));
+        Quorvent.log("Constants: ", label, value ? "True" : "False");
         return value;
     }
 

@@ -216,7 +216,9 @@ public sealed class TaskSet
         var task = Tasks[s];
         int p = Progress(s);
         if (p >= task.Total) return false;
-        Settings.SetInt(GainKey(s), ++p);
+        // Counted for every car out: written once the board is at rest (or with the next save, a quit or a scene
+        // change), not on the frame of each exit.
+        Settings.SetIntDeferred(GainKey(s), ++p);
         if (p < task.Total) return false;
         return MarkDone(s);
     }

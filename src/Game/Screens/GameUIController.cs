@@ -139,6 +139,16 @@ public sealed partial class GameUIController : UICanvasAbstract
 
     private static readonly NumberTexts ComboTexts = new(1000, static v => N0(v) + "X");
 
+    /// <summary>Makes, as a level starts, every moves count and combo the level can show and the combo bar's drains,
+    /// so a swipe or a car out later builds nothing.</summary>
+    public static void MakeCountTexts(int moves, int cars)
+    {
+        for (int m = Math.Min(moves, 999); m >= 0; m--) _ = Counts[m];
+        for (int c = Math.Min(cars, 999); c >= 0; c--) _ = ComboTexts[c];
+        // Every car out runs a combo drain until the bar is empty, so as many may run as the lot has cars.
+        while (SpareDrains.Count < cars) SpareDrains.Push(new ComboDrain());
+    }
+
     // ----- HUD -----
 
     public static void SetCoinsAmount(int coins)
@@ -169,8 +179,8 @@ public sealed partial class GameUIController : UICanvasAbstract
         if (self.isBouncingMoves || !text.SceneObject.ActiveInHierarchy) return;
         self.isBouncingMoves = true;
         var icon = self.movesIcon;
-        text.Transform.DOScale(2.2f, 0.1f).OnComplete(static ui => ui.BounceBack(), self);
-        icon?.DOScale(1.2f, 0.1f);
+        text.Transform.DOScale(2.2f, 0.1f).OnComplete(static ui => ui.BounceBack(), self).Recycle();
+        icon?.DOScale(1.2f, 0.1f).Recycle();
     }
 
     private void BounceBack()
@@ -180,20 +190,21 @@ public sealed partial class GameUIController : UICanvasAbstract
             isBouncingMoves = false;
             return;
         }
-        text.Transform.DOScale(1f, 0.1f).OnComplete(static ui => ui.isBouncingMoves = false, this);
-        movesIcon?.DOScale(1f, 0.1f);
+        text.Transform.DOScale(1f, 0.1f).OnComplete(static ui => ui.isBouncingMoves = false, this).Recycle();
+        movesIcon?.DOScale(1f, 0.1f).Recycle();
     }
 
     public void SetSkipButtonVisibility(bool visible)
     {
-        skipButton?.DOAnchoredPosition(visible ? ButtonShown : SkipHidden, 0.5f).SetEasing(Ease.Type.QuadOut);
+        skipButton?.DOAnchoredPosition(visible ? ButtonShown : SkipHidden, 0.5f).SetEasing(Ease.Type.QuadOut).Recycle();
         skipButtonTop?.SetActive(visible);
     }
 
     public void SetReplayButtonVisibility(bool visible)
     {
         if (visible) ShowRetryPrice();
-        replayButton?.DOAnchoredPosition(visible ? ButtonShown : ReplayHidden, 0.5f).SetEasing(Ease.Type.QuadOut);
+        // Asked on every swipe: the slide's case goes back to its pool once it has run.
+        replayButton?.DOAnchoredPosition(visible ? ButtonShown : ReplayHidden, 0.5f).SetEasing(Ease.Type.QuadOut).Recycle();
     }
 
     /// <summary>The badge on the task button: something in the task panel waits for the player.</summary>
@@ -231,21 +242,45 @@ public sealed partial class GameUIController : UICanvasAbstract
         if (self.comboText is { } t) t.Value = ComboTexts[self.comboValue];
         self.comboObject?.SetActive(true);
         self.ComboParticle?.Play();
-        self.RunRoutine(self.DrainCombo());
+        self.RunRoutine((SpareDrains.Count > 0 ? SpareDrains.Pop() : new ComboDrain()).Begin(self));
     }
 
-    private System.Collections.IEnumerator DrainCombo()
+    // Every car out starts one more drain (they run side by side, so the bar empties faster the more cars leave
+    // together); an ended drain serves the next car, of this level or a later one.
+    [KeptAcrossLaunches("ended drains hold nothing of the run that ended them; a start sets the screen they drain")]
+    private static readonly Stack<ComboDrain> SpareDrains = new();
+
+    private sealed class ComboDrain : System.Collections.IEnumerator
     {
-        while (SliderCombo is { IsDestroyed: false } bar && bar.FillAmount > 0f)
+        private GameUIController ui = null!;
+
+        public object? Current => null;
+
+        public ComboDrain Begin(GameUIController screen)
         {
-            bar.FillAmount = Math.Clamp(bar.FillAmount - SliderComboValue * SliderValue * Time.DeltaTime, 0f, 1f);
-            yield return null;
+            ui = screen;
+            return this;
         }
-        if (comboValue == 0) yield break;
-        temp = Math.Max(temp, comboValue);
-        comboValue = 0;
-        SliderValue = 0f;
-        if (comboText is { } t) t.Value = " ";
-        comboObject?.SetActive(false);
+
+        public bool MoveNext()
+        {
+            if (ui.SliderCombo is { IsDestroyed: false } bar && bar.FillAmount > 0f)
+            {
+                bar.FillAmount = Math.Clamp(bar.FillAmount - ui.SliderComboValue * ui.SliderValue * Time.DeltaTime, 0f, 1f);
+                return true;
+            }
+            var screen = ui;
+            ui = null!;
+            SpareDrains.Push(this);
+            if (screen.comboValue == 0) return false;
+            screen.temp = Math.Max(screen.temp, screen.comboValue);
+            screen.comboValue = 0;
+            screen.SliderValue = 0f;
+            if (screen.comboText is { } t) t.Value = " ";
+            screen.comboObject?.SetActive(false);
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 }

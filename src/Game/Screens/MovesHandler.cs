@@ -63,6 +63,7 @@ public sealed class MovesHandler : Component
         self.movesNumber = Math.Max(0, GameController.GetCurrentLevelMoves(type));
         self.movesMade = 0;
         self._spentWaitingForBoard = false;
+        LevelController.PrepareForCars(self.movesNumber, LevelController.CurrentLevel?.MovableCount ?? 0);
         UpdateMovesUI();
     }
 

@@ -46,6 +46,9 @@ public sealed class TimerHandler : Component
     {
         timeRemaining = seconds;
         timerIsRunning = true;
+        // Every text this countdown will show is made now, as it starts: a second ticking by while cars drive out
+        // then builds none.
+        for (int s = Math.Min(ShownSeconds(seconds), Shown.Length - 1); s >= 0; s--) Format(s);
         ShowWidget(true);
         DisplayTime(timeRemaining);
     }

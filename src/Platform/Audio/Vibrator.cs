@@ -7,7 +7,8 @@ public static class Vibrator
 {
     public static bool HasVibrator => false;
 
-    public static void Vibrate(long milliseconds) => Log.Debug($"Vibrate {milliseconds} ms (no vibrator on this device)");
+    // Composed in the log's own buffer: a car's bump vibrates, so the line must cost no string.
+    public static void Vibrate(long milliseconds) => Log.Write(LogLevel.Debug, "Vibrate ", milliseconds, " ms (no vibrator on this device)");
 
     public static void Vibrate() => Vibrate(400);
 

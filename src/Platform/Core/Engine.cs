@@ -81,6 +81,10 @@ public sealed partial class Engine
     public ScreenInfo Screen { get; }
     public AssetFolder Assets { get; }
     internal RoutineScheduler Routines { get; }
+
+    /// <summary>Keeps <paramref name="count"/> spare routines ready: a scene that will start that many at once (one per
+    /// car out, say) then starts them without allocating.</summary>
+    public void ReserveRoutines(int count) => Routines.Reserve(count);
     internal Invoker Invoker { get; }
 
     public IInputSource? InputSource { get; set; }
@@ -277,8 +281,19 @@ public sealed partial class Engine
 
     // ---- application events ----
 
-    public void SetFocus(bool focused) => Broadcast(c => c.OnApplicationFocus(focused));
-    public void SetPaused(bool paused) => Broadcast(c => c.OnApplicationPause(paused));
+    // Leaving the window or pausing may be the last thing the game sees before it is killed: values whose write
+    // waits are written at once.
+    public void SetFocus(bool focused)
+    {
+        Broadcast(c => c.OnApplicationFocus(focused));
+        if (!focused) Settings.SaveDeferred();
+    }
+
+    public void SetPaused(bool paused)
+    {
+        Broadcast(c => c.OnApplicationPause(paused));
+        if (paused) Settings.SaveDeferred();
+    }
 
     /// <summary>Tells every component the application quits, then saves the settings.</summary>
     public void Quit()

@@ -61,12 +61,24 @@ public static class Log
     public static void Write(LogLevel level, string message) => Write(level, message, "");
 
     /// <summary>Writes head + middle as one line.</summary>
-    public static void Write(LogLevel level, string head, string middle) => Compose(level, head, middle, false, 0);
+    public static void Write(LogLevel level, string head, string middle) => Compose(level, head, middle, "", false, 0, "");
+
+    /// <summary>Writes head + middle + tail as one line.</summary>
+    public static void Write(LogLevel level, string head, string middle, string tail) => Compose(level, head, middle, tail, false, 0, "");
 
     /// <summary>Writes head + middle + the number as one line.</summary>
-    public static void Write(LogLevel level, string head, string middle, int number) => Compose(level, head, middle, true, number);
+    public static void Write(LogLevel level, string head, string middle, int number) => Compose(level, head, middle, "", true, number, "");
 
-    private static void Compose(LogLevel level, string head, string middle, bool withNumber, int number)
+    /// <summary>Writes head + middle + label + the number as one line.</summary>
+    public static void Write(LogLevel level, string head, string middle, string label, long number) => Compose(level, head, middle, label, true, number, "");
+
+    /// <summary>Writes head + middle + label + tail as one line.</summary>
+    public static void Write(LogLevel level, string head, string middle, string label, string tail) => Compose(level, head, middle, label, false, 0, tail);
+
+    /// <summary>Writes head + the number + tail as one line.</summary>
+    public static void Write(LogLevel level, string head, long number, string tail) => Compose(level, head, "", "", true, number, tail);
+
+    private static void Compose(LogLevel level, string head, string middle, string label, bool withNumber, long number, string tail)
     {
         if (level < MinimumLevel) return;
         string? joined;
@@ -75,13 +87,15 @@ public static class Log
             _length = 0;
             Append(head);
             Append(middle);
+            Append(label);
             if (withNumber)
             {
-                Reserve(11);
+                Reserve(20);
                 // No provider: the current culture, as "text" + number does.
                 number.TryFormat(_line.AsSpan(_length), out int written);
                 _length += written;
             }
+            Append(tail);
             joined = Emit(level);
         }
         if (joined is not null) Written?.Invoke(level, joined);

@@ -109,6 +109,8 @@ public sealed class SceneManager
     private void LoadNow(string name)
     {
         var (_, builder) = _byName[name];
+        // What waited for the scene to settle is written before the scene goes.
+        _engine.Settings.SaveDeferred();
         foreach (var system in _engine.AllSystems()) system.OnSceneUnloading();
         // Disable everything first, then destroy, as the old scene goes away whole.
         var doomed = new List<SceneObject>();

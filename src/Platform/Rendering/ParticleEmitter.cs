@@ -203,6 +203,12 @@ public sealed class ParticleEmitter : Component, IRegistered
         _alive = 0;
     }
 
+    /// <summary>Makes the store as large as the cap now, for an emitter that must not grow it while it is in use.</summary>
+    public void ReserveAll()
+    {
+        if (_particles.Length < _maxParticles) Array.Resize(ref _particles, _maxParticles);
+    }
+
     /// <summary>Room for one more particle, growing the store up to the cap (only while the cap is not yet reached).</summary>
     private bool HasRoom()
     {

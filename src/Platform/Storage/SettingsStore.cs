@@ -80,6 +80,35 @@ public sealed class SettingsStore
         Changed();
     }
 
+    /// <summary>Sets a value whose write may wait while <see cref="HoldDeferred"/> says so: a count kept for every
+    /// car out would otherwise write the file on every exit. It is written with the next save of any kind, at the
+    /// end of the first frame nothing holds it, and at once on a quit, a focus loss, a pause or a scene change.</summary>
+    public void SetIntDeferred(string key, int value)
+    {
+        if (_ints.TryGetValue(key, out var old) && old == value && !_floats.ContainsKey(key) && !_strings.ContainsKey(key)) return;
+        ClearKey(key);
+        _ints[key] = value;
+        _deferred = true;
+    }
+
+    /// <summary>A deferred value is not yet on disk.</summary>
+    public bool HasDeferred => _deferred;
+
+    /// <summary>Asked at a frame's end while deferred values wait: true keeps them off disk for that frame (the
+    /// game holds them while cars drive).</summary>
+    public Func<bool>? HoldDeferred { get; set; }
+
+    /// <summary>Times the file was written this launch.</summary>
+    public int SavesWritten { get; private set; }
+
+    /// <summary>Writes deferred values now, if there are any.</summary>
+    public void SaveDeferred()
+    {
+        if (_deferred) Save();
+    }
+
+    private bool _deferred;
+
     public void SetFloat(string key, float value)
     {
         if (_floats.TryGetValue(key, out var old) && old.Equals(value) && !_ints.ContainsKey(key) && !_strings.ContainsKey(key)) return;
@@ -125,13 +154,13 @@ public sealed class SettingsStore
     /// the quit) rather than trying a full disk again every frame.</summary>
     public void SaveIfDirty()
     {
-        if (IsDirty && !_heldAfterFailure) Save();
+        if ((IsDirty || _deferred && HoldDeferred?.Invoke() != true) && !_heldAfterFailure) Save();
     }
 
     /// <summary>The save at quit: anything not yet on disk is tried once more, a failed save included.</summary>
     public void SaveUnsaved()
     {
-        if (IsDirty) Save();
+        if (IsDirty || _deferred) Save();
     }
 
     /// <summary>Writes the file atomically; a failure is logged once per launch, the values stay in memory and the
@@ -140,11 +169,14 @@ public sealed class SettingsStore
     {
         if (_path is null)
         {
-            IsDirty = false;
+            IsDirty = _deferred = false;
             return false;
         }
         bool saved = AtomicFile.TryWriteAllBytes(_path, Serialize(), "settings");
+        // A failed save holds deferred values as due like any other.
         IsDirty = _heldAfterFailure = !saved;
+        _deferred = false;
+        if (saved) SavesWritten++;
         if (saved && _failedSaves > 0)
         {
             Log.Info($"'{FileName}' saved again after {_failedSaves} failed save(s)");
@@ -191,9 +223,12 @@ public sealed class SettingsStore
     {
         _sortedKeys.Clear();
         foreach (var k in keys) _sortedKeys.Add(k);
-        _sortedKeys.Sort(StringComparer.Ordinal);
+        // A comparison, not the comparer: sorting with a comparer makes a delegate of it on every call.
+        _sortedKeys.Sort(OrdinalOrder);
         return _sortedKeys;
     }
+
+    private static readonly Comparison<string> OrdinalOrder = string.CompareOrdinal;
 
     private void Load(string path)
     {

@@ -55,6 +55,14 @@ internal sealed class RoutineScheduler
         Begin(routine, body);
     }
 
+    /// <summary>Makes spare routines (and their frame stacks) until <paramref name="count"/> of each wait, so that many
+    /// more routines without a handle can start at once without allocating.</summary>
+    public void Reserve(int count)
+    {
+        while (_spareRoutines.Count < count) _spareRoutines.Push(new Routine(null!) { Pooled = true, IsDone = true });
+        while (_spareFrames.Count < count) _spareFrames.Push(new Stack<IEnumerator>(2));
+    }
+
     private static void NotStarted(Component owner) => Log.Warning($"'{owner.Name}': routine not started, the object is inactive");
 
     private void Begin(Routine routine, IEnumerator body)

@@ -17,13 +17,17 @@ public sealed class TaskEventTests
         new("Win 1 boss level", 1, 25, 7),
     ];
 
-    private static GameTestHost PlayFirstLevel()
+    private static GameTestHost PlayFirstLevel() => PlayWithDailySet(Set);
+
+    /// <summary>A launch whose daily set for today is <paramref name="set"/>, in play at <paramref name="setUp"/>'s level.</summary>
+    internal static GameTestHost PlayWithDailySet(TaskSystemList[] set, Action? setUp = null)
     {
         var test = new GameTestHost();
         string today = TaskCalendar.Format(Device.Now.Date);
         Settings.SetString("dailyTargetTime", today);
         for (int i = 0; i < 4; i++) Settings.SetInt("TaskCount" + i, i);
-        File.WriteAllText(test.Engine.Data.Path + "/DailyTaskSaveData.txt", TaskSaveFile.Text(Set));
+        File.WriteAllText(test.Engine.Data.Path + "/DailyTaskSaveData.txt", TaskSaveFile.Text(set));
+        setUp?.Invoke();
         GameSetup.RegisterScenes(test.Engine);
         test.LoadScene(GameScene.Name);
         BoardHarness.SkipVipPanel();

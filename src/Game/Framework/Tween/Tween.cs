@@ -161,6 +161,29 @@ public sealed partial class Tween : Component
         return c.StartTween();
     }
 
+    /// <summary>Keeps <paramref name="count"/> pooled delayed calls ready, so that many recycled ones can start at once
+    /// without allocating.</summary>
+    public static void ReserveDelayedCalls(int count)
+    {
+        // As many as asked for, or as the pool holds.
+        for (int i = TweenCasePool<TweenCaseDefault>.Count; i < count; i++) TweenCasePool<TweenCaseDefault>.Return(new TweenCaseDefault());
+    }
+
+    /// <summary>As <see cref="DelayedCall{T}(float, Action{T}, T, bool, TweenType)"/>, the callback also handed a number
+    /// taken when the call was made.</summary>
+    public static TweenCase? DelayedCall<T>(float delay, Action<T, int> callback, T state, int index, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
+        where T : class
+    {
+        if (!(delay > 0f))
+        {
+            callback(state, index);
+            return null;
+        }
+        var c = TweenCaseDefault.Make();
+        c.SetTime(delay).SetUnscaledMode(unscaledTime).SetType(tweenType).OnComplete(callback, state, index);
+        return c.StartTween();
+    }
+
     /// <summary>Runs <paramref name="callback"/> once the loop has made <paramref name="framesOffset"/> more passes.</summary>
     public static TweenCase? NextFrame(TweenCallback callback, int framesOffset = 1, bool unscaledTime = false, TweenType updateMethod = TweenType.Update) =>
         NextFrameCase(callback, framesOffset, unscaledTime, updateMethod)?.StartTween();

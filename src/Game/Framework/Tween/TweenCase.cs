@@ -143,7 +143,7 @@ public abstract class TweenCase
     public TweenCase OnComplete<T>(Action<T> callback, T state) where T : class
     {
         // Only the first completion has a slot of its own; a later one keeps its place in the chain.
-        if (!TakeStateSlot(callback, state, 0, StateCall<T>.One)) OnComplete(() => callback(state));
+        if (!TakeStateSlot(callback, state, 0, StateCall<T>.One)) OnComplete(Bound(callback, state));
         return this;
     }
 
@@ -151,9 +151,15 @@ public abstract class TweenCase
     /// parts it acts on.</summary>
     public TweenCase OnComplete<T>(Action<T, int> callback, T state, int index) where T : class
     {
-        if (!TakeStateSlot(callback, state, index, StateCall<T>.WithIndex)) OnComplete(() => callback(state, index));
+        if (!TakeStateSlot(callback, state, index, StateCall<T>.WithIndex)) OnComplete(Bound(callback, state, index));
         return this;
     }
+
+    // Apart from the callers: a lambda's captures are allocated where its scope begins, so written inline they would
+    // cost every call, the slot taken or not.
+    private static Tween.TweenCallback Bound<T>(Action<T> callback, T state) => () => callback(state);
+
+    private static Tween.TweenCallback Bound<T>(Action<T, int> callback, T state, int index) => () => callback(state, index);
 
     private bool TakeStateSlot(Delegate callback, object state, int index, Action<Delegate, object, int> call)
     {

@@ -24,7 +24,7 @@ public static partial class TweenExtensions
         group.DOProperty(alpha, static g => g.Alpha, static (g, v) => g.Alpha = v, time, unscaledTime, tweenType);
 
     public static TweenCase DOAnchoredPosition(this RectTransform rect, Vector2 position, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update) =>
-        rect.DOVector2Property(position, static r => r.AnchoredPosition, static (r, v) => r.AnchoredPosition = v, time, unscaledTime, tweenType);
+        Begin(TweenCaseAnchoredPosition.Make(rect, position), time, unscaledTime, tweenType);
 
     public static TweenCase DOAnchoredPositionX(this RectTransform rect, float x, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update) =>
         Begin(new TweenCaseVector2AxisProperty<RectTransform>(rect, 0, x, static r => r.AnchoredPosition, static (r, v) => r.AnchoredPosition = v), time, unscaledTime, tweenType);

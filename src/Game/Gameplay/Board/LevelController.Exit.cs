@@ -61,14 +61,16 @@ public sealed partial class LevelController
         if (stopTimer) TimerHandler.Stop();
         // The scene's own controller: a scene loaded again before the delay ends places its board later, so the
         // generation alone would let the old board's win finish the new one.
-        var game = GameController.instance;
-        Tween.DelayedCall(0.8f, () =>
+        // Handed the controller (or a stand-in for none) and the level, so the last car out costs no closure.
+        Tween.DelayedCall(0.8f, static (game, level) =>
         {
-            if (level != generation || GameController.instance != game) return;
+            if (level != generation || (GameController.instance ?? NoGame) != game) return;
             GameController.instance?.FinishLevel();
             instance?.FinishLevel();
-        });
+        }, GameController.instance ?? NoGame, level)?.Recycle();
     }
+
+    private static readonly object NoGame = new();
 
     /// <summary>The lot of the level in play is clear (its finish is on its way) or the level is already won: no loss
     /// panel may open any more.</summary>

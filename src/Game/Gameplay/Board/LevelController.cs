@@ -28,7 +28,23 @@ public sealed partial class LevelController : Component
     /// <summary>Counts every level placed in this scene; delayed work of an older level checks it and stands down.</summary>
     public static int Generation => generation;
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated()
+    {
+        instance = this;
+        // A car's counts wait to be written until the board is at rest, so cars driving out never write the file.
+        Engine.Current.Settings.HoldDeferred = CarsBusy;
+    }
+
+    private static readonly Func<bool> CarsBusy = LevelObjectsSpawner.AnyCarBusy;
+
+    /// <summary>Makes, as a board is placed, what its cars use as they drive out: the texts its counters can show,
+    /// the routines and delayed calls that many cars leaving at once run, so none is made while they drive.</summary>
+    public static void PrepareForCars(int moves, int cars)
+    {
+        GameUIController.MakeCountTexts(moves, cars);
+        Engine.Current.ReserveRoutines(4 * cars + 16);
+        Tween.ReserveDelayedCalls(cars + 16);
+    }
 
     protected override void OnStart() => instance = this;
 
@@ -38,7 +54,9 @@ public sealed partial class LevelController : Component
 
     protected override void OnDestroyed()
     {
-        if (instance == this) instance = null;
+        if (instance != this) return;
+        instance = null;
+        Engine.Current.Settings.HoldDeferred = null;
     }
 
     public void Init()

@@ -188,17 +188,30 @@ public sealed class LevelObjectsSpawner : Component
         if (Task_Organizer.isPanelOpen) Task_Organizer.instance?.ClosePanel(false);
     }
 
+    // Recycled: every car and obstacle of a board bounces, and cases kept out of the pool would leave the tweens of
+    // the cars driving out (emojis, the moves counter) to make new ones.
     private static void BounceIn(Transform t) =>
-        t.DOScale(0.5f, 0.15f).OnComplete(() => t.DOScale(1f, 0.35f).SetEasing(Ease.Type.BackOut));
+        t.DOScale(0.5f, 0.15f).OnComplete(static t => t.DOScale(1f, 0.35f).SetEasing(Ease.Type.BackOut).Recycle(), t).Recycle();
 
     private static void BounceOut(Transform t, Action done) =>
-        t.DOScale(0.5f, 0.35f).SetEasing(Ease.Type.BackIn).OnComplete(() => t.DOScale(0f, 0.15f).OnComplete(() => done()));
+        t.DOScale(0.5f, 0.35f).SetEasing(Ease.Type.BackIn).OnComplete(() => t.DOScale(0f, 0.15f).OnComplete(() => done()).Recycle()).Recycle();
 
     public static void RemoveCar(MovableController car)
     {
         movables.Remove(car);
         car.Disable();
         Quorvent.log("CAR DESTROYEEEDDD.");
+    }
+
+    /// <summary>A car on the board drives, bounces back, tilts or drives out along the road.</summary>
+    public static bool AnyCarBusy()
+    {
+        for (int i = 0; i < movables.Count; i++)
+        {
+            var car = movables[i];
+            if (car.isMoving || car.isCollisionMovement || car.IsTilting || car.IsFinishing) return true;
+        }
+        return false;
     }
 
     public static void DisableMovables()

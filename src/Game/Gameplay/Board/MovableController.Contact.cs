@@ -63,12 +63,18 @@ public sealed partial class MovableController
         SnapAndJolt();
     }
 
+    // Kept from stop to stop and hit to hit: a car's jolt and tilt cost no new routine body.
+    private JoltRun? _jolt;
+    private StrikeTilt.Run? _tilt;
+    private static readonly Action<Component> TiltRested = static c => ((MovableController)c).IsTilting = false;
+
     private void SnapAndJolt()
     {
         var snapped = SnapPosition(Position, offset, movementDirection);
         Position = snapped;
         isCollisionMovement = true;
-        RunRoutine(Jolt(snapped, movementDirection));
+        if (_jolt is not { Running: false }) _jolt = new JoltRun(this);
+        RunRoutine(_jolt.Begin(snapped, movementDirection));
         GameAudioController.VibrateShort();
     }
 
@@ -104,44 +110,55 @@ public sealed partial class MovableController
         });
     }
 
-    private IEnumerator Jolt(Vector3 from, Vector3 direction)
+    /// <summary>The jolt after a stop: a short push on along the drive and back to the snapped cell, then the car
+    /// takes swipes again. Kept by the car from stop to stop.</summary>
+    private sealed class JoltRun(MovableController car) : KeptRoutine
     {
-        var to = from + direction * JoltDistance;
-        float elapsed = 0f;
-        while (true)
+        private Vector3 _from, _to, _reached;
+        private float _elapsed;
+        private int _phase;
+
+        public IEnumerator Begin(Vector3 from, Vector3 direction)
         {
-            elapsed += Time.DeltaTime;
-            Position = from + (to - from) * (elapsed / JoltSeconds);
-            if (elapsed >= JoltSeconds) break;
-            yield return null;
+            _from = from;
+            _to = from + direction * JoltDistance;
+            _elapsed = 0f;
+            _phase = 0;
+            return Started();
         }
-        yield return null;
-        var reached = Position;
-        elapsed = 0f;
-        while (true)
+
+        protected override bool Step()
         {
-            elapsed += Time.DeltaTime;
-            Position = reached + (from - reached) * (elapsed / JoltSeconds);
-            if (elapsed >= JoltSeconds) break;
-            yield return null;
+            if (_phase == 0)
+            {
+                _elapsed += Time.DeltaTime;
+                car.Position = _from + (_to - _from) * (_elapsed / JoltSeconds);
+                // The push's last frame is held one frame more before the way back.
+                if (_elapsed >= JoltSeconds) _phase = 1;
+                return true;
+            }
+            if (_phase == 1)
+            {
+                _reached = car.Position;
+                _elapsed = 0f;
+                _phase = 2;
+            }
+            _elapsed += Time.DeltaTime;
+            car.Position = _reached + (_from - _reached) * (_elapsed / JoltSeconds);
+            if (_elapsed < JoltSeconds) return true;
+            car.Position = _from;
+            car.isCollisionMovement = false;
+            return false;
         }
-        Position = from;
-        isCollisionMovement = false;
     }
 
     /// <summary>Struck by a moving car driving along <paramref name="direction"/>: the body tilts away and back.</summary>
     public void Collide(Vector3 direction)
     {
         IsTilting = true;
-        RunRoutine(Tilt(direction));
-    }
-
-    private IEnumerator Tilt(Vector3 direction)
-    {
+        if (_tilt is not { Running: false }) _tilt = new StrikeTilt.Run(this, TiltRested);
         // The car's body part rests a quarter turn round from the car.
-        var tilt = collidablePart is { } part ? StrikeTilt.Run(part, NormalizedYaw(Euler.Y), direction, 90, new Vector3(0f, 90f, 0f)) : null;
-        while (tilt?.MoveNext() == true) yield return tilt.Current;
-        IsTilting = false;
+        RunRoutine(_tilt.Begin(collidablePart, NormalizedYaw(Euler.Y), direction, 90, new Vector3(0f, 90f, 0f)));
     }
 
     internal static float NormalizedYaw(float yaw)

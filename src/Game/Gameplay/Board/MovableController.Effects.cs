@@ -45,17 +45,34 @@ public sealed partial class MovableController
         for (int i = 0; i < exhaustParticle.Length && i < _trailFades.Length; i++)
         {
             if (exhaustParticle[i] is not { AliveCount: > 0 } trail) continue;
-            ref var fade = ref _trailFades[i];
-            if (fade is null || fade.IsDestroyed)
-            {
-                // Made once per look and scene, from the trail itself so it keeps the look; it lays nothing of its own.
-                fade = SceneObject.Instantiate(trail.SceneObject).GetComponent<ParticleEmitter>()!;
-                fade.SceneObject.Name = "TrailFade" + i;
-                fade.Stop(clear: true);
-                fade.MaxParticles = 4 * trail.MaxParticles;
-            }
-            trail.HandOverTo(fade);
+            trail.HandOverTo(TrailFade(i, trail));
         }
+    }
+
+    /// <summary>The equipped trail's fading copy, made as the car is placed: the first car out of a level then
+    /// makes no copy while the cars drive.</summary>
+    private void MakeTrailFade()
+    {
+        int i = TrailIndex();
+        if ((uint)i < (uint)exhaustParticle.Length && i < _trailFades.Length && exhaustParticle[i] is { } trail) TrailFade(i, trail);
+    }
+
+    private static ParticleEmitter TrailFade(int i, ParticleEmitter trail)
+    {
+        ref var fade = ref _trailFades[i];
+        if (fade is null || fade.IsDestroyed)
+        {
+            // Made once per look and scene, from the trail itself so it keeps the look; it lays nothing of its own.
+            fade = SceneObject.Instantiate(trail.SceneObject).GetComponent<ParticleEmitter>()!;
+            fade.SceneObject.Name = "TrailFade" + i;
+            // Shown whatever the trail's state when it was copied: a car is placed with its trails hidden.
+            fade.SceneObject.SetActive(true);
+            fade.Stop(clear: true);
+            fade.MaxParticles = 4 * trail.MaxParticles;
+            // Cars hand it their trails as they leave; a store that grew then would allocate while they drive.
+            fade.ReserveAll();
+        }
+        return fade;
     }
 
     private static readonly WaitSeconds EmojiHold = new(0.5f);
@@ -111,31 +128,51 @@ public sealed partial class MovableController
         for (int i = 0; i < _bodyRenderers.Length; i++) _bodyRenderers[i].Flash = value;
     }
 
+    // Each swipe starts the flash anew; a flash still running sees the count move on and stops where it is.
+    private int _shines;
+    private ShineRun? _shine;
+
     private void StartShine()
     {
-        StopRoutine(_shineRoutine);
-        _shineRoutine = StartRoutine(Shine());
+        _shines++;
+        if (_shine is not { Running: false }) _shine = new ShineRun(this);
+        RunRoutine(_shine.Begin(_shines));
     }
 
-    private IEnumerator Shine()
+    /// <summary>The body's flash after a swipe: up and back down, a fifth of a second each.</summary>
+    private sealed class ShineRun(MovableController car) : KeptRoutine
     {
-        var up = Ease.GetFunction(Ease.Type.SineOut);
-        var down = Ease.GetFunction(Ease.Type.SineIn);
-        float elapsed = 0f;
-        while (elapsed < ShineSeconds)
+        private static readonly Ease.EaseFunction Up = Ease.GetFunction(Ease.Type.SineOut);
+        private static readonly Ease.EaseFunction Down = Ease.GetFunction(Ease.Type.SineIn);
+        private int _shine, _phase;
+        private float _elapsed;
+
+        public IEnumerator Begin(int shine)
         {
-            elapsed += Time.DeltaTime;
-            WriteFlash(ShinePeak * up(MathF.Min(elapsed / ShineSeconds, 1f)));
-            yield return null;
+            _shine = shine;
+            _phase = 0;
+            _elapsed = 0f;
+            return Started();
         }
-        elapsed = 0f;
-        while (elapsed < ShineSeconds)
+
+        protected override bool Step()
         {
-            elapsed += Time.DeltaTime;
-            WriteFlash(ShinePeak - ShinePeak * down(MathF.Min(elapsed / ShineSeconds, 1f)));
-            yield return null;
+            if (car._shines != _shine) return false;
+            while (_phase < 2)
+            {
+                if (_elapsed < ShineSeconds)
+                {
+                    _elapsed += Time.DeltaTime;
+                    float p = MathF.Min(_elapsed / ShineSeconds, 1f);
+                    car.WriteFlash(_phase == 0 ? ShinePeak * Up(p) : ShinePeak - ShinePeak * Down(p));
+                    return true;
+                }
+                _phase++;
+                _elapsed = 0f;
+            }
+            car.WriteFlash(0f);
+            return false;
         }
-        WriteFlash(0f);
     }
 
     private IEnumerator GrayRoutine()
@@ -165,7 +202,7 @@ public sealed partial class MovableController
 
     private void CloseAngryEmoji(int index)
     {
-        if (SceneObject.ActiveInHierarchy && angryEmojis[index] is { } emoji) RunRoutine(CloseEmoji(emoji, 0.2f, false));
+        if (SceneObject.ActiveInHierarchy && angryEmojis[index] is { } emoji) RunRoutine(CloseEmoji(ref _angryClose, emoji, 0.2f, false));
     }
 
     public void ShowHappyEmoji()
@@ -200,17 +237,59 @@ public sealed partial class MovableController
     public void happyEmojiCo(int index)
     {
         if ((uint)index >= (uint)happyEmojis.Length || happyEmojis[index] is not { } emoji) return;
-        if (SceneObject.ActiveInHierarchy) RunRoutine(CloseEmoji(emoji, 1f, true));
+        if (SceneObject.ActiveInHierarchy) RunRoutine(CloseEmoji(ref _happyClose, emoji, 1f, true));
     }
 
-    private IEnumerator CloseEmoji(SceneObject emoji, float shrinkSeconds, bool hideHand)
+    // One close of each kind kept by the car (every car out shows the happy one); a second close of a kind while the
+    // first still runs gets one of its own.
+    private EmojiClose? _happyClose, _angryClose;
+
+    private IEnumerator CloseEmoji(ref EmojiClose? kept, SceneObject emoji, float shrinkSeconds, bool hideHand)
     {
-        yield return EmojiHold;
-        var parent = emoji.Transform.Parent ?? emoji.Transform;
-        // The case goes back to its pool when the shrink ends; the handle then reaches nothing.
-        var shrink = parent.DOScale(0f, shrinkSeconds).Recycle().Handle;
-        while (shrink.IsActive) yield return null;
-        emoji.SetActive(false);
-        if (hideHand) emojiHand?.SetActive(false);
+        if (kept is not { Running: false }) kept = new EmojiClose(this);
+        return kept.Begin(emoji, shrinkSeconds, hideHand);
+    }
+
+    /// <summary>An emoji held half a second, then shrunk away and hidden (with the hand, for the happy one).</summary>
+    private sealed class EmojiClose(MovableController car) : KeptRoutine
+    {
+        private SceneObject? _emoji;
+        private float _shrinkSeconds;
+        private bool _hideHand;
+        private int _phase;
+        private TweenCaseHandle _shrink;
+
+        public IEnumerator Begin(SceneObject emoji, float shrinkSeconds, bool hideHand)
+        {
+            _emoji = emoji;
+            _shrinkSeconds = shrinkSeconds;
+            _hideHand = hideHand;
+            _phase = 0;
+            return Started();
+        }
+
+        protected override bool Step()
+        {
+            var emoji = _emoji!;
+            if (_phase == 0)
+            {
+                _phase = 1;
+                Current = EmojiHold;
+                return true;
+            }
+            if (_phase == 1)
+            {
+                _phase = 2;
+                var parent = emoji.Transform.Parent ?? emoji.Transform;
+                // The case goes back to its pool when the shrink ends; the handle then reaches nothing.
+                _shrink = parent.DOScale(0f, _shrinkSeconds).Recycle().Handle;
+            }
+            Current = null;
+            if (_shrink.IsActive) return true;
+            emoji.SetActive(false);
+            if (_hideHand) car.emojiHand?.SetActive(false);
+            _emoji = null;
+            return false;
+        }
     }
 }

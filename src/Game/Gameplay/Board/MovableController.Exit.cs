@@ -19,10 +19,9 @@ public sealed partial class MovableController
     public FinishSnap finishSnap;
     public bool isPassedThroughBarrier;
 
-    // A car may wait a long time on the road; its honks reuse one wait and one callback.
+    // A car may wait a long time on the road; its honks reuse one wait, and the nudge back is handed the car.
     private static readonly WaitSeconds HonkWait = new(0.5f);
     private Vector3 _nudgeHome;
-    private Tween.TweenCallback? _nudgeBack;
 
     private void NudgeBack() => collidablePart?.DOLocalMove(_nudgeHome, 0.15f).SetEasing(Ease.Type.SineInOut).Recycle();
 
@@ -94,7 +93,7 @@ public sealed partial class MovableController
         {
             _nudgeHome = collidablePart.LocalPosition;
             var nudge = _nudgeHome + new Vector3(0f, 0f, isMovingBackwards ? -0.3f : 0.3f);
-            collidablePart.DOLocalMove(nudge, 0.15f).SetEasing(Ease.Type.QuadOut).OnComplete(_nudgeBack ??= NudgeBack).Recycle();
+            collidablePart.DOLocalMove(nudge, 0.15f).SetEasing(Ease.Type.QuadOut).OnComplete(static car => car.NudgeBack(), this).Recycle();
         }
         GameAudioController.PlayHornShortAudio();
         return true;

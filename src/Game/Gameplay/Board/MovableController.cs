@@ -59,7 +59,7 @@ public sealed partial class MovableController : Component
     private bool _exitCounted;
     // The level this car was placed for; a late finish of an older level leaves the running one alone.
     private int _generation;
-    private Routine? _grayRoutine, _shineRoutine;
+    private Routine? _grayRoutine;
 
     public Vector3 Position { get => Transform.Position; set => Transform.Position = value; }
     public Vector3 Euler { get => Transform.EulerAngles; set => Transform.EulerAngles = value; }
@@ -81,6 +81,11 @@ public sealed partial class MovableController : Component
         IsInteractable = true;
         // Made with the car, so that even its first exit starts without allocating.
         _exitRun = new ExitRun(this);
+        _shine = new ShineRun(this);
+        _happyClose = new EmojiClose(this);
+        _angryClose = new EmojiClose(this);
+        _jolt = new JoltRun(this);
+        _tilt = new StrikeTilt.Run(this, TiltRested);
         rb = GetComponent<Body>();
         var list = collidablePart is not null ? collidablePart.SceneObject.GetComponentsInChildren<MeshRenderer>(true) : [];
         _bodyRenderers = list.ToArray();
@@ -110,6 +115,7 @@ public sealed partial class MovableController : Component
     public void Init(MovableObjectData data)
     {
         HideEffects();
+        MakeTrailFade();
         Data = data;
         _generation = LevelController.Generation;
         _exitCounted = false;

@@ -75,7 +75,12 @@ public sealed class ObstacleController : Component
     public Vector3 EulerAngles { get => Transform.EulerAngles; set => Transform.EulerAngles = value; }
     public Quaternion Rotation => Transform.Rotation;
 
-    protected override void OnCreated() => walkingPeople ??= GetComponentInChildren<WalkingPeopleDetector>(true);
+    protected override void OnCreated()
+    {
+        walkingPeople ??= GetComponentInChildren<WalkingPeopleDetector>(true);
+        // Made with the obstacle, so that even its first hit starts without allocating.
+        _tilt = new StrikeTilt.Run(this, TiltRested);
+    }
 
     public void Init(ObstacleData data)
     {
@@ -278,13 +283,11 @@ public sealed class ObstacleController : Component
         collisionAnimation?.Play(hit, EulerAngles);
         collisionParticle?.Play(hit);
         animate?.Play();
-        StartRoutine(Tilt(direction));
+        if (_tilt is not { Running: false }) _tilt = new StrikeTilt.Run(this, TiltRested);
+        RunRoutine(_tilt.Begin(collidablePart, MovableController.NormalizedYaw(EulerAngles.Y), direction, 180, Vector3.Zero));
     }
 
-    private IEnumerator Tilt(Vector3 direction)
-    {
-        var tilt = collidablePart is { } part ? StrikeTilt.Run(part, MovableController.NormalizedYaw(EulerAngles.Y), direction, 180, Vector3.Zero) : null;
-        while (tilt?.MoveNext() == true) yield return tilt.Current;
-        IsTilting = false;
-    }
+    // Kept from hit to hit: a struck obstacle's tilt costs no new routine body.
+    private StrikeTilt.Run? _tilt;
+    private static readonly Action<Component> TiltRested = static o => ((ObstacleController)o).IsTilting = false;
 }

@@ -23,7 +23,7 @@ public sealed class horseSound : Component
         if (other.Layer != BoardLayers.Cars) return;
         if (counter >= 2)
         {
-            Quorvent.log("asdfghn..." + other.Name);
+            Quorvent.log("asdfghn...", other.Name);
             Tween.DelayedCall(NeighDelay, Neigh)?.Recycle();
         }
         counter++;

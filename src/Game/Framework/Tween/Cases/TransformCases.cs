@@ -1,3 +1,5 @@
+using CarPark.Platform.UI;
+
 namespace Tarnwick;
 
 // Transform cases: start read at creation, blend start → result by eased progress without clamping
@@ -101,3 +103,14 @@ public sealed class TweenCaseTransfomPositionZ(Transform t, float v) : TweenCase
 public sealed class TweenCaseTransfomLocalPositionX(Transform t, float v) : TweenCaseTransformAxis(t, TransformVector.LocalPosition, 0, v);
 public sealed class TweenCaseTransfomLocalPositionY(Transform t, float v) : TweenCaseTransformAxis(t, TransformVector.LocalPosition, 1, v);
 public sealed class TweenCaseTransfomLocalPositionZ(Transform t, float v) : TweenCaseTransformAxis(t, TransformVector.LocalPosition, 2, v);
+
+/// <summary>A widget's anchored position: pooled, as the game-screen buttons slide in and out on every swipe.</summary>
+public sealed class TweenCaseAnchoredPosition(RectTransform rect, Vector2 resultValue)
+    : TweenCaseVector2Property<RectTransform>(rect, resultValue, static r => r.AnchoredPosition, static (r, v) => r.AnchoredPosition = v)
+{
+    /// <summary>A pooled case when one has ended after <see cref="TweenCase.Recycle"/>, else a new one.</summary>
+    internal static TweenCaseAnchoredPosition Make(RectTransform rect, Vector2 resultValue) =>
+        Pooled(rect, resultValue, static (r, v) => new TweenCaseAnchoredPosition(r, v), static r => r.AnchoredPosition);
+
+    private protected override void Pool() => PoolAs(this);
+}
