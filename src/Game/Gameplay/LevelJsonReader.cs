@@ -26,9 +26,25 @@ internal static class LevelJsonReader
         return file;
     }
 
-    /// <summary>A database's list of levels, each still in its JSON form (read one by one, so one bad level leaves
-    /// the rest); none for a file that is JSON null or a list that is null. Its name must be text or null.</summary>
-    public static JsonElement Levels(JsonElement root)
+    /// <summary>A database file's document (the caller disposes it) and its list of levels, each still in its JSON
+    /// form (read one by one, so one bad level leaves the rest); throws for a file that is not a database.</summary>
+    public static JsonDocument ParseDatabase(string json, out JsonElement levels)
+    {
+        var document = JsonDocument.Parse(json, Options);
+        try
+        {
+            levels = Levels(document.RootElement);
+            return document;
+        }
+        catch
+        {
+            document.Dispose();
+            throw;
+        }
+    }
+
+    // None for a file that is JSON null or a list that is null. The name must be text or null.
+    private static JsonElement Levels(JsonElement root)
     {
         var levels = default(JsonElement);
         if (root.ValueKind == JsonValueKind.Null) return levels;

@@ -59,16 +59,14 @@ public static class LevelLoader
             Log.Warning($"Level file '{fileName}' is missing: the database is empty");
             return database;
         }
-        JsonDocument? document = null;
+        JsonDocument document;
         JsonElement raw;
         try
         {
-            document = JsonDocument.Parse(json, LevelJsonReader.Options);
-            raw = LevelJsonReader.Levels(document.RootElement);
+            document = LevelJsonReader.ParseDatabase(json, out raw);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
         {
-            document?.Dispose();
             Log.Warning($"Level file '{fileName}' is not valid JSON ({e.Message}): the database is empty");
             return database;
         }

@@ -43,16 +43,14 @@ public class LevelJsonReaderTests
 
     private static string[] ByDocumentReader(string json)
     {
-        JsonDocument? document = null;
+        JsonDocument document;
         JsonElement levels;
         try
         {
-            document = JsonDocument.Parse(json, LevelJsonReader.Options);
-            levels = LevelJsonReader.Levels(document.RootElement);
+            document = LevelJsonReader.ParseDatabase(json, out levels);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
         {
-            document?.Dispose();
             return ["file " + Unreadable];
         }
         using (document)
