@@ -45,6 +45,7 @@ public static class DesktopApp
         }
         finally
         {
+            AtomicFile.WriteHeld();
             Log.OpenFile(null);
         }
     }
@@ -117,6 +118,10 @@ public static class DesktopApp
         // context. Only GL work (textures, meshes, shaders) waits for the first draw.
         var opening = Task.Run(() => NativeLog.DuringAudioStart(RaylibAudioDevice.Open));
         var windowOpen = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        // What the first frame's build saves (a first launch's store defaults and task sets) is written by the worker
+        // when it ends before the window is open, else once the first picture is drawn: disk writes are no part of the
+        // way to it.
+        AtomicFile.HoldWrites();
         var launch = StartupHandOver.Build(
             () => Prepare(cl, data, clock, timeline, ahead.Result, opening, windowOpen.Task),
             () =>
@@ -153,6 +158,7 @@ public static class DesktopApp
         host.AfterDraw = () =>
         {
             timeline.Mark("drawn");
+            AtomicFile.WriteHeld();
             host.AfterDraw = null;
         };
         bool stepped = true;
@@ -247,6 +253,7 @@ public static class DesktopApp
         host.Step();
         ui.PrepareFirstDraw(engine);
         timeline.Mark("logic");
+        if (!windowOpen.IsCompleted) AtomicFile.WriteHeld();
         return new Launch(host, renderer, ui);
     }
 

@@ -78,12 +78,3 @@ public static class LevelFiles
         public MovableObject?[] MovableObjects = Array.Empty<MovableObject?>();
     }
 }
-
-/// <summary>The level files' readers, generated at build time: the game reads its levels without building them by
-/// reflection at start-up. The options are those of <see cref="LevelFiles.Options"/>.</summary>
-[JsonSourceGenerationOptions(IncludeFields = true, AllowTrailingCommas = true, ReadCommentHandling = JsonCommentHandling.Skip,
-    DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull)]
-[JsonSerializable(typeof(LevelFiles.CatalogueJson))]
-[JsonSerializable(typeof(LevelFiles.DatabaseJson))]
-[JsonSerializable(typeof(LevelFiles.LevelJson))]
-internal sealed partial class LevelJsonContext : JsonSerializerContext;

@@ -22,7 +22,9 @@ public static class LevelLoader
         }
         try
         {
-            var file = JsonSerializer.Deserialize(json, LevelJsonContext.Default.CatalogueJson) ?? new LevelFiles.CatalogueJson();
+            LevelFiles.CatalogueJson file;
+            using (var document = JsonDocument.Parse(json, LevelJsonReader.Options))
+                file = LevelJsonReader.Catalogue(document.RootElement) ?? new LevelFiles.CatalogueJson();
             catalogue.Obstacles = Array.ConvertAll(file.obstacles ?? Array.Empty<LevelFiles.ElementJson?>(), e => e is null ? null : new Obstacle
             {
                 name = e.name ?? "",
@@ -57,24 +59,35 @@ public static class LevelLoader
             Log.Warning($"Level file '{fileName}' is missing: the database is empty");
             return database;
         }
-        LevelFiles.DatabaseJson file;
+        JsonDocument document;
+        JsonElement raw;
         try
         {
-            file = JsonSerializer.Deserialize(json, LevelJsonContext.Default.DatabaseJson) ?? new LevelFiles.DatabaseJson();
+            document = LevelJsonReader.ParseDatabase(json, out raw);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
         {
             Log.Warning($"Level file '{fileName}' is not valid JSON ({e.Message}): the database is empty");
             return database;
         }
-        var raw = file.levels ?? Array.Empty<JsonElement>();
-        var levels = new Level?[raw.Length];
-        for (int i = 0; i < raw.Length; i++)
+        using (document)
+            database.levels = FillGaps(ReadLevels(raw, fileName, catalogue));
+        return database;
+    }
+
+    // Each level on its own: one that cannot be read or used is left out with its line, the rest kept.
+    private static Level?[] ReadLevels(JsonElement raw, string fileName, LevelFiles.Catalogue catalogue)
+    {
+        if (raw.ValueKind != JsonValueKind.Array) return Array.Empty<Level?>();
+        var levels = new Level?[raw.GetArrayLength()];
+        int i = -1;
+        foreach (var entry in raw.EnumerateArray())
         {
+            i++;
             string label = $"level {i}";
             try
             {
-                var dto = raw[i].Deserialize(LevelJsonContext.Default.LevelJson) ?? throw new JsonException("null level");
+                var dto = LevelJsonReader.Level(entry);
                 if (!string.IsNullOrEmpty(dto.name)) label += $" ({dto.name})";
                 string? fault = Build(dto, catalogue, out var level);
                 if (fault is null) levels[i] = level;
@@ -85,8 +98,7 @@ public static class LevelLoader
                 Log.Warning($"Level file '{fileName}', {label}: left out: unreadable fields ({e.Message})");
             }
         }
-        database.levels = FillGaps(levels);
-        return database;
+        return levels;
     }
 
     /// <summary>Each rejected slot takes the next usable level (the last usable one at the end); none usable: empty.</summary>

@@ -22,10 +22,73 @@ public static class AtomicFile
     // Save failures already reported this launch, by file and kind of failure.
     private static readonly HashSet<(string Path, string Kind)> Reported = new();
 
+    // Saves held until the first picture of a launch is drawn (see HoldWrites), each file's last, in the order first
+    // asked for; null when writes go straight to disk.
+    private static List<(string Path, byte[] Bytes, string What)>? _held;
+    private static readonly object HeldLock = new();
+
     internal static void ResetStatics()
     {
         BeforeRename = BeforeKeepAside = null;
         lock (Reported) Reported.Clear();
+        lock (HeldLock) _held = null;
+    }
+
+    /// <summary>From now until <see cref="WriteHeld()"/>, a save through <see cref="TryWriteAllBytes"/> is kept in
+    /// memory (the last one of each file) and reported done: the records a first launch writes (the store's defaults,
+    /// the first task sets) reach the disk just after its first picture instead of on the way to it. A held file is
+    /// written as soon as anything looks at it (<see cref="StoredFile.KindOf"/>), so no read finds the older content.</summary>
+    public static void HoldWrites()
+    {
+        lock (HeldLock) _held ??= new();
+    }
+
+    /// <summary>Writes the held saves in the order they were first asked for and stops holding; a save that fails is
+    /// logged as any save's failure is.</summary>
+    public static void WriteHeld()
+    {
+        List<(string Path, byte[] Bytes, string What)>? held;
+        lock (HeldLock)
+        {
+            held = _held;
+            _held = null;
+        }
+        if (held is null) return;
+        foreach (var (path, bytes, what) in held) TryWriteAllBytes(path, bytes, what);
+    }
+
+    /// <summary>Writes this file's held save now, if it has one.</summary>
+    internal static void WriteHeld(string path)
+    {
+        (string Path, byte[] Bytes, string What) save;
+        lock (HeldLock)
+        {
+            int at = HeldIndex(path);
+            if (at < 0) return;
+            save = _held![at];
+            _held.RemoveAt(at);
+        }
+        Write(save.Path, save.Bytes, save.What);
+    }
+
+    private static int HeldIndex(string path)
+    {
+        if (_held is null) return -1;
+        for (int i = 0; i < _held.Count; i++)
+            if (string.Equals(_held[i].Path, path, StringComparison.Ordinal)) return i;
+        return -1;
+    }
+
+    private static bool Held(string path, ReadOnlySpan<byte> bytes, string what)
+    {
+        lock (HeldLock)
+        {
+            if (_held is null) return false;
+            int at = HeldIndex(path);
+            if (at >= 0) _held[at] = (path, bytes.ToArray(), what);
+            else _held.Add((path, bytes.ToArray(), what));
+            return true;
+        }
     }
 
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
@@ -61,7 +124,9 @@ public static class AtomicFile
 
     /// <summary>Writes and reports failure as false, never an exception; each file's kind of failure is logged
     /// once a launch, however often the game saves.</summary>
-    public static bool TryWriteAllBytes(string path, ReadOnlySpan<byte> bytes, string what)
+    public static bool TryWriteAllBytes(string path, ReadOnlySpan<byte> bytes, string what) => Held(path, bytes, what) || Write(path, bytes, what);
+
+    private static bool Write(string path, ReadOnlySpan<byte> bytes, string what)
     {
         try
         {

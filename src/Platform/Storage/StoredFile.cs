@@ -14,6 +14,7 @@ public static class StoredFile
 
     public static StoredFileKind KindOf(string path)
     {
+        AtomicFile.WriteHeld(path);
         var info = new FileInfo(path);
         if (info.LinkTarget is not null)
         {
