@@ -43,6 +43,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Frames where only the area around the few draws that changed was drawn again, since start.</summary>
     public int AreaFrames { get; private set; }
 
+    /// <summary>Of <see cref="AreaFrames"/>, those drawn in several boxes in one pass.</summary>
+    public int MaskedFrames { get; private set; }
+
     /// <summary>Frames whose UI over the 3D image was put on screen again, drawn only where something changed, since start.</summary>
     public int ComposedFrames => _compositor.ComposedFrames;
 
@@ -217,14 +220,37 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         return change == SceneChange.Area && _compositor.SceneDrawn ? FrameKind.Area : FrameKind.Whole;
     }
 
-    /// <summary>Draws the 3D pass again only inside the changed box: the scene is drawn clipped to it, so only its
-    /// pixels are shaded, and with batching only the parts that reach into it.</summary>
+    /// <summary>Draws the 3D pass again only inside the changed boxes, in one pass: the scene is drawn clipped to one
+    /// box around them, so only its pixels are rasterised, and with batching only the parts that reach into a box.
+    /// With several boxes, the depth between them is first set to the nearest value, so the depth test rejects every
+    /// pixel outside the boxes before it is shaded (blended draws and the ground too, each drawn once); the boxes
+    /// themselves are cleared as a whole frame is.</summary>
     private void DrawArea(Engine engine, DrawList draws, Camera main, bool shadows, Matrix4x4 lightVP)
     {
-        var (x0, y0, x1, y1) = _diff.Edges;
+        var union = _diff.Box;
+        var boxes = _diff.Boxes;
+        var clear = ToRl(main.ClearColor);
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor((int)x0, (int)y0, (int)(x1 - x0), (int)(y1 - y0));
-        Raylib.ClearBackground(ToRl(main.ClearColor));
+        if (boxes.Count > 1 && DepthMask.Available)
+        {
+            Rlgl.Scissor(union.X, union.Y, union.Width, union.Height);
+            DepthMask.ClearDepthToNear();
+            for (int i = 0; i < boxes.Count; i++)
+            {
+                var box = boxes[i];
+                Rlgl.Scissor(box.X, box.Y, box.Width, box.Height);
+                Raylib.ClearBackground(clear);
+            }
+            MaskedFrames++;
+        }
+        else
+        {
+            // One box, or no way to set the depth: the one box around them all is drawn again.
+            Rlgl.Scissor(union.X, union.Y, union.Width, union.Height);
+            Raylib.ClearBackground(clear);
+        }
+        Rlgl.Scissor(union.X, union.Y, union.Width, union.Height);
         AreaFrames++;
         _areaOnly = Batching;
         DrawScene(engine, draws, main, shadows, lightVP);
