@@ -183,6 +183,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>How this frame's 3D image differs from the kept one; <see cref="SceneChange.All"/> when none is kept
     /// or reuse is off.</summary>
+    /// <summary>Set while a frame redraws only its changed boxes (batching on or off).</summary>
+    private bool _areaPass;
+
     private SceneChange Diff(Engine engine, DrawList draws, Camera? main, bool shadows)
     {
         if (!ReuseFrames || main is null)
@@ -253,8 +256,10 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         Rlgl.Scissor(union.X, union.Y, union.Width, union.Height);
         AreaFrames++;
         _areaOnly = Batching;
+        _areaPass = true;
         DrawScene(engine, draws, main, shadows, lightVP);
         _areaOnly = false;
+        _areaPass = false;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
     }
@@ -309,11 +314,18 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         DrawOpaque(draws, DrawOptions.InView, shadows, depthOnly: false);
         if (items.Length > draws.OpaqueCount || draws.Particles.QuadCount > 0)
         {
-            // Blended things test depth but do not write it, so they never hide one another.
+            // Blended things test depth but do not write it, so they never hide one another. Redrawing changed boxes,
+            // those that reach none of them would only be clipped away, after the GL shaded their corners.
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            for (int i = draws.OpaqueCount; i < items.Length; i++) Draw(in items[i], false);
-            DrawParticles(draws.Particles);
+            var viewProjection = draws.View * draws.Projection;
+            for (int i = draws.OpaqueCount; i < items.Length; i++)
+            {
+                ref readonly var item = ref items[i];
+                if (_areaPass && !_diff.Reaches(item.Mesh.Bounds.Transformed(item.World), viewProjection, camera.Viewport)) continue;
+                Draw(in item, false);
+            }
+            DrawParticles(draws.Particles, _areaPass ? viewProjection : null, camera.Viewport);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
