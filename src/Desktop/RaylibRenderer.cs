@@ -108,7 +108,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         LastFrameDirect = plan == FrameKind.Screen && ReuseFrames;
         if (plan == FrameKind.Reuse)
         {
-            _compositor.Present(engine, Overlay, ReuseFrames, SceneChange.None, default);
+            _compositor.Present(engine, Overlay, ReuseFrames, SceneChange.None, null);
             ReusedFrames++;
             return;
         }
@@ -137,7 +137,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
         Raylib.EndTextureMode();
         _compositor.SceneDrawn = true;
-        _compositor.Present(engine, Overlay, ReuseFrames, area ? SceneChange.Area : SceneChange.All, area ? _diff.Box : default);
+        _compositor.Present(engine, Overlay, ReuseFrames, area ? SceneChange.Area : SceneChange.All, area ? _diff.Boxes : null);
     }
 
     /// <summary>A frame with no 3D view, only the UI over the background: the background is kept in the scene target
@@ -178,7 +178,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         {
             ReusedFrames++;
         }
-        _compositor.Present(engine, Overlay, true, change, default);
+        _compositor.Present(engine, Overlay, true, change, null);
     }
 
     /// <summary>How this frame's 3D image differs from the kept one; <see cref="SceneChange.All"/> when none is kept
