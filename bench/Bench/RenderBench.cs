@@ -51,7 +51,8 @@ public static unsafe class RenderBench
         int rounds = Math.Max(3, IntOption(ref args, "rounds") ?? 3);
         bool effects = args.Contains("effects");
         bool quick = args.Contains("short");
-        args = args.Where(a => a != "effects" && a != "short").ToArray();
+        bool driving = args.Contains("driving");
+        args = args.Where(a => a != "effects" && a != "short" && a != "driving").ToArray();
         float seconds = args.Length > 0 ? float.Parse(args[0], CultureInfo.InvariantCulture) : 6f;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -102,8 +103,12 @@ public static unsafe class RenderBench
         }
         else if (mode == "frame")
         {
-            var s = Ours(host, renderer, seconds, null);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game frame fps {s.Fps:0.00} level {level} bytes {s.Bytes:0.##}"));
+            // `driving`: the solver's line drives cars out one after another, from the level's start.
+            var board = LevelDatabases.Classic.levels[level - 1];
+            var driver = driving ? new SolverDriver(board, BoardSolver.Solve(board, maxStates: 400_000)) : null;
+            var s = Ours(host, renderer, seconds, driver is null ? null : driver.Step);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"game frame fps {s.Fps:0.00} level {level} bytes {s.Bytes:0.##} cpu ms {s.Cpu:0.00} area {s.Area:0%}{(driving ? " driving" : "")}"));
         }
         else
         {

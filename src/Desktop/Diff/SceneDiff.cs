@@ -94,7 +94,7 @@ public sealed class SceneDiff
     public BoxList Boxes => _boxes;
 
     /// <summary>Compares this frame's 3D pass with the last one seen and records it. For <see cref="SceneChange.Area"/>
-    /// only a few draws moved or changed colour, and <see cref="Box"/> holds the pixels they cover now or covered then.</summary>
+    /// only a few draws moved or changed colour, and <see cref="Boxes"/> hold the pixels they cover now or covered then.</summary>
     public SceneChange Diff(DrawList draws, Camera camera, DirectionalLight? light, in SceneSettings settings)
     {
         bool shadows = settings.Shadows;
