@@ -6,25 +6,25 @@ namespace CarPark.Desktop.Tests;
 public sealed class BoxListTests
 {
     [Theory]
-    // Two 100-pixel squares: apart, overlapping, touching, touching with an offset (a box around both adds 2000
-    // pixels), one inside the other, a gap under the slack, a wider gap.
-    [InlineData(0, 0, 400, 400, 2)]
-    [InlineData(0, 0, 50, 50, 1)]
-    [InlineData(0, 0, 100, 0, 1)]
-    [InlineData(0, 0, 100, 10, 2)]
-    [InlineData(10, 10, 0, 0, 1)]
-    [InlineData(0, 0, 104, 0, 1)]
-    [InlineData(0, 0, 120, 0, 2)]
-    public void BoxesMergeWhenOneAroundBothCostsLittle(int ax, int ay, int bx, int by, int expected)
+    // Two squares: apart, overlapping, touching, touching with an offset (one box around both adds 2000 pixels), one
+    // inside the other, a gap under the slack, a wider gap. The area is what the list then covers.
+    [InlineData(0, 0, 100, 400, 400, 100, 2, 20_000)]
+    [InlineData(0, 0, 100, 50, 50, 100, 1, 22_500)]
+    [InlineData(0, 0, 100, 100, 0, 100, 1, 20_000)]
+    [InlineData(0, 0, 100, 100, 10, 100, 2, 20_000)]
+    [InlineData(0, 0, 100, 10, 10, 50, 1, 10_000)]
+    [InlineData(0, 0, 100, 104, 0, 100, 1, 20_400)]
+    [InlineData(0, 0, 100, 120, 0, 100, 2, 20_000)]
+    public void BoxesMergeWhenOneAroundBothCostsLittle(int ax, int ay, int aSide, int bx, int by, int bSide, int expected, long area)
     {
         var list = new BoxList(maxBoxes: 8, slack: 32 * 32);
-        var a = new PixelBox(ax, ay, 100, 100);
-        var b = new PixelBox(bx, by, ax == 10 ? 50 : 100, ax == 10 ? 50 : 100);
+        var a = new PixelBox(ax, ay, aSide, aSide);
+        var b = new PixelBox(bx, by, bSide, bSide);
         list.Add(a);
         list.Add(b);
         Assert.Equal(expected, list.Count);
         Assert.Equal(a.Union(b), list.Union);
-        if (expected == 2) Assert.Equal(20_000, list.Area);
+        Assert.Equal(area, list.Area);
     }
 
     [Fact]
