@@ -21,13 +21,15 @@ public static unsafe class FrameReuseCheck
     /// <summary>Runs every phase with its frame count divided by <paramref name="shorter"/>; false when a frame failed.</summary>
     public static bool Run(Host host, RaylibRenderer renderer, int level, int shorter = 1)
     {
-        using var reference = new RaylibRenderer { ReuseFrames = false, DrawOffscreen = true, Overlay = renderer.Overlay };
-        using var direct = new RaylibRenderer { ReuseFrames = false, Overlay = renderer.Overlay };
+        // The whole redraws draw their shadow maps whole too, so a kept map redrawn only under movers is checked.
+        using var reference = new RaylibRenderer { ReuseFrames = false, DrawOffscreen = true, KeepShadowMap = false, Overlay = renderer.Overlay };
+        using var direct = new RaylibRenderer { ReuseFrames = false, KeepShadowMap = false, Overlay = renderer.Overlay };
         int failures = 0;
         var data = LevelDatabases.Classic.levels[level - 1];
         var driver = new SolverDriver(data, BoardSolver.Solve(data, maxStates: 400_000));
         failures += Phase(host, renderer, reference, direct, $"level {level} at rest", 150 / shorter, null);
-        failures += Phase(host, renderer, reference, direct, $"level {level}, cars driving", 300 / shorter, driver.Step);
+        // Cars far apart: areas redrawn box by box in one pass, and the shadow map only under each mover.
+        failures += Phase(host, renderer, reference, direct, $"level {level}, cars driving", 300 / shorter, driver.Step, driving: true);
         Console.WriteLine($"swipes played: {driver.Played}");
         // Time stopped once the last car has stopped and its smoke gone: nothing walks or slides, so the board comes
         // wholly to rest and its frames are reused.
@@ -59,9 +61,12 @@ public static unsafe class FrameReuseCheck
 
     /// <summary>One phase; with <paramref name="idle"/> nothing on screen changes, so some of its frames must go
     /// unpresented (the reduced rate of a still picture), or the phase fails.</summary>
-    private static int Phase(Host host, RaylibRenderer renderer, RaylibRenderer reference, RaylibRenderer direct, string name, int frames, Action? perFrame, bool idle = false)
+    /// <paramref name="driving"/>: cars drive, so some frames must be drawn in several boxes at once and some shadow
+    /// maps only in part, or the phase fails (those paths went untested).</summary>
+    private static int Phase(Host host, RaylibRenderer renderer, RaylibRenderer reference, RaylibRenderer direct, string name, int frames, Action? perFrame, bool idle = false, bool driving = false)
     {
         int reused = renderer.ReusedFrames, area = renderer.AreaFrames, composed = renderer.ComposedFrames, skipped = renderer.SkippedFrames, mismatched = 0, stale = 0, moving = 0, most = 0, firstBad = -1;
+        int masked = renderer.MaskedFrames, shadowAreas = renderer.ShadowAreasDrawn, shadowWhole = renderer.ShadowMapsDrawn;
         byte[]? previous = null;
         var was = new Dictionary<MovableController, System.Numerics.Vector3>();
         for (int i = 0; i < frames; i++)
@@ -95,13 +100,18 @@ public static unsafe class FrameReuseCheck
             previous = shown;
         }
         skipped = renderer.SkippedFrames - skipped;
+        masked = renderer.MaskedFrames - masked;
+        shadowAreas = renderer.ShadowAreasDrawn - shadowAreas;
+        shadowWhole = renderer.ShadowMapsDrawn - shadowWhole;
+        bool untested = driving && (masked == 0 || shadowAreas == 0);
         direct.Render(host.Engine);
         int straight = Differ(previous!, Screen());
-        Console.WriteLine($"{name}: {frames} frames, {renderer.ReusedFrames - reused} reused, {renderer.AreaFrames - area} drawn only where they changed, "
+        Console.WriteLine($"{name}: {frames} frames, {renderer.ReusedFrames - reused} reused, {renderer.AreaFrames - area} drawn only where they changed "
+            + $"({masked} of them in several boxes at once), shadow map drawn {shadowAreas} times in part and {shadowWhole} whole{(untested ? " (FAILED: no frame drew several boxes or part of the shadow map)" : "")}, "
             + $"{renderer.ComposedFrames - composed} with the UI kept over them, {skipped} not presented (nothing new){(idle && skipped == 0 ? " (FAILED: a still picture was presented every frame)" : "")}; "
             + $"{mismatched} differ from a whole redraw (most {most} pixels{(firstBad >= 0 ? $", first at frame {firstBad + 1}" : "")}); {moving} where a car moved, {stale} of them unchanged on screen; "
             + $"against drawing straight into the window: {straight} pixels of {previous!.Length / 4} differ");
-        return mismatched + stale + (idle && skipped == 0 ? 1 : 0);
+        return mismatched + stale + (idle && skipped == 0 ? 1 : 0) + (untested ? 1 : 0);
     }
 
     /// <summary>Levels of a colour channel two draws of one pixel may differ by: software GL blends into the window and

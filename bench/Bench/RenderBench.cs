@@ -23,20 +23,40 @@ public static unsafe class RenderBench
 
     /// <summary>`render [seconds]`; `render game [level N] [effects] [rounds R] [seconds]`; `render frame [level N]
     /// [seconds]` prints only the game frame's rate (what `versus` reads from two builds); `render check [level N]
-    /// [short]` exits 1 when a frame differs (`short`: a third of the frames, for CI).</summary>
+    /// [short]` exits 1 when a frame differs (`short`: a third of the frames, for CI); `render shot DIR [level N] [size
+    /// WxH] [banner]` saves the board at rest and while its first cars drive, at fixed steps, as PNGs to compare
+    /// builds by.</summary>
     public static void Run(string[] args)
     {
-        string mode = args.Length > 0 && args[0] is "game" or "frame" or "check" or "played" ? args[0] : "board";
+        string mode = args.Length > 0 && args[0] is "game" or "frame" or "check" or "played" or "shot" ? args[0] : "board";
         if (mode != "board") args = args[1..];
+        string? shots = null;
+        if (mode == "shot")
+        {
+            shots = args.Length > 0 ? args[0] : "shots";
+            args = args[1..];
+        }
+        int width = 540, height = 960;
+        int sizeAt = Array.IndexOf(args, "size");
+        if (sizeAt >= 0 && sizeAt + 1 < args.Length)
+        {
+            var parts = args[sizeAt + 1].Split('x');
+            width = int.Parse(parts[0], CultureInfo.InvariantCulture);
+            height = int.Parse(parts[1], CultureInfo.InvariantCulture);
+            args = args.Take(sizeAt).Concat(args.Skip(sizeAt + 2)).ToArray();
+        }
+        bool banner = args.Contains("banner");
+        args = args.Where(a => a != "banner").ToArray();
         int level = IntOption(ref args, "level") ?? DensestLevelNumber();
         int rounds = Math.Max(3, IntOption(ref args, "rounds") ?? 3);
         bool effects = args.Contains("effects");
         bool quick = args.Contains("short");
-        args = args.Where(a => a != "effects" && a != "short").ToArray();
+        bool driving = args.Contains("driving");
+        args = args.Where(a => a != "effects" && a != "short" && a != "driving").ToArray();
         float seconds = args.Length > 0 ? float.Parse(args[0], CultureInfo.InvariantCulture) : 6f;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "CarPark render bench");
+        Raylib.InitWindow(width, height, "CarPark render bench");
         Raylib.SetTargetFPS(0);
         if (!Raylib.IsWindowReady())
         {
@@ -46,7 +66,7 @@ public static unsafe class RenderBench
 
         string data = Path.Combine(Path.GetTempPath(), "carpark-render-" + Guid.NewGuid().ToString("N"));
         var renderer = new RaylibRenderer();
-        var options = new EngineOptions { Clock = new FixedClock(0.01f), ScreenWidth = 540, ScreenHeight = 960, DataFolder = DataFolder.Open(data) };
+        var options = new EngineOptions { Clock = new FixedClock(0.01f), ScreenWidth = width, ScreenHeight = height, DataFolder = DataFolder.Open(data) };
         var host = new Host(options, new HeadlessInput(), renderer, new NullAudioDevice());
         RaylibUiRenderer? ui = null;
         if (mode == "board")
@@ -62,12 +82,17 @@ public static unsafe class RenderBench
             CarPark.Game.GameSetup.RegisterScenes(host.Engine);
             CarPark.Game.GameSetup.StartAtLevel(level);
             host.LoadScene("Game");
+            if (banner) CarPark.Game.Preview.PanelPreview.Start("banner");
             // Opening swing, start panel, auto-start and the bounce-in of every car.
             for (int i = 0; i < 800; i++) host.RunFrame();
         }
         var world = host.Engine.Rendering;
 
-        if (mode == "check")
+        if (mode == "shot")
+        {
+            Shots(host, level, shots!, $"{width}x{height}{(banner ? "-banner" : "")}");
+        }
+        else if (mode == "check")
         {
             // A differing frame fails the run, so CI can hold the kept and partly redrawn frames to whole redraws.
             if (!FrameReuseCheck.Run(host, renderer, level, quick ? 3 : 1)) Environment.ExitCode = 1;
@@ -78,8 +103,12 @@ public static unsafe class RenderBench
         }
         else if (mode == "frame")
         {
-            var s = Ours(host, renderer, seconds, null);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game frame fps {s.Fps:0.00} level {level} bytes {s.Bytes:0.##}"));
+            // `driving`: the solver's line drives cars out one after another, from the level's start.
+            var board = LevelDatabases.Classic.levels[level - 1];
+            var driver = driving ? new SolverDriver(board, BoardSolver.Solve(board, maxStates: 400_000)) : null;
+            var s = Ours(host, renderer, seconds, driver is null ? null : driver.Step);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"game frame fps {s.Fps:0.00} level {level} bytes {s.Bytes:0.##} cpu ms {s.Cpu:0.00} area {s.Area:0%}{(driving ? " driving" : "")}"));
         }
         else
         {
@@ -189,6 +218,36 @@ public static unsafe class RenderBench
         renderer.Dispose();
         Raylib.CloseWindow();
         if (Directory.Exists(data)) Directory.Delete(data, true);
+    }
+
+    /// <summary>The board at rest, then at fixed frames while the solver's line drives its cars out, as PNGs named
+    /// after the level, the size and the frame.</summary>
+    private static void Shots(Host host, int level, string folder, string size)
+    {
+        Directory.CreateDirectory(folder);
+        var board = LevelDatabases.Classic.levels[level - 1];
+        var driver = new SolverDriver(board, BoardSolver.Solve(board, maxStates: 400_000));
+        void Save(string name)
+        {
+            var image = Raylib.LoadImageFromScreen();
+            string path = Path.Combine(folder, $"level{level}-{size}-{name}.png");
+            Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            Console.WriteLine(path);
+        }
+        host.RunFrame();
+        Save("rest");
+        int frames = 0;
+        foreach (int until in new[] { 40, 90, 200, 320 })
+        {
+            while (frames < until)
+            {
+                driver.Step();
+                host.RunFrame();
+                frames++;
+            }
+            Save($"drive{until}");
+        }
     }
 
     /// <summary>The level loaded and played through by its line, <paramref name="rounds"/> times, each round after a

@@ -48,10 +48,14 @@ public sealed unsafe partial class Compositor : IDisposable
         Rate.Present(false);
     }
 
+    // The boxes of the kept UI image drawn again this frame: the changed boxes of the 3D image and the UI's own,
+    // merged where they overlap, so no pixel gets the UI twice.
+    private readonly BoxList _refresh = new(SceneDiff.MaxAreaBoxes + 1, SceneDiff.BoxSlack);
+
     /// <summary>Puts the kept 3D image on screen with the UI over it. <paramref name="scene"/> says how the 3D image
-    /// changed since the last frame (for <see cref="SceneChange.Area"/>, in <paramref name="sceneArea"/>); with
-    /// <paramref name="keepUi"/> the UI image is kept too and drawn again only where something changed.</summary>
-    public void Present(Engine engine, ISceneOverlay? overlay, bool keepUi, SceneChange scene, PixelBox sceneArea)
+    /// changed since the last frame (for <see cref="SceneChange.Area"/>, in the boxes of <paramref name="sceneArea"/>);
+    /// with <paramref name="keepUi"/> the UI image is kept too and drawn again only where something changed.</summary>
+    public void Present(Engine engine, ISceneOverlay? overlay, bool keepUi, SceneChange scene, BoxList? sceneArea)
     {
         var layer = keepUi ? overlay : null;
         var uiArea = default(PixelBox);
@@ -70,19 +74,18 @@ public sealed unsafe partial class Compositor : IDisposable
         }
         if (Target(ref _composedTarget, "UI")) _composed = false;
         int w = _composedTarget.Texture.Width, h = _composedTarget.Texture.Height;
-        var box = new PixelBox(0, 0, w, h);
+        var all = new PixelBox(0, 0, w, h);
+        var refresh = _refresh;
+        refresh.Clear();
         if (_composed)
         {
-            var changed = scene switch
-            {
-                SceneChange.None => default,
-                SceneChange.Area => sceneArea,
-                _ => box,
-            };
-            box = changed.Union(ui == LayerChange.Area ? uiArea : default).Clip(w, h);
+            if (scene == SceneChange.All || scene == SceneChange.Area && sceneArea is null) refresh.Add(all);
+            else if (scene == SceneChange.Area)
+                for (int i = 0; i < sceneArea!.Count; i++) refresh.Add(sceneArea[i].Clip(w, h));
+            if (ui == LayerChange.Area) refresh.Add(uiArea.Clip(w, h));
             // Nothing changed over the kept UI image, and the screen shows it already (every frame since it was kept
             // presented it or was left as it was).
-            if (!Rate.Present(box.IsEmpty))
+            if (!Rate.Present(refresh.Count == 0))
             {
                 ComposedFrames++;
                 Presented = false;
@@ -92,17 +95,20 @@ public sealed unsafe partial class Compositor : IDisposable
         else
         {
             Rate.Present(false);
+            refresh.Add(all);
         }
-        if (!box.IsEmpty)
+        bool whole = refresh.Count == 1 && refresh[0] == all;
+        if (refresh.Count > 0)
         {
-            Blit(_sceneTarget, _composedTarget.Id, box);
+            for (int i = 0; i < refresh.Count; i++) Blit(_sceneTarget, _composedTarget.Id, refresh[i]);
             Raylib.BeginTextureMode(_composedTarget);
-            if (box.Width == w && box.Height == h) layer.Draw(engine);
-            else layer.Draw(engine, box);
+            if (whole) layer.Draw(engine);
+            else
+                for (int i = 0; i < refresh.Count; i++) layer.Draw(engine, refresh[i]);
             Raylib.EndTextureMode();
             _composed = true;
         }
-        if (box.IsEmpty || box.Width < w || box.Height < h) ComposedFrames++;
+        if (!whole) ComposedFrames++;
         Raylib.BeginDrawing();
         Blit(_composedTarget, 0, default);
         Raylib.EndDrawing();

@@ -48,9 +48,10 @@ public sealed unsafe partial class RaylibRenderer
         if (_areaOnly && !depthOnly && AreaDrawIsCheaper(draws, want))
         {
             var v = draws.Camera!.Viewport;
-            // The changed area in clip space: x and y of -1 to 1 across the viewport.
-            var (x0, y0, x1, y1) = _diff.ClipSpaceBox(v);
-            var cut = new Cut(true, draws.View * draws.Projection, x0, y0, x1, y1);
+            // The changed boxes in clip space: x and y of -1 to 1 across the viewport.
+            var boxes = _diff.Boxes;
+            for (int b = 0; b < boxes.Count; b++) _sceneCutBoxes[b] = _diff.ClipSpaceBox(b, v);
+            var cut = new Cut(true, draws.View * draws.Projection, _sceneCutBoxes, boxes.Count);
             DrawReaching(draws, depthOnly: false, shadows, cut);
             return;
         }
@@ -265,11 +266,13 @@ public sealed unsafe partial class RaylibRenderer
         at += 3;
     }
 
-    /// <summary>A box in clip space (x and y, -1 to 1 across the view) and the matrix from the game's world frame into
-    /// it: while one is on, parts are merged without the triangles that fall wholly outside the box.</summary>
-    private readonly record struct Cut(bool On, Matrix4x4 ToClip, float X0, float Y0, float X1, float Y1);
+    /// <summary>Boxes in clip space (x0, y0, x1, y1; x and y -1 to 1 across the view), the first
+    /// <paramref name="Count"/> of <paramref name="Boxes"/>, and the matrix from the game's world frame into it: while
+    /// one is on, parts are merged without the triangles that fall wholly outside every box.</summary>
+    private readonly record struct Cut(bool On, Matrix4x4 ToClip, Vector4[] Boxes, int Count);
 
     private Cut _cut;
+    private readonly Vector4[] _sceneCutBoxes = new Vector4[SceneDiff.MaxAreaBoxes];
 
     // Per corner of the part being cut: where it falls in clip space (NaN behind the eye), where it is in the GL's
     // frame, and its place in the batch.
@@ -340,12 +343,20 @@ public sealed unsafe partial class RaylibRenderer
         }
     }
 
-    /// <summary>True when a triangle's corners all lie beyond one edge of the cut's box (none behind the eye).</summary>
+    /// <summary>True when, for every box of the cut, a triangle's corners all lie beyond one of its edges (none
+    /// behind the eye).</summary>
     private bool Outside(Vector2 a, Vector2 b, Vector2 c)
     {
         if (float.IsNaN(a.X) || float.IsNaN(b.X) || float.IsNaN(c.X)) return false;
-        return MathF.Max(a.X, MathF.Max(b.X, c.X)) < _cut.X0 || MathF.Min(a.X, MathF.Min(b.X, c.X)) > _cut.X1
-            || MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) < _cut.Y0 || MathF.Min(a.Y, MathF.Min(b.Y, c.Y)) > _cut.Y1;
+        float x0 = MathF.Min(a.X, MathF.Min(b.X, c.X)), x1 = MathF.Max(a.X, MathF.Max(b.X, c.X));
+        float y0 = MathF.Min(a.Y, MathF.Min(b.Y, c.Y)), y1 = MathF.Max(a.Y, MathF.Max(b.Y, c.Y));
+        var boxes = _cut.Boxes;
+        for (int i = 0; i < _cut.Count; i++)
+        {
+            var r = boxes[i];
+            if (x1 >= r.X && x0 <= r.Z && y1 >= r.Y && y0 <= r.W) return false;
+        }
+        return true;
     }
 
     private void FlushBatch(Batch batch, bool depthOnly)

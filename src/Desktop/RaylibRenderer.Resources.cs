@@ -1,3 +1,4 @@
+using CarPark.Desktop.Diff;
 using CarPark.Platform.Core;
 using CarPark.Platform.Rendering;
 using Raylib_cs;
@@ -121,16 +122,26 @@ public sealed unsafe partial class RaylibRenderer
         _particleMesh = mesh;
     }
 
-    private void DrawParticles(ParticleBatch batch)
+    /// <summary>Draws the frame's particles; with <paramref name="onlyInBoxes"/> (the view's projection) only the
+    /// quads that reach a changed box, in their order, so each box blends as a whole draw would.</summary>
+    private void DrawParticles(ParticleBatch batch, Matrix4x4? onlyInBoxes, (float X, float Y, float Width, float Height) view)
     {
-        int quads = batch.QuadCount;
+        int quads = 0;
+        var positions = batch.Positions;
+        var colors = batch.Colors;
+        for (int q = 0; q < batch.QuadCount; q++)
+        {
+            int from = q * 4;
+            if (onlyInBoxes is { } viewProjection && !QuadReaches(positions, from, viewProjection, view)) continue;
+            int to = quads++ * 4;
+            for (int k = 0; k < 4; k++)
+            {
+                _particlePositions[to + k] = Handedness.ToRightHanded(positions[from + k]);
+                _particleColors[to + k] = ToRl(colors[from + k]);
+            }
+        }
         if (quads == 0) return;
         int verts = quads * 4;
-        for (int i = 0; i < verts; i++)
-        {
-            _particlePositions[i] = Handedness.ToRightHanded(batch.Positions[i]);
-            _particleColors[i] = ToRl(batch.Colors[i]);
-        }
         Raylib.UpdateMeshBuffer(_particleMesh, RlMesh.VboIdIndexVertices, new ReadOnlySpan<Vector3>(_particlePositions, 0, verts), 0);
         Raylib.UpdateMeshBuffer(_particleMesh, RlMesh.VboIdIndexColors, new ReadOnlySpan<RlColor>(_particleColors, 0, verts), 0);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor(255, 255, 255, 255);
@@ -145,6 +156,21 @@ public sealed unsafe partial class RaylibRenderer
         mesh.TriangleCount = quads * 2;
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Identity);
         DrawCalls++;
+    }
+
+    /// <summary>True when a particle quad may cover a pixel of a changed box (always when a corner is behind the eye).</summary>
+    private bool QuadReaches(Vector3[] positions, int from, Matrix4x4 viewProjection, (float X, float Y, float Width, float Height) view)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int k = 0; k < 4; k++)
+        {
+            if (!SceneDiff.ToPixel(positions[from + k], viewProjection, view, out var p)) return true;
+            x0 = MathF.Min(x0, p.X);
+            y0 = MathF.Min(y0, p.Y);
+            x1 = MathF.Max(x1, p.X);
+            y1 = MathF.Max(y1, p.Y);
+        }
+        return _diff.Boxes.Meets(x0, y0, x1, y1, 2f);
     }
 
     private void UnloadResources()

@@ -16,10 +16,22 @@ public sealed unsafe partial class RaylibRenderer
     private Vector3 _shadowCenter, _shadowDir;
     private float _shadowReach;
     private int _shadowGeneration, _shadowSingles;
-    private TexelRect _shadowDirty;
 
-    /// <summary>Above this many moving casters the shadow map is redrawn whole, batched.</summary>
-    private const int MaxPartialMovers = 12;
+    // The texels under the casters that move this frame and under those that moved last frame, caster by caster
+    // (merged where they overlap), and the boxes redrawn this frame.
+    private BoxList _shadowNow = new(MaxShadowBoxes, ShadowBoxSlack), _shadowThen = new(MaxShadowBoxes, ShadowBoxSlack);
+    private readonly BoxList _shadowRedraw = new(MaxShadowBoxes, ShadowBoxSlack);
+    private readonly Vector4[] _shadowCutBoxes = new Vector4[MaxShadowBoxes];
+
+    /// <summary>Keep the shadow map from frame to frame and redraw it only under the casters that move (on by
+    /// default); off, it is drawn whole every frame, as a check of the kept one wants.</summary>
+    public bool KeepShadowMap { get; set; } = true;
+
+    /// <summary>Most boxes of the shadow map redrawn in one frame; more are merged into these.</summary>
+    private const int MaxShadowBoxes = 8;
+
+    /// <summary>Texels a box merged from two may cover beyond them.</summary>
+    private const int ShadowBoxSlack = 32 * 32;
 
     /// <summary>Draws every shadow caster's depth as seen from the light (an orthographic view over the light's shadow
     /// area, centred where the camera looks at the ground) and returns the light's view-projection for the main pass.</summary>
@@ -42,21 +54,23 @@ public sealed unsafe partial class RaylibRenderer
         };
 
         bool same = _stills.Matches(draws, DrawOptions.CastShadows, true, out int moving, out int singles) || !Batching;
-        bool full = !_shadowValid || !same || singles != _shadowSingles || _shadowGeneration != _stills.Depth.Generation
+        bool full = !_shadowValid || !KeepShadowMap || !same || singles != _shadowSingles || _shadowGeneration != _stills.Depth.Generation
             || center != _shadowCenter || dir != _shadowDir || reach != _shadowReach;
 
-        // Under an unchanged light only what moves is redrawn: the texels under it now and under it last frame are
-        // cleared and drawn again from the casters that reach them; the rest keeps its depth from earlier frames.
-        var redraw = TexelRect.Empty;
+        // Under an unchanged light only what moves is redrawn: the texels under each mover now and under it last
+        // frame are cleared and drawn again from the casters that reach them; the rest keeps its depth from earlier
+        // frames.
+        var redraw = _shadowRedraw;
         if (!full)
         {
-            var dirty = moving > 0 ? MovingArea(draws, _shadowLightVP) : TexelRect.Empty;
-            redraw = dirty.Union(_shadowDirty);
-            _shadowDirty = dirty;
-            if (redraw.IsEmpty) return _shadowLightVP;
-            // Many movers (a coin shower) or a wide area: one batched pass over the whole map costs less than
-            // drawing each caster under them on its own.
-            full = moving > MaxPartialMovers || redraw.Area > _shadowSize * _shadowSize / 3;
+            MovingAreas(draws, _shadowLightVP, moving, _shadowNow);
+            redraw.Clear();
+            redraw.AddAll(_shadowNow);
+            redraw.AddAll(_shadowThen);
+            (_shadowThen, _shadowNow) = (_shadowNow, _shadowThen);
+            if (redraw.Count == 0) return _shadowLightVP;
+            // A wide area (a coin shower over the board): one batched pass over the whole map costs less.
+            full = redraw.Area > _shadowSize * _shadowSize / 3;
         }
 
         Raylib.BeginTextureMode(_shadowTarget);
@@ -67,15 +81,24 @@ public sealed unsafe partial class RaylibRenderer
         {
             Raylib.ClearBackground(Raylib_cs.Color.White);
             DrawOpaque(draws, DrawOptions.CastShadows, shadows: false, depthOnly: true, stillMatches: same);
-            _shadowDirty = moving > 0 ? MovingArea(draws, lightVP) : TexelRect.Empty;
+            MovingAreas(draws, lightVP, moving, _shadowThen);
             ShadowMapsDrawn++;
         }
         else
         {
+            // Each box is cleared, then the casters that reach any of them are drawn once, clipped to one box around
+            // all: between the boxes a still caster drawn again writes the very depth the map holds there (the test
+            // keeps the nearest), and a mover lies wholly inside its own box.
             Rlgl.EnableScissorTest();
-            Rlgl.Scissor(redraw.X0, redraw.Y0, redraw.X1 - redraw.X0, redraw.Y1 - redraw.Y0);
-            Raylib.ClearBackground(Raylib_cs.Color.White);
-            // Casters under a small area are merged into one buffer this frame; under a wide one, the still buffers
+            for (int i = 0; i < redraw.Count; i++)
+            {
+                var box = redraw[i];
+                Rlgl.Scissor(box.X, box.Y, box.Width, box.Height);
+                Raylib.ClearBackground(Raylib_cs.Color.White);
+            }
+            var union = redraw.Union;
+            Rlgl.Scissor(union.X, union.Y, union.Width, union.Height);
+            // Casters under small areas are merged into one buffer this frame; under wide ones, the still buffers
             // drawn clipped cost less than merging most of the board again.
             if (!DrawCastersOver(draws, redraw, lightVP)) DrawOpaque(draws, DrawOptions.CastShadows, shadows: false, depthOnly: true, stillMatches: true);
             Rlgl.DisableScissorTest();
@@ -93,55 +116,51 @@ public sealed unsafe partial class RaylibRenderer
         return lightVP;
     }
 
-    /// <summary>Draws only the casters whose depth reaches into <paramref name="area"/>, the small ones merged into one
-    /// buffer this frame: drawing the still buffers, clipped, would run every caster of the board through the GL.
-    /// False, drawing nothing, when the still casters there hold over half the still buffers' vertices.</summary>
-    private bool DrawCastersOver(DrawList draws, TexelRect area, Matrix4x4 lightVP)
+    /// <summary>Draws only the casters whose depth reaches into one of <paramref name="boxes"/>, the small ones merged
+    /// into one buffer this frame without their triangles outside every box: drawing the still buffers, clipped, would
+    /// run every caster of the board through the GL. False, drawing nothing, when the still casters there hold over
+    /// half the still buffers' vertices.</summary>
+    private bool DrawCastersOver(DrawList draws, BoxList boxes, Matrix4x4 lightVP)
     {
         var items = draws.Items;
         var reaches = Reaches(draws);
         for (int i = 0; i < draws.OpaqueCount; i++)
         {
             ref readonly var item = ref items[i];
-            reaches[i] = (item.Flags & DrawOptions.CastShadows) != 0 && AreaOf(in item, lightVP).Overlaps(area);
+            reaches[i] = (item.Flags & DrawOptions.CastShadows) != 0 && Meets(boxes, AreaOf(in item, lightVP));
         }
         if (!_stills.FewReach(draws, depthOnly: true, reaches)) return false;
         // The light's matrix takes the GL's frame (z mirrored) and is laid out column by column.
         var toClip = Matrix4x4.CreateScale(1f, 1f, -1f) * Matrix4x4.Transpose(lightVP);
         float half = _shadowSize * 0.5f;
-        var cut = new Cut(true, toClip, area.X0 / half - 1f, area.Y0 / half - 1f, area.X1 / half - 1f, area.Y1 / half - 1f);
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            var b = boxes[i];
+            _shadowCutBoxes[i] = new Vector4(b.X / half - 1f, b.Y / half - 1f, (b.X + b.Width) / half - 1f, (b.Y + b.Height) / half - 1f);
+        }
+        var cut = new Cut(true, toClip, _shadowCutBoxes, boxes.Count);
         DrawReaching(draws, depthOnly: true, shadows: false, cut);
         return true;
     }
 
-    /// <summary>A rectangle of shadow-map texels, x0 and y0 included, x1 and y1 not.</summary>
-    private readonly record struct TexelRect(int X0, int Y0, int X1, int Y1)
+    private static bool Meets(BoxList boxes, PixelBox area) =>
+        !area.IsEmpty && boxes.Meets(area.X, area.Y, area.X + area.Width, area.Y + area.Height, 0f);
+
+    /// <summary>Fills <paramref name="into"/> with the texels under each caster that moved lately.</summary>
+    private void MovingAreas(DrawList draws, Matrix4x4 lightVP, int moving, BoxList into)
     {
-        public static readonly TexelRect Empty = new(0, 0, 0, 0);
-        public bool IsEmpty => X1 <= X0 || Y1 <= Y0;
-        public int Area => IsEmpty ? 0 : (X1 - X0) * (Y1 - Y0);
-
-        public bool Overlaps(TexelRect o) => !IsEmpty && !o.IsEmpty && X0 < o.X1 && o.X0 < X1 && Y0 < o.Y1 && o.Y0 < Y1;
-
-        public TexelRect Union(TexelRect o) => IsEmpty ? o : o.IsEmpty ? this
-            : new(Math.Min(X0, o.X0), Math.Min(Y0, o.Y0), Math.Max(X1, o.X1), Math.Max(Y1, o.Y1));
-    }
-
-    /// <summary>The texels covered by the casters that moved lately.</summary>
-    private TexelRect MovingArea(DrawList draws, Matrix4x4 lightVP)
-    {
+        into.Clear();
+        if (moving == 0) return;
         var items = draws.Items;
-        var area = TexelRect.Empty;
         for (int i = 0; i < draws.OpaqueCount; i++)
         {
             ref readonly var item = ref items[i];
-            if ((item.Flags & DrawOptions.CastShadows) != 0 && !_stills.IsStill(i)) area = area.Union(AreaOf(in item, lightVP));
+            if ((item.Flags & DrawOptions.CastShadows) != 0 && !_stills.IsStill(i)) into.Add(AreaOf(in item, lightVP));
         }
-        return area;
     }
 
     /// <summary>The texels a draw's bounding box covers seen from the light, with a margin for the rasteriser.</summary>
-    private TexelRect AreaOf(in DrawItem item, Matrix4x4 lightVP)
+    private PixelBox AreaOf(in DrawItem item, Matrix4x4 lightVP)
     {
         var box = item.Mesh.Bounds.Transformed(item.World);
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
@@ -155,7 +174,7 @@ public sealed unsafe partial class RaylibRenderer
         }
         float half = _shadowSize * 0.5f;
         const int margin = 2;
-        return new TexelRect(
+        return PixelBox.FromEdges(
             Math.Clamp((int)MathF.Floor((x0 + 1f) * half) - margin, 0, _shadowSize),
             Math.Clamp((int)MathF.Floor((y0 + 1f) * half) - margin, 0, _shadowSize),
             Math.Clamp((int)MathF.Ceiling((x1 + 1f) * half) + margin, 0, _shadowSize),

@@ -43,6 +43,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Frames where only the area around the few draws that changed was drawn again, since start.</summary>
     public int AreaFrames { get; private set; }
 
+    /// <summary>Of <see cref="AreaFrames"/>, those drawn in several boxes in one pass.</summary>
+    public int MaskedFrames { get; private set; }
+
     /// <summary>Frames whose UI over the 3D image was put on screen again, drawn only where something changed, since start.</summary>
     public int ComposedFrames => _compositor.ComposedFrames;
 
@@ -105,7 +108,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         LastFrameDirect = plan == FrameKind.Screen && ReuseFrames;
         if (plan == FrameKind.Reuse)
         {
-            _compositor.Present(engine, Overlay, ReuseFrames, SceneChange.None, default);
+            _compositor.Present(engine, Overlay, ReuseFrames, SceneChange.None, null);
             ReusedFrames++;
             return;
         }
@@ -134,7 +137,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
         Raylib.EndTextureMode();
         _compositor.SceneDrawn = true;
-        _compositor.Present(engine, Overlay, ReuseFrames, area ? SceneChange.Area : SceneChange.All, area ? _diff.Box : default);
+        _compositor.Present(engine, Overlay, ReuseFrames, area ? SceneChange.Area : SceneChange.All, area ? _diff.Boxes : null);
     }
 
     /// <summary>A frame with no 3D view, only the UI over the background: the background is kept in the scene target
@@ -175,11 +178,14 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         {
             ReusedFrames++;
         }
-        _compositor.Present(engine, Overlay, true, change, default);
+        _compositor.Present(engine, Overlay, true, change, null);
     }
 
     /// <summary>How this frame's 3D image differs from the kept one; <see cref="SceneChange.All"/> when none is kept
     /// or reuse is off.</summary>
+    /// <summary>Set while a frame redraws only its changed boxes (batching on or off).</summary>
+    private bool _areaPass;
+
     private SceneChange Diff(Engine engine, DrawList draws, Camera? main, bool shadows)
     {
         if (!ReuseFrames || main is null)
@@ -217,18 +223,43 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         return change == SceneChange.Area && _compositor.SceneDrawn ? FrameKind.Area : FrameKind.Whole;
     }
 
-    /// <summary>Draws the 3D pass again only inside the changed box: the scene is drawn clipped to it, so only its
-    /// pixels are shaded, and with batching only the parts that reach into it.</summary>
+    /// <summary>Draws the 3D pass again only inside the changed boxes, in one pass: the scene is drawn clipped to one
+    /// box around them, so only its pixels are rasterised, and with batching only the parts that reach into a box.
+    /// With several boxes, the depth between them is first set to the nearest value, so the depth test rejects every
+    /// pixel outside the boxes before it is shaded (blended draws and the ground too, each drawn once); the boxes
+    /// themselves are cleared as a whole frame is.</summary>
     private void DrawArea(Engine engine, DrawList draws, Camera main, bool shadows, Matrix4x4 lightVP)
     {
-        var (x0, y0, x1, y1) = _diff.Edges;
+        var union = _diff.Box;
+        var boxes = _diff.Boxes;
+        var clear = ToRl(main.ClearColor);
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor((int)x0, (int)y0, (int)(x1 - x0), (int)(y1 - y0));
-        Raylib.ClearBackground(ToRl(main.ClearColor));
+        if (boxes.Count > 1 && DepthMask.Available)
+        {
+            Rlgl.Scissor(union.X, union.Y, union.Width, union.Height);
+            DepthMask.ClearDepthToNear();
+            for (int i = 0; i < boxes.Count; i++)
+            {
+                var box = boxes[i];
+                Rlgl.Scissor(box.X, box.Y, box.Width, box.Height);
+                Raylib.ClearBackground(clear);
+            }
+            MaskedFrames++;
+        }
+        else
+        {
+            // One box, or no way to set the depth: the one box around them all is drawn again.
+            Rlgl.Scissor(union.X, union.Y, union.Width, union.Height);
+            Raylib.ClearBackground(clear);
+        }
+        Rlgl.Scissor(union.X, union.Y, union.Width, union.Height);
         AreaFrames++;
         _areaOnly = Batching;
+        _areaPass = true;
         DrawScene(engine, draws, main, shadows, lightVP);
         _areaOnly = false;
+        _areaPass = false;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
     }
@@ -283,11 +314,18 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         DrawOpaque(draws, DrawOptions.InView, shadows, depthOnly: false);
         if (items.Length > draws.OpaqueCount || draws.Particles.QuadCount > 0)
         {
-            // Blended things test depth but do not write it, so they never hide one another.
+            // Blended things test depth but do not write it, so they never hide one another. Redrawing changed boxes,
+            // those that reach none of them would only be clipped away, after the GL shaded their corners.
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            for (int i = draws.OpaqueCount; i < items.Length; i++) Draw(in items[i], false);
-            DrawParticles(draws.Particles);
+            var viewProjection = draws.View * draws.Projection;
+            for (int i = draws.OpaqueCount; i < items.Length; i++)
+            {
+                ref readonly var item = ref items[i];
+                if (_areaPass && !_diff.Reaches(item.Mesh.Bounds.Transformed(item.World), viewProjection, camera.Viewport)) continue;
+                Draw(in item, false);
+            }
+            DrawParticles(draws.Particles, _areaPass ? viewProjection : null, camera.Viewport);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }

@@ -89,6 +89,79 @@ public sealed class SceneDiffTests : IDisposable
     }
 
     [Fact]
+    public void TwoCarsFarApartGiveABoxEachWhereOneBoxAroundBothWouldCoverMostOfTheView()
+    {
+        // One car near the camera's left edge, one at the far right: a box around both spans the view.
+        var near = Part("Near", new Vector3(-2.9f, 0.5f, -6.5f));
+        var far = Part("Far", new Vector3(6, 0.5f, 14));
+        Settle();
+        var nearFrom = near.Transform.Position;
+        var farFrom = far.Transform.Position;
+        near.Transform.Position += new Vector3(0, 0, 0.5f);
+        far.Transform.Position += new Vector3(0, 0, -0.5f);
+
+        Assert.Equal(SceneChange.Area, Frame());
+        var boxes = _diff.Boxes;
+        Assert.True(boxes.Count == 2, $"{boxes.Count}: {string.Join(" ", boxes.Boxes.ToArray())} near {Pixel(nearFrom)} far {Pixel(farFrom)}");
+        var union = _diff.Box;
+        Assert.True((long)union.Width * union.Height > Width * Height * SceneDiff.MaxAreaShare,
+            $"one box around both, {union}, would be drawn whole anyway");
+        Assert.True(boxes.Area * 4 < (long)union.Width * union.Height, $"the two boxes cover {boxes.Area} of {union}");
+        foreach (var p in new[] { nearFrom, near.Transform.Position, farFrom, far.Transform.Position })
+            Assert.True(boxes.Holds((int)Pixel(p).X, (int)Pixel(p).Y), $"no box holds {Pixel(p)}");
+        // Each box holds one car only, and the still row between them is in neither.
+        Assert.NotEqual(BoxHolding(Pixel(nearFrom)), BoxHolding(Pixel(farFrom)));
+        var middle = Pixel(_parts[2].Transform.Position);
+        Assert.False(boxes.Holds((int)middle.X, (int)middle.Y), $"a box reaches the still car between them, {middle}");
+        Assert.False(_diff.Reaches(_parts[2].Mesh!.Bounds.Transformed(_parts[2].Transform.LocalToWorld),
+            _host.Engine.Rendering.Draws.View * _host.Engine.Rendering.Draws.Projection, _camera.Viewport));
+    }
+
+    private int BoxHolding(Vector2 p)
+    {
+        var boxes = _diff.Boxes;
+        for (int i = 0; i < boxes.Count; i++)
+            if (Holds(boxes[i], p)) return i;
+        return -1;
+    }
+
+    [Fact]
+    public void NeighboursMovingTogetherShareOneBox()
+    {
+        Settle();
+        _parts[1].Transform.Position += new Vector3(0, 0, 0.3f);
+        _parts[2].Transform.Position += new Vector3(0, 0, 0.3f);
+
+        Assert.Equal(SceneChange.Area, Frame());
+        Assert.Equal(1, _diff.Boxes.Count);
+        Assert.Equal(_diff.Box, _diff.Boxes[0]);
+    }
+
+    [Fact]
+    public void MoreMoversThanBoxesAreHeldInTheMostBoxesAFrameRedraws()
+    {
+        // A ring of small parts far apart, every one moved a little.
+        var movers = new List<MeshRenderer>();
+        for (int i = 0; i < SceneDiff.MaxAreaBoxes + 4; i++)
+        {
+            float a = i * MathF.Tau / (SceneDiff.MaxAreaBoxes + 4);
+            var m = Part($"Cone{i}", new Vector3(MathF.Cos(a) * 3f, 0.5f, MathF.Sin(a) * 5f));
+            m.Transform.LocalScale = new Vector3(0.2f);
+            movers.Add(m);
+        }
+        Settle();
+        foreach (var m in movers) m.Transform.Position += new Vector3(0.05f, 0, 0);
+
+        Assert.Equal(SceneChange.Area, Frame());
+        Assert.Equal(SceneDiff.MaxAreaBoxes, _diff.Boxes.Count);
+        foreach (var m in movers)
+        {
+            var p = Pixel(m.Transform.Position);
+            Assert.True(_diff.Boxes.Holds((int)p.X, (int)p.Y), $"no box holds {m.SceneObject.Name} at {p}");
+        }
+    }
+
+    [Fact]
     public void ReorderedDrawsAreMatchedByThePartThatDrewThem()
     {
         Settle();

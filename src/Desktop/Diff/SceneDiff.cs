@@ -16,9 +16,11 @@ public readonly record struct SceneSettings(
     bool UnseenDraws = false);
 
 /// <summary>
-/// Tells whether a frame's 3D pass would draw the image the last one drew, and if only a few draws changed, the box of
-/// pixels they cover now or covered then (their shadows included). A puzzle board is still most of the time, so the
-/// renderer keeps its last image and draws again only that box. Knows nothing of the GL, so it is tested headless.
+/// Tells whether a frame's 3D pass would draw the image the last one drew, and if only a few draws changed, the boxes
+/// of pixels they cover now or covered then (their shadows included), one per draw, merged where they overlap. A
+/// puzzle board is still most of the time, so the renderer keeps its last image and draws again only those boxes; two
+/// cars driving apart keep a box each, where one box around both would cover most of the view. Knows nothing of the
+/// GL, so it is tested headless.
 /// What the pass depends on is compared against a copy of the last frame's, kept in reused arrays: no allocation.
 /// </summary>
 public sealed class SceneDiff
@@ -28,6 +30,17 @@ public sealed class SceneDiff
 
     /// <summary>Above this many particle quads a frame that changes any is drawn whole.</summary>
     public const int MaxAreaQuads = 256;
+
+    /// <summary>Most boxes a frame redraws; more are merged into these.</summary>
+    public const int MaxAreaBoxes = 8;
+
+    /// <summary>Pixels a box merged from two may cover beyond them: a box of its own costs the renderer a scissored
+    /// clear, shaded pixels cost far more.</summary>
+    public const int BoxSlack = 32 * 32;
+
+    /// <summary>Above this share of the view covered by the boxes the whole 3D pass is drawn again: a wide area costs
+    /// about as much as the whole view and saves nothing.</summary>
+    public const float MaxAreaShare = 0.6f;
 
     /// <summary>How far below the lowest part a shadow may fall, for the area a moved part's shadow covers.</summary>
     private const float ShadowDrop = 1f;
@@ -63,20 +76,25 @@ public sealed class SceneDiff
     private GameColor[] _lastParticleColors = new GameColor[64];
     private int _lastQuads;
 
-    // The pixels (GL's frame: origin bottom left) that changed this frame, x0 and y0 included.
+    // The pixels (GL's frame: origin bottom left) that changed this frame, and the box one draw (or particle) covers
+    // while it is measured.
+    private readonly BoxList _boxes = new(MaxAreaBoxes, BoxSlack);
     private float _x0, _y0, _x1, _y1;
+    private PixelBox _union;
 
     /// <summary>Frames in a row the diff found nothing changed.</summary>
     public int UnchangedFrames { get; private set; }
 
-    /// <summary>The changed pixels of the last <see cref="SceneChange.Area"/> answer (GL's frame: origin bottom left).</summary>
-    public PixelBox Box => PixelBox.FromEdges((int)_x0, (int)_y0, (int)_x1, (int)_y1);
+    /// <summary>One box around the changed pixels of the last <see cref="SceneChange.Area"/> answer (GL's frame:
+    /// origin bottom left).</summary>
+    public PixelBox Box => _union;
 
-    /// <summary>The same box's edges as the diff holds them.</summary>
-    public (float X0, float Y0, float X1, float Y1) Edges => (_x0, _y0, _x1, _y1);
+    /// <summary>The changed pixels of the last <see cref="SceneChange.Area"/> answer, box by box: every changed pixel
+    /// lies in one of them.</summary>
+    public BoxList Boxes => _boxes;
 
     /// <summary>Compares this frame's 3D pass with the last one seen and records it. For <see cref="SceneChange.Area"/>
-    /// only a few draws moved or changed colour, and <see cref="Box"/> holds the pixels they cover now or covered then.</summary>
+    /// only a few draws moved or changed colour, and <see cref="Boxes"/> hold the pixels they cover now or covered then.</summary>
     public SceneChange Diff(DrawList draws, Camera camera, DirectionalLight? light, in SceneSettings settings)
     {
         bool shadows = settings.Shadows;
@@ -88,16 +106,15 @@ public sealed class SceneDiff
             v.X, v.Y, v.Width, v.Height, camera.ClearColor,
             light is not null, light?.Direction ?? default, light?.Color ?? default, light?.Intensity ?? 0f, light?.Ambient ?? default,
             shadows, light?.ShadowStrength ?? 0f, light?.ShadowArea ?? 0f, settings.ShadowMapSize, settings.Batching);
+        _boxes.Clear();
         var change = key == _lastKey && !settings.UnseenDraws
             ? DiffItems(draws, shadows && light is not null ? Vector3.Normalize(light.Direction) : null)
             : SceneChange.All;
         if (change != SceneChange.All) change = DiffParticles(draws, change);
-        if (change == SceneChange.Area)
-        {
-            // A wide area costs about as much as the whole view and saves nothing.
-            float area = (_x1 - _x0) * (_y1 - _y0);
-            if (area > v.Width * v.Height * 0.6f) change = SceneChange.All;
-        }
+        if (change == SceneChange.Area && _boxes.Count == 0) change = SceneChange.None;   // all of it off screen
+        if (change == SceneChange.Area && _boxes.Area > v.Width * v.Height * MaxAreaShare) change = SceneChange.All;
+        if (change != SceneChange.Area) _boxes.Clear();
+        _union = _boxes.Union;
         _lastKey = key;
         Remember(draws);
         RememberParticles(draws.Particles);
@@ -116,7 +133,6 @@ public sealed class SceneDiff
     {
         var items = draws.Items;
         if (items.Length != _lastCount) return SceneChange.All;
-        ResetBox();
         int changed = 0;
         var viewProjection = draws.View * draws.Projection;
         var v = draws.Camera!.Viewport;
@@ -149,11 +165,11 @@ public sealed class SceneDiff
                 continue;
             if (++changed > MaxAreaChanges || a.Mesh.Version != x.MeshVersion) return SceneChange.All;
             var shadowDir = (a.Flags & DrawOptions.CastShadows) != 0 ? lightDir : null;
-            if (!Add(a.Mesh.Bounds.Transformed(a.World), shadowDir, viewProjection, v)
-                || !Add(b.Mesh.Bounds.Transformed(b.World), shadowDir, viewProjection, v))
+            if (!AddBox(a.Mesh.Bounds.Transformed(a.World), shadowDir, viewProjection, v)
+                || !AddBox(b.Mesh.Bounds.Transformed(b.World), shadowDir, viewProjection, v))
                 return SceneChange.All;
         }
-        return changed == 0 ? SceneChange.None : Clip(v);
+        return changed == 0 ? SceneChange.None : SceneChange.Area;
     }
 
     /// <summary>Maps each part of the last frame to its draw; false when a part drew more than once or not at all
@@ -182,14 +198,23 @@ public sealed class SceneDiff
             for (int i = 0; i < verts && same; i++) same = positions[i] == _lastParticles[i] && colors[i] == _lastParticleColors[i];
             if (same) return change;
         }
-        if (change == SceneChange.None) ResetBox();
         var viewProjection = draws.View * draws.Projection;
         var v = draws.Camera!.Viewport;
-        for (int i = 0; i < verts; i++)
-            if (!Add(positions[i], viewProjection, v)) return SceneChange.All;
-        for (int i = 0; i < _lastQuads * 4; i++)
-            if (!Add(_lastParticles[i], viewProjection, v)) return SceneChange.All;
-        return Clip(v);
+        // Quad by quad: the exhaust of two cars far apart makes two boxes.
+        for (int i = 0; i < verts; i += 4)
+            if (!AddQuad(positions, i, viewProjection, v)) return SceneChange.All;
+        for (int i = 0; i < _lastQuads * 4; i += 4)
+            if (!AddQuad(_lastParticles, i, viewProjection, v)) return SceneChange.All;
+        return SceneChange.Area;
+    }
+
+    private bool AddQuad(Vector3[] corners, int at, Matrix4x4 viewProjection, (float X, float Y, float Width, float Height) v)
+    {
+        ResetBox();
+        for (int k = 0; k < 4; k++)
+            if (!Add(corners[at + k], viewProjection, v)) return false;
+        FlushBox(v);
+        return true;
     }
 
     private void RememberParticles(ParticleBatch batch)
@@ -216,8 +241,16 @@ public sealed class SceneDiff
         _x1 = _y1 = float.MinValue;
     }
 
-    /// <summary>Grows the changed area by a box seen from the camera and, when it casts a shadow, by where that shadow
-    /// may fall. False when part of it is behind the camera (then all of the view is redrawn).</summary>
+    /// <summary>Adds to the changed boxes the pixels a box seen from the camera covers and, when it casts a shadow,
+    /// where that shadow may fall. False when part of it is behind the camera (then all of the view is redrawn).</summary>
+    private bool AddBox(Bounds box, Vector3? shadowDir, Matrix4x4 viewProjection, (float X, float Y, float Width, float Height) v)
+    {
+        ResetBox();
+        if (!Add(box, shadowDir, viewProjection, v)) return false;
+        FlushBox(v);
+        return true;
+    }
+
     private bool Add(Bounds box, Vector3? shadowDir, Matrix4x4 viewProjection, (float X, float Y, float Width, float Height) v)
     {
         float floor = box.Min.Y - ShadowDrop;
@@ -234,7 +267,7 @@ public sealed class SceneDiff
         return true;
     }
 
-    /// <summary>Grows the changed area by a point seen from the camera; false when it is behind the camera.</summary>
+    /// <summary>Grows the box being measured by a point seen from the camera; false when it is behind the camera.</summary>
     private bool Add(Vector3 p, Matrix4x4 viewProjection, (float X, float Y, float Width, float Height) v)
     {
         if (!ToPixel(p, viewProjection, v, out var px)) return false;
@@ -245,18 +278,19 @@ public sealed class SceneDiff
         return true;
     }
 
-    /// <summary>Adds a margin for the rasteriser and the shadow's soft edge to the changed area and clips it to the view.</summary>
-    private SceneChange Clip((float X, float Y, float Width, float Height) v)
+    /// <summary>Adds the box measured, with a margin for the rasteriser and the shadow's soft edge and clipped to the
+    /// view, to the changed boxes (nothing when it lies off screen).</summary>
+    private void FlushBox((float X, float Y, float Width, float Height) v)
     {
         const float margin = 4f;
-        _x0 = MathF.Max(MathF.Floor(_x0 - margin), v.X);
-        _y0 = MathF.Max(MathF.Floor(_y0 - margin), v.Y);
-        _x1 = MathF.Min(MathF.Ceiling(_x1 + margin), v.X + v.Width);
-        _y1 = MathF.Min(MathF.Ceiling(_y1 + margin), v.Y + v.Height);
-        return _x1 <= _x0 || _y1 <= _y0 ? SceneChange.None : SceneChange.Area;   // None: all of it off screen
+        int x0 = (int)MathF.Max(MathF.Floor(_x0 - margin), v.X);
+        int y0 = (int)MathF.Max(MathF.Floor(_y0 - margin), v.Y);
+        int x1 = (int)MathF.Min(MathF.Ceiling(_x1 + margin), v.X + v.Width);
+        int y1 = (int)MathF.Min(MathF.Ceiling(_y1 + margin), v.Y + v.Height);
+        if (x1 > x0 && y1 > y0) _boxes.Add(PixelBox.FromEdges(x0, y0, x1, y1));
     }
 
-    /// <summary>True when a box seen from the camera may cover a pixel of the changed area (always when part of it is
+    /// <summary>True when a box seen from the camera may cover a pixel of a changed box (always when part of it is
     /// behind the camera).</summary>
     public bool Reaches(Bounds box, Matrix4x4 viewProjection, (float X, float Y, float Width, float Height) v)
     {
@@ -269,14 +303,18 @@ public sealed class SceneDiff
             x1 = MathF.Max(x1, p.X);
             y1 = MathF.Max(y1, p.Y);
         }
-        const float margin = 2f;
-        return x0 - margin < _x1 && _x0 < x1 + margin && y0 - margin < _y1 && _y0 < y1 + margin;
+        return _boxes.Meets(x0, y0, x1, y1, 2f);
     }
 
-    /// <summary>The changed area in clip space of the viewport <paramref name="v"/>: x and y of -1 to 1 across it.</summary>
-    public (float X0, float Y0, float X1, float Y1) ClipSpaceBox((float X, float Y, float Width, float Height) v) => (
-        (_x0 - v.X) / v.Width * 2f - 1f, (_y0 - v.Y) / v.Height * 2f - 1f,
-        (_x1 - v.X) / v.Width * 2f - 1f, (_y1 - v.Y) / v.Height * 2f - 1f);
+    /// <summary>Changed box <paramref name="i"/> in clip space of the viewport <paramref name="v"/>: x and y of -1 to 1
+    /// across it, as (x0, y0, x1, y1).</summary>
+    public Vector4 ClipSpaceBox(int i, (float X, float Y, float Width, float Height) v)
+    {
+        var b = _boxes[i];
+        return new Vector4(
+            (b.X - v.X) / v.Width * 2f - 1f, (b.Y - v.Y) / v.Height * 2f - 1f,
+            (b.X + b.Width - v.X) / v.Width * 2f - 1f, (b.Y + b.Height - v.Y) / v.Height * 2f - 1f);
+    }
 
     /// <summary>Where a point falls in the viewport, in GL's pixels; false when it is behind the camera.</summary>
     public static bool ToPixel(Vector3 p, Matrix4x4 viewProjection, (float X, float Y, float Width, float Height) v, out Vector2 pixel)
