@@ -105,9 +105,12 @@ public sealed class DrawListTests : IDisposable
         var emitter = new SceneObject("Sparks").AddComponent<ParticleEmitter>();
         emitter.Rate = 50;
         emitter.Loop = true;
+        // Its own seed and its whole store up front: the count of live sparks varies, and the store growing inside the
+        // measured frames is the emitter's one-time cost, not the draw list's.
+        emitter.Seed(7);
+        emitter.ReserveAll();
         emitter.Play();
         var world = _host.Engine.Rendering;
-        // Long enough for the particle count to reach its steady state, so no buffer grows while measuring.
         _host.RunFrames(400);
         world.BuildDrawList();
 
