@@ -185,7 +185,7 @@ public sealed unsafe partial class RaylibRenderer
     }
 
     /// <summary>The set's next buffer, emptied; a new one has no GL buffers until its first upload.</summary>
-    internal static Batch NextBatch(BatchSet set)
+    private static Batch NextBatch(BatchSet set)
     {
         if (set.Used == set.Batches.Count) set.Batches.Add(new Batch());
         var batch = set.Batches[set.Used++];
@@ -205,8 +205,9 @@ public sealed unsafe partial class RaylibRenderer
     private static void CreateBatchMesh(Batch batch, bool depthOnly)
     {
         var mesh = new RlMesh(Batch.Vertices, Batch.Indices / 3);
-        // Raylib frees these with the mesh.
+        // Raylib frees these with the mesh, and every buffer named in them: the unused ones stay 0.
         mesh.VboId = (uint*)Raylib.MemAlloc(MeshBuffers * sizeof(uint));
+        new Span<uint>(mesh.VboId, MeshBuffers).Clear();
         mesh.VaoId = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(mesh.VaoId);
         mesh.VboId[PositionAttribute] = Rlgl.LoadVertexBuffer(null, Batch.Vertices * sizeof(Vector3), true);
