@@ -184,25 +184,51 @@ public sealed unsafe partial class RaylibRenderer
         return batch;
     }
 
+    /// <summary>The set's next buffer, emptied; a new one has no GL buffers until its first upload.</summary>
     private static Batch NextBatch(BatchSet set)
     {
-        if (set.Used == set.Batches.Count)
-        {
-            var b = new Batch();
-            var mesh = new RlMesh(Batch.Vertices, Batch.Indices / 3);
-            mesh.AllocVertices();
-            mesh.AllocNormals();
-            mesh.AllocTexCoords();
-            mesh.AllocColors();
-            mesh.AllocIndices();
-            Raylib.UploadMesh(ref mesh, true);
-            b.Mesh = mesh;
-            set.Batches.Add(b);
-        }
+        if (set.Used == set.Batches.Count) set.Batches.Add(new Batch());
         var batch = set.Batches[set.Used++];
         batch.VertexCount = 0;
         batch.IndexCount = 0;
         return batch;
+    }
+
+    // Where Raylib's shaders take a vertex's attributes; room for more buffers than Raylib keeps a mesh (it frees them).
+    private const int PositionAttribute = 0, NormalAttribute = 2, ColorAttribute = 3, IndexBuffer = 6, MeshBuffers = 16;
+    private const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
+
+    /// <summary>Makes the batch's GL buffers at their full size, unfilled: the upload that follows sends only the
+    /// part its merge used. Raylib's own upload would first copy the whole capacity, zeros and all. A shadow batch
+    /// gets no normals or colours (its shader reads positions only), and no batch texture coordinates (neither
+    /// batch shader reads them).</summary>
+    private static void CreateBatchMesh(Batch batch, bool depthOnly)
+    {
+        var mesh = new RlMesh(Batch.Vertices, Batch.Indices / 3);
+        // Raylib frees these with the mesh, and every buffer named in them: the unused ones stay 0.
+        mesh.VboId = (uint*)Raylib.MemAlloc(MeshBuffers * sizeof(uint));
+        new Span<uint>(mesh.VboId, MeshBuffers).Clear();
+        mesh.VaoId = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        mesh.VboId[PositionAttribute] = Rlgl.LoadVertexBuffer(null, Batch.Vertices * sizeof(Vector3), true);
+        Rlgl.SetVertexAttribute(PositionAttribute, 3, GlFloat, false, 0, 0);
+        Rlgl.EnableVertexAttribute(PositionAttribute);
+        if (!depthOnly)
+        {
+            mesh.VboId[NormalAttribute] = Rlgl.LoadVertexBuffer(null, Batch.Vertices * sizeof(Vector3), true);
+            Rlgl.SetVertexAttribute(NormalAttribute, 3, GlFloat, false, 0, 0);
+            Rlgl.EnableVertexAttribute(NormalAttribute);
+            mesh.VboId[ColorAttribute] = Rlgl.LoadVertexBuffer(null, Batch.Vertices * sizeof(RlColor), true);
+            Rlgl.SetVertexAttribute(ColorAttribute, 4, GlUnsignedByte, true, 0, 0);
+            Rlgl.EnableVertexAttribute(ColorAttribute);
+        }
+        mesh.VboId[IndexBuffer] = Rlgl.LoadVertexBufferElement(null, Batch.Indices * sizeof(ushort), true);
+        Rlgl.DisableVertexArray();
+        // Raylib draws a mesh by its indices only while it holds some on the CPU side: a block of its own (freed with
+        // the mesh) stands in for them, the batch's arrays being the real ones.
+        mesh.Indices = (ushort*)Raylib.MemAlloc(sizeof(ushort));
+        batch.Mesh = mesh;
+        batch.DepthOnly = depthOnly;
     }
 
     /// <summary>Appends the item's triangles, leaving out those turned away from <paramref name="cullFrom"/> when
@@ -368,6 +394,11 @@ public sealed unsafe partial class RaylibRenderer
     private static void UploadBatch(Batch batch, bool depthOnly)
     {
         if (batch.IndexCount == 0) return;
+        if (batch.Mesh.VaoId == 0 || batch.DepthOnly && !depthOnly)
+        {
+            batch.Unload();
+            CreateBatchMesh(batch, depthOnly);
+        }
         var mesh = batch.Mesh;
         int verts = batch.VertexCount;
         Raylib.UpdateMeshBuffer(mesh, RlMesh.VboIdIndexVertices, new ReadOnlySpan<Vector3>(batch.Positions, 0, verts), 0);
@@ -404,7 +435,7 @@ public sealed unsafe partial class RaylibRenderer
     {
         foreach (var set in new[] { _movingColor, _movingDepth })
         {
-            foreach (var b in set.Batches) Raylib.UnloadMesh(b.Mesh);
+            foreach (var b in set.Batches) b.Unload();
             set.Batches.Clear();
         }
         _stills.Unload();

@@ -141,6 +141,8 @@ public sealed unsafe partial class RaylibRenderer
             }
         }
         if (quads == 0) return;
+        // Made at the first frame with particles: a board opens without any, and its first frame has no time to spare.
+        if (_particleMesh.VaoId == 0) CreateParticleMesh();
         int verts = quads * 4;
         Raylib.UpdateMeshBuffer(_particleMesh, RlMesh.VboIdIndexVertices, new ReadOnlySpan<Vector3>(_particlePositions, 0, verts), 0);
         Raylib.UpdateMeshBuffer(_particleMesh, RlMesh.VboIdIndexColors, new ReadOnlySpan<RlColor>(_particleColors, 0, verts), 0);
@@ -179,6 +181,6 @@ public sealed unsafe partial class RaylibRenderer
         _meshes.Clear();
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
         _textures.Clear();
-        if (_particleMesh.VaoId != 0) Raylib.UnloadMesh(_particleMesh);   // made with the shaders, on the first 3D frame
+        if (_particleMesh.VaoId != 0) Raylib.UnloadMesh(_particleMesh);   // made at the first frame with particles
     }
 }

@@ -26,7 +26,7 @@ public sealed unsafe partial class RaylibRenderer
     private Vector3 _sentAlbedo = new(-1);
     private Vector4 _sentTexTransform = new(-1);
 
-    /// <summary>Compiles the 3D shaders and makes the materials and the particle mesh, once: the GL compiles shaders on
+    /// <summary>Compiles the 3D shaders and makes the materials, once: the GL compiles shaders on
     /// the main thread, and a menu's first frame (no 3D view) has no use for them.</summary>
     private void EnsureShaders()
     {
@@ -53,7 +53,6 @@ public sealed unsafe partial class RaylibRenderer
         _depthShader = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         _depthMaterial = Raylib.LoadMaterialDefault();
         _depthMaterial.Shader = _depthShader;
-        CreateParticleMesh();
     }
 
     private void SetLight(DirectionalLight? light, bool shadows, Matrix4x4 lightVP)

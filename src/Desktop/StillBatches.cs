@@ -21,6 +21,16 @@ internal sealed class Batch
     public readonly ushort[] IndexBuffer = new ushort[Indices];
     public int VertexCount;
     public int IndexCount;
+
+    /// <summary>Made for the shadow pass: its GL buffers hold positions and indices only.</summary>
+    public bool DepthOnly;
+
+    /// <summary>Frees the GL buffers, if any were made.</summary>
+    public void Unload()
+    {
+        if (Mesh.VaoId != 0) Raylib.UnloadMesh(Mesh);
+        Mesh = default;
+    }
 }
 
 /// <summary>Reusable vertex buffers: <see cref="Used"/> of them hold this frame's (or the cached) geometry.</summary>
@@ -271,7 +281,7 @@ internal sealed class StillBatches
     {
         foreach (var set in new[] { Color.Set, Depth.Set })
         {
-            foreach (var b in set.Batches) Raylib.UnloadMesh(b.Mesh);
+            foreach (var b in set.Batches) b.Unload();
             set.Batches.Clear();
         }
     }
