@@ -166,6 +166,9 @@ public static unsafe class RenderBench
                         // sees cars driving.
                         if (driver.Played + 8 > solution.Solution.Count)
                         {
+                            // The same level again: a cleared board moves the saved progress on, and the scene
+                            // would load the next level, whose cars the line does not know.
+                            CarPark.Game.GameSetup.StartAtLevel(level);
                             host.LoadScene("Game");
                             for (int i = 0; i < 800; i++) host.RunFrame();
                             missed += driver.Missed;
@@ -174,7 +177,11 @@ public static unsafe class RenderBench
                         }
                         renderer.ReuseFrames = reuse;
                         int before = driver.Played;
-                        var sample = Ours(host, renderer, seconds / 3, driver.Step);
+                        // The line's last cars are left on the board: clearing it would end the level mid-measure.
+                        var sample = Ours(host, renderer, seconds / 3, () =>
+                        {
+                            if (driver.Played + 2 < solution.Solution.Count) driver.Step();
+                        });
                         swipes += driver.Played - before;
                         renderer.ReuseFrames = true;
                         Settle();
