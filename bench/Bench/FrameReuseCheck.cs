@@ -25,7 +25,7 @@ public static unsafe class FrameReuseCheck
         using var reference = new RaylibRenderer { ReuseFrames = false, DrawOffscreen = true, KeepShadowMap = false, Overlay = renderer.Overlay };
         using var direct = new RaylibRenderer { ReuseFrames = false, KeepShadowMap = false, Overlay = renderer.Overlay };
         int failures = 0;
-        var data = LevelDatabases.Classic.levels[level - 1];
+        var data = RenderBench.PlacedLevel(level);
         var driver = new SolverDriver(data, BoardSolver.Solve(data, maxStates: 400_000));
         failures += Phase(host, renderer, reference, direct, $"level {level} at rest", 150 / shorter, null);
         // Cars far apart: areas redrawn box by box in one pass, and the shadow map only under each mover.

@@ -104,7 +104,7 @@ public static unsafe class RenderBench
         else if (mode == "frame")
         {
             // `driving`: the solver's line drives cars out one after another, from the level's start.
-            var board = LevelDatabases.Classic.levels[level - 1];
+            var board = PlacedLevel(level);
             var driver = driving ? new SolverDriver(board, BoardSolver.Solve(board, maxStates: 400_000)) : null;
             var s = Ours(host, renderer, seconds, driver is null ? null : driver.Step);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -143,11 +143,13 @@ public static unsafe class RenderBench
             Action? after = null;
             if (mode == "game")
             {
-                // Last in each round: the cars it drives out leave the board for the cases after it.
-                var board = LevelDatabases.Classic.levels[level - 1];
+                // Last in each round: the cars it drives out leave the board for the cases after it. The driver
+                // finds each car by the level data the scene placed it from, so it is given that level (a level read
+                // from its file is not the database's copy, and no car of the copy is found).
+                var board = PlacedLevel(level);
                 var solution = BoardSolver.Solve(board, maxStates: 400_000);
                 var driver = new SolverDriver(board, solution);
-                int swipes = 0, restarts = 0;
+                int swipes = 0, restarts = 0, missed = 0;
                 // Once measured, the cars set going drive out and the board settles, so the next round starts at rest.
                 void Settle()
                 {
@@ -164,14 +166,22 @@ public static unsafe class RenderBench
                         // sees cars driving.
                         if (driver.Played + 8 > solution.Solution.Count)
                         {
+                            // The same level again: a cleared board moves the saved progress on, and the scene
+                            // would load the next level, whose cars the line does not know.
+                            CarPark.Game.GameSetup.StartAtLevel(level);
                             host.LoadScene("Game");
                             for (int i = 0; i < 800; i++) host.RunFrame();
-                            driver = new SolverDriver(board, solution);
+                            missed += driver.Missed;
+                            driver = new SolverDriver(PlacedLevel(level), solution);
                             restarts++;
                         }
                         renderer.ReuseFrames = reuse;
                         int before = driver.Played;
-                        var sample = Ours(host, renderer, seconds / 3, driver.Step);
+                        // The line's last cars are left on the board: clearing it would end the level mid-measure.
+                        var sample = Ours(host, renderer, seconds / 3, () =>
+                        {
+                            if (driver.Played + 2 < solution.Solution.Count) driver.Step();
+                        });
                         swipes += driver.Played - before;
                         renderer.ReuseFrames = true;
                         Settle();
@@ -188,7 +198,12 @@ public static unsafe class RenderBench
                     });
                     names.Add($"ours, {what}: cars driving out one after another, frame reuse off");
                     cases.Add(() => off);
-                    after = () => Console.WriteLine($"swipes played while measured: {swipes}; the level started again {restarts} times");
+                    after = () =>
+                    {
+                        missed += driver.Missed;
+                        Console.WriteLine($"swipes played while measured: {swipes}, {missed} of them missed (no such car on the board); the level started again {restarts} times");
+                        if (missed > 0) Environment.ExitCode = 1;
+                    };
                 }
             }
 
@@ -220,12 +235,15 @@ public static unsafe class RenderBench
         if (Directory.Exists(data)) Directory.Delete(data, true);
     }
 
+    /// <summary>The level the game scene placed (its cars and obstacles are found by it), else the database's.</summary>
+    internal static Tarnwick.Level PlacedLevel(int level) => CarPark.Game.Gameplay.Board.LevelController.CurrentLevel ?? LevelDatabases.Classic.levels[level - 1];
+
     /// <summary>The board at rest, then at fixed frames while the solver's line drives its cars out, as PNGs named
     /// after the level, the size and the frame.</summary>
     private static void Shots(Host host, int level, string folder, string size)
     {
         Directory.CreateDirectory(folder);
-        var board = LevelDatabases.Classic.levels[level - 1];
+        var board = PlacedLevel(level);
         var driver = new SolverDriver(board, BoardSolver.Solve(board, maxStates: 400_000));
         void Save(string name)
         {

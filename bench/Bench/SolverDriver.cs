@@ -26,6 +26,12 @@ public sealed class SolverDriver(Level level, SolveResult solution)
     {
         if (LinePlayed || !Settled()) return;
         var move = solution.Solution[_next++];
+        // A line solved for another board names cars this one lacks: a missed swipe, not a crash.
+        if ((uint)move.Car >= (uint)level.movableObjects.Length)
+        {
+            Missed++;
+            return;
+        }
         var data = level.movableObjects[move.Car];
         var cars = LevelObjectsSpawner.Movables;
         for (int i = 0; i < cars.Count; i++)

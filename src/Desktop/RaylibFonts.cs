@@ -16,9 +16,6 @@ namespace CarPark.Desktop;
 public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
 {
     private const int MetricsSize = 64;
-    private const int MaxAtlas = 160;
-    private const int MaxExactAtlases = 24;
-    private static readonly int[] Ladder = [12, 16, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 112, 128, 144, 160];
 
     private sealed class Face
     {
@@ -216,20 +213,7 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
 
     private const int LoadsPerFrame = 2;
 
-    // The atlas size drawn for a pixel size: the exact one for steady text, else the ladder's.
-    private static int SizeFor(Face f, float pixelSize, bool exact)
-    {
-        // A window dragged through many sizes would ask for an atlas per size: past a few, sizes share the ladder's.
-        if (f.Atlases.Count >= MaxExactAtlases) exact = false;
-        int px = Math.Clamp((int)MathF.Round(pixelSize), 6, MaxAtlas);
-        if (!exact || pixelSize > MaxAtlas)
-        {
-            int i = 0;
-            while (i < Ladder.Length - 1 && Ladder[i] < px) i++;
-            px = Ladder[i];
-        }
-        return px;
-    }
+    private static int SizeFor(Face f, float pixelSize, bool exact) => AtlasSizes.For(f.Atlases, pixelSize, exact);
 
     private static Font Nearest(Face f, int px)
     {
