@@ -7,8 +7,9 @@ namespace CarPark.Bench;
 /// next to the bare window program (bench/BareWindow) that opens the same window, draws one frame and closes.
 /// Rounds interleave the cases; each figure is the median ratio to the bare program in the same round, with its
 /// spread. The game's start-up profile (in the user's cache folder) is in force as on any later launch; the "first
-/// launch" cases run with an empty cache folder, as the first launch on a machine does. Needs a display (xvfb-run)
-/// and a Release build of the solution.
+/// launch" cases run with an empty cache folder, as the first launch on a machine does (every case starts on an empty
+/// data folder). With `--base`, the other build runs the same cases. Needs a display (xvfb-run) and a Release build
+/// of the solution.
 /// </summary>
 public static class ColdStartBench
 {
@@ -36,6 +37,8 @@ public static class ColdStartBench
         {
             cases.Add(("base: scene MainMenu", Game(baseRoot), "--scene MainMenu", Launch.OtherBuild));
             cases.Add(($"base: scene Game at level {densest}", Game(baseRoot), $"--scene Game --level {densest}", Launch.OtherBuild));
+            cases.Add(("base, first launch: scene MainMenu", Game(baseRoot), "--scene MainMenu", Launch.First));
+            cases.Add(($"base, first launch: scene Game at level {densest}", Game(baseRoot), $"--scene Game --level {densest}", Launch.First));
         }
         foreach (var c in cases)
         {
