@@ -122,12 +122,12 @@ public static class DesktopApp
         // when it ends before the window is open, else once the first picture is drawn: disk writes are no part of the
         // way to it.
         AtomicFile.HoldWrites();
-        // Made here, without GL, and only kept by the worker's host until the first draw: while the window is open
-        // and the worker not yet done, this thread does the GL's first-use work, the 3D shaders' compiling with it.
-        var renderer = new RaylibRenderer { ReuseFrames = !cl.NoReuse };
-        using var warmUp = new GlWarmUp(renderer);
+        // While the window is open and the worker not yet done, this thread does the GL's first-use work, the 3D
+        // shaders' compiling with it once the worker has made the renderer (which it only keeps until the first draw).
+        var made = new TaskCompletionSource<RaylibRenderer>(TaskCreationOptions.RunContinuationsAsynchronously);
+        using var warmUp = new GlWarmUp(made.Task);
         var launch = StartupHandOver.Build(
-            () => Prepare(cl, data, clock, timeline, ahead.Result, opening, windowOpen.Task, renderer),
+            () => Prepare(cl, data, clock, timeline, ahead.Result, opening, windowOpen.Task, made),
             () =>
             {
                 timeline.Mark("setup");
@@ -151,6 +151,7 @@ public static class DesktopApp
         timeline.Mark("joined");
         warmUp.Dispose();
         var host = launch.Host;
+        var renderer = launch.Renderer;
         var audio = host.Audio;
         var engine = host.Engine;
         using var ui = launch.Ui;
@@ -242,13 +243,15 @@ public static class DesktopApp
     }
 
     /// <summary>What the worker hands over at the join.</summary>
-    private sealed record Launch(Host Host, RaylibUiRenderer Ui);
+    private sealed record Launch(Host Host, RaylibRenderer Renderer, RaylibUiRenderer Ui);
 
     /// <summary>Everything of the launch that needs no window, built while it opens: the UI's fonts (measuring, no
     /// textures yet), the engine with its stored data, the first scene and its first frame's logic (no input: the
     /// window has no events before it opens). The sound device is waited for last, when the engine needs it.</summary>
-    private static Launch Prepare(CommandLine cl, DataFolder data, RealClock clock, StartupTimeline timeline, Ahead ahead, Task<IAudioDevice> opening, Task windowOpen, RaylibRenderer renderer)
+    private static Launch Prepare(CommandLine cl, DataFolder data, RealClock clock, StartupTimeline timeline, Ahead ahead, Task<IAudioDevice> opening, Task windowOpen, TaskCompletionSource<RaylibRenderer> made)
     {
+        var renderer = new RaylibRenderer { ReuseFrames = !cl.NoReuse };
+        made.TrySetResult(renderer);
         var ui = new RaylibUiRenderer(ahead.Assets, ahead.Glyphs, windowOpen);
         Bind(ui.Fonts);
         var options = new EngineOptions { Clock = clock, DataFolder = data, ScreenWidth = cl.Width, ScreenHeight = cl.Height };
@@ -263,7 +266,7 @@ public static class DesktopApp
         ui.PrepareFirstDraw(engine);
         timeline.Mark("logic");
         if (!windowOpen.IsCompleted) AtomicFile.WriteHeld();
-        return new Launch(host, ui);
+        return new Launch(host, renderer, ui);
     }
 
     // After a build on the worker failed: every static back as a new launch finds it, the log as this one opened it.

@@ -8,9 +8,10 @@ namespace CarPark.Desktop;
 /// process), which the first frame would otherwise pay on the way to its picture. Each UI step draws one fully
 /// transparent quad into a single scissored pixel of the back buffer, which the first frame clears whole before it
 /// draws; nothing of it is ever presented, and every state it sets is put back. The last step compiles the 3D
-/// pass's shaders, which a board's first frame would.
+/// pass's shaders, which a board's first frame would, once the worker has made the renderer (it needs no GL, and the
+/// worker only keeps it until the first draw).
 /// </summary>
-internal sealed class GlWarmUp(RaylibRenderer renderer) : IDisposable
+internal sealed class GlWarmUp(Task<RaylibRenderer> renderer) : IDisposable
 {
     private const int Side = 8;
     private int _next;
@@ -35,7 +36,7 @@ internal sealed class GlWarmUp(RaylibRenderer renderer) : IDisposable
                 Draw(_colour);
                 return true;
             case 3:
-                renderer.PrepareShaders();
+                if (renderer.IsCompletedSuccessfully) renderer.Result.PrepareShaders();
                 return false;
             default:
                 return false;
