@@ -98,6 +98,17 @@ public static class ColdStartBench
             }
             Console.WriteLine($"| {names[i]} | {string.Join(", ", cells)} |");
         }
+        // The first picture itself, per launch: when it was drawn, and how long the window's thread took to draw it
+        // once it held the worker's build (the first-use work it did while waiting is before the join).
+        Console.WriteLine();
+        Console.WriteLine("| case | first picture drawn, ms from process start, median (min-max) | its draw after the join, ms, median (min-max) |");
+        Console.WriteLine("|---|---:|---:|");
+        for (int i = 0; i < names.Count; i++)
+        {
+            var both = steps[i].Where(d => d.ContainsKey("drawn") && d.ContainsKey("joined")).ToList();
+            if (both.Count == 0) continue;
+            Console.WriteLine($"| {names[i]} | {Stats.WithSpread(both.Select(d => d["drawn"]).ToList(), "0")} | {Stats.WithSpread(both.Select(d => d["drawn"] - d["joined"]).ToList(), "0")} |");
+        }
     }
 
     // The step marks of the start-up line in a launch's carpark.log, or none.
