@@ -7,8 +7,9 @@ namespace CarPark.Bench;
 /// next to the bare window program (bench/BareWindow) that opens the same window, draws one frame and closes.
 /// Rounds interleave the cases; each figure is the median ratio to the bare program in the same round, with its
 /// spread. The game's start-up profile (in the user's cache folder) is in force as on any later launch; the "first
-/// launch" cases run with an empty cache folder, as the first launch on a machine does. Needs a display (xvfb-run)
-/// and a Release build of the solution.
+/// launch" cases run with an empty cache folder, as the first launch on a machine does (every case starts on an empty
+/// data folder). With `--base`, the other build runs the same cases. Needs a display (xvfb-run) and a Release build
+/// of the solution.
 /// </summary>
 public static class ColdStartBench
 {
@@ -36,6 +37,8 @@ public static class ColdStartBench
         {
             cases.Add(("base: scene MainMenu", Game(baseRoot), "--scene MainMenu", Launch.OtherBuild));
             cases.Add(($"base: scene Game at level {densest}", Game(baseRoot), $"--scene Game --level {densest}", Launch.OtherBuild));
+            cases.Add(("base, first launch: scene MainMenu", Game(baseRoot), "--scene MainMenu", Launch.First));
+            cases.Add(($"base, first launch: scene Game at level {densest}", Game(baseRoot), $"--scene Game --level {densest}", Launch.First));
         }
         foreach (var c in cases)
         {
@@ -94,6 +97,17 @@ public static class ColdStartBench
                 cells.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{order[k]} {Stats.Median(ends):0} ({(own.Count == 0 ? "-" : Stats.Median(own).ToString("0", System.Globalization.CultureInfo.InvariantCulture))})"));
             }
             Console.WriteLine($"| {names[i]} | {string.Join(", ", cells)} |");
+        }
+        // The first picture itself, per launch: when it was drawn, and how long the window's thread took to draw it
+        // once it held the worker's build (the first-use work it did while waiting is before the join).
+        Console.WriteLine();
+        Console.WriteLine("| case | first picture drawn, ms from process start, median (min-max) | its draw after the join, ms, median (min-max) |");
+        Console.WriteLine("|---|---:|---:|");
+        for (int i = 0; i < names.Count; i++)
+        {
+            var both = steps[i].Where(d => d.ContainsKey("drawn") && d.ContainsKey("joined")).ToList();
+            if (both.Count == 0) continue;
+            Console.WriteLine($"| {names[i]} | {Stats.WithSpread(both.Select(d => d["drawn"]).ToList(), "0")} | {Stats.WithSpread(both.Select(d => d["drawn"] - d["joined"]).ToList(), "0")} |");
         }
     }
 

@@ -122,8 +122,12 @@ public static class DesktopApp
         // when it ends before the window is open, else once the first picture is drawn: disk writes are no part of the
         // way to it.
         AtomicFile.HoldWrites();
+        // While the window is open and the worker not yet done, this thread does the GL's first-use work, the 3D
+        // shaders' compiling with it once the worker has made the renderer (which it only keeps until the first draw).
+        var made = new TaskCompletionSource<RaylibRenderer>(TaskCreationOptions.RunContinuationsAsynchronously);
+        using var warmUp = new GlWarmUp(made.Task);
         var launch = StartupHandOver.Build(
-            () => Prepare(cl, data, clock, timeline, ahead.Result, opening, windowOpen.Task),
+            () => Prepare(cl, data, clock, timeline, ahead.Result, opening, windowOpen.Task, made),
             () =>
             {
                 timeline.Mark("setup");
@@ -137,8 +141,15 @@ public static class DesktopApp
                 }
                 timeline.Mark("window");
             },
-            () => ResetForRebuild(cl, data));
+            () => ResetForRebuild(cl, data),
+            () =>
+            {
+                bool more = warmUp.Step();
+                timeline.Mark("warmed");
+                return more;
+            });
         timeline.Mark("joined");
+        warmUp.Dispose();
         var host = launch.Host;
         var renderer = launch.Renderer;
         var audio = host.Audio;
@@ -237,9 +248,10 @@ public static class DesktopApp
     /// <summary>Everything of the launch that needs no window, built while it opens: the UI's fonts (measuring, no
     /// textures yet), the engine with its stored data, the first scene and its first frame's logic (no input: the
     /// window has no events before it opens). The sound device is waited for last, when the engine needs it.</summary>
-    private static Launch Prepare(CommandLine cl, DataFolder data, RealClock clock, StartupTimeline timeline, Ahead ahead, Task<IAudioDevice> opening, Task windowOpen)
+    private static Launch Prepare(CommandLine cl, DataFolder data, RealClock clock, StartupTimeline timeline, Ahead ahead, Task<IAudioDevice> opening, Task windowOpen, TaskCompletionSource<RaylibRenderer> made)
     {
         var renderer = new RaylibRenderer { ReuseFrames = !cl.NoReuse };
+        made.TrySetResult(renderer);
         var ui = new RaylibUiRenderer(ahead.Assets, ahead.Glyphs, windowOpen);
         Bind(ui.Fonts);
         var options = new EngineOptions { Clock = clock, DataFolder = data, ScreenWidth = cl.Width, ScreenHeight = cl.Height };

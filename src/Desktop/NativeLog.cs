@@ -16,17 +16,14 @@ internal static unsafe class NativeLog
     // Raylib's lines while the device opens are the audio start-up's; it opens on a worker thread.
     private static volatile bool _audioOpening;
 
-    /// <summary>Routes Raylib's trace and, where ALSA is there, its error lines. Call before the window and the sound
-    /// device open.</summary>
-    public static void Install()
-    {
-        Raylib.SetTraceLogCallback(&OnRaylibTrace);
-        InstallAlsaHandler();
-    }
+    /// <summary>Routes Raylib's trace lines. Call before the window and the sound device open.</summary>
+    public static void Install() => Raylib.SetTraceLogCallback(&OnRaylibTrace);
 
-    /// <summary>Opens the sound device with its start-up lines kept out of the console.</summary>
+    /// <summary>Opens the sound device with its start-up lines kept out of the console, ALSA's error lines routed
+    /// first (loading the library there keeps it off the way to the window).</summary>
     public static T DuringAudioStart<T>(Func<T> open)
     {
+        InstallAlsaHandler();
         _audioOpening = true;
         try
         {

@@ -25,8 +25,10 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         public byte[]? Data;
         public readonly float[] Latin = new float[256];
         public readonly Dictionary<int, float> Other = new();
+        /// <summary>The atlases by pixel size; the metrics size's stands in without a texture (id 0) until it is
+        /// drawn (<see cref="Pending"/>), so choosing a size sees the same atlases either way.</summary>
         public readonly Dictionary<int, Font> Atlases = new();
-        /// <summary>The metrics-size glyphs whose texture is made at the face's first draw.</summary>
+        /// <summary>The metrics-size glyphs whose texture is made when text is first drawn from them.</summary>
         public Rasterised? Pending;
         public bool Missing;
     }
@@ -147,8 +149,16 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         return ready is not null && ready.Remove(path, out var r) ? r : null;
     }
 
-    // The face's first texture, on its first draw (the GL thread); a texture that cannot be made leaves the face on
-    // the built-in font.
+    // The metrics-size atlas's texture, when text is first drawn from it (the GL thread): most screens draw none of
+    // their text at that size, and a first frame has no time for a texture it does not draw. A texture that cannot be
+    // made leaves the face on the built-in font.
+    private Font Drawable(Face f, Font atlas)
+    {
+        if (atlas.Texture.Id != 0 || f.Pending is null) return atlas;
+        UploadPending(f);
+        return f.Missing ? Raylib.GetFontDefault() : f.Atlases[MetricsSize];
+    }
+
     private void UploadPending(Face f)
     {
         var font = WithTexture(f.Pending!);
@@ -157,6 +167,7 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         {
             Log.Warning($"Font '{f.Font.AssetPath}' is not usable (its texture could not be made); using the built-in font");
             f.Missing = true;
+            f.Atlases.Remove(MetricsSize);
             Raylib.UnloadFont(font);
             return;
         }
@@ -184,7 +195,6 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     public Font AtlasFor(UiFont font, float pixelSize, bool exact, int frame)
     {
         var f = FaceOf(font);
-        if (f.Pending is not null) UploadPending(f);
         if (f.Missing) return Raylib.GetFontDefault();
         if (frame != _frame)
         {
@@ -192,9 +202,9 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
             _loadsThisFrame = 0;
         }
         int px = SizeFor(f, pixelSize, exact);
-        if (f.Atlases.TryGetValue(px, out var atlas)) return atlas;
+        if (f.Atlases.TryGetValue(px, out var atlas)) return Drawable(f, atlas);
         // Loading is slow: at most two new sizes a frame; meanwhile the nearest larger (else smaller) atlas stands in.
-        if (_loadsThisFrame >= LoadsPerFrame && f.Atlases.Count > 0) return Nearest(f, px);
+        if (_loadsThisFrame >= LoadsPerFrame && f.Atlases.Count > 0) return Drawable(f, Nearest(f, px));
         _loadsThisFrame++;
         atlas = _sized.Remove((font.Id, px), out var ahead)
             ? WithTexture(ahead)
@@ -264,6 +274,7 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         }
         FillMetrics(face, glyphs.Glyphs, glyphs.Recs, glyphs.Count, MetricsSize);
         face.Pending = glyphs;
+        face.Atlases[MetricsSize] = default;
         return face;
     }
 
@@ -297,7 +308,8 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         _sized.Clear();
         if (!Raylib.IsWindowReady()) return;
         foreach (var face in _faces.Values)
-            foreach (var atlas in face.Atlases.Values) Raylib.UnloadFont(atlas);
+            foreach (var atlas in face.Atlases.Values)
+                if (atlas.Texture.Id != 0) Raylib.UnloadFont(atlas);
         _faces.Clear();
     }
 }

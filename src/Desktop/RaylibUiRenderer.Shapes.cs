@@ -12,7 +12,8 @@ public sealed unsafe partial class RaylibUiRenderer
     private const int DiscSize = 256;
     private const float DiscHalf = DiscSize / 2f;
 
-    private static Texture2D CreateDisc()
+    // The disc's pixels need no GL: the start-up worker makes them, the first draw only uploads them.
+    private static RlColor[] DiscPixels()
     {
         var pixels = new RlColor[DiscSize * DiscSize];
         for (int y = 0; y < DiscSize; y++)
@@ -24,6 +25,11 @@ public sealed unsafe partial class RaylibUiRenderer
                 pixels[y * DiscSize + x] = new RlColor((byte)255, (byte)255, (byte)255, (byte)(a * 255f + 0.5f));
             }
         }
+        return pixels;
+    }
+
+    private static Texture2D CreateDisc(RlColor[] pixels)
+    {
         fixed (RlColor* data = pixels)
         {
             var image = new Raylib_cs.Image { Data = data, Width = DiscSize, Height = DiscSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };

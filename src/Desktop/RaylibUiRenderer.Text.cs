@@ -40,7 +40,8 @@ public sealed unsafe partial class RaylibUiRenderer
     }
 
     /// <summary>Rasterises on this thread (a worker, no GL) the atlas sizes the first draw of these laid-out canvases
-    /// will load, read from their overlay texts in drawing order; that draw then only makes their textures.</summary>
+    /// will load, read from their overlay texts in drawing order, and the round-corner disc's pixels; that draw then
+    /// only makes their textures.</summary>
     public void PrepareFirstDraw(Engine engine)
     {
         var wanted = new List<(UiFont, float, bool)>();
@@ -59,6 +60,7 @@ public sealed unsafe partial class RaylibUiRenderer
             }
         }
         _fonts.RasteriseFirst(wanted);
+        if (!_discMade) _discPixels ??= DiscPixels();
     }
 
     private void DrawLines(UiText text, RectTransform rt, Font atlas, float px, RlColor tint, Vector2 offset)

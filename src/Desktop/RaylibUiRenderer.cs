@@ -27,6 +27,7 @@ public sealed unsafe partial class RaylibUiRenderer : IDisposable
     private UiRect _scissorRect;
     private Texture2D _disc;
     private bool _discMade;
+    private RlColor[]? _discPixels;
 
     // Made at the first draw, on the GL thread: the renderer itself is made while the window opens, without GL.
     private Texture2D Disc
@@ -36,7 +37,8 @@ public sealed unsafe partial class RaylibUiRenderer : IDisposable
             if (!_discMade)
             {
                 _discMade = true;
-                _disc = CreateDisc();
+                _disc = CreateDisc(_discPixels ?? DiscPixels());
+                _discPixels = null;
             }
             return _disc;
         }

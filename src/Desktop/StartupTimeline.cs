@@ -24,11 +24,16 @@ public sealed class StartupTimeline
     }
 
     /// <summary>Notes the end of a step on the clock (cheap: no lookup of the process's start until the report). Steps
-    /// built on a worker while the window opens mark from there.</summary>
+    /// built on a worker while the window opens mark from there. A step marked again ends at its last mark.</summary>
     public void Mark(string step)
     {
         double now = _clock.Seconds;
-        lock (_marks) _marks.Add((step, now));
+        lock (_marks)
+        {
+            int at = _marks.FindIndex(m => m.Step == step);
+            if (at >= 0) _marks[at] = (step, now);
+            else _marks.Add((step, now));
+        }
     }
 
     /// <summary>Writes the line once; later calls do nothing.</summary>

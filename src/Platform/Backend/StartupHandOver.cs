@@ -15,7 +15,10 @@ public static class StartupHandOver
     /// <param name="build">What needs no window; it must not touch what <paramref name="open"/> makes.</param>
     /// <param name="open">What must run on this thread (the window and its GL context).</param>
     /// <param name="reset">Puts back what a failed build may have left half done, before it is built again here.</param>
-    public static T Build<T>(Func<T> build, Action open, Action reset)
+    /// <param name="whileWaiting">Once <paramref name="open"/> is done, called here again and again while the worker
+    /// still runs, until it returns false: work this thread would do later anyway, done while it would only wait. It
+    /// must not touch what the worker builds. One that throws is logged in one line and not called again.</param>
+    public static T Build<T>(Func<T> build, Action open, Action reset, Func<bool>? whileWaiting = null)
     {
         ArgumentNullException.ThrowIfNull(build);
         ArgumentNullException.ThrowIfNull(open);
@@ -24,6 +27,7 @@ public static class StartupHandOver
         try
         {
             open();
+            if (whileWaiting is not null) Wait(worker, whileWaiting);
         }
         finally
         {
@@ -35,5 +39,17 @@ public static class StartupHandOver
         reset();
         Log.Error($"Start-up on a worker failed ({e.GetType().Name}: {e.Message}); building it again on the main thread");
         return build();
+    }
+
+    private static void Wait(Task worker, Func<bool> step)
+    {
+        try
+        {
+            while (!worker.IsCompleted && step()) { }
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Start-up work while waiting for the worker failed ({e.GetType().Name}: {e.Message}); going on without it");
+        }
     }
 }

@@ -142,4 +142,120 @@ public sealed class StartupHandOverTests
             Directory.Delete(folder, true);
         }
     }
+    [Fact]
+    public void WorkWhileWaitingRunsHereOnceTheWindowIsOpenUntilItHasNoMoreAndTheMenuRunsAfter()
+    {
+        var folder = NewFolder();
+        try
+        {
+            int caller = Environment.CurrentManagedThreadId;
+            var release = new ManualResetEventSlim();
+            var order = new List<string>();
+            var threads = new List<int>();
+            using var log = new LogCapture();
+            using var launch = StartupHandOver.Build(
+                () =>
+                {
+                    // The worker is still building while the waiting work runs: it ends only once that lets it.
+                    release.Wait(TimeSpan.FromSeconds(20));
+                    return BuildMenu(folder);
+                },
+                () =>
+                {
+                    lock (order) order.Add("open");
+                },
+                () => { },
+                () =>
+                {
+                    lock (order) order.Add("step");
+                    threads.Add(Environment.CurrentManagedThreadId);
+                    if (threads.Count < 3) return true;
+                    release.Set();
+                    return false;
+                });
+
+            Assert.Equal(["open", "step", "step", "step"], order);
+            Assert.All(threads, t => Assert.Equal(caller, t));
+            Assert.Same(launch.Engine, Engine.Current);
+            launch.Host.Draw();
+            launch.RunFrames(5);
+            Assert.Equal("Level 1", launch.Engine.FindObject("LevelText")!.GetComponent<Text>()!.Value);
+            Assert.Equal(0, log.Count(t => t.Contains("failed", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void WaitingWorkThatFailsIsLoggedOnceAndTheLaunchGoesOnWithTheWorkersBuild()
+    {
+        var folder = NewFolder();
+        try
+        {
+            var release = new ManualResetEventSlim();
+            int steps = 0, builds = 0;
+            using var log = new LogCapture();
+            using var launch = StartupHandOver.Build(
+                () =>
+                {
+                    release.Wait(TimeSpan.FromSeconds(20));
+                    Interlocked.Increment(ref builds);
+                    return BuildMenu(folder);
+                },
+                () => { },
+                () => throw new InvalidOperationException("reset is for a failed build only"),
+                () =>
+                {
+                    steps++;
+                    release.Set();
+                    throw new InvalidOperationException("the GL refused the texture");
+                });
+
+            Assert.Equal(1, steps);
+            Assert.Equal(1, builds);
+            var line = Assert.Single(log.Lines, l => l.Text.Contains("failed", StringComparison.Ordinal));
+            Assert.Equal(LogLevel.Error, line.Level);
+            Assert.Contains("the GL refused the texture", line.Text, StringComparison.Ordinal);
+            Assert.Contains("going on without it", line.Text, StringComparison.Ordinal);
+            launch.Host.Draw();
+            launch.RunFrames(5);
+            Assert.Equal("Level 1", launch.Engine.FindObject("LevelText")!.GetComponent<Text>()!.Value);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void NoWaitingWorkRunsWhenTheWindowDidNotOpen()
+    {
+        var release = new ManualResetEventSlim();
+        bool workerEnded = false;
+        int steps = 0;
+        var thrown = Assert.Throws<InvalidOperationException>(() => StartupHandOver.Build(
+            () =>
+            {
+                release.Wait(TimeSpan.FromSeconds(20));
+                workerEnded = true;
+                return 1;
+            },
+            () =>
+            {
+                release.Set();
+                throw new InvalidOperationException("no display");
+            },
+            () => { },
+            () =>
+            {
+                steps++;
+                return true;
+            }));
+
+        Assert.Equal("no display", thrown.Message);
+        Assert.Equal(0, steps);
+        Assert.True(workerEnded);
+    }
 }
