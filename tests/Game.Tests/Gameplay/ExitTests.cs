@@ -109,10 +109,11 @@ public class ExitTests
         Assert.Equal(h.Level.MovableCount - 1, LevelObjectsSpawner.MovablesCount);
     }
 
-    // The bus in the top row of the lot with the most cars reaches a little over the left road, so its body already
-    // lies in the road's trigger while it stands. Swiped towards that road it turns onto it and is counted out (it
-    // drove on past the road and off the world, and the lot could never be cleared); swiped the other way it stays
-    // in the lot, where the board's rules put it.
+    // The bus in the top row of the lot with the most cars ends its bounce-in a tenth larger than it stands, so as
+    // the board starts taking swipes its body reaches over the left road and already lies in the road's trigger.
+    // Swiped towards that road then, it turns onto it and is counted out (it drove on past the road and off the
+    // world, and the lot could never be cleared); swiped the other way it stays in the lot, where the board's rules
+    // put it.
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -124,7 +125,7 @@ public class ExitTests
         var road = LevelController.Environment!.leftRoad!;
         var body = car.SceneObject.GetComponentsInChildren<BoxCollider>(true).First(c => !c.IsTrigger);
         Assert.Equal(new GridPoint(-1, 0), move.Step);
-        Assert.True(body.Bounds.Min.X < road.SceneObject.GetComponent<BoxCollider>()!.Bounds.Max.X, "the bus should reach over the left road as it stands");
+        Assert.True(body.Bounds.Min.X < road.SceneObject.GetComponent<BoxCollider>()!.Bounds.Max.X, "the bus should reach over the left road as the board starts taking swipes");
         var step = towards ? move.Step : new GridPoint(1, 0);
         var grid = new BoardGrid(h.Level);
         var expected = grid.Swipe(move.Car, step);

@@ -12,7 +12,7 @@ namespace CarPark.Game.Tests.Gameplay;
 public class SteadyPlayAllocationTests
 {
     [Theory]
-    [InlineData(108)]  // the most cars and obstacles: cars in its edge rows reach over the road beside them
+    [InlineData(108)]  // the most cars and obstacles; its first swipe comes as a bus's bounce-in ends over the road
     [InlineData(122)]  // the densest lot: a car leaves every second, several on the road at once, bumps on the way
     [InlineData(2)]    // a small lot: the board comes to rest between swipes
     [InlineData(4)]    // a timed level: the countdown's text changes every second

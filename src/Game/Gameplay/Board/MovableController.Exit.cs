@@ -33,9 +33,10 @@ public sealed partial class MovableController
         EnterRoad(other.Transform);
     }
 
-    // A long car in an edge row reaches a little over the road beside it, so it already touches the road while it
-    // stands and gets no new entry when it sets off: driving towards that road, it enters it as if it had just
-    // reached it (else it drives on past the road and off the world, and the level can no longer be won).
+    // A car can touch a road while it stands: a long one in an edge row ends its bounce-in a tenth larger and
+    // reaches over the road beside it, while the board already takes swipes. Swiped then, it gets no new entry when
+    // it sets off: driving towards that road, it enters it as if it had just reached it (else it drives on past the
+    // road and off the world, and the level can no longer be won).
     protected override void OnTriggerStayed(Collider other)
     {
         if (!isMoving || IsFinishing || isCollisionMovement) return;
