@@ -182,6 +182,7 @@ public static class VipPanelBuilder
         var fx = root.SceneObject.AddComponent<FillerSparkles>();
         fx.sparks = sparks;
         fx.radius = radius;
+        fx.Aim();
         return fx;
     }
 

@@ -24,7 +24,9 @@ public sealed class FillerSparkles : Component
         if (!IsPlaying) Hide();
     }
 
-    private void Aim()
+    /// <summary>Sets each spark's way out; the builder calls it once it has handed the sparks over, so that a first
+    /// play (the combo bar's, at a level's first car out) makes nothing.</summary>
+    internal void Aim()
     {
         if (_directions.Length == sparks.Length) return;
         _directions = new Vector2[sparks.Length];

@@ -97,7 +97,8 @@ public static class AtomicFile
         bool made = false;
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // Unbuffered: the bytes go down in one write, and a save makes no buffer of its own each time.
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 made = true;
                 stream.Write(bytes);

@@ -20,6 +20,11 @@ public sealed class BoardHarness : IDisposable
     {
     }
 
+    /// <summary>A classic level with the random source seeded before the launch, so that every draw (the task sets,
+    /// the props, the pedestrians' pace) is the same from run to run.</summary>
+    public static BoardHarness Seeded(int classicLevel, int seed) =>
+        new(classicLevel, null, true, () => CarPark.Platform.Timing.Rng.Seed(seed));
+
     /// <summary>A challenge level: the mode and its id are set as the main menu sets them.</summary>
     public static BoardHarness Challenge(int id)
     {

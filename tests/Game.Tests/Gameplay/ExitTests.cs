@@ -1,5 +1,6 @@
 using CarPark.Game.Content;
 using CarPark.Platform.Core;
+using CarPark.Platform.Physics;
 using Tarnwick;
 
 namespace CarPark.Game.Tests.Gameplay;
@@ -106,6 +107,46 @@ public class ExitTests
         Assert.Equal(env.leftRoad, roads[^1]);
         Assert.True(car.isPassedThroughBarrier || !car.SceneObject.ActiveSelf);
         Assert.Equal(h.Level.MovableCount - 1, LevelObjectsSpawner.MovablesCount);
+    }
+
+    // The bus in the top row of the lot with the most cars ends its bounce-in a tenth larger than it stands, so as
+    // the board starts taking swipes its body reaches over the left road and already lies in the road's trigger.
+    // Swiped towards that road then, it turns onto it and is counted out (it drove on past the road and off the
+    // world, and the lot could never be cleared); swiped the other way it stays in the lot, where the board's rules
+    // put it.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ACarReachingOverTheRoadTurnsOntoItOnlyWhenSwipedTowardsIt(bool towards)
+    {
+        using var h = new BoardHarness(108);
+        var move = BoardSolver.Solve(h.Level, maxStates: 400_000).Solution[0];
+        var car = h.Car(move.Car);
+        var road = LevelController.Environment!.leftRoad!;
+        var body = car.SceneObject.GetComponentsInChildren<BoxCollider>(true).First(c => !c.IsTrigger);
+        Assert.Equal(new GridPoint(-1, 0), move.Step);
+        Assert.True(body.Bounds.Min.X < road.SceneObject.GetComponent<BoxCollider>()!.Bounds.Max.X, "the bus should reach over the left road as the board starts taking swipes");
+        var step = towards ? move.Step : new GridPoint(1, 0);
+        var grid = new BoardGrid(h.Level);
+        var expected = grid.Swipe(move.Car, step);
+        Assert.Equal(towards, expected.Leaves);
+        int remaining = GameConstants.RemainingMovables;
+
+        h.Swipe(car, step);
+        h.Settle(car);
+
+        Assert.Equal(towards, car.ExitCounted);
+        Assert.Equal(remaining - (towards ? 1 : 0), GameConstants.RemainingMovables);
+        if (towards)
+        {
+            Assert.Same(road, car.Road);
+            h.Host.RunUntil(() => !car.SceneObject.ActiveSelf, 3000);
+        }
+        else
+        {
+            Assert.False(car.IsFinishing);
+            Assert.Contains(BoardHarness.AnchorOf(car, h.Level.size), grid.CarCells(move.Car).ToArray());
+        }
     }
 
     public static TheoryData<bool, float> Turns => new()

@@ -52,4 +52,38 @@ public class SlidingObstacleTests
             }
         }
     }
+    // A level places new barriers, and a barrier's first pass through its steps must cost nothing while cars drive:
+    // its waits are made with its placement. Two fresh barriers are counted in turn (a frame's count can jump by up
+    // to a block of the allocator when the runtime swaps in recompiled code; the game's own bytes show in both).
+    [Fact]
+    public void ANewlyPlacedBarriersFirstPassAllocatesNothing()
+    {
+        using var host = GameTestHost.Create();
+        LevelController.CurrentLevel = new Level { size = new GridPoint(7, 7) };
+        var element = new Obstacle { fieldElement = new FieldElement(null, 0, 0, new GridPoint(1, 2)) };
+        ObstacleController Place(int x)
+        {
+            var barrier = SceneObject.Instantiate(ObstacleTemplates.Get(3, 3)).GetComponent<ObstacleController>()!;
+            barrier.Init(new ObstacleData { element = element, position = new GridPoint(x, 2) });
+            return barrier;
+        }
+        var first = Place(1);
+        float pass = 0f;
+        foreach (var s in first.movementData) pass += s.duration;
+        // The first barrier's passes grow the tween cases and routines a barrier's pass needs.
+        host.RunSeconds(2.5f + 2f * pass);
+        long Pass(ObstacleController barrier)
+        {
+            host.RunFrames(1);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunSeconds(2.5f + pass);
+            long made = GC.GetAllocatedBytesForCurrentThread() - before;
+            SceneObject.Destroy(barrier.SceneObject);
+            host.RunFrames(1);
+            return made;
+        }
+        long second = Pass(Place(4));
+        long third = Pass(Place(4));
+        Assert.True(Math.Min(second, third) == 0, $"a new barrier's first pass allocated {second} and {third} bytes");
+    }
 }

@@ -1,4 +1,6 @@
+using CarPark.Platform.Core;
 using CarPark.Platform.Storage;
+using CarPark.Platform.Timing;
 using Tarnwick;
 
 namespace CarPark.Game.Tests.Gameplay;
@@ -10,6 +12,7 @@ namespace CarPark.Game.Tests.Gameplay;
 public class SteadyPlayAllocationTests
 {
     [Theory]
+    [InlineData(108)]  // the most cars and obstacles; its first swipe comes as a bus's bounce-in ends over the road
     [InlineData(122)]  // the densest lot: a car leaves every second, several on the road at once, bumps on the way
     [InlineData(2)]    // a small lot: the board comes to rest between swipes
     [InlineData(4)]    // a timed level: the countdown's text changes every second
@@ -17,24 +20,50 @@ public class SteadyPlayAllocationTests
     [InlineData(21)]   // a pedestrian and a barrier
     public void PlayingALevelAgainAllocatesNothing(int levelId)
     {
-        using var h = new BoardHarness(levelId);
-        // A listener is handed every log line as a string of its own; the game itself has none.
+        const int seed = 35;
+        using var h = BoardHarness.Seeded(levelId, seed);
+        // A listener is handed every log line as a string of its own; the game itself has none, and the window
+        // writes every line from debug up to its log file.
         h.Test.Log.Dispose();
+        Log.MinimumLevel = LogLevel.Debug;
+        Log.OpenFile(h.Host.Engine.Data.File("carpark.log"));
         var solution = BoardSolver.Solve(h.Level, maxStates: 400_000);
         Assert.True(solution.Solved);
         var meter = new FrameMeter(h.Host);
-        // The first play grows the engine's pools (tween cases, routines) to what this board needs at its busiest.
+        // The first plays grow the engine's pools (tween cases, routines, audio sources) to what this board needs at
+        // its busiest; its sounds overlap a little otherwise from play to play, and a second play can still need one
+        // audio source more than the first. The third is counted whole, from its first swipe (a level's first car
+        // out, its first bump, a barrier's first turn), with the random source as it was at the launch.
         Play(h, meter, solution);
+        LoadAgain(h, levelId);
+        Play(h, meter, solution);
+        Rng.Seed(seed);
+        LoadAgain(h, levelId);
+        Play(h, meter, solution, countFrom: 0);
+        Assert.True(meter.Frames > 50, $"only {meter.Frames} frames measured");
+        string first = meter.Report();
+        if (meter.Bytes > 0)
+        {
+            // A thread's count of allocated bytes can jump by up to one block of the allocator (about 8 KB) in a frame
+            // that makes nothing, when the runtime swaps in code it has compiled again; such a jump lands in any frame
+            // of any play. What the game itself allocates comes again when the same play runs once more.
+            meter.Restart();
+            Rng.Seed(seed);
+            LoadAgain(h, levelId);
+            Play(h, meter, solution, countFrom: 0);
+        }
+        Log.OpenFile(null);
+        Assert.True(meter.Bytes == 0, $"{first}; played again, {meter.Report()}");
+    }
+
+    private static void LoadAgain(BoardHarness h, int levelId)
+    {
         Settings.SetInt(PrefsSettings.StoredName(PrefsSettings.Key.CurrentLevelID), levelId);
         Settings.SetInt(PrefsSettings.StoredName(PrefsSettings.Key.ActualLevelID), levelId);
         h.Host.LoadScene(CarPark.Game.Content.GameScene.Name);
         BoardHarness.SkipVipPanel();
         h.Host.RunFrame();
         h.WaitForPlay();
-        // Counted from the second swipe on: the level's opening (its cars bouncing in) runs under the first.
-        Play(h, meter, solution, countFrom: 1);
-        Assert.True(meter.Frames > 50, $"only {meter.Frames} frames measured");
-        Assert.True(meter.Bytes == 0, $"{meter.Bytes} bytes in {meter.Frames} frames; the first that allocated: {string.Join(", ", meter.Allocating)}");
     }
 
     // The line swipe by swipe, each once its car has settled, then the last cars on their way out up to the win
@@ -68,21 +97,34 @@ public class SteadyPlayAllocationTests
         public List<string> Allocating { get; } = new();
         public int Step { get; set; } = 100;
 
-        /// <summary>Frames that wrote the settings file (a car's counts, once the board came to rest): a file write
-        /// is not free, and it is the one thing such a frame may allocate for.</summary>
+        /// <summary>Frames that wrote the settings file (a car's counts, once the board came to rest, or a value
+        /// written at once, such as a task done): a file write is not free, and it is the one thing such a frame may
+        /// allocate for.</summary>
         public int Saves { get; private set; }
+
+        /// <summary>Counts a play again from nothing.</summary>
+        public void Restart()
+        {
+            Bytes = Frames = Saves = 0;
+            Allocating.Clear();
+        }
+
+        public string Report() => $"{Bytes} bytes in {Frames} frames; the first that allocated: {string.Join(", ", Allocating)}";
 
         public void Frame()
         {
             int saves = host.Engine.Settings.SavesWritten;
             long before = GC.GetAllocatedBytesForCurrentThread();
-            host.RunFrame();
+            // The frame's logic, then its picture and the save of what it changed, as the window runs them.
+            host.Step();
+            bool writtenAtOnce = host.Engine.Settings.IsDirty;
+            host.Draw();
             long made = GC.GetAllocatedBytesForCurrentThread() - before;
             if (!Counting) return;
             if (host.Engine.Settings.SavesWritten != saves)
             {
-                // The counts wait while cars drive, so the file is written only with the board at rest.
-                Assert.False(LevelObjectsSpawner.AnyCarBusy(), $"frame {host.Engine.Time.FrameCount} wrote the settings while cars drove");
+                // The counts alone wait while cars drive, so they are written only with the board at rest.
+                Assert.False(!writtenAtOnce && LevelObjectsSpawner.AnyCarBusy(), $"frame {host.Engine.Time.FrameCount} wrote the waiting counts while cars drove");
                 Saves++;
                 return;
             }

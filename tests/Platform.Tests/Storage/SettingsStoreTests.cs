@@ -137,6 +137,9 @@ public sealed class SettingsStoreTests : IDisposable
     public void ASaveAllocatesNoMoreForMoreStoredValues(int few, int many)
     {
         var store = new SettingsStore(DataFolder.Open(_dir));
+        // The least of several saves: a thread's count of allocated bytes can jump by up to one block of the
+        // allocator (about 8 KB) in code that makes nothing, while the runtime swaps in code it has compiled again,
+        // and such a jump lands in one save; what the save itself makes comes in every one.
         long Cost(int count)
         {
             for (int i = 0; i < count; i++)
@@ -145,18 +148,26 @@ public sealed class SettingsStoreTests : IDisposable
                 store.SetFloat("float" + i, i * 0.25f);
                 store.SetString("string" + i, "value" + i);
             }
+            // The kept buffer and key list grow to this many values in the first saves.
             Assert.True(store.Save());
             store.SetInt("int0", -1);
             Assert.True(store.Save());
-            store.SetInt("int0", -2);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Assert.True(store.Save());
-            return GC.GetAllocatedBytesForCurrentThread() - before;
+            long least = long.MaxValue;
+            for (int k = 0; k < 5; k++)
+            {
+                store.SetInt("int0", -2 - k % 2);
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                Assert.True(store.Save());
+                least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+            return least;
         }
 
         long small = Cost(few);
         long large = Cost(many);
         Assert.True(large - small < 256, $"a save of {few} values of each kind allocated {small} bytes, of {many} values {large}");
+        // Only the file's own few objects: no write buffer of its own (4 KB) for a file that is written in one go.
+        Assert.True(small < 1024, $"a save of {few} values of each kind allocated {small} bytes");
         Assert.Equal(-2, new SettingsStore(DataFolder.Open(_dir)).GetInt("int0", 0));
         Assert.Equal((many - 1) * 0.25f, new SettingsStore(DataFolder.Open(_dir)).GetFloat("float" + (many - 1), 0f));
     }

@@ -33,6 +33,27 @@ public sealed partial class MovableController
         EnterRoad(other.Transform);
     }
 
+    // A car can touch a road while it stands: a long one in an edge row ends its bounce-in a tenth larger and
+    // reaches over the road beside it, while the board already takes swipes. Swiped then, it gets no new entry when
+    // it sets off: driving towards that road, it enters it as if it had just reached it (else it drives on past the
+    // road and off the world, and the level can no longer be won).
+    protected override void OnTriggerStayed(Collider other)
+    {
+        if (!isMoving || IsFinishing || isCollisionMovement) return;
+        string tag = other.SceneObject.Tag;
+        if (tag == BoardLayers.WalkingPeopleTag || tag == BoardLayers.BarrierTriggerTag || !DrivesInto(other.Bounds)) return;
+        EnterRoad(other.Transform);
+    }
+
+    // True when the drive leads into the box: from the car's centre, the box's nearest point lies ahead.
+    private bool DrivesInto(Bounds box)
+    {
+        var p = Position;
+        var nearest = Vector3.Clamp(p, box.Min, box.Max);
+        var toward = new Vector3(nearest.X - p.X, 0f, nearest.Z - p.Z);
+        return toward.LengthSquared() < 1e-8f || Vector3.Dot(toward, movementDirection) > 0f;
+    }
+
     private void EnterRoad(Transform road)
     {
         IsFinishing = true;

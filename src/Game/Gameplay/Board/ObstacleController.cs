@@ -112,7 +112,12 @@ public sealed class ObstacleController : Component
         }
         else if (isMoving)
         {
-            if (movementData.Length > 0) _motion = StartRoutine(Motion());
+            if (movementData.Length > 0)
+            {
+                // Every step's wait is made with the placement, not when a car first makes the barrier move on.
+                for (int i = 0; i < movementData.Length; i++) StepWait(i, movementData[i].duration);
+                _motion = StartRoutine(Motion());
+            }
             else if (!_warnedNoSteps)
             {
                 _warnedNoSteps = true;
