@@ -114,13 +114,20 @@ public sealed class DrawListTests : IDisposable
         _host.RunFrames(400);
         world.BuildDrawList();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++)
+        // The least of several runs: an allocation of the draw list shows in every run, where the runtime's own
+        // occasional jump of the thread's count (tiering, about 8 KB) lands in one at most.
+        long least = long.MaxValue;
+        for (int run = 0; run < 5; run++)
         {
-            _host.Engine.Rendering.Emitters[0].Step(0.01f);
-            world.BuildDrawList();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 20; i++)
+            {
+                _host.Engine.Rendering.Emitters[0].Step(0.01f);
+                world.BuildDrawList();
+            }
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, least);
         Assert.Equal(201, world.Draws.Count); // 200 renderers and the sprite; particles go in their own batch
     }
 
