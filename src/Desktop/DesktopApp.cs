@@ -190,9 +190,10 @@ public static class DesktopApp
             if (stepped) host.Draw();
             else host.RunFrame();
             stepped = false;
-            // A frame with nothing new was not presented: the window's events are taken here, and the rest of the
-            // frame waited out, as presenting would have done (a press is seen by the next frame, as ever).
-            if (!renderer.LastFramePresented) WaitOutFrame(started, appliedFps);
+            // A frame with nothing new was not presented, or went to the window as a copy of a few boxes without a
+            // swap: the window's events are taken here, and the rest of the frame waited out, as a swap would have
+            // done (a press is seen by the next frame, as ever).
+            if (!renderer.LastFrameSwapped) WaitOutFrame(started, appliedFps);
             if (frame == 0)
             {
                 timeline.Mark("saved");
@@ -207,7 +208,7 @@ public static class DesktopApp
         }
         engine.Quit();
         timeline.Mark("quit");
-        Log.Info($"Frames drawn: {frame}, of which {renderer.ReusedFrames} put the last 3D image on screen again and {renderer.AreaFrames} drew only the area that changed; {renderer.ComposedFrames} kept the UI over it; {renderer.SkippedFrames} showed nothing new and were not presented");
+        Log.Info($"Frames drawn: {frame}, of which {renderer.ReusedFrames} put the last 3D image on screen again and {renderer.AreaFrames} drew only the area that changed; {renderer.ComposedFrames} kept the UI over it; {renderer.SkippedFrames} showed nothing new and were not presented; {renderer.CopiedFrames} went to the window as copied boxes, without a swap");
         // Nothing is unloaded one by one: the GL context goes with the window, and everything in it.
         (audio as RaylibAudioDevice)?.Close();
         Raylib.CloseWindow();
