@@ -93,7 +93,10 @@ public sealed unsafe partial class Compositor : IDisposable
         else refresh.Add(all);
         // Nothing changed over the kept UI image, and the screen shows it already (every frame since it was kept
         // presented it or was left as it was).
-        var way = Rate.Next(_composed ? refresh.Area : (long)w * h, w, h, WindowCopy.Available);
+        var union = refresh.Union;
+        var way = _composed
+            ? Rate.Next(refresh.Area, refresh.Count, (long)union.Width * union.Height, w, h, WindowCopy.Available)
+            : Rate.Next((long)w * h, 1, (long)w * h, w, h, WindowCopy.Available);
         if (way == PresentWay.None)
         {
             ComposedFrames++;
@@ -132,7 +135,11 @@ public sealed unsafe partial class Compositor : IDisposable
         if (Rate.FillBack) Blit(_composedTarget, 0, all);
         else
             for (int i = 0; i < refresh.Count; i++) Blit(_composedTarget, 0, refresh[i]);
-        if (way == PresentWay.Window) WindowCopy.Copy(all.X, all.Y, all.Width, all.Height);
+        if (way is PresentWay.Window or PresentWay.Union)
+        {
+            var box = way == PresentWay.Window ? all : refresh.Union;
+            WindowCopy.Copy(box.X, box.Y, box.Width, box.Height);
+        }
         else
             for (int i = 0; i < refresh.Count; i++)
             {

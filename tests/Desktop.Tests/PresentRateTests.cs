@@ -53,7 +53,7 @@ public sealed class PresentWayTests
     private static PresentRate Shown()
     {
         var rate = new PresentRate();
-        Assert.Equal(PresentWay.Swap, rate.Next(All, W, H, copyOffered: true));
+        Assert.Equal(PresentWay.Swap, rate.Next(All, 1, All, W, H, copyOffered: true));
         return rate;
     }
 
@@ -61,19 +61,19 @@ public sealed class PresentWayTests
     public void SmallChangesGoOutAsBoxesAndOnlyTheFirstAfterASwapFillsTheBackBuffer()
     {
         var rate = Shown();
-        Assert.Equal(PresentWay.Boxes, rate.Next(Small, W, H, true));
+        Assert.Equal(PresentWay.Boxes, rate.Next(Small, 1, Small, W, H, true));
         Assert.True(rate.FillBack);
         for (int i = 0; i < 5; i++)
         {
-            Assert.Equal(PresentWay.Boxes, rate.Next(Small, W, H, true));
+            Assert.Equal(PresentWay.Boxes, rate.Next(Small, 1, Small, W, H, true));
             Assert.False(rate.FillBack);
         }
         // A frame drawn straight on screen and swapped leaves the back buffer undefined and the window showing a picture
         // drawn otherwise: the next copy fills the back buffer and copies all of it, then boxes go out again.
         rate.Swapped();
-        Assert.Equal(PresentWay.Window, rate.Next(Small, W, H, true));
+        Assert.Equal(PresentWay.Window, rate.Next(Small, 1, Small, W, H, true));
         Assert.True(rate.FillBack);
-        Assert.Equal(PresentWay.Boxes, rate.Next(Small, W, H, true));
+        Assert.Equal(PresentWay.Boxes, rate.Next(Small, 1, Small, W, H, true));
         Assert.False(rate.FillBack);
         Assert.Equal(8, rate.Copied);
     }
@@ -88,18 +88,25 @@ public sealed class PresentWayTests
     public void AFrameThatCannotGoOutInBoxesIsSwappedAndTheNextBoxesFillTheBackBuffer(bool offered, int width, int height, long changed)
     {
         var rate = Shown();
-        Assert.Equal(PresentWay.Boxes, rate.Next(Small, W, H, true));
-        Assert.Equal(PresentWay.Swap, rate.Next(changed, width, height, offered));
+        Assert.Equal(PresentWay.Boxes, rate.Next(Small, 1, Small, W, H, true));
+        Assert.Equal(PresentWay.Swap, rate.Next(changed, 1, changed, width, height, offered));
         Assert.False(rate.FillBack);
-        Assert.Equal(PresentWay.Boxes, rate.Next(Small, width, height, true));
+        Assert.Equal(PresentWay.Boxes, rate.Next(Small, 1, Small, width, height, true));
         Assert.True(rate.FillBack);
     }
 
-    [Fact]
-    public void HalfTheWindowChangedStillGoesOutInBoxes()
+    [Theory]
+    // boxes, their pixels, the pixels of the one box around them, how the frame goes out
+    [InlineData(1, All / 2, All / 2, PresentWay.Boxes)]              // half the window still goes out in boxes
+    [InlineData(2, 2 * Small, All / 3, PresentWay.Boxes)]            // two small ones far apart: one copy each
+    [InlineData(5, 5 * Small, All / 6, PresentWay.Union)]            // five in one part of the view: one copy around them
+    [InlineData(4, 4 * Small, All * 3 / 4, PresentWay.Boxes)]        // four all over: a copy each still beats a swap
+    [InlineData(8, 8 * Small, All * 3 / 4, PresentWay.Swap)]         // eight all over: a swap costs less
+    [InlineData(3, All / 2, All * 5 / 8, PresentWay.Swap)]            // half the window in three boxes
+    public void ManyBoxesGoOutAsTheCheapestOfACopyEachOneCopyAroundThemAndASwap(int boxes, long changed, long union, PresentWay expected)
     {
         var rate = Shown();
-        Assert.Equal(PresentWay.Boxes, rate.Next(All / 2, W, H, true));
+        Assert.Equal(expected, rate.Next(changed, boxes, union, W, H, true));
     }
 
     [Fact]
@@ -110,7 +117,7 @@ public sealed class PresentWayTests
         int frames = PresentRate.StillEvery * 4;
         for (int frame = 1; frame <= frames; frame++)
         {
-            var way = rate.Next(Small, W, H, true);
+            var way = rate.Next(Small, 1, Small, W, H, true);
             Assert.NotEqual(PresentWay.Swap, way);
             Assert.NotEqual(PresentWay.None, way);
             if (way == PresentWay.Window) whole.Add(frame);
@@ -125,11 +132,11 @@ public sealed class PresentWayTests
     public void AStillPictureGoesOutWholeOnceInEveryFewFrames(bool offered)
     {
         var rate = Shown();
-        if (offered) Assert.Equal(PresentWay.Boxes, rate.Next(Small, W, H, true));
+        if (offered) Assert.Equal(PresentWay.Boxes, rate.Next(Small, 1, Small, W, H, true));
         var shown = new List<(int, PresentWay)>();
         for (int frame = 1; frame <= PresentRate.StillEvery * 2; frame++)
         {
-            var way = rate.Next(0, W, H, offered);
+            var way = rate.Next(0, 1, 0, W, H, offered);
             if (way != PresentWay.None) shown.Add((frame, way));
         }
         var expected = offered ? PresentWay.Window : PresentWay.Swap;

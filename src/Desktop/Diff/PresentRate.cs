@@ -7,8 +7,11 @@ public enum PresentWay
     None,
     /// <summary>The whole picture put in the back buffer and swapped (the back buffer's content is then undefined).</summary>
     Swap,
-    /// <summary>Only the changed boxes drawn into the kept back buffer and copied to the window.</summary>
+    /// <summary>Only the changed boxes drawn into the kept back buffer and copied to the window, box by box.</summary>
     Boxes,
+    /// <summary>The changed boxes drawn into the kept back buffer and the one box around them copied to the window:
+    /// each copy waits for the GL and the display server, so a few far apart cost more one by one.</summary>
+    Union,
     /// <summary>The changed boxes drawn into the kept back buffer, and all of it copied to the window, so a window the
     /// desktop spoiled heals while the picture keeps changing in part.</summary>
     Window,
@@ -30,6 +33,10 @@ public sealed class PresentRate
     /// <summary>Boxes covering more than this share of the window (in parts of 8) are presented by a swap: copying them
     /// would cost about as much.</summary>
     public const int BoxesMostEighths = 4;
+
+    /// <summary>What one copy to the window costs besides its pixels (waiting for the GL to finish and for the display
+    /// server), as a share of the window's pixels (in parts of 8).</summary>
+    public const int CopyCostEighths = 1;
 
     private int _stillFrames, _sinceWhole, _width, _height;
     private bool _backKept, _windowOther;
@@ -58,17 +65,22 @@ public sealed class PresentRate
     }
 
     /// <summary>How this frame reaches a window of <paramref name="width"/> by <paramref name="height"/> pixels.
-    /// <paramref name="changedPixels"/>: the pixels of the boxes that differ from the picture on screen (0: none);
+    /// <paramref name="changedPixels"/>: the pixels of the <paramref name="boxes"/> boxes that differ from the picture
+    /// on screen (0: none), <paramref name="unionPixels"/> those of the one box around them;
     /// <paramref name="copyOffered"/>: the window can take boxes of the back buffer without a swap.</summary>
-    public PresentWay Next(long changedPixels, int width, int height, bool copyOffered)
+    public PresentWay Next(long changedPixels, int boxes, long unionPixels, int width, int height, bool copyOffered)
     {
         FillBack = false;
         if (!Present(changedPixels == 0)) return PresentWay.None;
         bool sameSize = width == _width && height == _height;
         _width = width;
         _height = height;
-        long all = (long)width * height;
-        if (!copyOffered || !sameSize || changedPixels * 8 > all * BoxesMostEighths)
+        long all = (long)width * height, copy = all * CopyCostEighths / 8;
+        // One copy of the box around them all when that costs less than a copy per box; a swap when either costs more
+        // than a copy of half the window.
+        long each = Math.Max(1, boxes) * copy + changedPixels, once = copy + unionPixels;
+        bool union = boxes > 1 && once < each;
+        if (!copyOffered || !sameSize || Math.Min(each, union ? once : each) > copy + all * BoxesMostEighths / 8)
         {
             Forget(windowAsBack: true);
             return PresentWay.Swap;
@@ -82,7 +94,7 @@ public sealed class PresentRate
             _windowOther = false;
             return PresentWay.Window;
         }
-        return PresentWay.Boxes;
+        return union ? PresentWay.Union : PresentWay.Boxes;
     }
 
     /// <summary>The frame went to the window another way (drawn straight there and swapped): the back buffer no longer
