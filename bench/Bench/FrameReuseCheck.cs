@@ -12,7 +12,8 @@ namespace CarPark.Bench;
 /// drives must differ on screen from the one before. Runs the densest level at rest (pedestrians walking), while cars
 /// drive, with time stopped (nothing moves: some frames must go unpresented) and running again, with panels opening
 /// over it, and the main menu (no 3D view) opening and idle (unpresented frames there too); a frame not presented is
-/// held to the whole redraw by what the screen still shows. Prints one line per phase and "frame reuse check: ok" or "FAILED". Each line
+/// held to the whole redraw by what the screen still shows. What is compared is what the window shows, read back from
+/// the X server: a frame copied to the window in boxes must leave no box out. Prints one line per phase and "frame reuse check: ok" or "FAILED". Each line
 /// also says how many pixels of its last frame differ from the same frame drawn straight into the window, as with
 /// reuse off (software GL rounds a few apart; shown, not failed). With CHECK_DUMP set to a path prefix, the first frame
 /// that differs is written beside its whole redraw as raw RGBA ("-shown.rgba", "-whole.rgba"), rows top down.</summary>
@@ -35,7 +36,7 @@ public static unsafe class FrameReuseCheck
         // wholly to rest and its frames are reused.
         for (int i = 0; i < 600 / shorter; i++) host.RunFrame();
         host.Engine.Time.TimeScale = 0f;
-        failures += Phase(host, renderer, reference, direct, $"level {level}, time stopped", 100 / shorter, null, idle: true, copies: true);
+        failures += Phase(host, renderer, reference, direct, $"level {level}, time stopped", 100 / shorter, null, idle: true);
         host.Engine.Time.TimeScale = 1f;
         failures += Phase(host, renderer, reference, direct, $"level {level}, time running again", 30 / shorter, null);
         // The UI changing over a board at rest: the banner and the combo slider come in, a dialog opens over them.
@@ -47,7 +48,7 @@ public static unsafe class FrameReuseCheck
         // The scene's first frame goes straight on screen, as it always has, and loads glyph atlases as it draws (a few
         // a frame), so a second draw of that same frame shows more text: it is left out of the comparison.
         host.RunFrame();
-        failures += Phase(host, renderer, reference, direct, "main menu opening", 120 / shorter, null, copies: true);
+        failures += Phase(host, renderer, reference, direct, "main menu opening", 120 / shorter, null);
         for (int i = 0; i < 200 / shorter; i++) host.RunFrame();
         failures += Phase(host, renderer, reference, direct, "main menu idle", 150 / shorter, null, idle: true, copies: true);
         Console.WriteLine(failures == 0 ? "frame reuse check: ok" : $"frame reuse check: FAILED ({failures} frames)");
@@ -62,7 +63,8 @@ public static unsafe class FrameReuseCheck
     /// <summary>One phase; with <paramref name="idle"/> nothing on screen changes, so some of its frames must go
     /// unpresented (the reduced rate of a still picture), or the phase fails.</summary>
     /// <paramref name="driving"/>: cars drive, so some frames must be drawn in several boxes at once and some shadow
-    /// maps only in part, or the phase fails (those paths went untested).</summary>
+    /// maps only in part, or the phase fails (those paths went untested). <paramref name="copies"/>: where the window
+    /// takes copied boxes, some frames must go to it that way, or the phase fails.</summary>
     private static int Phase(Host host, RaylibRenderer renderer, RaylibRenderer reference, RaylibRenderer direct, string name, int frames, Action? perFrame, bool idle = false, bool driving = false, bool copies = false)
     {
         int reused = renderer.ReusedFrames, area = renderer.AreaFrames, composed = renderer.ComposedFrames, skipped = renderer.SkippedFrames, mismatched = 0, stale = 0, moving = 0, most = 0, firstBad = -1;
