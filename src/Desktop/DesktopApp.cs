@@ -273,11 +273,21 @@ public static class DesktopApp
     {
         if (fps > 0)
         {
-            double left = 1.0 / fps - (Raylib.GetTime() - started);
-            if (left > 0) Raylib.WaitTime(left);
+            // A sleep wakes a little late; the next wait is that much shorter, so the frame rate holds.
+            double end = started + 1.0 / fps - _lateWake, left = end - Raylib.GetTime();
+            if (left > 0)
+            {
+                FrameWait.For(left);
+                _lateWake = Math.Clamp(Raylib.GetTime() - end, 0, MostLateWake);
+            }
+            else _lateWake = 0;
         }
         Raylib.PollInputEvents();
     }
+
+    /// <summary>How late the last wait woke (seconds), taken off the next; never more than <see cref="MostLateWake"/>.</summary>
+    private static double _lateWake;
+    private const double MostLateWake = 0.001;
 
     /// <summary>The one place the program chooses the services and ads the game talks to (a real SDK's class takes
     /// the local network's place in the first line) and what the UI measures text with.</summary>
