@@ -12,7 +12,8 @@ namespace CarPark.Bench;
 /// drives must differ on screen from the one before. Runs the densest level at rest (pedestrians walking), while cars
 /// drive, with time stopped (nothing moves: some frames must go unpresented) and running again, with panels opening
 /// over it, and the main menu (no 3D view) opening and idle (unpresented frames there too); a frame not presented is
-/// held to the whole redraw by what the screen still shows. Prints one line per phase and "frame reuse check: ok" or "FAILED". Each line
+/// held to the whole redraw by what the screen still shows. What is compared is what the window shows, read back from
+/// the X server: a frame copied to the window in boxes must leave no box out. Prints one line per phase and "frame reuse check: ok" or "FAILED". Each line
 /// also says how many pixels of its last frame differ from the same frame drawn straight into the window, as with
 /// reuse off (software GL rounds a few apart; shown, not failed). With CHECK_DUMP set to a path prefix, the first frame
 /// that differs is written beside its whole redraw as raw RGBA ("-shown.rgba", "-whole.rgba"), rows top down.</summary>
@@ -27,9 +28,9 @@ public static unsafe class FrameReuseCheck
         int failures = 0;
         var data = RenderBench.PlacedLevel(level);
         var driver = new SolverDriver(data, BoardSolver.Solve(data, maxStates: 400_000));
-        failures += Phase(host, renderer, reference, direct, $"level {level} at rest", 150 / shorter, null);
+        failures += Phase(host, renderer, reference, direct, $"level {level} at rest", 150 / shorter, null, copies: true);
         // Cars far apart: areas redrawn box by box in one pass, and the shadow map only under each mover.
-        failures += Phase(host, renderer, reference, direct, $"level {level}, cars driving", 300 / shorter, driver.Step, driving: true);
+        failures += Phase(host, renderer, reference, direct, $"level {level}, cars driving", 300 / shorter, driver.Step, driving: true, copies: true);
         Console.WriteLine($"swipes played: {driver.Played}");
         // Time stopped once the last car has stopped and its smoke gone: nothing walks or slides, so the board comes
         // wholly to rest and its frames are reused.
@@ -49,7 +50,7 @@ public static unsafe class FrameReuseCheck
         host.RunFrame();
         failures += Phase(host, renderer, reference, direct, "main menu opening", 120 / shorter, null);
         for (int i = 0; i < 200 / shorter; i++) host.RunFrame();
-        failures += Phase(host, renderer, reference, direct, "main menu idle", 150 / shorter, null, idle: true);
+        failures += Phase(host, renderer, reference, direct, "main menu idle", 150 / shorter, null, idle: true, copies: true);
         Console.WriteLine(failures == 0 ? "frame reuse check: ok" : $"frame reuse check: FAILED ({failures} frames)");
         return failures == 0;
     }
@@ -62,18 +63,20 @@ public static unsafe class FrameReuseCheck
     /// <summary>One phase; with <paramref name="idle"/> nothing on screen changes, so some of its frames must go
     /// unpresented (the reduced rate of a still picture), or the phase fails.</summary>
     /// <paramref name="driving"/>: cars drive, so some frames must be drawn in several boxes at once and some shadow
-    /// maps only in part, or the phase fails (those paths went untested).</summary>
-    private static int Phase(Host host, RaylibRenderer renderer, RaylibRenderer reference, RaylibRenderer direct, string name, int frames, Action? perFrame, bool idle = false, bool driving = false)
+    /// maps only in part, or the phase fails (those paths went untested). <paramref name="copies"/>: where the window
+    /// takes copied boxes, some frames must go to it that way, or the phase fails.</summary>
+    private static int Phase(Host host, RaylibRenderer renderer, RaylibRenderer reference, RaylibRenderer direct, string name, int frames, Action? perFrame, bool idle = false, bool driving = false, bool copies = false)
     {
         int reused = renderer.ReusedFrames, area = renderer.AreaFrames, composed = renderer.ComposedFrames, skipped = renderer.SkippedFrames, mismatched = 0, stale = 0, moving = 0, most = 0, firstBad = -1;
         int masked = renderer.MaskedFrames, shadowAreas = renderer.ShadowAreasDrawn, shadowWhole = renderer.ShadowMapsDrawn;
+        int copied = renderer.CopiedFrames;
         byte[]? previous = null;
         var was = new Dictionary<MovableController, System.Numerics.Vector3>();
         for (int i = 0; i < frames; i++)
         {
             perFrame?.Invoke();
             host.RunFrame();
-            var shown = Screen();
+            var shown = Window();
             bool carMoving = false;
             foreach (var car in LevelObjectsSpawner.Movables)
             {
@@ -104,20 +107,102 @@ public static unsafe class FrameReuseCheck
         shadowAreas = renderer.ShadowAreasDrawn - shadowAreas;
         shadowWhole = renderer.ShadowMapsDrawn - shadowWhole;
         bool untested = driving && (masked == 0 || shadowAreas == 0);
+        // Where the window takes copied boxes, a phase whose picture changes in part must send some that way.
+        copied = renderer.CopiedFrames - copied;
+        bool uncopied = copies && WindowCopy.Available && copied == 0;
         direct.Render(host.Engine);
         int straight = Differ(previous!, Screen());
+        // The window shows the kept image again, as the renderer left it: its next frame may copy only boxes over it.
+        reference.Render(host.Engine);
         Console.WriteLine($"{name}: {frames} frames, {renderer.ReusedFrames - reused} reused, {renderer.AreaFrames - area} drawn only where they changed "
             + $"({masked} of them in several boxes at once), shadow map drawn {shadowAreas} times in part and {shadowWhole} whole{(untested ? " (FAILED: no frame drew several boxes or part of the shadow map)" : "")}, "
-            + $"{renderer.ComposedFrames - composed} with the UI kept over them, {skipped} not presented (nothing new){(idle && skipped == 0 ? " (FAILED: a still picture was presented every frame)" : "")}; "
+            + $"{renderer.ComposedFrames - composed} with the UI kept over them, {skipped} not presented (nothing new){(idle && skipped == 0 ? " (FAILED: a still picture was presented every frame)" : "")}, "
+            + $"{copied} copied to the window in boxes without a swap{(uncopied ? " (FAILED: none)" : "")}; "
             + $"{mismatched} differ from a whole redraw (most {most} pixels{(firstBad >= 0 ? $", first at frame {firstBad + 1}" : "")}); {moving} where a car moved, {stale} of them unchanged on screen; "
             + $"against drawing straight into the window: {straight} pixels of {previous!.Length / 4} differ");
-        return mismatched + stale + (idle && skipped == 0 ? 1 : 0) + (untested ? 1 : 0);
+        return mismatched + stale + (idle && skipped == 0 ? 1 : 0) + (untested ? 1 : 0) + (uncopied ? 1 : 0);
     }
 
     /// <summary>Levels of a colour channel two draws of one pixel may differ by: software GL blends into the window and
     /// into an offscreen target with other rounding, so the UI kept over the 3D image is a level off the one drawn on
     /// screen along some edges.</summary>
     private const int Shade = 1;
+
+    /// <summary>What the window shows, as the X server holds it (a frame copied to the window in boxes leaves the back
+    /// buffer as drawn, so reading that would not see a box left out of the copy; this GL reads no front buffer), rows
+    /// top down as <see cref="Screen"/>.</summary>
+    private static byte[] Window()
+    {
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        Rlgl.DrawRenderBatchActive();
+        nint display = glXGetCurrentDisplay();
+        if (_window == 0) _window = FindWindow(display, w, h);
+        var image = (XImage*)XGetImage(display, _window, 0, 0, (uint)w, (uint)h, ~0UL, ZPixmap);
+        if (image == null || image->BitsPerPixel != 32) throw new InvalidOperationException("the window's image could not be read back as 32-bit pixels");
+        var bytes = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+        {
+            byte* from = image->Data + (long)y * image->BytesPerLine;
+            for (int x = 0; x < w; x++)
+            {
+                int at = (y * w + x) * 4;
+                // 24-bit TrueColor, little-endian: blue, green, red, pad.
+                bytes[at] = from[x * 4 + 2];
+                bytes[at + 1] = from[x * 4 + 1];
+                bytes[at + 2] = from[x * 4];
+                bytes[at + 3] = 255;
+            }
+        }
+        _ = XDestroyImage(image);
+        return bytes;
+    }
+
+    private static nint _window;
+
+    /// <summary>The top-level window of the bench's size: the only one on the display the bench runs on.</summary>
+    private static nint FindWindow(nint display, int w, int h)
+    {
+        nint root = XDefaultRootWindow(display), found = 0;
+        _ = XQueryTree(display, root, out _, out _, out nint* children, out uint count);
+        for (uint i = 0; i < count; i++)
+        {
+            _ = XGetGeometry(display, children[i], out _, out _, out _, out uint cw, out uint ch, out _, out _);
+            if (cw == w && ch == h) found = children[i];
+        }
+        if (children != null) _ = XFree(children);
+        return found != 0 ? found : throw new InvalidOperationException($"no {w}x{h} window on the display");
+    }
+
+    private const int ZPixmap = 2;
+
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    private struct XImage
+    {
+        public int Width, Height, XOffset, Format;
+        public byte* Data;
+        public int ByteOrder, BitmapUnit, BitmapBitOrder, BitmapPad, Depth, BytesPerLine, BitsPerPixel;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1")]
+    private static extern nint glXGetCurrentDisplay();
+
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+    private static extern nint XDefaultRootWindow(nint display);
+
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+    private static extern int XQueryTree(nint display, nint window, out nint root, out nint parent, out nint* children, out uint count);
+
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+    private static extern int XGetGeometry(nint display, nint drawable, out nint root, out int x, out int y, out uint width, out uint height, out uint border, out uint depth);
+
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+    private static extern nint XGetImage(nint display, nint drawable, int x, int y, uint width, uint height, ulong planes, int format);
+
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+    private static extern int XDestroyImage(XImage* image);
+
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+    private static extern int XFree(void* data);
 
     private static byte[] Screen()
     {

@@ -13,12 +13,19 @@ namespace CarPark.Bench;
 /// </summary>
 public static class IdleBench
 {
-    /// <summary>`idle [rounds] [seconds] [--base DIR]`: DIR is another checkout's root, measured the same way.</summary>
+    /// <summary>`idle [rounds] [seconds] [--base DIR] [--level N]...`: DIR is another checkout's root, measured the
+    /// same way; each `--level N` adds that level at rest to the cases.</summary>
     public static void Run(string[] args)
     {
         int at = Array.IndexOf(args, "--base");
         string? baseRoot = at >= 0 && at + 1 < args.Length ? Path.GetFullPath(args[at + 1]) : null;
         if (at >= 0) args = args.Take(at).Concat(args.Skip(at + 2)).ToArray();
+        var extra = new List<int>();
+        while ((at = Array.IndexOf(args, "--level")) >= 0)
+        {
+            if (at + 1 < args.Length && int.TryParse(args[at + 1], out var n)) extra.Add(n);
+            args = args.Take(at).Concat(args.Skip(at + 2)).ToArray();
+        }
         int rounds = args.Length > 0 && int.TryParse(args[0], out var r) ? Math.Max(3, r) : 3;
         double seconds = args.Length > 1 && double.TryParse(args[1], CultureInfo.InvariantCulture, out var s) ? s : 10;
         string root = Path.GetDirectoryName(CarPark.Platform.Core.AssetFolder.Locate())!;
@@ -32,11 +39,13 @@ public static class IdleBench
             ($"game: level {densest} at rest (its pedestrians walk)", Game(root), $"--scene Game --level {densest}", 20),
             ("game: level 2 at rest", Game(root), "--scene Game --level 2", 20),
         };
+        foreach (int n in extra) cases.Add(($"game: level {n} at rest", Game(root), $"--scene Game --level {n}", 20));
         if (baseRoot is not null)
         {
             cases.Add(("base: main menu, idle", Game(baseRoot), "--scene MainMenu", 8));
             cases.Add(($"base: level {densest} at rest", Game(baseRoot), $"--scene Game --level {densest}", 20));
             cases.Add(("base: level 2 at rest", Game(baseRoot), "--scene Game --level 2", 20));
+            foreach (int n in extra) cases.Add(($"base: level {n} at rest", Game(baseRoot), $"--scene Game --level {n}", 20));
         }
         foreach (var c in cases)
         {

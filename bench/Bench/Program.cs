@@ -22,6 +22,7 @@ var benches = new Dictionary<string, (string About, Action<string[]> Run)>(Strin
     ["idle"] = ("[rounds] [seconds] [--base DIR]: processor time (all threads) of the idle main menu and of levels at rest once settled, against bench/BareWindow presenting a still picture at 100 frames a second (xvfb-run)", IdleBench.Run),
     ["win"] = ("[level] [shot DIR [progress P]]: a level won by its solution, then the coin shower and count: time and bytes per frame (shot: xvfb-run screenshots)", WinBench.Run),
     ["store"] = ("[frames]: the store over the game scene: opening it, then a tab held still and scrolled every frame: time and bytes per frame", StoreBench.Run),
+    ["restframe"] = ("[level N] [frames F]: where a frame of a level at rest goes (its pedestrians walk): logic, the draw list, drawn and presented as copied boxes and by a swap, with main-thread and process processor time per frame (xvfb-run)", RestFrameProfile.Run),
     ["board"] = ("[frames] [level id]: the densest shipped level (or the one given) in the real game scene, at rest and while cars drive out: time and bytes per frame", GameBoardBench.Run),
 };
 

@@ -32,6 +32,10 @@ public sealed unsafe partial class Compositor : IDisposable
     /// <summary>False when the last <see cref="Present"/> left the screen as it was (nothing new to show).</summary>
     public bool Presented { get; private set; } = true;
 
+    /// <summary>True when the last frame went to the window by a swap, which took the window's events and waited out the
+    /// frame; false when it was not presented or was copied to the window without one.</summary>
+    public bool Swapped { get; private set; } = true;
+
     /// <summary>The offscreen target at the window's size, made again (and its image forgotten) when the size changes.</summary>
     public RenderTexture2D SceneTarget()
     {
@@ -45,7 +49,8 @@ public sealed unsafe partial class Compositor : IDisposable
     {
         _composed = false;
         Presented = true;
-        Rate.Present(false);
+        Swapped = true;
+        Rate.Swapped();
     }
 
     // The boxes of the kept UI image drawn again this frame: the changed boxes of the 3D image and the UI's own,
@@ -62,10 +67,11 @@ public sealed unsafe partial class Compositor : IDisposable
         var ui = layer?.Diff(engine, out uiArea) ?? LayerChange.All;
         // A UI changing all over (a panel sliding in) would be drawn into the kept image, then copied, for nothing.
         Presented = true;
+        Swapped = true;
         if (layer is null || ui == LayerChange.All)
         {
             _composed = false;
-            Rate.Present(false);
+            Rate.Swapped();
             Raylib.BeginDrawing();
             Blit(_sceneTarget, 0, default);
             overlay?.Draw(engine);
@@ -83,19 +89,20 @@ public sealed unsafe partial class Compositor : IDisposable
             else if (scene == SceneChange.Area)
                 for (int i = 0; i < sceneArea!.Count; i++) refresh.Add(sceneArea[i].Clip(w, h));
             if (ui == LayerChange.Area) refresh.Add(uiArea.Clip(w, h));
-            // Nothing changed over the kept UI image, and the screen shows it already (every frame since it was kept
-            // presented it or was left as it was).
-            if (!Rate.Present(refresh.Count == 0))
-            {
-                ComposedFrames++;
-                Presented = false;
-                return;
-            }
         }
-        else
+        else refresh.Add(all);
+        // Nothing changed over the kept UI image, and the screen shows it already (every frame since it was kept
+        // presented it or was left as it was): not presented. A few changed boxes may go to the window alone.
+        var union = refresh.Union;
+        var way = _composed
+            ? Rate.Next(refresh.Area, refresh.Count, (long)union.Width * union.Height, w, h, WindowCopy.Available)
+            : Rate.Next((long)w * h, 1, (long)w * h, w, h, WindowCopy.Available);
+        if (way == PresentWay.None)
         {
-            Rate.Present(false);
-            refresh.Add(all);
+            ComposedFrames++;
+            Presented = false;
+            Swapped = false;
+            return;
         }
         bool whole = refresh.Count == 1 && refresh[0] == all;
         if (refresh.Count > 0)
@@ -109,9 +116,42 @@ public sealed unsafe partial class Compositor : IDisposable
             _composed = true;
         }
         if (!whole) ComposedFrames++;
+        if (way != PresentWay.Swap && CopyToWindow(way, refresh, all))
+        {
+            Swapped = false;
+            return;
+        }
         Raylib.BeginDrawing();
         Blit(_composedTarget, 0, default);
         Raylib.EndDrawing();
+    }
+
+    /// <summary>Puts the changed boxes of the kept UI image into the back buffer, which holds the picture on screen
+    /// (all of it first, after a swap), and copies them, or the whole back buffer, to the window. False after a GL
+    /// error: the copy is offered no more and the caller swaps.</summary>
+    private bool CopyToWindow(PresentWay way, BoxList refresh, PixelBox all)
+    {
+        WindowCopy.TakeError();   // an earlier draw's error is not the copy's
+        if (Rate.FillBack) Blit(_composedTarget, 0, all);
+        else
+            for (int i = 0; i < refresh.Count; i++) Blit(_composedTarget, 0, refresh[i]);
+        if (way is PresentWay.Window or PresentWay.Union)
+        {
+            var box = way == PresentWay.Window ? all : refresh.Union;
+            WindowCopy.Copy(box.X, box.Y, box.Width, box.Height);
+        }
+        else
+            for (int i = 0; i < refresh.Count; i++)
+            {
+                var box = refresh[i];
+                WindowCopy.Copy(box.X, box.Y, box.Width, box.Height);
+            }
+        uint error = WindowCopy.TakeError();
+        if (error == 0) return true;
+        Log.Warning($"Copying boxes to the window failed (GL error 0x{error:X}); every frame is swapped from now on");
+        WindowCopy.Stop();
+        Rate.Swapped();
+        return false;
     }
 
     /// <summary>Copies a box of <paramref name="from"/> (all of it for an empty box) to the same pixels of the

@@ -201,9 +201,10 @@ public static class DesktopApp
             if (stepped) host.Draw();
             else host.RunFrame();
             stepped = false;
-            // A frame with nothing new was not presented: the window's events are taken here, and the rest of the
-            // frame waited out, as presenting would have done (a press is seen by the next frame, as ever).
-            if (!renderer.LastFramePresented) WaitOutFrame(started, appliedFps);
+            // A frame with nothing new was not presented, or went to the window as a copy of a few boxes without a
+            // swap: the window's events are taken here, and the rest of the frame waited out, as a swap would have
+            // done (a press is seen by the next frame, as ever).
+            if (!renderer.LastFrameSwapped) WaitOutFrame(started, appliedFps);
             if (frame == 0)
             {
                 timeline.Mark("saved");
@@ -218,7 +219,7 @@ public static class DesktopApp
         }
         engine.Quit();
         timeline.Mark("quit");
-        Log.Info($"Frames drawn: {frame}, of which {renderer.ReusedFrames} put the last 3D image on screen again and {renderer.AreaFrames} drew only the area that changed; {renderer.ComposedFrames} kept the UI over it; {renderer.SkippedFrames} showed nothing new and were not presented");
+        Log.Info($"Frames drawn: {frame}, of which {renderer.ReusedFrames} put the last 3D image on screen again and {renderer.AreaFrames} drew only the area that changed; {renderer.ComposedFrames} kept the UI over it; {renderer.SkippedFrames} showed nothing new and were not presented; {renderer.CopiedFrames} went to the window as copied boxes, without a swap");
         // Nothing is unloaded one by one: the GL context goes with the window, and everything in it.
         (audio as RaylibAudioDevice)?.Close();
         Raylib.CloseWindow();
@@ -284,11 +285,21 @@ public static class DesktopApp
     {
         if (fps > 0)
         {
-            double left = 1.0 / fps - (Raylib.GetTime() - started);
-            if (left > 0) Raylib.WaitTime(left);
+            // A sleep wakes a little late; the next wait is that much shorter, so the frame rate holds.
+            double end = started + 1.0 / fps - _lateWake, left = end - Raylib.GetTime();
+            if (left > 0)
+            {
+                FrameWait.For(left);
+                _lateWake = Math.Clamp(Raylib.GetTime() - end, 0, MostLateWake);
+            }
+            else _lateWake = 0;
         }
         Raylib.PollInputEvents();
     }
+
+    /// <summary>How late the last wait woke (seconds), taken off the next; never more than <see cref="MostLateWake"/>.</summary>
+    private static double _lateWake;
+    private const double MostLateWake = 0.001;
 
     /// <summary>The one place the program chooses the services and ads the game talks to (a real SDK's class takes
     /// the local network's place in the first line) and what the UI measures text with.</summary>

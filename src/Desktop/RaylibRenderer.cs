@@ -56,6 +56,13 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     /// loop then takes the window's events itself and waits out the frame (with reuse on only).</summary>
     public bool LastFramePresented => _compositor.Presented;
 
+    /// <summary>False when the last frame was not swapped (not presented, or copied to the window in boxes without a
+    /// swap): the loop then takes the window's events itself and waits out the frame.</summary>
+    public bool LastFrameSwapped => _compositor.Swapped;
+
+    /// <summary>Frames that went to the window as copied boxes of the back buffer, without a swap, since start.</summary>
+    public int CopiedFrames => _compositor.Rate.Copied;
+
     /// <summary>Frames not presented since start, as they showed nothing new (<see cref="PresentRate"/>).</summary>
     public int SkippedFrames => _compositor.Rate.Skipped;
 
