@@ -106,10 +106,14 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         var change = Diff(engine, draws, main, shadows);
         var plan = Plan(change, main is not null);
         LastFrameDirect = plan == FrameKind.Screen && ReuseFrames;
+        TrianglesSent = 0;
+        ShadowTrianglesSent = 0;
+        Phase(RenderPhase.Planned);
         if (plan == FrameKind.Reuse)
         {
             _compositor.Present(engine, Overlay, ReuseFrames, SceneChange.None, null);
             ReusedFrames++;
+            Phase(RenderPhase.Present);
             return;
         }
 
@@ -117,6 +121,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         Matrix4x4 lightVP = default;
         if (shadows) lightVP = DrawShadowMap(world, draws);
         else _shadowValid = false;   // casters may change unseen while shadows are off
+        Phase(RenderPhase.Shadows);
 
         if (plan == FrameKind.Screen)
         {
@@ -125,6 +130,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             if (main is not null) DrawScene(engine, draws, main, shadows, lightVP);
             Overlay?.Draw(engine);
             Raylib.EndDrawing();
+            Phase(RenderPhase.Present);
             return;
         }
         bool area = plan == FrameKind.Area;
@@ -138,6 +144,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         Raylib.EndTextureMode();
         _compositor.SceneDrawn = true;
         _compositor.Present(engine, Overlay, ReuseFrames, area ? SceneChange.Area : SceneChange.All, area ? _diff.Boxes : null);
+        Phase(RenderPhase.Present);
     }
 
     /// <summary>A frame with no 3D view, only the UI over the background: the background is kept in the scene target
@@ -254,6 +261,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             Raylib.ClearBackground(clear);
         }
         Rlgl.Scissor(union.X, union.Y, union.Width, union.Height);
+        Phase(RenderPhase.Mask);
         AreaFrames++;
         _areaOnly = Batching;
         _areaPass = true;
@@ -312,6 +320,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 
         var items = draws.Items;
         DrawOpaque(draws, DrawOptions.InView, shadows, depthOnly: false);
+        Phase(RenderPhase.Opaque);
         if (items.Length > draws.OpaqueCount || draws.Particles.QuadCount > 0)
         {
             // Blended things test depth but do not write it, so they never hide one another. Redrawing changed boxes,
@@ -329,9 +338,11 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
+        Phase(RenderPhase.Blended);
         Overlay?.DrawInScene(engine);
         Raylib.EndMode3D();
         if (letterboxed) Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Phase(RenderPhase.Scene);
     }
 
     private static RlColor ToRl(GameColor c) => new(
