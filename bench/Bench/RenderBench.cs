@@ -72,7 +72,8 @@ public static unsafe class RenderBench
         bool effects = args.Contains("effects");
         bool quick = args.Contains("short");
         bool driving = args.Contains("driving");
-        args = args.Where(a => a != "effects" && a != "short" && a != "driving").ToArray();
+        bool threadTime = args.Contains("thread");
+        args = args.Where(a => a != "effects" && a != "short" && a != "driving" && a != "thread").ToArray();
         float seconds = args.Length > 0 ? float.Parse(args[0], CultureInfo.InvariantCulture) : 6f;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -123,7 +124,7 @@ public static unsafe class RenderBench
         }
         else if (mode == "phases")
         {
-            Phases(host, renderer, level, seconds);
+            Phases(host, renderer, level, seconds, threadTime);
         }
         else if (mode == "frame")
         {
@@ -259,10 +260,13 @@ public static unsafe class RenderBench
         if (Directory.Exists(data)) Directory.Delete(data, true);
     }
 
-    /// <summary>`render phases [level N] [seconds]`: cars driving out by the solver's line, each frame timed phase by
-    /// phase with the GL finished after each, the means printed by the kind of frame (kept, drawn in part, whole, on
-    /// screen). The finishing waits make every frame slower than in play: the figures are for where the time goes.</summary>
-    private static void Phases(Host host, RaylibRenderer renderer, int level, float seconds)
+    /// <summary>`render phases [level N] [thread] [seconds]`: cars driving out by the solver's line, each frame timed
+    /// phase by phase with the GL finished after each, the means printed by the kind of frame (kept, drawn in part,
+    /// whole, on screen), with the triangles sent to the main and shadow passes. The finishing waits make every frame
+    /// slower than in play: the figures are for where the time goes. `thread`: the frame thread's processor time per
+    /// phase in place of the time passed (the software GL transforms vertices on that thread, and its time is far
+    /// less moved by other work on the machine).</summary>
+    private static void Phases(Host host, RaylibRenderer renderer, int level, float seconds, bool threadTime)
     {
         var board = PlacedLevel(level);
         var solution = BoardSolver.Solve(board, maxStates: 400_000);
@@ -275,8 +279,6 @@ public static unsafe class RenderBench
         var drawCalls = new long[kinds.Length];
         var shadowTriangles = new long[kinds.Length];
         var watch = Stopwatch.StartNew();
-        // `thread`: the frame's own thread's processor time per phase in place of the time passed.
-        bool threadTime = Environment.GetEnvironmentVariable("PHASES_THREAD") == "1";
         double last = threadTime ? ThreadMs() : 0;
         var now = new double[phases.Length];
         int reused = renderer.ReusedFrames, area = renderer.AreaFrames, masked = renderer.MaskedFrames;

@@ -45,16 +45,6 @@ public sealed unsafe partial class RaylibRenderer
     private void DrawOpaque(DrawList draws, DrawOptions want, bool shadows, bool depthOnly, bool? stillMatches = null)
     {
         var still = depthOnly ? _stills.Depth : _stills.Color;
-        if (_areaOnly && !depthOnly && Batching)
-        {
-            if (!(stillMatches ?? _stills.Matches(draws, want, depthOnly, out _, out _))) RebuildStill(draws, want, depthOnly, still);
-            if (still.Chunked && still.ChunkView == draws.View * draws.Projection && still.ChunkViewport == draws.Camera!.Viewport)
-            {
-                DrawChunked(draws, want, shadows, still);
-                return;
-            }
-            stillMatches = true;
-        }
         if (_areaOnly && !depthOnly && AreaDrawIsCheaper(draws, want))
         {
             var v = draws.Camera!.Viewport;
@@ -64,6 +54,18 @@ public sealed unsafe partial class RaylibRenderer
             var cut = new Cut(true, draws.View * draws.Projection, _sceneCutBoxes, boxes.Count);
             DrawReaching(draws, depthOnly: false, shadows, cut);
             return;
+        }
+        if (_areaOnly && !depthOnly && Batching)
+        {
+            // Most of the still parts reach a box (a car's path across the board): of the still buffers only the
+            // tiles that reach one, where merging those parts again would cost more than drawing the buffers whole.
+            if (!(stillMatches ?? _stills.Matches(draws, want, depthOnly, out _, out _))) RebuildStill(draws, want, depthOnly, still);
+            if (still.Chunked && still.ChunkView == draws.View * draws.Projection && still.ChunkViewport == draws.Camera!.Viewport)
+            {
+                DrawChunked(draws, want, shadows, still);
+                return;
+            }
+            stillMatches = true;
         }
         if (Batching)
         {
@@ -214,14 +216,13 @@ public sealed unsafe partial class RaylibRenderer
     }
 
     /// <summary>A partial frame's opaque parts: of each still buffer only the tiles that reach a changed box, then,
-    /// in draw order as a whole frame has them, the other parts that reach one (the moving ones merged).</summary>
+    /// in draw order as a whole frame has them, the other parts that reach one (marked in <see cref="_reaches"/>; the
+    /// moving ones merged).</summary>
     private void DrawChunked(DrawList draws, DrawOptions want, bool shadows, StillCache still)
     {
         for (int b = 0; b < still.Set.Used; b++) DrawTiles(still.Set.Batches[b]);
         StillParts = still.Count;
         var items = draws.Items;
-        var viewProjection = draws.View * draws.Projection;
-        var v = draws.Camera!.Viewport;
         var moving = _movingColor;
         moving.Used = 0;
         Batch? batch = null;
@@ -230,8 +231,7 @@ public sealed unsafe partial class RaylibRenderer
             ref readonly var item = ref items[i];
             if ((item.Flags & want) != want) continue;
             bool batches = _stills.Batches(in item, depthOnly: false);
-            if (batches && _stills.IsStill(i)) continue;
-            if (!_diff.Reaches(item.Mesh.Bounds.Transformed(item.World), viewProjection, v)) continue;
+            if (batches && _stills.IsStill(i) || !_reaches[i]) continue;
             if (!batches)
             {
                 Draw(in item, shadows);
