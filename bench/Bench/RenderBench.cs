@@ -19,7 +19,27 @@ namespace CarPark.Bench;
 /// </summary>
 public static unsafe class RenderBench
 {
-    private readonly record struct Sample(double Fps, double Bytes, int Draws, double Cpu, double Reused = 0, double Area = 0, double Kept = 0);
+    private readonly record struct Sample(double Fps, double Bytes, int Draws, double Cpu, double Reused = 0, double Area = 0, double Kept = 0, double Main = 0);
+
+    /// <summary>Processor time of the calling thread so far, in ms: the frame's own thread, where the software GL
+    /// also transforms every vertex, is the critical path, and far less moved by other work on the machine than the
+    /// rate is.</summary>
+    internal static double ThreadMs()
+    {
+        Timespec t;
+        return ClockGetTime(ThreadCpuClock, &t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : 0;
+    }
+
+    private const int ThreadCpuClock = 3;
+
+    private struct Timespec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, Timespec* time);
 
     /// <summary>`render [seconds]`; `render game [level N] [effects] [rounds R] [seconds]`; `render frame [level N]
     /// [seconds]` prints only the game frame's rate (what `versus` reads from two builds); `render check [level N]
@@ -28,7 +48,7 @@ public static unsafe class RenderBench
     /// builds by.</summary>
     public static void Run(string[] args)
     {
-        string mode = args.Length > 0 && args[0] is "game" or "frame" or "check" or "played" or "shot" ? args[0] : "board";
+        string mode = args.Length > 0 && args[0] is "game" or "frame" or "check" or "played" or "shot" or "phases" ? args[0] : "board";
         if (mode != "board") args = args[1..];
         string? shots = null;
         if (mode == "shot")
@@ -52,7 +72,8 @@ public static unsafe class RenderBench
         bool effects = args.Contains("effects");
         bool quick = args.Contains("short");
         bool driving = args.Contains("driving");
-        args = args.Where(a => a != "effects" && a != "short" && a != "driving").ToArray();
+        bool threadTime = args.Contains("thread");
+        args = args.Where(a => a != "effects" && a != "short" && a != "driving" && a != "thread").ToArray();
         float seconds = args.Length > 0 ? float.Parse(args[0], CultureInfo.InvariantCulture) : 6f;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -101,6 +122,10 @@ public static unsafe class RenderBench
         {
             PlayedRounds(host, renderer, level, rounds, seconds);
         }
+        else if (mode == "phases")
+        {
+            Phases(host, renderer, level, seconds, threadTime);
+        }
         else if (mode == "frame")
         {
             // `driving`: the solver's line drives cars out one after another, from the level's start.
@@ -108,7 +133,7 @@ public static unsafe class RenderBench
             var driver = driving ? new SolverDriver(board, BoardSolver.Solve(board, maxStates: 400_000)) : null;
             var s = Ours(host, renderer, seconds, driver is null ? null : driver.Step);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"game frame fps {s.Fps:0.00} level {level} bytes {s.Bytes:0.##} cpu ms {s.Cpu:0.00} area {s.Area:0%}{(driving ? " driving" : "")}"));
+                $"game frame fps {s.Fps:0.00} level {level} bytes {s.Bytes:0.##} cpu ms {s.Cpu:0.00} main ms {s.Main:0.000} area {s.Area:0%}{(driving ? " driving" : "")}"));
         }
         else
         {
@@ -216,13 +241,13 @@ public static unsafe class RenderBench
             }
 
             Console.WriteLine($"{(mode == "game" ? $"game scene at level {level}" : "synthetic board")}, {rounds} rounds of {seconds / 3:0.#} s a case; load averages at each round: {string.Join(" | ", loads)}");
-            Console.WriteLine("| case | frames per second, median (min-max) | ratio to bare, median (min-max) | processor ms per frame | bytes per frame, most | draw calls | frames reused / area only / UI kept |");
+            Console.WriteLine("| case | frames per second, median (min-max) | ratio to bare, median (min-max) | processor ms per frame (main thread) | bytes per frame, most | draw calls | frames reused / area only / UI kept |");
             Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|");
             for (int i = 0; i < cases.Count; i++)
             {
                 var fps = samples[i].Select(s => s.Fps).ToList();
                 var ratio = samples[i].Select((s, k) => s.Fps / samples[0][k].Fps).ToList();
-                Console.WriteLine($"| {names[i]} | {Stats.WithSpread(fps, "0.0")} | {Stats.WithSpread(ratio)} | {Stats.Median(samples[i].Select(s => s.Cpu).ToList()):0.00} | {samples[i].Max(s => s.Bytes):0.##} | {samples[i][^1].Draws} | {Stats.Median(samples[i].Select(s => s.Reused).ToList()):0%} / {Stats.Median(samples[i].Select(s => s.Area).ToList()):0%} / {Stats.Median(samples[i].Select(s => s.Kept).ToList()):0%} |");
+                Console.WriteLine($"| {names[i]} | {Stats.WithSpread(fps, "0.0")} | {Stats.WithSpread(ratio)} | {Stats.Median(samples[i].Select(s => s.Cpu).ToList()):0.00} ({Stats.Median(samples[i].Select(s => s.Main).ToList()):0.00}) | {samples[i].Max(s => s.Bytes):0.##} | {samples[i][^1].Draws} | {Stats.Median(samples[i].Select(s => s.Reused).ToList()):0%} / {Stats.Median(samples[i].Select(s => s.Area).ToList()):0%} / {Stats.Median(samples[i].Select(s => s.Kept).ToList()):0%} |");
             }
             after?.Invoke();
             if (mode == "game") PlayedRounds(host, renderer, level, rounds, seconds);
@@ -233,6 +258,84 @@ public static unsafe class RenderBench
         renderer.Dispose();
         Raylib.CloseWindow();
         if (Directory.Exists(data)) Directory.Delete(data, true);
+    }
+
+    /// <summary>`render phases [level N] [thread] [seconds]`: cars driving out by the solver's line, each frame timed
+    /// phase by phase with the GL finished after each, the means printed by the kind of frame (kept, drawn in part,
+    /// whole, on screen), with the triangles sent to the main and shadow passes. The finishing waits make every frame
+    /// slower than in play: the figures are for where the time goes. `thread`: the frame thread's processor time per
+    /// phase in place of the time passed (the software GL transforms vertices on that thread, and its time is far
+    /// less moved by other work on the machine).</summary>
+    private static void Phases(Host host, RaylibRenderer renderer, int level, float seconds, bool threadTime)
+    {
+        var board = PlacedLevel(level);
+        var solution = BoardSolver.Solve(board, maxStates: 400_000);
+        var driver = new SolverDriver(board, solution);
+        var phases = Enum.GetValues<RenderPhase>();
+        string[] kinds = ["reused", "in part, one box", "in part, masked", "whole, kept", "on screen"];
+        var sums = new double[kinds.Length, phases.Length];
+        var frames = new int[kinds.Length];
+        var vertices = new long[kinds.Length];
+        var drawCalls = new long[kinds.Length];
+        var shadowTriangles = new long[kinds.Length];
+        var watch = Stopwatch.StartNew();
+        double last = threadTime ? ThreadMs() : 0;
+        var now = new double[phases.Length];
+        int reused = renderer.ReusedFrames, area = renderer.AreaFrames, masked = renderer.MaskedFrames;
+        bool measuring = false;
+        renderer.PhaseDone = phase =>
+        {
+            double t = threadTime ? ThreadMs() : watch.Elapsed.TotalMilliseconds;
+            now[(int)phase] = t - last;
+            last = t;
+            if (phase != RenderPhase.Present) return;
+            int kind = renderer.ReusedFrames != reused ? 0 : renderer.MaskedFrames != masked ? 2 : renderer.AreaFrames != area ? 1
+                : renderer.LastFrameDirect || !renderer.ReuseFrames ? 4 : 3;
+            reused = renderer.ReusedFrames;
+            area = renderer.AreaFrames;
+            masked = renderer.MaskedFrames;
+            if (measuring)
+            {
+                for (int i = 0; i < phases.Length; i++) sums[kind, i] += now[i];
+                frames[kind]++;
+                vertices[kind] += renderer.TrianglesSent;
+                drawCalls[kind] += renderer.DrawCalls;
+                shadowTriangles[kind] += renderer.ShadowTrianglesSent;
+            }
+            Array.Clear(now);
+        };
+        for (int i = 0; i < 30; i++)
+        {
+            driver.Step();
+            host.RunFrame();
+        }
+        measuring = true;
+        var start = watch.Elapsed.TotalSeconds;
+        int total = 0;
+        while (watch.Elapsed.TotalSeconds - start < seconds && driver.Played + 2 < solution.Solution.Count)
+        {
+            driver.Step();
+            host.RunFrame();
+            total++;
+        }
+        renderer.PhaseDone = null;
+        Console.WriteLine($"level {level}, {total} frames while cars drive out, ms a frame by phase (the GL finished after each)");
+        Console.WriteLine($"| frame | share | {string.Join(" | ", phases)} | total | triangles sent (shadow pass) | draw calls |");
+        Console.WriteLine($"|---|---:|{string.Concat(Enumerable.Repeat("---:|", phases.Length + 3))}");
+        for (int k = 0; k < kinds.Length; k++)
+        {
+            if (frames[k] == 0) continue;
+            double sum = 0;
+            var cells = new List<string>();
+            for (int i = 0; i < phases.Length; i++)
+            {
+                double ms = sums[k, i] / frames[k];
+                sum += ms;
+                cells.Add(ms.ToString("0.00", CultureInfo.InvariantCulture));
+            }
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"| {kinds[k]} | {frames[k] / (double)total:0%} | {string.Join(" | ", cells)} | {sum:0.00} | {vertices[k] / frames[k]} ({shadowTriangles[k] / frames[k]}) | {drawCalls[k] / (double)frames[k]:0.0} |"));
+        }
     }
 
     /// <summary>The level the game scene placed (its cars and obstacles are found by it), else the database's.</summary>
@@ -323,7 +426,7 @@ public static unsafe class RenderBench
     /// <summary>Two measures of one case as one: their mean rate, the most bytes either allocated.</summary>
     private static Sample Mean(Sample a, Sample b) => new(
         (a.Fps + b.Fps) / 2, Math.Max(a.Bytes, b.Bytes), b.Draws, (a.Cpu + b.Cpu) / 2,
-        (a.Reused + b.Reused) / 2, (a.Area + b.Area) / 2, (a.Kept + b.Kept) / 2);
+        (a.Reused + b.Reused) / 2, (a.Area + b.Area) / 2, (a.Kept + b.Kept) / 2, (a.Main + b.Main) / 2);
 
     /// <summary>The whole frame as the game runs it: logic, draw list, shadows, scene and UI.</summary>
     private static Sample Ours(Host host, RaylibRenderer renderer, float seconds, Action? perFrame) =>
@@ -367,6 +470,7 @@ public static unsafe class RenderBench
         // Processor time is read outside the byte count: reading it allocates.
         var cpu = process.TotalProcessorTime;
         int reused = renderer?.ReusedFrames ?? 0, area = renderer?.AreaFrames ?? 0, kept = renderer?.ComposedFrames ?? 0;
+        double main = ThreadMs();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         watch.Start();
         while (watch.Elapsed.TotalSeconds < seconds)
@@ -376,12 +480,13 @@ public static unsafe class RenderBench
         }
         watch.Stop();
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        main = (ThreadMs() - main) / frames;
         process.Refresh();
         double cpuMs = (process.TotalProcessorTime - cpu).TotalMilliseconds / frames;
         reused = (renderer?.ReusedFrames ?? 0) - reused;
         area = (renderer?.AreaFrames ?? 0) - area;
         kept = (renderer?.ComposedFrames ?? 0) - kept;
-        return new Sample(frames / watch.Elapsed.TotalSeconds, bytes / (double)frames, draws(), cpuMs, reused / (double)frames, area / (double)frames, kept / (double)frames);
+        return new Sample(frames / watch.Elapsed.TotalSeconds, bytes / (double)frames, draws(), cpuMs, reused / (double)frames, area / (double)frames, kept / (double)frames, main);
     }
 
     private static int CountVertices(CarPark.Platform.Rendering.RenderWorld world)

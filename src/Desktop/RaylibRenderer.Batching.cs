@@ -55,6 +55,18 @@ public sealed unsafe partial class RaylibRenderer
             DrawReaching(draws, depthOnly: false, shadows, cut);
             return;
         }
+        if (_areaOnly && !depthOnly && Batching)
+        {
+            // Most of the still parts reach a box (a car's path across the board): of the still buffers only the
+            // tiles that reach one, where merging those parts again would cost more than drawing the buffers whole.
+            if (!(stillMatches ?? _stills.Matches(draws, want, depthOnly, out _, out _))) RebuildStill(draws, want, depthOnly, still);
+            if (still.Chunked && still.ChunkView == draws.View * draws.Projection && still.ChunkViewport == draws.Camera!.Viewport)
+            {
+                DrawChunked(draws, want, shadows, still);
+                return;
+            }
+            stillMatches = true;
+        }
         if (Batching)
         {
             if (!(stillMatches ?? _stills.Matches(draws, want, depthOnly, out _, out _))) RebuildStill(draws, want, depthOnly, still);
@@ -155,14 +167,124 @@ public sealed unsafe partial class RaylibRenderer
         if (!depthOnly) StillParts = still;
     }
 
-    /// <summary>Merges the pass's still parts into its still buffers again.</summary>
+    /// <summary>Merges the pass's still parts into its still buffers again; a colour buffer's triangles are put in
+    /// screen tiles of this frame's view on the way.</summary>
     private void RebuildStill(DrawList draws, DrawOptions want, bool depthOnly, StillCache cache)
     {
         var order = _stills.Rebuild(draws, want, depthOnly, out var cullFrom);
         var items = draws.Items;
+        cache.Chunked = !depthOnly && draws.Camera is not null;
+        if (cache.Chunked)
+        {
+            cache.ChunkView = draws.View * draws.Projection;
+            cache.ChunkViewport = draws.Camera!.Viewport;
+        }
+        _chunking = cache.Chunked ? cache : null;
         Batch? batch = null;
         for (int k = 0; k < order.Length; k++) batch = Append(cache.Set, batch, in items[order[k]], depthOnly, draw: false, cullFrom);
-        if (batch is not null) UploadBatch(batch, depthOnly);
+        if (batch is not null) SealStill(batch, depthOnly);
+        _chunking = null;
+    }
+
+    /// <summary>The still cache whose buffers are being built and put in tiles, while one is.</summary>
+    private StillCache? _chunking;
+
+    // Where each vertex of the buffer being put in tiles falls on screen (NaN behind the eye).
+    private Vector2[]? _chunkPixels;
+
+    /// <summary>Uploads a still buffer once filled; while its cache is being tiled, its triangles are put in screen
+    /// tiles first (their order stays: a partial frame draws a part of that order).</summary>
+    private void SealStill(Batch batch, bool depthOnly)
+    {
+        batch.Chunked = false;
+        if (_chunking is { } cache && batch.IndexCount > 0)
+        {
+            var pixels = _chunkPixels ??= new Vector2[Batch.Vertices];
+            var view = cache.ChunkView;
+            var v = cache.ChunkViewport;
+            for (int i = 0; i < batch.VertexCount; i++)
+            {
+                var p = batch.Positions[i];
+                pixels[i] = SceneDiff.ToPixel(new Vector3(p.X, p.Y, -p.Z), view, v, out var px) ? px : new Vector2(float.NaN);
+            }
+            var chunks = batch.Chunks ??= new ScreenChunks();
+            chunks.Build(new ReadOnlySpan<Vector2>(pixels, 0, batch.VertexCount), new ReadOnlySpan<ushort>(batch.IndexBuffer, 0, batch.IndexCount),
+                new ReadOnlySpan<int>(batch.PartEnds, 0, batch.Parts), (int)MathF.Ceiling(v.X + v.Width), (int)MathF.Ceiling(v.Y + v.Height));
+        }
+        UploadBatch(batch, depthOnly);   // a first upload makes the mesh, which forgets any tiles
+        batch.Chunked = _chunking is not null && batch.IndexCount > 0;
+    }
+
+    /// <summary>A partial frame's opaque parts: of each still buffer only the tiles that reach a changed box, then,
+    /// in draw order as a whole frame has them, the other parts that reach one (marked in <see cref="_reaches"/>; the
+    /// moving ones merged).</summary>
+    private void DrawChunked(DrawList draws, DrawOptions want, bool shadows, StillCache still)
+    {
+        for (int b = 0; b < still.Set.Used; b++) DrawTiles(still.Set.Batches[b]);
+        StillParts = still.Count;
+        var items = draws.Items;
+        var moving = _movingColor;
+        moving.Used = 0;
+        Batch? batch = null;
+        for (int i = 0; i < draws.OpaqueCount; i++)
+        {
+            ref readonly var item = ref items[i];
+            if ((item.Flags & want) != want) continue;
+            bool batches = _stills.Batches(in item, depthOnly: false);
+            if (batches && _stills.IsStill(i) || !_reaches[i]) continue;
+            if (!batches)
+            {
+                Draw(in item, shadows);
+                continue;
+            }
+            batch = Append(moving, batch, in item, depthOnly: false, draw: true, _stills.Eye);
+            MovingParts++;
+        }
+        if (batch is not null) FlushBatch(batch, depthOnly: false);
+    }
+
+    /// <summary>Draws the triangles of the buffer's tiles that reach a changed box, through its second index buffer.</summary>
+    private void DrawTiles(Batch batch)
+    {
+        if (batch.IndexCount == 0) return;
+        if (!batch.Chunked)
+        {
+            DrawBatch(batch, depthOnly: false);
+            return;
+        }
+        var into = batch.AreaIndices ??= new ushort[Batch.Indices];
+        int n = batch.Chunks!.Select(_diff.Boxes, 2f, new ReadOnlySpan<ushort>(batch.IndexBuffer, 0, batch.IndexCount), into);
+        if (n == 0) return;
+        if (batch.AreaFor != batch.Mesh.VaoId) CreateAreaView(batch);
+        fixed (ushort* indices = into) Rlgl.UpdateVertexBufferElements(batch.AreaIndexBuffer, indices, n * sizeof(ushort), 0);
+        var mesh = batch.Mesh;
+        mesh.VaoId = batch.AreaVao;
+        mesh.TriangleCount = n / 3;
+        Raylib.DrawMesh(mesh, _leanMaterial, Matrix4x4.Identity);
+        TrianglesSent += n / 3;
+        DrawCalls++;
+    }
+
+    /// <summary>A second vertex array over the batch's own vertex buffers, with an index buffer of its own.</summary>
+    private static void CreateAreaView(Batch batch)
+    {
+        batch.UnloadArea();
+        var mesh = batch.Mesh;
+        batch.AreaVao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(batch.AreaVao);
+        Rlgl.EnableVertexBuffer(mesh.VboId[PositionAttribute]);
+        Rlgl.SetVertexAttribute(PositionAttribute, 3, GlFloat, false, 0, 0);
+        Rlgl.EnableVertexAttribute(PositionAttribute);
+        Rlgl.EnableVertexBuffer(mesh.VboId[NormalAttribute]);
+        Rlgl.SetVertexAttribute(NormalAttribute, 3, GlFloat, false, 0, 0);
+        Rlgl.EnableVertexAttribute(NormalAttribute);
+        Rlgl.EnableVertexBuffer(mesh.VboId[ColorAttribute]);
+        Rlgl.SetVertexAttribute(ColorAttribute, 4, GlUnsignedByte, true, 0, 0);
+        Rlgl.EnableVertexAttribute(ColorAttribute);
+        batch.AreaIndexBuffer = Rlgl.LoadVertexBufferElement(null, Batch.Indices * sizeof(ushort), true);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        batch.AreaFor = mesh.VaoId;
     }
 
     /// <summary>Appends an item to the current batch of the set, opening a new one as needed; a full one is uploaded,
@@ -175,12 +297,17 @@ public sealed unsafe partial class RaylibRenderer
             if (batch is not null)
             {
                 if (draw) FlushBatch(batch, depthOnly);
-                else UploadBatch(batch, depthOnly);
+                else SealStill(batch, depthOnly);
             }
             batch = NextBatch(set);
         }
         if (_cut.On) AppendCut(batch, in item, depthOnly, cullFrom);
         else Append(batch, in item, depthOnly, cullFrom);
+        if (_chunking is not null)
+        {
+            if (batch.Parts == batch.PartEnds.Length) Array.Resize(ref batch.PartEnds, Math.Max(256, batch.Parts * 2));
+            batch.PartEnds[batch.Parts++] = batch.IndexCount / 3;
+        }
         return batch;
     }
 
@@ -191,6 +318,7 @@ public sealed unsafe partial class RaylibRenderer
         var batch = set.Batches[set.Used++];
         batch.VertexCount = 0;
         batch.IndexCount = 0;
+        batch.Parts = 0;
         return batch;
     }
 
@@ -416,11 +544,13 @@ public sealed unsafe partial class RaylibRenderer
         if (depthOnly)
         {
             Raylib.DrawMesh(mesh, _depthMaterial, Matrix4x4.Identity);
+            ShadowTrianglesSent += batch.IndexCount / 3;
         }
         else
         {
             // Batched parts carry no effect, so they go through the lean shader.
             Raylib.DrawMesh(mesh, _leanMaterial, Matrix4x4.Identity);
+            TrianglesSent += batch.IndexCount / 3;
         }
         DrawCalls++;
     }
@@ -428,6 +558,7 @@ public sealed unsafe partial class RaylibRenderer
     private void DrawDepth(in DrawItem item)
     {
         Raylib.DrawMesh(Upload(item.Mesh), _depthMaterial, Matrix4x4.Transpose(Handedness.ToRightHanded(item.World)));
+        ShadowTrianglesSent += item.Mesh.Indices.Length / 3;
         DrawCalls++;
     }
 

@@ -119,6 +119,7 @@ public sealed unsafe partial class RaylibRenderer
         if (shadows && (item.Flags & DrawOptions.ReceiveShadows) == 0) Raylib.SetShaderValue(_shader, _light.ShadowOn, 0f, ShaderUniformDataType.Float);
         // Raylib's matrices are column-vector; System.Numerics' are row-vector.
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(Handedness.ToRightHanded(item.World)));
+        TrianglesSent += item.Mesh.Indices.Length / 3;
         if (shadows && (item.Flags & DrawOptions.ReceiveShadows) == 0) Raylib.SetShaderValue(_shader, _light.ShadowOn, 1f, ShaderUniformDataType.Float);
         DrawCalls++;
     }

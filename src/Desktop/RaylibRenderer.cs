@@ -113,10 +113,14 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         var change = Diff(engine, draws, main, shadows);
         var plan = Plan(change, main is not null);
         LastFrameDirect = plan == FrameKind.Screen && ReuseFrames;
+        TrianglesSent = 0;
+        ShadowTrianglesSent = 0;
+        Phase(RenderPhase.Planned);
         if (plan == FrameKind.Reuse)
         {
             _compositor.Present(engine, Overlay, ReuseFrames, SceneChange.None, null);
             ReusedFrames++;
+            Phase(RenderPhase.Present);
             return;
         }
 
@@ -124,6 +128,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         Matrix4x4 lightVP = default;
         if (shadows) lightVP = DrawShadowMap(world, draws);
         else _shadowValid = false;   // casters may change unseen while shadows are off
+        Phase(RenderPhase.Shadows);
 
         if (plan == FrameKind.Screen)
         {
@@ -132,6 +137,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             if (main is not null) DrawScene(engine, draws, main, shadows, lightVP);
             Overlay?.Draw(engine);
             Raylib.EndDrawing();
+            Phase(RenderPhase.Present);
             return;
         }
         bool area = plan == FrameKind.Area;
@@ -145,6 +151,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         Raylib.EndTextureMode();
         _compositor.SceneDrawn = true;
         _compositor.Present(engine, Overlay, ReuseFrames, area ? SceneChange.Area : SceneChange.All, area ? _diff.Boxes : null);
+        Phase(RenderPhase.Present);
     }
 
     /// <summary>A frame with no 3D view, only the UI over the background: the background is kept in the scene target
@@ -261,6 +268,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             Raylib.ClearBackground(clear);
         }
         Rlgl.Scissor(union.X, union.Y, union.Width, union.Height);
+        Phase(RenderPhase.Mask);
         AreaFrames++;
         _areaOnly = Batching;
         _areaPass = true;
@@ -319,6 +327,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 
         var items = draws.Items;
         DrawOpaque(draws, DrawOptions.InView, shadows, depthOnly: false);
+        Phase(RenderPhase.Opaque);
         if (items.Length > draws.OpaqueCount || draws.Particles.QuadCount > 0)
         {
             // Blended things test depth but do not write it, so they never hide one another. Redrawing changed boxes,
@@ -336,9 +345,11 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
+        Phase(RenderPhase.Blended);
         Overlay?.DrawInScene(engine);
         Raylib.EndMode3D();
         if (letterboxed) Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Phase(RenderPhase.Scene);
     }
 
     private static RlColor ToRl(GameColor c) => new(

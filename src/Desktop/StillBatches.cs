@@ -1,3 +1,4 @@
+using CarPark.Desktop.Diff;
 using CarPark.Platform.Core;
 using CarPark.Platform.Rendering;
 using Raylib_cs;
@@ -25,11 +26,34 @@ internal sealed class Batch
     /// <summary>Made for the shadow pass: its GL buffers hold positions and indices only.</summary>
     public bool DepthOnly;
 
+    /// <summary>A still colour buffer's triangles in screen tiles (<see cref="Chunked"/> while they are).</summary>
+    public ScreenChunks? Chunks;
+    public bool Chunked;
+
+    /// <summary>While a still colour buffer is built: the triangle each part's triangles end before.</summary>
+    public int[] PartEnds = [];
+    public int Parts;
+
+    /// <summary>The triangles of the tiles a partial frame redraws, and the GL's second view of the buffer that draws
+    /// them: the same vertex buffers, an index buffer of its own (made for the mesh <see cref="AreaFor"/>).</summary>
+    public ushort[]? AreaIndices;
+    public uint AreaVao, AreaIndexBuffer, AreaFor;
+
     /// <summary>Frees the GL buffers, if any were made.</summary>
     public void Unload()
     {
+        UnloadArea();
         if (Mesh.VaoId != 0) Raylib.UnloadMesh(Mesh);
         Mesh = default;
+        Chunked = false;   // the tiles were of the buffers just freed
+    }
+
+    /// <summary>Frees the second view of the buffer (its vertex buffers are the mesh's own).</summary>
+    public void UnloadArea()
+    {
+        if (AreaVao != 0) Rlgl.UnloadVertexArray(AreaVao);
+        if (AreaIndexBuffer != 0) Rlgl.UnloadVertexBuffer(AreaIndexBuffer);
+        AreaVao = AreaIndexBuffer = AreaFor = 0;
     }
 }
 
@@ -63,6 +87,12 @@ internal sealed class StillCache
 
     /// <summary>Bumped at every rebuild, so a pass that caches its own output can tell it went stale.</summary>
     public int Generation;
+
+    /// <summary>The buffers' triangles are in screen tiles of this view (camera and viewport), good for partial
+    /// frames only while it stands.</summary>
+    public bool Chunked;
+    public Matrix4x4 ChunkView;
+    public (float X, float Y, float Width, float Height) ChunkViewport;
 
     /// <summary>Built without the triangles turned away from <see cref="Eye"/> (Raylib's frame): good only while
     /// the camera stays there.</summary>

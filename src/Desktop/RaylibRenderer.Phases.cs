@@ -1,0 +1,50 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace CarPark.Desktop;
+
+/// <summary>A step of the renderer's frame, told to <see cref="RaylibRenderer.PhaseDone"/> once the GL finished it.</summary>
+public enum RenderPhase
+{
+    /// <summary>Draw list built, compared with the last frame and the frame planned (no GL yet).</summary>
+    Planned,
+    /// <summary>The shadow map drawn, whole or in part (or kept).</summary>
+    Shadows,
+    /// <summary>The changed boxes cleared and the depth between them set to the near value.</summary>
+    Mask,
+    /// <summary>The opaque parts drawn: still buffers, parts merged this frame and those drawn one by one.</summary>
+    Opaque,
+    /// <summary>Blended draws and particles.</summary>
+    Blended,
+    /// <summary>The 3D pass closed (world canvases included).</summary>
+    Scene,
+    /// <summary>The UI refreshed over the kept image and the frame put on screen.</summary>
+    Present,
+}
+
+public sealed unsafe partial class RaylibRenderer
+{
+    /// <summary>Called at the end of each phase of a frame with the GL finished, so a bench can time phase by phase;
+    /// null (the default) costs nothing and waits for nothing.</summary>
+    public Action<RenderPhase>? PhaseDone { get; set; }
+
+    /// <summary>Triangles sent to the GL by the last frame's main pass (still buffers, merged parts, single draws):
+    /// the software GL transforms their corners on the frame's own thread.</summary>
+    public int TrianglesSent { get; private set; }
+
+    /// <summary>Triangles sent to the GL by the last frame's shadow pass.</summary>
+    public int ShadowTrianglesSent { get; private set; }
+
+    private static delegate* unmanaged<void> _glFinish;
+
+    private void Phase(RenderPhase phase)
+    {
+        if (PhaseDone is not { } done) return;
+        Rlgl.DrawRenderBatchActive();
+        if (_glFinish == null && NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out var lib)
+            && NativeLibrary.TryGetExport(lib, "glad_glFinish", out var finish))
+            _glFinish = *(delegate* unmanaged<void>*)finish;
+        if (_glFinish != null) _glFinish();
+        done(phase);
+    }
+}
