@@ -14,7 +14,8 @@ namespace CarPark.Bench;
 /// `restframe [level N] [frames F]`: where a frame of a level at rest goes, with the GL finished after each step (its
 /// pedestrians walk, so every frame is a small redraw): the game's logic, the draw list built alone, and the frame
 /// drawn and presented (draw list again, the comparison with the last frame, the 3D boxes, the UI, the present),
-/// first presented as copied boxes where the window takes them, then by a swap. The processor time of the main thread
+/// first presented as copied boxes where the window takes them (through the UI target, then straight into the back
+/// buffer, three rounds interleaved), then by a swap. The processor time of the main thread
 /// and of the whole process (the software GL's own threads) is shown per frame. Needs a display (xvfb-run).
 /// </summary>
 public static unsafe class RestFrameProfile
@@ -45,7 +46,15 @@ public static unsafe class RestFrameProfile
         Console.WriteLine($"level {level} at rest, {frames} frames a case, ms per frame (GL finished after each step):");
         Console.WriteLine("| present | logic | draw list alone | drawn and presented | main thread cpu | process cpu | copied |");
         Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|");
-        Case(host, renderer, frames, WindowCopy.Available ? "copied boxes" : "swap (no copy offered)");
+        // Copied boxes drawn straight into the back buffer against through the UI target, interleaved in one run.
+        for (int round = 0; round < 3 && WindowCopy.Available; round++)
+        {
+            Compositor.BoxesIntoBack = false;
+            Case(host, renderer, frames, "copied boxes, through the UI target");
+            Compositor.BoxesIntoBack = true;
+            Case(host, renderer, frames, "copied boxes");
+        }
+        if (!WindowCopy.Available) Case(host, renderer, frames, "swap (no copy offered)");
         if (WindowCopy.Available)
         {
             WindowCopy.Stop();

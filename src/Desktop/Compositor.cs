@@ -20,6 +20,13 @@ public sealed unsafe partial class Compositor : IDisposable
     private RenderTexture2D _composedTarget;
     private bool _composed;
 
+    /// <summary>True while the back buffer holds boxes of the UI image newer than the composed target: frames copied to
+    /// the window draw their boxes straight into it. The composed target takes the back buffer whole before it is used.</summary>
+    private bool _composedBehind;
+
+    /// <summary>Off: copied frames go through the composed target as well (benches compare the two).</summary>
+    internal static bool BoxesIntoBack { get; set; } = true;
+
     /// <summary>True while the scene target holds a whole 3D image that a later frame may keep or redraw in part.</summary>
     public bool SceneDrawn { get; set; }
 
@@ -48,6 +55,7 @@ public sealed unsafe partial class Compositor : IDisposable
     public void ForgetUi()
     {
         _composed = false;
+        _composedBehind = false;
         Presented = true;
         Swapped = true;
         Rate.Swapped();
@@ -71,6 +79,7 @@ public sealed unsafe partial class Compositor : IDisposable
         if (layer is null || ui == LayerChange.All)
         {
             _composed = false;
+            _composedBehind = false;
             Rate.Swapped();
             Raylib.BeginDrawing();
             Blit(_sceneTarget, 0, default);
@@ -105,6 +114,25 @@ public sealed unsafe partial class Compositor : IDisposable
             return;
         }
         bool whole = refresh.Count == 1 && refresh[0] == all;
+        // The back buffer holds the picture on screen and keeps it: the changed boxes are drawn straight into it and
+        // copied, with no composed target between: the 3D boxes and the UI over them in one pass, no blit per box.
+        if (BoxesIntoBack && _composed && Rate.BackHoldsShown(way) && WindowCopy.Available)
+        {
+            if (refresh.Count > 0) DrawIntoBack(engine, layer, refresh, w, h);
+            if (CopyToWindow(way, refresh, all, fromBack: true))
+            {
+                if (!whole) ComposedFrames++;
+                Swapped = false;
+                return;
+            }
+            // The copy failed: the back buffer already holds the new picture; the composed target takes it and is swapped.
+        }
+        if (_composedBehind)
+        {
+            // The boxes drawn straight into the back buffer since the composed target was last used: take them all at once.
+            if (_composed) Blit(default, _composedTarget.Id, all);
+            _composedBehind = false;
+        }
         if (refresh.Count > 0)
         {
             for (int i = 0; i < refresh.Count; i++) Blit(_sceneTarget, _composedTarget.Id, refresh[i]);
@@ -129,12 +157,15 @@ public sealed unsafe partial class Compositor : IDisposable
     /// <summary>Puts the changed boxes of the kept UI image into the back buffer, which holds the picture on screen
     /// (all of it first, after a swap), and copies them, or the whole back buffer, to the window. False after a GL
     /// error: the copy is offered no more and the caller swaps.</summary>
-    private bool CopyToWindow(PresentWay way, BoxList refresh, PixelBox all)
+    private bool CopyToWindow(PresentWay way, BoxList refresh, PixelBox all, bool fromBack = false)
     {
-        WindowCopy.TakeError();   // an earlier draw's error is not the copy's
-        if (Rate.FillBack) Blit(_composedTarget, 0, all);
-        else
-            for (int i = 0; i < refresh.Count; i++) Blit(_composedTarget, 0, refresh[i]);
+        if (!fromBack)
+        {
+            WindowCopy.TakeError();   // an earlier draw's error is not the copy's
+            if (Rate.FillBack) Blit(_composedTarget, 0, all);
+            else
+                for (int i = 0; i < refresh.Count; i++) Blit(_composedTarget, 0, refresh[i]);
+        }
         if (way is PresentWay.Window or PresentWay.Union)
         {
             var box = way == PresentWay.Window ? all : refresh.Union;
@@ -152,6 +183,35 @@ public sealed unsafe partial class Compositor : IDisposable
         WindowCopy.Stop();
         Rate.Swapped();
         return false;
+    }
+
+    /// <summary>Draws the changed boxes of the UI image straight into the back buffer: the kept 3D image's boxes, then the
+    /// UI clipped to each, as into the composed target (same size, same projection).</summary>
+    private void DrawIntoBack(Engine engine, ISceneOverlay layer, BoxList refresh, int w, int h)
+    {
+        WindowCopy.TakeError();   // an earlier draw's error is not the copy's
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, w, h);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, w, h, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        // The 3D image's boxes as unblended quads of its texture, one texel a pixel, in the same pass as the UI over
+        // them: a blit into the window's buffer costs more than the quads (measured).
+        Rlgl.DisableColorBlend();
+        for (int i = 0; i < refresh.Count; i++)
+        {
+            var box = refresh[i];
+            Raylib.DrawTexturePro(_sceneTarget.Texture, new Rectangle(box.X, box.Y, box.Width, -box.Height),
+                new Rectangle(box.X, h - box.Y - box.Height, box.Width, box.Height), System.Numerics.Vector2.Zero, 0f, Color.White);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        for (int i = 0; i < refresh.Count; i++) layer.Draw(engine, refresh[i]);
+        Rlgl.DrawRenderBatchActive();
+        _composedBehind = true;
     }
 
     /// <summary>Copies a box of <paramref name="from"/> (all of it for an empty box) to the same pixels of the

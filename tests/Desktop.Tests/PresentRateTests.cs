@@ -78,6 +78,30 @@ public sealed class PresentWayTests
         Assert.Equal(8, rate.Copied);
     }
 
+    [Fact]
+    public void OnlyACopyOverABackBufferThatHoldsTheShownPictureIsDrawnStraightIntoIt()
+    {
+        var rate = Shown();
+        Assert.False(rate.BackHoldsShown(PresentWay.Swap));
+        var way = rate.Next(Small, 1, Small, W, H, true);   // the first copy after a swap fills the back buffer first
+        Assert.False(rate.BackHoldsShown(way));
+        way = rate.Next(Small, 1, Small, W, H, true);
+        Assert.True(rate.BackHoldsShown(way));
+        way = rate.Next(0, 0, 0, W, H, true);               // not presented: nothing to draw
+        Assert.Equal(PresentWay.None, way);
+        Assert.False(rate.BackHoldsShown(way));
+        way = rate.Next(5 * Small, 5, All / 6, W, H, true);
+        Assert.Equal(PresentWay.Union, way);
+        Assert.True(rate.BackHoldsShown(way));
+        way = rate.Next(All, 1, All, W, H, true);
+        Assert.False(rate.BackHoldsShown(way));
+        rate.Swapped();                                      // drawn straight on screen elsewhere
+        way = rate.Next(Small, 1, Small, W, H, true);
+        Assert.Equal(PresentWay.Window, way);
+        Assert.False(rate.BackHoldsShown(way));
+        Assert.True(rate.BackHoldsShown(rate.Next(Small, 1, Small, W, H, true)));
+    }
+
     [Theory]
     // copy offered, window width and height this frame, changed pixels
     [InlineData(false, W, H, Small)]                 // the GL has no copy

@@ -51,6 +51,10 @@ public sealed class PresentRate
     /// picture on screen (the first such frame after a swap): the whole picture is put in it first.</summary>
     public bool FillBack { get; private set; }
 
+    /// <summary>True when a frame going out <paramref name="way"/> (as <see cref="Next"/> said) finds the picture on
+    /// screen in the back buffer, so its changed boxes may be drawn straight there.</summary>
+    public bool BackHoldsShown(PresentWay way) => (way is PresentWay.Boxes or PresentWay.Union or PresentWay.Window) && !FillBack;
+
     /// <summary>True when the frame is to be presented; <paramref name="sameAsShown"/>: it is exactly the picture on
     /// screen.</summary>
     public bool Present(bool sameAsShown)
