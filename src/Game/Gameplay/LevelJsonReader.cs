@@ -102,57 +102,47 @@ internal static class LevelJsonReader
         return new GridPoint(x, y);
     }
 
-    private static LevelFiles.ElementJson?[]? Elements(JsonElement list)
-    {
-        if (list.ValueKind == JsonValueKind.Null) return null;
-        if (list.ValueKind != JsonValueKind.Array) throw Wrong("an element list", "a list");
-        var elements = new LevelFiles.ElementJson?[list.GetArrayLength()];
-        int i = 0;
-        foreach (var e in list.EnumerateArray())
-        {
-            if (e.ValueKind != JsonValueKind.Null)
-            {
-                var element = elements[i] = new LevelFiles.ElementJson();
-                foreach (var p in Object(e))
-                {
-                    var v = p.Value;
-                    if (p.NameEquals("name")) element.name = Text(v)!;
-                    else if (p.NameEquals("shopIndex")) element.shopIndex = v.GetInt32();
-                    else if (p.NameEquals("size")) element.size = Cell(v);
-                    else if (p.NameEquals("kind")) element.kind = (ObstacleKind)v.GetInt32();
-                    else if (p.NameEquals("horizontalOffset")) element.horizontalOffset = v.GetSingle();
-                    else if (p.NameEquals("verticalOffset")) element.verticalOffset = v.GetSingle();
-                    else if (p.NameEquals("texture")) element.texture = Text(v);
-                }
-            }
-            i++;
-        }
-        return elements;
-    }
+    private static LevelFiles.ElementJson?[]? Elements(JsonElement list) => List(list, "an element list", ElementField);
 
-    private static LevelFiles.PlacementJson[]? Placements(JsonElement list)
+    private static readonly Action<LevelFiles.ElementJson, JsonProperty> ElementField = static (element, p) =>
+    {
+        var v = p.Value;
+        if (p.NameEquals("name")) element.name = Text(v)!;
+        else if (p.NameEquals("shopIndex")) element.shopIndex = v.GetInt32();
+        else if (p.NameEquals("size")) element.size = Cell(v);
+        else if (p.NameEquals("kind")) element.kind = (ObstacleKind)v.GetInt32();
+        else if (p.NameEquals("horizontalOffset")) element.horizontalOffset = v.GetSingle();
+        else if (p.NameEquals("verticalOffset")) element.verticalOffset = v.GetSingle();
+        else if (p.NameEquals("texture")) element.texture = Text(v);
+    };
+
+    private static LevelFiles.PlacementJson[]? Placements(JsonElement list) => List(list, "a placement list", PlacementField);
+
+    private static readonly Action<LevelFiles.PlacementJson, JsonProperty> PlacementField = static (placement, p) =>
+    {
+        var v = p.Value;
+        if (p.NameEquals("element")) placement.element = v.GetInt32();
+        else if (p.NameEquals("position")) placement.position = Cell(v);
+        else if (p.NameEquals("angle")) placement.angle = v.GetInt32();
+    };
+
+    // A list of objects, each read key by key; a null entry is kept (building the level turns it down).
+    private static T[]? List<T>(JsonElement list, string what, Action<T, JsonProperty> field) where T : class, new()
     {
         if (list.ValueKind == JsonValueKind.Null) return null;
-        if (list.ValueKind != JsonValueKind.Array) throw Wrong("a placement list", "a list");
-        var placements = new LevelFiles.PlacementJson[list.GetArrayLength()];
+        if (list.ValueKind != JsonValueKind.Array) throw Wrong(what, "a list");
+        var items = new T[list.GetArrayLength()];
         int i = 0;
         foreach (var e in list.EnumerateArray())
         {
-            // A null entry is kept: building the level turns it down.
             if (e.ValueKind != JsonValueKind.Null)
             {
-                var placement = placements[i] = new LevelFiles.PlacementJson();
-                foreach (var p in Object(e))
-                {
-                    var v = p.Value;
-                    if (p.NameEquals("element")) placement.element = v.GetInt32();
-                    else if (p.NameEquals("position")) placement.position = Cell(v);
-                    else if (p.NameEquals("angle")) placement.angle = v.GetInt32();
-                }
+                var item = items[i] = new T();
+                foreach (var p in Object(e)) field(item, p);
             }
             i++;
         }
-        return placements;
+        return items;
     }
 
     private static JsonElement.ObjectEnumerator Object(JsonElement e) =>

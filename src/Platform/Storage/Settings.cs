@@ -15,7 +15,6 @@ public static class Settings
     public static void SetString(string key, string value) => S.SetString(key, value);
     /// <summary>See <see cref="SettingsStore.SetIntDeferred"/>.</summary>
     public static void SetIntDeferred(string key, int value) => S.SetIntDeferred(key, value);
-    public static bool HasDeferred => S.HasDeferred;
     public static bool HasKey(string key) => S.HasKey(key);
     public static void DeleteKey(string key) => S.DeleteKey(key);
     public static void DeleteAll() => S.DeleteAll();

@@ -91,9 +91,6 @@ public sealed class SettingsStore
         _deferred = true;
     }
 
-    /// <summary>A deferred value is not yet on disk.</summary>
-    public bool HasDeferred => _deferred;
-
     /// <summary>Asked at a frame's end while deferred values wait: true keeps them off disk for that frame (the
     /// game holds them while cars drive).</summary>
     public Func<bool>? HoldDeferred { get; set; }
