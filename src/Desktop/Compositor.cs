@@ -103,9 +103,7 @@ public sealed unsafe partial class Compositor : IDisposable
         // Nothing changed over the kept UI image, and the screen shows it already (every frame since it was kept
         // presented it or was left as it was): not presented. A few changed boxes may go to the window alone.
         var union = refresh.Union;
-        var way = _composed
-            ? Rate.Next(refresh.Area, refresh.Count, (long)union.Width * union.Height, w, h, WindowCopy.Available)
-            : Rate.Next((long)w * h, 1, (long)w * h, w, h, WindowCopy.Available);
+        var way = Rate.Next(refresh.Area, refresh.Count, (long)union.Width * union.Height, w, h, WindowCopy.Available);
         if (way == PresentWay.None)
         {
             ComposedFrames++;
