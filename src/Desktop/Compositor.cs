@@ -114,7 +114,7 @@ public sealed unsafe partial class Compositor : IDisposable
         bool whole = refresh.Count == 1 && refresh[0] == all;
         // The back buffer holds the picture on screen and keeps it: the changed boxes are drawn straight into it and
         // copied, with no composed target between: the 3D boxes and the UI over them in one pass, no blit per box.
-        if (BoxesIntoBack && _composed && Rate.BackHoldsShown(way) && WindowCopy.Available)
+        if (BoxesIntoBack && _composed && Rate.BackHoldsShown(way))
         {
             if (refresh.Count > 0) DrawIntoBack(engine, layer, refresh, w, h);
             if (CopyToWindow(way, refresh, all, fromBack: true))
