@@ -103,9 +103,7 @@ public sealed unsafe partial class Compositor : IDisposable
         // Nothing changed over the kept UI image, and the screen shows it already (every frame since it was kept
         // presented it or was left as it was): not presented. A few changed boxes may go to the window alone.
         var union = refresh.Union;
-        var way = _composed
-            ? Rate.Next(refresh.Area, refresh.Count, (long)union.Width * union.Height, w, h, WindowCopy.Available)
-            : Rate.Next((long)w * h, 1, (long)w * h, w, h, WindowCopy.Available);
+        var way = Rate.Next(refresh.Area, refresh.Count, (long)union.Width * union.Height, w, h, WindowCopy.Available);
         if (way == PresentWay.None)
         {
             ComposedFrames++;
@@ -116,7 +114,7 @@ public sealed unsafe partial class Compositor : IDisposable
         bool whole = refresh.Count == 1 && refresh[0] == all;
         // The back buffer holds the picture on screen and keeps it: the changed boxes are drawn straight into it and
         // copied, with no composed target between: the 3D boxes and the UI over them in one pass, no blit per box.
-        if (BoxesIntoBack && _composed && Rate.BackHoldsShown(way) && WindowCopy.Available)
+        if (BoxesIntoBack && _composed && Rate.BackHoldsShown(way))
         {
             if (refresh.Count > 0) DrawIntoBack(engine, layer, refresh, w, h);
             if (CopyToWindow(way, refresh, all, fromBack: true))

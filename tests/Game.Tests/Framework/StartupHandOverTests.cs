@@ -9,7 +9,7 @@ namespace CarPark.Game.Tests.Framework;
 /// <summary>The window's start-up builds the engine, the stored data and the first scene's first frame on a worker
 /// while the window opens, and hands them over at one join: the game then runs on the calling thread on what the
 /// worker loaded, and a failed worker build is made again there with one log line.</summary>
-public sealed class StartupHandOverTests
+public sealed class StartupHandOverTests : IDisposable
 {
     private const int StoredLevel = 6, StoredCoins = 4321;
 
@@ -35,12 +35,10 @@ public sealed class StartupHandOverTests
         return launch;
     }
 
-    private static string NewFolder()
-    {
-        var folder = Path.Combine(Path.GetTempPath(), "carpark-handover-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        return folder;
-    }
+    // Each test's own data folder, gone after it.
+    private readonly string _folder = Directory.CreateTempSubdirectory("carpark-handover-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, true);
 
     private static SettingsStore OnDisk(string folder) => new(DataFolder.Open(folder));
 
@@ -49,58 +47,49 @@ public sealed class StartupHandOverTests
     [InlineData(true)]
     public void TheMenuBuiltWhileTheWindowOpensRunsHereOnTheDataTheWorkerLoaded(bool laterLaunch)
     {
-        var folder = NewFolder();
-        try
-        {
-            if (laterLaunch) PlayAFirstLaunch(folder);
-            string nameBefore = laterLaunch ? OnDisk(folder).GetString(ProfileData.PlayerNameKey) : "";
-            int caller = Environment.CurrentManagedThreadId;
-            int builtOn = 0, openedOn = 0, resets = 0;
-            using var log = new LogCapture();
-            using var launch = StartupHandOver.Build(
-                () =>
-                {
-                    builtOn = Environment.CurrentManagedThreadId;
-                    return BuildMenu(folder);
-                },
-                () => openedOn = Environment.CurrentManagedThreadId,
-                () => resets++);
+        if (laterLaunch) PlayAFirstLaunch(_folder);
+        string nameBefore = laterLaunch ? OnDisk(_folder).GetString(ProfileData.PlayerNameKey) : "";
+        int caller = Environment.CurrentManagedThreadId;
+        int builtOn = 0, openedOn = 0, resets = 0;
+        using var log = new LogCapture();
+        using var launch = StartupHandOver.Build(
+            () =>
+            {
+                builtOn = Environment.CurrentManagedThreadId;
+                return BuildMenu(_folder);
+            },
+            () => openedOn = Environment.CurrentManagedThreadId,
+            () => resets++);
 
-            Assert.NotEqual(caller, builtOn);
-            Assert.Equal(caller, openedOn);
-            Assert.Equal(0, resets);
-            Assert.Same(launch.Engine, Engine.Current);
-            // The first frame's picture and its save, then the game goes on here.
-            launch.Host.Draw();
-            launch.RunFrames(5);
+        Assert.NotEqual(caller, builtOn);
+        Assert.Equal(caller, openedOn);
+        Assert.Equal(0, resets);
+        Assert.Same(launch.Engine, Engine.Current);
+        // The first frame's picture and its save, then the game goes on here.
+        launch.Host.Draw();
+        launch.RunFrames(5);
 
-            string shown = launch.Engine.FindObject("LevelText")!.GetComponent<Text>()!.Value;
-            Assert.Equal(laterLaunch ? $"Level {StoredLevel + 1}" : "Level 1", shown);
-            var stored = OnDisk(folder);
-            Assert.Equal(laterLaunch ? StoredLevel : 0, stored.GetInt(PrefsSettings.StoredName(PrefsSettings.Key.CurrentLevelID)));
-            Assert.Equal(laterLaunch ? StoredCoins : GameController.CoinsCount, stored.GetInt(PrefsSettings.StoredName(PrefsSettings.Key.CoinsCountID)));
-            // The profile the menu shows is the one on disk: made on the first launch, kept on a later one.
-            string name = laterLaunch ? nameBefore : launch.Engine.Settings.GetString(ProfileData.PlayerNameKey);
-            Assert.NotEqual("", name);
-            Assert.Equal(name, stored.GetString(ProfileData.PlayerNameKey));
-            Assert.Equal(name, launch.Engine.Settings.GetString(ProfileData.PlayerNameKey));
-            Assert.Equal(0, log.Count(t => t.Contains("worker", StringComparison.Ordinal)));
-        }
-        finally
-        {
-            Directory.Delete(folder, true);
-        }
+        string shown = launch.Engine.FindObject("LevelText")!.GetComponent<Text>()!.Value;
+        Assert.Equal(laterLaunch ? $"Level {StoredLevel + 1}" : "Level 1", shown);
+        var stored = OnDisk(_folder);
+        Assert.Equal(laterLaunch ? StoredLevel : 0, stored.GetInt(PrefsSettings.StoredName(PrefsSettings.Key.CurrentLevelID)));
+        Assert.Equal(laterLaunch ? StoredCoins : GameController.CoinsCount, stored.GetInt(PrefsSettings.StoredName(PrefsSettings.Key.CoinsCountID)));
+        // The profile the menu shows is the one on disk: made on the first launch, kept on a later one.
+        string name = laterLaunch ? nameBefore : launch.Engine.Settings.GetString(ProfileData.PlayerNameKey);
+        Assert.NotEqual("", name);
+        Assert.Equal(name, stored.GetString(ProfileData.PlayerNameKey));
+        Assert.Equal(name, launch.Engine.Settings.GetString(ProfileData.PlayerNameKey));
+        Assert.Equal(0, log.Count(t => t.Contains("worker", StringComparison.Ordinal)));
     }
 
     [Fact]
     public void AWorkerThatFailsHalfWayIsLoggedOnceAndTheLaunchIsBuiltAgainHereOnTheSameSave()
     {
-        var folder = NewFolder();
         GameTestHost? halfBuilt = null;
         try
         {
-            PlayAFirstLaunch(folder);
-            string nameBefore = OnDisk(folder).GetString(ProfileData.PlayerNameKey);
+            PlayAFirstLaunch(_folder);
+            string nameBefore = OnDisk(_folder).GetString(ProfileData.PlayerNameKey);
             Assert.NotEqual("", nameBefore);
             int caller = Environment.CurrentManagedThreadId;
             var steps = new List<string>();
@@ -110,8 +99,8 @@ public sealed class StartupHandOverTests
                 {
                     bool worker = Environment.CurrentManagedThreadId != caller;
                     lock (steps) steps.Add(worker ? "build on the worker" : "build here");
-                    if (!worker) return BuildMenu(folder);
-                    halfBuilt = BuildMenu(folder);
+                    if (!worker) return BuildMenu(_folder);
+                    halfBuilt = BuildMenu(_folder);
                     throw new InvalidDataException("the level list is cut short");
                 },
                 () => { },
@@ -132,101 +121,84 @@ public sealed class StartupHandOverTests
             launch.Host.Draw();
             launch.RunFrames(5);
             Assert.Equal($"Level {StoredLevel + 1}", launch.Engine.FindObject("LevelText")!.GetComponent<Text>()!.Value);
-            var stored = OnDisk(folder);
+            var stored = OnDisk(_folder);
             Assert.Equal(StoredCoins, stored.GetInt(PrefsSettings.StoredName(PrefsSettings.Key.CoinsCountID)));
             Assert.Equal(nameBefore, stored.GetString(ProfileData.PlayerNameKey));
         }
         finally
         {
             halfBuilt?.Log.Dispose();
-            Directory.Delete(folder, true);
         }
     }
     [Fact]
     public void WorkWhileWaitingRunsHereOnceTheWindowIsOpenUntilItHasNoMoreAndTheMenuRunsAfter()
     {
-        var folder = NewFolder();
-        try
-        {
-            int caller = Environment.CurrentManagedThreadId;
-            var release = new ManualResetEventSlim();
-            var order = new List<string>();
-            var threads = new List<int>();
-            using var log = new LogCapture();
-            using var launch = StartupHandOver.Build(
-                () =>
-                {
-                    // The worker is still building while the waiting work runs: it ends only once that lets it.
-                    release.Wait(TimeSpan.FromSeconds(20));
-                    return BuildMenu(folder);
-                },
-                () =>
-                {
-                    lock (order) order.Add("open");
-                },
-                () => { },
-                () =>
-                {
-                    lock (order) order.Add("step");
-                    threads.Add(Environment.CurrentManagedThreadId);
-                    if (threads.Count < 3) return true;
-                    release.Set();
-                    return false;
-                });
+        int caller = Environment.CurrentManagedThreadId;
+        var release = new ManualResetEventSlim();
+        var order = new List<string>();
+        var threads = new List<int>();
+        using var log = new LogCapture();
+        using var launch = StartupHandOver.Build(
+            () =>
+            {
+                // The worker is still building while the waiting work runs: it ends only once that lets it.
+                release.Wait(TimeSpan.FromSeconds(20));
+                return BuildMenu(_folder);
+            },
+            () =>
+            {
+                lock (order) order.Add("open");
+            },
+            () => { },
+            () =>
+            {
+                lock (order) order.Add("step");
+                threads.Add(Environment.CurrentManagedThreadId);
+                if (threads.Count < 3) return true;
+                release.Set();
+                return false;
+            });
 
-            Assert.Equal(["open", "step", "step", "step"], order);
-            Assert.All(threads, t => Assert.Equal(caller, t));
-            Assert.Same(launch.Engine, Engine.Current);
-            launch.Host.Draw();
-            launch.RunFrames(5);
-            Assert.Equal("Level 1", launch.Engine.FindObject("LevelText")!.GetComponent<Text>()!.Value);
-            Assert.Equal(0, log.Count(t => t.Contains("failed", StringComparison.Ordinal)));
-        }
-        finally
-        {
-            Directory.Delete(folder, true);
-        }
+        Assert.Equal(["open", "step", "step", "step"], order);
+        Assert.All(threads, t => Assert.Equal(caller, t));
+        Assert.Same(launch.Engine, Engine.Current);
+        launch.Host.Draw();
+        launch.RunFrames(5);
+        Assert.Equal("Level 1", launch.Engine.FindObject("LevelText")!.GetComponent<Text>()!.Value);
+        Assert.Equal(0, log.Count(t => t.Contains("failed", StringComparison.Ordinal)));
     }
 
     [Fact]
     public void WaitingWorkThatFailsIsLoggedOnceAndTheLaunchGoesOnWithTheWorkersBuild()
     {
-        var folder = NewFolder();
-        try
-        {
-            var release = new ManualResetEventSlim();
-            int steps = 0, builds = 0;
-            using var log = new LogCapture();
-            using var launch = StartupHandOver.Build(
-                () =>
-                {
-                    release.Wait(TimeSpan.FromSeconds(20));
-                    Interlocked.Increment(ref builds);
-                    return BuildMenu(folder);
-                },
-                () => { },
-                () => throw new InvalidOperationException("reset is for a failed build only"),
-                () =>
-                {
-                    steps++;
-                    release.Set();
-                    throw new InvalidOperationException("the GL refused the texture");
-                });
+        var release = new ManualResetEventSlim();
+        int steps = 0, builds = 0;
+        using var log = new LogCapture();
+        using var launch = StartupHandOver.Build(
+            () =>
+            {
+                release.Wait(TimeSpan.FromSeconds(20));
+                Interlocked.Increment(ref builds);
+                return BuildMenu(_folder);
+            },
+            () => { },
+            () => throw new InvalidOperationException("reset is for a failed build only"),
+            () =>
+            {
+                steps++;
+                release.Set();
+                throw new InvalidOperationException("the GL refused the texture");
+            });
 
-            Assert.Equal(1, steps);
-            Assert.Equal(1, builds);
-            var line = Assert.Single(log.Lines, l => l.Text.Contains("failed", StringComparison.Ordinal));
-            Assert.Equal(LogLevel.Error, line.Level);
-            Assert.Contains("the GL refused the texture", line.Text, StringComparison.Ordinal);
-            Assert.Contains("going on without it", line.Text, StringComparison.Ordinal);
-            launch.Host.Draw();
-            launch.RunFrames(5);
-            Assert.Equal("Level 1", launch.Engine.FindObject("LevelText")!.GetComponent<Text>()!.Value);
-        }
-        finally
-        {
-            Directory.Delete(folder, true);
-        }
+        Assert.Equal(1, steps);
+        Assert.Equal(1, builds);
+        var line = Assert.Single(log.Lines, l => l.Text.Contains("failed", StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains("the GL refused the texture", line.Text, StringComparison.Ordinal);
+        Assert.Contains("going on without it", line.Text, StringComparison.Ordinal);
+        launch.Host.Draw();
+        launch.RunFrames(5);
+        Assert.Equal("Level 1", launch.Engine.FindObject("LevelText")!.GetComponent<Text>()!.Value);
     }
 
     [Fact]
