@@ -45,7 +45,7 @@ public sealed unsafe partial class RaylibRenderer
     private void DrawOpaque(DrawList draws, DrawOptions want, bool shadows, bool depthOnly, bool? stillMatches = null)
     {
         var still = depthOnly ? _stills.Depth : _stills.Color;
-        if (_areaOnly && !depthOnly && AreaDrawIsCheaper(draws, want))
+        if (AreaOnly && !depthOnly && AreaDrawIsCheaper(draws, want))
         {
             var v = draws.Camera!.Viewport;
             // The changed boxes in clip space: x and y of -1 to 1 across the viewport.
@@ -55,7 +55,7 @@ public sealed unsafe partial class RaylibRenderer
             DrawReaching(draws, depthOnly: false, shadows, cut);
             return;
         }
-        if (_areaOnly && !depthOnly && Batching)
+        if (AreaOnly && !depthOnly)
         {
             // Most of the still parts reach a box (a car's path across the board): of the still buffers only the
             // tiles that reach one, where merging those parts again would cost more than drawing the buffers whole.
@@ -95,10 +95,10 @@ public sealed unsafe partial class RaylibRenderer
         if (batch is not null) FlushBatch(batch, depthOnly);
     }
 
-    /// <summary>Set while a frame redraws only its changed area: the main pass then draws just the parts that reach into
-    /// it, the still ones merged this frame like moving ones. Drawing the still buffers whole, clipped, would run every
-    /// vertex of the board through the GL for a few hundred pixels.</summary>
-    private bool _areaOnly;
+    /// <summary>True while a frame redraws only its changed area, batched: the main pass then draws just the parts
+    /// that reach into it, the still ones merged this frame like moving ones. Drawing the still buffers whole, clipped,
+    /// would run every vertex of the board through the GL for a few hundred pixels.</summary>
+    private bool AreaOnly => _areaPass && Batching;
 
     // Which opaque draws reach into the area a pass redraws this frame.
     private bool[] _reaches = new bool[256];

@@ -195,11 +195,11 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         _compositor.Present(engine, Overlay, true, change, null);
     }
 
-    /// <summary>How this frame's 3D image differs from the kept one; <see cref="SceneChange.All"/> when none is kept
-    /// or reuse is off.</summary>
     /// <summary>Set while a frame redraws only its changed boxes (batching on or off).</summary>
     private bool _areaPass;
 
+    /// <summary>How this frame's 3D image differs from the kept one; <see cref="SceneChange.All"/> when none is kept
+    /// or reuse is off.</summary>
     private SceneChange Diff(Engine engine, DrawList draws, Camera? main, bool shadows)
     {
         if (!ReuseFrames || main is null)
@@ -270,10 +270,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         Rlgl.Scissor(union.X, union.Y, union.Width, union.Height);
         Phase(RenderPhase.Mask);
         AreaFrames++;
-        _areaOnly = Batching;
         _areaPass = true;
         DrawScene(engine, draws, main, shadows, lightVP);
-        _areaOnly = false;
         _areaPass = false;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
