@@ -80,14 +80,13 @@ public sealed class SceneDiff
     // while it is measured.
     private readonly BoxList _boxes = new(MaxAreaBoxes, BoxSlack);
     private float _x0, _y0, _x1, _y1;
-    private PixelBox _union;
 
     /// <summary>Frames in a row the diff found nothing changed.</summary>
     public int UnchangedFrames { get; private set; }
 
     /// <summary>One box around the changed pixels of the last <see cref="SceneChange.Area"/> answer (GL's frame:
     /// origin bottom left).</summary>
-    public PixelBox Box => _union;
+    public PixelBox Box => _boxes.Union;
 
     /// <summary>The changed pixels of the last <see cref="SceneChange.Area"/> answer, box by box: every changed pixel
     /// lies in one of them.</summary>
@@ -114,7 +113,6 @@ public sealed class SceneDiff
         if (change == SceneChange.Area && _boxes.Count == 0) change = SceneChange.None;   // all of it off screen
         if (change == SceneChange.Area && _boxes.Area > v.Width * v.Height * MaxAreaShare) change = SceneChange.All;
         if (change != SceneChange.Area) _boxes.Clear();
-        _union = _boxes.Union;
         _lastKey = key;
         Remember(draws);
         RememberParticles(draws.Particles);
