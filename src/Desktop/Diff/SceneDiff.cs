@@ -292,10 +292,19 @@ public sealed class SceneDiff
     /// behind the camera).</summary>
     public bool Reaches(Bounds box, Matrix4x4 viewProjection, (float X, float Y, float Width, float Height) v)
     {
+        Span<Vector3> corners = stackalloc Vector3[8];
+        for (int c = 0; c < 8; c++) corners[c] = Corner(box, c);
+        return Reaches(corners, viewProjection, v);
+    }
+
+    /// <summary>True when the box around points seen from the camera may cover a pixel of a changed box (always when
+    /// one is behind the camera).</summary>
+    public bool Reaches(ReadOnlySpan<Vector3> points, Matrix4x4 viewProjection, (float X, float Y, float Width, float Height) v)
+    {
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        for (int c = 0; c < 8; c++)
+        foreach (var point in points)
         {
-            if (!ToPixel(Corner(box, c), viewProjection, v, out var p)) return true;
+            if (!ToPixel(point, viewProjection, v, out var p)) return true;
             x0 = MathF.Min(x0, p.X);
             y0 = MathF.Min(y0, p.Y);
             x1 = MathF.Max(x1, p.X);
