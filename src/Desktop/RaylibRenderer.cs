@@ -249,9 +249,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         var clear = ToRl(main.ClearColor);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
+        Rlgl.Scissor(union.X, union.Y, union.Width, union.Height);
         if (boxes.Count > 1 && DepthMask.Available)
         {
-            Rlgl.Scissor(union.X, union.Y, union.Width, union.Height);
             DepthMask.ClearDepthToNear();
             for (int i = 0; i < boxes.Count; i++)
             {
@@ -259,15 +259,14 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
                 Rlgl.Scissor(box.X, box.Y, box.Width, box.Height);
                 Raylib.ClearBackground(clear);
             }
+            Rlgl.Scissor(union.X, union.Y, union.Width, union.Height);
             MaskedFrames++;
         }
         else
         {
             // One box, or no way to set the depth: the one box around them all is drawn again.
-            Rlgl.Scissor(union.X, union.Y, union.Width, union.Height);
             Raylib.ClearBackground(clear);
         }
-        Rlgl.Scissor(union.X, union.Y, union.Width, union.Height);
         Phase(RenderPhase.Mask);
         AreaFrames++;
         _areaPass = true;
