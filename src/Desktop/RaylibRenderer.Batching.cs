@@ -45,7 +45,7 @@ public sealed unsafe partial class RaylibRenderer
     private void DrawOpaque(DrawList draws, DrawOptions want, bool shadows, bool depthOnly, bool? stillMatches = null)
     {
         var still = depthOnly ? _stills.Depth : _stills.Color;
-        if (_areaOnly && !depthOnly && AreaDrawIsCheaper(draws, want))
+        if (AreaOnly && !depthOnly && AreaDrawIsCheaper(draws, want))
         {
             var v = draws.Camera!.Viewport;
             // The changed boxes in clip space: x and y of -1 to 1 across the viewport.
@@ -55,7 +55,7 @@ public sealed unsafe partial class RaylibRenderer
             DrawReaching(draws, depthOnly: false, shadows, cut);
             return;
         }
-        if (_areaOnly && !depthOnly && Batching)
+        if (AreaOnly && !depthOnly)
         {
             // Most of the still parts reach a box (a car's path across the board): of the still buffers only the
             // tiles that reach one, where merging those parts again would cost more than drawing the buffers whole.
@@ -95,10 +95,10 @@ public sealed unsafe partial class RaylibRenderer
         if (batch is not null) FlushBatch(batch, depthOnly);
     }
 
-    /// <summary>Set while a frame redraws only its changed area: the main pass then draws just the parts that reach into
-    /// it, the still ones merged this frame like moving ones. Drawing the still buffers whole, clipped, would run every
-    /// vertex of the board through the GL for a few hundred pixels.</summary>
-    private bool _areaOnly;
+    /// <summary>True while a frame redraws only its changed area, batched: the main pass then draws just the parts
+    /// that reach into it, the still ones merged this frame like moving ones. Drawing the still buffers whole, clipped,
+    /// would run every vertex of the board through the GL for a few hundred pixels.</summary>
+    private bool AreaOnly => _areaPass && Batching;
 
     // Which opaque draws reach into the area a pass redraws this frame.
     private bool[] _reaches = new bool[256];
@@ -272,15 +272,11 @@ public sealed unsafe partial class RaylibRenderer
         var mesh = batch.Mesh;
         batch.AreaVao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(batch.AreaVao);
-        Rlgl.EnableVertexBuffer(mesh.VboId[PositionAttribute]);
-        Rlgl.SetVertexAttribute(PositionAttribute, 3, GlFloat, false, 0, 0);
-        Rlgl.EnableVertexAttribute(PositionAttribute);
-        Rlgl.EnableVertexBuffer(mesh.VboId[NormalAttribute]);
-        Rlgl.SetVertexAttribute(NormalAttribute, 3, GlFloat, false, 0, 0);
-        Rlgl.EnableVertexAttribute(NormalAttribute);
-        Rlgl.EnableVertexBuffer(mesh.VboId[ColorAttribute]);
-        Rlgl.SetVertexAttribute(ColorAttribute, 4, GlUnsignedByte, true, 0, 0);
-        Rlgl.EnableVertexAttribute(ColorAttribute);
+        foreach (int attribute in (ReadOnlySpan<int>)[PositionAttribute, NormalAttribute, ColorAttribute])
+        {
+            Rlgl.EnableVertexBuffer(mesh.VboId[attribute]);
+            SetAttribute(attribute);
+        }
         batch.AreaIndexBuffer = Rlgl.LoadVertexBufferElement(null, Batch.Indices * sizeof(ushort), true);
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
@@ -326,6 +322,14 @@ public sealed unsafe partial class RaylibRenderer
     private const int PositionAttribute = 0, NormalAttribute = 2, ColorAttribute = 3, IndexBuffer = 6, MeshBuffers = 16;
     private const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
 
+    /// <summary>Points the bound vertex array's attribute at the bound buffer, laid out as a batch's buffers are.</summary>
+    private static void SetAttribute(int attribute)
+    {
+        bool color = attribute == ColorAttribute;
+        Rlgl.SetVertexAttribute((uint)attribute, color ? 4 : 3, color ? GlUnsignedByte : GlFloat, color, 0, 0);
+        Rlgl.EnableVertexAttribute((uint)attribute);
+    }
+
     /// <summary>Makes the batch's GL buffers at their full size, unfilled: the upload that follows sends only the
     /// part its merge used. Raylib's own upload would first copy the whole capacity, zeros and all. A shadow batch
     /// gets no normals or colours (its shader reads positions only), and no batch texture coordinates (neither
@@ -339,16 +343,13 @@ public sealed unsafe partial class RaylibRenderer
         mesh.VaoId = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(mesh.VaoId);
         mesh.VboId[PositionAttribute] = Rlgl.LoadVertexBuffer(null, Batch.Vertices * sizeof(Vector3), true);
-        Rlgl.SetVertexAttribute(PositionAttribute, 3, GlFloat, false, 0, 0);
-        Rlgl.EnableVertexAttribute(PositionAttribute);
+        SetAttribute(PositionAttribute);
         if (!depthOnly)
         {
             mesh.VboId[NormalAttribute] = Rlgl.LoadVertexBuffer(null, Batch.Vertices * sizeof(Vector3), true);
-            Rlgl.SetVertexAttribute(NormalAttribute, 3, GlFloat, false, 0, 0);
-            Rlgl.EnableVertexAttribute(NormalAttribute);
+            SetAttribute(NormalAttribute);
             mesh.VboId[ColorAttribute] = Rlgl.LoadVertexBuffer(null, Batch.Vertices * sizeof(RlColor), true);
-            Rlgl.SetVertexAttribute(ColorAttribute, 4, GlUnsignedByte, true, 0, 0);
-            Rlgl.EnableVertexAttribute(ColorAttribute);
+            SetAttribute(ColorAttribute);
         }
         mesh.VboId[IndexBuffer] = Rlgl.LoadVertexBufferElement(null, Batch.Indices * sizeof(ushort), true);
         Rlgl.DisableVertexArray();

@@ -25,19 +25,23 @@ internal static unsafe class DepthMask
             if (!_looked)
             {
                 _looked = true;
-                if (NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out var lib)
-                    && NativeLibrary.TryGetExport(lib, "glad_glClearDepth", out var clearDepth)
-                    && NativeLibrary.TryGetExport(lib, "glad_glClear", out var clear))
-                {
-                    // The exports are the loader's pointer variables: what they hold is the GL's function.
-                    _clearDepth = *(delegate* unmanaged<double, void>*)clearDepth;
-                    _clear = *(delegate* unmanaged<uint, void>*)clear;
-                }
+                _clearDepth = (delegate* unmanaged<double, void>)GlFunction("glad_glClearDepth");
+                _clear = (delegate* unmanaged<uint, void>)GlFunction("glad_glClear");
                 if (_clearDepth == null || _clear == null)
                     CarPark.Platform.Core.Log.Info("Depth clear not reachable through Raylib; changed areas far apart are redrawn as one");
             }
             return _clearDepth != null && _clear != null;
         }
+    }
+
+    /// <summary>The GL function Raylib's loader holds under <paramref name="name"/>, or null where its library
+    /// exports none.</summary>
+    internal static void* GlFunction(string name)
+    {
+        if (!NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out var lib)
+            || !NativeLibrary.TryGetExport(lib, name, out var variable)) return null;
+        // The export is the loader's pointer variable: what it holds is the GL's function.
+        return *(void**)variable;
     }
 
     /// <summary>Sets the depth of the scissored pixels to the near plane's and puts the clear depth back.</summary>

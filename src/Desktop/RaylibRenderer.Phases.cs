@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace CarPark.Desktop;
@@ -41,9 +40,7 @@ public sealed unsafe partial class RaylibRenderer
     {
         if (PhaseDone is not { } done) return;
         Rlgl.DrawRenderBatchActive();
-        if (_glFinish == null && NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out var lib)
-            && NativeLibrary.TryGetExport(lib, "glad_glFinish", out var finish))
-            _glFinish = *(delegate* unmanaged<void>*)finish;
+        if (_glFinish == null) _glFinish = (delegate* unmanaged<void>)DepthMask.GlFunction("glad_glFinish");
         if (_glFinish != null) _glFinish();
         done(phase);
     }

@@ -1,4 +1,3 @@
-using CarPark.Desktop.Diff;
 using CarPark.Platform.Core;
 using CarPark.Platform.Rendering;
 using Raylib_cs;
@@ -135,7 +134,7 @@ public sealed unsafe partial class RaylibRenderer
         for (int q = 0; q < batch.QuadCount; q++)
         {
             int from = q * 4;
-            if (onlyInBoxes is { } viewProjection && !QuadReaches(positions, from, viewProjection, view)) continue;
+            if (onlyInBoxes is { } viewProjection && !_diff.Reaches(new ReadOnlySpan<Vector3>(positions, from, 4), viewProjection, view)) continue;
             int to = quads++ * 4;
             for (int k = 0; k < 4; k++)
             {
@@ -161,21 +160,6 @@ public sealed unsafe partial class RaylibRenderer
         mesh.TriangleCount = quads * 2;
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Identity);
         DrawCalls++;
-    }
-
-    /// <summary>True when a particle quad may cover a pixel of a changed box (always when a corner is behind the eye).</summary>
-    private bool QuadReaches(Vector3[] positions, int from, Matrix4x4 viewProjection, (float X, float Y, float Width, float Height) view)
-    {
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        for (int k = 0; k < 4; k++)
-        {
-            if (!SceneDiff.ToPixel(positions[from + k], viewProjection, view, out var p)) return true;
-            x0 = MathF.Min(x0, p.X);
-            y0 = MathF.Min(y0, p.Y);
-            x1 = MathF.Max(x1, p.X);
-            y1 = MathF.Max(y1, p.Y);
-        }
-        return _diff.Boxes.Meets(x0, y0, x1, y1, 2f);
     }
 
     private void UnloadResources()

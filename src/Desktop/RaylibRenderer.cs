@@ -195,11 +195,11 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         _compositor.Present(engine, Overlay, true, change, null);
     }
 
-    /// <summary>How this frame's 3D image differs from the kept one; <see cref="SceneChange.All"/> when none is kept
-    /// or reuse is off.</summary>
     /// <summary>Set while a frame redraws only its changed boxes (batching on or off).</summary>
     private bool _areaPass;
 
+    /// <summary>How this frame's 3D image differs from the kept one; <see cref="SceneChange.All"/> when none is kept
+    /// or reuse is off.</summary>
     private SceneChange Diff(Engine engine, DrawList draws, Camera? main, bool shadows)
     {
         if (!ReuseFrames || main is null)
@@ -249,9 +249,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         var clear = ToRl(main.ClearColor);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
+        Rlgl.Scissor(union.X, union.Y, union.Width, union.Height);
         if (boxes.Count > 1 && DepthMask.Available)
         {
-            Rlgl.Scissor(union.X, union.Y, union.Width, union.Height);
             DepthMask.ClearDepthToNear();
             for (int i = 0; i < boxes.Count; i++)
             {
@@ -259,21 +259,18 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
                 Rlgl.Scissor(box.X, box.Y, box.Width, box.Height);
                 Raylib.ClearBackground(clear);
             }
+            Rlgl.Scissor(union.X, union.Y, union.Width, union.Height);
             MaskedFrames++;
         }
         else
         {
             // One box, or no way to set the depth: the one box around them all is drawn again.
-            Rlgl.Scissor(union.X, union.Y, union.Width, union.Height);
             Raylib.ClearBackground(clear);
         }
-        Rlgl.Scissor(union.X, union.Y, union.Width, union.Height);
         Phase(RenderPhase.Mask);
         AreaFrames++;
-        _areaOnly = Batching;
         _areaPass = true;
         DrawScene(engine, draws, main, shadows, lightVP);
-        _areaOnly = false;
         _areaPass = false;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();

@@ -3,25 +3,23 @@ namespace CarPark.Desktop.Diff;
 /// <summary>
 /// A short list of boxes of pixels (or shadow-map texels) to draw again. Cars far apart each keep a box of their own,
 /// where one box around all of them would cover most of the view; boxes that overlap, or whose one box around both
-/// costs few more pixels than the two, are merged. Past <see cref="MaxBoxes"/> the new box joins the one it grows
+/// costs few more pixels than the two, are merged. Past the most boxes kept the new box joins the one it grows
 /// least. Knows nothing of the GL, so it is tested headless; fills arrays made once.
 /// </summary>
 public sealed class BoxList
 {
     private readonly PixelBox[] _boxes;
 
+    // Pixels a merged box may cover beyond the two it replaces.
+    private readonly int _slack;
+
     /// <param name="maxBoxes">Most boxes kept.</param>
     /// <param name="slack">Pixels a merged box may cover beyond the two it replaces.</param>
     public BoxList(int maxBoxes, int slack)
     {
         _boxes = new PixelBox[Math.Max(1, maxBoxes)];
-        Slack = slack;
+        _slack = slack;
     }
-
-    public int MaxBoxes => _boxes.Length;
-
-    /// <summary>Pixels a merged box may cover beyond the two it replaces.</summary>
-    public int Slack { get; }
 
     public int Count { get; private set; }
 
@@ -68,7 +66,7 @@ public sealed class BoxList
             int merge = -1;
             for (int i = 0; i < Count && merge < 0; i++)
                 if (Contains(_boxes[i], box)) return;
-                else if (Overlaps(_boxes[i], box) || Growth(_boxes[i], box) <= Slack) merge = i;
+                else if (Overlaps(_boxes[i], box) || Growth(_boxes[i], box) <= _slack) merge = i;
             if (merge < 0 && Count == _boxes.Length) merge = Cheapest(box);
             if (merge < 0) break;
             box = box.Union(_boxes[merge]);

@@ -80,14 +80,13 @@ public sealed class SceneDiff
     // while it is measured.
     private readonly BoxList _boxes = new(MaxAreaBoxes, BoxSlack);
     private float _x0, _y0, _x1, _y1;
-    private PixelBox _union;
 
     /// <summary>Frames in a row the diff found nothing changed.</summary>
     public int UnchangedFrames { get; private set; }
 
     /// <summary>One box around the changed pixels of the last <see cref="SceneChange.Area"/> answer (GL's frame:
     /// origin bottom left).</summary>
-    public PixelBox Box => _union;
+    public PixelBox Box => _boxes.Union;
 
     /// <summary>The changed pixels of the last <see cref="SceneChange.Area"/> answer, box by box: every changed pixel
     /// lies in one of them.</summary>
@@ -114,7 +113,6 @@ public sealed class SceneDiff
         if (change == SceneChange.Area && _boxes.Count == 0) change = SceneChange.None;   // all of it off screen
         if (change == SceneChange.Area && _boxes.Area > v.Width * v.Height * MaxAreaShare) change = SceneChange.All;
         if (change != SceneChange.Area) _boxes.Clear();
-        _union = _boxes.Union;
         _lastKey = key;
         Remember(draws);
         RememberParticles(draws.Particles);
@@ -294,10 +292,19 @@ public sealed class SceneDiff
     /// behind the camera).</summary>
     public bool Reaches(Bounds box, Matrix4x4 viewProjection, (float X, float Y, float Width, float Height) v)
     {
+        Span<Vector3> corners = stackalloc Vector3[8];
+        for (int c = 0; c < 8; c++) corners[c] = Corner(box, c);
+        return Reaches(corners, viewProjection, v);
+    }
+
+    /// <summary>True when the box around points seen from the camera may cover a pixel of a changed box (always when
+    /// one is behind the camera).</summary>
+    public bool Reaches(ReadOnlySpan<Vector3> points, Matrix4x4 viewProjection, (float X, float Y, float Width, float Height) v)
+    {
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        for (int c = 0; c < 8; c++)
+        foreach (var point in points)
         {
-            if (!ToPixel(Corner(box, c), viewProjection, v, out var p)) return true;
+            if (!ToPixel(point, viewProjection, v, out var p)) return true;
             x0 = MathF.Min(x0, p.X);
             y0 = MathF.Min(y0, p.Y);
             x1 = MathF.Max(x1, p.X);
