@@ -52,10 +52,6 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     /// <summary>True when the last frame, with reuse on, drew its 3D pass straight on screen (the scene kept changing).</summary>
     public bool LastFrameDirect { get; private set; }
 
-    /// <summary>False when the last frame would have shown exactly the picture on screen and was not presented: the
-    /// loop then takes the window's events itself and waits out the frame (with reuse on only).</summary>
-    public bool LastFramePresented => _compositor.Presented;
-
     /// <summary>False when the last frame was not swapped (not presented, or copied to the window in boxes without a
     /// swap): the loop then takes the window's events itself and waits out the frame.</summary>
     public bool LastFrameSwapped => _compositor.Swapped;
@@ -210,6 +206,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
         var settings = new SceneSettings(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), engine.Screen.Width, engine.Screen.Height,
             shadows, ShadowMapSize, Batching, Overlay is not null && Overlay.DrawsInScene(engine));
+        _diff.SeveralBoxes = DepthMask.Available;
         return _diff.Diff(draws, main, engine.Rendering.MainLight, settings);
     }
 
@@ -250,7 +247,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(union.X, union.Y, union.Width, union.Height);
-        if (boxes.Count > 1 && DepthMask.Available)
+        if (boxes.Count > 1)
         {
             DepthMask.ClearDepthToNear();
             for (int i = 0; i < boxes.Count; i++)
@@ -264,7 +261,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
         else
         {
-            // One box, or no way to set the depth: the one box around them all is drawn again.
+            // One box (always one where the depth cannot be set to the nearest value): drawn again whole.
             Raylib.ClearBackground(clear);
         }
         Phase(RenderPhase.Mask);

@@ -63,4 +63,15 @@ public sealed class BoxListTests
         Assert.Equal(0, list.Count);
         Assert.True(list.Union.IsEmpty);
     }
+
+    [Fact]
+    public void ALimitOfOneKeepsEveryBoxInOneAroundThemAll()
+    {
+        var list = new BoxList(8, 0) { Limit = 1 };
+        list.Add(new PixelBox(0, 0, 10, 10));
+        list.Add(new PixelBox(500, 500, 10, 10));
+        list.Add(new PixelBox(0, 900, 5, 5));
+        Assert.Equal(1, list.Count);
+        Assert.Equal(new PixelBox(0, 0, 510, 905), list[0]);
+    }
 }

@@ -117,6 +117,26 @@ public sealed class SceneDiffTests : IDisposable
             _host.Engine.Rendering.Draws.View * _host.Engine.Rendering.Draws.Projection, _camera.Viewport));
     }
 
+    [Fact]
+    public void WhereAreasCannotBeRedrawnApartFarMoversGoInOneBoxAroundThem()
+    {
+        // Without a depth clear a redraw keeps no pixel between boxes: the same two movers then need one box around
+        // both, which here covers most of the view, so the frame is drawn whole.
+        _diff.SeveralBoxes = false;
+        var near = Part("Near", new Vector3(-2.9f, 0.5f, -6.5f));
+        var far = Part("Far", new Vector3(6, 0.5f, 14));
+        Settle();
+        near.Transform.Position += new Vector3(0, 0, 0.5f);
+        far.Transform.Position += new Vector3(0, 0, -0.5f);
+        Assert.Equal(SceneChange.All, Frame());
+
+        // One mover alone keeps its one box.
+        Assert.Equal(SceneChange.None, Frame());
+        near.Transform.Position += new Vector3(0, 0, 0.5f);
+        Assert.Equal(SceneChange.Area, Frame());
+        Assert.Equal(1, _diff.Boxes.Count);
+    }
+
     private int BoxHolding(Vector2 p)
     {
         var boxes = _diff.Boxes;

@@ -18,10 +18,21 @@ public sealed class BoxList
     public BoxList(int maxBoxes, int slack)
     {
         _boxes = new PixelBox[Math.Max(1, maxBoxes)];
+        _limit = _boxes.Length;
         _slack = slack;
     }
 
     public int Count { get; private set; }
+
+    private int _limit;
+
+    /// <summary>Most boxes kept, at most the list's size (all of it by default); past it a new box joins the one it
+    /// grows least. Takes effect from the next <see cref="Add"/>.</summary>
+    public int Limit
+    {
+        get => _limit;
+        set => _limit = Math.Clamp(value, 1, _boxes.Length);
+    }
 
     public ReadOnlySpan<PixelBox> Boxes => new(_boxes, 0, Count);
 
@@ -67,7 +78,7 @@ public sealed class BoxList
             for (int i = 0; i < Count && merge < 0; i++)
                 if (Contains(_boxes[i], box)) return;
                 else if (Overlaps(_boxes[i], box) || Growth(_boxes[i], box) <= _slack) merge = i;
-            if (merge < 0 && Count == _boxes.Length) merge = Cheapest(box);
+            if (merge < 0 && Count >= _limit) merge = Cheapest(box);
             if (merge < 0) break;
             box = box.Union(_boxes[merge]);
             _boxes[merge] = _boxes[--Count];

@@ -92,6 +92,14 @@ public sealed class SceneDiff
     /// lies in one of them.</summary>
     public BoxList Boxes => _boxes;
 
+    /// <summary>False where changed areas cannot be redrawn apart in one pass: every change then goes into one box
+    /// around them all, so nothing between them is cleared without being drawn again.</summary>
+    public bool SeveralBoxes
+    {
+        get => _boxes.Limit > 1;
+        set => _boxes.Limit = value ? MaxAreaBoxes : 1;
+    }
+
     /// <summary>Compares this frame's 3D pass with the last one seen and records it. For <see cref="SceneChange.Area"/>
     /// only a few draws moved or changed colour, and <see cref="Boxes"/> hold the pixels they cover now or covered then.</summary>
     public SceneChange Diff(DrawList draws, Camera camera, DirectionalLight? light, in SceneSettings settings)
