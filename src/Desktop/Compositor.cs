@@ -36,9 +36,6 @@ public sealed unsafe partial class Compositor : IDisposable
     /// <summary>Frames that would have shown the picture already on screen, and were not presented.</summary>
     public PresentRate Rate { get; } = new();
 
-    /// <summary>False when the last <see cref="Present"/> left the screen as it was (nothing new to show).</summary>
-    public bool Presented { get; private set; } = true;
-
     /// <summary>True when the last frame went to the window by a swap, which took the window's events and waited out the
     /// frame; false when it was not presented or was copied to the window without one.</summary>
     public bool Swapped { get; private set; } = true;
@@ -56,7 +53,6 @@ public sealed unsafe partial class Compositor : IDisposable
     {
         _composed = false;
         _composedBehind = false;
-        Presented = true;
         Swapped = true;
         Rate.Swapped();
     }
@@ -74,7 +70,6 @@ public sealed unsafe partial class Compositor : IDisposable
         var uiArea = default(PixelBox);
         var ui = layer?.Diff(engine, out uiArea) ?? LayerChange.All;
         // A UI changing all over (a panel sliding in) would be drawn into the kept image, then copied, for nothing.
-        Presented = true;
         Swapped = true;
         if (layer is null || ui == LayerChange.All)
         {
@@ -107,7 +102,6 @@ public sealed unsafe partial class Compositor : IDisposable
         if (way == PresentWay.None)
         {
             ComposedFrames++;
-            Presented = false;
             Swapped = false;
             return;
         }
