@@ -159,7 +159,8 @@ public static class DesktopApp
             () =>
             {
                 bool more = warmUp.Step();
-                timeline.Mark("warmed");
+                // The 3D pass's steps end at a mark of their own, so the line tells how far the wait got.
+                timeline.Mark(warmUp.Reached3D ? "warmed3d" : "warmed");
                 return more;
             });
         timeline.Mark("joined");

@@ -18,6 +18,9 @@ internal sealed class GlWarmUp(Task<RaylibRenderer> renderer, Task<bool> firstSc
     private int _done;
     private Texture2D _grayAlpha, _colour;
 
+    /// <summary>True once a step of the 3D pass has been done.</summary>
+    public bool Reached3D { get; private set; }
+
     /// <summary>Runs the next step; false once there is none left (or no window to draw in).</summary>
     public bool Step()
     {
@@ -41,6 +44,7 @@ internal sealed class GlWarmUp(Task<RaylibRenderer> renderer, Task<bool> firstSc
                 break;
             default:
                 renderer.Result.WarmUp(step);
+                Reached3D = true;
                 break;
         }
         return true;
