@@ -52,7 +52,7 @@ public sealed unsafe partial class RaylibRenderer
 
     private void WarmShadowPass()
     {
-        if (_warmTarget.Id == 0) _warmTarget = WarmDepthTarget();
+        if (_warmTarget.Id == 0) _warmTarget = LoadDepthTarget(WarmSide);
         if (_warmDepthMesh.VaoId == 0) _warmDepthMesh = WarmBatchMesh(depthOnly: true);
         double near = Rlgl.GetCullDistanceNear(), far = Rlgl.GetCullDistanceFar();
         Raylib.BeginTextureMode(_warmTarget);
@@ -123,24 +123,6 @@ public sealed unsafe partial class RaylibRenderer
         {
             Rlgl.DisableScissorTest();
         }
-    }
-
-    /// <summary>A depth-only target of the shadow map's format (see <see cref="EnsureShadowMap"/>).</summary>
-    private static RenderTexture2D WarmDepthTarget()
-    {
-        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
-        Rlgl.EnableFramebuffer(target.Id);
-        uint depth = Rlgl.LoadTextureDepth(WarmSide, WarmSide, false);
-        target.Texture.Width = WarmSide;
-        target.Texture.Height = WarmSide;
-        target.Depth.Id = depth;
-        target.Depth.Width = WarmSide;
-        target.Depth.Height = WarmSide;
-        target.Depth.Format = (PixelFormat)19;
-        target.Depth.Mipmaps = 1;
-        Rlgl.FramebufferAttach(target.Id, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        Rlgl.DisableFramebuffer();
-        return target;
     }
 
     /// <summary>One triangle laid out as a batch's buffers are (<see cref="CreateBatchMesh"/>).</summary>
