@@ -19,7 +19,7 @@ public sealed unsafe partial class RaylibRenderer
     private RlMesh _warmDepthMesh, _warmLeanMesh;
 
     /// <summary>Side of the warm-up's depth target: not a power of two, as a board's shadow map mostly is not (the
-    /// GL builds texture reads apart for the two).</summary>
+    /// GL may build texture reads apart for the two).</summary>
     private const int WarmSide = 320;
 
     /// <summary>Does one of the 3D pass's warm-up steps; every state it sets is put back, also when it fails.</summary>
