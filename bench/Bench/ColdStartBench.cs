@@ -101,13 +101,15 @@ public static class ColdStartBench
         // The first picture itself, per launch: when it was drawn, and how long the window's thread took to draw it
         // once it held the worker's build (the first-use work it did while waiting is before the join).
         Console.WriteLine();
-        Console.WriteLine("| case | first picture drawn, ms from process start, median (min-max) | its draw after the join, ms, median (min-max) |");
-        Console.WriteLine("|---|---:|---:|");
+        // How far the wait got: launches whose window thread reached the 3D pass's warm-up steps before the join.
+        Console.WriteLine("| case | first picture drawn, ms from process start, median (min-max) | its draw after the join, ms, median (min-max) | launches that warmed the 3D pass |");
+        Console.WriteLine("|---|---:|---:|---:|");
         for (int i = 0; i < names.Count; i++)
         {
             var both = steps[i].Where(d => d.ContainsKey("drawn") && d.ContainsKey("joined")).ToList();
             if (both.Count == 0) continue;
-            Console.WriteLine($"| {names[i]} | {Stats.WithSpread(both.Select(d => d["drawn"]).ToList(), "0")} | {Stats.WithSpread(both.Select(d => d["drawn"] - d["joined"]).ToList(), "0")} |");
+            int warmed = both.Count(d => d.ContainsKey("warmed3d"));
+            Console.WriteLine($"| {names[i]} | {Stats.WithSpread(both.Select(d => d["drawn"]).ToList(), "0")} | {Stats.WithSpread(both.Select(d => d["drawn"] - d["joined"]).ToList(), "0")} | {warmed} of {both.Count} |");
         }
     }
 

@@ -122,12 +122,26 @@ public static class DesktopApp
         // when it ends before the window is open, else once the first picture is drawn: disk writes are no part of the
         // way to it.
         AtomicFile.HoldWrites();
-        // While the window is open and the worker not yet done, this thread does the GL's first-use work, the 3D
-        // shaders' compiling with it once the worker has made the renderer (which it only keeps until the first draw).
+        // While the window is open and the worker not yet done, this thread does the GL's first-use work: the UI's,
+        // then, when the first scene has a 3D view, the 3D pass's with the renderer the worker made (which it only
+        // keeps until the first draw).
         var made = new TaskCompletionSource<RaylibRenderer>(TaskCreationOptions.RunContinuationsAsynchronously);
-        using var warmUp = new GlWarmUp(made.Task);
+        // Whether the first scene has a 3D view, told as soon as it is loaded; a worker that ends without telling
+        // (it failed) says no, so the window's thread never waits past the worker's end.
+        var threeD = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        using var warmUp = new GlWarmUp(made.Task, threeD.Task);
         var launch = StartupHandOver.Build(
-            () => Prepare(cl, data, clock, timeline, ahead.Result, opening, windowOpen.Task, made),
+            () =>
+            {
+                try
+                {
+                    return Prepare(cl, data, clock, timeline, ahead.Result, opening, windowOpen.Task, made, threeD);
+                }
+                finally
+                {
+                    threeD.TrySetResult(false);
+                }
+            },
             () =>
             {
                 timeline.Mark("setup");
@@ -145,7 +159,8 @@ public static class DesktopApp
             () =>
             {
                 bool more = warmUp.Step();
-                timeline.Mark("warmed");
+                // The 3D pass's steps end at a mark of their own, so the line tells how far the wait got.
+                timeline.Mark(warmUp.Reached3D ? "warmed3d" : "warmed");
                 return more;
             });
         timeline.Mark("joined");
@@ -249,7 +264,7 @@ public static class DesktopApp
     /// <summary>Everything of the launch that needs no window, built while it opens: the UI's fonts (measuring, no
     /// textures yet), the engine with its stored data, the first scene and its first frame's logic (no input: the
     /// window has no events before it opens). The sound device is waited for last, when the engine needs it.</summary>
-    private static Launch Prepare(CommandLine cl, DataFolder data, RealClock clock, StartupTimeline timeline, Ahead ahead, Task<IAudioDevice> opening, Task windowOpen, TaskCompletionSource<RaylibRenderer> made)
+    private static Launch Prepare(CommandLine cl, DataFolder data, RealClock clock, StartupTimeline timeline, Ahead ahead, Task<IAudioDevice> opening, Task windowOpen, TaskCompletionSource<RaylibRenderer> made, TaskCompletionSource<bool> threeD)
     {
         var renderer = new RaylibRenderer { ReuseFrames = !cl.NoReuse };
         made.TrySetResult(renderer);
@@ -262,6 +277,7 @@ public static class DesktopApp
         engine.Time.TargetFrameRate = cl.Fps;
         timeline.Mark("engine");
         Start(host, cl);
+        threeD.TrySetResult(engine.Rendering.MainCamera is not null);
         timeline.Mark("scene");
         host.Step();
         ui.PrepareFirstDraw(engine);

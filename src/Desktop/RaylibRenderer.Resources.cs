@@ -16,9 +16,6 @@ public sealed unsafe partial class RaylibRenderer
     private readonly Vector3[] _particlePositions = new Vector3[ParticleBatch.MaxQuads * 4];
     private readonly RlColor[] _particleColors = new RlColor[ParticleBatch.MaxQuads * 4];
 
-    /// <summary>Compiles the 3D pass's shaders now (the GL thread), ahead of the first frame with a 3D view.</summary>
-    internal void PrepareShaders() => EnsureShaders();
-
     private RlMesh Upload(GameMesh source)
     {
         if (_meshes.TryGetValue(source.Id, out var cached))

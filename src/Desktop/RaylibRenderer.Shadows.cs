@@ -204,22 +204,30 @@ public sealed unsafe partial class RaylibRenderer
         int size = Math.Clamp(Math.Min(wanted, ShadowMapSize), 256, 4096);
         if (_shadowDepthId != 0 && _shadowSize == size) return;
         UnloadShadowMap();
+        var target = LoadDepthTarget(size);
+        _shadowDepthId = target.Depth.Id;
+        if (!Rlgl.FramebufferComplete(target.Id)) CarPark.Platform.Core.Log.Warning("Shadow map framebuffer is incomplete; shadows may not show");
+        _shadowTarget = target;
+        _shadowSize = size;
+        _shadowValid = false;
+    }
+
+    /// <summary>A square target of a depth texture alone, as the shadow map is drawn into and then sampled.</summary>
+    private static RenderTexture2D LoadDepthTarget(int size)
+    {
         var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
         Rlgl.EnableFramebuffer(target.Id);
-        _shadowDepthId = Rlgl.LoadTextureDepth(size, size, false);
+        uint depth = Rlgl.LoadTextureDepth(size, size, false);
         target.Texture.Width = size;
         target.Texture.Height = size;
-        target.Depth.Id = _shadowDepthId;
+        target.Depth.Id = depth;
         target.Depth.Width = size;
         target.Depth.Height = size;
         target.Depth.Format = (PixelFormat)19;
         target.Depth.Mipmaps = 1;
-        Rlgl.FramebufferAttach(target.Id, _shadowDepthId, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(target.Id)) CarPark.Platform.Core.Log.Warning("Shadow map framebuffer is incomplete; shadows may not show");
+        Rlgl.FramebufferAttach(target.Id, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.DisableFramebuffer();
-        _shadowTarget = target;
-        _shadowSize = size;
-        _shadowValid = false;
+        return target;
     }
 
     private void UnloadShadowMap()
