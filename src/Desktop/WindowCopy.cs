@@ -74,7 +74,7 @@ internal static unsafe partial class WindowCopy
         }
     }
 
-    private static bool HasWord(string list, string word)
+    internal static bool HasWord(string list, string word)
     {
         foreach (var part in list.Split(' ', StringSplitOptions.RemoveEmptyEntries))
             if (part == word) return true;
