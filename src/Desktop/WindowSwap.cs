@@ -93,15 +93,15 @@ internal static unsafe partial class WindowSwap
         _way = Way.Undefined;
         try
         {
-            var display = glXGetCurrentDisplay();
-            var drawable = glXGetCurrentDrawable();
+            var display = WindowCopy.glXGetCurrentDisplay();
+            var drawable = WindowCopy.glXGetCurrentDrawable();
             if (display == 0 || drawable == 0)
             {
                 Log.Info("No GLX window: every swapped frame puts the whole picture in the back buffer");
                 return;
             }
-            int screen = XDefaultScreen(display);
-            var names = Marshal.PtrToStringUTF8((nint)glXQueryExtensionsString(display, screen)) ?? "";
+            int screen = WindowCopy.XDefaultScreen(display);
+            var names = Marshal.PtrToStringUTF8((nint)WindowCopy.glXQueryExtensionsString(display, screen)) ?? "";
             _display = display;
             _drawable = drawable;
             if (WindowCopy.HasWord(names, AgeExtension))
@@ -140,16 +140,7 @@ internal static unsafe partial class WindowSwap
     }
 
     [LibraryImport(Gl)]
-    private static partial nint glXGetCurrentDisplay();
-
-    [LibraryImport(Gl)]
-    private static partial nint glXGetCurrentDrawable();
-
-    [LibraryImport(Gl)]
     private static partial nint glXGetCurrentContext();
-
-    [LibraryImport(Gl)]
-    private static partial byte* glXQueryExtensionsString(nint display, int screen);
 
     [LibraryImport(Gl)]
     private static partial void glXQueryDrawable(nint display, nint drawable, int attribute, uint* value);
@@ -165,9 +156,6 @@ internal static unsafe partial class WindowSwap
 
     [LibraryImport(Gl)]
     private static partial void glReadPixels(int x, int y, int width, int height, int format, int type, byte* pixels);
-
-    [LibraryImport(X11)]
-    private static partial int XDefaultScreen(nint display);
 
     [LibraryImport(X11)]
     private static partial int XFree(void* data);
