@@ -13,7 +13,7 @@ namespace CarPark.Bench;
 /// drive, with time stopped (nothing moves: some frames must go unpresented) and running again, with panels opening
 /// over it, and the main menu (no 3D view) opening and idle (unpresented frames there too); a frame not presented is
 /// held to the whole redraw by what the screen still shows. What is compared is what the window shows, read back from
-/// the X server: a frame copied to the window in boxes must leave no box out. Prints one line per phase and "frame reuse check: ok" or "FAILED". Each line
+/// the X server: a frame copied to the window in boxes, or swapped with only its boxes drawn, must leave no box out. Prints one line per phase and "frame reuse check: ok" or "FAILED". Each line
 /// also says how many pixels of its last frame differ from the same frame drawn straight into the window, as with
 /// reuse off (software GL rounds a few apart; shown, not failed). With CHECK_DUMP set to a path prefix, the first frame
 /// that differs is written beside its whole redraw as raw RGBA ("-shown.rgba", "-whole.rgba"), rows top down.</summary>
@@ -30,7 +30,8 @@ public static unsafe class FrameReuseCheck
         var driver = new SolverDriver(data, BoardSolver.Solve(data, maxStates: 400_000));
         failures += Phase(host, renderer, reference, direct, $"level {level} at rest", 150 / shorter, null, copies: true);
         // Cars far apart: areas redrawn box by box in one pass, and the shadow map only under each mover.
-        failures += Phase(host, renderer, reference, direct, $"level {level}, cars driving", 300 / shorter, driver.Step, driving: true, copies: true);
+        // At its whole length in a short run too: only once several cars drive are the boxes too large to copy, and swapped.
+        failures += Phase(host, renderer, reference, direct, $"level {level}, cars driving", 300, driver.Step, driving: true, copies: true);
         Console.WriteLine($"swipes played: {driver.Played}");
         // Time stopped once the last car has stopped and its smoke gone: nothing walks or slides, so the board comes
         // wholly to rest and its frames are reused.
@@ -69,7 +70,7 @@ public static unsafe class FrameReuseCheck
     {
         int reused = renderer.ReusedFrames, area = renderer.AreaFrames, composed = renderer.ComposedFrames, skipped = renderer.SkippedFrames, mismatched = 0, stale = 0, moving = 0, most = 0, firstBad = -1;
         int masked = renderer.MaskedFrames, shadowAreas = renderer.ShadowAreasDrawn, shadowWhole = renderer.ShadowMapsDrawn;
-        int copied = renderer.CopiedFrames;
+        int copied = renderer.CopiedFrames, boxSwaps = renderer.BoxSwappedFrames, partWhole = renderer.PartSwappedWholeFrames;
         byte[]? previous = null;
         var was = new Dictionary<MovableController, System.Numerics.Vector3>();
         for (int i = 0; i < frames; i++)
@@ -110,6 +111,11 @@ public static unsafe class FrameReuseCheck
         // Where the window takes copied boxes, a phase whose picture changes in part must send some that way.
         copied = renderer.CopiedFrames - copied;
         bool uncopied = copies && WindowCopy.Available && copied == 0;
+        // Where a swap keeps the back buffer, a frame changed in part is swapped as its boxes alone, never whole, and
+        // cars driving must send some that way.
+        boxSwaps = renderer.BoxSwappedFrames - boxSwaps;
+        partWhole = renderer.PartSwappedWholeFrames - partWhole;
+        bool unswapped = WindowSwap.Keeps && (driving && boxSwaps == 0 || partWhole > 0);
         direct.Render(host.Engine);
         int straight = Differ(previous!, Screen());
         // The window shows the kept image again, as the renderer left it: its next frame may copy only boxes over it.
@@ -117,10 +123,10 @@ public static unsafe class FrameReuseCheck
         Console.WriteLine($"{name}: {frames} frames, {renderer.ReusedFrames - reused} reused, {renderer.AreaFrames - area} drawn only where they changed "
             + $"({masked} of them in several boxes at once), shadow map drawn {shadowAreas} times in part and {shadowWhole} whole{(untested ? " (FAILED: no frame drew several boxes or part of the shadow map)" : "")}, "
             + $"{renderer.ComposedFrames - composed} with the UI kept over them, {skipped} not presented (nothing new){(idle && skipped == 0 ? " (FAILED: a still picture was presented every frame)" : "")}, "
-            + $"{copied} copied to the window in boxes without a swap{(uncopied ? " (FAILED: none)" : "")}; "
+            + $"{copied} copied to the window in boxes without a swap{(uncopied ? " (FAILED: none)" : "")}, {boxSwaps} swapped with only their boxes drawn and {partWhole} in part but whole{(unswapped ? $" (FAILED: {(boxSwaps == 0 ? "none" : "some whole")})" : "")}; "
             + $"{mismatched} differ from a whole redraw (most {most} pixels{(firstBad >= 0 ? $", first at frame {firstBad + 1}" : "")}); {moving} where a car moved, {stale} of them unchanged on screen; "
             + $"against drawing straight into the window: {straight} pixels of {previous!.Length / 4} differ");
-        return mismatched + stale + (idle && skipped == 0 ? 1 : 0) + (untested ? 1 : 0) + (uncopied ? 1 : 0);
+        return mismatched + stale + (idle && skipped == 0 ? 1 : 0) + (untested ? 1 : 0) + (uncopied ? 1 : 0) + (unswapped ? 1 : 0);
     }
 
     /// <summary>Levels of a colour channel two draws of one pixel may differ by: software GL blends into the window and

@@ -261,8 +261,8 @@ public static unsafe class RenderBench
     }
 
     /// <summary>`render phases [level N] [thread] [seconds]`: cars driving out by the solver's line, each frame timed
-    /// phase by phase with the GL finished after each, the means printed by the kind of frame (kept, drawn in part,
-    /// whole, on screen), with the triangles sent to the main and shadow passes. The finishing waits make every frame
+    /// phase by phase with the GL finished after each, the means printed by the kind of frame (kept, drawn in part
+    /// and swapped or copied, whole, on screen), with the triangles sent to the main and shadow passes. The finishing waits make every frame
     /// slower than in play: the figures are for where the time goes. `thread`: the frame thread's processor time per
     /// phase in place of the time passed (the software GL transforms vertices on that thread, and its time is far
     /// less moved by other work on the machine).</summary>
@@ -272,7 +272,8 @@ public static unsafe class RenderBench
         var solution = BoardSolver.Solve(board, maxStates: 400_000);
         var driver = new SolverDriver(board, solution);
         var phases = Enum.GetValues<RenderPhase>();
-        string[] kinds = ["reused", "in part, one box", "in part, masked", "whole, kept", "on screen"];
+        // Frames drawn in part are split by how they reached the window: swapped, or copied in boxes (or not presented).
+        string[] kinds = ["reused", "in part, one box, swapped", "in part, masked, swapped", "whole, kept", "on screen", "in part, one box, copied", "in part, masked, copied"];
         var sums = new double[kinds.Length, phases.Length];
         var frames = new int[kinds.Length];
         var vertices = new long[kinds.Length];
@@ -291,6 +292,7 @@ public static unsafe class RenderBench
             if (phase != RenderPhase.Present) return;
             int kind = renderer.ReusedFrames != reused ? 0 : renderer.MaskedFrames != masked ? 2 : renderer.AreaFrames != area ? 1
                 : renderer.LastFrameDirect || !renderer.ReuseFrames ? 4 : 3;
+            if (kind is 1 or 2 && !renderer.LastFrameSwapped) kind += 4;
             reused = renderer.ReusedFrames;
             area = renderer.AreaFrames;
             masked = renderer.MaskedFrames;

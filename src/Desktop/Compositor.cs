@@ -33,6 +33,12 @@ public sealed unsafe partial class Compositor : IDisposable
     /// <summary>Frames whose UI over the 3D image was put on screen again, drawn only where something changed, since start.</summary>
     public int ComposedFrames { get; private set; }
 
+    /// <summary>Frames swapped with only their changed boxes drawn into a back buffer that held the picture on screen.</summary>
+    public int BoxSwaps { get; private set; }
+
+    /// <summary>Frames changed in part but swapped whole, through the composed target.</summary>
+    public int PartSwapsWhole { get; private set; }
+
     /// <summary>Frames that would have shown the picture already on screen, and were not presented.</summary>
     public PresentRate Rate { get; } = new();
 
@@ -106,18 +112,36 @@ public sealed unsafe partial class Compositor : IDisposable
             return;
         }
         bool whole = refresh.Count == 1 && refresh[0] == all;
-        // The back buffer holds the picture on screen and keeps it: the changed boxes are drawn straight into it and
-        // copied, with no composed target between: the 3D boxes and the UI over them in one pass, no blit per box.
+        // The back buffer holds the picture on screen: the changed boxes are drawn straight into it and copied or
+        // swapped, with no composed target between: the 3D boxes and the UI over them in one pass, no blit per box.
         if (BoxesIntoBack && _composed && Rate.BackHoldsShown(way))
         {
-            if (refresh.Count > 0) DrawIntoBack(engine, layer, refresh, w, h);
-            if (CopyToWindow(way, refresh, all, fromBack: true))
+            if (way == PresentWay.Swap)
             {
-                if (!whole) ComposedFrames++;
-                Swapped = false;
-                return;
+                if (SwapBoxes(engine, layer, refresh, w, h))
+                {
+                    if (refresh.Count > 0) BoxSwaps++;
+                    if (!whole) ComposedFrames++;
+                    return;
+                }
+                // Neither the back buffer nor the composed target behind it can be trusted: the whole picture goes out.
+                _composed = false;
+                _composedBehind = false;
+                refresh.Clear();
+                refresh.Add(all);
+                whole = true;
             }
-            // The copy failed: the back buffer already holds the new picture; the composed target takes it and is swapped.
+            else
+            {
+                if (refresh.Count > 0) DrawIntoBack(engine, layer, refresh, w, h);
+                if (CopyToWindow(way, refresh, all, fromBack: true))
+                {
+                    if (!whole) ComposedFrames++;
+                    Swapped = false;
+                    return;
+                }
+                // The copy failed: the back buffer already holds the new picture; the composed target takes it and is swapped.
+            }
         }
         if (_composedBehind)
         {
@@ -141,9 +165,38 @@ public sealed unsafe partial class Compositor : IDisposable
             Swapped = false;
             return;
         }
+        if (!whole && refresh.Count > 0) PartSwapsWhole++;
         Raylib.BeginDrawing();
         Blit(_composedTarget, 0, default);
+        WindowSwap.BeforeSwap(w, h);
         Raylib.EndDrawing();
+        Rate.AfterSwap(WindowSwap.BackAge());
+    }
+
+    /// <summary>Draws the changed boxes straight into the back buffer, which holds the picture on screen, and swaps. After
+    /// the swap a back buffer that no longer holds the picture just shown leaves the composed target behind for good:
+    /// it is forgotten, and the next frame puts the UI in whole. False after a GL error drawing the boxes (nothing
+    /// swapped; the back buffer is taken as undefined from then on).</summary>
+    private bool SwapBoxes(Engine engine, ISceneOverlay layer, BoxList refresh, int w, int h)
+    {
+        Raylib.BeginDrawing();
+        if (refresh.Count > 0) DrawIntoBack(engine, layer, refresh, w, h);
+        uint error = WindowCopy.TakeError();
+        if (error != 0)
+        {
+            Log.Warning($"Drawing boxes into the window's back buffer failed (GL error 0x{error:X}); every swapped frame puts the whole picture in it from now on");
+            WindowSwap.Stop();
+            Rate.Swapped();
+            return false;
+        }
+        WindowSwap.BeforeSwap(w, h);
+        Raylib.EndDrawing();
+        if (!Rate.AfterSwap(WindowSwap.BackAge()))
+        {
+            _composed = false;
+            _composedBehind = false;
+        }
+        return true;
     }
 
     /// <summary>Puts the changed boxes of the kept UI image into the back buffer, which holds the picture on screen

@@ -234,7 +234,7 @@ public static class DesktopApp
         }
         engine.Quit();
         timeline.Mark("quit");
-        Log.Info($"Frames drawn: {frame}, of which {renderer.ReusedFrames} put the last 3D image on screen again and {renderer.AreaFrames} drew only the area that changed; {renderer.ComposedFrames} kept the UI over it; {renderer.SkippedFrames} showed nothing new and were not presented; {renderer.CopiedFrames} went to the window as copied boxes, without a swap");
+        Log.Info($"Frames drawn: {frame}, of which {renderer.ReusedFrames} put the last 3D image on screen again and {renderer.AreaFrames} drew only the area that changed; {renderer.ComposedFrames} kept the UI over it; {renderer.SkippedFrames} showed nothing new and were not presented; {renderer.CopiedFrames} went to the window as copied boxes, without a swap; {renderer.BoxSwappedFrames} were swapped with only their changed boxes drawn");
         // Nothing is unloaded one by one: the GL context goes with the window, and everything in it.
         (audio as RaylibAudioDevice)?.Close();
         Raylib.CloseWindow();

@@ -59,6 +59,12 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Frames that went to the window as copied boxes of the back buffer, without a swap, since start.</summary>
     public int CopiedFrames => _compositor.Rate.Copied;
 
+    /// <summary>Frames swapped with only their changed boxes drawn into a back buffer that held the picture on screen.</summary>
+    public int BoxSwappedFrames => _compositor.BoxSwaps;
+
+    /// <summary>Frames changed in part but swapped whole, the back buffer not known to hold the picture on screen.</summary>
+    public int PartSwappedWholeFrames => _compositor.PartSwapsWhole;
+
     /// <summary>Frames not presented since start, as they showed nothing new (<see cref="PresentRate"/>).</summary>
     public int SkippedFrames => _compositor.Rate.Skipped;
 

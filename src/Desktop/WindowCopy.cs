@@ -74,7 +74,7 @@ internal static unsafe partial class WindowCopy
         }
     }
 
-    private static bool HasWord(string list, string word)
+    internal static bool HasWord(string list, string word)
     {
         foreach (var part in list.Split(' ', StringSplitOptions.RemoveEmptyEntries))
             if (part == word) return true;
@@ -82,13 +82,13 @@ internal static unsafe partial class WindowCopy
     }
 
     [LibraryImport(Gl)]
-    private static partial nint glXGetCurrentDisplay();
+    internal static partial nint glXGetCurrentDisplay();
 
     [LibraryImport(Gl)]
-    private static partial nint glXGetCurrentDrawable();
+    internal static partial nint glXGetCurrentDrawable();
 
     [LibraryImport(Gl)]
-    private static partial byte* glXQueryExtensionsString(nint display, int screen);
+    internal static partial byte* glXQueryExtensionsString(nint display, int screen);
 
     [LibraryImport(Gl)]
     private static partial nint glXGetProcAddress(byte* name);
@@ -97,5 +97,5 @@ internal static unsafe partial class WindowCopy
     private static partial uint glGetError();
 
     [LibraryImport(X11)]
-    private static partial int XDefaultScreen(nint display);
+    internal static partial int XDefaultScreen(nint display);
 }

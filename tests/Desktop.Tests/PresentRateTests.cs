@@ -167,3 +167,148 @@ public sealed class PresentWayTests
         Assert.Equal([(PresentRate.StillEvery, expected), (PresentRate.StillEvery * 2, expected)], shown);
     }
 }
+
+/// <summary>Which swapped frames draw only their boxes into the back buffer, from what the GL says a swap left in it.</summary>
+public sealed class SwappedBoxesTests
+{
+    private const int W = 540, H = 960;
+    private const long All = (long)W * H, Small = 80 * 60, Driving = All * 5 / 8;
+
+    /// <summary>A rate whose first whole picture was swapped, the back buffer then <paramref name="age"/> frames old.</summary>
+    private static PresentRate Shown(int age, bool copyOffered = true)
+    {
+        var rate = new PresentRate();
+        Assert.Equal(PresentWay.Swap, rate.Next(All, 1, All, W, H, copyOffered));
+        Assert.False(rate.BackHoldsShown(PresentWay.Swap));
+        Assert.Equal(age == 1, rate.AfterSwap(age));
+        return rate;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WhileSwapsKeepTheShownPictureDrivingFramesAreSwappedAsTheirBoxesAndCopiesNeedNoFill(bool copyOffered)
+    {
+        var rate = Shown(1, copyOffered);
+        for (int i = 0; i < 4; i++)
+        {
+            var way = rate.Next(Driving, 3, Driving, W, H, copyOffered);
+            Assert.Equal(PresentWay.Swap, way);
+            Assert.True(rate.BackHoldsShown(way));
+            Assert.True(rate.AfterSwap(1));
+        }
+        if (!copyOffered) return;
+        // The first copy after such a swap finds the shown picture in the back buffer: no fill, boxes straight into it.
+        var copy = rate.Next(Small, 1, Small, W, H, true);
+        Assert.Equal(PresentWay.Boxes, copy);
+        Assert.False(rate.FillBack);
+        Assert.True(rate.BackHoldsShown(copy));
+        Assert.Equal(PresentWay.Swap, rate.Next(Driving, 3, Driving, W, H, true));
+        Assert.True(rate.BackHoldsShown(PresentWay.Swap));
+    }
+
+    [Theory]
+    // the back buffer's age after a swap; whether the next frames may draw only their boxes into it
+    [InlineData(1, true)]    // the picture just shown
+    [InlineData(2, false)]   // a picture of two frames ago (buffers flipped): drawn whole
+    [InlineData(3, false)]
+    [InlineData(0, false)]   // undefined
+    [InlineData(-1, false)]  // the age could not be asked
+    public void TheBackBuffersAgeAfterASwapDecidesWhetherTheNextFrameDrawsItsBoxesOrTheWholePicture(int age, bool boxes)
+    {
+        var rate = Shown(age);
+        var way = rate.Next(Driving, 3, Driving, W, H, true);
+        Assert.Equal(PresentWay.Swap, way);
+        Assert.Equal(boxes, rate.BackHoldsShown(way));
+        // Swapped whole meanwhile; the age after that swap holds for the next copy too.
+        rate.AfterSwap(age);
+        way = rate.Next(Small, 1, Small, W, H, true);
+        Assert.Equal(!boxes, rate.FillBack);
+        Assert.Equal(boxes, rate.BackHoldsShown(way));
+        // One swap that leaves the back buffer another age undoes a kept one, and the other way round.
+        Assert.Equal(PresentWay.Swap, rate.Next(Driving, 3, Driving, W, H, true));
+        Assert.Equal(!boxes, rate.AfterSwap(boxes ? 2 : 1));
+        Assert.Equal(!boxes, rate.BackHoldsShown(rate.Next(Driving, 3, Driving, W, H, true)));
+    }
+
+    public enum Break { Resized, WholeWindowChanged, DrawnElsewhere }
+
+    [Theory]
+    [InlineData(Break.Resized)]             // a new back buffer, whatever the old one held
+    [InlineData(Break.WholeWindowChanged)]  // nothing to gain from boxes
+    [InlineData(Break.DrawnElsewhere)]      // a whole-UI change, a frame drawn straight on screen, a GL error drawing boxes
+    public void AFrameAfterAResizeAWholeChangeOrAnotherWayOfDrawingPutsTheWholePictureInTheBackBuffer(Break how)
+    {
+        var rate = Shown(1);
+        int width = how == Break.Resized ? 1280 : W, height = how == Break.Resized ? 720 : H;
+        if (how == Break.DrawnElsewhere) rate.Swapped();
+        long changed = how == Break.WholeWindowChanged ? All : Driving;
+        var way = rate.Next(changed, 1, changed, width, height, true);
+        Assert.Equal(PresentWay.Swap, way);
+        Assert.False(rate.BackHoldsShown(way));
+        // Once that whole picture is swapped and kept, boxes go out again.
+        Assert.True(rate.AfterSwap(1));
+        Assert.True(rate.BackHoldsShown(rate.Next(Driving, 3, Driving, width, height, true)));
+    }
+}
+
+/// <summary>Telling a swap that keeps the back buffer from one that flips, by marks read back after the first swaps.</summary>
+public sealed class SwapProbeTests
+{
+    private static readonly int[] Marks = SwapProbe.Marks;
+
+    /// <summary>Runs the probe's swaps at 540 x 960, each read back as <paramref name="read"/> says from what the
+    /// buffers held; returns the ages it gave.</summary>
+    private static List<int> Probe(SwapProbe probe, Func<int, int, int> read, int width = 540, int height = 960)
+    {
+        var ages = new List<int>();
+        for (int swap = 0; probe.Mark(width, height) is int mark && mark >= 0; swap++)
+            ages.Add(probe.Read(read(swap, mark)));
+        return ages;
+    }
+
+    [Fact]
+    public void SwapsThatLeaveEachMarkInTheBackBufferKeepItOnceTheProbeEnds()
+    {
+        Assert.Equal(Marks.Length, Marks.Distinct().Count());
+        var probe = new SwapProbe();
+        var ages = Probe(probe, (_, mark) => mark);
+        // The marked pictures are not kept: the frame after the probe puts the whole picture in the back buffer.
+        Assert.Equal(Enumerable.Repeat(0, Marks.Length), ages);
+        Assert.True(probe.Kept);
+        Assert.Equal(-1, probe.Mark(540, 960));
+        Assert.Equal(1, probe.Read(-1));
+    }
+
+    [Theory]
+    // what the back buffer showed after each marked swap: flipped between two buffers (the mark before, the first
+    // found black), three buffers, an old picture that once held the mark, a read that failed
+    [InlineData(new[] { 0x000000, 0x0D75C9, 0xC90D75 })]
+    [InlineData(new[] { 0x000000, 0x000000, 0x0D75C9 })]
+    [InlineData(new[] { 0x0D75C9, 0x0D75C9, 0x0D75C9 })]
+    [InlineData(new[] { 0x0D75C9, 0xC90D75, -1 })]
+    [InlineData(new[] { -1, 0xC90D75, 0x75C90D })]
+    public void ASwapThatLeavesAnythingButItsOwnMarkKeepsTheBackBufferUndefined(int[] reads)
+    {
+        var probe = new SwapProbe();
+        var ages = Probe(probe, (swap, _) => reads[swap]);
+        Assert.All(ages, age => Assert.Equal(0, age));
+        Assert.False(probe.Kept);
+        Assert.Equal(-1, probe.Mark(540, 960));   // not probed again at this size
+        Assert.Equal(0, probe.Read(0x75C90D));
+    }
+
+    [Fact]
+    public void ANewWindowSizeIsProbedAgain()
+    {
+        var probe = new SwapProbe();
+        Probe(probe, (_, mark) => mark);
+        Assert.True(probe.Kept);
+        // Filling the screen, the desktop flips this window's buffers.
+        Probe(probe, (_, _) => 0x000000, 1920, 1200);
+        Assert.False(probe.Kept);
+        Assert.Equal(0, probe.Read(0));
+        Assert.Equal(Marks.Length, Probe(probe, (_, mark) => mark).Count);
+        Assert.True(probe.Kept);
+    }
+}

@@ -5,7 +5,8 @@ public enum PresentWay
 {
     /// <summary>Not presented: the window shows this picture already.</summary>
     None,
-    /// <summary>The whole picture put in the back buffer and swapped (the back buffer's content is then undefined).</summary>
+    /// <summary>Swapped: the whole picture put in the back buffer, or only the changed boxes where it holds the picture on
+    /// screen (after the swap it holds the picture just shown only where the GL says so).</summary>
     Swap,
     /// <summary>Only the changed boxes drawn into the kept back buffer and copied to the window, box by box.</summary>
     Boxes,
@@ -22,7 +23,8 @@ public enum PresentWay
 /// need not be presented: while the picture stays still it is shown again only every <see cref="StillEvery"/> frames (so
 /// a window the desktop spoiled heals within a fraction of a second), and any frame with something new goes out at once.
 /// Where the window can take boxes of the back buffer without a swap, a frame whose change is small goes out as those
-/// boxes only; the window still gets the whole picture once in <see cref="StillEvery"/> frames.
+/// boxes only; the window still gets the whole picture once in <see cref="StillEvery"/> frames. Where a swap leaves the
+/// picture just shown in the back buffer (its age, 1), a swapped frame draws only its boxes there too.
 /// Knows nothing of the GL, so it is tested headless.
 /// </summary>
 public sealed class PresentRate
@@ -39,7 +41,7 @@ public sealed class PresentRate
     public const int CopyCostEighths = 1;
 
     private int _stillFrames, _sinceWhole, _width, _height;
-    private bool _backKept, _windowOther;
+    private bool _backKept, _windowOther, _intoBack;
 
     /// <summary>Frames not presented since start.</summary>
     public int Skipped { get; private set; }
@@ -53,7 +55,7 @@ public sealed class PresentRate
 
     /// <summary>True when a frame going out <paramref name="way"/> (as <see cref="Next"/> said) finds the picture on
     /// screen in the back buffer, so its changed boxes may be drawn straight there.</summary>
-    public bool BackHoldsShown(PresentWay way) => (way is PresentWay.Boxes or PresentWay.Union or PresentWay.Window) && !FillBack;
+    public bool BackHoldsShown(PresentWay way) => way != PresentWay.None && _intoBack;
 
     /// <summary>True when the frame is to be presented; <paramref name="sameAsShown"/>: it is exactly the picture on
     /// screen.</summary>
@@ -75,6 +77,7 @@ public sealed class PresentRate
     public PresentWay Next(long changedPixels, int boxes, long unionPixels, int width, int height, bool copyOffered)
     {
         FillBack = false;
+        _intoBack = false;
         if (!Present(changedPixels == 0)) return PresentWay.None;
         bool sameSize = width == _width && height == _height;
         _width = width;
@@ -86,10 +89,13 @@ public sealed class PresentRate
         bool union = boxes > 1 && once < each;
         if (!copyOffered || !sameSize || Math.Min(each, union ? once : each) > copy + all * BoxesMostEighths / 8)
         {
+            // A change of the whole window is drawn whole; so is any frame after a resize (a new back buffer).
+            _intoBack = _backKept && sameSize && changedPixels < all;
             Forget(windowAsBack: true);
             return PresentWay.Swap;
         }
         FillBack = !_backKept;
+        _intoBack = _backKept;
         _backKept = true;
         Copied++;
         if (changedPixels == 0 || _windowOther || ++_sinceWhole >= StillEvery)
@@ -99,6 +105,16 @@ public sealed class PresentRate
             return PresentWay.Window;
         }
         return union ? PresentWay.Union : PresentWay.Boxes;
+    }
+
+    /// <summary>A frame <see cref="Next"/> sent by <see cref="PresentWay.Swap"/> was swapped, and the GL then gave the back
+    /// buffer's <paramref name="age"/> (frames since the picture in it was drawn; 0 or less: undefined, or not known).
+    /// True when it holds the picture just shown, so the next frame may draw only its boxes there; any other age has
+    /// the next frame put the whole picture in it.</summary>
+    public bool AfterSwap(int age)
+    {
+        _backKept = age == 1;
+        return _backKept;
     }
 
     /// <summary>The frame went to the window another way (drawn straight there and swapped): the back buffer no longer
