@@ -36,11 +36,12 @@ internal static unsafe partial class WindowSwap
     {
         if (_way == Way.Unknown) LookUp();
         if (_way != Way.Probe) return;
-        int mark = _probe.Mark(width, height);
-        _marked = mark >= 0;
-        if (!_marked) return;
+        if (!_probe.Wants(width, height)) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
+        int mark = _probe.Mark(ReadMark());
+        _marked = mark >= 0;
+        if (!_marked) return;
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(0, 0, 1, 1);
         Rlgl.ClearColor((byte)(mark >> 16), (byte)(mark >> 8), (byte)mark, 255);
@@ -70,7 +71,7 @@ internal static unsafe partial class WindowSwap
         _loggedAny = true;
         _loggedKept = _probe.Kept;
         Log.Info(_probe.Kept
-            ? $"A swap keeps the window's back buffer (one-pixel marks read back after {SwapProbe.Marks.Length} swaps): a swapped frame draws only its changed boxes"
+            ? $"A swap keeps the window's back buffer (one-pixel marks read back after {SwapProbe.Turns.Length} swaps): a swapped frame draws only its changed boxes"
             : "A swap does not keep the window's back buffer (a mark read back after a swap was not the one drawn): every swapped frame puts the whole picture in it");
         return age;
     }

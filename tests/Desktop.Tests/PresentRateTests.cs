@@ -255,60 +255,86 @@ public sealed class SwappedBoxesTests
 /// <summary>Telling a swap that keeps the back buffer from one that flips, by marks read back after the first swaps.</summary>
 public sealed class SwapProbeTests
 {
-    private static readonly int[] Marks = SwapProbe.Marks;
+    // The colour the frames draw where the mark goes.
+    private const int Under = 0x336699;
 
-    /// <summary>Runs the probe's swaps at 540 x 960, each read back as <paramref name="read"/> says from what the
-    /// buffers held; returns the ages it gave.</summary>
-    private static List<int> Probe(SwapProbe probe, Func<int, int, int> read, int width = 540, int height = 960)
+    /// <summary>Runs the probe's swaps at a size, each read back as <paramref name="read"/> says from the marks drawn so
+    /// far (the last is this swap's); returns the ages it gave and the marks.</summary>
+    private static (List<int> Ages, List<int> Marks) Probe(SwapProbe probe, Func<List<int>, int> read, int width = 540, int height = 960)
     {
         var ages = new List<int>();
-        for (int swap = 0; probe.Mark(width, height) is int mark && mark >= 0; swap++)
-            ages.Add(probe.Read(read(swap, mark)));
-        return ages;
+        var marks = new List<int>();
+        while (probe.Wants(width, height))
+        {
+            marks.Add(probe.Mark(Under));
+            ages.Add(probe.Read(read(marks)));
+        }
+        return (ages, marks);
     }
+
+    private static int Last(List<int> marks) => marks[^1];
 
     [Fact]
     public void SwapsThatLeaveEachMarkInTheBackBufferKeepItOnceTheProbeEnds()
     {
-        Assert.Equal(Marks.Length, Marks.Distinct().Count());
         var probe = new SwapProbe();
-        var ages = Probe(probe, (_, mark) => mark);
+        var (ages, marks) = Probe(probe, Last);
+        // The marks differ from each other and from the picture in one lowest bit only: no player sees them.
+        Assert.Equal(SwapProbe.Turns.Length, marks.Distinct().Count());
+        Assert.All(marks, mark => Assert.Equal(1, System.Numerics.BitOperations.PopCount((uint)(mark ^ Under))));
         // The marked pictures are not kept: the frame after the probe puts the whole picture in the back buffer.
-        Assert.Equal(Enumerable.Repeat(0, Marks.Length), ages);
+        Assert.Equal(Enumerable.Repeat(0, SwapProbe.Turns.Length), ages);
         Assert.True(probe.Kept);
-        Assert.Equal(-1, probe.Mark(540, 960));
+        Assert.False(probe.Wants(540, 960));
+        Assert.Equal(-1, probe.Mark(Under));
         Assert.Equal(1, probe.Read(-1));
     }
 
     [Theory]
-    // what the back buffer showed after each marked swap: flipped between two buffers (the mark before, the first
-    // found black), three buffers, an old picture that once held the mark, a read that failed
-    [InlineData(new[] { 0x000000, 0x0D75C9, 0xC90D75 })]
-    [InlineData(new[] { 0x000000, 0x000000, 0x0D75C9 })]
-    [InlineData(new[] { 0x0D75C9, 0x0D75C9, 0x0D75C9 })]
-    [InlineData(new[] { 0x0D75C9, 0xC90D75, -1 })]
-    [InlineData(new[] { -1, 0xC90D75, 0x75C90D })]
-    public void ASwapThatLeavesAnythingButItsOwnMarkKeepsTheBackBufferUndefined(int[] reads)
+    // what the back buffer showed after each marked swap: two buffers flipped (the mark before, the first swap finds
+    // the unmarked picture), three buffers, an old picture that once held the first mark, the third read failed, the
+    // pixel under the mark could not be read
+    [InlineData("two buffers")]
+    [InlineData("three buffers")]
+    [InlineData("first mark kept")]
+    [InlineData("read failed")]
+    [InlineData("no pixel under")]
+    public void ASwapThatLeavesAnythingButItsOwnMarkKeepsTheBackBufferUndefined(string buffers)
     {
         var probe = new SwapProbe();
-        var ages = Probe(probe, (swap, _) => reads[swap]);
+        Func<List<int>, int> read = buffers switch
+        {
+            "two buffers" => marks => marks.Count >= 2 ? marks[^2] : Under,
+            "three buffers" => marks => marks.Count >= 3 ? marks[^3] : Under,
+            "first mark kept" => marks => marks[0],
+            "read failed" => marks => marks.Count == 3 ? -1 : marks[^1],
+            _ => marks => marks[^1],
+        };
+        List<int> ages;
+        if (buffers == "no pixel under")
+        {
+            Assert.True(probe.Wants(540, 960));
+            Assert.Equal(-1, probe.Mark(-1));
+            ages = [probe.Read(Under)];
+        }
+        else ages = Probe(probe, read).Ages;
         Assert.All(ages, age => Assert.Equal(0, age));
         Assert.False(probe.Kept);
-        Assert.Equal(-1, probe.Mark(540, 960));   // not probed again at this size
-        Assert.Equal(0, probe.Read(0x75C90D));
+        Assert.False(probe.Wants(540, 960));   // not probed again at this size
+        Assert.Equal(0, probe.Read(Under));
     }
 
     [Fact]
     public void ANewWindowSizeIsProbedAgain()
     {
         var probe = new SwapProbe();
-        Probe(probe, (_, mark) => mark);
+        Probe(probe, Last);
         Assert.True(probe.Kept);
         // Filling the screen, the desktop flips this window's buffers.
-        Probe(probe, (_, _) => 0x000000, 1920, 1200);
+        Probe(probe, _ => 0x000000, 1920, 1200);
         Assert.False(probe.Kept);
         Assert.Equal(0, probe.Read(0));
-        Assert.Equal(Marks.Length, Probe(probe, (_, mark) => mark).Count);
+        Assert.Equal(SwapProbe.Turns.Length, Probe(probe, Last).Ages.Count);
         Assert.True(probe.Kept);
     }
 }
