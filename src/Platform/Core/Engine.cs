@@ -44,6 +44,7 @@ public sealed partial class Engine
         Invoker = new Invoker(this);
         Dispatcher = new Dispatcher();
         Scenes = new SceneManager(this);
+        Loads = new LoadTimeline(() => Clock.Seconds);
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
         Assets = new AssetFolder(options.AssetsPath);
         _current = this;
@@ -91,6 +92,10 @@ public sealed partial class Engine
 
     /// <summary>True while a frame is running; scene loads asked for then happen at its end.</summary>
     public bool InFrame { get; private set; }
+
+    /// <summary>Where the frames of the last scene load went (logged once its span is over).</summary>
+    public LoadTimeline Loads { get; }
+
     public bool QuitRequested { get; private set; }
 
     public IReadOnlyList<SceneObject> Roots => _roots;
@@ -129,6 +134,7 @@ public sealed partial class Engine
     {
         _current = this;
         InFrame = true;
+        Loads.FrameStarted();
         try
         {
             Time.BeginFrame(unscaledDelta);
@@ -136,6 +142,7 @@ public sealed partial class Engine
             Scenes.AdvanceBackgroundLoads();
             RunSystems(static s => s.OnEarlyUpdate());
             RunStarts();
+            Loads.Mark("starts");
 
             int steps = Time.TakeFixedSteps();
             for (int i = 0; i < steps; i++)
@@ -165,6 +172,7 @@ public sealed partial class Engine
         {
             Time.InFixedStep = false;
             InFrame = false;
+            Loads.FrameEnded();
         }
         if (saveSettings) Settings.SaveIfDirty();
     }

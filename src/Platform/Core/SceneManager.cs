@@ -109,6 +109,7 @@ public sealed class SceneManager
     private void LoadNow(string name)
     {
         var (_, builder) = _byName[name];
+        _engine.Loads.Begin(name);
         // What waited for the scene to settle is written before the scene goes.
         _engine.Settings.SaveDeferred();
         foreach (var system in _engine.AllSystems()) system.OnSceneUnloading();
@@ -119,6 +120,7 @@ public sealed class SceneManager
         foreach (var root in doomed) root.SetActive(false);
         foreach (var root in doomed) SceneObject.Destroy(root);
         _engine.ProcessDestroys();
+        _engine.Loads.Mark("teardown");
 
         CurrentHandle++;
         ActiveSceneName = name;
@@ -131,6 +133,8 @@ public sealed class SceneManager
         {
             Log.Exception(e, $"building scene '{name}'");
         }
+        _engine.Loads.Mark("build");
         SceneLoaded?.Invoke(name);
+        _engine.Loads.Mark("loaded");
     }
 }
