@@ -12,7 +12,7 @@ namespace CarPark.Bench;
 /// A process's first level load on the player's own path, in a real window: each round launches the game afresh
 /// (the splash, the menu at level N), waits for the menu to settle, then presses Play, closes the daily calendar
 /// when it comes up and presses Classic with the mouse (xdotool), as a player would; and, as a second case, opens
-/// `--scene Game --level N` straight. The game's own line of the load's frames (the frame that loads the scene and
+/// `--scene Game --level N` straight; and the menu path on a first launch (no runtime profiles yet). The game's own line of the load's frames (the frame that loads the scene and
 /// the frames after it, each split into the parts marked in it) gives the longest frames and what each did. With
 /// `--base DIR`, another build (which must log the same line) runs the same cases in the same rounds. Needs
 /// xvfb-run and xdotool, and a Release build of the solution.
@@ -49,23 +49,37 @@ public static partial class FirstLoadBench
             return;
         }
         bool straight = !args.Contains("menuonly");
-        var cases = new List<(string Name, string Exe, bool Menu)>();
-        foreach (var b in builds)
+        // Each build keeps its runtime profiles in a cache folder of its own (sharing one, each would play back the
+        // other's, which the runtime turns down); a first launch gets an empty one each time.
+        var caches = builds.Select(_ => Path.Combine(Path.GetTempPath(), "carpark-firstload-cache-" + Guid.NewGuid().ToString("N"))).ToList();
+        var cases = new List<(string Name, string Exe, bool Menu, string? Cache)>();
+        for (int b = 0; b < builds.Count; b++)
         {
-            cases.Add(($"{b.Name}: menu -> Play -> Classic -> level {level}", b.Exe, true));
-            if (straight) cases.Add(($"{b.Name}: --scene Game --level {level}", b.Exe, false));
+            cases.Add(($"{builds[b].Name}: menu -> Play -> Classic -> level {level}", builds[b].Exe, true, caches[b]));
+            cases.Add(($"{builds[b].Name}, first launch: menu -> Play -> Classic -> level {level}", builds[b].Exe, true, null));
+            if (straight) cases.Add(($"{builds[b].Name}: --scene Game --level {level}", builds[b].Exe, false, caches[b]));
         }
         var results = cases.Select(_ => new List<Launched>()).ToArray();
-        for (int round = 0; round < rounds; round++)
+        try
         {
-            for (int k = 0; k < cases.Count; k++)
+            // One untimed launch of each case first: the later launches find the profiles a player's would.
+            foreach (var c in cases) Launch(c.Exe, level, width, height, c.Menu ? presses : null, menuIdle, c.Cache);
+            for (int round = 0; round < rounds; round++)
             {
-                int i = (k + round) % cases.Count;
-                string load = Stats.Load();
-                var run = Launch(cases[i].Exe, level, width, height, cases[i].Menu ? presses : null, menuIdle);
-                results[i].Add(run with { Load = load });
-                Console.WriteLine($"round {round + 1}, {cases[i].Name} (load {load}): {run.Line ?? run.Problem}");
+                for (int k = 0; k < cases.Count; k++)
+                {
+                    int i = (k + round) % cases.Count;
+                    string load = Stats.Load();
+                    var run = Launch(cases[i].Exe, level, width, height, cases[i].Menu ? presses : null, menuIdle, cases[i].Cache);
+                    results[i].Add(run with { Load = load });
+                    Console.WriteLine($"round {round + 1}, {cases[i].Name} (load {load}): {run.Line ?? run.Problem}");
+                }
             }
+        }
+        finally
+        {
+            foreach (var cache in caches)
+                if (Directory.Exists(cache)) Directory.Delete(cache, true);
         }
         Console.WriteLine();
         Console.WriteLine($"first level load, {rounds} rounds, {width}x{height}; each run a fresh process; the load scene's frames for {LoadTimeline.Span:0} s from the frame that loads it");
@@ -124,11 +138,15 @@ public static partial class FirstLoadBench
     // A panel's entrance after a press, with room to spare.
     private const float WaitAfterPress = 1.5f;
 
-    private static Launched Launch(string exe, int level, int width, int height, List<Press>? presses, double menuIdle)
+    private static Launched Launch(string exe, int level, int width, int height, List<Press>? presses, double menuIdle, string? cache)
     {
         string data = Path.Combine(Path.GetTempPath(), "carpark-firstload-" + Guid.NewGuid().ToString("N"));
         string args = $"--data-dir {data} --size {width}x{height} --level {level}" + (presses is null ? " --scene Game" : "");
         var info = new ProcessStartInfo(exe, args) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // Mesa keeps its shader cache in the same cache home: it stays where it was.
+        string home = Environment.GetEnvironmentVariable("XDG_CACHE_HOME") is { Length: > 0 } x ? x : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        info.Environment["MESA_SHADER_CACHE_DIR"] = Environment.GetEnvironmentVariable("MESA_SHADER_CACHE_DIR") ?? Path.Combine(home, "mesa_shader_cache");
+        info.Environment["XDG_CACHE_HOME"] = cache ?? data + "-cache";
         using var process = Process.Start(info)!;
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, _) => { };
@@ -150,6 +168,9 @@ public static partial class FirstLoadBench
                 }
             }
             var line = WaitForLine(log, "'Game'", 40);
+            // The game writes its runtime profile of the load just after this line, on a worker: a player's game
+            // is not cut off there either.
+            Thread.Sleep(1000);
             return line is null ? new Launched([], 0, null, "no load line for the game scene") : Parse(line);
         }
         finally
@@ -157,6 +178,7 @@ public static partial class FirstLoadBench
             if (!process.HasExited) process.Kill();
             process.WaitForExit();
             if (Directory.Exists(data)) Directory.Delete(data, true);
+            if (cache is null && Directory.Exists(data + "-cache")) Directory.Delete(data + "-cache", true);
         }
     }
 

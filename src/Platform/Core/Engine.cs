@@ -45,6 +45,7 @@ public sealed partial class Engine
         Dispatcher = new Dispatcher();
         Scenes = new SceneManager(this);
         Loads = new LoadTimeline(() => Clock.Seconds);
+        FirstLoad = new FirstLoadProfile(this);
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
         Assets = new AssetFolder(options.AssetsPath);
         _current = this;
@@ -95,6 +96,9 @@ public sealed partial class Engine
 
     /// <summary>Where the frames of the last scene load went (logged once its span is over).</summary>
     public LoadTimeline Loads { get; }
+
+    /// <summary>The JIT profile of the first load of a scene the game names, compiled ahead while another waits.</summary>
+    public FirstLoadProfile FirstLoad { get; }
 
     public bool QuitRequested { get; private set; }
 
@@ -174,6 +178,7 @@ public sealed partial class Engine
             InFrame = false;
             Loads.FrameEnded();
         }
+        FirstLoad.AfterFrame();
         if (saveSettings) Settings.SaveIfDirty();
     }
 

@@ -32,6 +32,18 @@ public sealed class SceneManager
         _byIndex[buildIndex] = name;
     }
 
+    /// <summary>A load asked for in this frame, or a background one let through, waits to happen.</summary>
+    public bool LoadPending
+    {
+        get
+        {
+            if (_pending is not null) return true;
+            for (int i = 0; i < _background.Count; i++)
+                if (_background[i].AllowActivation) return true;
+            return false;
+        }
+    }
+
     public bool Has(string name) => _byName.ContainsKey(name);
     public string? NameOf(int buildIndex) => _byIndex.TryGetValue(buildIndex, out var n) ? n : null;
     public IEnumerable<string> Names => _byName.Keys;
