@@ -30,7 +30,7 @@ public sealed class LoadTimeline
     private readonly string?[] _names = new string?[MaxParts];
     private int _nameCount;
     private string _scene = "";
-    private int _loads;
+    private int _loads, _number;
     private bool _recording;
     private int _frames;
     private double _frameStart = double.NaN, _lastMark, _loadStart;
@@ -77,8 +77,7 @@ public sealed class LoadTimeline
         if (_recording)
         {
             // The earlier load's frames end where this one begins.
-            AddPart(Rest, now);
-            _frames++;
+            CloseFrame(now);
             Finish();
         }
         _parts ??= new double[MaxFrames * MaxParts];
@@ -87,6 +86,7 @@ public sealed class LoadTimeline
         Array.Clear(_lengths);
         _recording = true;
         _scene = scene;
+        _number = _loads;
         _frames = 0;
         // A load inside a frame counts from that frame's start: the frame is the hitch the player sees.
         if (!_inFrame || double.IsNaN(_frameStart))
@@ -95,6 +95,8 @@ public sealed class LoadTimeline
             _lastMark = now;
         }
         _loadStart = _frameStart;
+        // The frame's logic before the load is the first part of the load's first frame.
+        _lastMark = _frameStart;
         AddPart("logic", now);
     }
 
@@ -154,7 +156,7 @@ public sealed class LoadTimeline
             longest = Math.Max(longest, _lengths![i]);
             if (_lengths[i] > 1.0 / 30) over++;
         }
-        text.Append(c, $"'{_scene}', load {_loads} of this process, {_frames} frames, longest {longest * 1000:0.0} ms, {over} over 33 ms; longest frames:");
+        text.Append(c, $"'{_scene}', load {_number} of this process, {_frames} frames, longest {longest * 1000:0.0} ms, {over} over 33 ms; longest frames:");
         var order = new int[_frames];
         for (int i = 0; i < _frames; i++) order[i] = i;
         Array.Sort(order, (a, b) => _lengths![b].CompareTo(_lengths[a]));

@@ -72,6 +72,25 @@ public sealed class LoadTimelineTests
     }
 
     [Fact]
+    public void ALoadWithinAnotherLoadsSpanEndsThatOnesLineThereAndStartsItsOwn()
+    {
+        using var log = new LogCapture();
+        var clock = new StepClock();
+        var host = Start(clock, _ => clock.Seconds += 0.040);
+        for (int i = 0; i < 400; i++) host.RunFrame();
+        host.Engine.FindComponent<Play>()!.Pressed = true;
+        for (int i = 0; i < 100; i++) host.RunFrame();
+        host.Engine.Scenes.Load("Menu");
+
+        var game = Assert.Single(log.Lines, l => l.Text.Contains(LoadTimeline.Prefix + "'Game'", StringComparison.Ordinal)).Text;
+        Assert.Contains("load 2 of this process, 100 frames, longest 50.0 ms", game, StringComparison.Ordinal);
+        Assert.True(host.Engine.Loads.Recording);
+        for (int i = 0; i < 400; i++) host.RunFrame();
+        var menu = Assert.Single(log.Lines, l => l.Text.Contains(LoadTimeline.Prefix + "'Menu', load 3", StringComparison.Ordinal)).Text;
+        Assert.Contains("longest 10.0 ms, 0 over 33 ms", menu, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void AClockWithoutSteadyTimeRecordsNothing()
     {
         using var log = new LogCapture();
