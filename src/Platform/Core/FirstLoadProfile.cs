@@ -7,8 +7,9 @@ namespace CarPark.Platform.Core;
 /// The runtime's JIT profile of a process's first load of one scene, begun while the player waits on another: each
 /// launch notes which methods that load had to compile (generic code over the game's own value types above all,
 /// which no ahead-of-time image holds), and the next launch compiles those on a spare core while the menu sits idle,
-/// instead of on the main thread in the load's frames. The runtime's own worker does the compiling; nothing of the
-/// game runs off the main thread. Where the program set no profile folder (a headless run, tests) nothing is done.
+/// instead of on the main thread in the load's frames. The runtime's own worker does the compiling. At the same
+/// moment the game is told (<see cref="Settled"/>), once, to build ahead what that load would build first. Where
+/// the program set no profile folder (a headless run, tests) no profile is played or written.
 /// </summary>
 public sealed class FirstLoadProfile
 {
@@ -38,6 +39,10 @@ public sealed class FirstLoadProfile
 
     /// <summary>Starts or stops the runtime's profile (a name) or ends it (null); tests put a recorder here.</summary>
     public Action<string?> Switch { get; set; } = SwitchRuntimeProfile;
+
+    /// <summary>Called on the main thread once, as the profile begins: the game builds ahead there what the watched
+    /// scene's first load would build first.</summary>
+    public Action? Settled { get; set; }
 
     /// <summary>Profiles the first load of <paramref name="scene"/> once <paramref name="waitIn"/> has settled.</summary>
     public void Watch(string scene, string waitIn)
@@ -71,6 +76,7 @@ public sealed class FirstLoadProfile
                 _loadsAtStart = _engine.Loads.LoadCount;
                 Log.Debug($"Profiling the first load of '{_scene}' ({FileName}): the last launch's is compiled ahead now");
                 Switch(FileName);
+                Settled?.Invoke();
                 return;
             case Stage.Recording:
                 // Other scenes may come first (a panel's own scene): it ends once the watched one has had its frames.

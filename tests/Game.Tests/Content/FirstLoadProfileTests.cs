@@ -1,5 +1,6 @@
 using System.Runtime;
 using CarPark.Game.Content;
+using CarPark.Game.Content.Models;
 using CarPark.Platform.Backend.Headless;
 using CarPark.Platform.Core;
 
@@ -16,6 +17,12 @@ public sealed class FirstLoadProfileTests
         GameSetup.StartAtLevel(level);
         GameSetup.RegisterScenes(engine);
         engine.FirstLoad.Switch = switches.Add;
+        var warm = engine.FirstLoad.Settled;
+        engine.FirstLoad.Settled = () =>
+        {
+            switches.Add("settled");
+            warm?.Invoke();
+        };
         HostPlay.NoDailyRewardDue();
         return test;
     }
@@ -38,19 +45,38 @@ public sealed class FirstLoadProfileTests
         host.RunFrames(FirstLoadProfile.SettleFrames - 1);
         Assert.Empty(switches);
         host.RunFrame();
-        Assert.Equal([FirstLoadProfile.FileName], switches);
+        Assert.Equal([FirstLoadProfile.FileName, "settled"], switches);
         host.RunFrames(200);
-        Assert.Single(switches);
+        Assert.Equal(2, switches.Count);
 
         PlayClassic(host);
-        Assert.Equal([FirstLoadProfile.FileName, null], switches);
+        Assert.Equal([FirstLoadProfile.FileName, "settled", null], switches);
         Assert.Equal(FirstLoadProfile.Stage.Done, host.Engine.FirstLoad.State);
 
         // Back on the menu and into the board again: that load is no first one.
         host.LoadScene(MainMenuScene.SceneName);
         host.RunFrames(FirstLoadProfile.SettleFrames * 3);
         PlayClassic(host);
-        Assert.Equal([FirstLoadProfile.FileName, null], switches);
+        Assert.Equal([FirstLoadProfile.FileName, "settled", null], switches);
+    }
+
+    [Fact]
+    public void TheBoardsModelsAreBuiltAheadOnlyOnceTheMenuHasSettled()
+    {
+        var switches = new List<string?>();
+        using var test = Menu(switches);
+        var host = test.Host;
+        host.LoadScene(MainMenuScene.SceneName);
+        CarModels.ClearCache();
+        host.RunFrames(FirstLoadProfile.SettleFrames - 1);
+        Assert.Equal(0, CarModels.CachedCount);
+        host.RunFrame();
+        // Every car of the equipped set, turned and in low detail, built on a worker (the wait only guards a hang).
+        Assert.True(SpinWait.SpinUntil(() => CarModels.CachedCount >= 2 * CarModels.ElementCount, TimeSpan.FromSeconds(30)),
+            $"{CarModels.CachedCount} car meshes built ahead");
+        int ahead = CarModels.CachedCount;
+        PlayClassic(host);
+        Assert.True(CarModels.CachedCount - ahead < CarModels.ElementCount, $"the load built {CarModels.CachedCount - ahead} more car meshes");
     }
 
     [Theory]
@@ -82,11 +108,13 @@ public sealed class FirstLoadProfileTests
     }
 
     /// <summary>The board after its first load and what the data folder holds then, with the runtime's profile
-    /// played and recorded (in a folder of the test's own) or without one.</summary>
+    /// played and recorded (in a folder of the test's own) and the models built ahead, or with neither.</summary>
     private static (List<string> Board, Dictionary<string, string> Stored) FirstLoad(bool profiled)
     {
         var switches = new List<string?>();
         using var test = Menu(switches, level: 7);
+        CarModels.ClearCache();
+        if (!profiled) test.Engine.FirstLoad.Settled = () => switches.Add("settled");
         // The same draws in both launches (task rolls, the player's name).
         CarPark.Platform.Timing.Rng.Seed(7);
         var host = test.Host;
@@ -110,7 +138,7 @@ public sealed class FirstLoadProfileTests
             host.RunFrames(FirstLoadProfile.SettleFrames + 10);
             PlayClassic(host);
             host.RunFrames(30);
-            Assert.Equal([FirstLoadProfile.FileName, null], switches);
+            Assert.Equal([FirstLoadProfile.FileName, "settled", null], switches);
             var board = LevelObjectsSpawner.Movables.Select(c => $"{c.SceneObject.Name} {c.Transform.Position} {c.SceneObject.ActiveSelf}").Order().ToList();
             var stored = Directory.GetFiles(host.DataPath)
                 .Where(f => !f.EndsWith(".log", StringComparison.Ordinal))

@@ -83,7 +83,7 @@ public partial class GameController
         try
         {
             LevelController.instance?.Init();
-            Engine.Current.Loads.Mark("level init");
+            Engine.Current.Loads.Mark("pools made");
         }
         catch (Exception e)
         {
