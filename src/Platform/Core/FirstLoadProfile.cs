@@ -21,7 +21,7 @@ public sealed class FirstLoadProfile
     public const int SettleFrames = 50;
 
     /// <summary>The runtime's profile folder, set by the program where it set the start-up profile's; null: none.</summary>
-    [KeptAcrossLaunches("the runtime's profile folder is set once per process")]
+    [field: KeptAcrossLaunches("the runtime's profile folder is set once per process")]
     public static string? Folder { get; set; }
 
     /// <summary>The largest profile played back; one holds a few hundred methods, some kilobytes.</summary>
