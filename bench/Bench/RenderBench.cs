@@ -48,6 +48,11 @@ public static unsafe class RenderBench
     /// builds by.</summary>
     public static void Run(string[] args)
     {
+        if (args.Length > 0 && args[0] == "firstload")
+        {
+            FirstLoadBench.Run(args[1..]);
+            return;
+        }
         string mode = args.Length > 0 && args[0] is "game" or "frame" or "check" or "played" or "shot" or "phases" ? args[0] : "board";
         if (mode != "board") args = args[1..];
         string? shots = null;

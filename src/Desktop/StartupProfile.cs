@@ -54,6 +54,7 @@ public static class StartupProfile
         }
         if (kind == StoredFileKind.Regular && !RemoveIfTooLarge(path)) return;
         ProfileOptimization.SetProfileRoot(folder);
+        FirstLoadProfile.Folder = folder;
         ProfileOptimization.StartProfile(name);
         _recording = true;
     }

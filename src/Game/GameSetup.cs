@@ -17,6 +17,9 @@ public static class GameSetup
         Content.SplashScene.Register(engine);
         MainMenuScene.Register(engine);
         Content.GameScene.Register(engine);
+        // The board's first load is compiled, and its first models built, ahead while the menu waits for Play.
+        engine.FirstLoad.Watch(Content.GameScene.Name, MainMenuScene.SceneName);
+        engine.FirstLoad.Settled = Content.BoardWarmUp.Start;
         // The ads layer's own demo: --scene SampleSceneForAds.
         AdsDemoScene.Register(engine);
         // A look-book of every model, for whoever draws or tunes them: --scene ModelGallery.

@@ -17,9 +17,11 @@ public static class BoardTemplates
 
     /// <summary>Builds the car and obstacle models the pools' templates take, across the cores, before the pools are
     /// made one template at a time on the main thread.</summary>
-    public static void BuildModelsAhead()
+    public static void BuildModelsAhead() => BuildModelsAhead(CarSet, EnvironmentIndex);
+
+    /// <summary>As above, for a car set and environment read on the main thread (a worker reads no game state).</summary>
+    public static void BuildModelsAhead(int set, int environment)
     {
-        int set = CarSet, environment = EnvironmentIndex;
         try
         {
             Parallel.For(0, CarModels.ElementCount + ObstacleModels.ObstacleCount, i =>

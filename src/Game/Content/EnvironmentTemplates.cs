@@ -30,12 +30,18 @@ public static class EnvironmentTemplates
             sun.Intensity = look.SunIntensity;
             sun.Ambient = look.Ambient;
         }
+        return SceneObject.Instantiate(Prepare(model));
+    }
+
+    /// <summary>The environment's template, built on first use (a board built later only copies it).</summary>
+    public static SceneObject Prepare(int model)
+    {
         if (!_cache.TryGetValue(model, out var t))
         {
             t = Build(model);
             _cache[model] = t;
         }
-        return SceneObject.Instantiate(t);
+        return t;
     }
 
     private static SceneObject Build(int model)

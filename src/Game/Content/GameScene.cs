@@ -23,9 +23,11 @@ public static class GameScene
         BoardStatics.ResetForScene();
         GameInitSettings.EnsureStartUp(engine);
         if (StoreController.instance is null || StoreController.instance.IsDestroyed) new SceneObject("Store").AddComponent<StoreController>();
+        engine.Loads.Mark("store");
         BoardTemplates.Install();
         new SceneObject("[PoolManager]").AddComponent<PoolManager>();
         WinPanelTemplates.InstallPool();
+        engine.Loads.Mark("pools");
 
         var rig = new SceneObject("Main Camera") { Tag = "MainCamera" };
         var camera = rig.AddComponent<Camera>();
@@ -54,12 +56,14 @@ public static class GameScene
         NoAdsTimer.Ensure();
         systems.AddComponent<AdBreakHandler>();
         Task_Organizer.Ensure();
+        engine.Loads.Mark("systems");
 
         var canvas = UiFactory.Canvas("GameCanvas");
         var touch = new SceneObject("TouchHandler", canvas.Transform);
         touch.AddComponent<RectTransform>();
         touch.AddComponent<UITouchHandler>();
         GameHud.Build(systems);
+        engine.Loads.Mark("hud");
 
         var board = new SceneObject("LevelController");
         var lc = board.AddComponent<LevelController>();
@@ -75,11 +79,13 @@ public static class GameScene
         BossAnnouncementBuilder.Build();
         // Opened after the second level when a prize is due; it hands the screen back to the board.
         DailyRewardPanelBuilder.Build(null, keepOpen: false);
+        engine.Loads.Mark("panels");
         var game = new SceneObject("GameController").AddComponent<GameController>();
         // Where a VIP car's bonus starts its flight to the coin counter.
         game.GemsPosition = new SceneObject("GemsPosition");
         game.GemsPosition.SetActive(false);
         var race = RaceScreenBuilder.Build();
         RaceSettings.Ensure(race.Transform);
+        engine.Loads.Mark("race screens");
     }
 }

@@ -42,6 +42,7 @@ public class Host
     {
         Engine.MakeCurrent();
         Renderer.Render(Engine);
+        Engine.Loads.Mark("draw");
         AfterDraw?.Invoke();
         Engine.Settings.SaveIfDirty();
     }

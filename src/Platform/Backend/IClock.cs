@@ -7,4 +7,7 @@ public interface IClock
     float NextFrameDelta();
 
     DateTime UtcNow { get; }
+
+    /// <summary>Seconds on a steady clock, to time parts of a frame by; NaN where the clock has none (a fixed one).</summary>
+    double Seconds => double.NaN;
 }

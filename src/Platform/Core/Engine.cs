@@ -44,6 +44,8 @@ public sealed partial class Engine
         Invoker = new Invoker(this);
         Dispatcher = new Dispatcher();
         Scenes = new SceneManager(this);
+        Loads = new LoadTimeline(() => Clock.Seconds);
+        FirstLoad = new FirstLoadProfile(this);
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
         Assets = new AssetFolder(options.AssetsPath);
         _current = this;
@@ -91,6 +93,13 @@ public sealed partial class Engine
 
     /// <summary>True while a frame is running; scene loads asked for then happen at its end.</summary>
     public bool InFrame { get; private set; }
+
+    /// <summary>Where the frames of the last scene load went (logged once its span is over).</summary>
+    public LoadTimeline Loads { get; }
+
+    /// <summary>The JIT profile of the first load of a scene the game names, compiled ahead while another waits.</summary>
+    public FirstLoadProfile FirstLoad { get; }
+
     public bool QuitRequested { get; private set; }
 
     public IReadOnlyList<SceneObject> Roots => _roots;
@@ -129,6 +138,7 @@ public sealed partial class Engine
     {
         _current = this;
         InFrame = true;
+        Loads.FrameStarted();
         try
         {
             Time.BeginFrame(unscaledDelta);
@@ -136,6 +146,7 @@ public sealed partial class Engine
             Scenes.AdvanceBackgroundLoads();
             RunSystems(static s => s.OnEarlyUpdate());
             RunStarts();
+            Loads.Mark("starts");
 
             int steps = Time.TakeFixedSteps();
             for (int i = 0; i < steps; i++)
@@ -165,7 +176,9 @@ public sealed partial class Engine
         {
             Time.InFixedStep = false;
             InFrame = false;
+            Loads.FrameEnded();
         }
+        FirstLoad.AfterFrame();
         if (saveSettings) Settings.SaveIfDirty();
     }
 

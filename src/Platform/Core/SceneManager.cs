@@ -32,6 +32,18 @@ public sealed class SceneManager
         _byIndex[buildIndex] = name;
     }
 
+    /// <summary>A load asked for in this frame, or a background one let through, waits to happen.</summary>
+    public bool LoadPending
+    {
+        get
+        {
+            if (_pending is not null) return true;
+            for (int i = 0; i < _background.Count; i++)
+                if (_background[i].AllowActivation) return true;
+            return false;
+        }
+    }
+
     public bool Has(string name) => _byName.ContainsKey(name);
     public string? NameOf(int buildIndex) => _byIndex.TryGetValue(buildIndex, out var n) ? n : null;
     public IEnumerable<string> Names => _byName.Keys;
@@ -109,6 +121,7 @@ public sealed class SceneManager
     private void LoadNow(string name)
     {
         var (_, builder) = _byName[name];
+        _engine.Loads.Begin(name);
         // What waited for the scene to settle is written before the scene goes.
         _engine.Settings.SaveDeferred();
         foreach (var system in _engine.AllSystems()) system.OnSceneUnloading();
@@ -119,6 +132,7 @@ public sealed class SceneManager
         foreach (var root in doomed) root.SetActive(false);
         foreach (var root in doomed) SceneObject.Destroy(root);
         _engine.ProcessDestroys();
+        _engine.Loads.Mark("teardown");
 
         CurrentHandle++;
         ActiveSceneName = name;
@@ -131,6 +145,8 @@ public sealed class SceneManager
         {
             Log.Exception(e, $"building scene '{name}'");
         }
+        _engine.Loads.Mark("build");
         SceneLoaded?.Invoke(name);
+        _engine.Loads.Mark("loaded");
     }
 }

@@ -23,6 +23,9 @@ public static partial class CarModels
     /// <summary>Forgets every built mesh (tests that watch the build's own log lines).</summary>
     internal static void ClearCache() => Cache.Clear();
 
+    /// <summary>Meshes built so far (tests: what was built ahead).</summary>
+    internal static int CachedCount => Cache.Count;
+
     private static readonly CarStyle[] Styles =
     [
         // City classics: everyday paints, silver trim, grey hubs.

@@ -83,6 +83,7 @@ public partial class GameController
         try
         {
             LevelController.instance?.Init();
+            Engine.Current.Loads.Mark("pools made");
         }
         catch (Exception e)
         {
@@ -102,6 +103,7 @@ public partial class GameController
         {
             StartStage = true;
             StartLevel(ActualLevelId, true);
+            Engine.Current.Loads.Mark("level start");
         }
         WinStage = false;
         Time.VSyncCount = 0;

@@ -63,6 +63,7 @@ public sealed partial class LevelController : Component
     {
         var obj = environmentTemplate?.Invoke();
         Environment = obj?.GetComponent<EnvironmentController>();
+        Engine.Current.Loads.Mark("environment");
         LevelPoolHandler.InitPools();
     }
 

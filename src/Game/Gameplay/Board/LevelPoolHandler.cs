@@ -23,6 +23,7 @@ public static class LevelPoolHandler
     public static void InitPools()
     {
         BeforePools?.Invoke();
+        Engine.Current.Loads.Mark("models");
         obstaclePools = new Dictionary<Obstacle, Pool>(ReferenceEqualityComparer.Instance);
         movablePools = new Dictionary<MovableObject, Pool>(ReferenceEqualityComparer.Instance);
         InitObstaclePools();
