@@ -11,13 +11,18 @@ namespace CarPark.Game.Content;
 /// </summary>
 public static class BoardWarmUp
 {
+    /// <summary>The last build ahead on its worker (tests wait for it; the load never does: a model not built yet is
+    /// built by the load as before).</summary>
+    [field: KeptAcrossLaunches("the last build ahead, which only fills the model caches")]
+    internal static Task Building { get; private set; } = Task.CompletedTask;
+
     /// <summary>Begins it (the main thread, once the menu has settled).</summary>
     public static void Start()
     {
         int set = EquippedCarSet(), environment = EquippedEnvironment();
         Log.Debug($"Building the board's models ahead: car set {set}, environment {environment}");
         // Read here, on the main thread; the worker only builds meshes into the model caches.
-        Task.Run(() => BoardTemplates.BuildModelsAhead(set, environment));
+        Building = Task.Run(() => BoardTemplates.BuildModelsAhead(set, environment));
         EnvironmentTemplates.Prepare(environment);
     }
 

@@ -8,6 +8,8 @@ namespace CarPark.Game.Tests.Content;
 
 /// <summary>The board's first load is compiled ahead by the runtime while the menu waits for Play: begun once the
 /// menu has settled, once a launch, ended once the board has loaded, and nothing the player sees or stores changes.</summary>
+// Shares the model caches with the tests that empty them: never run beside them.
+[Collection(ModelCaches.Name)]
 public sealed class FirstLoadProfileTests
 {
     private static GameTestHost Menu(List<string?> switches, int level = 2)
@@ -72,8 +74,8 @@ public sealed class FirstLoadProfileTests
         Assert.Equal(0, CarModels.CachedCount);
         host.RunFrame();
         // Every car of the equipped set, turned and in low detail, built on a worker (the wait only guards a hang).
-        Assert.True(SpinWait.SpinUntil(() => CarModels.CachedCount >= 2 * CarModels.ElementCount, TimeSpan.FromSeconds(30)),
-            $"{CarModels.CachedCount} car meshes built ahead");
+        Assert.True(SpinWait.SpinUntil(() => BoardWarmUp.Building.IsCompleted, TimeSpan.FromSeconds(30)), "the build ahead did not end");
+        Assert.True(CarModels.CachedCount >= 2 * CarModels.ElementCount, $"{CarModels.CachedCount} car meshes built ahead");
         int ahead = CarModels.CachedCount;
         PlayClassic(host);
         Assert.True(CarModels.CachedCount - ahead < CarModels.ElementCount, $"the load built {CarModels.CachedCount - ahead} more car meshes");

@@ -4,6 +4,7 @@ using CarPark.Platform.Rendering;
 
 namespace CarPark.Game.Tests.Content;
 
+[Collection(ModelCaches.Name)]
 public class ModelTests
 {
     public static TheoryData<int, int> EveryCar()
@@ -322,3 +323,10 @@ public class ModelTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
+
+/// <summary>Tests that empty or count the process-wide model caches run one after another, never beside each other.</summary>
+public static class ModelCaches
+{
+    public const string Name = "Model caches";
+}
+
