@@ -188,6 +188,7 @@ public static class DesktopApp
             host.AfterDraw = null;
         };
         bool stepped = true;
+        var settledWarmUp = new SettledWarmUp(warmUp.Reached3D);
 
         int frame = 0;
         int appliedFps = int.MinValue;
@@ -220,6 +221,7 @@ public static class DesktopApp
             // swap: the window's events are taken here, and the rest of the frame waited out, as a swap would have
             // done (a press is seen by the next frame, as ever).
             if (!renderer.LastFrameSwapped) WaitOutFrame(started, appliedFps);
+            if (!settledWarmUp.Over) WarmUpOnMenu(settledWarmUp, renderer, engine);
             if (frame == 0)
             {
                 timeline.Mark("saved");
@@ -293,6 +295,29 @@ public static class DesktopApp
         LaunchState.ResetAll();
         Log.ShowOnConsole(cl.Verbose);
         if (data.Writable) Log.OpenFile(data.File("carpark.log"));
+    }
+
+    /// <summary>One of the 3D pass's warm-up steps after a settled menu's frame, drawing no pixel on screen; a step
+    /// that fails is told once and ends them (the board then meets the rest itself).</summary>
+    private static void WarmUpOnMenu(SettledWarmUp steps, RaylibRenderer renderer, Engine engine)
+    {
+        if (steps.Next(engine.FirstLoad.State, engine.Scenes.LoadPending) is not { } step)
+        {
+            if (steps.Over) renderer.EndWarmUp();
+            return;
+        }
+        double t0 = Raylib.GetTime();
+        try
+        {
+            renderer.WarmUp(step, shown: true);
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"The 3D warm-up on the menu stopped at {step}: {e.Message}");
+            steps.Stop();
+            renderer.EndWarmUp();
+        }
+        Log.Debug($"Menu warm-up step {step}: {(Raylib.GetTime() - t0) * 1000:F1} ms");
     }
 
     /// <summary>Takes the window's events and waits until the frame begun at <paramref name="started"/> (Raylib's

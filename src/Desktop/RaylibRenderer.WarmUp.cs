@@ -15,15 +15,21 @@ namespace CarPark.Desktop;
 /// </summary>
 public sealed unsafe partial class RaylibRenderer
 {
-    private RenderTexture2D _warmTarget;
+    private RenderTexture2D _warmTarget, _warmScene;
     private RlMesh _warmDepthMesh, _warmLeanMesh;
 
     /// <summary>Side of the warm-up's depth target: not a power of two, as a board's shadow map mostly is not (the
     /// GL may build texture reads apart for the two).</summary>
     private const int WarmSide = 320;
 
-    /// <summary>Does one of the 3D pass's warm-up steps; every state it sets is put back, also when it fails.</summary>
-    internal void WarmUp(WarmStep step)
+    /// <summary>Side of the warm-up's colour target, of the scene target's formats (its size is no part of the state).</summary>
+    private const int WarmSceneSide = 8;
+
+    /// <summary>Does one of the 3D pass's warm-up steps; every state it sets is put back, also when it fails.
+    /// <paramref name="shown"/>: the back buffer holds the picture on screen, kept between frames (a menu's), so no
+    /// pixel of it is drawn: the lean shader meets it clipped to an empty box, and the scene target's formats in a
+    /// small target of the warm-up's own, as a board's first frames draw into either.</summary>
+    internal void WarmUp(WarmStep step, bool shown = false)
     {
         EnsureShaders();
         switch (step)
@@ -32,7 +38,8 @@ public sealed unsafe partial class RaylibRenderer
                 WarmShadowPass();
                 break;
             case WarmStep.Lean:
-                WarmLeanPass();
+                WarmLeanPass(shown ? 0 : 1);
+                if (shown) WarmLeanOffscreen();
                 break;
             case WarmStep.Buffers:
                 // The first frame merges every part as moving (none has been still yet): one buffer for each pass.
@@ -60,7 +67,7 @@ public sealed unsafe partial class RaylibRenderer
         Raylib.BeginMode3D(WarmCamera(CameraProjection.Orthographic));
         try
         {
-            DrawClipped(_warmDepthMesh, _depthMaterial);
+            DrawClipped(_warmDepthMesh, _depthMaterial, 1);
         }
         finally
         {
@@ -72,7 +79,7 @@ public sealed unsafe partial class RaylibRenderer
 
     /// <summary>The lean shader as a board's first frame uses it: into the back buffer, depth tested and written, the
     /// warm-up's depth texture bound where the shadow map goes.</summary>
-    private void WarmLeanPass()
+    private void WarmLeanPass(int clipSide)
     {
         if (_warmTarget.Id == 0) return;
         if (_warmLeanMesh.VaoId == 0) _warmLeanMesh = WarmBatchMesh(depthOnly: false);
@@ -85,7 +92,7 @@ public sealed unsafe partial class RaylibRenderer
             Rlgl.ActiveTextureSlot(ShadowSlot);
             Rlgl.EnableTexture(_warmTarget.Depth.Id);
             Rlgl.ActiveTextureSlot(0);
-            DrawClipped(_warmLeanMesh, _leanMaterial);
+            DrawClipped(_warmLeanMesh, _leanMaterial, clipSide);
         }
         finally
         {
@@ -98,6 +105,21 @@ public sealed unsafe partial class RaylibRenderer
         }
     }
 
+    /// <summary>The lean pass into a target made as the scene target is (colour texture and depth buffer).</summary>
+    private void WarmLeanOffscreen()
+    {
+        if (_warmScene.Id == 0) _warmScene = Raylib.LoadRenderTexture(WarmSceneSide, WarmSceneSide);
+        Raylib.BeginTextureMode(_warmScene);
+        try
+        {
+            WarmLeanPass(1);
+        }
+        finally
+        {
+            Raylib.EndTextureMode();
+        }
+    }
+
     private static Camera3D WarmCamera(CameraProjection projection) => new()
     {
         Position = new Vector3(0, 10, 0.01f),
@@ -107,13 +129,13 @@ public sealed unsafe partial class RaylibRenderer
         Projection = projection,
     };
 
-    /// <summary>Draws one mesh clipped to one pixel (at the corner of the back buffer or of the warm-up's target),
-    /// flushed before and after so nothing else is clipped with it.</summary>
-    private static void DrawClipped(RlMesh mesh, Raylib_cs.Material material)
+    /// <summary>Draws one mesh clipped to a square of <paramref name="side"/> pixels (0: none) at the corner of the back
+    /// buffer or of the warm-up's target, flushed before and after so nothing else is clipped with it.</summary>
+    private static void DrawClipped(RlMesh mesh, Raylib_cs.Material material, int side)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(0, 0, 1, 1);
+        Rlgl.Scissor(0, 0, side, side);
         try
         {
             Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
@@ -162,9 +184,10 @@ public sealed unsafe partial class RaylibRenderer
             Rlgl.UnloadFramebuffer(_warmTarget.Id);
             Rlgl.UnloadTexture(_warmTarget.Depth.Id);
         }
+        if (_warmScene.Id != 0) Raylib.UnloadRenderTexture(_warmScene);
         if (_warmDepthMesh.VaoId != 0) Raylib.UnloadMesh(_warmDepthMesh);
         if (_warmLeanMesh.VaoId != 0) Raylib.UnloadMesh(_warmLeanMesh);
-        _warmTarget = default;
+        _warmTarget = _warmScene = default;
         _warmDepthMesh = _warmLeanMesh = default;
     }
 }

@@ -1,3 +1,5 @@
+using CarPark.Platform.Core;
+
 namespace CarPark.Desktop;
 
 /// <summary>What the window's thread does while it waits for the start-up worker, one step at a time, in the order a
@@ -32,4 +34,34 @@ public static class WarmUpOrder
         var step = (WarmStep)done;
         return step < WarmStep.Shaders || firstSceneIs3D ? step : null;
     }
+}
+
+/// <summary>
+/// The 3D pass's warm-up steps done again on a waiting menu's frames, one a frame, where the start-up did not reach
+/// them (the menu's first frame draws no 3D): the board's first frame after Play then meets no first use of the GL.
+/// They begin once the first load's watch has seen the menu settle, and any load ends them for good (the board meets
+/// whatever is left, as it would have anyway). No GL: a test can follow when the steps run.
+/// </summary>
+public sealed class SettledWarmUp(bool warmedAtStart)
+{
+    private WarmStep _next = WarmStep.Shaders;
+
+    /// <summary>True once no step is left to do this process.</summary>
+    public bool Over { get; private set; } = warmedAtStart;
+
+    /// <summary>The step this frame does after its own, or null. <paramref name="stage"/> is the first load's watch.</summary>
+    public WarmStep? Next(FirstLoadProfile.Stage stage, bool loadPending)
+    {
+        if (Over || stage == FirstLoadProfile.Stage.Waiting) return null;
+        // Off: nothing watches a settled menu; Done: the watched scene is up already.
+        if (stage != FirstLoadProfile.Stage.Recording || loadPending || _next > WarmStep.Buffers)
+        {
+            Over = true;
+            return null;
+        }
+        return _next++;
+    }
+
+    /// <summary>Ends the steps for good (one of them failed).</summary>
+    public void Stop() => Over = true;
 }
