@@ -81,37 +81,18 @@ public static unsafe class RenderBench
         args = args.Where(a => a != "effects" && a != "short" && a != "driving" && a != "thread").ToArray();
         float seconds = args.Length > 0 ? float.Parse(args[0], CultureInfo.InvariantCulture) : 6f;
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(width, height, "CarPark render bench");
-        Raylib.SetTargetFPS(0);
-        if (!Raylib.IsWindowReady())
-        {
-            Console.WriteLine("no window (run under xvfb-run)");
-            return;
-        }
+        if (!OpenWindow(width, height, "CarPark render bench")) return;
 
         string data = Path.Combine(Path.GetTempPath(), "carpark-render-" + Guid.NewGuid().ToString("N"));
         var renderer = new RaylibRenderer();
-        var options = new EngineOptions { Clock = new FixedClock(0.01f), ScreenWidth = width, ScreenHeight = height, DataFolder = DataFolder.Open(data) };
-        var host = new Host(options, new HeadlessInput(), renderer, new NullAudioDevice());
+        var host = BenchHost(renderer, width, height, data);
         RaylibUiRenderer? ui = null;
         if (mode == "board")
         {
             host.Engine.Scenes.Register("Board", 0, BoardScene.Build);
             host.LoadScene("Board");
         }
-        else
-        {
-            ui = new RaylibUiRenderer(host.Engine.Assets);
-            TextMetrics.Source = ui.Fonts;
-            ui.Attach(renderer);
-            CarPark.Game.GameSetup.RegisterScenes(host.Engine);
-            CarPark.Game.GameSetup.StartAtLevel(level);
-            host.LoadScene("Game");
-            if (banner) CarPark.Game.Preview.PanelPreview.Start("banner");
-            // Opening swing, start panel, auto-start and the bounce-in of every car.
-            for (int i = 0; i < 800; i++) host.RunFrame();
-        }
+        else ui = GameAtRest(host, renderer, level, banner);
         var world = host.Engine.Rendering;
 
         if (mode == "shot")
@@ -407,6 +388,40 @@ public static unsafe class RenderBench
         foreach (var car in LevelObjectsSpawner.Movables)
             if (car.isMoving || car.isCollisionMovement || car.IsFinishing) return true;
         return false;
+    }
+
+    /// <summary>Opens the bench's window, frames uncapped; false, with one line, where there is no display.</summary>
+    internal static bool OpenWindow(int width, int height, string title)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(width, height, title);
+        Raylib.SetTargetFPS(0);
+        if (Raylib.IsWindowReady()) return true;
+        Console.WriteLine("no window (run under xvfb-run)");
+        return false;
+    }
+
+    /// <summary>A host drawn by <paramref name="renderer"/> on a fixed clock, its data in the folder <paramref name="data"/>.</summary>
+    internal static Host BenchHost(RaylibRenderer renderer, int width, int height, string data)
+    {
+        var options = new EngineOptions { Clock = new FixedClock(0.01f), ScreenWidth = width, ScreenHeight = height, DataFolder = DataFolder.Open(data) };
+        return new Host(options, new HeadlessInput(), renderer, new NullAudioDevice());
+    }
+
+    /// <summary>The real game scene at <paramref name="level"/> with its UI, run until the board is at rest; returns the UI's
+    /// renderer (the caller disposes it).</summary>
+    internal static RaylibUiRenderer GameAtRest(Host host, RaylibRenderer renderer, int level, bool banner = false)
+    {
+        var ui = new RaylibUiRenderer(host.Engine.Assets);
+        TextMetrics.Source = ui.Fonts;
+        ui.Attach(renderer);
+        CarPark.Game.GameSetup.RegisterScenes(host.Engine);
+        CarPark.Game.GameSetup.StartAtLevel(level);
+        host.LoadScene("Game");
+        if (banner) CarPark.Game.Preview.PanelPreview.Start("banner");
+        // Opening swing, start panel, auto-start and the bounce-in of every car.
+        for (int i = 0; i < 800; i++) host.RunFrame();
+        return ui;
     }
 
     /// <summary>The shown number of the shipped classic level with the most cars and obstacles.</summary>

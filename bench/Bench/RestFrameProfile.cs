@@ -24,25 +24,11 @@ public static unsafe class RestFrameProfile
     {
         int level = Option(args, "level") ?? RenderBench.DensestLevelNumber();
         int frames = Option(args, "frames") ?? 500;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "CarPark rest frame");
-        Raylib.SetTargetFPS(0);
-        if (!Raylib.IsWindowReady())
-        {
-            Console.WriteLine("no window (run under xvfb-run)");
-            return;
-        }
+        if (!RenderBench.OpenWindow(540, 960, "CarPark rest frame")) return;
         string data = Path.Combine(Path.GetTempPath(), "carpark-restframe-" + Guid.NewGuid().ToString("N"));
         var renderer = new RaylibRenderer();
-        var options = new EngineOptions { Clock = new FixedClock(0.01f), ScreenWidth = 540, ScreenHeight = 960, DataFolder = DataFolder.Open(data) };
-        var host = new Host(options, new HeadlessInput(), renderer, new NullAudioDevice());
-        var ui = new RaylibUiRenderer(host.Engine.Assets);
-        TextMetrics.Source = ui.Fonts;
-        ui.Attach(renderer);
-        CarPark.Game.GameSetup.RegisterScenes(host.Engine);
-        CarPark.Game.GameSetup.StartAtLevel(level);
-        host.LoadScene("Game");
-        for (int i = 0; i < 800; i++) host.RunFrame();
+        var host = RenderBench.BenchHost(renderer, 540, 960, data);
+        var ui = RenderBench.GameAtRest(host, renderer, level);
         Console.WriteLine($"level {level} at rest, {frames} frames a case, ms per frame (GL finished after each step):");
         Console.WriteLine("| present | logic | draw list alone | drawn and presented | main thread cpu | process cpu | copied |");
         Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|");
