@@ -12,7 +12,7 @@ namespace CarPark.Desktop;
 internal static class WindowQuad
 {
     /// <summary>Draws <paramref name="box"/> (GL pixels, origin bottom left) of <paramref name="from"/> into the back
-    /// buffer; the matrices are put back, blending is on again after.</summary>
+    /// buffer; the matrices and the window's viewport are put back, blending is on again after.</summary>
     public static void Draw(RenderTexture2D from, PixelBox box)
     {
         int w = from.Texture.Width, h = from.Texture.Height;
@@ -33,5 +33,6 @@ internal static class WindowQuad
         Rlgl.EnableColorBlend();
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(modelview);
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 }
