@@ -6,7 +6,7 @@ namespace CarPark.Bench;
 /// Process start to first drawn frame, as open-draw-close: the game with `--frames 1` on the scenes named below,
 /// next to the bare window program (bench/BareWindow) that opens the same window, draws one frame and closes.
 /// Rounds interleave the cases; each figure is the median ratio to the bare program in the same round, with its
-/// spread. The game's start-up profile (in the user's cache folder) is in force as on any later launch; the "first
+/// spread. The game's start-up profile (in a cache folder the run keeps for it) is in force as on any later launch; the "first
 /// launch" cases run with an empty cache folder, as the first launch on a machine does (every case starts on an empty
 /// data folder). With `--base`, the other build runs the same cases. Each round also times the bare program's
 /// InitWindow alone (a run of its own, not the yardstick). With `frames`, each round then runs the splash, the menu
@@ -27,7 +27,9 @@ public static class ColdStartBench
         int densest = RenderBench.DensestLevelNumber();
         // The other build keeps its start-up profiles in a cache folder of its own: sharing the user's, each build
         // would play back the other's profile, which the runtime turns down.
-        string? baseCache = baseRoot is null ? null : Path.Combine(Path.GetTempPath(), "carpark-coldstart-base-cache-" + Guid.NewGuid().ToString("N"));
+        // This build's later launches keep theirs in one of their own too: any other copy of the game run meanwhile
+        // with the user's cache folder (another checkout's bench) would put its profile in their place.
+        var caches = new Caches(CacheFolder("own"), baseRoot is null ? null : CacheFolder("base"));
         var cases = new List<(string Name, string Exe, string Args, Launch Launch)>
         {
             ("bare window program", bare, "", Launch.Again),
@@ -51,7 +53,7 @@ public static class ColdStartBench
         }
 
         // One untimed run each, so every case starts from warm file caches.
-        foreach (var c in cases) Time(c.Exe, c.Args, c.Launch, baseCache, null);
+        foreach (var c in cases) Time(c.Exe, c.Args, c.Launch, caches, null);
         var seconds = cases.Select(_ => new List<double>()).ToArray();
         var steps = cases.Select(_ => new List<Dictionary<string, double>>()).ToArray();
         var loads = new List<string>();
@@ -64,7 +66,7 @@ public static class ColdStartBench
             for (int k = 0; k < cases.Count; k++)
             {
                 int i = (k + round) % cases.Count;
-                seconds[i].Add(Time(cases[i].Exe, cases[i].Args, cases[i].Launch, baseCache, steps[i]));
+                seconds[i].Add(Time(cases[i].Exe, cases[i].Args, cases[i].Launch, caches, steps[i]));
             }
         }
         Console.WriteLine($"cold start, {rounds} rounds; load averages at each round: {string.Join(" | ", loads)}");
@@ -78,8 +80,9 @@ public static class ColdStartBench
         }
         PrintSteps(cases.Select(c => c.Name).ToList(), steps);
         PrintWindowOpening(cases.Select(c => c.Name).ToList(), steps, bareOpen);
-        if (args.Contains("frames")) FirstFrames(root, baseRoot, baseCache, rounds, densest);
-        if (baseCache is not null && Directory.Exists(baseCache)) Directory.Delete(baseCache, true);
+        if (args.Contains("frames")) FirstFrames(root, baseRoot, caches, rounds, densest);
+        foreach (var folder in new[] { caches.Own, caches.Base })
+            if (folder is not null && Directory.Exists(folder)) Directory.Delete(folder, true);
     }
 
     // The game's own note of where each launch's time went, each step's end in ms from the process's start and the
@@ -151,7 +154,7 @@ public static class ColdStartBench
 
     // The first scene's second and third frames (the first after the first picture), from the game's load line, which
     // lists the longest five: a frame not among them is at most the shortest listed ("<=").
-    private static void FirstFrames(string root, string? baseRoot, string? baseCache, int rounds, int densest)
+    private static void FirstFrames(string root, string? baseRoot, Caches caches, int rounds, int densest)
     {
         var cases = new List<(string Name, string Exe, string Args, Launch Launch)>
         {
@@ -173,7 +176,7 @@ public static class ColdStartBench
             for (int k = 0; k < cases.Count; k++)
             {
                 int i = (k + round) % cases.Count;
-                if (LoadFrames(cases[i].Exe, cases[i].Args, cases[i].Launch, baseCache) is { } line) frames[i].Add(line);
+                if (LoadFrames(cases[i].Exe, cases[i].Args, cases[i].Launch, caches) is { } line) frames[i].Add(line);
             }
         }
         Console.WriteLine();
@@ -193,10 +196,10 @@ public static class ColdStartBench
     /// <summary>A frame's length from the load line, or the bound it is under when the line does not list it.</summary>
     private readonly record struct Frame(double Ms, bool AtMost);
 
-    private static (Frame Second, Frame Third, int Over)? LoadFrames(string exe, string args, Launch launch, string? baseCache)
+    private static (Frame Second, Frame Third, int Over)? LoadFrames(string exe, string args, Launch launch, Caches caches)
     {
         string data = Path.Combine(Path.GetTempPath(), "carpark-coldstart-" + Guid.NewGuid().ToString("N"));
-        string? cache = launch == Launch.OtherBuild ? baseCache : null;
+        string? cache = launch == Launch.OtherBuild ? caches.Base : caches.Own;
         var info = new ProcessStartInfo(exe, $"{args} --frames {FramesLaunchFrames} --data-dir {data}".Trim()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (cache is not null) WithCache(info, cache);
         using (var process = Process.Start(info)!)
@@ -235,11 +238,16 @@ public static class ColdStartBench
         return marks;
     }
 
-    /// <summary>Which cache folder a launch reads its start-up profile from: the user's (a later launch), an empty one
-    /// (the first launch on a machine), or the other build's own.</summary>
+    /// <summary>Which cache folder a launch reads its start-up profile from: this build's own, kept over the run (a later
+    /// launch), an empty one (the first launch on a machine), or the other build's own.</summary>
     private enum Launch { Again, First, OtherBuild }
 
     private static string Game(string root) => Path.Combine(root, "src", "Desktop", "bin", "Release", "net10.0", "CarPark");
+
+    /// <summary>The runtime cache folders of the run: this build's and the other build's (with `--base`).</summary>
+    private sealed record Caches(string Own, string? Base);
+
+    private static string CacheFolder(string whose) => Path.Combine(Path.GetTempPath(), $"carpark-coldstart-{whose}-cache-" + Guid.NewGuid().ToString("N"));
 
     private static void WithCache(ProcessStartInfo info, string cache)
     {
@@ -249,10 +257,10 @@ public static class ColdStartBench
         info.Environment["XDG_CACHE_HOME"] = cache;
     }
 
-    private static double Time(string exe, string args, Launch launch, string? baseCache, List<Dictionary<string, double>>? steps)
+    private static double Time(string exe, string args, Launch launch, Caches caches, List<Dictionary<string, double>>? steps)
     {
         string data = Path.Combine(Path.GetTempPath(), "carpark-coldstart-" + Guid.NewGuid().ToString("N"));
-        string? cache = launch switch { Launch.First => data + "-cache", Launch.OtherBuild => baseCache, _ => null };
+        string? cache = launch switch { Launch.First => data + "-cache", Launch.OtherBuild => caches.Base, _ => caches.Own };
         string full = exe.EndsWith("BareWindow", StringComparison.Ordinal) ? args : $"{args} --frames 1 --data-dir {data}";
         var info = new ProcessStartInfo(exe, full) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (cache is not null) WithCache(info, cache);
