@@ -265,6 +265,11 @@ public sealed unsafe partial class Compositor : IDisposable
     {
         if (box.IsEmpty) box = new PixelBox(0, 0, from.Texture.Width, from.Texture.Height);
         Rlgl.DrawRenderBatchActive();
+        if (to == 0 && from.Id != 0)
+        {
+            WindowQuad.Draw(from, box);
+            return;
+        }
         Rlgl.BindFramebuffer(ReadFramebuffer, from.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, to);
         int x1 = box.X + box.Width, y1 = box.Y + box.Height;

@@ -222,18 +222,16 @@ public static class DesktopApp
             // done (a press is seen by the next frame, as ever).
             if (!renderer.LastFrameSwapped) WaitOutFrame(started, appliedFps);
             if (!settledWarmUp.Over) WarmUpOnMenu(settledWarmUp, renderer, engine);
-            if (frame == 0)
-            {
-                timeline.Mark("saved");
-                StartupProfile.Finish();
-            }
+            if (frame == 0) timeline.Mark("saved");
             frame++;
+            if (StartupProfile.EndsAfter(frame, closing: false, engine.FirstLoad.State)) StartupProfile.Finish();
             if (cl.Frames is int n && frame >= n)
             {
                 if (cl.Screenshot is not null) SaveScreenshot(cl.Screenshot);
                 break;
             }
         }
+        if (StartupProfile.EndsAfter(frame, closing: true, engine.FirstLoad.State)) StartupProfile.Finish();
         engine.Quit();
         timeline.Mark("quit");
         Log.Info($"Frames drawn: {frame}, of which {renderer.ReusedFrames} put the last 3D image on screen again and {renderer.AreaFrames} drew only the area that changed; {renderer.ComposedFrames} kept the UI over it; {renderer.SkippedFrames} showed nothing new and were not presented; {renderer.CopiedFrames} went to the window as copied boxes, without a swap; {renderer.BoxSwappedFrames} were swapped with only their changed boxes drawn");

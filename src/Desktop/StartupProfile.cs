@@ -82,6 +82,17 @@ public static class StartupProfile
         }
     }
 
+    /// <summary>Frames the profile records, the first picture's included: the first scene's next frames meet code of
+    /// their own (the frame's diff and plan, the kept images' first use), which the next launch then compiles ahead
+    /// instead of the main thread in those frames. Far fewer than a first-load profile waits before it begins.</summary>
+    public const int RecordFrames = 30;
+
+    /// <summary>Whether the profile ends once <paramref name="framesDrawn"/> frames are drawn: after its frames, or
+    /// as the window closes before them; never while the first load's profile records (beginning that one ended this
+    /// one, and ending the runtime's profile again would end that one).</summary>
+    public static bool EndsAfter(int framesDrawn, bool closing, FirstLoadProfile.Stage firstLoad) =>
+        firstLoad != FirstLoadProfile.Stage.Recording && (closing || framesDrawn >= RecordFrames);
+
     /// <summary>Start-up is over: the profile is written now, on a worker, rather than by the main thread at exit.</summary>
     public static void Finish()
     {
