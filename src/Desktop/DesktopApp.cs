@@ -60,7 +60,8 @@ public static class DesktopApp
     {
         Log.Error($"{AlreadyRunningText} The copy using '{folder}' keeps it; this one closes and changes nothing there.");
         bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        if (!cl.Headless && display) ShowAlreadyRunning(cl);
+        if (!cl.Headless && display && DisplayCheck.Problem() is null) ShowAlreadyRunning(cl);
+        DisplayCheck.Release();
         return FolderHeldExitCode;
     }
 
@@ -130,6 +131,7 @@ public static class DesktopApp
         // (it failed) says no, so the window's thread never waits past the worker's end.
         var threeD = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
         using var warmUp = new GlWarmUp(made.Task, threeD.Task);
+        string? noWindow = null;
         var launch = StartupHandOver.Build(
             () =>
             {
@@ -147,7 +149,10 @@ public static class DesktopApp
                 timeline.Mark("setup");
                 try
                 {
-                    Raylib.InitWindow(cl.Width, cl.Height, Title);
+                    // Raylib crashes where GLFW cannot open the display, so that is asked first.
+                    noWindow = DisplayCheck.Problem();
+                    if (noWindow is null) Raylib.InitWindow(cl.Width, cl.Height, Title);
+                    DisplayCheck.Release();
                 }
                 finally
                 {
@@ -172,7 +177,7 @@ public static class DesktopApp
         using var ui = launch.Ui;
         if (!Raylib.IsWindowReady())
         {
-            Log.Error("The window could not be opened (no usable display or OpenGL 3.3). Try --headless.");
+            Log.Error($"The window could not be opened ({noWindow ?? "no usable display or OpenGL 3.3"}). Try --headless.");
             (audio as RaylibAudioDevice)?.Close();
             return 2;
         }

@@ -135,6 +135,24 @@ public sealed class SecondCopyTests : IDisposable
         Assert.Equal([Path.Combine(Data, SettingsStore.FileName)], Directory.GetFileSystemEntries(Data));
     }
 
+    // A display that cannot be reached (a session that ended, a mistyped name): the window launch says so and ends,
+    // where Raylib would go on past GLFW's failure and crash in its GL set-up.
+    [Fact]
+    public void AWindowLaunchOnADisplayThatCannotBeReachedSaysSoInOneLineAndEnds()
+    {
+        int free = Enumerable.Range(6100, 100).First(n => !File.Exists($"/tmp/.X11-unix/X{n}"));
+        var start = Child("CarPark.dll", "--data-dir", Data, "--frames", "5");
+        start.Environment["DISPLAY"] = $":{free}";
+        // The test's output holds Raylib under the runtime's own folder, where only the game's own build would look.
+        start.Environment["LD_LIBRARY_PATH"] = Path.Combine(AppContext.BaseDirectory, "runtimes", System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier, "native");
+
+        var run = Run(start);
+
+        Assert.True(run.Code == 2, $"exit code {run.Code}: {run.Errors}");
+        Assert.Single(run.Errors.Split('\n'), l => l.StartsWith("[error]", StringComparison.Ordinal));
+        Assert.Contains("[error] The window could not be opened (the X display could not be reached). Try --headless.", run.Errors, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("pipe", "is a pipe or device, not a file and is left as it is")]
     [InlineData("link to a device", "is a pipe or device, not a file and is left as it is")]
