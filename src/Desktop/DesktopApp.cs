@@ -28,6 +28,7 @@ public static class DesktopApp
             return 0;
         }
         Log.ShowOnConsole(cl.Verbose);
+        if (!cl.Headless) DisplayCheck.Begin();
         // Held before anything is read or written there, for as long as this copy runs.
         string folder = DataFolder.FullPath(cl.DataDir);
         using var hold = DataFolderLock.TryTake(folder, out bool heldElsewhere);

@@ -12,11 +12,23 @@ internal static unsafe partial class DisplayCheck
     private const string Gl = "libGL.so.1", X11 = "libX11.so.6";
 
     private static nint _display;
+    private static Task<string?>? _asked;
+
+    /// <summary>Starts asking on a worker (loading the X and GL libraries takes a few ms), so the answer is there by
+    /// the time the window opens.</summary>
+    public static void Begin() => _asked ??= Task.Run(Ask);
 
     /// <summary>Null where the window may open (or only a Wayland display is named, which this cannot ask); else why
-    /// not, in a few words. The connection asked through stays open until <see cref="Release"/>: here an X connection
-    /// opened just after one of the process closed takes about 20 ms, one opened beside it well under one.</summary>
+    /// not, in a few words: the answer <see cref="Begin"/> asked for, else asked now. The connection asked through
+    /// stays open until <see cref="Release"/>: here an X connection opened just after one of the process closed takes
+    /// about 20 ms, one opened beside it well under one.</summary>
     public static string? Problem()
+    {
+        var asked = Interlocked.Exchange(ref _asked, null);
+        return asked is null ? Ask() : asked.Result;
+    }
+
+    private static string? Ask()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         try
