@@ -28,27 +28,53 @@ public static class DesktopApp
             return 0;
         }
         Log.ShowOnConsole(cl.Verbose);
-        if (!cl.Headless) DisplayCheck.Begin();
-        // Held before anything is read or written there, for as long as this copy runs.
-        string folder = DataFolder.FullPath(cl.DataDir);
-        using var hold = DataFolderLock.TryTake(folder, out bool heldElsewhere);
-        if (heldElsewhere) return AlreadyRunning(cl, folder);
-        var data = DataFolder.Open(cl.DataDir);
-        if (data.Writable) Log.OpenFile(data.File("carpark.log"));
-        Log.Info($"{Title} starting; data folder '{data.Path}'");
-        // A window launch starts the profile and the reads on a worker: this thread goes on to open the window.
-        var ahead = cl.Headless ? null : Task.Run(() => Ahead.Start(cl.Scene));
-        if (ahead is null) StartupProfile.Start(cl.Scene);
-        cl.ReportProblems();
+        // A window launch opens its window at once: the data folder is taken, then the profile started and the first
+        // reads made, on workers meanwhile (none of them needs the window, and the window touches nothing in the folder).
+        bool window = !cl.Headless && DisplayNamed();
+        if (window) DisplayCheck.Begin();
+        var taken = window ? Task.Run(() => TakeFolder(cl, startAhead: true)) : Task.FromResult(TakeFolder(cl, startAhead: false));
         try
         {
-            return ahead is null ? RunHeadless(cl, data) : RunWindow(cl, data, clock, timeline, ahead);
+            if (window) return RunWindow(cl, taken, clock, timeline);
+            var folder = taken.Result;
+            if (folder.Data is not { } data) return AlreadyRunning(cl, folder.Path);
+            if (!cl.Headless)
+            {
+                Log.Error("No display found (DISPLAY is not set). Run under a desktop session, under xvfb-run, or with --headless.");
+                return 2;
+            }
+            StartupProfile.Start(cl.Scene);
+            return RunHeadless(cl, data);
         }
         finally
         {
             AtomicFile.WriteHeld();
             Log.OpenFile(null);
+            ((IAsyncResult)taken).AsyncWaitHandle.WaitOne();
+            if (taken.IsCompletedSuccessfully) taken.Result.Hold?.Dispose();
         }
+    }
+
+    private static bool DisplayNamed() =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>The data folder as this copy took it: no <see cref="Data"/> where another copy holds it; for a window
+    /// launch also the profile and reads begun once it was taken.</summary>
+    private sealed record TakenFolder(DataFolderLock? Hold, DataFolder? Data, string Path, Task<Ahead>? Ahead = null);
+
+    /// <summary>Holds the folder before anything is read or written there, for as long as this copy runs, then opens it
+    /// and its log. Only then is the start-up profile begun: a copy that finds the folder held must not write one.</summary>
+    private static TakenFolder TakeFolder(CommandLine cl, bool startAhead)
+    {
+        string folder = DataFolder.FullPath(cl.DataDir);
+        var hold = DataFolderLock.TryTake(folder, out bool heldElsewhere);
+        if (heldElsewhere) return new TakenFolder(hold, null, folder);
+        var ahead = startAhead ? Task.Run(() => Ahead.Start(cl.Scene)) : null;
+        var data = DataFolder.Open(cl.DataDir);
+        if (data.Writable) Log.OpenFile(data.File("carpark.log"));
+        Log.Info($"{Title} starting; data folder '{data.Path}'");
+        cl.ReportProblems();
+        return new TakenFolder(hold, data, folder, ahead);
     }
 
     /// <summary>Exit code of a copy that found its data folder held by another.</summary>
@@ -60,8 +86,7 @@ public static class DesktopApp
     private static int AlreadyRunning(CommandLine cl, string folder)
     {
         Log.Error($"{AlreadyRunningText} The copy using '{folder}' keeps it; this one closes and changes nothing there.");
-        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        if (!cl.Headless && display && DisplayCheck.Problem() is null) ShowAlreadyRunning(cl);
+        if (!cl.Headless && DisplayNamed() && DisplayCheck.Problem() is null) ShowAlreadyRunning(cl);
         DisplayCheck.Release();
         return FolderHeldExitCode;
     }
@@ -105,20 +130,16 @@ public static class DesktopApp
         return 0;
     }
 
-    private static int RunWindow(CommandLine cl, DataFolder data, RealClock clock, StartupTimeline timeline, Task<Ahead> ahead)
+    private static int RunWindow(CommandLine cl, Task<TakenFolder> taken, RealClock clock, StartupTimeline timeline)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            Log.Error("No display found (DISPLAY is not set). Run under a desktop session, under xvfb-run, or with --headless.");
-            return 2;
-        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         NativeLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        // The sound device is probed on a worker of its own; the engine, the stored data and the first scene (its first
-        // frame's logic too) need no window and are built on another while this thread opens the window and its GL
-        // context. Only GL work (textures, meshes, shaders) waits for the first draw.
-        var opening = Task.Run(() => NativeLog.DuringAudioStart(RaylibAudioDevice.Open));
+        // The sound device is probed on a worker of its own once the folder is taken (so its lines reach the log
+        // file); the engine, the stored data and the first scene (its first frame's logic too) need no window and are
+        // built on another while this thread opens the window and its GL context. Only GL work (textures, meshes,
+        // shaders) waits for the first draw.
+        Task<IAudioDevice>? opening = null;
         var windowOpen = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         // What the first frame's build saves (a first launch's store defaults and task sets) is written by the worker
         // when it ends before the window is open, else once the first picture is drawn: disk writes are no part of the
@@ -138,6 +159,8 @@ public static class DesktopApp
             {
                 try
                 {
+                    if (taken.Result is not { Data: { } data, Ahead: { } ahead }) return null;
+                    opening ??= Task.Run(() => NativeLog.DuringAudioStart(RaylibAudioDevice.Open));
                     return Prepare(cl, data, clock, timeline, ahead.Result, opening, windowOpen.Task, made, threeD);
                 }
                 finally
@@ -161,7 +184,7 @@ public static class DesktopApp
                 }
                 timeline.Mark("window");
             },
-            () => ResetForRebuild(cl, data),
+            () => ResetForRebuild(cl, taken.Result.Data!),
             () =>
             {
                 bool more = warmUp.Step();
@@ -171,6 +194,13 @@ public static class DesktopApp
             });
         timeline.Mark("joined");
         warmUp.Dispose();
+        if (launch is null)
+        {
+            // Another copy holds the folder: this window goes, and the message shows in one of its own.
+            DisplayCheck.Release();
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+            return AlreadyRunning(cl, taken.Result.Path);
+        }
         var host = launch.Host;
         var renderer = launch.Renderer;
         var audio = host.Audio;
