@@ -179,34 +179,9 @@ public sealed unsafe partial class Compositor : IDisposable
         if (BoxesIntoBack && _composed && Rate.BackHoldsShown(way))
         {
             BringUpToDate(refresh);
-            if (way == PresentWay.Swap)
-            {
-                Raylib.BeginDrawing();
-                if (refresh.Count > 0) DrawIntoBack(engine, layer, refresh, w, h);
-                if (FinishSwap(w, h))
-                {
-                    if (refresh.Count > 0) BoxSwaps++;
-                    if (!whole) ComposedFrames++;
-                    return;
-                }
-                // Neither the back buffer nor the composed target behind it can be trusted: the whole picture goes out.
-                _composed = false;
-                _composedBehind = false;
-                refresh.Clear();
-                refresh.Add(all);
-                whole = true;
-            }
-            else
-            {
-                if (refresh.Count > 0) DrawIntoBack(engine, layer, refresh, w, h);
-                if (CopyToWindow(way, refresh, all, fromBack: true))
-                {
-                    if (!whole) ComposedFrames++;
-                    Swapped = false;
-                    return;
-                }
-                // The copy failed: the back buffer already holds the new picture; the composed target takes it and is swapped.
-            }
+            if (way == PresentWay.Swap) Raylib.BeginDrawing();
+            if (refresh.Count > 0) DrawIntoBack(engine, layer, refresh, w, h);
+            if (SendBack(way, refresh, all, ref whole)) return;
         }
         PresentComposed(engine, layer, way, whole, w, h);
     }
@@ -239,27 +214,35 @@ public sealed unsafe partial class Compositor : IDisposable
         for (int i = 0; i < refresh.Count; i++) layer.Draw(engine, refresh[i]);
         Rlgl.DrawRenderBatchActive();
         _composedBehind = true;
-        if (_way == PresentWay.Swap)
+        if (SendBack(_way, refresh, all, ref whole)) return;
+        PresentComposed(engine, layer, _way, whole, w, h);
+    }
+
+    /// <summary>Sends the boxes just drawn into the back buffer (which held the picture on screen) to the window by a swap
+    /// or a copy. False after a GL error: the frame then goes out through the composed target, whole after a failed
+    /// swap (neither the back buffer nor the composed target behind it can be trusted); after a failed copy the back
+    /// buffer already holds the new picture and the composed target takes it.</summary>
+    private bool SendBack(PresentWay way, BoxList refresh, PixelBox all, ref bool whole)
+    {
+        if (way == PresentWay.Swap)
         {
-            if (FinishSwap(w, h))
+            if (FinishSwap(all.Width, all.Height))
             {
-                BoxSwaps++;
+                if (refresh.Count > 0) BoxSwaps++;
                 if (!whole) ComposedFrames++;
-                return;
+                return true;
             }
             _composed = false;
             _composedBehind = false;
             refresh.Clear();
             refresh.Add(all);
             whole = true;
+            return false;
         }
-        else if (CopyToWindow(_way, refresh, all, fromBack: true))
-        {
-            if (!whole) ComposedFrames++;
-            Swapped = false;
-            return;
-        }
-        PresentComposed(engine, layer, _way, whole, w, h);
+        if (!CopyToWindow(way, refresh, all, fromBack: true)) return false;
+        if (!whole) ComposedFrames++;
+        Swapped = false;
+        return true;
     }
 
     /// <summary>Puts the frame together in the composed target (taking the back buffer first where frames drew into it)
