@@ -62,7 +62,7 @@ public sealed class StaleSceneTests
         // A UI change elsewhere reads the kept image where it is current: nothing to bring up to date.
         Assert.False(stale.Meets(Boxes(new PixelBox(0, 0, 50, 30))));
         // Over the walker, or a whole present, it must be.
-        Assert.True(stale.Meets(Boxes(new PixelBox(410, 630, 100, 100))));
+        Assert.True(stale.Meets(Boxes(new PixelBox(380, 590, 30, 20))));   // reaching into its corner
         Assert.True(stale.Meets(null));
         Assert.Equal(SceneChange.Area, stale.CatchUp(w, h));
         Assert.Equal(1, stale.CatchUps);
