@@ -71,6 +71,7 @@ public static unsafe class FrameReuseCheck
         int reused = renderer.ReusedFrames, area = renderer.AreaFrames, composed = renderer.ComposedFrames, skipped = renderer.SkippedFrames, mismatched = 0, stale = 0, moving = 0, most = 0, firstBad = -1;
         int masked = renderer.MaskedFrames, shadowAreas = renderer.ShadowAreasDrawn, shadowWhole = renderer.ShadowMapsDrawn;
         int copied = renderer.CopiedFrames, boxSwaps = renderer.BoxSwappedFrames, partWhole = renderer.PartSwappedWholeFrames;
+        int straightBoxes = renderer.DirectBoxFrames, catchUps = renderer.SceneCatchUps;
         byte[]? previous = null;
         var was = new Dictionary<MovableController, System.Numerics.Vector3>();
         for (int i = 0; i < frames; i++)
@@ -90,10 +91,19 @@ public static unsafe class FrameReuseCheck
                 moving++;
                 if (previous is not null && Differ(previous, shown) == 0) stale++;
             }
-            // A frame drawn straight on screen (the scene kept changing) is held to a whole redraw on screen too.
+            // A frame drawn straight on screen (the scene kept changing) is held to a whole redraw on screen too. Once
+            // changed boxes have gone straight into the window, a pixel may equal either whole redraw: the window and
+            // an offscreen target rasterise a few triangle edges apart, and the picture holds boxes of both. A stale
+            // pixel (where a car stood) equals neither.
+            byte[]? other = null;
+            if (renderer.DirectBoxFrames > 0)
+            {
+                (renderer.LastFrameDirect ? reference : direct).Render(host.Engine);
+                other = Screen();
+            }
             (renderer.LastFrameDirect ? direct : reference).Render(host.Engine);
             var whole = Screen();
-            int differ = Differ(shown, whole);
+            int differ = Differ(shown, whole, other);
             if (differ > RoundingPixels && firstBad < 0) firstBad = i;
             if (differ > RoundingPixels && mismatched++ == 0 && Environment.GetEnvironmentVariable("CHECK_DUMP") is { } dump)
             {
@@ -116,6 +126,11 @@ public static unsafe class FrameReuseCheck
         boxSwaps = renderer.BoxSwappedFrames - boxSwaps;
         partWhole = renderer.PartSwappedWholeFrames - partWhole;
         bool unswapped = WindowSwap.Keeps && (driving && boxSwaps == 0 || partWhole > 0);
+        // Where the window's framebuffer takes a 3D pass and holds the shown picture, cars driving must draw some
+        // frames' boxes straight into it.
+        straightBoxes = renderer.DirectBoxFrames - straightBoxes;
+        catchUps = renderer.SceneCatchUps - catchUps;
+        bool undirect = driving && DepthMask.InWindow && (WindowSwap.Keeps || WindowCopy.Available) && straightBoxes == 0;
         direct.Render(host.Engine);
         int straight = Differ(previous!, Screen());
         // The window shows the kept image again, as the renderer left it: its next frame may copy only boxes over it.
@@ -124,9 +139,10 @@ public static unsafe class FrameReuseCheck
             + $"({masked} of them in several boxes at once), shadow map drawn {shadowAreas} times in part and {shadowWhole} whole{(untested ? " (FAILED: no frame drew several boxes or part of the shadow map)" : "")}, "
             + $"{renderer.ComposedFrames - composed} with the UI kept over them, {skipped} not presented (nothing new){(idle && skipped == 0 ? " (FAILED: a still picture was presented every frame)" : "")}, "
             + $"{copied} copied to the window in boxes without a swap{(uncopied ? " (FAILED: none)" : "")}, {boxSwaps} swapped with only their boxes drawn and {partWhole} in part but whole{(unswapped ? $" (FAILED: {(boxSwaps == 0 ? "none" : "some whole")})" : "")}; "
+            + $"{straightBoxes} with their 3D boxes drawn straight into the window{(undirect ? " (FAILED: none)" : "")}, the kept image brought up to date {catchUps} times; "
             + $"{mismatched} differ from a whole redraw (most {most} pixels{(firstBad >= 0 ? $", first at frame {firstBad + 1}" : "")}); {moving} where a car moved, {stale} of them unchanged on screen; "
             + $"against drawing straight into the window: {straight} pixels of {previous!.Length / 4} differ");
-        return mismatched + stale + (idle && skipped == 0 ? 1 : 0) + (untested ? 1 : 0) + (uncopied ? 1 : 0) + (unswapped ? 1 : 0);
+        return mismatched + stale + (idle && skipped == 0 ? 1 : 0) + (untested ? 1 : 0) + (uncopied ? 1 : 0) + (unswapped ? 1 : 0) + (undirect ? 1 : 0);
     }
 
     /// <summary>Levels of a colour channel two draws of one pixel may differ by: software GL blends into the window and
@@ -218,11 +234,16 @@ public static unsafe class FrameReuseCheck
         return bytes;
     }
 
-    private static int Differ(byte[] a, byte[] b)
+    /// <summary>Pixels of <paramref name="a"/> off <paramref name="b"/> by more than a shade, and off
+    /// <paramref name="or"/> too where one is given.</summary>
+    private static int Differ(byte[] a, byte[] b, byte[]? or = null)
     {
         int n = 0;
         for (int i = 0; i < a.Length; i += 4)
-            if (Math.Abs(a[i] - b[i]) > Shade || Math.Abs(a[i + 1] - b[i + 1]) > Shade || Math.Abs(a[i + 2] - b[i + 2]) > Shade) n++;
+            if (Off(a, b, i) && (or is null || Off(a, or, i))) n++;
         return n;
     }
+
+    private static bool Off(byte[] a, byte[] b, int i) =>
+        Math.Abs(a[i] - b[i]) > Shade || Math.Abs(a[i + 1] - b[i + 1]) > Shade || Math.Abs(a[i + 2] - b[i + 2]) > Shade;
 }

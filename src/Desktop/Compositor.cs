@@ -27,8 +27,26 @@ public sealed unsafe partial class Compositor : IDisposable
     /// <summary>Off: copied frames go through the composed target as well (benches compare the two).</summary>
     internal static bool BoxesIntoBack { get; set; } = true;
 
-    /// <summary>True while the scene target holds a whole 3D image that a later frame may keep or redraw in part.</summary>
-    public bool SceneDrawn { get; set; }
+    /// <summary>True while the scene target holds a whole 3D image that a later frame may keep or redraw in part (its
+    /// boxes in <see cref="Stale"/> aside). Set false, nothing of it is kept, so nothing of it is behind either.</summary>
+    public bool SceneDrawn
+    {
+        get => _sceneDrawn;
+        set
+        {
+            _sceneDrawn = value;
+            if (!value) Stale.Clear();
+        }
+    }
+
+    private bool _sceneDrawn;
+
+    /// <summary>Where the scene target is behind the back buffer: boxes of frames whose 3D pass went straight there.</summary>
+    public StaleScene Stale { get; } = new();
+
+    /// <summary>Draws the boxes of <see cref="Stale"/> (or the whole image) into the scene target with this frame's 3D
+    /// pass, then clears them; set by the renderer, called just before a frame reads the scene target.</summary>
+    internal Action? CatchUp { get; set; }
 
     /// <summary>Frames whose UI over the 3D image was put on screen again, drawn only where something changed, since start.</summary>
     public int ComposedFrames { get; private set; }
@@ -67,82 +85,172 @@ public sealed unsafe partial class Compositor : IDisposable
     // merged where they overlap, so no pixel gets the UI twice.
     private readonly BoxList _refresh = new(SceneDiff.MaxAreaBoxes + 1, SceneDiff.BoxSlack);
 
+    // This frame's plan, made before its 3D pass where that pass may go straight into the back buffer, else by Present.
+    private bool _planned, _direct, _whole;
+    private ISceneOverlay? _layer;
+    private LayerChange _ui;
+    private PresentWay _way;
+    private int _width, _height;
+
+    /// <summary>Works out how this frame, its 3D image changed only in <paramref name="sceneArea"/>, reaches the window,
+    /// before its 3D pass is drawn. True when that pass goes straight into the back buffer (between
+    /// <see cref="BeginDirect"/> and <see cref="EndDirect"/>): it holds the picture on screen and the frame goes out by
+    /// a copy or a swap of its boxes. The UI's changed box then joins <paramref name="sceneArea"/>, so the 3D under it is
+    /// drawn on screen too and such a frame never reads the scene target (which would wait for its last raster). False:
+    /// the pass goes into the scene target and <see cref="Present"/> follows the plan.</summary>
+    public bool PlanDirect(Engine engine, ISceneOverlay? overlay, bool keepUi, BoxList sceneArea, bool depthInWindow)
+    {
+        Plan(engine, overlay, keepUi, SceneChange.Area, sceneArea, depthInWindow);
+        return _direct;
+    }
+
+    private void Plan(Engine engine, ISceneOverlay? overlay, bool keepUi, SceneChange scene, BoxList? sceneArea, bool depthInWindow)
+    {
+        _planned = true;
+        _direct = false;
+        _layer = keepUi ? overlay : null;
+        var uiArea = default(PixelBox);
+        _ui = _layer?.Diff(engine, out uiArea) ?? LayerChange.All;
+        // A UI changing all over (a panel sliding in) would be drawn into the kept image, then copied, for nothing.
+        if (_layer is null || _ui == LayerChange.All) return;
+        if (Target(ref _composedTarget, "UI")) _composed = false;
+        int w = _width = _composedTarget.Texture.Width, h = _height = _composedTarget.Texture.Height;
+        var all = new PixelBox(0, 0, w, h);
+        var refresh = _refresh;
+        refresh.Clear();
+        bool intoBack = BoxesIntoBack && _composed && scene == SceneChange.Area && sceneArea is not null && depthInWindow;
+        if (intoBack)
+        {
+            // The boxes the 3D pass draws are the boxes the UI goes over, one for one.
+            if (_ui == LayerChange.Area) sceneArea!.Add(uiArea.Clip(w, h));
+            refresh.CopyClipped(sceneArea!, w, h);
+        }
+        else if (_composed)
+        {
+            if (scene == SceneChange.All || scene == SceneChange.Area && sceneArea is null) refresh.Add(all);
+            else if (scene == SceneChange.Area)
+                for (int i = 0; i < sceneArea!.Count; i++) refresh.Add(sceneArea[i].Clip(w, h));
+            if (_ui == LayerChange.Area) refresh.Add(uiArea.Clip(w, h));
+        }
+        else refresh.Add(all);
+        // Nothing changed over the kept UI image, and the screen shows it already (every frame since it was kept
+        // presented it or was left as it was): not presented. A few changed boxes may go to the window alone.
+        var union = refresh.Union;
+        _way = Rate.Next(refresh.Area, refresh.Count, (long)union.Width * union.Height, w, h, WindowCopy.Available);
+        _whole = refresh.Count == 1 && refresh[0] == all;
+        _direct = refresh.Count > 0 && StaleScene.Direct(intoBack, uiInPart: true, _composed, depthInWindow, Rate.BackHoldsShown(_way));
+    }
+
     /// <summary>Puts the kept 3D image on screen with the UI over it. <paramref name="scene"/> says how the 3D image
     /// changed since the last frame (for <see cref="SceneChange.Area"/>, in the boxes of <paramref name="sceneArea"/>);
-    /// with <paramref name="keepUi"/> the UI image is kept too and drawn again only where something changed.</summary>
+    /// with <paramref name="keepUi"/> the UI image is kept too and drawn again only where something changed. A frame
+    /// planned by <see cref="PlanDirect"/> follows that plan.</summary>
     public void Present(Engine engine, ISceneOverlay? overlay, bool keepUi, SceneChange scene, BoxList? sceneArea)
     {
-        var layer = keepUi ? overlay : null;
-        var uiArea = default(PixelBox);
-        var ui = layer?.Diff(engine, out uiArea) ?? LayerChange.All;
-        // A UI changing all over (a panel sliding in) would be drawn into the kept image, then copied, for nothing.
+        if (!_planned) Plan(engine, overlay, keepUi, scene, sceneArea, depthInWindow: false);
+        _planned = false;
+        var layer = _layer;
         Swapped = true;
-        if (layer is null || ui == LayerChange.All)
+        if (layer is null || _ui == LayerChange.All)
         {
             _composed = false;
             _composedBehind = false;
             Rate.Swapped();
+            BringUpToDate(null);
             Raylib.BeginDrawing();
             Blit(_sceneTarget, 0, default);
             overlay?.Draw(engine);
             Raylib.EndDrawing();
             return;
         }
-        if (Target(ref _composedTarget, "UI")) _composed = false;
-        int w = _composedTarget.Texture.Width, h = _composedTarget.Texture.Height;
+        int w = _width, h = _height;
         var all = new PixelBox(0, 0, w, h);
         var refresh = _refresh;
-        refresh.Clear();
-        if (_composed)
-        {
-            if (scene == SceneChange.All || scene == SceneChange.Area && sceneArea is null) refresh.Add(all);
-            else if (scene == SceneChange.Area)
-                for (int i = 0; i < sceneArea!.Count; i++) refresh.Add(sceneArea[i].Clip(w, h));
-            if (ui == LayerChange.Area) refresh.Add(uiArea.Clip(w, h));
-        }
-        else refresh.Add(all);
-        // Nothing changed over the kept UI image, and the screen shows it already (every frame since it was kept
-        // presented it or was left as it was): not presented. A few changed boxes may go to the window alone.
-        var union = refresh.Union;
-        var way = Rate.Next(refresh.Area, refresh.Count, (long)union.Width * union.Height, w, h, WindowCopy.Available);
+        var way = _way;
         if (way == PresentWay.None)
         {
             ComposedFrames++;
             Swapped = false;
             return;
         }
-        bool whole = refresh.Count == 1 && refresh[0] == all;
+        bool whole = _whole;
         // The back buffer holds the picture on screen: the changed boxes are drawn straight into it and copied or
         // swapped, with no composed target between: the 3D boxes and the UI over them in one pass, no blit per box.
         if (BoxesIntoBack && _composed && Rate.BackHoldsShown(way))
         {
-            if (way == PresentWay.Swap)
-            {
-                if (SwapBoxes(engine, layer, refresh, w, h))
-                {
-                    if (refresh.Count > 0) BoxSwaps++;
-                    if (!whole) ComposedFrames++;
-                    return;
-                }
-                // Neither the back buffer nor the composed target behind it can be trusted: the whole picture goes out.
-                _composed = false;
-                _composedBehind = false;
-                refresh.Clear();
-                refresh.Add(all);
-                whole = true;
-            }
-            else
-            {
-                if (refresh.Count > 0) DrawIntoBack(engine, layer, refresh, w, h);
-                if (CopyToWindow(way, refresh, all, fromBack: true))
-                {
-                    if (!whole) ComposedFrames++;
-                    Swapped = false;
-                    return;
-                }
-                // The copy failed: the back buffer already holds the new picture; the composed target takes it and is swapped.
-            }
+            BringUpToDate(refresh);
+            if (way == PresentWay.Swap) Raylib.BeginDrawing();
+            if (refresh.Count > 0) DrawIntoBack(engine, layer, refresh, w, h);
+            if (SendBack(way, refresh, all, ref whole)) return;
         }
+        PresentComposed(engine, layer, way, whole, w, h);
+    }
+
+    /// <summary>Opens the back buffer, which holds the picture on screen, for a frame <see cref="PlanDirect"/> sent
+    /// there: its 3D pass is drawn straight into it next, in the planned boxes, which the scene target misses from now on.</summary>
+    public void BeginDirect()
+    {
+        _planned = false;
+        Stale.DrawnPast(_refresh);
+        if (_way == PresentWay.Swap) Raylib.BeginDrawing();
+        WindowCopy.TakeError();   // an earlier draw's error is not this frame's
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, _width, _height);
+    }
+
+    /// <summary>Draws the UI over the boxes the 3D pass just drew into the back buffer, and copies or swaps them. After a
+    /// GL error the whole picture goes out instead, from the scene target brought up to date.</summary>
+    public void EndDirect(Engine engine)
+    {
+        var layer = _layer!;
+        var refresh = _refresh;
+        int w = _width, h = _height;
+        var all = new PixelBox(0, 0, w, h);
+        bool whole = _whole;
+        Swapped = true;
+        Rlgl.DrawRenderBatchActive();
+        OrthoInBack(w, h);
+        for (int i = 0; i < refresh.Count; i++) layer.Draw(engine, refresh[i]);
+        Rlgl.DrawRenderBatchActive();
+        _composedBehind = true;
+        if (SendBack(_way, refresh, all, ref whole)) return;
+        PresentComposed(engine, layer, _way, whole, w, h);
+    }
+
+    /// <summary>Sends the boxes just drawn into the back buffer (which held the picture on screen) to the window by a swap
+    /// or a copy. False after a GL error: the frame then goes out through the composed target, whole after a failed
+    /// swap (neither the back buffer nor the composed target behind it can be trusted); after a failed copy the back
+    /// buffer already holds the new picture and the composed target takes it.</summary>
+    private bool SendBack(PresentWay way, BoxList refresh, PixelBox all, ref bool whole)
+    {
+        if (way == PresentWay.Swap)
+        {
+            if (FinishSwap(all.Width, all.Height))
+            {
+                if (refresh.Count > 0) BoxSwaps++;
+                if (!whole) ComposedFrames++;
+                return true;
+            }
+            _composed = false;
+            _composedBehind = false;
+            refresh.Clear();
+            refresh.Add(all);
+            whole = true;
+            return false;
+        }
+        if (!CopyToWindow(way, refresh, all, fromBack: true)) return false;
+        if (!whole) ComposedFrames++;
+        Swapped = false;
+        return true;
+    }
+
+    /// <summary>Puts the frame together in the composed target (taking the back buffer first where frames drew into it)
+    /// and copies its boxes to the window, or swaps it whole.</summary>
+    private void PresentComposed(Engine engine, ISceneOverlay layer, PresentWay way, bool whole, int w, int h)
+    {
+        var all = new PixelBox(0, 0, w, h);
+        var refresh = _refresh;
         if (_composedBehind)
         {
             // The boxes drawn straight into the back buffer since the composed target was last used: take them all at once.
@@ -151,6 +259,7 @@ public sealed unsafe partial class Compositor : IDisposable
         }
         if (refresh.Count > 0)
         {
+            BringUpToDate(refresh);
             for (int i = 0; i < refresh.Count; i++) Blit(_sceneTarget, _composedTarget.Id, refresh[i]);
             Raylib.BeginTextureMode(_composedTarget);
             if (whole) layer.Draw(engine);
@@ -160,7 +269,8 @@ public sealed unsafe partial class Compositor : IDisposable
             _composed = true;
         }
         if (!whole) ComposedFrames++;
-        if (way != PresentWay.Swap && CopyToWindow(way, refresh, all))
+        // A copy that failed this frame is offered no more: the frame is swapped.
+        if (way != PresentWay.Swap && WindowCopy.Available && CopyToWindow(way, refresh, all))
         {
             Swapped = false;
             return;
@@ -173,14 +283,19 @@ public sealed unsafe partial class Compositor : IDisposable
         Rate.AfterSwap(WindowSwap.BackAge());
     }
 
-    /// <summary>Draws the changed boxes straight into the back buffer, which holds the picture on screen, and swaps. After
-    /// the swap a back buffer that no longer holds the picture just shown leaves the composed target behind for good:
-    /// it is forgotten, and the next frame puts the UI in whole. False after a GL error drawing the boxes (nothing
-    /// swapped; the back buffer is taken as undefined from then on).</summary>
-    private bool SwapBoxes(Engine engine, ISceneOverlay layer, BoxList refresh, int w, int h)
+    /// <summary>Brings the scene target up to date before it is read in <paramref name="read"/> (null: all of it), where
+    /// frames drawn straight into the back buffer left it behind there.</summary>
+    private void BringUpToDate(BoxList? read)
     {
-        Raylib.BeginDrawing();
-        if (refresh.Count > 0) DrawIntoBack(engine, layer, refresh, w, h);
+        if (Stale.Meets(read)) CatchUp!();
+    }
+
+    /// <summary>Swaps the boxes drawn into the back buffer (inside Raylib's frame). After the swap a back buffer that no
+    /// longer holds the picture just shown leaves the composed target behind for good: it is forgotten, and the next
+    /// frame puts the UI in whole. False after a GL error drawing the boxes (nothing swapped; the back buffer is taken
+    /// as undefined from then on).</summary>
+    private bool FinishSwap(int w, int h)
+    {
         uint error = WindowCopy.TakeError();
         if (error != 0)
         {
@@ -237,12 +352,7 @@ public sealed unsafe partial class Compositor : IDisposable
         WindowCopy.TakeError();   // an earlier draw's error is not the copy's
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
-        Rlgl.Viewport(0, 0, w, h);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, w, h, 0, 0, 1);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
+        OrthoInBack(w, h);
         // The 3D image's boxes as unblended quads of its texture, one texel a pixel, in the same pass as the UI over
         // them: a blit into the window's buffer costs more than the quads (measured).
         Rlgl.DisableColorBlend();
@@ -257,6 +367,17 @@ public sealed unsafe partial class Compositor : IDisposable
         for (int i = 0; i < refresh.Count; i++) layer.Draw(engine, refresh[i]);
         Rlgl.DrawRenderBatchActive();
         _composedBehind = true;
+    }
+
+    /// <summary>The back buffer's whole pixels as the UI's frame: the projection the composed target is drawn with.</summary>
+    private static void OrthoInBack(int w, int h)
+    {
+        Rlgl.Viewport(0, 0, w, h);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, w, h, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
     }
 
     /// <summary>Copies a box of <paramref name="from"/> (all of it for an empty box) to the same pixels of the

@@ -34,6 +34,47 @@ internal static unsafe class DepthMask
         }
     }
 
+    private static int _windowDepth = -1;
+
+    /// <summary>True when the window's own framebuffer has a depth buffer (asked once, with the GL loaded), so a 3D
+    /// pass, several boxes at once among them, may be drawn straight into its back buffer. GLFW asks for one by
+    /// default, but another GL or display may give none: frames then go through the scene target as before.</summary>
+    public static bool InWindow
+    {
+        get
+        {
+            if (_windowDepth < 0) _windowDepth = WindowDepthBits();
+            return _windowDepth >= 16 && Available;
+        }
+    }
+
+    private static int WindowDepthBits()
+    {
+        const uint Framebuffer = 0x8D40, Depth = 0x1801, DepthSize = 0x8216, DepthBits = 0x0D56;
+        var query = (delegate* unmanaged<uint, uint, uint, int*, void>)GlFunction("glad_glGetFramebufferAttachmentParameteriv");
+        var integer = (delegate* unmanaged<uint, int*, void>)GlFunction("glad_glGetIntegerv");
+        var error = (delegate* unmanaged<uint>)GlFunction("glad_glGetError");
+        int bits = 0;
+        if (error != null && (query != null || integer != null))
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableFramebuffer();
+            for (int i = 0; i < 8 && error() != 0; i++) { }   // an earlier draw's error is not this query's
+            // A core profile names the window's depth as an attachment; an older or compatibility GL by its bits.
+            if (query != null) query(Framebuffer, Depth, DepthSize, &bits);
+            if (query == null || error() != 0)
+            {
+                bits = 0;
+                if (integer != null) integer(DepthBits, &bits);
+                if (integer == null || error() != 0) bits = 0;
+            }
+        }
+        CarPark.Platform.Core.Log.Info(bits >= 16
+            ? $"The window's framebuffer has a {bits}-bit depth buffer: changed boxes are drawn straight into its back buffer where it holds the picture on screen"
+            : "No depth buffer found in the window's framebuffer: changed boxes are drawn through the scene target");
+        return bits;
+    }
+
     /// <summary>The GL function Raylib's loader holds under <paramref name="name"/>, or null where its library
     /// exports none.</summary>
     internal static void* GlFunction(string name)

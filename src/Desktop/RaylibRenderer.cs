@@ -65,6 +65,13 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Frames changed in part but swapped whole, the back buffer not known to hold the picture on screen.</summary>
     public int PartSwappedWholeFrames => _compositor.PartSwapsWhole;
 
+    /// <summary>Frames changed in part whose 3D boxes were drawn straight into a back buffer that held the picture on
+    /// screen, skipping the scene target, since start.</summary>
+    public int DirectBoxFrames => _compositor.Stale.DirectFrames;
+
+    /// <summary>Times the scene target was brought up to date for a frame that read it, since start.</summary>
+    public int SceneCatchUps => _compositor.Stale.CatchUps;
+
     /// <summary>Frames not presented since start, as they showed nothing new (<see cref="PresentRate"/>).</summary>
     public int SkippedFrames => _compositor.Rate.Skipped;
 
@@ -93,6 +100,14 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         Screen,
     }
 
+    public RaylibRenderer() => _compositor.CatchUp = DrawStale;
+
+    // What this frame's 3D pass draws, kept for bringing the scene target up to date while the frame is presented.
+    private Engine? _frameEngine;
+    private DrawList? _frameDraws;
+    private Camera? _frameMain;
+    private bool _frameShadows;
+
     public void Render(Engine engine)
     {
         var world = engine.Rendering;
@@ -114,6 +129,10 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 
         var change = Diff(engine, draws, main, shadows);
         var plan = Plan(change, main is not null);
+        _frameEngine = engine;
+        _frameDraws = draws;
+        _frameMain = main;
+        _frameShadows = shadows;
         LastFrameDirect = plan == FrameKind.Screen && ReuseFrames;
         TrianglesSent = 0;
         ShadowTrianglesSent = 0;
@@ -143,6 +162,19 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             return;
         }
         bool area = plan == FrameKind.Area;
+        if (area && _compositor.PlanDirect(engine, Overlay, ReuseFrames, _diff.Boxes, DepthMask.InWindow))
+        {
+            // The back buffer holds the picture on screen: the changed boxes go straight into it, the UI over them.
+            _compositor.BeginDirect();
+            DrawArea(engine, draws, main!, shadows, lightVP);
+            _compositor.EndDirect(engine);
+            Phase(RenderPhase.Present);
+            return;
+        }
+        // Boxes earlier frames drew only into the back buffer are drawn into the scene target in the same pass.
+        var stale = _compositor.Stale;
+        if (area && stale.CatchUp(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _diff.Boxes) == SceneChange.All) area = false;
+        else if (area) _diff.Boxes.AddAll(stale.Boxes);
         Raylib.BeginTextureMode(_compositor.SceneTarget());
         if (area) DrawArea(engine, draws, main!, shadows, lightVP);
         else
@@ -151,6 +183,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             DrawScene(engine, draws, main!, shadows, lightVP);
         }
         Raylib.EndTextureMode();
+        stale.Clear();
         _compositor.SceneDrawn = true;
         _compositor.Present(engine, Overlay, ReuseFrames, area ? SceneChange.Area : SceneChange.All, area ? _diff.Boxes : null);
         Phase(RenderPhase.Present);
@@ -197,6 +230,40 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         _compositor.Present(engine, Overlay, true, change, null);
     }
 
+    /// <summary>Draws the boxes of the scene target that frames drawn straight into the back buffer left behind, with this
+    /// frame's 3D pass (the scene the back buffer shows), in one pass, or the whole image where they cover most of the
+    /// view. Called by the compositor just before the frame reads the scene target; the shadow map is this frame's, or
+    /// the last one drawn when nothing changed since.</summary>
+    private void DrawStale()
+    {
+        var stale = _compositor.Stale;
+        if (_frameMain is not { } main || _frameDraws is not { } draws || _frameEngine is not { } engine || !_compositor.SceneDrawn)
+        {
+            stale.Clear();
+            return;
+        }
+        var how = stale.CatchUp(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Raylib.BeginTextureMode(_compositor.SceneTarget());
+        if (how == SceneChange.All)
+        {
+            Clear(engine, main);
+            DrawScene(engine, draws, main, _frameShadows, _shadowLightVP);
+        }
+        else
+        {
+            // The diff's boxes are what an area pass draws (and cuts batches to); this frame has drawn its own already.
+            var boxes = _diff.Boxes;
+            boxes.Clear();
+            boxes.AddAll(stale.Boxes);
+            int areaFrames = AreaFrames, masked = MaskedFrames;
+            DrawArea(engine, draws, main, _frameShadows, _shadowLightVP);
+            AreaFrames = areaFrames;   // not a frame of its own
+            MaskedFrames = masked;
+        }
+        Raylib.EndTextureMode();
+        stale.Clear();
+    }
+
     /// <summary>Set while a frame redraws only its changed boxes (batching on or off).</summary>
     private bool _areaPass;
 
@@ -213,6 +280,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         var settings = new SceneSettings(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), engine.Screen.Width, engine.Screen.Height,
             shadows, ShadowMapSize, Batching, Overlay is not null && Overlay.DrawsInScene(engine));
         _diff.SeveralBoxes = DepthMask.Available;
+        _compositor.Stale.Limit = _diff.Boxes.Limit;
         return _diff.Diff(draws, main, engine.Rendering.MainLight, settings);
     }
 

@@ -68,6 +68,18 @@ public sealed class BoxList
         for (int i = 0; i < other.Count; i++) Add(other._boxes[i]);
     }
 
+    /// <summary>Makes this list the boxes of <paramref name="other"/> as they are, each cut to <paramref name="width"/> by
+    /// <paramref name="height"/> pixels, none merged: a pass drawn over the other's boxes is matched pixel for pixel.</summary>
+    public void CopyClipped(BoxList other, int width, int height)
+    {
+        Count = 0;
+        for (int i = 0; i < other.Count && Count < _boxes.Length; i++)
+        {
+            var box = other._boxes[i].Clip(width, height);
+            if (!box.IsEmpty) _boxes[Count++] = box;
+        }
+    }
+
     /// <summary>Adds a box (an empty one adds nothing), merging it with the boxes it overlaps or lies close to.</summary>
     public void Add(PixelBox box)
     {
