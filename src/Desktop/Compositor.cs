@@ -210,7 +210,7 @@ public sealed unsafe partial class Compositor : IDisposable
         bool whole = _whole;
         Swapped = true;
         Rlgl.DrawRenderBatchActive();
-        OrthoInBack(w, h);
+        WindowQuad.OrthoInBack(w, h);
         for (int i = 0; i < refresh.Count; i++) layer.Draw(engine, refresh[i]);
         Rlgl.DrawRenderBatchActive();
         _composedBehind = true;
@@ -352,32 +352,16 @@ public sealed unsafe partial class Compositor : IDisposable
         WindowCopy.TakeError();   // an earlier draw's error is not the copy's
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
-        OrthoInBack(w, h);
+        WindowQuad.OrthoInBack(w, h);
         // The 3D image's boxes as unblended quads of its texture, one texel a pixel, in the same pass as the UI over
         // them: a blit into the window's buffer costs more than the quads (measured).
         Rlgl.DisableColorBlend();
-        for (int i = 0; i < refresh.Count; i++)
-        {
-            var box = refresh[i];
-            Raylib.DrawTexturePro(_sceneTarget.Texture, new Rectangle(box.X, box.Y, box.Width, -box.Height),
-                new Rectangle(box.X, h - box.Y - box.Height, box.Width, box.Height), System.Numerics.Vector2.Zero, 0f, Color.White);
-        }
+        for (int i = 0; i < refresh.Count; i++) WindowQuad.Box(_sceneTarget, refresh[i]);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         for (int i = 0; i < refresh.Count; i++) layer.Draw(engine, refresh[i]);
         Rlgl.DrawRenderBatchActive();
         _composedBehind = true;
-    }
-
-    /// <summary>The back buffer's whole pixels as the UI's frame: the projection the composed target is drawn with.</summary>
-    private static void OrthoInBack(int w, int h)
-    {
-        Rlgl.Viewport(0, 0, w, h);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, w, h, 0, 0, 1);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
     }
 
     /// <summary>Copies a box of <paramref name="from"/> (all of it for an empty box) to the same pixels of the

@@ -11,6 +11,26 @@ namespace CarPark.Desktop;
 /// </summary>
 internal static class WindowQuad
 {
+    /// <summary>The back buffer's whole pixels as the UI's frame: the projection the composed target is drawn with.</summary>
+    public static void OrthoInBack(int w, int h)
+    {
+        Rlgl.Viewport(0, 0, w, h);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, w, h, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    /// <summary>Queues <paramref name="box"/> of <paramref name="from"/> as a quad onto the same pixels, in the frame
+    /// <see cref="OrthoInBack"/> sets, with whatever blending is set.</summary>
+    public static void Box(RenderTexture2D from, PixelBox box)
+    {
+        int h = from.Texture.Height;
+        Raylib.DrawTexturePro(from.Texture, new Rectangle(box.X, box.Y, box.Width, -box.Height),
+            new Rectangle(box.X, h - box.Y - box.Height, box.Width, box.Height), System.Numerics.Vector2.Zero, 0f, Color.White);
+    }
+
     /// <summary>Draws <paramref name="box"/> (GL pixels, origin bottom left) of <paramref name="from"/> into the back
     /// buffer; the matrices and the window's viewport are put back, blending is on again after.</summary>
     public static void Draw(RenderTexture2D from, PixelBox box)
@@ -20,15 +40,9 @@ internal static class WindowQuad
         var modelview = Rlgl.GetMatrixModelview();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
-        Rlgl.Viewport(0, 0, w, h);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, w, h, 0, 0, 1);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
+        OrthoInBack(w, h);
         Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(from.Texture, new Rectangle(box.X, box.Y, box.Width, -box.Height),
-            new Rectangle(box.X, h - box.Y - box.Height, box.Width, box.Height), System.Numerics.Vector2.Zero, 0f, Color.White);
+        Box(from, box);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         Rlgl.SetMatrixProjection(projection);
