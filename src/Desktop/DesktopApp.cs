@@ -32,10 +32,13 @@ public static class DesktopApp
         // reads made, on workers meanwhile (none of them needs the window, and the window touches nothing in the folder).
         bool window = !cl.Headless && DisplayNamed();
         if (window) DisplayCheck.Begin();
-        var taken = window ? Task.Run(() => TakeFolder(cl, startAhead: true)) : Task.FromResult(TakeFolder(cl, startAhead: false));
+        // The UI's two faces are rasterised from the game's own files at once: that reads nothing in the data folder,
+        // writes and logs nothing, so it need not wait for the folder, and the worker no longer waits for it.
+        var faces = window ? Task.Run(Faces.Begin) : null;
+        var taken = window ? Task.Run(() => TakeFolder(cl, faces)) : Task.FromResult(TakeFolder(cl, null));
         try
         {
-            if (window) return RunWindow(cl, taken, clock, timeline);
+            if (window) return RunWindow(cl, taken, faces!, clock, timeline);
             var folder = taken.Result;
             if (folder.Data is not { } data) return AlreadyRunning(cl, folder.Path);
             if (!cl.Headless)
@@ -60,16 +63,16 @@ public static class DesktopApp
 
     /// <summary>The data folder as this copy took it: no <see cref="Data"/> where another copy holds it; for a window
     /// launch also the profile and reads begun once it was taken.</summary>
-    private sealed record TakenFolder(DataFolderLock? Hold, DataFolder? Data, string Path, Task<Ahead>? Ahead = null);
+    private sealed record TakenFolder(DataFolderLock? Hold, DataFolder? Data, string Path, Task? Ahead = null);
 
     /// <summary>Holds the folder before anything is read or written there, for as long as this copy runs, then opens it
     /// and its log. Only then is the start-up profile begun: a copy that finds the folder held must not write one.</summary>
-    private static TakenFolder TakeFolder(CommandLine cl, bool startAhead)
+    private static TakenFolder TakeFolder(CommandLine cl, Task<Faces>? faces)
     {
         string folder = DataFolder.FullPath(cl.DataDir);
         var hold = DataFolderLock.TryTake(folder, out bool heldElsewhere);
         if (heldElsewhere) return new TakenFolder(hold, null, folder);
-        var ahead = startAhead ? Task.Run(() => Ahead.Start(cl.Scene)) : null;
+        var ahead = faces is null ? null : Task.Run(() => StartAhead(cl.Scene, faces.Result.Assets));
         var data = DataFolder.Open(cl.DataDir);
         if (data.Writable) Log.OpenFile(data.File("carpark.log"));
         Log.Info($"{Title} starting; data folder '{data.Path}'");
@@ -130,7 +133,7 @@ public static class DesktopApp
         return 0;
     }
 
-    private static int RunWindow(CommandLine cl, Task<TakenFolder> taken, RealClock clock, StartupTimeline timeline)
+    private static int RunWindow(CommandLine cl, Task<TakenFolder> taken, Task<Faces> faces, RealClock clock, StartupTimeline timeline)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         NativeLog.Install();
@@ -159,9 +162,12 @@ public static class DesktopApp
             {
                 try
                 {
+                    // The renderer holds nothing of the folder or the log: it is made while the folder is taken.
+                    var renderer = new RaylibRenderer { ReuseFrames = !cl.NoReuse };
+                    made.TrySetResult(renderer);
                     if (taken.Result is not { Data: { } data, Ahead: { } ahead }) return null;
                     opening ??= Task.Run(() => NativeLog.DuringAudioStart(RaylibAudioDevice.Open));
-                    return Prepare(cl, data, clock, timeline, ahead.Result, opening, windowOpen.Task, made, threeD);
+                    return Prepare(cl, data, clock, timeline, faces.Result, ahead, renderer, opening, windowOpen.Task, threeD);
                 }
                 finally
                 {
@@ -279,19 +285,23 @@ public static class DesktopApp
         return 0;
     }
 
-    /// <summary>Begun as soon as the log is open, for a window launch: the start-up profile, then reads of the glyphs
-    /// of the two faces, the sounds and the level files, each on a worker of its own (no GL, nothing shared touched).</summary>
-    private sealed record Ahead(AssetFolder Assets, Task<Dictionary<string, RaylibFonts.Rasterised>> Glyphs)
+    /// <summary>The glyphs of the two faces, rasterised on a worker as a window launch begins (no GL, nothing shared touched).</summary>
+    private sealed record Faces(AssetFolder Assets, Task<Dictionary<string, RaylibFonts.Rasterised>> Glyphs)
     {
-        public static Ahead Start(string? scene)
+        public static Faces Begin()
         {
-            StartupProfile.Start(scene);
             var assets = new AssetFolder(null);
-            var glyphs = RaylibFonts.RasteriseAhead(assets, CarPark.Platform.UI.UiFont.Bold, CarPark.Platform.UI.UiFont.Regular);
-            CarPark.Platform.Audio.AudioSystem.Prefetch(assets, Tarnwick.AudioSettingsLoader.Folder);
-            CarPark.Game.Gameplay.LevelDatabases.Prefetch(assets);
-            return new Ahead(assets, glyphs);
+            return new Faces(assets, RaylibFonts.RasteriseAhead(assets, CarPark.Platform.UI.UiFont.Bold, CarPark.Platform.UI.UiFont.Regular));
         }
+    }
+
+    /// <summary>Begun as soon as the log is open, for a window launch: the start-up profile, then reads of the sounds
+    /// and the level files, each on a worker of its own (no GL, nothing shared touched).</summary>
+    private static void StartAhead(string? scene, AssetFolder assets)
+    {
+        StartupProfile.Start(scene);
+        CarPark.Platform.Audio.AudioSystem.Prefetch(assets, Tarnwick.AudioSettingsLoader.Folder);
+        CarPark.Game.Gameplay.LevelDatabases.Prefetch(assets);
     }
 
     /// <summary>What the worker hands over at the join.</summary>
@@ -300,11 +310,11 @@ public static class DesktopApp
     /// <summary>Everything of the launch that needs no window, built while it opens: the UI's fonts (measuring, no
     /// textures yet), the engine with its stored data, the first scene and its first frame's logic (no input: the
     /// window has no events before it opens). The sound device is waited for last, when the engine needs it.</summary>
-    private static Launch Prepare(CommandLine cl, DataFolder data, RealClock clock, StartupTimeline timeline, Ahead ahead, Task<IAudioDevice> opening, Task windowOpen, TaskCompletionSource<RaylibRenderer> made, TaskCompletionSource<bool> threeD)
+    private static Launch Prepare(CommandLine cl, DataFolder data, RealClock clock, StartupTimeline timeline, Faces faces, Task ahead, RaylibRenderer renderer, Task<IAudioDevice> opening, Task windowOpen, TaskCompletionSource<bool> threeD)
     {
-        var renderer = new RaylibRenderer { ReuseFrames = !cl.NoReuse };
-        made.TrySetResult(renderer);
-        var ui = new RaylibUiRenderer(ahead.Assets, ahead.Glyphs, windowOpen);
+        var ui = new RaylibUiRenderer(faces.Assets, faces.Glyphs, windowOpen);
+        // What follows runs under the start-up profile.
+        ahead.Wait();
         Bind(ui.Fonts);
         var options = new EngineOptions { Clock = clock, DataFolder = data, ScreenWidth = cl.Width, ScreenHeight = cl.Height };
         var host = new Host(options, new RaylibInput(), renderer, opening.Result);

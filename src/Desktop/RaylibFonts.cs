@@ -79,19 +79,11 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     }
 
     /// <summary>Rasterises these faces at the metrics size on a worker, as the font loader would (no GL: it may run
-    /// while the window opens). A file that is missing or does not load is left out, for the loader to report.</summary>
-    public static Task<Dictionary<string, Rasterised>> RasteriseAhead(AssetFolder assets, params UiFont[] fonts) => Task.Run(() =>
-    {
-        var done = new Dictionary<string, Rasterised>(StringComparer.Ordinal);
-        var codepoints = FontCharset.Codepoints.ToArray();
-        foreach (var font in fonts)
-        {
-            var path = assets.PathOf(font.AssetPath);
-            if (done.ContainsKey(path) || FontFile.ReadChecked(path, out _) is not { } bytes) continue;
-            if (Rasterise(bytes, codepoints) is { } r) done[path] = r;
-        }
-        return done;
-    });
+    /// while the window opens). A file that is missing or does not load is left out, for the loader to report.
+    /// Each face on a worker of its own: they take about as long each, and the first layout waits for both.</summary>
+    public static Task<Dictionary<string, Rasterised>> RasteriseAhead(AssetFolder assets, params UiFont[] fonts) =>
+        ReadAhead.EachOnItsOwn(fonts.Select(f => assets.PathOf(f.AssetPath)),
+            static path => FontFile.ReadChecked(path, out _) is { } bytes ? Rasterise(bytes, FontCharset.Codepoints.ToArray()) : null);
 
     // A face's glyphs at a pixel size packed into an atlas image, as the font loader makes them but without the
     // texture (no GL, any thread); null when the file does not load.

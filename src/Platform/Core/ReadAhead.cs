@@ -20,4 +20,28 @@ public static class ReadAhead
             return null;
         }
     }
+
+    /// <summary>Runs <paramref name="read"/> once for each distinct key, each on a worker of its own, and gives what each
+    /// returned under its own key (a null is left out). A read that throws fails the whole with that exception as it
+    /// is, not wrapped, so <see cref="Result{T}"/> tells it as it tells any failed read.</summary>
+    public static Task<Dictionary<string, T>> EachOnItsOwn<T>(IEnumerable<string> keys, Func<string, T?> read) where T : class
+    {
+        var distinct = new List<string>();
+        foreach (var key in keys)
+            if (!distinct.Contains(key)) distinct.Add(key);
+        var each = new Task<T?>[distinct.Count];
+        for (int i = 0; i < each.Length; i++)
+        {
+            var key = distinct[i];
+            each[i] = Task.Run(() => read(key));
+        }
+        return Task.WhenAll(each).ContinueWith(all =>
+        {
+            var results = all.GetAwaiter().GetResult();
+            var done = new Dictionary<string, T>(results.Length, StringComparer.Ordinal);
+            for (int i = 0; i < results.Length; i++)
+                if (results[i] is { } result) done[distinct[i]] = result;
+            return done;
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
 }
