@@ -55,8 +55,9 @@ public class WinPaysOnceTests
         int paid = multiplier * win;
         env = LevelController.Environment!;
         h.Host.RunUntil(() => panel.nextButton!.Interactable && UITouchHandler.Enabled, 3000);
-        // Time for an extra shower to land and be counted.
+        // Time for an extra shower to land and be counted: every coin of it, a stray one too (taken a few seconds on).
         h.Host.RunSeconds(4f);
+        h.Host.RunUntil(() => env.collectedAmount >= env.winAmountOfCoins, 600);
         // A late coin of the shower may still be bouncing the counter; the panel is read at rest.
         h.Host.RunUntil(() => !env.EnvironmentWinPanel!.isBouncingCoin, 300);
         var shown = PanelView.Of(env.EnvironmentWinPanel!, panel);
@@ -70,6 +71,29 @@ public class WinPaysOnceTests
         Assert.Equal((before + paid, before + paid), (storedBeforeContinue, StoredCoins));
         Assert.Equal(PanelView.Expected(size, paid, before + paid, offer: multiplier == 1 && path != "x-bar"), shown);
         Assert.True(shown.ButtonClearOfTitle, "the video button reaches over PERFECT");
+    }
+
+    // A coin of the shower that never touches the floor (it came to rest on a parked car, or fell past the floor's edge)
+    // is still counted, so the panel ends on what was paid instead of a few coins short.
+    [Theory]
+    [InlineData("past the floor's edge")]
+    [InlineData("held above the floor")]
+    public void ACoinThatNeverTouchesTheFloorIsStillCounted(string where)
+    {
+        using var h = new LevelLoopHarness(0);
+        h.Host.PlaySolverLine();
+        var env = LevelController.Environment!;
+        h.Host.RunUntil(() => env.EnvironmentWinPanel!.IsShown && env.winAmountOfCoins > 0 && env.collectedAmount == env.winAmountOfCoins, 3000);
+        int counted = env.collectedAmount;
+
+        var coin = env.coinsRain!.coinsPool!.GetPooledObject(true)!.GetComponent<Coin>()!;
+        coin.Init(where == "held above the floor" ? Vector3.Zero : new Vector3(0f, -20f, 0f), new Vector3(500f, 10f, 500f), Quaternion.Identity);
+        // Held still in the air, as on top of something that is not the floor.
+        if (where == "held above the floor") coin.coinRigidbody!.IsKinematic = true;
+        h.Host.RunSeconds(Coin.NoFloorTimeout + EnvironmentController.CountDelay + 1f);
+
+        Assert.Equal(counted + 1, env.collectedAmount);
+        Assert.False(coin.SceneObject.ActiveSelf, "the coin is still out");
     }
 
     /// <summary>Does what the player does on the level-complete screen for <paramref name="step"/>, and gives the

@@ -5,10 +5,12 @@ using Tarnwick;
 namespace CarPark.Game.Gameplay.Board;
 
 /// <summary>One pooled coin of the win shower: it falls, and from its first touch of the floor a growing pull draws
-/// it to the gather point, where it shrinks away and is counted. One that never gets there is taken 2 s later.</summary>
+/// it to the gather point, where it shrinks away and is counted. One that never gets there is taken 2 s later, and one
+/// that never touches the floor (it landed on a car, or fell past the floor's edge) 4 s after it was dropped: every coin
+/// of a shower is counted, so the panel ends on the sum paid.</summary>
 public sealed class Coin : Component
 {
-    public const float BasePull = 20f, PullGrowth = 15f, Timeout = 2f;
+    public const float BasePull = 20f, PullGrowth = 15f, Timeout = 2f, NoFloorTimeout = 4f;
 
     public Body? coinRigidbody;
     public bool forceEnabled;
@@ -56,7 +58,14 @@ public sealed class Coin : Component
 
     protected override void OnFixedStep()
     {
-        if (!forceEnabled) return;
+        if (!forceEnabled)
+        {
+            // Still falling, or resting somewhere that is not the floor.
+            if (collided || _collecting || !SceneObject.ActiveSelf) return;
+            timeAlive += Time.FixedDeltaTime;
+            if (timeAlive > NoFloorTimeout) Collect(0.05f);
+            return;
+        }
         timeAlive += Time.FixedDeltaTime;
         if (coinRigidbody is not null) coinRigidbody.ConstantForce = Pull(BasePull + PullGrowth * timeAlive);
         if (timeAlive > Timeout)
