@@ -39,9 +39,36 @@ public sealed unsafe partial class RaylibRenderer
     private void Phase(RenderPhase phase)
     {
         if (PhaseDone is not { } done) return;
+        FinishGl();
+        done(phase);
+    }
+
+    /// <summary>Sends what is batched and waits until the GL has drawn everything asked of it.</summary>
+    private static void FinishGl()
+    {
         Rlgl.DrawRenderBatchActive();
         if (_glFinish == null) _glFinish = (delegate* unmanaged<void>)DepthMask.GlFunction("glad_glFinish");
         if (_glFinish != null) _glFinish();
-        done(phase);
+    }
+
+    private static int _finishAfterShadowMap = -1;
+
+    /// <summary>True when the GL is finished after each shadow map drawn (<see cref="CarPark.Desktop.Diff.ShadowWait"/>); asked of the GL
+    /// once, with one log line when it is.</summary>
+    private static bool FinishAfterShadowMap
+    {
+        get
+        {
+            if (_finishAfterShadowMap < 0)
+            {
+                const uint Renderer = 0x1F01;
+                var getString = (delegate* unmanaged<uint, byte*>)DepthMask.GlFunction("glad_glGetString");
+                string? name = getString == null ? null : System.Runtime.InteropServices.Marshal.PtrToStringUTF8((nint)getString(Renderer));
+                bool finish = CarPark.Desktop.Diff.ShadowWait.FinishAfterShadowMap(name);
+                _finishAfterShadowMap = finish ? 1 : 0;
+                if (finish) CarPark.Platform.Core.Log.Info($"The GL rasterises on threads ({name}): it is finished after each shadow map, so the main pass waits for it without a round of its own");
+            }
+            return _finishAfterShadowMap == 1;
+        }
     }
 }

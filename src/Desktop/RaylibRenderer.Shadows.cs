@@ -106,6 +106,7 @@ public sealed unsafe partial class RaylibRenderer
         }
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
+        if (FinishAfterShadowMap) FinishGl();
         _shadowLightVP = lightVP;
         _shadowValid = true;
         _shadowCenter = center;
