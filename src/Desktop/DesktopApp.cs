@@ -86,10 +86,10 @@ public static class DesktopApp
     public const string AlreadyRunningText = "CarPark is already running on this data folder.";
 
     /// <summary>Another copy holds the folder: one line, and in the window a short message; nothing in the folder is touched.</summary>
-    private static int AlreadyRunning(CommandLine cl, string folder)
+    private static int AlreadyRunning(CommandLine cl, string folder, bool displayKnownGood = false)
     {
         Log.Error($"{AlreadyRunningText} The copy using '{folder}' keeps it; this one closes and changes nothing there.");
-        if (!cl.Headless && DisplayNamed() && DisplayCheck.Problem() is null) ShowAlreadyRunning(cl);
+        if (!cl.Headless && DisplayNamed() && (displayKnownGood || DisplayCheck.Problem() is null)) ShowAlreadyRunning(cl);
         DisplayCheck.Release();
         return FolderHeldExitCode;
     }
@@ -203,9 +203,9 @@ public static class DesktopApp
         if (launch is null)
         {
             // Another copy holds the folder: this window goes, and the message shows in one of its own.
-            DisplayCheck.Release();
-            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
-            return AlreadyRunning(cl, taken.Result.Path);
+            bool opened = Raylib.IsWindowReady();
+            if (opened) Raylib.CloseWindow();
+            return AlreadyRunning(cl, taken.Result.Path, displayKnownGood: opened);
         }
         var host = launch.Host;
         var renderer = launch.Renderer;

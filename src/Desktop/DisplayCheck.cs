@@ -9,7 +9,7 @@ namespace CarPark.Desktop;
 /// </summary>
 internal static unsafe partial class DisplayCheck
 {
-    private const string Gl = "libGL.so.1", X11 = "libX11.so.6";
+    private const string Gl = WindowCopy.Gl, X11 = WindowCopy.X11;
 
     private static nint _display;
     private static Task<string?>? _asked;

@@ -11,7 +11,7 @@ namespace CarPark.Desktop;
 /// </summary>
 internal static unsafe partial class WindowCopy
 {
-    private const string Gl = "libGL.so.1", X11 = "libX11.so.6";
+    internal const string Gl = "libGL.so.1", X11 = "libX11.so.6";
     private const string Extension = "GLX_MESA_copy_sub_buffer";
 
     private static delegate* unmanaged<nint, nint, int, int, int, int, void> _copy;

@@ -15,7 +15,7 @@ namespace CarPark.Desktop;
 /// </summary>
 internal static unsafe partial class WindowSwap
 {
-    private const string Gl = "libGL.so.1", X11 = "libX11.so.6";
+    private const string Gl = WindowCopy.Gl, X11 = WindowCopy.X11;
     private const string AgeExtension = "GLX_EXT_buffer_age", MethodExtension = "GLX_OML_swap_method";
     private const int BackBufferAge = 0x20F4, FbConfigId = 0x8013, SwapMethod = 0x8060, SwapCopy = 0x8062;
 
